@@ -1,0 +1,9 @@
+namespace Stagebreak.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,31 @@
+namespace Stagebreak.Engine.Hosting;
+
+/// <summary>
+/// Screen and loop settings the game asks for; the engine only stores them, the desktop program applies
+/// them to the window each frame.
+/// </summary>
+public sealed class AppSettings
+{
+    /// <summary>Frames per second to aim for; -1 means as fast as the platform allows.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>0 turns vertical sync off; 1 syncs every frame.</summary>
+    public int VSyncCount { get; set; } = 1;
+
+    /// <summary>False keeps the screen awake while the game runs.</summary>
+    public bool AllowScreenSleep { get; set; } = true;
+
+    public ScreenOrientation Orientation { get; set; } = ScreenOrientation.Portrait;
+
+    public bool AutoRotateToPortrait { get; set; } = true;
+
+    public bool AutoRotateToPortraitUpsideDown { get; set; } = true;
+
+    public bool AutoRotateToLandscapeLeft { get; set; } = true;
+
+    public bool AutoRotateToLandscapeRight { get; set; } = true;
+
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+}

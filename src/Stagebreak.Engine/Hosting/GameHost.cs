@@ -1,0 +1,231 @@
+using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Input;
+using Stagebreak.Engine.Randomness;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.Storage;
+using Stagebreak.Engine.Timing;
+
+namespace Stagebreak.Engine.Hosting;
+
+/// <summary>
+/// The frame loop. Tests and tools step it headless at a fixed length; the desktop program steps it with the
+/// real frame time and feeds it Raylib input. One host runs at a time and is reachable as <see cref="Current"/>.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private static GameHost? _current;
+    private readonly SceneWorld _world;
+    private readonly List<IFrameSystem> _systems = new();
+    private readonly FileLogSink? _fileLog;
+    private readonly bool _ownsDataFolder;
+    private bool _disposed;
+
+    public GameHost(GameHostOptions? options = null)
+    {
+        options ??= new GameHostOptions();
+        _current = this;
+        FixedStep = options.FixedStep;
+        Log = new DebugLog { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
+        Memory = new MemoryLogSink();
+        Log.AddSink(Memory);
+        if (options.Verbose) Log.AddSink(new ConsoleLogSink());
+        _ownsDataFolder = options.DataFolder is null;
+        DataFolder = new DataFolder(options.DataFolder ?? Path.Combine(Path.GetTempPath(), "stagebreak-" + Guid.NewGuid().ToString("N")));
+        DataFolder.EnsureExists();
+        if (options.LogToFile)
+        {
+            _fileLog = new FileLogSink(DataFolder.Path);
+            Log.AddSink(_fileLog);
+        }
+        Clock = new GameClock();
+        Scheduler = new Scheduler(Clock);
+        _world = new SceneWorld(Scheduler);
+        Scenes = new SceneManager(_world);
+        Input = new InputState();
+        Random = new GameRandom(options.Seed);
+        Seed = options.Seed;
+        App = new AppSettings();
+        Prefs = new PreferenceStore(DataFolder.Path);
+    }
+
+    /// <summary>The running host. Game code reaches the engine's services through it.</summary>
+    public static GameHost Current => _current ?? throw new InvalidOperationException("No game host is running.");
+
+    public static GameHost? CurrentOrNull => _current;
+
+    public float FixedStep { get; }
+
+    public int Seed { get; }
+
+    public DebugLog Log { get; }
+
+    /// <summary>Every log line of this host, for tests and tools.</summary>
+    public MemoryLogSink Memory { get; }
+
+    public DataFolder DataFolder { get; }
+
+    public GameClock Clock { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public SceneManager Scenes { get; }
+
+    public InputState Input { get; }
+
+    public GameRandom Random { get; }
+
+    public AppSettings App { get; }
+
+    public PreferenceStore Prefs { get; }
+
+    public int ObjectCount => _world.ObjectCount;
+
+    /// <summary>Raised when an object has been destroyed, after its destroy steps ran.</summary>
+    public event Action<SceneObject>? ObjectDestroyed
+    {
+        add => _world.ObjectDestroyed += value;
+        remove => _world.ObjectDestroyed -= value;
+    }
+
+    /// <summary>Raised at the end of every frame, after destroys and scene loads.</summary>
+    public event Action? FrameEnded;
+
+    public void AddSystem(IFrameSystem system)
+    {
+        if (!_systems.Contains(system)) _systems.Add(system);
+    }
+
+    /// <summary>The host's one system of a type, made on first use (the tweens, the physics).</summary>
+    public T System<T>() where T : class, IFrameSystem, new()
+    {
+        var existing = GetSystem<T>();
+        if (existing is not null) return existing;
+        var created = new T();
+        _systems.Add(created);
+        return created;
+    }
+
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var system in _systems)
+        {
+            if (system is T match) return match;
+        }
+        return null;
+    }
+
+    /// <summary>Loads the first scene at once.</summary>
+    public void Start(string sceneName)
+    {
+        int index = Scenes.IndexOf(sceneName);
+        if (index < 0) throw new ArgumentException("The scene " + sceneName + " is not registered.", nameof(sceneName));
+        Scenes.LoadNow(index);
+    }
+
+    /// <summary>Runs one frame of the given real length (the fixed step when none is given).</summary>
+    public void Step(float? realSeconds = null)
+    {
+        _current = this;
+        Input.Latch();
+        Clock.Advance(realSeconds ?? FixedStep);
+        _world.RunPendingStarts();
+        RunSystems(FramePhase.BeforeUpdate);
+        _world.RunUpdates(late: false);
+        Scheduler.StepRoutines();
+        Scheduler.StepDelayedCalls();
+        RunSystems(FramePhase.AfterUpdate);
+        _world.RunUpdates(late: true);
+        _world.ProcessDestroyQueue();
+        Scenes.ApplyPendingLoad();
+        FrameEnded?.Invoke();
+    }
+
+    public void StepFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Steps fixed frames until the given span of real time has passed.</summary>
+    public void RunFor(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / FixedStep - 1e-4f);
+        StepFrames(frames);
+    }
+
+    /// <summary>Steps frames until the condition holds; false when it did not within the frame limit.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 3000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>The app went to the background (true) or came back (false).</summary>
+    public void SetAppPaused(bool paused) => _world.BroadcastAppPause(paused);
+
+    /// <summary>An object by its path of names from a root, in the active scene or among the kept ones.</summary>
+    public SceneObject? FindObject(string path) => Scenes.ActiveScene?.Find(path) ?? Scenes.Persistent.Find(path);
+
+    public SceneObject? FindWithTag(string tag) => _world.FindWithTag(tag);
+
+    public void FindAllWithTag(string tag, List<SceneObject> results) => _world.FindAllWithTag(tag, results);
+
+    /// <summary>The first component of a type on an active object, in creation order.</summary>
+    public T? FindFirst<T>() where T : class => _world.FindFirst<T>();
+
+    public List<T> FindAll<T>(List<T>? results = null) where T : class
+    {
+        results ??= new List<T>();
+        _world.FindAll(results);
+        return results;
+    }
+
+    /// <summary>Holds a key down for the given number of frames, then releases it for one.</summary>
+    public void PressKey(Key key, int frames = 1)
+    {
+        Input.SetKey(key, true);
+        StepFrames(frames);
+        Input.SetKey(key, false);
+        Step();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Prefs.Flush();
+        if (Scenes.ActiveScene is { } scene) _world.UnloadScene(scene);
+        _world.UnloadScene(Scenes.Persistent);
+        _fileLog?.Dispose();
+        if (_current == this) _current = null;
+        if (_ownsDataFolder)
+        {
+            try
+            {
+                Directory.Delete(DataFolder.Path, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        foreach (var system in _systems)
+        {
+            if (system.Phase != phase) continue;
+            try
+            {
+                system.Step(this);
+            }
+            catch (Exception e)
+            {
+                Diagnostics.Log.Exception(e, system.GetType().Name + " failed");
+            }
+        }
+    }
+}

@@ -1,0 +1,18 @@
+namespace Stagebreak.Engine.Hosting;
+
+public sealed class GameHostOptions
+{
+    /// <summary>The persistent data folder; null makes a fresh temporary folder that is deleted with the host.</summary>
+    public string? DataFolder { get; init; }
+
+    public int Seed { get; init; } = 12345;
+
+    /// <summary>The frame length <see cref="GameHost.Step()"/> uses when no length is given.</summary>
+    public float FixedStep { get; init; } = 1f / 30f;
+
+    /// <summary>Write the debug log to a file in the data folder.</summary>
+    public bool LogToFile { get; init; }
+
+    /// <summary>Also print the debug log (with debug lines) to standard error.</summary>
+    public bool Verbose { get; init; }
+}

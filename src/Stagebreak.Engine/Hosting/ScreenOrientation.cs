@@ -1,0 +1,10 @@
+namespace Stagebreak.Engine.Hosting;
+
+public enum ScreenOrientation
+{
+    Portrait,
+    PortraitUpsideDown,
+    LandscapeLeft,
+    LandscapeRight,
+    AutoRotation,
+}

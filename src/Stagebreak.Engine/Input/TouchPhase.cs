@@ -1,0 +1,9 @@
+namespace Stagebreak.Engine.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

@@ -1,0 +1,14 @@
+namespace Stagebreak.Engine.Scenes;
+
+internal enum LifecycleStep
+{
+    Awake,
+    OnEnable,
+    OnDisable,
+    Start,
+    Update,
+    LateUpdate,
+    OnDestroy,
+    AppPause,
+    AppResume,
+}
