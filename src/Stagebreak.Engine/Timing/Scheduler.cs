@@ -78,7 +78,7 @@ public sealed class Scheduler
             var call = _calls[i];
             if (call.Cancelled || call.CreatedFrame == _clock.FrameCount) continue;
             call.Remaining -= _clock.DeltaTime;
-            if (call.Remaining > 1e-6f) continue;
+            if (call.Remaining > TimingTolerance.Seconds) continue;
             call.Cancelled = true;
             try
             {

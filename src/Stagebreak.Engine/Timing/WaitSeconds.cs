@@ -18,6 +18,6 @@ public sealed class WaitSeconds : Wait
     internal override bool KeepWaiting(ref float timer, GameClock clock)
     {
         timer -= RealTime ? clock.UnscaledDeltaTime : clock.DeltaTime;
-        return timer > 1e-6f;
+        return timer > TimingTolerance.Seconds;
     }
 }

@@ -1,0 +1,63 @@
+using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Storage;
+
+namespace Stagebreak.Tests.Engine;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("prefs-").FullName;
+    private readonly GameHost _host = new();
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void ValuesSurviveAReloadAfterFlush()
+    {
+        var store = new PreferenceStore(_folder);
+        store.SetInt("music_new", 0);
+        store.SetString("LastClaimDate", "2026-12-23");
+        store.SetInt("gone", 5);
+        store.DeleteKey("gone");
+        Assert.True(store.Flush());
+
+        var reloaded = new PreferenceStore(_folder);
+        Assert.Equal(0, reloaded.GetInt("music_new", 1));
+        Assert.True(reloaded.HasKey("music_new"));
+        Assert.Equal("2026-12-23", reloaded.GetString("LastClaimDate"));
+        Assert.False(reloaded.HasKey("gone"));
+        Assert.Equal(7, reloaded.GetInt("missing", 7));
+    }
+
+    [Fact]
+    public void UnflushedChangesAreNotOnDisk()
+    {
+        new PreferenceStore(_folder).SetInt("vibro", 1);
+        Assert.False(new PreferenceStore(_folder).HasKey("vibro"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"ints\":{\"a\":\"text\"}}")]
+    [InlineData("{\"ints\":{\"a\":99999999999}}")]
+    [InlineData("")]
+    public void ACorruptFileGivesAnEmptyStoreAndIsKeptAside(string content)
+    {
+        string path = Path.Combine(_folder, PreferenceStore.FileName);
+        File.WriteAllText(path, content);
+        var store = new PreferenceStore(_folder, () => new DateTime(2026, 12, 23, 10, 0, 0, DateTimeKind.Utc));
+        Assert.False(store.HasKey("a"));
+        string aside = Path.Combine(_folder, PreferenceStore.FileName + ".unreadable-20261223-100000");
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.True(_host.Memory.Contains("could not be read"));
+
+        store.SetInt("a", 1);
+        Assert.True(store.Flush());
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(1, new PreferenceStore(_folder).GetInt("a"));
+    }
+}
