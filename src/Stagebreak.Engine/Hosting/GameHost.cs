@@ -16,6 +16,7 @@ public sealed class GameHost : IDisposable
     private static GameHost? _current;
     private readonly SceneWorld _world;
     private readonly List<IFrameSystem> _systems = new();
+    private readonly Dictionary<Type, object> _services = new();
     private readonly FileLogSink? _fileLog;
     private readonly bool _ownsDataFolder;
     private bool _disposed;
@@ -104,6 +105,18 @@ public sealed class GameHost : IDisposable
         _systems.Add(created);
         return created;
     }
+
+    /// <summary>The host's one service of a type (the analytics, the ads), made on first use and disposed with the host.</summary>
+    public T Service<T>() where T : class, new()
+    {
+        if (_services.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var created = new T();
+        _services[typeof(T)] = created;
+        return created;
+    }
+
+    /// <summary>Puts a ready-made service in place before the game asks for it (tests, tools).</summary>
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
     public T? GetSystem<T>() where T : class, IFrameSystem
     {
@@ -199,6 +212,7 @@ public sealed class GameHost : IDisposable
         Prefs.Flush();
         if (Scenes.ActiveScene is { } scene) _world.UnloadScene(scene);
         _world.UnloadScene(Scenes.Persistent);
+        foreach (var service in _services.Values) (service as IDisposable)?.Dispose();
         _fileLog?.Dispose();
         if (_current == this) _current = null;
         if (_ownsDataFolder)

@@ -1,0 +1,125 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text.Json;
+using Stagebreak.Engine.Hosting;
+
+namespace Stagebreak.Engine.Services;
+
+/// <summary>
+/// Our local analytics service: events go as JSON lines (time, session id, name, parameters) to
+/// "analytics.jsonl" in the data folder. One background thread does the writing, so sending an event never
+/// waits on the disk. The start-up check (can the log be written?) runs on a worker thread.
+/// </summary>
+public sealed class AnalyticsService : IDisposable
+{
+    public const string FileName = "analytics.jsonl";
+    public const string EventAdImpression = "ad_impression";
+
+    private readonly BlockingCollection<string> _queue = new(new ConcurrentQueue<string>(), boundedCapacity: 4096);
+    private readonly string _path;
+    private readonly Func<DateTime> _utcNow;
+    private Thread? _writer;
+    private volatile bool _ready;
+
+    public AnalyticsService()
+        : this(GameHost.Current.DataFolder.File(FileName), () => DateTime.UtcNow)
+    {
+    }
+
+    public AnalyticsService(string path, Func<DateTime> utcNow)
+    {
+        _path = path;
+        _utcNow = utcNow;
+    }
+
+    public string SessionId { get; } = Guid.NewGuid().ToString("N");
+
+    public string LogPath => _path;
+
+    /// <summary>The check waits for this first; tests hold it to see events sent before the check completes.</summary>
+    public Task CheckGate { get; set; } = Task.CompletedTask;
+
+    /// <summary>Checks that the analytics log can be written; completes on a worker thread.</summary>
+    public Task<AnalyticsStatus> CheckDependenciesAsync() => Task.Run(async () =>
+    {
+        await CheckGate.ConfigureAwait(false);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            using (new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+            StartWriter();
+            return AnalyticsStatus.Available;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return AnalyticsStatus.UnavailableLogNotWritable;
+        }
+    });
+
+    public void LogEvent(string name) => LogEvent(name, Array.Empty<AnalyticsParameter>());
+
+    public void LogEvent(string name, AnalyticsParameter[] parameters)
+    {
+        if (!_ready) return;
+        _queue.TryAdd(Format(name, parameters));
+    }
+
+    /// <summary>Writes out every queued event and stops the writer.</summary>
+    public void Dispose()
+    {
+        _queue.CompleteAdding();
+        _writer?.Join(TimeSpan.FromSeconds(5));
+    }
+
+    private void StartWriter()
+    {
+        lock (_queue)
+        {
+            if (_writer is not null) return;
+            _writer = new Thread(WriteLoop) { IsBackground = true, Name = "analytics writer" };
+            _writer.Start();
+            _ready = true;
+        }
+    }
+
+    private void WriteLoop()
+    {
+        try
+        {
+            using var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            using var writer = new StreamWriter(stream);
+            foreach (var line in _queue.GetConsumingEnumerable())
+            {
+                writer.WriteLine(line);
+                if (_queue.Count == 0) writer.Flush();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _ready = false;
+        }
+    }
+
+    private string Format(string name, AnalyticsParameter[] parameters)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", _utcNow().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            json.WriteString("session", SessionId);
+            json.WriteString("name", name);
+            json.WriteStartObject("params");
+            foreach (var p in parameters)
+            {
+                if (p.Number is { } number) json.WriteNumber(p.Name, number);
+                else json.WriteString(p.Name, p.Text);
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}

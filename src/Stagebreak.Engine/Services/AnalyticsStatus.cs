@@ -1,0 +1,9 @@
+namespace Stagebreak.Engine.Services;
+
+/// <summary>The outcome of the analytics service's start-up check.</summary>
+public enum AnalyticsStatus
+{
+    Available,
+    UnavailableOther,
+    UnavailableLogNotWritable,
+}
