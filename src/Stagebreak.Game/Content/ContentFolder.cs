@@ -1,0 +1,37 @@
+namespace Stagebreak.Game.Content;
+
+/// <summary>
+/// The folder the content is read from. Files are named in messages as "content/" plus their path inside the
+/// folder, whatever the folder is really called, so messages read the same in the game and in tests.
+/// </summary>
+public sealed class ContentFolder
+{
+    private readonly string _root;
+
+    public ContentFolder(string root)
+    {
+        _root = Path.GetFullPath(root);
+    }
+
+    public string Root => _root;
+
+    public static string DisplayName(string relativePath) => "content/" + relativePath.Replace('\\', '/');
+
+    /// <summary>The text of a file named by its path inside the folder; a missing, unreadable or outside file is a content error.</summary>
+    public string ReadText(string relativePath, string namedBy)
+    {
+        string file = DisplayName(relativePath);
+        string path = Path.GetFullPath(Path.Combine(_root, relativePath));
+        if (Path.IsPathRooted(relativePath) || !path.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new ContentException(file + ": the path must lie inside the content folder (named by " + namedBy + ")");
+        if (!File.Exists(path)) throw new ContentException(file + ": the file does not exist (named by " + namedBy + ")");
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(file + ": the file could not be read: " + e.Message, e);
+        }
+    }
+}

@@ -1,0 +1,20 @@
+namespace Stagebreak.Game.Content;
+
+/// <summary>How an enemy kind fights; the enemy templates pick their brain by it.</summary>
+public enum EnemyBehaviour
+{
+    /// <summary>Walks straight at the player and hits at close range.</summary>
+    MeleeChaser,
+
+    /// <summary>Keeps its distance and fires projectiles at the player.</summary>
+    RangedShooter,
+
+    /// <summary>Small, fast and frail; comes in numbers and darts in to bite.</summary>
+    FastSwarmer,
+
+    /// <summary>Slow and heavily armoured; hits hard when it reaches the player.</summary>
+    SlowTank,
+
+    /// <summary>A stage boss: big, tough, mixes charges and projectile volleys, and screams at its introduction.</summary>
+    Boss,
+}

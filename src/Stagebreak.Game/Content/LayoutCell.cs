@@ -1,0 +1,13 @@
+namespace Stagebreak.Game.Content;
+
+/// <summary>What one cell of an environment layout holds.</summary>
+public enum LayoutCell
+{
+    Floor,
+    Wall,
+    Obstacle,
+    Door,
+    Exit,
+    PlayerStart,
+    SpawnMarker,
+}
