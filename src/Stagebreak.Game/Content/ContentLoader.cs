@@ -1,0 +1,80 @@
+using Stagebreak.Game.Levels;
+
+namespace Stagebreak.Game.Content;
+
+/// <summary>
+/// Loads the game's content (stages.json, the levels files, the layouts, enemies.json) and checks every rule
+/// the catalogue must keep, so broken content fails at start with a <see cref="ContentException"/> that names
+/// the file, the entry and the rule, rather than part-way through a level.
+/// </summary>
+public static class ContentLoader
+{
+    public const string StagesFile = "stages.json";
+    public const string EnemiesFile = "enemies.json";
+
+    /// <summary>The level goals manager's default enemy count; a scene that sets another value loads with it.</summary>
+    public const int StandardDefaultEnemiesAmount = 5;
+
+    /// <summary>The content copied beside the game's binaries.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <param name="folder">the content folder; <see cref="DefaultFolder"/> when null</param>
+    /// <param name="defaultEnemiesAmount">how many default enemies a level without listed enemies gets</param>
+    public static GameContent Load(string? folder = null, int defaultEnemiesAmount = StandardDefaultEnemiesAmount)
+    {
+        folder ??= DefaultFolder;
+        if (!Directory.Exists(folder)) throw new ContentException("content: the content folder " + folder + " does not exist");
+        var files = new ContentFolder(folder);
+        var kinds = LoadEnemyKinds(files);
+
+        string stagesFile = ContentFolder.DisplayName(StagesFile);
+        var catalogue = ContentJson.Parse<StageCatalogueFile>(files.ReadText(StagesFile, "the game"), stagesFile, i => "stage " + (i + 1));
+        if (catalogue.Stages.Count == 0) throw new ContentException(stagesFile + ": there are no stages; the game needs at least one");
+
+        var levelsByPath = new Dictionary<string, LevelGoals>(StringComparer.Ordinal);
+        var layoutsByPath = new Dictionary<string, EnvironmentLayout>(StringComparer.Ordinal);
+        var stages = new List<StageContent>();
+        for (int i = 0; i < catalogue.Stages.Count; i++)
+        {
+            var entry = catalogue.Stages[i];
+            string where = "stage " + (i + 1) + " \"" + entry.StageName + "\"";
+            if (string.IsNullOrWhiteSpace(entry.StageName)) throw new ContentException(stagesFile + ": stage " + (i + 1) + ": stageName is empty");
+            if (entry.EnvPreset.Count == 0) throw new ContentException(stagesFile + ": " + where + ": the stage has no environment variants (envPreset)");
+
+            var stage = new StageContent
+            {
+                Index = i,
+                Data = new StageData { stageName = entry.StageName, levelsData = Cached(levelsByPath, entry.LevelsData, () => LoadLevels(files, entry.LevelsData, where)) },
+                LevelsFile = ContentFolder.DisplayName(entry.LevelsData),
+                Theme = entry.Theme,
+                Variants = entry.EnvPreset.Select(path => Cached(layoutsByPath, path, () => LayoutParser.Parse(files.ReadText(path, where + " in " + stagesFile), ContentFolder.DisplayName(path)))).ToArray(),
+            };
+            LevelRules.Check(stage, kinds, defaultEnemiesAmount);
+            stages.Add(stage);
+        }
+
+        return new GameContent
+        {
+            StagesData = new StagesAnd0LevelsData { stages = stages.Select(s => s.Data).ToArray() },
+            Stages = stages,
+            EnemyKinds = kinds,
+        };
+    }
+
+    private static EnemyKindCatalogue LoadEnemyKinds(ContentFolder files)
+    {
+        string file = ContentFolder.DisplayName(EnemiesFile);
+        var kindsFile = ContentJson.Parse<EnemyKindsFile>(files.ReadText(EnemiesFile, "the game"), file, i => "enemy kind " + (i + 1));
+        return EnemyKindRules.Check(kindsFile, file);
+    }
+
+    private static LevelGoals LoadLevels(ContentFolder files, string path, string stage) =>
+        ContentJson.Parse<LevelGoals>(files.ReadText(path, stage + " in " + ContentFolder.DisplayName(StagesFile)), ContentFolder.DisplayName(path), i => stage + ", level " + (i + 1));
+
+    /// <summary>A file named by several stages is read once and shared.</summary>
+    private static T Cached<T>(Dictionary<string, T> cache, string path, Func<T> load)
+    {
+        if (!cache.TryGetValue(path, out var loaded)) cache[path] = loaded = load();
+        return loaded;
+    }
+}

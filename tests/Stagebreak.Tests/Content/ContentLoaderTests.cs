@@ -1,0 +1,128 @@
+using Stagebreak.Game.Content;
+using Stagebreak.Game.Levels;
+
+namespace Stagebreak.Tests.Content;
+
+public sealed class ContentLoaderTests
+{
+    [Fact]
+    public void AValidFolderBuildsTheCatalogueLayoutsAndKinds()
+    {
+        using var fixture = new ContentFixture();
+        var content = ContentLoader.Load(fixture.Folder);
+
+        var stage = Assert.Single(content.StagesData.stages);
+        Assert.Equal("Test Yard", stage.stageName);
+        Assert.Equal(3, stage.levelsData.LevelGoal.Count);
+        var boss = stage.levelsData.LevelGoal[1];
+        Assert.True(boss.isBossFight);
+        Assert.Equal(LevelGoal.RandomIndex, boss.envPresetIndex);
+        Assert.Equal(["warden@-1", "grunt@2"], boss.enemies.Select(e => e.ToString()));
+        Assert.Empty(stage.levelsData.LevelGoal[2].enemies);
+
+        var stageContent = Assert.Single(content.Stages);
+        Assert.Same(stage, stageContent.Data);
+        Assert.Equal("content/levels/s.json", stageContent.LevelsFile);
+        Assert.Equal(new ThemeColor(0x4E, 0x3B, 0x2A), stageContent.Theme.Wall);
+        Assert.Equal(["room", "small"], stageContent.Variants.Select(v => v.Name));
+        Assert.Equal(5, stageContent.Variants[0].ActiveSpawnPoints.Count);
+
+        Assert.True(content.EnemyKinds.Get("warden").IsBoss);
+        Assert.Equal(["grunt"], content.EnemyKinds.DefaultKinds.Select(k => k.Id));
+    }
+
+    [Fact]
+    public void TheRegistryResolvesEveryKindToTheTemplateMadeForIt()
+    {
+        using var fixture = new ContentFixture();
+        var content = ContentLoader.Load(fixture.Folder);
+        var registry = content.EnemyKinds.CreateRegistry(kind => new Stagebreak.Engine.Scenes.Template(kind.Id, () => new Stagebreak.Engine.Scenes.SceneObject(kind.DisplayName)));
+
+        var first = content.StagesData.stages[0].levelsData.LevelGoal[1].enemies[0];
+        Assert.Equal("warden", first.enemyTemplate.Resolve(registry).Name);
+        Assert.Throws<KeyNotFoundException>(() => new EnemyTemplateRef("ghost").Resolve(registry));
+    }
+
+    [Fact]
+    public void AFewerDefaultEnemiesAmountLetsASmallRoomHoldADefaultLevel()
+    {
+        using var fixture = new ContentFixture("levels/s.json", "{ \"isBossFight\": false, \"envPresetIndex\": 0, \"enemies\": [] }", "{ \"isBossFight\": false, \"envPresetIndex\": 1, \"enemies\": [] }");
+        Assert.Throws<ContentException>(() => ContentLoader.Load(fixture.Folder));
+        Assert.NotNull(ContentLoader.Load(fixture.Folder, defaultEnemiesAmount: 3));
+    }
+
+    [Fact]
+    public void AMissingFolderIsAContentError()
+    {
+        var e = Assert.Throws<ContentException>(() => ContentLoader.Load(Path.Combine(Path.GetTempPath(), "no-such-content-" + Guid.NewGuid())));
+        Assert.StartsWith("content: the content folder ", e.Message);
+    }
+
+    public static TheoryData<string, string, string, string> BrokenContent() => new()
+    {
+        // Stages
+        { "stages.json", "\"stages\": [", "\"stages\": [], \"unused\": [", "content/stages.json (line 2, at $.unused): there is no field 'unused' here" },
+        { "stages.json", "{ \"stageName\": \"Test Yard\"", "{ \"stageName\": \"\"", "content/stages.json: stage 1: stageName is empty" },
+        { "stages.json", "[\"layouts/s/room.txt\", \"layouts/s/small.txt\"]", "[]", "content/stages.json: stage 1 \"Test Yard\": the stage has no environment variants (envPreset)" },
+        { "stages.json", "levels/s.json", "levels/missing.json", "content/levels/missing.json: the file does not exist (named by stage 1 \"Test Yard\" in content/stages.json)" },
+        { "stages.json", "levels/s.json", "../s.json", "content/../s.json: the path must lie inside the content folder" },
+        { "stages.json", "\"wall\": \"#4E3B2A\"", "\"wall\": \"#4E3B2\"", "content/stages.json: stage 1 (line 4, at $.stages[0].theme.wall): a colour is written \"#RRGGBB\"" },
+        { "stages.json", "\"theme\"", "\"colours\"", "content/stages.json: stage 1 (line 4, at $.stages[0].colours): there is no field 'colours' here" },
+        { "stages.json", "\"stages\": [", "\"stages\": [ ] } //", "content/stages.json (line 3, at $): '{' is invalid after a single JSON value" },
+        { "stages.json", ContentFixture.WholeFile, "{ \"stages\": [] }", "content/stages.json: there are no stages; the game needs at least one" },
+        // Levels
+        { "levels/s.json", "\"LevelGoal\": [", "\"LevelGoal\": [] } //", "content/levels/s.json (line 3, at $): '{' is invalid after a single JSON value" },
+        { "levels/s.json", ContentFixture.WholeFile, "{ \"LevelGoal\": [] }", "content/levels/s.json: stage 1 \"Test Yard\": the stage has no levels" },
+        { "levels/s.json", "\"spawnPointIndex\": 4", "\"spawnPointIndex\": 7", "content/levels/s.json: stage 1 \"Test Yard\", level 1, enemy 1: spawnPointIndex 7 is outside the 5 spawn points of variant 0 \"room\"" },
+        { "levels/s.json", "\"spawnPointIndex\": 4", "\"spawnPointIndex\": -2", "content/levels/s.json: stage 1 \"Test Yard\", level 1, enemy 1: spawnPointIndex -2 is outside the 5 spawn points of variant 0 \"room\"" },
+        { "levels/s.json", "\"spawnPointIndex\": 2", "\"spawnPointIndex\": 3", "content/levels/s.json: stage 1 \"Test Yard\", level 2, enemy 2: spawnPointIndex 3 is outside the 3 spawn points of variant 1 \"small\"" },
+        { "levels/s.json", "\"envPresetIndex\": 0, \"enemies\": [ {", "\"envPresetIndex\": 2, \"enemies\": [ {", "content/levels/s.json: stage 1 \"Test Yard\", level 1: envPresetIndex 2 is outside the 2 variants of the stage" },
+        { "levels/s.json", "\"enemyTemplate\": \"grunt\", \"spawnPointIndex\": 4", "\"enemyTemplate\": \"grunty\", \"spawnPointIndex\": 4", "content/levels/s.json: stage 1 \"Test Yard\", level 1, enemy 1: there is no enemy kind \"grunty\" in content/enemies.json" },
+        { "levels/s.json", "\"enemyTemplate\": \"warden\"", "\"enemyTemplate\": \"grunt\"", "content/levels/s.json: stage 1 \"Test Yard\", level 2, enemy 1: the first enemy of a boss fight is the boss, but \"grunt\" is not a boss kind" },
+        { "levels/s.json", "\"envPresetIndex\": 0, \"enemies\": [] }", "\"envPresetIndex\": -1, \"enemies\": [] }", "content/levels/s.json: stage 1 \"Test Yard\", level 3: a level without enemies gets 5 default enemies, one per spawn point, but variant 1 \"small\" has only 3 spawn points" },
+        { "levels/s.json", "\"isBossFight\": true", "\"isBosFight\": true", "content/levels/s.json: stage 1 \"Test Yard\", level 2 (line 4, at $.LevelGoal[1].isBosFight): there is no field 'isBosFight' here" },
+        { "levels/s.json", "\"enemyTemplate\": \"warden\"", "\"enemyTemplate\": 7", "content/levels/s.json: stage 1 \"Test Yard\", level 2 (line 4, at $.LevelGoal[1].enemies[0].enemyTemplate): enemyTemplate is an enemy kind id from content/enemies.json" },
+        { "levels/s.json", ", \"enemies\": [] }", " }", "content/levels/s.json: stage 1 \"Test Yard\", level 3 (line 5, at $.LevelGoal[2]): a required field is missing: 'enemies'" },
+        { "levels/s.json", "\"envPresetIndex\": -1", "\"envPresetIndex\": \"random\"", "content/levels/s.json: stage 1 \"Test Yard\", level 2 (line 4, at $.LevelGoal[1].envPresetIndex): expected a whole number" },
+        { "levels/s.json", "\"enemies\": [] }", "\"enemies\": [] ", "content/levels/s.json: stage 1 \"Test Yard\", level 3 (line 6, at $.LevelGoal[2]): ']' is invalid without a matching open" },
+        // Layouts, through the loader
+        { "layouts/s/small.txt", "#abc#", "#...#", "content/levels/s.json: stage 1 \"Test Yard\", level 2, enemy 1: spawnPointIndex -1 picks a random spawn point, but variant 1 \"small\" has none" },
+        { "layouts/s/small.txt", "#.@.#", "#.@.##", "content/layouts/s/small.txt: line 5 is 6 cells wide but line 1 is 5; the layout must be rectangular" },
+        { "layouts/s/small.txt", "#.@.#", "#.@..", "content/layouts/s/small.txt: line 5, column 5: the walls do not close the room; every cell on the edge must be a wall '#'" },
+        // Enemy kinds
+        { "enemies.json", "\"behaviour\": \"meleeChaser\"", "\"behaviour\": \"flyer\"", "content/enemies.json: enemy kind 1 (line 4, at $.kinds[0].behaviour): behaviour is one of \"meleeChaser\", \"rangedShooter\", \"fastSwarmer\", \"slowTank\", \"boss\"" },
+        { "enemies.json", "\"id\": \"warden\"", "\"id\": \"grunt\"", "content/enemies.json: enemy kind 2 \"grunt\": another kind already has this id" },
+        { "enemies.json", "\"id\": \"warden\"", "\"id\": \"Warden Boss\"", "content/enemies.json: enemy kind 2 \"Warden Boss\": the id must be lower-case letters and digits, joined by single hyphens" },
+        { "enemies.json", "\"health\": 30", "\"health\": -5", "content/enemies.json: enemy kind 1 \"grunt\": health -5 must be above 0" },
+        { "enemies.json", "\"speed\": 2,", "", "content/enemies.json: enemy kind 1 (line 5, at $.kinds[0]): a required field is missing: 'speed'" },
+        { "enemies.json", ", \"introAnimation\": \"Screaming\"", "", "content/enemies.json: enemy kind 2 \"warden\": a boss needs the introduction animation \"Screaming\"" },
+        { "enemies.json", "\"coins\": 2 }", "\"coins\": 2, \"introAnimation\": \"Screaming\" }", "content/enemies.json: enemy kind 1 \"grunt\": only a boss has an introduction animation" },
+        { "enemies.json", "\"projectileSpeed\": 6", "\"projectileSpeed\": 0", "content/enemies.json: enemy kind 2 \"warden\": a boss shoots, so its projectileSpeed must be above 0" },
+        { "enemies.json", "\"coins\": 2 }", "\"coins\": -2 }", "content/enemies.json: enemy kind 1 \"grunt\": coins and gold cannot be negative" },
+        { "enemies.json", "\"colour\": \"#C0504D\"", "\"colour\": \"red\"", "content/enemies.json: enemy kind 1 (line 5, at $.kinds[0].colour): a colour is written \"#RRGGBB\"" },
+        { "enemies.json", "\"defaultEnemies\": [\"grunt\"]", "\"defaultEnemies\": []", "content/enemies.json: defaultEnemies is empty; levels without listed enemies draw from it" },
+        { "enemies.json", "\"defaultEnemies\": [\"grunt\"]", "\"defaultEnemies\": [\"warden\"]", "content/enemies.json: defaultEnemies: \"warden\" is a boss; default enemies are ordinary kinds" },
+        { "enemies.json", "\"defaultEnemies\": [\"grunt\"]", "\"defaultEnemies\": [\"ghost\"]", "content/enemies.json: defaultEnemies: \"ghost\" is not an enemy kind" },
+        { "enemies.json", "\"defaultEnemies\": [\"grunt\"]", "\"defaultEnemies\": [\"grunt\", \"grunt\"]", "content/enemies.json: defaultEnemies: \"grunt\" is listed twice" },
+        { "enemies.json", "\"kinds\": [", "\"kinds\": [ ], \"x\": [", "content/enemies.json (line 3, at $.x): there is no field 'x' here" },
+        { "enemies.json", "{", "", "content/enemies.json (line 2, at $): expected an object { ... }" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenContent))]
+    public void BrokenContentFailsWithAMessageNamingTheFileTheEntryAndTheRule(string file, string find, string replace, string expected)
+    {
+        using var fixture = new ContentFixture(file, find, replace);
+        var e = Assert.Throws<ContentException>(() => ContentLoader.Load(fixture.Folder));
+        Assert.StartsWith(expected, e.Message);
+    }
+
+    [Fact]
+    public void AMissingEnemiesFileIsNamed()
+    {
+        using var fixture = new ContentFixture();
+        File.Delete(Path.Combine(fixture.Folder, "enemies.json"));
+        var e = Assert.Throws<ContentException>(() => ContentLoader.Load(fixture.Folder));
+        Assert.Equal("content/enemies.json: the file does not exist (named by the game)", e.Message);
+    }
+}
