@@ -21,6 +21,8 @@ public sealed class ContentFolder
     public string ReadText(string relativePath, string namedBy)
     {
         string file = DisplayName(relativePath);
+        if (relativePath.Length == 0 || relativePath.Contains('\0', StringComparison.Ordinal))
+            throw new ContentException(file + ": this is not a file path (named by " + namedBy + ")");
         string path = Path.GetFullPath(Path.Combine(_root, relativePath));
         if (Path.IsPathRooted(relativePath) || !path.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             throw new ContentException(file + ": the path must lie inside the content folder (named by " + namedBy + ")");

@@ -42,6 +42,18 @@ internal static partial class ContentJson
     }
 
     /// <summary>
+    /// Fails on a null entry of a list (<c>"enemies": [null]</c>), which the serializer lets through: it checks the
+    /// nullability of fields but not of list entries. <paramref name="entry"/> names the entry at an index.
+    /// </summary>
+    public static void NoNullEntries<T>(IReadOnlyList<T> list, Func<int, string> entry) where T : class
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is null) throw new ContentException(entry(i) + ": the entry is null");
+        }
+    }
+
+    /// <summary>
     /// The library's explanation in a designer's words where it is one of the usual mistakes, without the
     /// trailing "Path: ... | LineNumber: ..." part that the message already gives.
     /// </summary>
@@ -52,6 +64,7 @@ internal static partial class ContentJson
         reason = (tail >= 0 ? reason[..tail] : reason).TrimEnd('.');
         if (UnknownField().Match(reason) is { Success: true } unknown) return "there is no field '" + unknown.Groups[1].Value + "' here";
         if (MissingFields().Match(reason) is { Success: true } missing) return "a required field is missing: " + missing.Groups[1].Value;
+        if (NullField().Match(reason) is { Success: true } nulled) return "'" + nulled.Groups[1].Value + "' cannot be null";
         if (WrongType().Match(reason) is { Success: true } wrong) return Expected(wrong.Groups[1].Value);
         return reason;
     }
@@ -70,6 +83,9 @@ internal static partial class ContentJson
 
     [GeneratedRegex(@"missing required properties including: (.+)$")]
     private static partial Regex MissingFields();
+
+    [GeneratedRegex(@"^The property or field '(.+)' on type \S+ doesn't allow setting null values")]
+    private static partial Regex NullField();
 
     [GeneratedRegex(@"^The JSON value could not be converted to (\S+)$")]
     private static partial Regex WrongType();

@@ -30,6 +30,7 @@ public static class ContentLoader
         string stagesFile = ContentFolder.DisplayName(StagesFile);
         var catalogue = ContentJson.Parse<StageCatalogueFile>(files.ReadText(StagesFile, "the game"), stagesFile, i => "stage " + (i + 1));
         if (catalogue.Stages.Count == 0) throw new ContentException(stagesFile + ": there are no stages; the game needs at least one");
+        ContentJson.NoNullEntries(catalogue.Stages, i => stagesFile + ": stage " + (i + 1));
 
         var levelsByPath = new Dictionary<string, LevelGoals>(StringComparer.Ordinal);
         var layoutsByPath = new Dictionary<string, EnvironmentLayout>(StringComparer.Ordinal);
@@ -40,6 +41,7 @@ public static class ContentLoader
             string where = "stage " + (i + 1) + " \"" + entry.StageName + "\"";
             if (string.IsNullOrWhiteSpace(entry.StageName)) throw new ContentException(stagesFile + ": stage " + (i + 1) + ": stageName is empty");
             if (entry.EnvPreset.Count == 0) throw new ContentException(stagesFile + ": " + where + ": the stage has no environment variants (envPreset)");
+            ContentJson.NoNullEntries(entry.EnvPreset, v => stagesFile + ": " + where + ", variant " + v);
 
             var stage = new StageContent
             {
@@ -65,6 +67,8 @@ public static class ContentLoader
     {
         string file = ContentFolder.DisplayName(EnemiesFile);
         var kindsFile = ContentJson.Parse<EnemyKindsFile>(files.ReadText(EnemiesFile, "the game"), file, i => "enemy kind " + (i + 1));
+        ContentJson.NoNullEntries(kindsFile.Kinds, i => file + ": enemy kind " + (i + 1));
+        ContentJson.NoNullEntries(kindsFile.DefaultEnemies, i => file + ": defaultEnemies entry " + (i + 1));
         return EnemyKindRules.Check(kindsFile, file);
     }
 

@@ -42,6 +42,7 @@ internal static partial class EnemyKindRules
         Positive(kind.AttackRange, "attackRange", where);
         Positive(kind.AttackCooldown, "attackCooldown", where);
         Positive(kind.Size, "size", where);
+        Finite(kind.ProjectileSpeed, "projectileSpeed", where);
         if (kind.ProjectileSpeed < 0) throw new ContentException(where + "projectileSpeed " + kind.ProjectileSpeed + " is below 0");
         if (kind.Behaviour is EnemyBehaviour.RangedShooter or EnemyBehaviour.Boss && !kind.Shoots)
             throw new ContentException(where + "a " + EnemyBehaviourConverter.NameOf(kind.Behaviour) + " shoots, so its projectileSpeed must be above 0");
@@ -54,7 +55,13 @@ internal static partial class EnemyKindRules
 
     private static void Positive(float value, string field, string where)
     {
+        Finite(value, field, where);
         if (!(value > 0)) throw new ContentException(where + field + " " + value + " must be above 0");
+    }
+
+    private static void Finite(float value, string field, string where)
+    {
+        if (!float.IsFinite(value)) throw new ContentException(where + field + " is too large");
     }
 
     [GeneratedRegex("^[a-z0-9]+(-[a-z0-9]+)*$")]

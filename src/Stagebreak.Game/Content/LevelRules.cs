@@ -13,6 +13,7 @@ internal static class LevelRules
     {
         var levels = stage.Data.levelsData.LevelGoal;
         if (levels.Count == 0) throw new ContentException(stage.LevelsFile + ": " + stage.Describe() + ": the stage has no levels");
+        ContentJson.NoNullEntries(levels, i => stage.LevelsFile + ": " + stage.Describe() + ", level " + (i + 1));
         for (int i = 0; i < levels.Count; i++)
         {
             CheckLevel(levels[i], stage, kinds, defaultEnemiesAmount, stage.LevelsFile + ": " + stage.Describe() + ", level " + (i + 1));
@@ -38,6 +39,7 @@ internal static class LevelRules
             }
         }
 
+        ContentJson.NoNullEntries(level.enemies, e => where + ", enemy " + (e + 1));
         for (int e = 0; e < level.enemies.Count; e++)
         {
             var enemy = level.enemies[e];

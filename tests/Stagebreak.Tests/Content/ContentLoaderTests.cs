@@ -83,6 +83,7 @@ public sealed class ContentLoaderTests
         { "levels/s.json", "\"isBossFight\": true", "\"isBosFight\": true", "content/levels/s.json: stage 1 \"Test Yard\", level 2 (line 4, at $.LevelGoal[1].isBosFight): there is no field 'isBosFight' here" },
         { "levels/s.json", "\"enemyTemplate\": \"warden\"", "\"enemyTemplate\": 7", "content/levels/s.json: stage 1 \"Test Yard\", level 2 (line 4, at $.LevelGoal[1].enemies[0].enemyTemplate): enemyTemplate is an enemy kind id from content/enemies.json" },
         { "levels/s.json", ", \"enemies\": [] }", " }", "content/levels/s.json: stage 1 \"Test Yard\", level 3 (line 5, at $.LevelGoal[2]): a required field is missing: 'enemies'" },
+        { "levels/s.json", "\"enemyTemplate\": \"warden\"", "\"enemyTemplate\": null", "content/levels/s.json: stage 1 \"Test Yard\", level 2 (line 4, at $.LevelGoal[1].enemies[0].enemyTemplate): 'enemyTemplate' cannot be null" },
         { "levels/s.json", "\"envPresetIndex\": -1", "\"envPresetIndex\": \"random\"", "content/levels/s.json: stage 1 \"Test Yard\", level 2 (line 4, at $.LevelGoal[1].envPresetIndex): expected a whole number" },
         { "levels/s.json", "\"enemies\": [] }", "\"enemies\": [] ", "content/levels/s.json: stage 1 \"Test Yard\", level 3 (line 6, at $.LevelGoal[2]): ']' is invalid without a matching open" },
         // Layouts, through the loader
@@ -104,6 +105,11 @@ public sealed class ContentLoaderTests
         { "enemies.json", "\"defaultEnemies\": [\"grunt\"]", "\"defaultEnemies\": [\"warden\"]", "content/enemies.json: defaultEnemies: \"warden\" is a boss; default enemies are ordinary kinds" },
         { "enemies.json", "\"defaultEnemies\": [\"grunt\"]", "\"defaultEnemies\": [\"ghost\"]", "content/enemies.json: defaultEnemies: \"ghost\" is not an enemy kind" },
         { "enemies.json", "\"defaultEnemies\": [\"grunt\"]", "\"defaultEnemies\": [\"grunt\", \"grunt\"]", "content/enemies.json: defaultEnemies: \"grunt\" is listed twice" },
+        { "enemies.json", "\"health\": 30", "\"health\": 1e999", "content/enemies.json: enemy kind 1 \"grunt\": health is too large" },
+        { "enemies.json", "\"kinds\": [", "\"kinds\": [ null,", "content/enemies.json: enemy kind 1: the entry is null" },
+        { "levels/s.json", "\"enemies\": [] }", "\"enemies\": [ null ] }", "content/levels/s.json: stage 1 \"Test Yard\", level 3, enemy 1: the entry is null" },
+        { "stages.json", "\"layouts/s/small.txt\"]", "null]", "content/stages.json: stage 1 \"Test Yard\", variant 1: the entry is null" },
+        { "stages.json", "levels/s.json", "", "content/: this is not a file path (named by stage 1 \"Test Yard\" in content/stages.json)" },
         { "enemies.json", "\"kinds\": [", "\"kinds\": [ ], \"x\": [", "content/enemies.json (line 3, at $.x): there is no field 'x' here" },
         { "enemies.json", "{", "", "content/enemies.json (line 2, at $): expected an object { ... }" },
     };
