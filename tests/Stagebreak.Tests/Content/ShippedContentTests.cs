@@ -45,15 +45,22 @@ public sealed class ShippedContentTests
     }
 
     [Fact]
-    public void DifficultyRisesFromStageToStage()
+    public void DifficultyRisesWithLevelAndStage()
     {
-        // The enemy health a stage's levels field on average, boss fights left out: each stage asks more than the last.
-        var perStage = _content.Stages.Select(s => s.Data.levelsData.LevelGoal.Where(l => !l.isBossFight).Average(l => LevelHealth(l, _content))).ToArray();
+        // Measured as the enemy health a level fields: ordinary levels and boss fights each never get easier
+        // within a stage, and each stage's levels ask more on average than the last stage's.
+        foreach (var stage in _content.Stages)
+        {
+            var levels = stage.Data.levelsData.LevelGoal;
+            foreach (bool boss in new[] { false, true })
+            {
+                var health = levels.Where(l => l.isBossFight == boss).Select(l => LevelHealth(l, _content)).ToArray();
+                Assert.True(health.Order().SequenceEqual(health), stage.Describe() + (boss ? " boss fights: " : " levels: ") + string.Join(", ", health));
+            }
+        }
+        var perStage = _content.Stages.Select(s => s.Data.levelsData.LevelGoal.Average(l => LevelHealth(l, _content))).ToArray();
         Assert.Equal(perStage.Order(), perStage);
         Assert.Equal(perStage.Length, perStage.Distinct().Count());
-
-        var finalBosses = _content.Stages.Select(s => _content.EnemyKinds.Get(s.Data.levelsData.LevelGoal[^1].enemies[0].enemyTemplate.KindId).Health).ToArray();
-        Assert.Equal(finalBosses.Order(), finalBosses);
     }
 
     private static float LevelHealth(LevelGoal level, GameContent content) =>
