@@ -23,12 +23,12 @@ public sealed class ContentFolder
         string file = DisplayName(relativePath);
         if (relativePath.Length == 0 || relativePath.Contains('\0', StringComparison.Ordinal))
             throw new ContentException(file + ": this is not a file path (named by " + namedBy + ")");
-        string path = Path.GetFullPath(Path.Combine(_root, relativePath));
-        if (Path.IsPathRooted(relativePath) || !path.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-            throw new ContentException(file + ": the path must lie inside the content folder (named by " + namedBy + ")");
-        if (!File.Exists(path)) throw new ContentException(file + ": the file does not exist (named by " + namedBy + ")");
         try
         {
+            string path = Path.GetFullPath(Path.Combine(_root, relativePath));
+            if (Path.IsPathRooted(relativePath) || !path.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+                throw new ContentException(file + ": the path must lie inside the content folder (named by " + namedBy + ")");
+            if (!File.Exists(path)) throw new ContentException(file + ": the file does not exist (named by " + namedBy + ")");
             return File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

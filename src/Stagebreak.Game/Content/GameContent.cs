@@ -2,7 +2,23 @@ using Stagebreak.Game.Levels;
 
 namespace Stagebreak.Game.Content;
 
-/// <summary>The loaded, validated content: the stage catalogue, each stage's colours and layouts, and the enemy kinds.</summary>
+/// <summary>
+/// The loaded, validated content: the stage catalogue, each stage's colours and layouts, and the enemy kinds.
+/// A level scene builder uses it like this:
+/// <code>
+/// var content = ContentLoader.Load();                                  // throws ContentException on broken content
+/// var registry = content.EnemyKinds.CreateRegistry(kind => MakeEnemyTemplate(kind));
+/// manager.stagesData = content.StagesData;                             // what the level goals manager reads
+/// manager.enemiesTemplates = content.EnemyKinds.DefaultKinds.Select(k => registry.Get(k.Id)).ToArray();
+/// foreach (var stage in content.Stages)                                // one StageEnvPresets per stage, same order
+///     presets.Add(new StageEnvPresets { stageName = stage.Data.stageName,
+///         envPreset = stage.Variants.Select(layout => BuildVariant(layout, stage.Theme)).ToArray() });
+/// // spawning: levelGoal.enemies[i].enemyTemplate.Resolve(registry).Instantiate(...)
+/// </code>
+/// BuildVariant makes one marker object per <see cref="EnvironmentLayout.SpawnMarkers"/> entry, in that order,
+/// deactivating the inactive ones, so the active markers in hierarchy order are exactly
+/// <see cref="EnvironmentLayout.ActiveSpawnPoints"/>, the list the levels' <c>spawnPointIndex</c> values were checked against.
+/// </summary>
 public sealed class GameContent
 {
     /// <summary>The catalogue as the level goals manager and the main menu read it.</summary>

@@ -22,5 +22,7 @@ public sealed class StageContent
     public required IReadOnlyList<EnvironmentLayout> Variants { get; init; }
 
     /// <summary>How messages name the stage: counted from 1, as the player sees it, with its name.</summary>
-    public string Describe() => "stage " + (Index + 1) + " \"" + Data.stageName + "\"";
+    public string Describe() => Describe(Index, Data.stageName);
+
+    public static string Describe(int index, string stageName) => "stage " + (index + 1) + " \"" + stageName + "\"";
 }

@@ -52,6 +52,15 @@ public sealed class ContentLoaderTests
     }
 
     [Fact]
+    public void ABossFightWithoutEnemiesNeedsNoRoomForDefaultEnemies()
+    {
+        using var fixture = new ContentFixture("levels/s.json", "{ \"isBossFight\": false, \"envPresetIndex\": 0, \"enemies\": [] }", "{ \"isBossFight\": true, \"envPresetIndex\": 1, \"enemies\": [] }");
+        var level = ContentLoader.Load(fixture.Folder).StagesData.stages[0].levelsData.LevelGoal[2];
+        Assert.True(level.isBossFight);
+        Assert.Empty(level.enemies);
+    }
+
+    [Fact]
     public void AMissingFolderIsAContentError()
     {
         var e = Assert.Throws<ContentException>(() => ContentLoader.Load(Path.Combine(Path.GetTempPath(), "no-such-content-" + Guid.NewGuid())));
@@ -73,7 +82,8 @@ public sealed class ContentLoaderTests
         // Levels
         { "levels/s.json", "\"LevelGoal\": [", "\"LevelGoal\": [] } //", "content/levels/s.json (line 3, at $): '{' is invalid after a single JSON value" },
         { "levels/s.json", ContentFixture.WholeFile, "{ \"LevelGoal\": [] }", "content/levels/s.json: stage 1 \"Test Yard\": the stage has no levels" },
-        { "levels/s.json", "\"spawnPointIndex\": 4", "\"spawnPointIndex\": 7", "content/levels/s.json: stage 1 \"Test Yard\", level 1, enemy 1: spawnPointIndex 7 is outside the 5 spawn points of variant 0 \"room\"" },
+        // The room has six markers but one is inactive, so index 5 is past its spawn points.
+        { "levels/s.json", "\"spawnPointIndex\": 4", "\"spawnPointIndex\": 5", "content/levels/s.json: stage 1 \"Test Yard\", level 1, enemy 1: spawnPointIndex 5 is outside the 5 spawn points of variant 0 \"room\"" },
         { "levels/s.json", "\"spawnPointIndex\": 4", "\"spawnPointIndex\": -2", "content/levels/s.json: stage 1 \"Test Yard\", level 1, enemy 1: spawnPointIndex -2 is outside the 5 spawn points of variant 0 \"room\"" },
         { "levels/s.json", "\"spawnPointIndex\": 2", "\"spawnPointIndex\": 3", "content/levels/s.json: stage 1 \"Test Yard\", level 2, enemy 2: spawnPointIndex 3 is outside the 3 spawn points of variant 1 \"small\"" },
         { "levels/s.json", "\"envPresetIndex\": 0, \"enemies\": [ {", "\"envPresetIndex\": 2, \"enemies\": [ {", "content/levels/s.json: stage 1 \"Test Yard\", level 1: envPresetIndex 2 is outside the 2 variants of the stage" },
