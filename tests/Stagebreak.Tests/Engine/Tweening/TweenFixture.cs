@@ -39,5 +39,12 @@ public abstract class TweenFixture : IDisposable
 
     protected void Frames(int count) => Host.StepFrames(count);
 
-    protected void Seconds(float seconds) => Host.StepFrames((int)MathF.Round(seconds * FramesPerSecond));
+    /// <summary>Steps a span of game time that must be a whole number of frames, so expected values stay exact.</summary>
+    protected void Seconds(float seconds)
+    {
+        float frames = seconds * FramesPerSecond;
+        int whole = (int)MathF.Round(frames);
+        if (MathF.Abs(frames - whole) > 1e-3f) throw new ArgumentException(seconds + " s is not a whole number of frames.", nameof(seconds));
+        Host.StepFrames(whole);
+    }
 }
