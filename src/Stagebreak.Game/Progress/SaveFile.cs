@@ -1,4 +1,4 @@
-using System.Collections.Concurrent;
+using Stagebreak.Engine.Storage;
 
 namespace Stagebreak.Game.Progress;
 
@@ -13,7 +13,7 @@ internal sealed class SaveFile
     public const string PathSuffix = "/data.stm";
 
     /// <summary>Unreadable files that could not be renamed aside; saves must not replace them.</summary>
-    private static readonly ConcurrentDictionary<string, bool> StuckUnreadableFiles = new();
+    private static readonly HashSet<string> StuckUnreadableFiles = [];
 
     private readonly TimeProvider _clock;
     private readonly Func<Stream, Stream> _wrapWrites;
@@ -32,26 +32,16 @@ internal sealed class SaveFile
 
     public string Path { get; }
 
-    private string TemporaryPath => Path + ".tmp";
-
     /// <exception cref="SaveFileException">The file could not be written; the previous file is unchanged.</exception>
     public void Save(PlayerData data)
     {
-        if (StuckUnreadableFiles.ContainsKey(Path)) MoveStuckFileAside();
+        if (StuckUnreadableFiles.Contains(Path)) MoveStuckFileAside();
         try
         {
-            using (var file = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var target = _wrapWrites(file);
-                PlayerDataWriter.Write(target, data);
-                target.Flush();
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(TemporaryPath, Path, overwrite: true);
+            AtomicFile.Write(Path, stream => PlayerDataWriter.Write(_wrapWrites(stream), data));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(TemporaryPath);
             throw new SaveFileException($"Progress could not be saved to {Path}: {e.Message}", e);
         }
     }
@@ -70,61 +60,20 @@ internal sealed class SaveFile
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            throw KeepAside(e);
-        }
-    }
-
-    private SaveFileException KeepAside(Exception reason)
-    {
-        try
-        {
-            var keptAs = MoveAside();
-            StuckUnreadableFiles.TryRemove(Path, out _);
-            return new UnreadableSaveException($"{Path} could not be read ({reason.Message}); it was kept as {keptAs}.", keptAs, reason);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            StuckUnreadableFiles[Path] = true;
-            return new SaveFileException(
-                $"{Path} could not be read ({reason.Message}) nor renamed aside ({e.Message}); it is left in place and will not be overwritten.",
-                reason);
+            if (KeepAside() is { } keptAs)
+                throw new UnreadableSaveException($"{Path} could not be read ({e.Message}); it was kept as {keptAs}.", keptAs, e);
+            StuckUnreadableFiles.Add(Path);
+            throw new SaveFileException(
+                $"{Path} could not be read ({e.Message}) nor renamed aside; it is left in place and will not be overwritten.", e);
         }
     }
 
     private void MoveStuckFileAside()
     {
-        if (!File.Exists(Path))
-        {
-            StuckUnreadableFiles.TryRemove(Path, out _);
-            return;
-        }
-        try
-        {
-            MoveAside();
-            StuckUnreadableFiles.TryRemove(Path, out _);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SaveFileException($"Progress was not saved: the unreadable {Path} could still not be renamed aside ({e.Message}).", e);
-        }
+        if (File.Exists(Path) && KeepAside() is null)
+            throw new SaveFileException($"Progress was not saved: the unreadable {Path} could still not be renamed aside.");
+        StuckUnreadableFiles.Remove(Path);
     }
 
-    private string MoveAside()
-    {
-        var keptAs = $"{Path}.unreadable-{_clock.GetUtcNow():yyyyMMdd-HHmmss-fff}";
-        File.Move(Path, keptAs, overwrite: false);
-        return keptAs;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The leftover temporary file is harmless: the next save truncates it.
-        }
-    }
+    private string? KeepAside() => AtomicFile.KeepAside(Path, _clock.GetUtcNow().UtcDateTime);
 }
