@@ -3,8 +3,8 @@ using Stagebreak.Game.Progress.Nrbf;
 namespace Stagebreak.Game.Progress;
 
 /// <summary>
-/// Reads a save file's binary object stream back into a <see cref="PlayerData"/>, types named by the
-/// file are never loaded. Members are matched by name: stored members the record lacks are read by
+/// Reads a save file's binary object stream back into a <see cref="PlayerData"/> without loading any type the
+/// file names. Members are matched by name: stored members the record lacks are read by
 /// their declared type and dropped, and members the stream lacks stay zero, false or absent.
 /// Anything else out of place ends in <see cref="InvalidDataException"/>.
 /// </summary>
