@@ -1,0 +1,40 @@
+using System.Formats.Nrbf;
+using BenchmarkDotNet.Attributes;
+using Stagebreak.Game.Progress;
+
+namespace Stagebreak.Bench;
+
+/// <summary>One save and one load of the default record in a temporary folder, and a library decode of the same bytes.</summary>
+[MemoryDiagnoser]
+public class SaveFileBenchmarks
+{
+    private string _folder = "";
+    private SaveFile _file = null!;
+    private PlayerData _data = null!;
+    private byte[] _bytes = [];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Directory.CreateTempSubdirectory("stagebreak-bench-").FullName;
+        _file = new SaveFile(_folder);
+        _data = new PlayerData();
+        _file.Save(_data);
+        _bytes = File.ReadAllBytes(_folder + SaveFile.PathSuffix);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+
+    [Benchmark]
+    public void SaveProgress() => _file.Save(_data);
+
+    [Benchmark]
+    public PlayerData? LoadData() => _file.Load();
+
+    [Benchmark]
+    public PlayerData ReadBytes() => PlayerDataReader.Read(_bytes);
+
+    [Benchmark]
+    public SerializationRecord DecodeWithSystemFormatsNrbf() => NrbfDecoder.Decode(new MemoryStream(_bytes));
+}
