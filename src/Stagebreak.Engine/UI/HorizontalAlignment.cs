@@ -1,0 +1,8 @@
+namespace Stagebreak.Engine.UI;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

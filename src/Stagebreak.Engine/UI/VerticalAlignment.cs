@@ -1,0 +1,8 @@
+namespace Stagebreak.Engine.UI;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}

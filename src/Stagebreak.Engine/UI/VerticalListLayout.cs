@@ -1,0 +1,76 @@
+using System.Numerics;
+using Stagebreak.Engine.Scenes;
+
+namespace Stagebreak.Engine.UI;
+
+/// <summary>
+/// Stacks the active child elements of its object from top to bottom, <see cref="Spacing"/> apart, inside the
+/// padding. Each child keeps its own height (before scale, so a popping child does not shuffle the list) and is
+/// pinned to the top edge; it is stretched to the inner width when <see cref="ControlChildWidth"/> is on and
+/// centred in it otherwise. With <see cref="FitHeightToContent"/> the list takes the height of its content, as a
+/// scrolling list's content does. The layout is applied at start, in every late step (after the frame's changes,
+/// before drawing) and at once by <see cref="Rebuild"/>.
+/// </summary>
+public sealed class VerticalListLayout : Component
+{
+    public float Spacing { get; set; }
+
+    public float PaddingTop { get; set; }
+
+    public float PaddingBottom { get; set; }
+
+    public float PaddingLeft { get; set; }
+
+    public float PaddingRight { get; set; }
+
+    public bool ControlChildWidth { get; set; } = true;
+
+    public bool FitHeightToContent { get; set; }
+
+    /// <summary>The height the children and padding take up, as of the last layout.</summary>
+    public float ContentHeight { get; private set; }
+
+    /// <summary>Places the children now.</summary>
+    public void Rebuild()
+    {
+        var own = Owner.GetComponent<RectTransform>()
+            ?? throw new InvalidOperationException("The list layout on " + Owner.Path + " needs a RectTransform on its object.");
+        float y = PaddingTop;
+        int placed = 0;
+        foreach (var child in Owner.Children)
+        {
+            if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<RectTransform>() is not { } item) continue;
+            if (placed++ > 0) y += Spacing;
+            y += Place(item, y);
+        }
+        ContentHeight = y + PaddingBottom;
+        if (FitHeightToContent) own.SetHeight(ContentHeight);
+    }
+
+    protected internal override void Start() => Rebuild();
+
+    protected internal override void LateUpdate() => Rebuild();
+
+    /// <summary>Pins a child's top edge <paramref name="top"/> units below the list's top edge; returns its height.</summary>
+    private float Place(RectTransform item, float top)
+    {
+        float width = item.Width;
+        float height = item.Height;
+        float x;
+        if (ControlChildWidth)
+        {
+            item.SetAnchors(UiAnchor.TopLeft, UiAnchor.TopRight);
+            item.SizeDelta = new Vector2(-(PaddingLeft + PaddingRight), height);
+            // Left edge at PaddingLeft: the pivot sits at Pivot.X of the full width, the element at Pivot.X of the inner width.
+            x = PaddingLeft - item.Pivot.X * (PaddingLeft + PaddingRight);
+        }
+        else
+        {
+            item.SetAnchors(UiAnchor.Top, UiAnchor.Top);
+            item.SizeDelta = new Vector2(width, height);
+            x = (PaddingLeft - PaddingRight) * 0.5f + width * (item.Pivot.X - 0.5f);
+        }
+        item.AnchoredPosition = new Vector2(x, -top - height * (1f - item.Pivot.Y));
+        return height;
+    }
+}
