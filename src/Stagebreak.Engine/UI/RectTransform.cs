@@ -44,6 +44,7 @@ public sealed class RectTransform : Component
             for (var o = Owner.Parent; o is not null; o = o.Parent)
             {
                 if (o.GetComponent<RectTransform>() is { } found) return found;
+                if (o.GetComponent<Canvas>() is not null) return null;
             }
             return null;
         }

@@ -22,8 +22,9 @@ public static class UiDrawOrder
     /// <summary>Every active element of the given canvases in draw order, or only those that show something.</summary>
     internal static void Walk(IReadOnlyList<Canvas> canvases, List<UiElement> results, bool drawablesOnly)
     {
-        foreach (var canvas in canvases)
+        for (int i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (canvas.IsActiveAndEnabled) Visit(canvas, canvas.Owner, RectLayout.Root, null, results, drawablesOnly);
         }
     }

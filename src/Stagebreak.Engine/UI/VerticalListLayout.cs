@@ -37,8 +37,10 @@ public sealed class VerticalListLayout : Component
             ?? throw new InvalidOperationException("The list layout on " + Owner.Path + " needs a RectTransform on its object.");
         float y = PaddingTop;
         int placed = 0;
-        foreach (var child in Owner.Children)
+        var children = Owner.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<RectTransform>() is not { } item) continue;
             if (placed++ > 0) y += Spacing;
             y += Place(item, y);
