@@ -1,0 +1,64 @@
+using System.Numerics;
+using Raylib_cs;
+using Stagebreak.Desktop.Layout;
+using Stagebreak.Engine.Hosting;
+using Key = Stagebreak.Engine.Input.Key;
+
+namespace Stagebreak.Desktop.Platform;
+
+/// <summary>
+/// Hands the window's input to the game each frame: the mouse as the one touch (in canvas units through the
+/// letterbox), the keys the game knows, the gamepad's left stick, and focus changes as app pauses.
+/// </summary>
+public sealed class InputFeeder
+{
+    private const float StickDeadZone = 0.15f;
+
+    private static readonly (KeyboardKey Real, Key Game)[] Keys =
+    {
+        (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.P, Key.P), (KeyboardKey.F11, Key.F11),
+    };
+
+    private readonly bool[] _down = new bool[Enum.GetValues<Key>().Length];
+    private bool _everFocused;
+    private bool _focused = true;
+
+    public void Feed(GameHost host, in ViewportLayout layout)
+    {
+        if (TrackFocus(host)) return;
+        var input = host.Input;
+        input.SetPointer(layout.WindowToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+        Array.Clear(_down);
+        foreach (var (real, game) in Keys)
+        {
+            if (Raylib.IsKeyDown(real)) _down[(int)game] = true;
+        }
+        for (int k = 1; k < _down.Length; k++) input.SetKey((Key)k, _down[k]);
+        input.SetStick(ReadStick());
+    }
+
+    /// <summary>Reports focus changes to the game; true while the window is in the background.</summary>
+    private bool TrackFocus(GameHost host)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        // A window that never had focus (a test display with no window manager) is not "in the background".
+        if (focused) _everFocused = true;
+        if (!_everFocused || focused == _focused) return !_focused;
+        _focused = focused;
+        if (!focused) host.Input.ReleaseAll();
+        host.SetAppPaused(!focused);
+        return !focused;
+    }
+
+    private static Vector2 ReadStick()
+    {
+        if (!Raylib.IsGamepadAvailable(0)) return Vector2.Zero;
+        var stick = new Vector2(
+            Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+            -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        return stick.Length() < StickDeadZone ? Vector2.Zero : stick;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Runtime.InteropServices;
+using Stagebreak.Engine.Diagnostics;
+
+namespace Stagebreak.Desktop.Platform;
+
+/// <summary>
+/// Keeps the screen saver away while the game asks for it, by resetting the X server's idle timer every
+/// half minute (the way video players do it). Elsewhere it does nothing and says so once in the log.
+/// </summary>
+public sealed partial class ScreenSleepBlocker : IDisposable
+{
+    private const double ResetIntervalSeconds = 30;
+    private IntPtr _display;
+    private bool _unavailable;
+    private DateTime _lastReset = DateTime.MinValue;
+
+    public void KeepAwake(bool keepAwake)
+    {
+        if (!keepAwake || _unavailable) return;
+        if (DateTime.UtcNow - _lastReset < TimeSpan.FromSeconds(ResetIntervalSeconds)) return;
+        _lastReset = DateTime.UtcNow;
+        if (_display == IntPtr.Zero && !Open()) return;
+        XResetScreenSaver(_display);
+        XFlush(_display);
+    }
+
+    public void Dispose()
+    {
+        if (_display == IntPtr.Zero) return;
+        XCloseDisplay(_display);
+        _display = IntPtr.Zero;
+    }
+
+    private bool Open()
+    {
+        try
+        {
+            if (OperatingSystem.IsLinux()) _display = XOpenDisplay(IntPtr.Zero);
+        }
+        catch (DllNotFoundException)
+        {
+            _display = IntPtr.Zero;
+        }
+        if (_display != IntPtr.Zero) return true;
+        _unavailable = true;
+        Log.Info("Keeping the screen awake is not supported here; the screen may sleep");
+        return false;
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XResetScreenSaver(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

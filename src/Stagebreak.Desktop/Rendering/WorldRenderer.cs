@@ -1,0 +1,136 @@
+using System.Numerics;
+using Raylib_cs;
+using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Media;
+using Camera = Stagebreak.Engine.Media.Camera;
+
+namespace Stagebreak.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D world from the main camera's view: lit solids, then lines, then particles. Animated shapes
+/// swell and brighten with their animator's pulse.
+/// </summary>
+public sealed class WorldRenderer : IDisposable
+{
+    private const float PulseGrowth = 0.15f;
+    private const float PulseFlash = 0.4f;
+    private static readonly Rgba NoCameraColor = Rgba.FromHex("#101018");
+
+    private readonly LitShader _lit = new();
+    private readonly MeshLibrary _meshes;
+    private readonly Texture2D _dot;
+    private readonly List<MeshShape> _shapes = new();
+    private readonly List<LineRenderer> _lines = new();
+    private readonly List<ParticleSystem> _particleSystems = new();
+
+    public WorldRenderer()
+    {
+        _meshes = new MeshLibrary(_lit.Shader);
+        var dot = Raylib.GenImageGradientRadial(32, 32, 0.35f, Color.White, Color.Blank);
+        _dot = Raylib.LoadTextureFromImage(dot);
+        Raylib.UnloadImage(dot);
+        Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Draws into the current render target (the caller has begun texture mode).</summary>
+    public void Draw(GameHost host)
+    {
+        var camera = Camera.FindMain(host);
+        Raylib.ClearBackground((camera?.ClearColor ?? NoCameraColor).ToRaylib());
+        if (camera is null) return;
+        var view = camera.View;
+        var eye = new Camera3D(WorldSpace.ToRender(view.Position), WorldSpace.ToRender(view.Target), UpFor(view.Direction), view.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(eye);
+        DrawShapes(host);
+        DrawLines(host);
+        DrawParticles(host, eye);
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(_dot);
+        _meshes.Dispose();
+        _lit.Dispose();
+    }
+
+    // Looking straight down, "up" cannot be the sky; the top of the screen is then the world's forward (+z).
+    private static Vector3 UpFor(Vector3 direction) =>
+        MathF.Abs(direction.Y) > 0.999f ? WorldSpace.ToRender(Vector3.UnitZ) : Vector3.UnitY;
+
+    private void DrawShapes(GameHost host)
+    {
+        _shapes.Clear();
+        host.FindAll(_shapes);
+        foreach (var shape in _shapes)
+        {
+            if (!shape.Visible || !shape.IsActiveAndEnabled) continue;
+            float pulse = shape.GetComponent<Animator>() is { IsActiveAndEnabled: true } animator ? animator.Pulse : 0f;
+            var color = shape.Color.Brighten(pulse * PulseFlash).ToRaylib();
+            var placement = Matrix4x4.CreateScale(1f + pulse * PulseGrowth) * Matrix4x4.CreateTranslation(shape.Offset) * shape.Transform.WorldMatrix;
+            _lit.Emissive = shape.Emissive;
+            if (shape.Kind == PrimitiveKind.Capsule) DrawCapsule(shape.Size, placement, color);
+            else DrawSolid(shape.Kind, Matrix4x4.CreateScale(shape.Size), placement, color);
+        }
+        _shapes.Clear();
+        _lit.Emissive = false;
+    }
+
+    private void DrawCapsule(Vector3 size, Matrix4x4 placement, Color color)
+    {
+        float body = MathF.Max(0f, size.Y - size.X);
+        var ends = new Vector3(size.X, size.X, size.Z);
+        DrawSolid(PrimitiveKind.Cylinder, Matrix4x4.CreateScale(size.X, body, size.Z), placement, color);
+        DrawSolid(PrimitiveKind.Sphere, Matrix4x4.CreateScale(ends) * Matrix4x4.CreateTranslation(0f, body / 2f, 0f), placement, color);
+        DrawSolid(PrimitiveKind.Sphere, Matrix4x4.CreateScale(ends) * Matrix4x4.CreateTranslation(0f, -body / 2f, 0f), placement, color);
+    }
+
+    private void DrawSolid(PrimitiveKind kind, Matrix4x4 local, Matrix4x4 placement, Color color)
+    {
+        var model = _meshes[kind];
+        model.Transform = WorldSpace.ToRender(_meshes.Fit(kind) * local * placement);
+        Raylib.DrawModel(model, Vector3.Zero, 1f, color);
+    }
+
+    private void DrawLines(GameHost host)
+    {
+        _lines.Clear();
+        host.FindAll(_lines);
+        foreach (var line in _lines)
+        {
+            if (!line.IsActiveAndEnabled || line.PositionCount < 2 || line.Width <= 0f) continue;
+            var color = line.Color.ToRaylib();
+            float radius = line.Width / 2f;
+            int segments = line.Loop ? line.PositionCount : line.PositionCount - 1;
+            for (int i = 0; i < segments; i++)
+            {
+                var from = WorldSpace.ToRender(line.GetWorldPosition(i));
+                var to = WorldSpace.ToRender(line.GetWorldPosition((i + 1) % line.PositionCount));
+                Raylib.DrawCylinderEx(from, to, radius, radius, 6, color);
+            }
+        }
+        _lines.Clear();
+    }
+
+    private void DrawParticles(GameHost host, Camera3D eye)
+    {
+        _particleSystems.Clear();
+        host.FindAll(_particleSystems);
+        // Soft dots blend over what lies behind them without hiding each other.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var system in _particleSystems)
+        {
+            if (!system.IsActiveAndEnabled || system.ParticleCount == 0) continue;
+            Raylib.BeginBlendMode(system.Emissive ? BlendMode.Additive : BlendMode.Alpha);
+            foreach (ref readonly var particle in system.Particles)
+            {
+                Raylib.DrawBillboard(eye, _dot, WorldSpace.ToRender(system.WorldPositionOf(particle)), system.SizeOf(particle), system.ColorOf(particle).ToRaylib());
+            }
+            Raylib.EndBlendMode();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        _particleSystems.Clear();
+    }
+}

@@ -1,0 +1,122 @@
+using System.Globalization;
+
+namespace Stagebreak.Desktop.Shell;
+
+/// <summary>Reads the program's options. Every mistake is a <see cref="CommandLineException"/> naming the option.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: Stagebreak [options]
+
+          --data-dir DIR      keep progress, preferences and the log in DIR
+                              (default: $STAGEBREAK_DATA_DIR, else the user's data folder/Stagebreak)
+          --seed N            seed for the game's random numbers (default: taken from the clock)
+          --scene NAME        start in scene NAME (default: MainMenu)
+          --windowed WxH      open a window of W by H pixels (default: 540x960)
+          --fullscreen        start full screen (F11 toggles while playing)
+          --screenshot FILE   save a PNG of the window after --frames frames (default 30), then quit
+          --frames N          quit after N frames
+          --headless          run the game without a window, as fast as it can
+          --verbose           also print the debug log, with debug lines, to standard error
+          --help              show this text
+
+        Controls: mouse = touch, Escape = back, W/A/S/D or arrows = move, P = pause,
+                  Space/Enter = confirm, F11 = full screen, gamepad left stick = move.
+        """;
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new DesktopOptions();
+        bool sizeGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDir = Value(args, ref i) };
+                    break;
+                case "--seed":
+                    options = options with { Seed = Integer(arg, Value(args, ref i), int.MinValue) };
+                    break;
+                case "--scene":
+                    options = options with { Scene = Value(args, ref i) };
+                    break;
+                case "--windowed":
+                    var (width, height) = Size(Value(args, ref i));
+                    options = options with { WindowWidth = width, WindowHeight = height };
+                    sizeGiven = true;
+                    break;
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = ScreenshotFile(Value(args, ref i)) };
+                    break;
+                case "--frames":
+                    options = options with { Frames = Integer(arg, Value(args, ref i), 1) };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
+                    break;
+                default:
+                    throw new CommandLineException(arg.StartsWith('-')
+                        ? "Unknown option " + arg + "."
+                        : "Unexpected argument \"" + arg + "\"; every setting is given as an option.");
+            }
+        }
+        if (options.Headless && options.ScreenshotPath is not null)
+            throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless.");
+        if (options.Fullscreen && sizeGiven)
+            throw new CommandLineException("Choose either --windowed or --fullscreen, not both.");
+        if (options.ScreenshotPath is not null && options.Frames is null)
+            options = options with { Frames = DesktopOptions.DefaultScreenshotFrames };
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new CommandLineException(option + " needs a value.");
+        i++;
+        if (string.IsNullOrWhiteSpace(args[i])) throw new CommandLineException(option + " needs a value that is not empty.");
+        return args[i];
+    }
+
+    private static int Integer(string option, string text, int minimum)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) || value < minimum)
+            throw new CommandLineException(option + " needs a whole number" + (minimum > int.MinValue ? " of at least " + minimum : "") + ", not \"" + text + "\".");
+        return value;
+    }
+
+    private static (int Width, int Height) Size(string text)
+    {
+        const int Smallest = 100;
+        const int Largest = 16384;
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            && width is >= Smallest and <= Largest && height is >= Smallest and <= Largest)
+        {
+            return (width, height);
+        }
+        throw new CommandLineException("--windowed needs a size such as 540x960 (each side " + Smallest + " to " + Largest + " pixels), not \"" + text + "\".");
+    }
+
+    private static string ScreenshotFile(string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new CommandLineException("--screenshot saves a PNG; give a file name ending in .png, not \"" + path + "\".");
+        return Path.GetFullPath(path);
+    }
+}

@@ -1,0 +1,44 @@
+using Stagebreak.Desktop.Shell;
+
+namespace Stagebreak.Tests.Desktop;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void NoOptionsGiveAPortraitWindowOfTheMainMenu()
+    {
+        var options = CommandLine.Parse([]);
+        Assert.Equal((540, 960), (options.WindowWidth, options.WindowHeight));
+        Assert.Null(options.Scene);
+        Assert.Null(options.Frames);
+        Assert.False(options.Headless);
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var options = CommandLine.Parse(["--data-dir", "d", "--seed", "-4", "--scene", "Tutorial", "--windowed", "800X600",
+            "--screenshot", "out/x.png", "--verbose"]);
+        Assert.Equal("d", options.DataDir);
+        Assert.Equal(-4, options.Seed);
+        Assert.Equal("Tutorial", options.Scene);
+        Assert.Equal((800, 600), (options.WindowWidth, options.WindowHeight));
+        Assert.Equal(Path.GetFullPath("out/x.png"), options.ScreenshotPath);
+        Assert.Equal(DesktopOptions.DefaultScreenshotFrames, options.Frames);
+        Assert.True(options.Verbose);
+        Assert.True(CommandLine.Parse(["--headless", "--frames", "5"]) is { Headless: true, Frames: 5 });
+        Assert.True(CommandLine.Parse(["--fullscreen"]).Fullscreen);
+    }
+
+    [Theory]
+    [InlineData("--windowed 99x500")]
+    [InlineData("--windowed 500")]
+    [InlineData("--windowed -5x500")]
+    [InlineData("--seed 1.5")]
+    [InlineData("--frames -1")]
+    [InlineData("--scene --headless")]
+    [InlineData("--fullscreen --windowed 800x600")]
+    [InlineData("stray")]
+    public void MistakesAreRefused(string args) =>
+        Assert.Throws<CommandLineException>(() => CommandLine.Parse(args.Split(' ')));
+}

@@ -1,0 +1,57 @@
+namespace Stagebreak.Tests.Desktop;
+
+/// <summary>The program's start-up checks and its window-less mode, run as a child process.</summary>
+public sealed class DesktopProgramProcessTests
+{
+    private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(60);
+
+    [Theory]
+    [InlineData("--frobnicate", "Unknown option --frobnicate")]
+    [InlineData("--seed", "--seed needs a value")]
+    [InlineData("--frames 0", "--frames needs a whole number of at least 1")]
+    [InlineData("--windowed 12x", "--windowed needs a size")]
+    [InlineData("--screenshot shot.bmp", "ending in .png")]
+    [InlineData("--headless --screenshot a.png", "cannot be used with --headless")]
+    public void BadOptionsAreExplainedOnStandardErrorWithExitCode2(string args, string expected)
+    {
+        using var run = DesktopRun.Start(null, args.Split(' '));
+        Assert.Equal(2, run.WaitForExit(RunTimeout));
+        Assert.Contains(expected, run.StandardError);
+        Assert.Contains("--help", run.StandardError);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheProgramRefusesToOpenAWindow()
+    {
+        using var run = DesktopRun.Start(null, ["--frames", "1"]);
+        Assert.Equal(2, run.WaitForExit(RunTimeout));
+        Assert.Contains("DISPLAY is not set", run.StandardError);
+    }
+
+    [Fact]
+    public void HelpListsTheOptions()
+    {
+        using var run = DesktopRun.Start(null, ["--help"], withDataDir: false);
+        Assert.Equal(0, run.WaitForExit(RunTimeout));
+        foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--windowed", "--fullscreen", "--screenshot", "--frames", "--headless", "--verbose" })
+            Assert.Contains(option, run.StandardOutput);
+    }
+
+    [Fact]
+    public void AnUnknownSceneIsRefusedWithTheSceneNames()
+    {
+        using var run = DesktopRun.Start(null, ["--headless", "--scene", "Nowhere"]);
+        Assert.Equal(2, run.WaitForExit(RunTimeout));
+        Assert.Contains("no scene named \"Nowhere\"", run.StandardError);
+        Assert.Contains("MainMenu", run.StandardError);
+    }
+
+    [Fact]
+    public void HeadlessRunsTheGameForTheFramesAskedAndLogsToTheDataFolder()
+    {
+        using var run = DesktopRun.Start(null, ["--headless", "--frames", "120", "--seed", "9"]);
+        Assert.True(run.WaitForExit(RunTimeout) == 0, run.Describe());
+        Assert.Contains("Stagebreak starting in MainMenu without a window, seed 9", run.Log);
+        Assert.Contains("Stagebreak stopping", run.Log);
+    }
+}

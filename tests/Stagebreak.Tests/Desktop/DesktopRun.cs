@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Text;
+
+namespace Stagebreak.Tests.Desktop;
+
+/// <summary>
+/// One run of the real desktop program as a child process, with its own data folder. The run is killed if
+/// it hangs; <see cref="Describe"/> gathers its exit code, output and log for failure messages.
+/// </summary>
+public sealed class DesktopRun : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _stdout = new();
+    private readonly StringBuilder _stderr = new();
+
+    private DesktopRun(Process process, string dataDir)
+    {
+        _process = process;
+        DataDir = dataDir;
+        _process.OutputDataReceived += (_, e) => Append(_stdout, e.Data);
+        _process.ErrorDataReceived += (_, e) => Append(_stderr, e.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public static string ProgramPath { get; } = typeof(DesktopRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(a => a.Key == "DesktopProgram").Value!;
+
+    public string DataDir { get; }
+
+    public int ProcessId => _process.Id;
+
+    public bool HasExited => _process.HasExited;
+
+    public string StandardOutput
+    {
+        get
+        {
+            lock (_stdout) return _stdout.ToString();
+        }
+    }
+
+    public string StandardError
+    {
+        get
+        {
+            lock (_stderr) return _stderr.ToString();
+        }
+    }
+
+    public string Log => File.Exists(Path.Combine(DataDir, "stagebreak.log")) ? ReadShared(Path.Combine(DataDir, "stagebreak.log")) : "(no log file)";
+
+    /// <summary>Starts the program with the given options; --data-dir is added unless <paramref name="withDataDir"/> is false.</summary>
+    public static DesktopRun Start(string? display, IEnumerable<string> args, bool withDataDir = true)
+    {
+        if (!File.Exists(ProgramPath)) throw new FileNotFoundException("The desktop program has not been built.", ProgramPath);
+        string dataDir = Path.Combine(Path.GetTempPath(), "stagebreak-window-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        var info = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+            WorkingDirectory = dataDir,
+        };
+        info.ArgumentList.Add(ProgramPath);
+        if (withDataDir)
+        {
+            info.ArgumentList.Add("--data-dir");
+            info.ArgumentList.Add(dataDir);
+        }
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        if (display is null) info.Environment.Remove("DISPLAY");
+        else info.Environment["DISPLAY"] = display;
+        info.Environment.Remove("STAGEBREAK_DATA_DIR");
+        return new DesktopRun(Process.Start(info)!, dataDir);
+    }
+
+    /// <summary>Waits for the program to end and returns its exit code; a hang is killed and fails the test.</summary>
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+            Assert.Fail($"The program did not finish within {timeout.TotalSeconds:0} s and was killed.\n{Describe()}");
+        }
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public string Describe() =>
+        $"Command: dotnet {ProgramPath}\nExit code: {(_process.HasExited ? _process.ExitCode.ToString() : "(running)")}\n" +
+        $"--- stdout ---\n{StandardOutput}\n--- stderr ---\n{StandardError}\n--- log ---\n{Log}";
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+        }
+        _process.Dispose();
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host)
+            ? host
+            : XvfbDisplay.FindOnPath("dotnet") ?? "dotnet";
+
+    private static void Append(StringBuilder into, string? line)
+    {
+        if (line is null) return;
+        lock (into) into.AppendLine(line);
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

@@ -1,0 +1,54 @@
+namespace Stagebreak.Tests.Desktop;
+
+/// <summary>The real program in a real window on a private virtual display, checked through its screenshots.</summary>
+[Collection(DesktopWindowCollection.Name)]
+public sealed class DesktopWindowTests(XvfbDisplay display)
+{
+    private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(90);
+
+    private PngImage Screenshot(params string[] options)
+    {
+        string shot = Path.Combine(Path.GetTempPath(), "stagebreak-shot-" + Guid.NewGuid().ToString("N") + ".png");
+        using var run = DesktopRun.Start(display.Name, ["--seed", "3", "--screenshot", shot, .. options]);
+        int exit = run.WaitForExit(RunTimeout);
+        Assert.True(exit == 0, run.Describe());
+        Assert.True(File.Exists(shot), "No screenshot was written.\n" + run.Describe());
+        Assert.Contains("Screenshot saved to", run.Log);
+        try
+        {
+            return PngImage.Load(shot);
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [Fact]
+    public void TheMainMenuOpensInAPortraitWindowAndDrawsTheWorld()
+    {
+        var image = Screenshot("--frames", "20");
+
+        Assert.Equal(540, image.Width);
+        Assert.Equal(960, image.Height);
+        var (distinct, commonest) = image.ColorSpread();
+        Assert.True(distinct > 50, $"only {distinct} colours: the frame looks blank");
+        Assert.True(commonest < 0.8, $"one colour covers {commonest:P0} of the frame");
+    }
+
+    [Fact]
+    public void ALandscapeWindowLetterboxesThePortraitView()
+    {
+        var image = Screenshot("--windowed", "960x540", "--frames", "10");
+
+        Assert.Equal(960, image.Width);
+        Assert.Equal(540, image.Height);
+        // 1080 x 1920 fitted into 540 rows is about 304 pixels wide, centred: black bars either side.
+        Assert.Equal((0, 0, 0), Rgb(image[20, 270]));
+        Assert.Equal((0, 0, 0), Rgb(image[940, 270]));
+        Assert.NotEqual((0, 0, 0), Rgb(image[480, 270]));
+        Assert.NotEqual((0, 0, 0), Rgb(image[480, 20]));
+    }
+
+    private static (byte, byte, byte) Rgb((byte R, byte G, byte B, byte A) pixel) => (pixel.R, pixel.G, pixel.B);
+}
