@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Stagebreak.Engine.Physics;
 
@@ -58,7 +57,10 @@ internal sealed class BroadPhase
         _moversStale = false;
     }
 
-    /// <summary>Replaces the content of <paramref name="into"/> with the colliders whose cells meet the box.</summary>
+    /// <summary>
+    /// Replaces the content of <paramref name="into"/> with the colliders whose cells meet the box. The
+    /// order follows the grid, which is built in creation order, so the same inputs give the same order.
+    /// </summary>
     public void Gather(Vector2 min, Vector2 max, bool statics, bool movers, List<Collider> into)
     {
         into.Clear();
@@ -72,9 +74,6 @@ internal sealed class BroadPhase
         {
             _movers.Gather(min, max, _stamp, into);
         }
-
-        // Creation order, whatever the cells and buckets: results never depend on the grid's layout.
-        CollectionsMarshal.AsSpan(into).Sort(default(ByCreationOrder));
     }
 
     private void Rebuild(SpatialHashGrid grid, BodyMotion motion)
@@ -88,10 +87,5 @@ internal sealed class BroadPhase
                 grid.Insert(collider);
             }
         }
-    }
-
-    private readonly struct ByCreationOrder : IComparer<Collider>
-    {
-        public int Compare(Collider? x, Collider? y) => x!.Id.CompareTo(y!.Id);
     }
 }

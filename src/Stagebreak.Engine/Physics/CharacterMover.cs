@@ -6,6 +6,8 @@ namespace Stagebreak.Engine.Physics;
 /// Moves solid characters along a displacement, sliding along the solid statics they meet: at each hit
 /// the rest of the motion loses its part into the wall and goes on along it, so a character slides along
 /// walls and comes to rest in corners instead of entering them.
+/// Most characters are nowhere near a wall: <see cref="Prepare"/> looks once per step for walls within
+/// reach of a character, and while none is there its moves skip the sweep entirely.
 /// </summary>
 internal sealed class CharacterMover
 {
@@ -19,7 +21,7 @@ internal sealed class CharacterMover
 
     private readonly ShapeCaster _caster;
     private readonly BroadPhase _broadPhase;
-    private readonly List<Collider> _overlaps = new();
+    private readonly List<Collider> _nearby = new();
 
     public CharacterMover(ShapeCaster caster, BroadPhase broadPhase)
     {
@@ -27,9 +29,49 @@ internal sealed class CharacterMover
         _broadPhase = broadPhase;
     }
 
+    /// <summary>
+    /// Starts a character's step: pushes it out of any solid static it overlaps (spawned or teleported
+    /// into a wall, or a wall placed on it), each along the shortest way out, and notes whether the area
+    /// within <paramref name="reach"/> of it on each axis is free of walls.
+    /// </summary>
+    public void Prepare(Collider body, float reach)
+    {
+        var margin = new Vector2(reach);
+        _broadPhase.Gather(body.BoundsMin - margin, body.BoundsMax + margin, statics: true, movers: false, _nearby);
+        Vector2 position = body.Position;
+        bool clear = true;
+        for (int i = 0; i < _nearby.Count; i++)
+        {
+            Collider wall = _nearby[i];
+            if (wall.IsTrigger || !body.InteractsWith(wall))
+            {
+                continue;
+            }
+
+            clear = false;
+            float distance = ShapeMath.SignedDistance(position, wall.Position,
+                body.Shape.HalfExtents + wall.Shape.HalfExtents, body.Shape.Rounding + wall.Shape.Rounding,
+                out Vector2 normal, out bool hasNormal);
+            if (distance < 0f)
+            {
+                position += (hasNormal ? normal : CrowdSeparator.Jitter(body.Id, wall.Id)) * (Skin - distance);
+            }
+        }
+
+        body.MoveTo(position);
+        body.ClearAnchor = position;
+        body.ClearReach = clear ? reach : -1f;
+    }
+
     public void MoveAndSlide(Collider body, Vector2 displacement)
     {
         Vector2 position = body.Position;
+        if (IsInClearArea(body, position + displacement))
+        {
+            body.MoveTo(position + displacement);
+            return;
+        }
+
         Vector2 remaining = displacement;
         for (int slide = 0; slide < MaxSlides && remaining.LengthSquared() > NegligibleMotionSquared; slide++)
         {
@@ -54,30 +96,12 @@ internal sealed class CharacterMover
     }
 
     /// <summary>
-    /// Pushes a character out of the solid statics it overlaps (spawned or teleported into a wall, or a
-    /// wall placed on it), each along the shortest way out.
+    /// The wall-free area is a box around the anchor, so a straight move between two points inside it
+    /// sweeps the body through that box only and cannot meet a wall.
     /// </summary>
-    public void PushOutOfStatics(Collider body)
+    private static bool IsInClearArea(Collider body, Vector2 target)
     {
-        _broadPhase.Gather(body.BoundsMin, body.BoundsMax, statics: true, movers: false, _overlaps);
-        Vector2 position = body.Position;
-        for (int i = 0; i < _overlaps.Count; i++)
-        {
-            Collider wall = _overlaps[i];
-            if (wall.IsTrigger || !body.InteractsWith(wall))
-            {
-                continue;
-            }
-
-            float distance = ShapeMath.SignedDistance(position, wall.Position,
-                body.Shape.HalfExtents + wall.Shape.HalfExtents, body.Shape.Rounding + wall.Shape.Rounding,
-                out Vector2 normal, out bool hasNormal);
-            if (distance < 0f)
-            {
-                position += (hasNormal ? normal : CrowdSeparator.Jitter(body.Id, wall.Id)) * (Skin - distance);
-            }
-        }
-
-        body.MoveTo(position);
+        Vector2 offset = Vector2.Abs(target - body.ClearAnchor);
+        return offset.X <= body.ClearReach && offset.Y <= body.ClearReach;
     }
 }

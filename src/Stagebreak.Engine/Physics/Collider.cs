@@ -124,6 +124,12 @@ public sealed class Collider
     /// <summary>Marks the collider as already gathered by the query that carries this number.</summary>
     internal int QueryStamp { get; set; }
 
+    /// <summary>Where the character stood when the step looked for walls near it.</summary>
+    internal Vector2 ClearAnchor { get; set; }
+
+    /// <summary>How far from <see cref="ClearAnchor"/> (on each axis) no wall is within reach; negative when one is.</summary>
+    internal float ClearReach { get; set; } = -1f;
+
     internal bool IsActive => _enabled && World is not null;
 
     internal bool IsSolidCharacter => _motion == BodyMotion.Character && !_isTrigger;

@@ -191,8 +191,10 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            _mover.PushOutOfStatics(body);
-            _mover.MoveAndSlide(body, body.Velocity * deltaTime);
+            Vector2 displacement = body.Velocity * deltaTime;
+            float reach = MathF.Max(MathF.Abs(displacement.X), MathF.Abs(displacement.Y)) + CrowdSeparator.Reach(body);
+            _mover.Prepare(body, reach);
+            _mover.MoveAndSlide(body, displacement);
         }
     }
 
