@@ -15,8 +15,14 @@ public abstract class ColliderComponent : Component
     private CollisionLayers _layer = CollisionLayers.Default;
     private CollisionLayers _mask = CollisionLayers.All;
 
-    /// <summary>The collider in the physics world; null while the component is not registered.</summary>
+    /// <summary>
+    /// The component's collider, made when the component is first enabled and kept for its lifetime (so
+    /// a pooled projectile fired again allocates nothing); it is in the physics world only while
+    /// <see cref="IsRegistered"/>.
+    /// </summary>
     public Collider? Collider { get; private set; }
+
+    public bool IsRegistered => Collider?.World is not null;
 
     public bool IsTrigger
     {
@@ -93,26 +99,27 @@ public abstract class ColliderComponent : Component
             : BodyMotion.Static;
     }
 
-    internal Collider CreateCollider(Vector2 ground)
+    /// <summary>The collider, ready to join the world at <paramref name="ground"/>, enabled and still.</summary>
+    internal Collider PrepareCollider(Vector2 ground)
     {
-        Collider = new Collider(BuildShape())
+        Collider ??= new Collider(BuildShape())
         {
-            Position = ground,
             IsTrigger = _isTrigger,
             Layer = _layer,
             Mask = _mask,
             Owner = this,
         };
+        Collider.Position = ground;
+        Collider.Velocity = Vector2.Zero;
+        Collider.Enabled = true;
         SyncedGround = ground;
         RefreshMotion();
         return Collider;
     }
 
-    internal void ForgetCollider() => Collider = null;
-
     private void Unregister()
     {
-        if (Collider is not null)
+        if (IsRegistered)
         {
             Host.System<PhysicsSystem>().Unregister(this);
         }

@@ -7,7 +7,7 @@ namespace Stagebreak.Engine.Physics;
 /// Makes the colliders of its object move: each physics step moves them by <see cref="Velocity"/> and
 /// writes the result back into the transform. A character slides along walls and is pushed by crowds;
 /// a projectile flies to the first solid collider, stops there and its collider is disabled (disable and
-/// enable the collider component, or the object, to fire it again).
+/// enable the collider component, or the object, to fire it again: the collider is reused).
 /// </summary>
 public sealed class KinematicBody : Component
 {

@@ -87,21 +87,19 @@ public sealed class PhysicsSystem : IFrameSystem, IContactListener
 
     internal void Register(ColliderComponent component)
     {
-        if (component.Collider is not null)
+        if (component.IsRegistered)
         {
             return;
         }
 
-        World.Add(component.CreateCollider(Ground(component.Transform.Position)));
+        World.Add(component.PrepareCollider(Ground(component.Transform.Position)));
         _registered.Add(component);
     }
 
     internal void Unregister(ColliderComponent component)
     {
-        if (component.Collider is { } collider)
+        if (component.Collider is { } collider && World.Remove(collider))
         {
-            World.Remove(collider);
-            component.ForgetCollider();
             _registered.Remove(component);
         }
     }
@@ -119,7 +117,7 @@ public sealed class PhysicsSystem : IFrameSystem, IContactListener
         IReadOnlyList<Component> components = component.Owner.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is ColliderComponent { Collider: not null } first)
+            if (components[i] is ColliderComponent { IsRegistered: true } first)
             {
                 return first == component;
             }
@@ -185,7 +183,7 @@ public sealed class PhysicsSystem : IFrameSystem, IContactListener
                 contact.Self.Owner.SendContactEnter(contact.Other.Owner);
                 contact.Other.Owner.SendContactEnter(contact.Self.Owner);
             }
-            else if (contact.Self.Collider is not null && contact.Other.Collider is not null)
+            else if (contact.Self.IsRegistered && contact.Other.IsRegistered)
             {
                 contact.Self.Owner.SendContactEnter(contact.Other.Owner);
             }

@@ -79,12 +79,11 @@ public sealed class PhysicsComponentTests : IDisposable
 
         box.Enabled = false;
         Assert.Empty(World.Colliders);
-        Assert.Null(box.Collider);
+        Assert.False(box.IsRegistered);
 
         box.Enabled = true;
-        Assert.NotNull(box.Collider);
-        Assert.Single(World.Colliders);
-        Assert.NotSame(first, box.Collider);
+        Assert.Same(first, Assert.Single(World.Colliders));
+        Assert.True(box.IsRegistered);
     }
 
     [Fact]
@@ -148,6 +147,38 @@ public sealed class PhysicsComponentTests : IDisposable
         Assert.Equal(new Vector3(-1f, 0f, 0f), handler.Impact.Normal);
         Assert.Equal(5.4f, shot.Transform.Position.X, 1e-4f);
         Assert.False(shot.GetComponent<CircleColliderComponent>()!.Collider!.Enabled);
+    }
+
+    [Fact]
+    public void Spent_shot_fired_again_through_its_component_flies_and_hits_again()
+    {
+        SceneObject shot = null!;
+        Load(scene =>
+        {
+            Wall(scene, "Wall", new(10f, 0f, 0f), new(1f, 4f));
+            shot = scene.CreateObject("Shot");
+            var circle = shot.AddComponent<CircleColliderComponent>();
+            circle.Radius = 0.1f;
+            circle.Mask = PlayerShotMask;
+            var body = shot.AddComponent<KinematicBody>();
+            body.IsProjectile = true;
+            body.Velocity = new(100f, 0f, 0f);
+            shot.AddComponent(new ShotHandler(_log));
+        });
+        _host.RunFor(0.2f);
+        Collider collider = shot.GetComponent<CircleColliderComponent>()!.Collider!;
+
+        shot.SetActive(false);
+        shot.Transform.Position = new(0f, 0f, 1f);
+        shot.SetActive(true);
+        _host.Step();
+        Assert.Equal(3.33f, shot.Transform.Position.X, 0.01f);
+        _host.RunFor(0.2f);
+
+        Assert.Equal(["Shot hit Wall", "Shot hit Wall"], _log);
+        Assert.Same(collider, shot.GetComponent<CircleColliderComponent>()!.Collider);
+        Assert.Equal(9.4f, shot.Transform.Position.X, 1e-4f);
+        Assert.Equal(1f, shot.Transform.Position.Z);
     }
 
     [Fact]
