@@ -11,6 +11,13 @@ namespace Stagebreak.Engine.Actions;
 /// </summary>
 public sealed class BossBrain : EnemyBrain
 {
+    private float _walkDuration = 2.5f;
+    private float _volleyInterval = 0.5f;
+    private float _chargeWindUp = 0.7f;
+    private float _chargeDuration = 1.2f;
+    private float _chargeSpeedMultiplier = 3f;
+    private float _chargeDamage = 30f;
+    private int _volleyShots = 3;
     private float _phaseTimeLeft;
     private int _shotsLeft;
     private bool _chargeNext;
@@ -26,19 +33,54 @@ public sealed class BossBrain : EnemyBrain
 
     public BossPhase Phase { get; private set; } = BossPhase.Walking;
 
-    public float WalkDuration { get; set; } = 2.5f;
+    /// <summary>Seconds of walking between two attacks.</summary>
+    public float WalkDuration
+    {
+        get => _walkDuration;
+        set => _walkDuration = Guard.NonNegative(value, nameof(WalkDuration));
+    }
 
-    public int VolleyShots { get; set; } = 3;
+    /// <summary>Shots per volley.</summary>
+    public int VolleyShots
+    {
+        get => _volleyShots;
+        set => _volleyShots = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(VolleyShots), value, "A volley needs at least one shot.");
+    }
 
-    public float VolleyInterval { get; set; } = 0.5f;
+    /// <summary>Seconds between the shots of a volley.</summary>
+    public float VolleyInterval
+    {
+        get => _volleyInterval;
+        set => _volleyInterval = Guard.NonNegative(value, nameof(VolleyInterval));
+    }
 
-    public float ChargeWindUp { get; set; } = 0.7f;
+    /// <summary>Seconds it stands and aims before a charge.</summary>
+    public float ChargeWindUp
+    {
+        get => _chargeWindUp;
+        set => _chargeWindUp = Guard.NonNegative(value, nameof(ChargeWindUp));
+    }
 
-    public float ChargeDuration { get; set; } = 1.2f;
+    /// <summary>Longest a charge lasts, in seconds.</summary>
+    public float ChargeDuration
+    {
+        get => _chargeDuration;
+        set => _chargeDuration = Guard.NonNegative(value, nameof(ChargeDuration));
+    }
 
-    public float ChargeSpeedMultiplier { get; set; } = 3f;
+    /// <summary>Its walking speed is multiplied by this during a charge.</summary>
+    public float ChargeSpeedMultiplier
+    {
+        get => _chargeSpeedMultiplier;
+        set => _chargeSpeedMultiplier = Guard.NonNegative(value, nameof(ChargeSpeedMultiplier));
+    }
 
-    public float ChargeDamage { get; set; } = 30f;
+    /// <summary>Damage of touching it during a charge.</summary>
+    public float ChargeDamage
+    {
+        get => _chargeDamage;
+        set => _chargeDamage = Guard.NonNegative(value, nameof(ChargeDamage));
+    }
 
     protected internal override void Start()
     {
@@ -102,7 +144,7 @@ public sealed class BossBrain : EnemyBrain
                 _phaseTimeLeft = WalkDuration;
                 break;
             case BossPhase.Volley:
-                _shotsLeft = VolleyShots;
+                _shotsLeft = _volleyShots;
                 _phaseTimeLeft = 0f;
                 _chargeNext = true;
                 break;

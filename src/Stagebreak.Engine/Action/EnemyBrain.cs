@@ -14,10 +14,16 @@ public abstract class EnemyBrain : Component
     /// <summary>Walking slower than this share of the asked speed counts as being held up by something.</summary>
     private const float StuckProgress = 0.25f;
 
+    /// <summary>How long it must be held up before it sidesteps.</summary>
+    private const float StuckTime = 0.2f;
+
     private float _activationDelay = 0.6f;
     private float _attackRange = 1f;
     private float _attackCooldown = 1f;
     private float _contactDamage = 10f;
+    private float _hitFlickerDuration = 0.2f;
+    private float _hitInvulnerabilityDuration = 0.5f;
+    private float _sidestepDuration = 0.4f;
     private double _activeFrom = double.PositiveInfinity;
     private double _nextAttackTime = double.NegativeInfinity;
     private Vector3 _lastPosition;
@@ -57,19 +63,31 @@ public abstract class EnemyBrain : Component
     }
 
     /// <summary>How long the player blinks after a contact hit.</summary>
-    public float HitFlickerDuration { get; set; } = 0.2f;
+    public float HitFlickerDuration
+    {
+        get => _hitFlickerDuration;
+        set => _hitFlickerDuration = Guard.NonNegative(value, nameof(HitFlickerDuration));
+    }
 
     /// <summary>How long the player is spared after a contact hit.</summary>
-    public float HitInvulnerabilityDuration { get; set; } = 0.5f;
+    public float HitInvulnerabilityDuration
+    {
+        get => _hitInvulnerabilityDuration;
+        set => _hitInvulnerabilityDuration = Guard.NonNegative(value, nameof(HitInvulnerabilityDuration));
+    }
 
     /// <summary>How long a sidestep lasts once a wall has held the enemy up.</summary>
-    public float SidestepDuration { get; set; } = 0.4f;
+    public float SidestepDuration
+    {
+        get => _sidestepDuration;
+        set => _sidestepDuration = Guard.NonNegative(value, nameof(SidestepDuration));
+    }
 
     /// <summary>Sight for shooters and the boss; none sees through walls.</summary>
     public ILineOfSight? LineOfSight { get; set; }
 
     /// <summary>The activation delay is over.</summary>
-    public bool IsActivated => Host.Clock.Time >= _activeFrom - 1e-4;
+    public bool IsActivated => GameMoment.HasReached(Time, _activeFrom);
 
     /// <summary>The player being chased, while alive.</summary>
     public Health? Target { get; private set; }
@@ -156,7 +174,7 @@ public abstract class EnemyBrain : Component
     /// <summary>Hits the target if it is within <see cref="AttackRange"/> and the cooldown allows; returns whether it did.</summary>
     protected bool TryContactHit(float damage)
     {
-        if (Target is null || DistanceToTarget > _attackRange || Time < _nextAttackTime - 1e-4) return false;
+        if (Target is null || DistanceToTarget > _attackRange || !GameMoment.HasReached(Time, _nextAttackTime)) return false;
         _nextAttackTime = Time + _attackCooldown;
         Target.Damage(damage, Owner, HitFlickerDuration, HitInvulnerabilityDuration, DirectionToTarget);
         RaiseAttack();
@@ -189,7 +207,7 @@ public abstract class EnemyBrain : Component
         float asked = Movement.WalkSpeed * Movement.SpeedMultiplier * Movement.Movement.Length() * DeltaTime;
         float made = Ground(Transform.Position - _lastPosition).Length();
         _stuckTime = made < asked * StuckProgress ? _stuckTime + DeltaTime : 0f;
-        if (_stuckTime >= 0.2f && _sidestepTimeLeft <= 0f)
+        if (_stuckTime >= StuckTime && _sidestepTimeLeft <= 0f)
         {
             _sidestepTimeLeft = SidestepDuration;
             _sidestepSign = -_sidestepSign;

@@ -11,9 +11,6 @@ namespace Stagebreak.Engine.Actions;
 /// </summary>
 public sealed class Health : Component
 {
-    /// <summary>A window this close to its end counts as over, so "0.5 s at 30 frames" ends on frame 15.</summary>
-    private const double WindowTolerance = 1e-4;
-
     private float _initialHealth = 10f;
     private float _maximumHealth = 10f;
     private float _currentHealth;
@@ -142,9 +139,5 @@ public sealed class Health : Component
 
     private double Now => Host.Clock.Time;
 
-    private float TimeLeft(double until)
-    {
-        double left = until - Now;
-        return left > WindowTolerance ? (float)left : 0f;
-    }
+    private float TimeLeft(double until) => GameMoment.TimeLeft(Now, until);
 }

@@ -48,7 +48,7 @@ public sealed class ShooterBrain : EnemyBrain
         else StandStill();
 
         Face(toward);
-        if (!inSight || distance > AttackRange || Time < _nextShotTime - 1e-4 || Weapons is null) return;
+        if (!inSight || distance > AttackRange || !GameMoment.HasReached(Time, _nextShotTime) || Weapons is null) return;
         if (!Weapons.ShootAt(toward)) return;
         _nextShotTime = Time + AttackCooldown;
         RaiseAttack();

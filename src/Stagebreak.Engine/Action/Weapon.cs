@@ -8,9 +8,6 @@ namespace Stagebreak.Engine.Actions;
 /// </summary>
 public abstract class Weapon
 {
-    /// <summary>Frame lengths add up in single precision; a shot due within this margin is allowed.</summary>
-    private const double CooldownTolerance = 1e-4;
-
     private float _fireInterval = 0.5f;
     private float _range = 12f;
     private double _nextShotTime = double.NegativeInfinity;
@@ -38,7 +35,7 @@ public abstract class Weapon
     public AutoAim AutoAim { get; private set; } = new();
 
     /// <summary>Whether a shot at <paramref name="time"/> would be allowed by the cooldown.</summary>
-    public bool IsReady(double time) => time >= _nextShotTime - CooldownTolerance;
+    public bool IsReady(double time) => GameMoment.HasReached(time, _nextShotTime);
 
     /// <summary>Fires if the cooldown allows it; returns whether it did.</summary>
     public bool TryFire(in Shot shot)
