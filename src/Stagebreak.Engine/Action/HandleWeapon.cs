@@ -22,7 +22,7 @@ public sealed class HandleWeapon : Component
     /// <summary>Fire at targets found by the held weapon's auto-aim while the character stands still.</summary>
     public bool AutoAimEnabled { get; set; } = true;
 
-    /// <summary>What decides whether a target can be seen; none sees through walls.</summary>
+    /// <summary>What decides whether a target can be seen: the physics walls unless set; none sees through walls.</summary>
     public ILineOfSight? LineOfSight { get; set; }
 
     /// <summary>The auto-aim's target this frame, if any (for an aim marker).</summary>
@@ -86,6 +86,7 @@ public sealed class HandleWeapon : Component
     {
         _movement = GetComponent<CharacterMovement>();
         _health = GetComponent<Health>();
+        LineOfSight ??= PhysicsLineOfSight.ForHost(Host);
     }
 
     protected internal override void Update()
