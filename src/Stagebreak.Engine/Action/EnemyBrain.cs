@@ -88,7 +88,7 @@ public abstract class EnemyBrain : Component
         set => _sidestepDuration = _sidestepLimit = Guard.NonNegative(value, nameof(SidestepDuration));
     }
 
-    /// <summary>Sight for shooters and the boss: the physics walls unless set; none sees through walls.</summary>
+    /// <summary>Sight for shooters and the boss: the physics walls unless set; with none, nothing blocks sight.</summary>
     public ILineOfSight? LineOfSight { get; set; }
 
     /// <summary>The activation delay is over.</summary>

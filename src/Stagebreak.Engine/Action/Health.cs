@@ -90,7 +90,7 @@ public sealed class Health : Component
         if (invincibilityDuration > 0f) _invulnerableUntil = Math.Max(_invulnerableUntil, now + invincibilityDuration);
         LastHit = new DamageInfo(amount, instigator, direction, _currentHealth);
         OnHit?.Invoke(LastHit);
-        if (_currentHealth <= 0f) Die();
+        if (_currentHealth <= 0f && !IsDead) Die(); // a hit handler may already have killed or healed it
         return true;
     }
 
