@@ -6,7 +6,8 @@ namespace Stagebreak.Engine.Actions;
 
 /// <summary>
 /// A shot in flight. Each frame it sweeps its path as a ray through the physics world (so it never
-/// passes through a thin wall at any speed), damages the <see cref="Health"/> of what it meets, passes
+/// passes through a thin wall at any speed; the ray is its centre line, <see cref="ProjectileSettings.Radius"/>
+/// is the size it is drawn at), damages the <see cref="Health"/> of what it meets, passes
 /// through up to <see cref="ProjectileSettings.PierceCount"/> targets, and ends at a wall, at the target
 /// that stops it or at the end of its range, with a blast there when it has a splash radius. Shots see
 /// only what their side's mask lets through (<see cref="FactionLayers.ShotMask"/>).
@@ -38,9 +39,6 @@ public sealed class Projectile : Component
 
     /// <summary>It has ended and is leaving the scene.</summary>
     public bool IsSpent { get; private set; }
-
-    /// <summary>The targets it has damaged, in order.</summary>
-    public IReadOnlyList<Health> Hits => _alreadyHit;
 
     /// <summary>
     /// Puts a projectile into the shooter's scene and sweeps the stretch from the shooter's centre to the
