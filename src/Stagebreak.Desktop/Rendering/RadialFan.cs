@@ -19,8 +19,10 @@ public static class RadialFan
         var centre = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        // Each slice goes out as a quad with its last corner doubled, the way raylib draws its own textured
+        // shapes: starting a batch of another mode would drop the texture just set.
         Rlgl.SetTexture(picture?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var previous = EdgePoint(box, centre, Angles[0]);
         for (int i = 1; i < count; i++)
@@ -28,6 +30,7 @@ public static class RadialFan
             var next = EdgePoint(box, centre, Angles[i]);
             Vertex(box, centre);
             Vertex(box, previous);
+            Vertex(box, next);
             Vertex(box, next);
             previous = next;
         }

@@ -64,6 +64,7 @@ public static class DesktopProgram
         using (var stop = new StopSignal())
         {
             string firstScene = GameSetup.Configure(host);
+            host.Scenes.Register(TestCardScene.Name, TestCardScene.Build);
             string scene = options.Scene ?? firstScene;
             if (host.Scenes.IndexOf(scene) < 0)
             {
