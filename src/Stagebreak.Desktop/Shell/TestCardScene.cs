@@ -11,7 +11,7 @@ namespace Stagebreak.Desktop.Shell;
 /// "TestCard" (<c>--scene TestCard</c>): one screen that shows everything the program can draw, to check a
 /// machine's drawing at a glance and for the window tests. Every solid, a line loop, particles and a pulsing
 /// animator in the world; every painted picture, the fills, text alignments, a mask and buttons on the canvas.
-/// Tapping "Tap me" counts taps on its caption and turns it green.
+/// Music loops, and tapping "Tap me" clicks, counts taps on its caption and turns it green.
 /// </summary>
 public static class TestCardScene
 {
@@ -34,6 +34,10 @@ public static class TestCardScene
         BuildTexts(canvas.Owner);
         BuildMask(canvas.Owner);
         BuildButtons(canvas.Owner);
+        var music = scene.CreateObject("Music").AddComponent<AudioSource>();
+        music.Clip = "music";
+        music.Loop = true;
+        music.Volume = 0.6f;
         scene.CreateObject("Ready").AddComponent<ReadyNote>();
     }
 
@@ -157,6 +161,7 @@ public static class TestCardScene
         tap.OnClick.AddListener(() =>
         {
             taps++;
+            tap.Owner.Scene!.Find("Music")?.GetComponent<AudioSource>()?.PlayOneShot("click");
             tap.Owner.GetComponent<Image>()!.Color = Tapped;
             tap.Owner.Find("Text")!.GetComponent<TextLabel>()!.Text = "Tapped " + taps;
             Log.Info("Test card tapped " + taps);
