@@ -77,5 +77,19 @@ public sealed class DesktopWindowTests(XvfbDisplay display)
         }
     }
 
+    [Fact]
+    public void AStopRequestEndsTheWindowedGameCleanly()
+    {
+        using var run = DesktopRun.Start(display.Name, ["--scene", "TestCard"]);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!run.Log.Contains("Test card ready") && !run.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(100);
+        Assert.True(run.Log.Contains("Test card ready"), "The test card did not start.\n" + run.Describe());
+        Thread.Sleep(300);
+
+        Assert.True(Signals.Terminate(run.ProcessId));
+        Assert.True(run.WaitForExit(RunTimeout) == 0, run.Describe());
+        Assert.Contains("Stagebreak stopping", run.Log);
+    }
+
     private static (byte, byte, byte) Rgb((byte R, byte G, byte B, byte A) pixel) => (pixel.R, pixel.G, pixel.B);
 }
