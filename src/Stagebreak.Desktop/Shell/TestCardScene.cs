@@ -20,12 +20,14 @@ public static class TestCardScene
     private static readonly Rgba Panel = Rgba.FromHex("#1B2235").WithAlpha((byte)220);
     private static readonly Rgba Accent = Rgba.FromHex("#FFD54A");
     private static readonly Rgba Tapped = Rgba.FromHex("#2FB35A");
+    private const float RowZ = -4.5f;
 
     public static void Build(Scene scene)
     {
         var rig = scene.CreateObject("Main Camera");
-        rig.Transform.Position = new Vector3(0f, 14f, -16f);
-        rig.Transform.LookAt(new Vector3(0f, 0f, -4f));
+        rig.Transform.Position = new Vector3(0f, 20f, -24f);
+        // Looking past the row of solids puts them in the band between the panels and the buttons.
+        rig.Transform.LookAt(new Vector3(0f, 0f, 12.7f));
         rig.AddComponent<Camera>().ClearColor = Rgba.FromHex("#26324D");
         BuildWorld(scene);
         var canvas = Canvas.Create(scene, "Canvas");
@@ -43,17 +45,18 @@ public static class TestCardScene
 
     private static void BuildWorld(Scene scene)
     {
-        MeshShape.Add(scene.CreateObject("Ground"), PrimitiveKind.Plane, new Vector3(14f, 1f, 10f), Rgba.FromHex("#3E6B4E"));
+        MeshShape.Add(scene.CreateObject("Ground"), PrimitiveKind.Plane, new Vector3(20f, 1f, 16f), Rgba.FromHex("#3E6B4E"));
         var kinds = new[] { PrimitiveKind.Cube, PrimitiveKind.Sphere, PrimitiveKind.Cylinder, PrimitiveKind.Capsule, PrimitiveKind.Cone, PrimitiveKind.Pyramid };
         var colors = new[] { "#E5484D", "#3FA7F5", "#F5A524", "#A66BF5", "#46C46A", "#E2E8F0" };
         for (int i = 0; i < kinds.Length; i++)
         {
             var solid = scene.CreateObject(kinds[i].ToString());
-            solid.Transform.Position = new Vector3(-5f + i * 2f, 0.6f, -4f);
-            MeshShape.Add(solid, kinds[i], new Vector3(1.2f, 1.2f, 1.2f), Rgba.FromHex(colors[i]));
+            var size = kinds[i] == PrimitiveKind.Capsule ? new Vector3(0.8f, 1.6f, 0.8f) : Vector3.One;
+            solid.Transform.Position = new Vector3(RowX(i), size.Y / 2f, RowZ);
+            MeshShape.Add(solid, kinds[i], size, Rgba.FromHex(colors[i]));
         }
         var pulsing = scene.CreateObject("Pulsing");
-        pulsing.Transform.Position = new Vector3(3f, 0.6f, -7f);
+        pulsing.Transform.Position = new Vector3(RowX(kinds.Length), 0.5f, RowZ);
         MeshShape.Add(pulsing, PrimitiveKind.Sphere, Vector3.One, Accent).Emissive = true;
         pulsing.AddComponent<Animator>();
         pulsing.AddComponent<PulseEverySecond>();
@@ -62,10 +65,10 @@ public static class TestCardScene
         loop.Loop = true;
         loop.Width = 0.1f;
         loop.Color = Accent;
-        loop.SetPositions([new(-6f, 0.05f, -8.5f), new(6f, 0.05f, -8.5f), new(6f, 0.05f, -1.5f), new(-6f, 0.05f, -1.5f)]);
+        loop.SetPositions([new(-6f, 0.05f, RowZ - 1f), new(6f, 0.05f, RowZ - 1f), new(6f, 0.05f, RowZ + 1f), new(-6f, 0.05f, RowZ + 1f)]);
 
         var fountain = scene.CreateObject("Fountain");
-        fountain.Transform.Position = new Vector3(-3f, 0.2f, -7f);
+        fountain.Transform.Position = new Vector3(RowX(kinds.Length + 1), 0.2f, RowZ);
         var particles = fountain.AddComponent<ParticleSystem>();
         particles.EmissionRate = 40f;
         particles.Speed = new FloatRange(2f, 4f);
@@ -74,6 +77,8 @@ public static class TestCardScene
         particles.StartColor = Rgba.FromHex("#7FDBFF");
         particles.EndColor = Rgba.FromHex("#7FDBFF").WithAlpha((byte)0);
     }
+
+    private static float RowX(int slot) => -5.25f + slot * 1.5f;
 
     private static void BuildPictures(SceneObject canvas)
     {
@@ -156,7 +161,7 @@ public static class TestCardScene
 
     private static void BuildButtons(SceneObject canvas)
     {
-        var tap = Button.Create(canvas, "Tap", UiAnchor.Bottom, new Vector2(-170f, 150f), new Vector2(600f, 160f), Rgba.FromHex("#3FA7F5"), "Tap me", 64f);
+        var tap = Button.Create(canvas, "Tap", UiAnchor.Bottom, new Vector2(-170f, 40f), new Vector2(600f, 140f), Rgba.FromHex("#3FA7F5"), "Tap me", 64f);
         int taps = 0;
         tap.OnClick.AddListener(() =>
         {
@@ -166,7 +171,7 @@ public static class TestCardScene
             tap.Owner.Find("Text")!.GetComponent<TextLabel>()!.Text = "Tapped " + taps;
             Log.Info("Test card tapped " + taps);
         });
-        var locked = Button.Create(canvas, "Disabled", UiAnchor.Bottom, new Vector2(340f, 150f), new Vector2(340f, 160f), Rgba.FromHex("#E5484D"), "Disabled", 56f);
+        var locked = Button.Create(canvas, "Disabled", UiAnchor.Bottom, new Vector2(340f, 40f), new Vector2(340f, 140f), Rgba.FromHex("#E5484D"), "Disabled", 56f);
         locked.Interactable = false;
     }
 

@@ -61,14 +61,14 @@ public sealed class DesktopWindowTests(XvfbDisplay display)
 
         var xdotool = new XDoTool(display.Name);
         string window = xdotool.FindWindow("Stagebreak", TimeSpan.FromSeconds(10));
-        // The button's centre is canvas (370, 1690); the 540-wide picture sits 50 pixels in from the left.
-        xdotool.Tap(window, 50 + 185, 845);
+        // The button's centre is canvas (370, 1810); the 540-wide picture sits 50 pixels in from the left.
+        xdotool.Tap(window, 50 + 185, 905);
 
         Assert.True(run.WaitForExit(RunTimeout) == 0, run.Describe());
         try
         {
             Assert.Contains("Test card tapped 1", run.Log);
-            var (r, g, b, _) = PngImage.Load(shot)[50 + 50, 820];
+            var (r, g, b, _) = PngImage.Load(shot)[50 + 50, 885];
             Assert.True(g > r + 60 && g > b + 30, $"the button is ({r}, {g}, {b}), not the green of a tapped button");
         }
         finally
