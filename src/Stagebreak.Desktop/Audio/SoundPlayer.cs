@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Stagebreak.Desktop.Platform;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
@@ -31,6 +32,7 @@ public sealed class SoundPlayer : IDisposable
     public SoundPlayer(SoundLibrary library)
     {
         _library = library;
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready) Log.Info("No audio device: the game runs without sound");
