@@ -29,11 +29,11 @@ public static class MenuBackdrop
         var second = AddSolid(scene, "Enemy 2", PrimitiveKind.Cylinder, new Vector3(2.5f, 0.6f, 4f), new Vector3(1f, 1.2f, 1f), Enemy);
         AddSolid(scene, "Crate", PrimitiveKind.Cube, new Vector3(-3f, 0.5f, -4f), new Vector3(1f, 1f, 1f), Crate);
         AddSolid(scene, "Tower", PrimitiveKind.Cone, new Vector3(3f, 0.9f, -3.5f), new Vector3(1.2f, 1.8f, 1.2f), Crate);
-        var exit = AddSolid(scene, "Exit", PrimitiveKind.Pyramid, new Vector3(0f, 0.5f, 7f), new Vector3(1.4f, 1f, 1.4f), Glow);
+        var exit = AddSolid(scene, "Exit", PrimitiveKind.Pyramid, new Vector3(0f, 0.5f, 5.6f), new Vector3(1.4f, 1f, 1.4f), Glow);
         exit.Emissive = true;
 
         var sparks = scene.CreateObject("Sparks");
-        sparks.Transform.Position = new Vector3(0f, 1f, 7f);
+        sparks.Transform.Position = new Vector3(0f, 1f, 5.6f);
         var particles = sparks.AddComponent<ParticleSystem>();
         particles.EmissionRate = 12f;
         particles.Lifetime = new FloatRange(0.8f, 1.4f);
