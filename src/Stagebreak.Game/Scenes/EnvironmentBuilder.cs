@@ -52,14 +52,17 @@ public static class EnvironmentBuilder
 
     public static Rgba Colour(ThemeColor colour) => new(colour.R, colour.G, colour.B);
 
+    /// <summary>Each wall gets a lighter cap, so walls read against the floor even in a dark stage.</summary>
     private static void AddWalls(SceneObject root, EnvironmentLayout layout, Rgba colour)
     {
         var walls = root.CreateChild("Walls");
+        var cap = Rgba.Lerp(colour, Rgba.White, 0.22f);
         foreach (var box in layout.WallBoxes)
         {
             var wall = walls.CreateChild("Wall");
             wall.Transform.Position = layout.RectCenter(box) + new Vector3(0f, WallHeight / 2f, 0f);
             MeshShape.Add(wall, PrimitiveKind.Cube, new Vector3(box.Width, WallHeight, box.Depth), colour);
+            MeshShape.Add(wall, PrimitiveKind.Cube, new Vector3(box.Width - 0.12f, 0.06f, box.Depth - 0.12f), cap, new Vector3(0f, WallHeight / 2f + 0.03f, 0f));
             Solid(wall, new Vector2(box.Width, box.Depth));
         }
     }
