@@ -18,6 +18,9 @@ public sealed class EnemyTemplateFactory
     /// <summary>Seconds an enemy's shot keeps the player from taking another.</summary>
     private const float ShotInvulnerability = 0.25f;
 
+    /// <summary>How far past its edge a boss's touch reaches.</summary>
+    private const float BossTouchReach = 0.6f;
+
     private static readonly Rgba BarBackground = Rgba.FromHex("#1B1B1F");
     private static readonly Rgba BarFill = Rgba.FromHex("#E5484D");
 
@@ -84,10 +87,17 @@ public sealed class EnemyTemplateFactory
             EnemyBehaviour.Boss => EnemyBrains.Boss(),
             _ => throw new ArgumentOutOfRangeException(nameof(kind), kind.Behaviour, "No brain for this behaviour."),
         };
-        // A hit's reach counts from the enemy's edge; the brain measures between centres.
-        brain.AttackRange = kind.Shoots && kind.Behaviour != EnemyBehaviour.Boss ? kind.AttackRange : kind.AttackRange + kind.Size / 2f;
+        // The brain measures between centres. A shooter's range is how far it fires from; a melee kind's reach
+        // counts from its edge; a boss fires from afar (its weapon's range) but hurts only when it touches.
+        brain.AttackRange = kind.Behaviour switch
+        {
+            EnemyBehaviour.RangedShooter => kind.AttackRange,
+            EnemyBehaviour.Boss => kind.Size / 2f + BossTouchReach,
+            _ => kind.AttackRange + kind.Size / 2f,
+        };
         brain.AttackCooldown = kind.AttackCooldown;
         brain.ContactDamage = kind.Damage;
+        if (brain is BossBrain boss) boss.ChargeDamage = kind.Damage * 1.5f;
         return brain;
     }
 

@@ -112,7 +112,9 @@ public sealed class LevelSceneTests : IDisposable
             Assert.Contains(enemy, manager.enemies);
             var health = enemy.GetComponent<Health>()!;
             Assert.Equal((kind.Health, Faction.Enemy), (health.MaximumHealth, health.Faction));
-            Assert.NotNull(enemy.GetComponent<EnemyBrain>());
+            var brain = enemy.GetComponent<EnemyBrain>()!;
+            // Only a shooter attacks from afar with its brain; everyone else has to touch.
+            Assert.True(kind.Behaviour == EnemyBehaviour.RangedShooter ? brain.AttackRange == kind.AttackRange : brain.AttackRange < kind.Size + 1.5f, kind.Id + " reaches " + brain.AttackRange);
             Assert.NotNull(enemy.GetComponentInChildren<EnemyHealthBar>());
             var shapes = enemy.Components.OfType<MeshShape>();
             looks.Add(string.Join(",", shapes.Select(s => s.Kind + "/" + s.Color)));
