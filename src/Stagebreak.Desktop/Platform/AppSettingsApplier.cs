@@ -4,8 +4,11 @@ using Stagebreak.Engine.Hosting;
 
 namespace Stagebreak.Desktop.Platform;
 
-/// <summary>Carries the game's frame-rate, sync and screen-sleep settings over to the window whenever they change.</summary>
-public sealed class AppSettingsApplier : IDisposable
+/// <summary>
+/// Carries the game's frame-rate, sync and screen-sleep settings over to the window whenever they change.
+/// Uncapped, the game's frame rate and sync are never applied: raylib then draws frames back to back.
+/// </summary>
+public sealed class AppSettingsApplier(bool uncapped) : IDisposable
 {
     private const int FallbackRefreshRate = 60;
     private readonly ScreenSleepBlocker _sleepBlocker = new();
@@ -15,6 +18,18 @@ public sealed class AppSettingsApplier : IDisposable
     public void Apply(GameHost host, in ViewportLayout layout)
     {
         var app = host.App;
+        if (!uncapped) ApplyFrameRateAndSync(app);
+        _sleepBlocker.KeepAwake(!app.AllowScreenSleep);
+        var screen = host.Service<ScreenState>();
+        screen.Orientation = layout.Orientation;
+        screen.Width = layout.World.Width;
+        screen.Height = layout.World.Height;
+    }
+
+    public void Dispose() => _sleepBlocker.Dispose();
+
+    private void ApplyFrameRateAndSync(AppSettings app)
+    {
         if (app.TargetFrameRate != _frameRate)
         {
             _frameRate = app.TargetFrameRate;
@@ -26,14 +41,7 @@ public sealed class AppSettingsApplier : IDisposable
             if (_vSync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
-        _sleepBlocker.KeepAwake(!app.AllowScreenSleep);
-        var screen = host.Service<ScreenState>();
-        screen.Orientation = layout.Orientation;
-        screen.Width = layout.World.Width;
-        screen.Height = layout.World.Height;
     }
-
-    public void Dispose() => _sleepBlocker.Dispose();
 
     // "As fast as the platform allows" on a desktop means the display's rate: uncapped would spin a core.
     private static int RefreshRate()

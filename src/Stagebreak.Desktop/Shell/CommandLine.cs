@@ -18,6 +18,8 @@ public static class CommandLine
           --screenshot FILE   save a PNG of the window after --frames frames (default 30), then quit
           --frames N          quit after N frames
           --headless          run the game without a window, as fast as it can
+          --uncapped          draw frames as fast as they come, without the frame-rate cap or
+                              vertical sync (the log's frame times then leave out the wait)
           --verbose           also print the debug log, with debug lines, to standard error
           --demo              the character plays the levels by itself
           --help              show this text
@@ -65,6 +67,9 @@ public static class CommandLine
                 case "--headless":
                     options = options with { Headless = true };
                     break;
+                case "--uncapped":
+                    options = options with { Uncapped = true };
+                    break;
                 case "--verbose":
                     options = options with { Verbose = true };
                     break;
@@ -79,6 +84,8 @@ public static class CommandLine
         }
         if (options.Headless && options.ScreenshotPath is not null)
             throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless.");
+        if (options.Headless && options.Uncapped)
+            throw new CommandLineException("--uncapped is for the window; --headless already runs as fast as it can.");
         if (options.Fullscreen && sizeGiven)
             throw new CommandLineException("Choose either --windowed or --fullscreen, not both.");
         if (options.ScreenshotPath is not null && options.Frames is null)

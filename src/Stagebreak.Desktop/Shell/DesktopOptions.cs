@@ -30,6 +30,9 @@ public sealed record DesktopOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>Draw frames as fast as they come, without the frame-rate cap or vertical sync (for measuring frame times).</summary>
+    public bool Uncapped { get; init; }
+
     public bool Verbose { get; init; }
 
     /// <summary>The character plays the levels by itself.</summary>

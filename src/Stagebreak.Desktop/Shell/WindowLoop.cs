@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using Stagebreak.Desktop.Audio;
 using Stagebreak.Desktop.Layout;
@@ -10,7 +12,8 @@ namespace Stagebreak.Desktop.Shell;
 
 /// <summary>
 /// The windowed loop: real frame times, Raylib input, drawing and sound. Everything loaded for the window is
-/// unloaded before it closes (raylib crashes when resources outlive the window).
+/// unloaded before it closes (raylib crashes when resources outlive the window). The log gets how long after
+/// the process started the first frame was on screen, and on exit how long the frames after it took.
 /// </summary>
 public sealed class WindowLoop : IDisposable
 {
@@ -24,8 +27,9 @@ public sealed class WindowLoop : IDisposable
     private readonly StopSignal _stop;
     private readonly FrameRenderer _renderer = new();
     private readonly SoundPlayer _player;
-    private readonly AppSettingsApplier _settings = new();
+    private readonly AppSettingsApplier _settings;
     private readonly InputFeeder _input = new();
+    private readonly FrameTimeStats _frameTimes = new();
 
     private WindowLoop(GameHost host, DesktopOptions options, SoundLibrary sounds, StopSignal stop)
     {
@@ -33,6 +37,7 @@ public sealed class WindowLoop : IDisposable
         _options = options;
         _stop = stop;
         _player = new SoundPlayer(sounds);
+        _settings = new AppSettingsApplier(options.Uncapped);
     }
 
     /// <summary>Opens the window, runs the game in it until it ends, and closes it; returns the exit code.</summary>
@@ -69,13 +74,40 @@ public sealed class WindowLoop : IDisposable
 
     private int RunFrames()
     {
-        for (long frame = 1; ; frame++)
+        try
         {
-            if (Raylib.WindowShouldClose() || _host.App.QuitRequested || _stop.Requested) return DesktopProgram.Success;
-            RunFrame();
-            if (_options.Frames is { } limit && frame >= limit)
-                return _options.ScreenshotPath is { } path ? SaveScreenshot(path) : DesktopProgram.Success;
+            for (long frame = 1; ; frame++)
+            {
+                if (Raylib.WindowShouldClose() || _host.App.QuitRequested || _stop.Requested) return DesktopProgram.Success;
+                long started = Stopwatch.GetTimestamp();
+                RunFrame();
+                if (frame == 1) LogFirstFrame();
+                else _frameTimes.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                if (_options.Frames is { } limit && frame >= limit)
+                    return _options.ScreenshotPath is { } path ? SaveScreenshot(path) : DesktopProgram.Success;
+            }
         }
+        finally
+        {
+            LogFrameTimes();
+        }
+    }
+
+    // The process start, not Main, so that the runtime's own start-up counts too.
+    private static void LogFirstFrame()
+    {
+        using var self = Process.GetCurrentProcess();
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "First frame drawn {0:0} ms after process start",
+            (DateTime.Now - self.StartTime).TotalMilliseconds));
+    }
+
+    // The first frame is left out: it loads what the later frames reuse, and the start-up line covers it.
+    // A frame's time runs from its input to the end of its drawing, which with a frame-rate cap includes raylib's wait.
+    private void LogFrameTimes()
+    {
+        if (_frameTimes.Count == 0) return;
+        Log.Info("Frame time over " + _frameTimes.Count.ToString(CultureInfo.InvariantCulture) + " frames after the first: "
+            + _frameTimes.Describe() + (_options.Uncapped ? "" : " (with the wait for the frame-rate cap; --uncapped leaves it out)"));
     }
 
     private void RunFrame()

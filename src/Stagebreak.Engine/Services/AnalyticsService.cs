@@ -63,23 +63,38 @@ public sealed class AnalyticsService : IDisposable
     public void LogEvent(string name, AnalyticsParameter[] parameters)
     {
         if (!_ready) return;
-        _queue.TryAdd(Format(name, parameters));
+        try
+        {
+            _queue.TryAdd(Format(name, parameters));
+        }
+        catch (InvalidOperationException)
+        {
+            // The service was disposed between the check and the add; the event is dropped like any other late one.
+        }
     }
 
     /// <summary>Writes out every queued event and stops the writer.</summary>
     public void Dispose()
     {
-        _queue.CompleteAdding();
-        _writer?.Join(TimeSpan.FromSeconds(5));
+        Thread? writer;
+        lock (_queue)
+        {
+            _ready = false;
+            _queue.CompleteAdding();
+            writer = _writer;
+        }
+        writer?.Join(TimeSpan.FromSeconds(5));
     }
 
     private void StartWriter()
     {
         lock (_queue)
         {
-            if (_writer is not null) return;
-            _writer = new Thread(WriteLoop) { IsBackground = true, Name = "analytics writer" };
-            _writer.Start();
+            // A check that completes after the service was disposed starts nothing.
+            if (_writer is not null || _queue.IsAddingCompleted) return;
+            var writer = new Thread(WriteLoop) { IsBackground = true, Name = "analytics writer" };
+            writer.Start();
+            _writer = writer;
             _ready = true;
         }
     }

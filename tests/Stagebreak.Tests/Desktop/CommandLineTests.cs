@@ -28,6 +28,7 @@ public sealed class CommandLineTests
         Assert.True(options.Verbose);
         Assert.True(CommandLine.Parse(["--headless", "--frames", "5"]) is { Headless: true, Frames: 5 });
         Assert.True(CommandLine.Parse(["--fullscreen"]).Fullscreen);
+        Assert.True(CommandLine.Parse(["--uncapped", "--frames", "300"]) is { Uncapped: true, Frames: 300 });
         Assert.True(CommandLine.Parse(["--demo"]).Demo);
         Assert.False(CommandLine.Parse([]).Demo);
     }
@@ -40,6 +41,7 @@ public sealed class CommandLineTests
     [InlineData("--frames -1")]
     [InlineData("--scene --headless")]
     [InlineData("--fullscreen --windowed 800x600")]
+    [InlineData("--headless --uncapped")]
     [InlineData("stray")]
     public void MistakesAreRefused(string args) =>
         Assert.Throws<CommandLineException>(() => CommandLine.Parse(args.Split(' ')));

@@ -33,7 +33,7 @@ public sealed class DesktopProgramProcessTests
     {
         using var run = DesktopRun.Start(null, ["--help"], withDataDir: false);
         Assert.Equal(0, run.WaitForExit(RunTimeout));
-        foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--windowed", "--fullscreen", "--screenshot", "--frames", "--headless", "--verbose" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--scene", "--windowed", "--fullscreen", "--screenshot", "--frames", "--headless", "--uncapped", "--verbose" })
             Assert.Contains(option, run.StandardOutput);
     }
 

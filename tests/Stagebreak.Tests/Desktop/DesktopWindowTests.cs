@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
 namespace Stagebreak.Tests.Desktop;
 
 /// <summary>The real program in a real window on a private virtual display, checked through its screenshots.</summary>
@@ -89,6 +92,21 @@ public sealed class DesktopWindowTests(XvfbDisplay display)
         Assert.True(Signals.Terminate(run.ProcessId));
         Assert.True(run.WaitForExit(RunTimeout) == 0, run.Describe());
         Assert.Contains("Stagebreak stopping", run.Log);
+    }
+
+    [Fact]
+    public void TheLogTellsWhenTheFirstFrameWasDrawnAndHowLongTheOthersTook()
+    {
+        using var run = DesktopRun.Start(display.Name, ["--uncapped", "--frames", "40"]);
+        Assert.True(run.WaitForExit(RunTimeout) == 0, run.Describe());
+
+        var firstFrame = Regex.Match(run.Log, @"First frame drawn (\d+) ms after process start");
+        Assert.True(firstFrame.Success, run.Describe());
+        Assert.InRange(int.Parse(firstFrame.Groups[1].Value, CultureInfo.InvariantCulture), 1, 60_000);
+        var frames = Regex.Match(run.Log, @"Frame time over 39 frames after the first: mean ([\d.]+) ms, p95 ([\d.]+) ms, max ([\d.]+) ms\r?$", RegexOptions.Multiline);
+        Assert.True(frames.Success, run.Describe());
+        double Read(int group) => double.Parse(frames.Groups[group].Value, CultureInfo.InvariantCulture);
+        Assert.True(Read(1) > 0 && Read(1) <= Read(3) && Read(2) <= Read(3), frames.Value);
     }
 
     private static (byte, byte, byte) Rgb((byte R, byte G, byte B, byte A) pixel) => (pixel.R, pixel.G, pixel.B);
