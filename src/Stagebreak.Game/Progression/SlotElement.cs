@@ -2,6 +2,7 @@ using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Tweening;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Levels;
 using Stagebreak.Game.Progress;
 
 namespace Stagebreak.Game.Progression;
@@ -64,6 +65,8 @@ public sealed class SlotElement : Component
         ApplyUpgrade();
         slotMachine.OnUpgradePicked();
         slotMachine.CloseSlotMachinePanel();
+        if (LevelGoalsManager.instance is { } level) level.OpenDoorsTrigger();
+        else Log.Warning("Upgrade: there is no level goals manager to open the doors");
     }
 
     /// <summary>

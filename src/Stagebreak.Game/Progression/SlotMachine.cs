@@ -9,7 +9,7 @@ namespace Stagebreak.Game.Progression;
 /// to rest one after another, each on a different one of the first five entries; the player taps one of them.
 /// The component sits on an object that stays active; <see cref="panel"/> is what is shown and hidden.
 /// </summary>
-public sealed class SlotMachine : Component
+public sealed class SlotMachine : Component, IUpgradeSlotMachine
 {
     /// <summary>Seconds between opening the panel and the start of the spin.</summary>
     public const float SpinStartDelay = 0.5f;

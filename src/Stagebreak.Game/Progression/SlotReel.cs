@@ -122,6 +122,7 @@ public sealed class SlotReel : Component
         for (int i = 0; i < catalogue.Count; i++)
         {
             var created = slotElementTemplate.Build();
+            created.Name = slotElementTemplate.Name + " " + i;
             reelContainer.Owner.Scene!.Add(created, reelContainer.Owner);
             var element = created.GetComponent<SlotElement>()
                 ?? throw new InvalidOperationException("The element template " + slotElementTemplate.Name + " has no SlotElement.");
