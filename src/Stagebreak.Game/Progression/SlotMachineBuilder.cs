@@ -43,7 +43,8 @@ public static class SlotMachineBuilder
     private static readonly Rgba Gold = Rgba.FromHex("#FFD54A");
 
     /// <summary>Builds the machine under <paramref name="canvas"/> (one above the level's HUD) and returns it.</summary>
-    public static SlotMachine AddTo(Canvas canvas, UpgradeData upgrades, int reelCount = DefaultReelCount)
+    /// <param name="demo">the demo plays by itself: it taps a resting element</param>
+    public static SlotMachine AddTo(Canvas canvas, UpgradeData upgrades, int reelCount = DefaultReelCount, bool demo = false)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(upgrades);
@@ -105,6 +106,7 @@ public static class SlotMachineBuilder
             "Text", "Your pick arms you from the next level", 44f);
         footer.Color = new Rgba(230, 222, 245);
 
+        if (demo) root.AddComponent<SlotMachineAutopilot>().machine = machine;
         panel.SetActive(false);
         return machine;
     }

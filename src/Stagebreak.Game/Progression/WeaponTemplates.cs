@@ -13,9 +13,11 @@ namespace Stagebreak.Game.Progression;
 public static class WeaponTemplates
 {
     /// <summary>The templates in file order, so a position in the file is a position in the list.</summary>
-    public static Weapon[] CreateAll(IReadOnlyList<WeaponKind> kinds) => kinds.Select(Create).ToArray();
+    /// <param name="impact">played where each projectile ends (a spark), if set</param>
+    public static Weapon[] CreateAll(IReadOnlyList<WeaponKind> kinds, FeedbackPlayer? impact = null) =>
+        kinds.Select(kind => Create(kind, impact)).ToArray();
 
-    public static ProjectileWeapon Create(WeaponKind kind)
+    public static ProjectileWeapon Create(WeaponKind kind, FeedbackPlayer? impact = null)
     {
         ArgumentNullException.ThrowIfNull(kind);
         var colour = ToRgba(kind.Look.Colour);
@@ -33,6 +35,7 @@ public static class WeaponTemplates
             ProjectileColour = colour,
             ProjectileLook = new Template("Projectile Look " + kind.Id, () => BuildLook(kind.Look, colour)),
             SoundKey = kind.Sound,
+            ImpactFeedback = impact,
         };
     }
 
