@@ -7,8 +7,8 @@ namespace Stagebreak.Game.Progression;
 
 /// <summary>
 /// The template of one reel element: a card with the upgrade's icon and name, and the marks of the "tap to
-/// choose" state (a glow behind the card, a gold ribbon with the name, a "TAP" badge) that show once the reel
-/// rests on it. The element's pivot is its bottom edge, where the reel's column arithmetic measures from.
+/// choose" state (a glow behind the card, a gold edge, a gold ribbon with the name, a "TAP" badge) that show
+/// once the reel rests on it, while the card pulses. The element's pivot is its bottom edge, where the reel's column arithmetic measures from.
 /// </summary>
 public static class SlotElementTemplate
 {
@@ -53,6 +53,14 @@ public static class SlotElementTemplate
         icon.RaycastTarget = false;
         element.upgradeIcon = icon;
 
+        var edge = RectTransform.CreateStretched(card, "Gold Edge");
+        var edgeImage = edge.Owner.AddComponent<Image>();
+        edgeImage.Color = Rgba.Transparent;
+        edgeImage.OutlineColor = Gold;
+        edgeImage.OutlineWidth = 8f;
+        edgeImage.CornerRadius = 28f;
+        edgeImage.RaycastTarget = false;
+
         float cardHeight = size.Y - 2f * CardInset;
         float nameHeight = cardHeight - IconSize - 44f;
         var nameArea = RectTransform.Create(card, "Name Area", UiAnchor.Bottom, new Vector2(0f, 14f), new Vector2(size.X - 2f * CardInset - 16f, nameHeight));
@@ -65,7 +73,7 @@ public static class SlotElementTemplate
         ribbonImage.RaycastTarget = false;
         element.upgradeNameRich = NameLabel(ribbon.Owner, "Name Rich", Ink);
 
-        var badge = RectTransform.Create(card, "Tap Badge", UiAnchor.TopRight, new Vector2(10f, 10f), new Vector2(118f, 64f));
+        var badge = RectTransform.Create(card, "Tap Badge", UiAnchor.TopRight, new Vector2(-6f, -6f), new Vector2(112f, 62f));
         var badgeImage = badge.Owner.AddComponent<Image>();
         badgeImage.Color = Badge;
         badgeImage.CornerRadius = 32f;
@@ -73,7 +81,7 @@ public static class SlotElementTemplate
         badgeImage.RaycastTarget = false;
         TextLabel.Create(badge.Owner, "Text", "TAP", NameFontSize).Bold = true;
 
-        element.choosableMarks = [glow.Owner, ribbon.Owner, badge.Owner];
+        element.choosableMarks = [glow.Owner, edge.Owner, ribbon.Owner, badge.Owner];
         foreach (var mark in element.choosableMarks) mark.SetActive(false);
 
         var button = root.AddComponent<Button>();

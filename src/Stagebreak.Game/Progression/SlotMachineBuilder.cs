@@ -126,6 +126,8 @@ public static class SlotMachineBuilder
         reel.reelContainer = container;
         reel.elementHeight = ElementHeight;
         reel.spinSpeed = SpinSpeed;
+        // Neighbouring reels start two entries apart, so they do not show the same row while they spin.
+        reel.windowRow = (upgrades.upgradeDetails.Count / 2 + 2 * index) % upgrades.upgradeDetails.Count;
 
         // Drawn over the elements inside the window: shades over the neighbours and a gold frame around it.
         AddShade(window, "Shade Top", UiAnchor.Top);
