@@ -14,7 +14,7 @@ internal sealed class SlotMachineFixture : IDisposable
 {
     public const string SceneName = "Slots";
 
-    public SlotMachineFixture(int entries = 7, int reels = 3, int seed = 12345, PlayerData? record = null)
+    public SlotMachineFixture(int entries = 7, int reels = 3, int seed = 12345, PlayerData? record = null, bool demo = false)
     {
         Host = new GameHost(new GameHostOptions { Seed = seed });
         Catalogue = CatalogueOf(entries);
@@ -24,7 +24,7 @@ internal sealed class SlotMachineFixture : IDisposable
         {
             scene.CreateObject("Stats").AddComponent<PlayerStats>();
             scene.CreateObject("Level").AddComponent<LevelGoalsManager>();
-            Machine = SlotMachineBuilder.AddTo(Canvas.Create(scene, "Hud"), Catalogue, reels);
+            Machine = SlotMachineBuilder.AddTo(Canvas.Create(scene, "Hud"), Catalogue, reels, demo);
         });
         Host.Start(SceneName);
         Host.StepFrames(2);
@@ -60,11 +60,13 @@ internal sealed class SlotMachineFixture : IDisposable
     }
 
     /// <summary>Taps an element through the pointer, at the centre of where it is shown.</summary>
-    public void Tap(SlotElement element)
+    public void Tap(SlotElement element) => TapElement(Host, element);
+
+    public static void TapElement(GameHost host, SlotElement element)
     {
         var center = element.GetComponent<RectTransform>()!.Rect.Center;
-        Assert.Same(element.Owner, Host.System<UiInputSystem>().ButtonAt(center)?.Owner);
-        Host.TapAt(center);
+        Assert.Same(element.Owner, host.System<UiInputSystem>().ButtonAt(center)?.Owner);
+        host.TapAt(center);
     }
 
     public void Dispose() => Host.Dispose();
