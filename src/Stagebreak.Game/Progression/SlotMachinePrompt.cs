@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Tweening;
@@ -38,7 +39,7 @@ public sealed class SlotMachinePrompt : Component
         label.Text = choice ? ChooseText : SpinningText;
         label.Color = choice ? chooseColor : spinningColor;
         _pulse?.Kill();
-        Transform.LocalScale = System.Numerics.Vector3.One;
+        Transform.LocalScale = Vector3.One;
         _pulse = choice ? Transform.TweenScale(1.08f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo) : null;
     }
 
