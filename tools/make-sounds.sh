@@ -33,6 +33,29 @@ tone shot_b.wav 0.07 whitenoise fade 0 0.07 0.06 vol 0.25
 mix shot.wav shot_a.wav shot_b.wav
 finish shot.wav shot.wav lowpass 5000
 
+# Spread shot: a wide burst of noise under a short low chirp.
+tone spread_a.wav 0.16 square 700-150 fade 0 0.16 0.13 vol 0.28
+tone spread_b.wav 0.12 pinknoise fade 0 0.12 0.1 vol 0.5
+mix spread.wav spread_a.wav spread_b.wav
+finish spread.wav shot_spread.wav lowpass 3500
+
+# Rapid fire: a tiny, high tick that stays clear when repeated quickly.
+tone rapid.wav 0.05 square 1800-900 fade 0 0.05 0.04 vol 0.3
+finish rapid.wav shot_rapid.wav vol 0.5
+
+# Piercing shot: a bright rising zap.
+tone pierce_a.wav 0.2 sawtooth 400-2400 fade 0 0.2 0.12 vol 0.25
+tone pierce_b.wav 0.2 sine 2400-3200 fade 0 0.2 0.15 vol 0.15
+mix pierce.wav pierce_a.wav pierce_b.wav
+finish pierce.wav shot_pierce.wav
+
+# Splash rocket: a hissing launch with a low whoomph.
+tone rocket_a.wav 0.35 brownnoise fade 0.02 0.35 0.25 vol 0.8
+tone rocket_b.wav 0.3 sine 140-50 fade 0 0.3 0.2 vol 0.7
+tone rocket_c.wav 0.35 whitenoise vol 0.15 highpass 3000 fade 0 0.35 0.3
+mix rocket.wav rocket_a.wav rocket_b.wav rocket_c.wav
+finish rocket.wav rocket.wav
+
 # Hit: a dull thump with grit.
 tone hit_a.wav 0.14 sine 180-60 fade 0 0.14 0.12
 tone hit_b.wav 0.09 brownnoise fade 0 0.09 0.08 vol 0.6

@@ -64,6 +64,13 @@ public static class IconPainters
         ["upgrade_damage"] = () => Sword(Steel),
         ["upgrade_accuracy"] = () => Crosshair(Red),
         ["weapon"] = () => Gun(Steel),
+        ["icon_upgrade_0"] = BlasterIcon,
+        ["icon_upgrade_1"] = SpreadShotIcon,
+        ["icon_upgrade_2"] = RapidFireIcon,
+        ["icon_upgrade_3"] = PiercingShotIcon,
+        ["icon_upgrade_4"] = SplashRocketIcon,
+        ["icon_upgrade_5"] = JackpotIcon,
+        ["icon_upgrade_6"] = LuckySevenIcon,
     };
 
     /// <summary>A picture for a key nobody painted: a badge in a colour of its own with the key's initial, so it is still told apart.</summary>
@@ -302,5 +309,72 @@ public static class IconPainters
         Box(100, 44, 18, 12, 3, color);
         Polygon(color, new(30, 60), new(56, 60), new(48, 104), new(22, 104));
         Box(56, 62, 18, 14, 4, color);
+    }
+
+    // The in-run upgrades: each weapon's icon shows its shots in the colour its projectiles fly in.
+    private static void BlasterIcon()
+    {
+        Gun(Steel);
+        Disc(110, 26, 13, Gold);
+        Disc(110, 26, 6, GoldLight);
+    }
+
+    private static void SpreadShotIcon()
+    {
+        var orange = Hex("#FF8A3D");
+        var source = new Vector2(64, 116);
+        for (int i = 0; i < 5; i++)
+        {
+            float angle = (-150f + i * 30f) * MathF.PI / 180f;
+            var end = source + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 92f;
+            Line(source.X, source.Y, end.X, end.Y, 6, Raylib.Fade(orange, 0.55f));
+            Disc(end.X, end.Y, 11, orange);
+        }
+        Disc(source.X, source.Y, 12, Steel);
+    }
+
+    private static void RapidFireIcon()
+    {
+        var cyan = Hex("#4DE1FF");
+        for (int i = 0; i < 3; i++)
+        {
+            float y = 30 + i * 34;
+            float x = 18 + i * 14;
+            Line(x, y, x + 30, y, 6, Raylib.Fade(cyan, 0.45f));
+            Box(x + 36, y - 8, 52, 16, 8, cyan);
+        }
+    }
+
+    private static void PiercingShotIcon()
+    {
+        var violet = Hex("#C77DFF");
+        Ring(46, 64, 20, 30, Grey);
+        Ring(86, 64, 20, 30, Grey);
+        Line(8, 64, 104, 64, 14, violet);
+        Polygon(violet, new(124, 64), new(100, 48), new(100, 80));
+    }
+
+    private static void SplashRocketIcon()
+    {
+        Polygon(Hex("#FFB347"), Star(44, 86, 40, 18, 8));
+        Polygon(Red, new(118, 12), new(92, 20), new(54, 58), new(72, 76), new(110, 38));
+        Polygon(Steel, new(54, 58), new(40, 60), new(34, 72), new(58, 76), new(70, 94), new(72, 76));
+        Disc(98, 32, 7, White);
+    }
+
+    private static void JackpotIcon()
+    {
+        Polygon(GoldDark, Star(64, 66, 62, 28, 8));
+        Disc(64, 66, 34, Gold);
+        Ring(64, 66, 26, 32, GoldDark);
+        Polygon(GoldLight, Star(64, 66, 20, 9));
+    }
+
+    private static void LuckySevenIcon()
+    {
+        Disc(64, 64, 60, Gold);
+        Ring(64, 64, 52, 60, GoldDark);
+        Line(36, 36, 92, 36, 16, Red);
+        Line(92, 36, 56, 104, 16, Red);
     }
 }

@@ -4,9 +4,12 @@ using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.UI;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Demo;
 using Stagebreak.Game.Levels;
+using Stagebreak.Game.Progress;
+using Stagebreak.Game.Progression;
 
 namespace Stagebreak.Game.Scenes;
 
@@ -21,6 +24,9 @@ public sealed class LevelSceneBuilder
 {
     public const string MainSceneName = "MainScene";
     public const string EndlessSceneName = "EndlessModeScene";
+
+    /// <summary>Above the HUD (10), so the machine covers it and takes the taps.</summary>
+    private const int SlotMachineSortOrder = 20;
 
     private static readonly Rgba Sky = Rgba.FromHex("#101522");
     private static readonly Vector3 BossCameraOffset = new(0f, 11f, -6f);
@@ -49,7 +55,9 @@ public sealed class LevelSceneBuilder
         var registry = content.EnemyKinds.CreateRegistry(factory.Create);
         var presets = BuildEnvironments(scene, content);
 
+        var upgrades = UpgradeCatalogueLoader.Shipped;
         var player = PlayerCharacterBuilder.Build(scene, effects, sight);
+        PlayerUpgradesBuilder.AddTo(player, upgrades, effects.Impact);
         var camera = SceneCamera.Create(scene, Sky);
         var follow = camera.Owner.AddComponent<CameraFollow>();
         follow.target = player.Transform;
@@ -69,6 +77,7 @@ public sealed class LevelSceneBuilder
         goals.progressBar = hud.ExperienceBar;
         goals.bossCamera = bossCamera;
         goals.bossFightFeedbacks = effects.BossIntro;
+        goals.upgradeSlotMachine = SlotMachineBuilder.AddTo(Canvas.Create(scene, "Slot Machine", SlotMachineSortOrder), upgrades.Upgrades, demo: _options.Demo);
 
         if (_endless) AddWaves(levelObject, content, registry, hud);
         if (_options.Demo)

@@ -9,34 +9,16 @@ namespace Stagebreak.Game.Scenes;
 
 /// <summary>
 /// The player character of a level scene: health, walking through the physics, weapon handling with
-/// auto-aim and sight through walls, the game's additions with the range circle, a starting blaster, a hit
-/// flash and sounds for shots, hits and death.
+/// auto-aim and sight through walls, the game's additions with the range circle, a hit flash and sounds for
+/// hits and death. Its weapons and their shot sounds come from the in-run upgrades.
 /// </summary>
 public static class PlayerCharacterBuilder
 {
-    public const string BlasterId = "blaster";
     public const float BodyRadius = 0.4f;
 
     private static readonly Rgba BodyColour = Rgba.FromHex("#3FA7F5");
     private static readonly Rgba GunColour = Rgba.FromHex("#1F2F45");
-    private static readonly Rgba ShotColour = Rgba.FromHex("#7FF3FF");
     private static readonly Rgba RangeColour = Rgba.White.WithAlpha((byte)170);
-
-    /// <summary>The weapon every level starts with until in-run upgrades hand out others.</summary>
-    public static ProjectileWeapon Blaster(LevelEffects effects)
-    {
-        ArgumentNullException.ThrowIfNull(effects);
-        var blaster = WeaponPresets.SingleShot(BlasterId);
-        blaster.Damage = 10f;
-        blaster.FireInterval = 0.35f;
-        blaster.ProjectileSpeed = 16f;
-        blaster.Range = 12f;
-        blaster.ProjectileColour = ShotColour;
-        blaster.ProjectileLook = ShotLook.Create("Blaster Shot", ShotColour, blaster.ProjectileRadius);
-        blaster.ImpactFeedback = effects.Impact;
-        blaster.SoundKey = SoundClips.Shot;
-        return blaster;
-    }
 
     public static SceneObject Build(Scene scene, LevelEffects effects, ILineOfSight? sight)
     {
@@ -52,12 +34,10 @@ public static class PlayerCharacterBuilder
         var sound = player.AddComponent<AudioSource>();
         sound.PlayOnAwake = false;
         var handle = player.AddComponent(new HandleWeapon { LineOfSight = sight });
-        handle.ShootFeedback = player.AddComponent<FeedbackPlayer>().Add(new SoundFeedback(sound, SoundClips.Shot));
 
         var additional = player.AddComponent<PlayerAdditional>();
         additional.handleWeapon = handle;
         additional.attackRadiusCircle = RangeCircle(scene);
-        player.AddComponent<StartingWeapon>().weapon = Blaster(effects);
 
         health.OnHit += _ => sound.PlayOneShot(SoundClips.Hit);
         health.OnDeath += () => sound.PlayOneShot(SoundClips.Lose);

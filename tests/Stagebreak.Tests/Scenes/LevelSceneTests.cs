@@ -90,7 +90,7 @@ public sealed class LevelSceneTests : IDisposable
         StartLevel(record: record);
 
         var weapon = Player.GetComponent<HandleWeapon>()!.CurrentWeapon!;
-        Assert.Equal(PlayerCharacterBuilder.BlasterId, weapon.WeaponId);
+        Assert.Equal("blaster", weapon.WeaponId);
         Assert.Equal(6f, weapon.AutoAim.ScanRadius);
         Assert.Equal(4f, Player.GetComponent<CharacterMovement>()!.WalkSpeed);
         Assert.Equal((130f, 130f), (Player.GetComponent<Health>()!.CurrentHealth, Player.GetComponent<Health>()!.MaximumHealth));

@@ -1,0 +1,9 @@
+using Stagebreak.Game.Progression;
+
+namespace Stagebreak.Game.Content;
+
+/// <summary>The shape of content/upgrades.json.</summary>
+internal sealed class UpgradeCatalogueFile
+{
+    public required IReadOnlyList<UpgradeDetails> Upgrades { get; init; }
+}
