@@ -1,0 +1,116 @@
+using System.Numerics;
+using Stagebreak.Engine.Media;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.UI;
+
+namespace Stagebreak.Game.Scenes.Panels;
+
+/// <summary>
+/// The look shared by the run-end and reward panels: dark rounded cards, bright rounded buttons with bold
+/// captions, coin and gold pictures. Sizes are canvas units (1080 x 1920) and stay readable at half size.
+/// </summary>
+public static class PanelStyle
+{
+    public const string CoinPicture = "coin";
+    public const string GoldPicture = "gold";
+
+    public const float CardRadius = 48f;
+    public const float ButtonFont = 56f;
+    public const float SmallButtonFont = 48f;
+    public const float TitleFont = 104f;
+    public const float AmountFont = 72f;
+
+    public static readonly Rgba Shade = Rgba.FromHex("#0B1020C8");
+    public static readonly Rgba Card = Rgba.FromHex("#22304A");
+    public static readonly Rgba CardEdge = Rgba.FromHex("#4A5F8C");
+    public static readonly Rgba CardInset = Rgba.FromHex("#17223A");
+    public static readonly Rgba Text = Rgba.FromHex("#F4F6FB");
+    public static readonly Rgba MutedText = Rgba.FromHex("#AEB8D0");
+    public static readonly Rgba TextShadow = Rgba.FromHex("#00000090");
+    public static readonly Rgba Go = Rgba.FromHex("#35C46A");
+    public static readonly Rgba Again = Rgba.FromHex("#3FA7F5");
+    public static readonly Rgba Calm = Rgba.FromHex("#5B6B8C");
+    public static readonly Rgba GoldButton = Rgba.FromHex("#F5A623");
+    public static readonly Rgba Advert = Rgba.FromHex("#8E5CF5");
+    public static readonly Rgba CoinTint = Rgba.FromHex("#FFD54A");
+    public static readonly Rgba GoldTint = Rgba.FromHex("#FF9F2E");
+
+    /// <summary>A rounded card with a thin light edge.</summary>
+    public static Image AddCard(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Rgba? color = null)
+    {
+        var image = RectTransform.Create(parent, name, anchor, position, size).Owner.AddComponent<Image>();
+        image.Color = color ?? Card;
+        image.CornerRadius = CardRadius;
+        image.OutlineColor = CardEdge;
+        image.OutlineWidth = 4f;
+        return image;
+    }
+
+    /// <summary>A screen-wide tint behind a panel that also keeps taps from reaching the game under it.</summary>
+    public static Image AddShade(SceneObject parent, string name, Rgba color)
+    {
+        var image = RectTransform.CreateStretched(parent, name).Owner.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    public static TextLabel AddLabel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text,
+        float fontSize, Rgba? color = null, TextAlignment? alignment = null)
+    {
+        var rect = RectTransform.Create(parent, name, anchor, position, size);
+        var label = rect.Owner.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color ?? Text;
+        label.Alignment = alignment ?? TextAlignment.Center;
+        label.Bold = true;
+        label.ShadowColor = TextShadow;
+        return label;
+    }
+
+    /// <summary>A bright rounded button with a bold caption; its caption is the label on the child "Text".</summary>
+    public static Button AddButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Rgba color,
+        string caption, float fontSize = ButtonFont)
+    {
+        var button = Button.Create(parent, name, anchor, position, size, color, caption, fontSize);
+        var label = button.Owner.FindChild("Text")!.GetComponent<TextLabel>()!;
+        label.Color = Text;
+        label.ShadowColor = TextShadow;
+        button.GetComponent<Image>()!.OutlineColor = Rgba.White.WithAlpha((byte)70);
+        return button;
+    }
+
+    /// <summary>A picture (coin, gold) that takes no taps.</summary>
+    public static Image AddPicture(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size, string picture)
+    {
+        var image = RectTransform.Create(parent, name, anchor, position, new Vector2(size)).Owner.AddComponent<Image>();
+        image.Picture = picture;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A filled circle that takes no taps (markers, rings).</summary>
+    public static Image AddDot(SceneObject parent, string name, Vector2 anchor, Vector2 position, float diameter, Rgba color)
+    {
+        var image = RectTransform.Create(parent, name, anchor, position, new Vector2(diameter)).Owner.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = diameter / 2f;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>
+    /// One currency line: a picture and an amount beside it, grouped in a child that the amount's parent is,
+    /// so hiding the line (a reward line that pays nothing) hides both.
+    /// </summary>
+    public static TextLabel AddAmountLine(SceneObject parent, string name, Vector2 anchor, Vector2 position, float width,
+        string picture, float fontSize = AmountFont)
+    {
+        float height = fontSize * 1.4f;
+        var line = RectTransform.Create(parent, name, anchor, position, new Vector2(width, height)).Owner;
+        AddPicture(line, "Icon", UiAnchor.Left, new Vector2(0f, 0f), height, picture);
+        return AddLabel(line, "Amount", UiAnchor.Left, new Vector2(height + 20f, 0f), new Vector2(width - height - 20f, height), "0",
+            fontSize, null, TextAlignment.Left);
+    }
+}
