@@ -104,12 +104,12 @@ public sealed class RewardContainer : Component
             ?? throw new InvalidOperationException("The reward piece template " + line.pieceTemplate.Name + " makes no UI element.");
         var random = Host.Random;
         var offset = new Vector2(random.Range(-PieceSpread, PieceSpread), random.Range(-PieceSpread, PieceSpread));
-        rect.SetCanvasPosition(line.rewardSpawnPosition.Rect.Center + offset);
+        rect.MoveCenterTo(line.rewardSpawnPosition.Rect.Center + offset);
         piece.Transform.LocalScale = new Vector3(PieceStartScale);
         piece.Transform.TweenScale(Vector3.One, ScaleInSeconds)
             .SetEase(Ease.InBounce)
             .SetDelay(random.Range(ScaleInMinDelay, ScaleInMaxDelay));
-        Tweens.To(piece, () => rect.Rect.Center, rect.SetCanvasPosition, line.rewardTarget.Rect.Center, FlightSeconds)
+        rect.TweenCanvasCenter(line.rewardTarget.Rect.Center, FlightSeconds)
             .SetDelay(FlightDelay)
             .SetEase(Ease.InBack)
             .OnComplete(piece.Destroy);

@@ -34,6 +34,8 @@ public static class PanelStyle
     public static readonly Rgba Advert = Rgba.FromHex("#8E5CF5");
     public static readonly Rgba CoinTint = Rgba.FromHex("#FFD54A");
     public static readonly Rgba GoldTint = Rgba.FromHex("#FF9F2E");
+    public static readonly Rgba GiftBox = Rgba.FromHex("#E5484D");
+    public static readonly Rgba GiftRibbon = Rgba.FromHex("#FFD54A");
 
     /// <summary>A rounded card with a thin light edge.</summary>
     public static Image AddCard(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Rgba? color = null)
@@ -112,5 +114,26 @@ public static class PanelStyle
         AddPicture(line, "Icon", UiAnchor.Left, new Vector2(0f, 0f), height, picture);
         return AddLabel(line, "Amount", UiAnchor.Left, new Vector2(height + 20f, 0f), new Vector2(width - height - 20f, height), "0",
             fontSize, null, TextAlignment.Left);
+    }
+
+    /// <summary>A wrapped present drawn from rounded shapes: a red box, a yellow ribbon both ways and a bow.</summary>
+    public static Image AddGift(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size)
+    {
+        var box = RectTransform.Create(parent, name, anchor, position, new Vector2(size)).Owner.AddComponent<Image>();
+        box.Color = GiftBox;
+        box.CornerRadius = size * 0.18f;
+        box.OutlineColor = Rgba.White.WithAlpha((byte)90);
+        AddRibbon(box.Owner, "Ribbon Down", new Vector2(size * 0.18f, size));
+        AddRibbon(box.Owner, "Ribbon Across", new Vector2(size, size * 0.18f));
+        AddDot(box.Owner, "Bow Left", UiAnchor.Top, new Vector2(-size * 0.14f, size * 0.12f), size * 0.3f, GiftRibbon);
+        AddDot(box.Owner, "Bow Right", UiAnchor.Top, new Vector2(size * 0.14f, size * 0.12f), size * 0.3f, GiftRibbon);
+        return box;
+    }
+
+    private static void AddRibbon(SceneObject box, string name, Vector2 size)
+    {
+        var ribbon = RectTransform.Create(box, name, UiAnchor.Center, Vector2.Zero, size).Owner.AddComponent<Image>();
+        ribbon.Color = GiftRibbon;
+        ribbon.RaycastTarget = false;
     }
 }

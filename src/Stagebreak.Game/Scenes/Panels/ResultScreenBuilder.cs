@@ -1,0 +1,126 @@
+using System.Numerics;
+using Stagebreak.Engine.Media;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.UI;
+using Stagebreak.Game.Levels;
+using Stagebreak.Game.Progression;
+
+namespace Stagebreak.Game.Scenes.Panels;
+
+/// <summary>
+/// The result screen: title, a card with the stage's level markers and the run's coins, gold and experience,
+/// the bonus reward offer (regular and tripled), and the menu, restart and next buttons. Hidden until the run ends.
+/// </summary>
+public static class ResultScreenBuilder
+{
+    public const string RootName = "Result Screen";
+    public const string MenuButtonName = "Menu";
+    public const string RestartButtonName = "Restart";
+    public const string NextButtonName = "Next";
+    public const string RegularOfferName = "Regular Offer";
+    public const string TripleOfferName = "Triple Offer";
+
+    private const float MarkerRowWidth = 860f;
+    private const float MarkerDiameter = 52f;
+    private const float RunEndDiameter = 84f;
+
+    private static readonly Rgba PassedMarker = Rgba.FromHex("#7BE495");
+    private static readonly Rgba RunEndMarker = Rgba.FromHex("#FF6B6B");
+
+    public static GameOverUI AddTo(SceneObject parent, ResultScreenSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentOutOfRangeException.ThrowIfNegative(settings.LevelCount);
+        var root = RectTransform.CreateStretched(parent, RootName).Owner;
+        var result = root.AddComponent<GameOverUI>();
+        result.winColor = ResultScreenSettings.WinColor;
+        result.loseColor = ResultScreenSettings.LoseColor;
+        result.winTextColor = ResultScreenSettings.WinTextColor;
+        result.loseTextColor = ResultScreenSettings.LoseTextColor;
+
+        var ui = RectTransform.CreateStretched(root, "UI").Owner;
+        result.ui = ui;
+        result.fadeImage = PanelStyle.AddShade(ui, "Fade", ResultScreenSettings.NeutralColor);
+        result.headerText = PanelStyle.AddLabel(ui, "Header", UiAnchor.Top, new Vector2(0f, -170f), new Vector2(1000f, 150f), settings.Title, 120f);
+        result.headerText.OutlineColor = Rgba.Black.WithAlpha((byte)120);
+
+        var card = PanelStyle.AddCard(ui, "Run Card", UiAnchor.Top, new Vector2(0f, -340f), new Vector2(960f, 540f)).Owner;
+        PanelStyle.AddLabel(card, "Caption", UiAnchor.Top, new Vector2(0f, -24f), new Vector2(900f, 60f), "Stage progress", 44f, PanelStyle.MutedText);
+        AddMarkers(card, settings.LevelCount, result);
+        PanelStyle.AddPicture(card, "Coins Icon", UiAnchor.Top, new Vector2(-300f, -210f), 110f, PanelStyle.CoinPicture);
+        PanelStyle.AddPicture(card, "Gold Icon", UiAnchor.Top, new Vector2(0f, -210f), 110f, PanelStyle.GoldPicture);
+        var xpBadge = PanelStyle.AddDot(card, "Experience Icon", UiAnchor.Top, new Vector2(300f, -210f), 110f, PanelStyle.Advert).Owner;
+        PanelStyle.AddLabel(xpBadge, "XP", UiAnchor.Center, Vector2.Zero, new Vector2(110f), "XP", 48f);
+        result.coinsResultText = AddResultAmount(card, "Coins", -300f, PanelStyle.CoinTint);
+        result.goldResultText = AddResultAmount(card, "Gold", 0f, PanelStyle.GoldTint);
+        result.expResultText = AddResultAmount(card, "Experience", 300f, PanelStyle.Text);
+
+        result.chooseRewardPanel = AddRewardOffer(root, ui, settings.Targets);
+        AddNextActions(root, ui, settings, result);
+        ui.SetActive(false);
+        return result;
+    }
+
+    /// <summary>A dim dot for every level, a bright marker over each (shown once passed) and the run's end marker.</summary>
+    private static void AddMarkers(SceneObject card, int levelCount, GameOverUI result)
+    {
+        var row = RectTransform.Create(card, "Markers", UiAnchor.Top, new Vector2(0f, -110f), new Vector2(MarkerRowWidth, RunEndDiameter)).Owner;
+        var track = RectTransform.Create(row, "Track", UiAnchor.Center, Vector2.Zero, new Vector2(MarkerRowWidth, 10f)).Owner.AddComponent<Image>();
+        track.Color = PanelStyle.CardInset;
+        track.CornerRadius = 5f;
+        track.RaycastTarget = false;
+        float step = levelCount > 0 ? MarkerRowWidth / levelCount : 0f;
+        float diameter = MathF.Min(MarkerDiameter, step * 0.7f);
+        var points = new SceneObject[levelCount];
+        for (int i = 0; i < levelCount; i++)
+        {
+            var at = new Vector2(-MarkerRowWidth / 2f + step * (i + 0.5f), 0f);
+            PanelStyle.AddDot(row, "Level " + (i + 1), UiAnchor.Center, at, diameter, PanelStyle.CardEdge);
+            points[i] = PanelStyle.AddDot(row, "Point " + (i + 1), UiAnchor.Center, at, diameter, PassedMarker).Owner;
+        }
+        result.points = points;
+        var runEnd = PanelStyle.AddDot(row, "Run End", UiAnchor.Center, levelCount > 0 ? new Vector2(-MarkerRowWidth / 2f + step / 2f, 0f) : Vector2.Zero,
+            MathF.Max(diameter * 1.5f, 40f), RunEndMarker);
+        runEnd.OutlineColor = Rgba.White;
+        runEnd.OutlineWidth = 6f;
+        result.deathIcon = runEnd.Owner;
+    }
+
+    private static TextLabel AddResultAmount(SceneObject card, string name, float x, Rgba color) =>
+        PanelStyle.AddLabel(card, name, UiAnchor.Top, new Vector2(x, -340f), new Vector2(280f, 100f), "0", PanelStyle.AmountFont, color);
+
+    private static ChooseRewardPanel AddRewardOffer(SceneObject root, SceneObject ui, RewardTargets targets)
+    {
+        var offers = RectTransform.CreateStretched(ui, "Choose Reward").Owner;
+        var regular = RewardCardBuilder.AddTo(offers, RegularOfferName, new Vector2(-235f, -250f), new Vector2(440f, 420f), "Reward", "Take",
+            PanelStyle.Go, isAdOffer: false, targets);
+        var triple = RewardCardBuilder.AddTo(offers, TripleOfferName, new Vector2(235f, -250f), new Vector2(440f, 420f), "Triple", "Watch ad",
+            PanelStyle.Advert, isAdOffer: true, targets);
+        var panel = root.AddComponent<ChooseRewardPanel>();
+        panel.chooseRewardPanel = offers;
+        panel.regularRewardContainer = regular;
+        panel.doubleRewardContainer = triple;
+        offers.SetActive(false);
+        return panel;
+    }
+
+    private static void AddNextActions(SceneObject root, SceneObject ui, ResultScreenSettings settings, GameOverUI result)
+    {
+        var navigation = root.AddComponent<ResultNavigation>();
+        navigation.gameManager = settings.GameManager;
+        var actions = RectTransform.Create(ui, "Next Actions", UiAnchor.Bottom, new Vector2(0f, 110f), new Vector2(1020f, 160f)).Owner;
+        var size = new Vector2(310f, 150f);
+        var menu = PanelStyle.AddButton(actions, MenuButtonName, UiAnchor.Center, new Vector2(-345f, 0f), size, PanelStyle.Calm, "Menu");
+        var restart = PanelStyle.AddButton(actions, RestartButtonName, UiAnchor.Center, Vector2.Zero, size, PanelStyle.Again, "Restart");
+        var next = PanelStyle.AddButton(actions, NextButtonName, UiAnchor.Center, new Vector2(345f, 0f), size, PanelStyle.Go, "Next");
+        menu.OnClick.AddListener(navigation.GoToMenu);
+        restart.OnClick.AddListener(navigation.RestartStage);
+        next.OnClick.AddListener(navigation.GoNext);
+        result.nextActionsPanel = actions;
+        result.goToMenuButton = menu.Owner;
+        result.restartLevelButton = restart.Owner;
+        result.goNextLevelButton = next.Owner;
+        actions.SetActive(false);
+    }
+}
