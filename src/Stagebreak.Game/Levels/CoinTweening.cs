@@ -50,7 +50,14 @@ public sealed class CoinTweening : Component
             .OnUpdate(FollowPlayer);
     }
 
-    protected override void Update()
+    /// <summary>
+    /// Aims the flight at where the player is now, before the tween moves the piece this frame. The re-aim in the
+    /// flight's update alone comes a frame late, and a walking character outruns the pick-up distance by that much.
+    /// </summary>
+    protected override void Update() => FollowPlayer();
+
+    /// <summary>The pick-up test comes after the frame's move, so a piece that has just reached the player is taken.</summary>
+    protected override void LateUpdate()
     {
         if (LivePlayer is { } target && Vector3.Distance(Transform.Position, target.Position) < PickUpDistance) Owner.Destroy();
     }
