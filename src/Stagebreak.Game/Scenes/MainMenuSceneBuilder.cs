@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.UI;
 
 namespace Stagebreak.Game.Scenes;
 
@@ -20,6 +21,21 @@ public static class MainMenuSceneBuilder
         ArgumentNullException.ThrowIfNull(scene);
         SceneCamera.Create(scene, Sky);
         BuildArena(scene);
+        BuildTitle(scene);
+    }
+
+    private static void BuildTitle(Scene scene)
+    {
+        var canvas = Canvas.Create(scene, "Canvas");
+        var banner = RectTransform.Create(canvas.Owner, "Title", UiAnchor.Top, new Vector2(0f, -140f), new Vector2(900f, 220f));
+        var plate = banner.Owner.AddComponent<Image>();
+        plate.Color = Rgba.Black.WithAlpha((byte)120);
+        plate.CornerRadius = 48f;
+        var title = TextLabel.Create(banner.Owner, "Text", "STAGEBREAK", 120f);
+        title.Bold = true;
+        title.Color = Glow;
+        title.ShadowColor = Rgba.Black.WithAlpha((byte)160);
+        title.ShadowOffset = new Vector2(0f, 8f);
     }
 
     private static void BuildArena(Scene scene)
