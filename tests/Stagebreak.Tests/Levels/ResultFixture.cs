@@ -3,6 +3,7 @@ using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Demo;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Progress;
 using Stagebreak.Game.Scenes.Panels;
@@ -45,6 +46,9 @@ internal sealed class ResultFixture : IDisposable
     public GameHost Host { get; } = new();
 
     public int LevelCount { get; }
+
+    /// <summary>The result screen gets the demo's autopilot.</summary>
+    public bool Demo { get; init; }
 
     public LevelGoalsManager Manager => LevelGoalsManager.instance!;
 
@@ -124,6 +128,7 @@ internal sealed class ResultFixture : IDisposable
         var settings = new ResultScreenSettings(LevelCount, new RewardTargets(coins, coins), gameManager, endless ? EndlessTitle : "Run over");
         var result = ResultScreenBuilder.AddTo(hud, settings);
         ContinuePanelBuilder.AddTo(hud, result, GoldCost, Seconds);
+        if (Demo) ResultScreenAutopilot.Attach(result);
 
         var player = scene.CreateObject("Player");
         player.Tag = "Player";
