@@ -124,8 +124,7 @@ internal sealed class ResultFixture : IDisposable
         var manager = BuildLevel(scene, stats, endless);
         manager.levelText = TextLabel.Create(hud, "Level Text", "", 48f);
 
-        var coins = CoinsElementBuilder.AddTo(hud, UiAnchor.TopRight, new Vector2(-40f, -40f)).GetComponent<RectTransform>()!;
-        var settings = new ResultScreenSettings(LevelCount, new RewardTargets(coins, coins), gameManager, endless ? EndlessTitle : "Run over");
+        var settings = new ResultScreenSettings(gameManager, endless ? EndlessTitle : "Run over");
         var result = ResultScreenBuilder.AddTo(hud, settings);
         ContinuePanelBuilder.AddTo(hud, result, GoldCost, Seconds);
         if (Demo) ResultScreenAutopilot.Attach(result);

@@ -25,8 +25,8 @@ public class ChooseRewardPanelTests : IDisposable
             var offers = RectTransform.CreateStretched(hud, "Offers").Owner;
             _panel = hud.AddComponent<ChooseRewardPanel>();
             _panel.chooseRewardPanel = offers;
-            _panel.regularRewardContainer = RewardCardBuilder.AddTo(offers, "Regular", new Vector2(-235f, 0f), new Vector2(440f, 420f), "Reward", "Take", PanelStyle.Go, false, targets);
-            _panel.doubleRewardContainer = RewardCardBuilder.AddTo(offers, "Triple", new Vector2(235f, 0f), new Vector2(440f, 420f), "Triple", "Watch ad", PanelStyle.Advert, true, targets);
+            _panel.regularRewardContainer = RewardCardBuilder.AddTo(offers, "Regular", new Vector2(-235f, 0f), new Vector2(440f, 420f), "Reward", "Take", false, targets);
+            _panel.doubleRewardContainer = RewardCardBuilder.AddTo(offers, "Triple", new Vector2(235f, 0f), new Vector2(440f, 420f), "Triple", "Watch ad", true, targets);
             offers.SetActive(false);
         });
         _host.Start("Offer");

@@ -65,7 +65,7 @@ internal sealed class RewardScene : IDisposable
         CoinsElement = CoinsElementBuilder.AddTo(hud, UiAnchor.TopRight, new Vector2(-40f, -40f));
         var target = CoinsElement.GetComponent<RectTransform>()!;
         var targets = new RewardTargets(target, target);
-        RewardCardBuilder.AddTo(hud, "Card", new Vector2(0f, -400f), new Vector2(440f, 420f), "Reward", "Take", PanelStyle.Go, false, targets);
+        RewardCardBuilder.AddTo(hud, "Card", new Vector2(0f, -400f), new Vector2(440f, 420f), "Reward", "Take", false, targets);
         PresentBuilder.AddPresent(hud, UiAnchor.Left, new Vector2(40f, 200f));
         PresentBuilder.AddPanel(hud, targets);
     }

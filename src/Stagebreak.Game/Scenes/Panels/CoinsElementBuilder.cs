@@ -8,13 +8,15 @@ namespace Stagebreak.Game.Scenes.Panels;
 /// <summary>The coin counter: a rounded pill with the coin picture and the player's coins, kept up to date.</summary>
 public static class CoinsElementBuilder
 {
+    public const string ElementName = "Coins Element";
+
     public static readonly Vector2 Size = new(340f, 116f);
 
     /// <summary>Adds the counter under <paramref name="parent"/>; its own element is a good target for flying coins.</summary>
     public static CoinsElement AddTo(SceneObject parent, Vector2 anchor, Vector2 position)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var pill = RectTransform.Create(parent, "Coins Element", anchor, position, Size).Owner;
+        var pill = RectTransform.Create(parent, ElementName, anchor, position, Size).Owner;
         var background = pill.AddComponent<Image>();
         background.Color = PanelStyle.CardInset.WithAlpha((byte)220);
         background.CornerRadius = Size.Y / 2f;

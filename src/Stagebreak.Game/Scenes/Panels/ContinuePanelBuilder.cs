@@ -50,8 +50,7 @@ public static class ContinuePanelBuilder
         gold.OnClick.AddListener(offer.ContinueWithGold);
         offer.continueWithGoldButton = gold;
 
-        var advert = PanelStyle.AddButton(card, AdButtonName, UiAnchor.Top, new Vector2(0f, -810f), new Vector2(720f, 150f), PanelStyle.Advert, "Watch ad");
-        advert.Interactable = false;
+        var advert = PanelStyle.AddAdButton(card, AdButtonName, UiAnchor.Top, new Vector2(0f, -810f), new Vector2(720f, 150f), "Watch ad");
         advert.OnClick.AddListener(offer.ContinueWithAd);
         offer.continueWithAdButton = advert;
 

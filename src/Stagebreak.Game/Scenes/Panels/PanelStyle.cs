@@ -13,6 +13,9 @@ public static class PanelStyle
 {
     public const string CoinPicture = "coin";
     public const string GoldPicture = "gold";
+    public const string PresentPicture = "present";
+    public const string VideoPicture = "video";
+    public const string ClosePicture = "close";
 
     public const float CardRadius = 48f;
     public const float ButtonFont = 56f;
@@ -34,8 +37,6 @@ public static class PanelStyle
     public static readonly Rgba Advert = Rgba.FromHex("#8E5CF5");
     public static readonly Rgba CoinTint = Rgba.FromHex("#FFD54A");
     public static readonly Rgba GoldTint = Rgba.FromHex("#FF9F2E");
-    public static readonly Rgba GiftBox = Rgba.FromHex("#E5484D");
-    public static readonly Rgba GiftRibbon = Rgba.FromHex("#FFD54A");
 
     /// <summary>A rounded card with a thin light edge.</summary>
     public static Image AddCard(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Rgba? color = null)
@@ -82,6 +83,28 @@ public static class PanelStyle
         return button;
     }
 
+    /// <summary>
+    /// A button that offers a rewarded ad: the video picture before its caption. Locked until an ad service
+    /// wires it, since no ad can be shown before then.
+    /// </summary>
+    public static Button AddAdButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption)
+    {
+        var button = AddButton(parent, name, anchor, position, size, Advert, caption);
+        button.Owner.FindChild("Text")!.GetComponent<RectTransform>()!.Stretch(size.Y * 0.6f, 0f, 0f, 0f);
+        AddPicture(button.Owner, "Video", UiAnchor.Left, new Vector2(size.Y * 0.2f, 0f), size.Y * 0.5f, VideoPicture);
+        button.Interactable = false;
+        return button;
+    }
+
+    /// <summary>A round button with the close cross.</summary>
+    public static Button AddCloseButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size)
+    {
+        var button = Button.Create(parent, name, anchor, position, new Vector2(size), Calm);
+        button.GetComponent<Image>()!.CornerRadius = size / 2f;
+        AddPicture(button.Owner, "Cross", UiAnchor.Center, Vector2.Zero, size * 0.5f, ClosePicture);
+        return button;
+    }
+
     /// <summary>A picture (coin, gold) that takes no taps.</summary>
     public static Image AddPicture(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size, string picture)
     {
@@ -114,26 +137,5 @@ public static class PanelStyle
         AddPicture(line, "Icon", UiAnchor.Left, new Vector2(0f, 0f), height, picture);
         return AddLabel(line, "Amount", UiAnchor.Left, new Vector2(height + 20f, 0f), new Vector2(width - height - 20f, height), "0",
             fontSize, null, TextAlignment.Left);
-    }
-
-    /// <summary>A wrapped present drawn from rounded shapes: a red box, a yellow ribbon both ways and a bow.</summary>
-    public static Image AddGift(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size)
-    {
-        var box = RectTransform.Create(parent, name, anchor, position, new Vector2(size)).Owner.AddComponent<Image>();
-        box.Color = GiftBox;
-        box.CornerRadius = size * 0.18f;
-        box.OutlineColor = Rgba.White.WithAlpha((byte)90);
-        AddRibbon(box.Owner, "Ribbon Down", new Vector2(size * 0.18f, size));
-        AddRibbon(box.Owner, "Ribbon Across", new Vector2(size, size * 0.18f));
-        AddDot(box.Owner, "Bow Left", UiAnchor.Top, new Vector2(-size * 0.14f, size * 0.12f), size * 0.3f, GiftRibbon);
-        AddDot(box.Owner, "Bow Right", UiAnchor.Top, new Vector2(size * 0.14f, size * 0.12f), size * 0.3f, GiftRibbon);
-        return box;
-    }
-
-    private static void AddRibbon(SceneObject box, string name, Vector2 size)
-    {
-        var ribbon = RectTransform.Create(box, name, UiAnchor.Center, Vector2.Zero, size).Owner.AddComponent<Image>();
-        ribbon.Color = GiftRibbon;
-        ribbon.RaycastTarget = false;
     }
 }

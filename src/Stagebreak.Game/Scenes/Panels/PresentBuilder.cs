@@ -19,7 +19,7 @@ public static class PresentBuilder
     public static PresentButton AddPresent(SceneObject parent, Vector2 anchor, Vector2 position)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var gift = PanelStyle.AddGift(parent, "Present", anchor, position, GiftSize).Owner;
+        var gift = PanelStyle.AddPicture(parent, "Present", anchor, position, GiftSize, PanelStyle.PresentPicture).Owner;
         var present = gift.AddComponent<PresentButton>();
         gift.AddComponent<Button>().OnClick.AddListener(present.OpenPresentPanel);
         return present;
@@ -34,10 +34,9 @@ public static class PresentBuilder
         PanelStyle.AddShade(panel, "Shade", PanelStyle.Shade);
         var card = PanelStyle.AddCard(panel, "Card", UiAnchor.Center, new Vector2(0f, 40f), new Vector2(860f, 980f)).Owner;
         PanelStyle.AddLabel(card, "Title", UiAnchor.Top, new Vector2(0f, -50f), new Vector2(760f, 120f), "A present!", PanelStyle.TitleFont);
-        PanelStyle.AddGift(card, "Gift", UiAnchor.Top, new Vector2(0f, -200f), 200f);
-        var offer = RewardCardBuilder.AddTo(card, "Offer", new Vector2(0f, -170f), new Vector2(620f, 420f), "Inside", "Take",
-            PanelStyle.Go, isAdOffer: false, targets);
-        var close = PanelStyle.AddButton(card, CloseButtonName, UiAnchor.TopRight, new Vector2(-24f, -24f), new Vector2(110f), PanelStyle.Calm, "X", 60f);
+        PanelStyle.AddPicture(card, "Gift", UiAnchor.Top, new Vector2(0f, -190f), 220f, PanelStyle.PresentPicture);
+        var offer = RewardCardBuilder.AddTo(card, "Offer", new Vector2(0f, -170f), new Vector2(620f, 420f), "Inside", "Take", isAdOffer: false, targets);
+        var close = PanelStyle.AddCloseButton(card, CloseButtonName, UiAnchor.TopRight, new Vector2(-24f, -24f), 110f);
 
         var choose = root.AddComponent<ChooseRewardPanel>();
         choose.chooseRewardPanel = offer.Owner;

@@ -9,7 +9,8 @@ namespace Stagebreak.Game.Scenes.Panels;
 
 /// <summary>
 /// The result screen: title, a card with the stage's level markers and the run's coins, gold and experience,
-/// the bonus reward offer (regular and tripled), and the menu, restart and next buttons. Hidden until the run ends.
+/// the bonus reward offer (regular and tripled), the player's coins, and the menu, restart and next buttons.
+/// Hidden until the run ends.
 /// </summary>
 public static class ResultScreenBuilder
 {
@@ -20,18 +21,10 @@ public static class ResultScreenBuilder
     public const string RegularOfferName = "Regular Offer";
     public const string TripleOfferName = "Triple Offer";
 
-    private const float MarkerRowWidth = 860f;
-    private const float MarkerDiameter = 52f;
-    private const float RunEndDiameter = 84f;
-
-    private static readonly Rgba PassedMarker = Rgba.FromHex("#7BE495");
-    private static readonly Rgba RunEndMarker = Rgba.FromHex("#FF6B6B");
-
     public static GameOverUI AddTo(SceneObject parent, ResultScreenSettings settings)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(settings);
-        ArgumentOutOfRangeException.ThrowIfNegative(settings.LevelCount);
         var root = RectTransform.CreateStretched(parent, RootName).Owner;
         var result = root.AddComponent<GameOverUI>();
         result.winColor = ResultScreenSettings.WinColor;
@@ -44,10 +37,11 @@ public static class ResultScreenBuilder
         result.fadeImage = PanelStyle.AddShade(ui, "Fade", ResultScreenSettings.NeutralColor);
         result.headerText = PanelStyle.AddLabel(ui, "Header", UiAnchor.Top, new Vector2(0f, -170f), new Vector2(1000f, 150f), settings.Title, 120f);
         result.headerText.OutlineColor = Rgba.Black.WithAlpha((byte)120);
+        var coins = CoinsElementBuilder.AddTo(ui, UiAnchor.TopRight, new Vector2(-40f, -40f)).GetComponent<RectTransform>()!;
 
         var card = PanelStyle.AddCard(ui, "Run Card", UiAnchor.Top, new Vector2(0f, -340f), new Vector2(960f, 540f)).Owner;
         PanelStyle.AddLabel(card, "Caption", UiAnchor.Top, new Vector2(0f, -24f), new Vector2(900f, 60f), "Stage progress", 44f, PanelStyle.MutedText);
-        AddMarkers(card, settings.LevelCount, result);
+        LevelMarkersRow.AddTo(card, new Vector2(0f, -110f), result);
         PanelStyle.AddPicture(card, "Coins Icon", UiAnchor.Top, new Vector2(-300f, -210f), 110f, PanelStyle.CoinPicture);
         PanelStyle.AddPicture(card, "Gold Icon", UiAnchor.Top, new Vector2(0f, -210f), 110f, PanelStyle.GoldPicture);
         var xpBadge = PanelStyle.AddDot(card, "Experience Icon", UiAnchor.Top, new Vector2(300f, -210f), 110f, PanelStyle.Advert).Owner;
@@ -56,35 +50,10 @@ public static class ResultScreenBuilder
         result.goldResultText = AddResultAmount(card, "Gold", 0f, PanelStyle.GoldTint);
         result.expResultText = AddResultAmount(card, "Experience", 300f, PanelStyle.Text);
 
-        result.chooseRewardPanel = AddRewardOffer(root, ui, settings.Targets);
+        result.chooseRewardPanel = AddRewardOffer(root, ui, settings.Targets ?? new RewardTargets(coins, coins));
         AddNextActions(root, ui, settings, result);
         ui.SetActive(false);
         return result;
-    }
-
-    /// <summary>A dim dot for every level, a bright marker over each (shown once passed) and the run's end marker.</summary>
-    private static void AddMarkers(SceneObject card, int levelCount, GameOverUI result)
-    {
-        var row = RectTransform.Create(card, "Markers", UiAnchor.Top, new Vector2(0f, -110f), new Vector2(MarkerRowWidth, RunEndDiameter)).Owner;
-        var track = RectTransform.Create(row, "Track", UiAnchor.Center, Vector2.Zero, new Vector2(MarkerRowWidth, 10f)).Owner.AddComponent<Image>();
-        track.Color = PanelStyle.CardInset;
-        track.CornerRadius = 5f;
-        track.RaycastTarget = false;
-        float step = levelCount > 0 ? MarkerRowWidth / levelCount : 0f;
-        float diameter = MathF.Min(MarkerDiameter, step * 0.7f);
-        var points = new SceneObject[levelCount];
-        for (int i = 0; i < levelCount; i++)
-        {
-            var at = new Vector2(-MarkerRowWidth / 2f + step * (i + 0.5f), 0f);
-            PanelStyle.AddDot(row, "Level " + (i + 1), UiAnchor.Center, at, diameter, PanelStyle.CardEdge);
-            points[i] = PanelStyle.AddDot(row, "Point " + (i + 1), UiAnchor.Center, at, diameter, PassedMarker).Owner;
-        }
-        result.points = points;
-        var runEnd = PanelStyle.AddDot(row, "Run End", UiAnchor.Center, levelCount > 0 ? new Vector2(-MarkerRowWidth / 2f + step / 2f, 0f) : Vector2.Zero,
-            MathF.Max(diameter * 1.5f, 40f), RunEndMarker);
-        runEnd.OutlineColor = Rgba.White;
-        runEnd.OutlineWidth = 6f;
-        result.deathIcon = runEnd.Owner;
     }
 
     private static TextLabel AddResultAmount(SceneObject card, string name, float x, Rgba color) =>
@@ -93,10 +62,8 @@ public static class ResultScreenBuilder
     private static ChooseRewardPanel AddRewardOffer(SceneObject root, SceneObject ui, RewardTargets targets)
     {
         var offers = RectTransform.CreateStretched(ui, "Choose Reward").Owner;
-        var regular = RewardCardBuilder.AddTo(offers, RegularOfferName, new Vector2(-235f, -250f), new Vector2(440f, 420f), "Reward", "Take",
-            PanelStyle.Go, isAdOffer: false, targets);
-        var triple = RewardCardBuilder.AddTo(offers, TripleOfferName, new Vector2(235f, -250f), new Vector2(440f, 420f), "Triple", "Watch ad",
-            PanelStyle.Advert, isAdOffer: true, targets);
+        var regular = RewardCardBuilder.AddTo(offers, RegularOfferName, new Vector2(-235f, -250f), new Vector2(440f, 420f), "Reward", "Take", isAdOffer: false, targets);
+        var triple = RewardCardBuilder.AddTo(offers, TripleOfferName, new Vector2(235f, -250f), new Vector2(440f, 420f), "Triple", "Watch ad", isAdOffer: true, targets);
         var panel = root.AddComponent<ChooseRewardPanel>();
         panel.chooseRewardPanel = offers;
         panel.regularRewardContainer = regular;

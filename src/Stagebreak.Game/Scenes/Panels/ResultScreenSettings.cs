@@ -4,11 +4,10 @@ using Stagebreak.Game.Shell;
 namespace Stagebreak.Game.Scenes.Panels;
 
 /// <summary>What a level scene tells the result screen builder.</summary>
-/// <param name="LevelCount">Levels of the stage being played: one marker each.</param>
-/// <param name="Targets">Where the bonus reward's pieces fly to.</param>
+/// <param name="Targets">Where the bonus reward's pieces fly to; the screen's own coin counter when none is given.</param>
 /// <param name="GameManager">The scene's navigation, for the menu, restart and next buttons.</param>
 /// <param name="Title">The title until the outcome sets it; the endless scene keeps it (and its colours) for good.</param>
-public sealed record ResultScreenSettings(int LevelCount, RewardTargets Targets, GameManager? GameManager, string Title = "Run over")
+public sealed record ResultScreenSettings(GameManager? GameManager, string Title = "Run over", RewardTargets? Targets = null)
 {
     public static readonly Rgba WinColor = Rgba.FromHex("#0F3B2ED8");
     public static readonly Rgba LoseColor = Rgba.FromHex("#3D1020D8");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Progression;
@@ -14,7 +13,7 @@ public static class RewardCardBuilder
     /// <param name="isAdOffer">The button belongs to a rewarded-ad flow: it is not bound here and stays locked
     /// until an ad service wires it (its click then watches the ad, and the ad's reward calls GetRewards).</param>
     public static RewardContainer AddTo(SceneObject parent, string name, Vector2 position, Vector2 size, string title,
-        string caption, Rgba buttonColor, bool isAdOffer, RewardTargets targets)
+        string caption, bool isAdOffer, RewardTargets targets)
     {
         ArgumentNullException.ThrowIfNull(targets);
         var card = PanelStyle.AddCard(parent, name, UiAnchor.Center, position, size, PanelStyle.CardInset).Owner;
@@ -22,14 +21,16 @@ public static class RewardCardBuilder
         float lineWidth = size.X - 100f;
         var coins = PanelStyle.AddAmountLine(card, "Coins", UiAnchor.Top, new Vector2(0f, -120f), lineWidth, PanelStyle.CoinPicture, 64f);
         var gold = PanelStyle.AddAmountLine(card, "Gold", UiAnchor.Top, new Vector2(0f, -220f), lineWidth, PanelStyle.GoldPicture, 64f);
-        var button = PanelStyle.AddButton(card, TakeButtonName, UiAnchor.Bottom, new Vector2(0f, 28f), new Vector2(size.X - 60f, 124f), buttonColor, caption);
+        var buttonSize = new Vector2(size.X - 60f, 124f);
+        var button = isAdOffer
+            ? PanelStyle.AddAdButton(card, TakeButtonName, UiAnchor.Bottom, new Vector2(0f, 28f), buttonSize, caption)
+            : PanelStyle.AddButton(card, TakeButtonName, UiAnchor.Bottom, new Vector2(0f, 28f), buttonSize, PanelStyle.Go, caption);
         var layer = RewardPieces.Layer(parent.Scene ?? throw new InvalidOperationException(parent.Path + " is not in a scene."));
         var container = card.AddComponent<RewardContainer>();
         container.coinsReward = Line(RewardPieces.Coin, coins, layer, targets.Coins);
         container.goldReward = Line(RewardPieces.Gold, gold, layer, targets.Gold);
         container.getRewardButton = button;
         container.isAdsRewardButton = isAdOffer;
-        if (isAdOffer) button.Interactable = false;
         return container;
     }
 
