@@ -20,7 +20,6 @@ public static class ContinuePanelBuilder
     public const int DefaultSeconds = 5;
 
     private const float RingSize = 380f;
-    private const float RingHole = 296f;
 
     public static ContinueButton AddTo(SceneObject parent, GameOverUI result, int goldCost = DefaultGoldCost, int timeBeforeClosing = DefaultSeconds)
     {
@@ -68,13 +67,13 @@ public static class ContinuePanelBuilder
     private static void AddTimer(SceneObject card, ContinueButton offer)
     {
         var timer = RectTransform.Create(card, "Timer", UiAnchor.Top, new Vector2(0f, -190f), new Vector2(RingSize)).Owner;
-        PanelStyle.AddDot(timer, "Ring Back", UiAnchor.Center, Vector2.Zero, RingSize, PanelStyle.CardInset);
-        var ring = PanelStyle.AddDot(timer, "Ring", UiAnchor.Center, Vector2.Zero, RingSize, PanelStyle.GoldTint);
+        PanelStyle.AddPicture(timer, "Ring Track", UiAnchor.Center, Vector2.Zero, RingSize, PanelStyle.RingPicture).Color = PanelStyle.CardInset;
+        var ring = PanelStyle.AddPicture(timer, "Ring", UiAnchor.Center, Vector2.Zero, RingSize, PanelStyle.RingPicture);
+        ring.Color = PanelStyle.GoldTint;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = FillOrigin.Top;
         ring.FillClockwise = true;
         offer.timerImage = ring;
-        PanelStyle.AddDot(timer, "Ring Hole", UiAnchor.Center, Vector2.Zero, RingHole, PanelStyle.Card);
-        offer.countdownText = PanelStyle.AddLabel(timer, "Countdown", UiAnchor.Center, Vector2.Zero, new Vector2(RingHole), "", 150f);
+        offer.countdownText = PanelStyle.AddLabel(timer, "Countdown", UiAnchor.Center, Vector2.Zero, new Vector2(RingSize * 0.7f), "", 150f);
     }
 }

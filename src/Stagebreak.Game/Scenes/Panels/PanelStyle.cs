@@ -16,6 +16,7 @@ public static class PanelStyle
     public const string PresentPicture = "present";
     public const string VideoPicture = "video";
     public const string ClosePicture = "close";
+    public const string RingPicture = "ring";
 
     public const float CardRadius = 48f;
     public const float ButtonFont = 56f;

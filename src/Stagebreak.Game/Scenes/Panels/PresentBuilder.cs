@@ -35,7 +35,7 @@ public static class PresentBuilder
         var card = PanelStyle.AddCard(panel, "Card", UiAnchor.Center, new Vector2(0f, 40f), new Vector2(860f, 980f)).Owner;
         PanelStyle.AddLabel(card, "Title", UiAnchor.Top, new Vector2(0f, -50f), new Vector2(760f, 120f), "A present!", PanelStyle.TitleFont);
         PanelStyle.AddPicture(card, "Gift", UiAnchor.Top, new Vector2(0f, -190f), 220f, PanelStyle.PresentPicture);
-        var offer = RewardCardBuilder.AddTo(card, "Offer", new Vector2(0f, -170f), new Vector2(620f, 420f), "Inside", "Take", isAdOffer: false, targets);
+        var offer = RewardCardBuilder.AddTo(card, "Offer", new Vector2(0f, -170f), new Vector2(620f, 480f), "Inside", "Take", isAdOffer: false, targets);
         var close = PanelStyle.AddCloseButton(card, CloseButtonName, UiAnchor.TopRight, new Vector2(-24f, -24f), 110f);
 
         var choose = root.AddComponent<ChooseRewardPanel>();

@@ -39,7 +39,7 @@ public static class ResultScreenBuilder
         result.headerText.OutlineColor = Rgba.Black.WithAlpha((byte)120);
         var coins = CoinsElementBuilder.AddTo(ui, UiAnchor.TopRight, new Vector2(-40f, -40f)).GetComponent<RectTransform>()!;
 
-        var card = PanelStyle.AddCard(ui, "Run Card", UiAnchor.Top, new Vector2(0f, -340f), new Vector2(960f, 540f)).Owner;
+        var card = PanelStyle.AddCard(ui, "Run Card", UiAnchor.Top, new Vector2(0f, -340f), new Vector2(960f, 480f)).Owner;
         PanelStyle.AddLabel(card, "Caption", UiAnchor.Top, new Vector2(0f, -24f), new Vector2(900f, 60f), "Stage progress", 44f, PanelStyle.MutedText);
         LevelMarkersRow.AddTo(card, new Vector2(0f, -110f), result);
         PanelStyle.AddPicture(card, "Coins Icon", UiAnchor.Top, new Vector2(-300f, -210f), 110f, PanelStyle.CoinPicture);
@@ -62,8 +62,8 @@ public static class ResultScreenBuilder
     private static ChooseRewardPanel AddRewardOffer(SceneObject root, SceneObject ui, RewardTargets targets)
     {
         var offers = RectTransform.CreateStretched(ui, "Choose Reward").Owner;
-        var regular = RewardCardBuilder.AddTo(offers, RegularOfferName, new Vector2(-235f, -250f), new Vector2(440f, 420f), "Reward", "Take", isAdOffer: false, targets);
-        var triple = RewardCardBuilder.AddTo(offers, TripleOfferName, new Vector2(235f, -250f), new Vector2(440f, 420f), "Triple", "Watch ad", isAdOffer: true, targets);
+        var regular = RewardCardBuilder.AddTo(offers, RegularOfferName, new Vector2(-235f, -250f), new Vector2(440f, 480f), "Reward", "Take", isAdOffer: false, targets);
+        var triple = RewardCardBuilder.AddTo(offers, TripleOfferName, new Vector2(235f, -250f), new Vector2(440f, 480f), "Triple", "Watch ad", isAdOffer: true, targets);
         var panel = root.AddComponent<ChooseRewardPanel>();
         panel.chooseRewardPanel = offers;
         panel.regularRewardContainer = regular;

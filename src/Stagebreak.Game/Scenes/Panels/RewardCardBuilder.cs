@@ -19,12 +19,12 @@ public static class RewardCardBuilder
         var card = PanelStyle.AddCard(parent, name, UiAnchor.Center, position, size, PanelStyle.CardInset).Owner;
         PanelStyle.AddLabel(card, "Title", UiAnchor.Top, new Vector2(0f, -24f), new Vector2(size.X - 40f, 80f), title, 60f, PanelStyle.MutedText);
         float lineWidth = size.X - 100f;
-        var coins = PanelStyle.AddAmountLine(card, "Coins", UiAnchor.Top, new Vector2(0f, -120f), lineWidth, PanelStyle.CoinPicture, 64f);
-        var gold = PanelStyle.AddAmountLine(card, "Gold", UiAnchor.Top, new Vector2(0f, -220f), lineWidth, PanelStyle.GoldPicture, 64f);
+        var coins = PanelStyle.AddAmountLine(card, "Coins", UiAnchor.Top, new Vector2(0f, -110f), lineWidth, PanelStyle.CoinPicture, 64f);
+        var gold = PanelStyle.AddAmountLine(card, "Gold", UiAnchor.Top, new Vector2(0f, -200f), lineWidth, PanelStyle.GoldPicture, 64f);
         var buttonSize = new Vector2(size.X - 60f, 124f);
         var button = isAdOffer
-            ? PanelStyle.AddAdButton(card, TakeButtonName, UiAnchor.Bottom, new Vector2(0f, 28f), buttonSize, caption)
-            : PanelStyle.AddButton(card, TakeButtonName, UiAnchor.Bottom, new Vector2(0f, 28f), buttonSize, PanelStyle.Go, caption);
+            ? PanelStyle.AddAdButton(card, TakeButtonName, UiAnchor.Bottom, new Vector2(0f, 24f), buttonSize, caption)
+            : PanelStyle.AddButton(card, TakeButtonName, UiAnchor.Bottom, new Vector2(0f, 24f), buttonSize, PanelStyle.Go, caption);
         var layer = RewardPieces.Layer(parent.Scene ?? throw new InvalidOperationException(parent.Path + " is not in a scene."));
         var container = card.AddComponent<RewardContainer>();
         container.coinsReward = Line(RewardPieces.Coin, coins, layer, targets.Coins);
