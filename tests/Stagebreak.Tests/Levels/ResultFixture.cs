@@ -3,7 +3,6 @@ using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.Demo;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Progress;
 using Stagebreak.Game.Scenes.Panels;
@@ -13,21 +12,18 @@ namespace Stagebreak.Tests.Levels;
 
 /// <summary>
 /// A level scene built in code around the run's end: a goals manager over two stages of a few one-enemy levels,
-/// the game manager with its loader, the coins element, the result screen and the continue panel made by the
-/// game's builders. The stage play scene is "MainScene"; the same level also runs as "EndlessModeScene".
+/// the game manager with its loader, and the run-end panels as the game's builder makes them. The stage play scene is "MainScene"; the same level also runs as "EndlessModeScene".
 /// </summary>
 internal sealed class ResultFixture : IDisposable
 {
     public const string StageScene = "MainScene";
     public const string EndlessScene = "EndlessModeScene";
-    public const string EndlessTitle = "Endless run";
-    public const int GoldCost = 10;
-    public const int Seconds = 5;
+    public const int GoldCost = ContinuePanelBuilder.DefaultGoldCost;
 
-    public const string ResultPath = "Hud/" + ResultScreenBuilder.RootName;
+    public const string ResultPath = RunEndBuilder.CanvasName + "/" + ResultScreenBuilder.RootName;
     public const string ActionsPath = ResultPath + "/UI/Next Actions/";
     public const string RegularTakePath = ResultPath + "/UI/Choose Reward/" + ResultScreenBuilder.RegularOfferName + "/" + RewardCardBuilder.TakeButtonName;
-    public const string ContinuePath = "Hud/" + ContinuePanelBuilder.RootName;
+    public const string ContinuePath = RunEndBuilder.CanvasName + "/" + ContinuePanelBuilder.RootName;
     public const string GoldButtonPath = ContinuePath + "/Card/" + ContinuePanelBuilder.GoldButtonName;
     public const string CloseButtonPath = ContinuePath + "/Card/" + ContinuePanelBuilder.CloseButtonName;
 
@@ -124,10 +120,7 @@ internal sealed class ResultFixture : IDisposable
         var manager = BuildLevel(scene, stats, endless);
         manager.levelText = TextLabel.Create(hud, "Level Text", "", 48f);
 
-        var settings = new ResultScreenSettings(gameManager, endless ? EndlessTitle : "Run over");
-        var result = ResultScreenBuilder.AddTo(hud, settings);
-        ContinuePanelBuilder.AddTo(hud, result, GoldCost, Seconds);
-        if (Demo) ResultScreenAutopilot.Attach(result);
+        RunEndBuilder.AddTo(scene, gameManager, endless, Demo);
 
         var player = scene.CreateObject("Player");
         player.Tag = "Player";

@@ -113,7 +113,7 @@ public class ResultScreenTests
 
         var result = level.Result;
         Assert.True(level.ResultShown);
-        Assert.Equal(ResultFixture.EndlessTitle, result.headerText!.Text);
+        Assert.Equal(RunEndBuilder.EndlessTitle, result.headerText!.Text);
         Assert.Equal(ResultScreenSettings.NeutralColor, result.fadeImage!.Color);
         Assert.Equal("Next", level.Host.ReadLabel(ResultFixture.ActionsPath + ResultScreenBuilder.NextButtonName));
     }

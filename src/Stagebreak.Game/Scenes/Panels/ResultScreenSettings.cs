@@ -7,7 +7,7 @@ namespace Stagebreak.Game.Scenes.Panels;
 /// <param name="Targets">Where the bonus reward's pieces fly to; the screen's own coin counter when none is given.</param>
 /// <param name="GameManager">The scene's navigation, for the menu, restart and next buttons.</param>
 /// <param name="Title">The title until the outcome sets it; the endless scene keeps it (and its colours) for good.</param>
-public sealed record ResultScreenSettings(GameManager? GameManager, string Title = "Run over", RewardTargets? Targets = null)
+public sealed record ResultScreenSettings(GameManager? GameManager, string Title = RunEndBuilder.StageTitle, RewardTargets? Targets = null)
 {
     public static readonly Rgba WinColor = Rgba.FromHex("#0F3B2ED8");
     public static readonly Rgba LoseColor = Rgba.FromHex("#3D1020D8");

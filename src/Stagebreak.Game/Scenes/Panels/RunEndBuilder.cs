@@ -15,6 +15,8 @@ public static class RunEndBuilder
 {
     public const string CanvasName = "Run End";
     public const int CanvasSortOrder = 20;
+    public const string StageTitle = "Run over";
+    public const string EndlessTitle = "Endless run";
 
     /// <param name="presentTarget">Where a present's reward flies (the HUD's coin counter); the result screen's
     /// coins when none is given.</param>
@@ -23,7 +25,7 @@ public static class RunEndBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         var canvas = Canvas.Create(scene, CanvasName, CanvasSortOrder).Owner;
-        var result = ResultScreenBuilder.AddTo(canvas, new ResultScreenSettings(gameManager, endless ? "Endless run" : "Run over"));
+        var result = ResultScreenBuilder.AddTo(canvas, new ResultScreenSettings(gameManager, endless ? EndlessTitle : StageTitle));
         var coins = result.ui!.FindChild(CoinsElementBuilder.ElementName)!.GetComponent<CoinsElement>()!;
         var coinsRect = coins.GetComponent<RectTransform>()!;
         var offer = ContinuePanelBuilder.AddTo(canvas, result);
