@@ -23,7 +23,7 @@ public sealed class LevelHud
     private static readonly Rgba HealthColour = Rgba.FromHex("#3DBE63");
     private static readonly Rgba ExperienceColour = Rgba.FromHex("#FFB020");
     private static readonly Rgba BadgeColour = Rgba.FromHex("#8B5CF6");
-    private static readonly Rgba CoinColour = Rgba.FromHex("#FFD54A");
+    private static readonly Rgba WaveColour = Rgba.FromHex("#FFD54A");
     private static readonly Rgba TextShadow = Rgba.Black.WithAlpha((byte)150);
 
     private LevelHud(SceneObject canvas)
@@ -61,7 +61,7 @@ public sealed class LevelHud
         card.OutlineColor = CardEdge;
         hud.LevelText = Label(card.Owner, "Level Text", "Level 1", 76f, TextAlignment.Left, new Vector2(40f, -22f), new Vector2(520f, 96f));
         hud.WaveText = Label(canvas.Owner, "Wave Text", "", 60f, TextAlignment.Center, new Vector2(0f, -290f), new Vector2(600f, 80f), UiAnchor.Top);
-        hud.WaveText.Color = CoinColour;
+        hud.WaveText.Color = WaveColour;
         AddCoins(card.Owner);
         hud.HealthBar = AddHealth(card.Owner, playerHealth);
         hud.ExperienceBar = AddExperience(card.Owner, out var badgeText);
@@ -71,19 +71,18 @@ public sealed class LevelHud
 
     private static void AddCoins(SceneObject card)
     {
-        var coin = Panel(card, "Coin", UiAnchor.TopRight, new Vector2(-250f, -30f), new Vector2(76f, 76f), CoinColour, 38f);
-        coin.OutlineColor = Rgba.FromHex("#B8860B");
-        coin.OutlineWidth = 6f;
+        Icon(card, "Coin", UiAnchor.TopRight, new Vector2(-246f, -28f), new Vector2(84f, 84f), "coin");
         var label = Label(card, "Run Coins", "0", 70f, TextAlignment.Left, new Vector2(-36f, -22f), new Vector2(200f, 96f), UiAnchor.TopRight);
         card.AddComponent<RunCoinsLabel>().label = label;
     }
 
     private static HudHealthBar AddHealth(SceneObject card, Health health)
     {
-        var track = Panel(card, "Health Bar", UiAnchor.BottomLeft, new Vector2(40f, 34f), new Vector2(440f, 56f), Track, 28f);
-        var fill = Panel(track.Owner, "Fill", UiAnchor.Center, Vector2.Zero, new Vector2(432f, 48f), HealthColour, 24f);
+        Icon(card, "Heart", UiAnchor.BottomLeft, new Vector2(30f, 30f), new Vector2(68f, 68f), "heart");
+        var track = Panel(card, "Health Bar", UiAnchor.BottomLeft, new Vector2(108f, 36f), new Vector2(400f, 56f), Track, 28f);
+        var fill = Panel(track.Owner, "Fill", UiAnchor.Center, Vector2.Zero, new Vector2(392f, 48f), HealthColour, 24f);
         fill.FillAmount = 1f;
-        var value = Label(track.Owner, "Value", "100", 44f, TextAlignment.Center, Vector2.Zero, new Vector2(440f, 56f), UiAnchor.Center);
+        var value = Label(track.Owner, "Value", "100", 44f, TextAlignment.Center, Vector2.Zero, new Vector2(400f, 56f), UiAnchor.Center);
         var bar = card.AddComponent<HudHealthBar>();
         bar.health = health;
         bar.fill = fill;
@@ -110,6 +109,15 @@ public sealed class LevelHud
         var image = RectTransform.Create(parent, name, anchor, position, size).Owner.AddComponent<Image>();
         image.Color = colour;
         image.CornerRadius = corner;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static Image Icon(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string picture)
+    {
+        var image = RectTransform.Create(parent, name, anchor, position, size).Owner.AddComponent<Image>();
+        image.Picture = picture;
+        image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;
     }

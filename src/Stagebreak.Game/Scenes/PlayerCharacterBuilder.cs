@@ -20,7 +20,7 @@ public static class PlayerCharacterBuilder
     private static readonly Rgba BodyColour = Rgba.FromHex("#3FA7F5");
     private static readonly Rgba GunColour = Rgba.FromHex("#1F2F45");
     private static readonly Rgba ShotColour = Rgba.FromHex("#7FF3FF");
-    private static readonly Rgba RangeColour = Rgba.White.WithAlpha((byte)110);
+    private static readonly Rgba RangeColour = Rgba.White.WithAlpha((byte)170);
 
     /// <summary>The weapon every level starts with until in-run upgrades hand out others.</summary>
     public static ProjectileWeapon Blaster(LevelEffects effects)
@@ -74,7 +74,7 @@ public static class PlayerCharacterBuilder
     {
         var circleObject = scene.CreateObject("Range Circle");
         var line = circleObject.AddComponent<LineRenderer>();
-        line.Width = 0.06f;
+        line.Width = 0.1f;
         line.Color = RangeColour;
         var circle = circleObject.AddComponent<DrawCircle>();
         circle.segments = 100;
