@@ -2,12 +2,14 @@ using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Shell;
 
 namespace Stagebreak.Game.Scenes.Panels;
 
 /// <summary>
-/// The look shared by the run-end and reward panels: dark rounded cards, bright rounded buttons with bold
-/// captions, coin and gold pictures. Sizes are canvas units (1080 x 1920) and stay readable at half size.
+/// The run-end and reward panels' pieces, in the menus' look (<see cref="MenuWidgets"/>): rounded cards, bright
+/// buttons with a click sound, shaded screens, currency lines, markers. Sizes are canvas units (1080 x 1920)
+/// and stay readable at half size.
 /// </summary>
 public static class PanelStyle
 {
@@ -17,6 +19,7 @@ public static class PanelStyle
     public const string VideoPicture = "video";
     public const string ClosePicture = "close";
     public const string RingPicture = "ring";
+    public const string RewardSound = "reward";
 
     public const float CardRadius = 48f;
     public const float ButtonFont = 56f;
@@ -25,18 +28,17 @@ public static class PanelStyle
     public const float AmountFont = 72f;
 
     public static readonly Rgba Shade = Rgba.FromHex("#0B1020C8");
-    public static readonly Rgba Card = Rgba.FromHex("#22304A");
-    public static readonly Rgba CardEdge = Rgba.FromHex("#4A5F8C");
-    public static readonly Rgba CardInset = Rgba.FromHex("#17223A");
+    public static readonly Rgba Card = MenuWidgets.Card;
+    public static readonly Rgba CardEdge = MenuWidgets.CardEdge;
+    public static readonly Rgba CardInset = MenuWidgets.Ink;
     public static readonly Rgba Text = Rgba.FromHex("#F4F6FB");
-    public static readonly Rgba MutedText = Rgba.FromHex("#AEB8D0");
-    public static readonly Rgba TextShadow = Rgba.FromHex("#00000090");
-    public static readonly Rgba Go = Rgba.FromHex("#35C46A");
-    public static readonly Rgba Again = Rgba.FromHex("#3FA7F5");
-    public static readonly Rgba Calm = Rgba.FromHex("#5B6B8C");
+    public static readonly Rgba MutedText = MenuWidgets.Muted;
+    public static readonly Rgba Go = MenuWidgets.Green;
+    public static readonly Rgba Again = MenuWidgets.Blue;
+    public static readonly Rgba Calm = MenuWidgets.Slate;
+    public static readonly Rgba Advert = MenuWidgets.Purple;
     public static readonly Rgba GoldButton = Rgba.FromHex("#F5A623");
-    public static readonly Rgba Advert = Rgba.FromHex("#8E5CF5");
-    public static readonly Rgba CoinTint = Rgba.FromHex("#FFD54A");
+    public static readonly Rgba CoinTint = MenuWidgets.Accent;
     public static readonly Rgba GoldTint = Rgba.FromHex("#FF9F2E");
 
     /// <summary>A rounded card with a thin light edge.</summary>
@@ -68,18 +70,15 @@ public static class PanelStyle
         label.Color = color ?? Text;
         label.Alignment = alignment ?? TextAlignment.Center;
         label.Bold = true;
-        label.ShadowColor = TextShadow;
+        label.ShadowColor = MenuWidgets.Shadow;
         return label;
     }
 
-    /// <summary>A bright rounded button with a bold caption; its caption is the label on the child "Text".</summary>
+    /// <summary>A bright rounded button with a bold caption (the label on its child "Text") and a click sound.</summary>
     public static Button AddButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Rgba color,
         string caption, float fontSize = ButtonFont)
     {
-        var button = Button.Create(parent, name, anchor, position, size, color, caption, fontSize);
-        var label = button.Owner.FindChild("Text")!.GetComponent<TextLabel>()!;
-        label.Color = Text;
-        label.ShadowColor = TextShadow;
+        var button = MenuWidgets.CaptionButton(parent, name, anchor, position, size, color, caption, fontSize);
         button.GetComponent<Image>()!.OutlineColor = Rgba.White.WithAlpha((byte)70);
         return button;
     }
@@ -100,34 +99,29 @@ public static class PanelStyle
     /// <summary>A round button with the close cross.</summary>
     public static Button AddCloseButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size)
     {
-        var button = Button.Create(parent, name, anchor, position, new Vector2(size), Calm);
+        var button = MenuWidgets.CaptionButton(parent, name, anchor, position, new Vector2(size), Calm, null);
         button.GetComponent<Image>()!.CornerRadius = size / 2f;
         AddPicture(button.Owner, "Cross", UiAnchor.Center, Vector2.Zero, size * 0.5f, ClosePicture);
         return button;
     }
 
-    /// <summary>A picture (coin, gold) that takes no taps.</summary>
-    public static Image AddPicture(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size, string picture)
+    /// <summary>Gives a button the reward sound in place of the click.</summary>
+    public static Button WithRewardSound(this Button button)
     {
-        var image = RectTransform.Create(parent, name, anchor, position, new Vector2(size)).Owner.AddComponent<Image>();
-        image.Picture = picture;
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image;
+        if (button.GetComponent<ButtonSound>() is { } sound) sound.clip = RewardSound;
+        return button;
     }
 
-    /// <summary>A filled circle that takes no taps (markers, rings).</summary>
-    public static Image AddDot(SceneObject parent, string name, Vector2 anchor, Vector2 position, float diameter, Rgba color)
-    {
-        var image = RectTransform.Create(parent, name, anchor, position, new Vector2(diameter)).Owner.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = diameter / 2f;
-        image.RaycastTarget = false;
-        return image;
-    }
+    /// <summary>A picture (coin, gold) that takes no taps.</summary>
+    public static Image AddPicture(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size, string picture) =>
+        MenuWidgets.Icon(parent, name, anchor, position, new Vector2(size), picture);
+
+    /// <summary>A filled circle that takes no taps (markers).</summary>
+    public static Image AddDot(SceneObject parent, string name, Vector2 anchor, Vector2 position, float diameter, Rgba color) =>
+        MenuWidgets.Panel(parent, name, anchor, position, new Vector2(diameter), color, diameter / 2f);
 
     /// <summary>
-    /// One currency line: a picture and an amount beside it, grouped in a child that the amount's parent is,
+    /// One currency line: a picture and an amount beside it, grouped in a child that is the amount's parent,
     /// so hiding the line (a reward line that pays nothing) hides both.
     /// </summary>
     public static TextLabel AddAmountLine(SceneObject parent, string name, Vector2 anchor, Vector2 position, float width,

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Progression;
+using Stagebreak.Game.Shell;
 
 namespace Stagebreak.Game.Scenes.Panels;
 
@@ -22,6 +23,7 @@ public static class PresentBuilder
         var gift = PanelStyle.AddPicture(parent, "Present", anchor, position, GiftSize, PanelStyle.PresentPicture).Owner;
         var present = gift.AddComponent<PresentButton>();
         gift.AddComponent<Button>().OnClick.AddListener(present.OpenPresentPanel);
+        gift.AddComponent<ButtonSound>();
         return present;
     }
 

@@ -24,7 +24,7 @@ public static class RewardCardBuilder
         var buttonSize = new Vector2(size.X - 60f, 124f);
         var button = isAdOffer
             ? PanelStyle.AddAdButton(card, TakeButtonName, UiAnchor.Bottom, new Vector2(0f, 24f), buttonSize, caption)
-            : PanelStyle.AddButton(card, TakeButtonName, UiAnchor.Bottom, new Vector2(0f, 24f), buttonSize, PanelStyle.Go, caption);
+            : PanelStyle.AddButton(card, TakeButtonName, UiAnchor.Bottom, new Vector2(0f, 24f), buttonSize, PanelStyle.Go, caption).WithRewardSound();
         var layer = RewardPieces.Layer(parent.Scene ?? throw new InvalidOperationException(parent.Path + " is not in a scene."));
         var container = card.AddComponent<RewardContainer>();
         container.coinsReward = Line(RewardPieces.Coin, coins, layer, targets.Coins);
