@@ -15,6 +15,8 @@ public sealed class ResultNavigation : Component
 {
     public GameManager? gameManager;
 
+    private static PlayerStats Stats => PlayerStats.Instance ?? throw new InvalidOperationException("The result screen needs the scene's player stats.");
+
     public void GoToMenu() => Manager()?.GoToMainMenu();
 
     public void RestartStage()
@@ -41,8 +43,6 @@ public sealed class ResultNavigation : Component
 
     /// <summary>The stage a completed run played: a replay keeps its choice; the progression stage was just counted on.</summary>
     private static int PlayedStage(PlayerData record) => record.currentTempStage != -1 ? record.currentTempStage : record.currentStage - 1;
-
-    private static PlayerStats Stats => PlayerStats.Instance ?? throw new InvalidOperationException("The result screen needs the scene's player stats.");
 
     private GameManager? Manager()
     {
