@@ -229,8 +229,11 @@ public sealed class GameHost : IDisposable
 
     private void RunSystems(FramePhase phase)
     {
-        foreach (var system in _systems)
+        // Indexed: a step may make another system (a button click that starts the host's first tween makes the
+        // tween runner); the new one joins at the end and runs in its own phase.
+        for (int i = 0; i < _systems.Count; i++)
         {
+            var system = _systems[i];
             if (system.Phase != phase) continue;
             try
             {

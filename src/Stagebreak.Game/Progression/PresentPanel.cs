@@ -1,0 +1,76 @@
+using Stagebreak.Engine.Scenes;
+
+namespace Stagebreak.Game.Progression;
+
+/// <summary>
+/// Opens a present: pauses the game and offers a random amount of coins or of gold through the regular
+/// container of its choose-reward panel. Taking the reward or closing the panel lets the game go on.
+/// One per scene, reached through <see cref="instance"/>.
+/// </summary>
+public sealed class PresentPanel : Component
+{
+    public const int GoldChanceRollMax = 99;
+    public const int GoldAbove = 50;
+    public const int MinGold = 10;
+    public const int MaxGold = 49;
+    public const int MinCoins = 100;
+    public const int MaxCoins = 499;
+
+    public static PresentPanel? instance;
+
+    /// <summary>The panel shown and hidden.</summary>
+    public SceneObject? panel;
+
+    public ChooseRewardPanel? chooseRewardPanel;
+
+    /// <summary>The present being opened.</summary>
+    public PresentButton? currentPresent;
+
+    public void ShowPresent()
+    {
+        Host.Clock.TimeScale = 0f;
+        chooseRewardPanel?.InitReward(OnRewardTaken, RollReward());
+        panel?.SetActive(true);
+    }
+
+    /// <summary>The reward has been paid: go on playing, without the panel and the present.</summary>
+    public void OnRewardTaken()
+    {
+        Host.Clock.TimeScale = 1f;
+        panel?.SetActive(false);
+        currentPresent?.Owner.SetActive(false);
+    }
+
+    /// <summary>The panel's close control: go on playing; the present stays for later.</summary>
+    public void HidePresent()
+    {
+        Host.Clock.TimeScale = 1f;
+        panel?.SetActive(false);
+    }
+
+    protected override void Awake()
+    {
+        // The panel of a scene that has ended is gone; the new scene's panel takes over from it.
+        if (instance is { IsDestroyed: false } && instance != this)
+        {
+            Owner.Destroy();
+            return;
+        }
+        instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Gold a little under half of the time, otherwise coins; never both.</summary>
+    private InGameReward RollReward()
+    {
+        var random = Host.Random;
+        var reward = new InGameReward();
+        if (random.Range(1, GoldChanceRollMax + 1) > GoldAbove) reward.goldReward = random.Range(MinGold, MaxGold + 1);
+        else reward.coinsReward = random.Range(MinCoins, MaxCoins + 1);
+        return reward;
+    }
+}
