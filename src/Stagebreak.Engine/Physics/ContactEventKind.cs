@@ -1,0 +1,8 @@
+namespace Stagebreak.Engine.Physics;
+
+internal enum ContactEventKind
+{
+    Enter,
+    Exit,
+    ProjectileHit,
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace Stagebreak.Engine.Physics;
+
+/// <summary>
+/// A uniform grid of square cells over the unbounded ground plane, hashed into a fixed table of buckets.
+/// A collider is listed in every cell its bounds touch; cells that share a bucket are told apart by their
+/// coordinates. Colliders too big for a sensible number of cells go to a short list every query reads.
+/// Storage grows to the largest population seen and is then reused, so rebuilding allocates nothing.
+/// </summary>
+internal sealed class SpatialHashGrid
+{
+    private const int BucketCount = 1024;
+    private const int MaxCellsPerCollider = 64;
+
+    private readonly float _inverseCellSize;
+    private readonly int[] _bucketHeads = new int[BucketCount];
+    private readonly List<Collider> _oversized = new();
+    private Entry[] _entries = new Entry[256];
+    private int _entryCount;
+
+    public SpatialHashGrid(float cellSize)
+    {
+        _inverseCellSize = 1f / cellSize;
+        Array.Fill(_bucketHeads, -1);
+    }
+
+    public void Clear()
+    {
+        Array.Fill(_bucketHeads, -1);
+        Array.Clear(_entries, 0, _entryCount);
+        _entryCount = 0;
+        _oversized.Clear();
+    }
+
+    public void Insert(Collider collider)
+    {
+        CellRange cells = CellsOf(collider.BoundsMin, collider.BoundsMax);
+        if (cells.Count > MaxCellsPerCollider)
+        {
+            _oversized.Add(collider);
+            return;
+        }
+
+        for (int z = cells.MinZ; z <= cells.MaxZ; z++)
+        {
+            for (int x = cells.MinX; x <= cells.MaxX; x++)
+            {
+                Add(collider, x, z);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Appends to <paramref name="into"/> every collider whose cells meet the box and whose stamp differs
+    /// from <paramref name="stamp"/>, stamping each so it is added once.
+    /// </summary>
+    public void Gather(Vector2 min, Vector2 max, int stamp, List<Collider> into)
+    {
+        foreach (Collider collider in _oversized)
+        {
+            Take(collider, stamp, into);
+        }
+
+        CellRange cells = CellsOf(min, max);
+        if (cells.Count > BucketCount)
+        {
+            // A huge box would visit every bucket several times over: read the entries once instead.
+            for (int i = 0; i < _entryCount; i++)
+            {
+                if (cells.Contains(_entries[i].CellX, _entries[i].CellZ))
+                {
+                    Take(_entries[i].Collider, stamp, into);
+                }
+            }
+
+            return;
+        }
+
+        for (int z = cells.MinZ; z <= cells.MaxZ; z++)
+        {
+            for (int x = cells.MinX; x <= cells.MaxX; x++)
+            {
+                for (int i = _bucketHeads[Bucket(x, z)]; i >= 0; i = _entries[i].Next)
+                {
+                    if (_entries[i].CellX == x && _entries[i].CellZ == z)
+                    {
+                        Take(_entries[i].Collider, stamp, into);
+                    }
+                }
+            }
+        }
+    }
+
+    private static void Take(Collider collider, int stamp, List<Collider> into)
+    {
+        if (collider.QueryStamp != stamp)
+        {
+            collider.QueryStamp = stamp;
+            into.Add(collider);
+        }
+    }
+
+    private static int Bucket(int x, int z) => (int)(((uint)x * 73856093u ^ (uint)z * 19349663u) & (BucketCount - 1));
+
+    private void Add(Collider collider, int x, int z)
+    {
+        if (_entryCount == _entries.Length)
+        {
+            Array.Resize(ref _entries, _entries.Length * 2);
+        }
+
+        int bucket = Bucket(x, z);
+        _entries[_entryCount] = new Entry { Collider = collider, CellX = x, CellZ = z, Next = _bucketHeads[bucket] };
+        _bucketHeads[bucket] = _entryCount;
+        _entryCount++;
+    }
+
+    private CellRange CellsOf(Vector2 min, Vector2 max) => new(
+        Cell(min.X), Cell(min.Y), Cell(max.X), Cell(max.Y));
+
+    private int Cell(float coordinate) => (int)MathF.Floor(coordinate * _inverseCellSize);
+
+    private struct Entry
+    {
+        public Collider Collider;
+        public int CellX;
+        public int CellZ;
+        public int Next;
+    }
+
+    private readonly record struct CellRange(int MinX, int MinZ, int MaxX, int MaxZ)
+    {
+        public long Count => ((long)MaxX - MinX + 1) * ((long)MaxZ - MinZ + 1);
+
+        public bool Contains(int x, int z) => x >= MinX && x <= MaxX && z >= MinZ && z <= MaxZ;
+    }
+}

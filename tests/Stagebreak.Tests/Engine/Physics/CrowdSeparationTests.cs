@@ -1,0 +1,157 @@
+using System.Numerics;
+using Stagebreak.Engine.Physics;
+using static Stagebreak.Tests.Engine.Physics.PhysicsFixtures;
+
+namespace Stagebreak.Tests.Engine.Physics;
+
+public sealed class CrowdSeparationTests
+{
+    private const float Step = 1f / 30f;
+    private const float Radius = 0.5f;
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(8)]
+    public void Thirty_bodies_packed_together_end_without_deep_overlaps(int passes)
+    {
+        var world = new PhysicsWorld { SeparationPasses = passes };
+        var walls = new[]
+        {
+            Wall(world, -6f, -6f, 6f, -5f), Wall(world, -6f, 5f, 6f, 6f),
+            Wall(world, -6f, -5f, -5f, 5f), Wall(world, 5f, -5f, 6f, 5f),
+        };
+        List<Collider> crowd = Pack(world, 30);
+
+        for (int i = 0; i < 30; i++)
+        {
+            world.Step(Step);
+        }
+
+        for (int a = 0; a < crowd.Count; a++)
+        {
+            foreach (Collider wall in walls)
+            {
+                Assert.True(Gap(crowd[a], wall) > -1e-4f, $"body {a} at {crowd[a].Position} is inside a wall");
+            }
+
+            for (int b = a + 1; b < crowd.Count; b++)
+            {
+                Assert.True(Gap(crowd[a], crowd[b]) > -0.05f * Radius, $"bodies {a} and {b} overlap by {-Gap(crowd[a], crowd[b])}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Walkers_converging_on_one_point_keep_apart()
+    {
+        var world = new PhysicsWorld();
+        var crowd = new List<Collider>();
+        for (int i = 0; i < 30; i++)
+        {
+            float angle = i * 2f * MathF.PI / 30f;
+            crowd.Add(Character(world, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 8f, Radius, $"walker {i}", CollisionLayers.Enemy));
+        }
+
+        for (int step = 0; step < 90; step++)
+        {
+            foreach (Collider walker in crowd)
+            {
+                Vector2 toCentre = -walker.Position;
+                walker.Velocity = toCentre.LengthSquared() > 0.01f ? Vector2.Normalize(toCentre) * 4f : Vector2.Zero;
+            }
+
+            world.Step(Step);
+        }
+
+        float deepest = 0f;
+        for (int a = 0; a < crowd.Count; a++)
+        {
+            for (int b = a + 1; b < crowd.Count; b++)
+            {
+                deepest = MathF.Max(deepest, -Gap(crowd[a], crowd[b]));
+            }
+        }
+
+        // Walkers press in again every step, so a little overlap remains; a pile-up would be far deeper.
+        Assert.True(deepest < 0.1f * Radius, $"deepest overlap {deepest}");
+    }
+
+    [Fact]
+    public void Exactly_coincident_pair_is_split_in_one_step_about_its_midpoint()
+    {
+        var world = new PhysicsWorld();
+        Collider first = Character(world, new(2f, 3f), Radius, "a");
+        Collider second = Character(world, new(2f, 3f), Radius, "b");
+
+        world.Step(Step);
+
+        Assert.True(Gap(first, second) >= -1e-4f, $"still overlapping by {-Gap(first, second)}");
+        Vector2 midpoint = (first.Position + second.Position) * 0.5f;
+        Assert.True(Vector2.Distance(new(2f, 3f), midpoint) < 1e-3f, $"midpoint moved to {midpoint}");
+    }
+
+    [Fact]
+    public void Coincident_pairs_spread_in_different_directions()
+    {
+        var world = new PhysicsWorld();
+        var directions = new List<Vector2>();
+        for (int i = 0; i < 4; i++)
+        {
+            var spot = new Vector2(i * 10f, 0f);
+            Collider first = Character(world, spot, Radius, $"{i}a");
+            Character(world, spot, Radius, $"{i}b");
+            world.Step(Step);
+            directions.Add(Vector2.Normalize(first.Position - spot));
+        }
+
+        for (int a = 0; a < directions.Count; a++)
+        {
+            for (int b = a + 1; b < directions.Count; b++)
+            {
+                Assert.True(Vector2.Distance(directions[a], directions[b]) > 0.01f, $"pairs {a} and {b} split the same way");
+            }
+        }
+    }
+
+    [Fact]
+    public void Body_pinned_against_a_wall_stays_out_and_the_other_takes_the_push()
+    {
+        var world = new PhysicsWorld();
+        Collider wall = Wall(world, -1f, -5f, 0f, 5f);
+        Collider pinned = Character(world, new(0.501f, 0f), Radius, "pinned");
+        Collider pusher = Character(world, new(1.2f, 0f), Radius, "pusher");
+
+        world.Step(Step);
+
+        Assert.True(Gap(pinned, wall) >= 0f, $"pinned body entered the wall at {pinned.Position}");
+        Assert.True(Gap(pinned, pusher) >= -1e-4f, $"pair still overlaps by {-Gap(pinned, pusher)}");
+    }
+
+    [Fact]
+    public void Bodies_outside_each_others_masks_overlap_freely()
+    {
+        var world = new PhysicsWorld();
+        Collider hero = Character(world, Vector2.Zero, Radius, "hero");
+        Collider ghost = Character(world, new(0.3f, 0f), Radius, "ghost", CollisionLayers.Enemy);
+        ghost.Mask = CollisionLayers.Wall;
+
+        world.Step(Step);
+
+        Assert.Equal(Vector2.Zero, hero.Position);
+        Assert.Equal(new Vector2(0.3f, 0f), ghost.Position);
+    }
+
+    /// <summary>Bodies in a disc a little wider than one body, three of them exactly on its centre.</summary>
+    private static List<Collider> Pack(PhysicsWorld world, int count)
+    {
+        var crowd = new List<Collider>();
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 spot = i < 3 ? Vector2.Zero : new Vector2(MathF.Cos(i * 2.4f), MathF.Sin(i * 2.4f)) * (0.6f * i / count);
+            crowd.Add(Character(world, spot, Radius, $"body {i}", CollisionLayers.Enemy));
+        }
+
+        return crowd;
+    }
+}
