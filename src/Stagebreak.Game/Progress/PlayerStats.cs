@@ -1,5 +1,7 @@
+using System.Globalization;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.UI;
 
 namespace Stagebreak.Game.Progress;
 
@@ -10,6 +12,13 @@ namespace Stagebreak.Game.Progress;
 public sealed class PlayerStats : Component
 {
     public static PlayerStats? Instance;
+
+    public TextLabel? coinsText;
+
+    public TextLabel? goldText;
+
+    /// <summary>Shows "Level " and the 1-based level number.</summary>
+    public TextLabel? currentLevelText;
 
     /// <summary>Set in the scene; the double-coins reward adds twice this value.</summary>
     public int currentCoins;
@@ -36,6 +45,9 @@ public sealed class PlayerStats : Component
 
     public sealed class CoinsUpdateEvent : Announcement;
 
+    private readonly NumberPop _coinsPop = new();
+    private readonly NumberPop _goldPop = new();
+
     protected override void Awake() => Instance = this;
 
     protected override void Start() => Init();
@@ -44,12 +56,17 @@ public sealed class PlayerStats : Component
     {
         _playerData.coins += amount;
         if (forceSave) Save();
+        _coinsPop.Show(coinsText, _playerData.coins);
         OnCoinsUpdate.Invoke();
     }
 
     public void AddCoinsAndSave(int amount) => SetCoins(amount, forceSave: true);
 
-    public void SetGold(int amount) => _playerData.gold += amount;
+    public void SetGold(int amount)
+    {
+        _playerData.gold += amount;
+        _goldPop.Show(goldText, _playerData.gold);
+    }
 
     public void SetCurrentRunCoins(int amount, bool forceSave)
     {
@@ -108,6 +125,9 @@ public sealed class PlayerStats : Component
         }
         isDataLoaded = true;
         OnDataLoad.Invoke();
+        if (coinsText is not null) coinsText.Text = _playerData.coins.ToString(CultureInfo.InvariantCulture);
+        if (goldText is not null) goldText.Text = _playerData.gold.ToString(CultureInfo.InvariantCulture);
+        if (currentLevelText is not null) currentLevelText.Text = "Level " + (_playerData.currentLevel + 1).ToString(CultureInfo.InvariantCulture);
         SetCoins(0, false);
     }
 
