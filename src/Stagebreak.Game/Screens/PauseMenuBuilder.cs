@@ -51,6 +51,7 @@ public static class PauseMenuBuilder
 
         AddWideButton(panel.Owner, "Resume", 340f, ResumeColor).OnClick.AddListener(pause.Resume);
         AddWideButton(panel.Owner, "Restart", 150f, RestartColor).OnClick.AddListener(pause.Restart);
+        SettingsTogglesBuilder.AddTo(panel.Owner, new Vector2(0f, -110f), ButtonColor);
         AddWideButton(panel.Owner, "Quit", -420f, QuitColor).OnClick.AddListener(pause.ExitGame);
         menu.SetActive(false);
         pause.menuUI = menu;

@@ -2,6 +2,7 @@ using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Input;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Progress;
 using Stagebreak.Game.Screens;
 
 namespace Stagebreak.Tests.Screens;
@@ -21,6 +22,7 @@ public sealed class PauseMenuTests : IDisposable
         {
             _builds++;
             scene.CreateObject("Marker");
+            scene.CreateObject("Prefs").AddComponent<GamePrefs>();
             PauseMenuBuilder.AddTo(scene);
         });
         _host.Scenes.Register("Other", scene => scene.CreateObject("Marker"));
@@ -107,6 +109,20 @@ public sealed class PauseMenuTests : IDisposable
 
         Assert.True(_host.App.QuitRequested);
         Assert.Contains(_host.Memory.Lines, l => l.EndsWith("Quit", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheSettingsSwitchWhilePaused()
+    {
+        _host.PressKey(Key.Escape);
+        var toggle = _host.FindObject(Panel + "/Settings/Vibration/Toggle")!.GetComponent<Image>()!;
+        Assert.Equal(SettingsTogglesBuilder.OnPicture, toggle.Picture);
+
+        _host.Tap(Panel + "/Settings/Vibration/Toggle");
+
+        Assert.Equal(0, _host.Prefs.GetInt(GamePrefs.VIBRO_KEY, 1));
+        Assert.Equal(SettingsTogglesBuilder.OffPicture, toggle.Picture);
+        Assert.True(MenuShown);
     }
 
     [Fact]
