@@ -1,0 +1,54 @@
+using Stagebreak.Engine.Media;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.Tweening;
+using Stagebreak.Engine.UI;
+
+namespace Stagebreak.Game.Shell;
+
+/// <summary>
+/// The curtain between scenes: a full-screen image that opens when the scene starts and closes over the
+/// loader's transition time when the loader's animator enters its "Start" state. While it closes it takes taps,
+/// so nothing on the old screen can be pressed again on the way out.
+/// </summary>
+public sealed class TransitionFade : Component
+{
+    public Image? curtain;
+
+    public Animator? animator;
+
+    public LevelLoader? levelLoader;
+
+    /// <summary>Seconds the curtain takes to open; real time, so a scene that starts paused still shows.</summary>
+    public float incomingTime = 0.5f;
+
+    private Tween<float>? _fade;
+
+    protected override void Start()
+    {
+        if (curtain is null) return;
+        curtain.RaycastTarget = false;
+        FadeTo(1f, 0f, incomingTime).SetRealTime();
+        if (animator is not null) animator.StateEntered += OnStateEntered;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (animator is not null) animator.StateEntered -= OnStateEntered;
+    }
+
+    private void OnStateEntered(string state)
+    {
+        if (state != LevelLoader.StartTrigger || curtain is null) return;
+        curtain.RaycastTarget = true;
+        FadeTo(curtain.Color.A / 255f, 1f, levelLoader?.transitionTime ?? 1f);
+    }
+
+    private Tween<float> FadeTo(float from, float to, float seconds)
+    {
+        var image = curtain!;
+        _fade?.Kill();
+        image.Color = image.Color.WithAlpha(from);
+        _fade = Tweens.To(image.Owner, () => image.Color.A / 255f, a => image.Color = image.Color.WithAlpha(a), to, seconds).SetEase(Ease.Linear);
+        return _fade;
+    }
+}
