@@ -1,0 +1,35 @@
+namespace Stagebreak.Engine.Actions;
+
+/// <summary>
+/// The enemy kinds' brains with their behaviour tuned; the game adds speed, health, damage, reach and
+/// cooldown from its enemy catalogue, and the weapon for those that shoot.
+/// </summary>
+public static class EnemyBrains
+{
+    /// <summary>Walks straight at the player and hits at close range.</summary>
+    public static ChaserBrain MeleeChaser() => new();
+
+    /// <summary>Small and quick: swings from side to side on its way in.</summary>
+    public static ChaserBrain FastSwarmer(float phase = 0f) => new()
+    {
+        ZigZagAngle = 40f,
+        ZigZagFrequency = 1.5f,
+        ZigZagPhase = phase,
+        ActivationDelay = 0.3f,
+    };
+
+    /// <summary>Slow and heavy: a straight chaser whose hits are spaced out but hurt.</summary>
+    public static ChaserBrain SlowTank() => new()
+    {
+        AttackRange = 1.3f,
+        AttackCooldown = 1.8f,
+        ContactDamage = 25f,
+        ActivationDelay = 1f,
+    };
+
+    /// <summary>Keeps its distance and fires its held weapon when it can see the player.</summary>
+    public static ShooterBrain RangedShooter() => new();
+
+    /// <summary>Walks, fires volleys and charges in turn.</summary>
+    public static BossBrain Boss() => new();
+}

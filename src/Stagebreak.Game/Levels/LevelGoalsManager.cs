@@ -1,0 +1,327 @@
+using Stagebreak.Engine.Actions;
+using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Media;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.Timing;
+using Stagebreak.Engine.UI;
+using Stagebreak.Game.Progress;
+using Stagebreak.Game.Progression;
+
+namespace Stagebreak.Game.Levels;
+
+/// <summary>
+/// Runs one level of the level scene: once the record is loaded it picks the stage and level, shows one
+/// environment variant, spawns the goal enemies (and plays the boss introduction), and when every goal
+/// enemy is dead grants the level's experience, may raise the in-stage level (the slot machine then opens
+/// the doors), opens the doors and the exit. The exit leads to the next level or completes the stage.
+/// Every value that is not in the record starts afresh with each load of the scene.
+/// </summary>
+public sealed class LevelGoalsManager : Component
+{
+    /// <summary>Experience every cleared level grants.</summary>
+    public const int LevelExperience = 120;
+
+    /// <summary>In-stage level L needs L times this much experience.</summary>
+    public const int ExperiencePerLevel = 100;
+
+    public const float BossIntroSeconds = 3f;
+
+    public const string StartGameplayCall = "StartGameplay";
+
+    public const string PlayerTag = "Player";
+
+    public static LevelGoalsManager? instance;
+
+    public StagesAnd0LevelsData? stagesData;
+
+    public LevelGoals? levelGoals;
+
+    public PlayerStats? playerStats;
+
+    public int currentLevel;
+
+    public TextLabel? levelText;
+
+    public ProgressBar? progressBar;
+
+    public IReadOnlyList<SceneObject> envPresets = Array.Empty<SceneObject>();
+
+    public IReadOnlyList<StageEnvPresets> stageEnvPresetsArray = Array.Empty<StageEnvPresets>();
+
+    public List<Transform> spawnPoints = new();
+
+    public bool isInitialized;
+
+    public bool isInfiniteMode;
+
+    public List<SceneObject> enemies = new();
+
+    public SceneObject? nextLevelTrigger;
+
+    public bool isLevelCompleted;
+
+    public int nextLevelExpRequired;
+
+    public TextLabel? currentStagePlayerLevelText;
+
+    public IUpgradeSlotMachine? upgradeSlotMachine;
+
+    public DoorsTweening? doorsAnimation;
+
+    public SceneObject? player;
+
+    public int defaultEnemiesAmount = 5;
+
+    public IReadOnlyList<Template> enemiesTemplates = Array.Empty<Template>();
+
+    /// <summary>Turns the catalogue's enemy references into this scene's templates.</summary>
+    public EnemyTemplateRegistry? enemyTemplateRegistry;
+
+    public bool opened;
+
+    public SceneObject? bossCamera;
+
+    public FeedbackPlayer? bossFightFeedbacks;
+
+    private readonly List<SpawnPosition> _markers = new();
+    private readonly WaitSeconds _oneSecond = Wait.Seconds(1f);
+
+    private PlayerData Record => playerStats!._playerData;
+
+    protected override void Awake()
+    {
+        if (instance is null || instance.IsDestroyed) instance = this;
+        enemies = new List<SceneObject>();
+    }
+
+    protected override void Update()
+    {
+        if (isInitialized || playerStats is not { isDataLoaded: true }) return;
+        try
+        {
+            InitCurrentLevel();
+        }
+        finally
+        {
+            // A level that failed half-way is logged by the engine; setting it up again every frame would only pile up copies.
+            isInitialized = true;
+        }
+    }
+
+    public void InitCurrentLevel()
+    {
+        var record = Record;
+        int stage = record.currentTempStage != -1 && record.currentTempStage != record.currentStage ? record.currentTempStage : record.currentStage;
+        stage = Math.Clamp(stage, 0, stagesData!.stages.Count - 1);
+        Log.Info("stageIndex = " + stage);
+
+        levelGoals = stagesData.stages[stage].levelsData;
+        envPresets = stageEnvPresetsArray[stage].envPreset;
+        currentLevel = record.currentLevel;
+
+        if (currentLevel == 0) StartStageRun(record);
+
+        nextLevelExpRequired = record.currentStagePlayerLevel * ExperiencePerLevel;
+        UpdateLevelProgressImage();
+        if (levelText is not null) levelText.Text = "Level " + (currentLevel + 1);
+
+        var level = levelGoals.LevelGoal[LevelIndex(currentLevel, levelGoals.LevelGoal.Count)];
+        SetupEnv(level.envPresetIndex);
+        Spawn(level);
+
+        if (level.isBossFight) StartBossIntro();
+        else bossCamera?.SetActive(false);
+    }
+
+    /// <summary>The level played for the record's level index: itself while it is in the stage, otherwise it wraps round.</summary>
+    public static int LevelIndex(int recordLevel, int levelCount)
+    {
+        if (recordLevel >= 0 && recordLevel <= levelCount - 1) return recordLevel;
+        int wrapped = recordLevel % levelCount;
+        return wrapped < 0 ? wrapped + levelCount : wrapped;
+    }
+
+    public void SetupEnv(int index)
+    {
+        if (index == LevelGoal.RandomIndex) index = Host.Random.Range(0, envPresets.Count);
+        foreach (var preset in envPresets) preset.SetActive(false);
+        var shown = envPresets[index];
+        shown.SetActive(true);
+
+        spawnPoints = new List<Transform>();
+        shown.GetComponentsInChildren(includeInactive: false, _markers);
+        foreach (var marker in _markers)
+        {
+            if (marker.Enabled) spawnPoints.Add(marker.Transform);
+        }
+        _markers.Clear();
+    }
+
+    public void StartGameplay() => bossCamera?.SetActive(false);
+
+    public void RemoveEnemy(SceneObject _enemy)
+    {
+        enemies.Remove(_enemy);
+        CheckGoals();
+    }
+
+    public void CheckGoals()
+    {
+        if (isInfiniteMode || enemies.Count > 0 || isLevelCompleted) return;
+        isLevelCompleted = true;
+        StartRoutine(OpenDoors(), nameof(OpenDoors));
+    }
+
+    public IEnumerator<Wait?> OpenDoors()
+    {
+        yield return _oneSecond;
+        var record = Record;
+        record.currentStageExperience += LevelExperience;
+        bool levelUp = record.currentStageExperience >= nextLevelExpRequired;
+        if (levelUp)
+        {
+            record.currentStagePlayerLevel += 1;
+            record.currentStageExperience -= nextLevelExpRequired;
+            playerStats!.SaveData();
+            nextLevelExpRequired = record.currentStagePlayerLevel * ExperiencePerLevel;
+        }
+        UpdateLevelProgressImage();
+        yield return _oneSecond;
+
+        if (!levelUp)
+        {
+            OpenDoorsTrigger();
+        }
+        else if (!playerStats!.isGameEnded)
+        {
+            if (upgradeSlotMachine is not null)
+            {
+                upgradeSlotMachine.OpenPanel();
+            }
+            else
+            {
+                Log.Warning("No upgrade slot machine in the scene; the doors open without an upgrade pick");
+                OpenDoorsTrigger();
+            }
+        }
+    }
+
+    public void OpenDoorsTrigger()
+    {
+        if (opened) return;
+        doorsAnimation?.OpenDoor();
+        nextLevelTrigger?.SetActive(true);
+        opened = true;
+    }
+
+    public void UpdateLevelProgressImage()
+    {
+        var record = Record;
+        if (currentStagePlayerLevelText is not null) currentStagePlayerLevelText.Text = record.currentStagePlayerLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        progressBar?.UpdateProgress(record.currentStageExperience, nextLevelExpRequired);
+    }
+
+    public void NextLevel()
+    {
+        var record = Record;
+        int c = record.currentLevel;
+        int n = levelGoals!.LevelGoal.Count;
+        player = Host.FindWithTag(PlayerTag);
+        if (c < n - 1)
+        {
+            Log.Info("Next Level");
+            record.currentLevel = c + 1;
+            if (player?.GetComponent<Health>() is { } health) record.currentHealth = health.CurrentHealth;
+            playerStats!.SaveData();
+            RestartCurrentLevel();
+            return;
+        }
+
+        if (player?.GetComponent<CharacterMovement>() is { } movement) movement.MovementEnabled = false;
+        record.currentLevel = 0;
+        if (record.currentTempStage == record.currentStage || record.currentTempStage == -1)
+        {
+            record.currentStage += 1;
+            record.currentTempStage = -1;
+        }
+        playerStats!.SaveData();
+        Log.Info("Next Stage");
+        playerStats.GameOver(true);
+    }
+
+    public void PlayerDeath()
+    {
+        Log.Info("Player Death");
+        Record.currentLevel = 0;
+        playerStats!.SaveData();
+        playerStats.GameOver(false);
+    }
+
+    public void Restart()
+    {
+        Record.currentLevel = 0;
+        playerStats!.SaveData();
+    }
+
+    public void RestartCurrentLevel()
+    {
+        if (Host.Scenes.ActiveScene is { } scene) Host.Scenes.LoadScene(scene.BuildIndex);
+    }
+
+    private void StartStageRun(PlayerData record)
+    {
+        PlayerStats.Instance!.AddGames(1);
+        record.currentStageAppliedUpgradesIds = new int[10];
+        record.currentRunGold = 0;
+        record.currentRunExperience = 0;
+        record.currentRunCoins = 0;
+        record.currentStagePlayerLevel = 1;
+        record.currentStageExperience = 0;
+        record.currentHealth = record.maxHealth;
+        playerStats!.SaveData();
+    }
+
+    private void Spawn(LevelGoal level)
+    {
+        if (level.enemies.Count > 0)
+        {
+            Log.Info("Goal Enemies = " + string.Join(", ", level.enemies));
+            foreach (var enemy in level.enemies)
+            {
+                int point = enemy.spawnPointIndex == LevelGoal.RandomIndex ? Host.Random.Range(0, spawnPoints.Count) : enemy.spawnPointIndex;
+                SpawnAt(enemy.enemyTemplate.Resolve(enemyTemplateRegistry!), point);
+            }
+        }
+        else if (!level.isBossFight)
+        {
+            for (int i = 0; i < defaultEnemiesAmount; i++)
+            {
+                SpawnAt(enemiesTemplates[Host.Random.Range(0, enemiesTemplates.Count)], i);
+            }
+        }
+    }
+
+    private void SpawnAt(Template template, int spawnPoint)
+    {
+        if (spawnPoint < 0 || spawnPoint >= spawnPoints.Count)
+        {
+            Log.Error("Spawn point " + spawnPoint + " does not exist in the shown variant (it has " + spawnPoints.Count + "); " + template.Name + " is left out");
+            return;
+        }
+        var point = spawnPoints[spawnPoint];
+        enemies.Add(template.Instantiate(Owner.Scene!, null, point.Position, point.Rotation));
+    }
+
+    private void StartBossIntro()
+    {
+        bossCamera?.SetActive(true);
+        if (enemies.Count > 0)
+        {
+            var boss = enemies[0];
+            boss.GetComponent<EnemyAdditional>()?.RunIntroAnimation();
+            if (bossCamera?.GetComponent<VirtualCamera>() is { } view) view.LookAt = boss.Transform;
+        }
+        bossFightFeedbacks?.Play(Transform.Position, 1f);
+        Invoke(StartGameplayCall, StartGameplay, BossIntroSeconds);
+    }
+}
