@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
 
 namespace Stagebreak.Engine.Actions;
@@ -7,6 +8,8 @@ namespace Stagebreak.Engine.Actions;
 /// Walks a character on the ground plane. The input (x right, y up on the screen) becomes a velocity
 /// along world x and z at <see cref="WalkSpeed"/>; the player's comes from an <see cref="InputManager"/>,
 /// an enemy's brain calls <see cref="SetMovement"/>. The character turns to face where it walks.
+/// With a <see cref="KinematicBody"/> on the object the physics moves it (sliding along walls, pushed by
+/// crowds); without one the transform is moved directly. A dead character does not walk.
 /// </summary>
 public sealed class CharacterMovement : Component
 {
@@ -14,6 +17,8 @@ public sealed class CharacterMovement : Component
     private float _speedMultiplier = 1f;
     private Vector2 _movement;
     private Vector3 _facing = Vector3.UnitZ;
+    private KinematicBody? _body;
+    private Health? _health;
 
     /// <summary>Ground speed at full input, in units per second.</summary>
     public float WalkSpeed
@@ -42,7 +47,7 @@ public sealed class CharacterMovement : Component
     public Vector2 Movement => _movement;
 
     /// <summary>The character is being asked to walk (it may still be stopped by a wall).</summary>
-    public bool HasMovement => MovementEnabled && _movement != Vector2.Zero;
+    public bool HasMovement => MovementEnabled && _movement != Vector2.Zero && _health is not { IsDead: true };
 
     /// <summary>The velocity asked of the body this frame (x, 0, z).</summary>
     public Vector3 Velocity => HasMovement
@@ -68,13 +73,25 @@ public sealed class CharacterMovement : Component
         Transform.Rotation = Transform.LookRotation(_facing);
     }
 
-    protected internal override void Start() => _facing = GroundForward(Transform.Forward, _facing);
+    protected internal override void Start()
+    {
+        _facing = GroundForward(Transform.Forward, _facing);
+        _body = GetComponent<KinematicBody>();
+        _health = GetComponent<Health>();
+    }
 
     protected internal override void Update()
     {
         if (InputSource is not null) SetMovement(InputSource.PrimaryMovement);
         if (HasMovement && FaceMovement) FaceTowards(new Vector3(_movement.X, 0f, _movement.Y));
-        Transform.Position += Velocity * Host.Clock.DeltaTime;
+        if (_body is not null) _body.Velocity = Velocity; // the physics moves it at its next step
+        else Transform.Position += Velocity * Host.Clock.DeltaTime;
+    }
+
+    /// <summary>A switched-off movement must not leave the body drifting on its last velocity.</summary>
+    protected internal override void OnDisable()
+    {
+        if (_body is not null) _body.Velocity = Vector3.Zero;
     }
 
     private static Vector3 GroundForward(Vector3 forward, Vector3 fallback)

@@ -17,18 +17,23 @@ public abstract class EnemyBrain : Component
     /// <summary>How long it must be held up before it sidesteps.</summary>
     private const float StuckTime = 0.2f;
 
+    /// <summary>A sidestep goes on at least this long, so a glimpse past a corner does not end it at once.</summary>
+    private const float MinimumSidestep = 0.25f;
+
     private float _activationDelay = 0.6f;
     private float _attackRange = 1f;
     private float _attackCooldown = 1f;
     private float _contactDamage = 10f;
     private float _hitFlickerDuration = 0.2f;
     private float _hitInvulnerabilityDuration = 0.5f;
-    private float _sidestepDuration = 0.4f;
+    private float _sidestepDuration = 1.5f;
     private double _activeFrom = double.PositiveInfinity;
     private double _nextAttackTime = double.NegativeInfinity;
     private Vector3 _lastPosition;
     private float _stuckTime;
     private float _sidestepTimeLeft;
+    private float _sidestepTime;
+    private float _sidestepLimit = 1.5f;
     private float _sidestepSign = 1f;
     private SceneObject? _targetObject;
 
@@ -76,14 +81,14 @@ public abstract class EnemyBrain : Component
         set => _hitInvulnerabilityDuration = Guard.NonNegative(value, nameof(HitInvulnerabilityDuration));
     }
 
-    /// <summary>How long a sidestep lasts once a wall has held the enemy up.</summary>
+    /// <summary>The longest a sidestep lasts once a wall has held the enemy up.</summary>
     public float SidestepDuration
     {
         get => _sidestepDuration;
-        set => _sidestepDuration = Guard.NonNegative(value, nameof(SidestepDuration));
+        set => _sidestepDuration = _sidestepLimit = Guard.NonNegative(value, nameof(SidestepDuration));
     }
 
-    /// <summary>Sight for shooters and the boss; none sees through walls.</summary>
+    /// <summary>Sight for shooters and the boss: the physics walls unless set; with none, nothing blocks sight.</summary>
     public ILineOfSight? LineOfSight { get; set; }
 
     /// <summary>The activation delay is over.</summary>
@@ -117,6 +122,7 @@ public abstract class EnemyBrain : Component
         OwnHealth = GetComponent<Health>();
         Weapons = GetComponent<HandleWeapon>();
         if (Weapons is not null) Weapons.AutoAimEnabled = false;
+        LineOfSight ??= PhysicsLineOfSight.ForHost(Host);
         _activeFrom = Time + _activationDelay;
         _lastPosition = Transform.Position;
     }
@@ -139,8 +145,9 @@ public abstract class EnemyBrain : Component
     protected abstract void Think();
 
     /// <summary>
-    /// Walks along <paramref name="direction"/> (unit or zero). When the last frame's walk made little
-    /// progress for a moment, it steps sideways for a while, first to one side and next time to the other.
+    /// Walks along <paramref name="direction"/> (unit or zero). When a wall holds it up for a moment, it
+    /// steps sideways along the wall until it can see its target again; a sidestep that is held up too, or
+    /// that runs for <see cref="SidestepDuration"/> without a view, makes it try the other side for twice as long.
     /// </summary>
     protected void Steer(Vector3 direction)
     {
@@ -157,7 +164,19 @@ public abstract class EnemyBrain : Component
         if (_sidestepTimeLeft > 0f)
         {
             _sidestepTimeLeft -= DeltaTime;
-            direction = Unit(direction + Vector3.Cross(Vector3.UnitY, direction) * (2f * _sidestepSign));
+            _sidestepTime += DeltaTime;
+            if (_sidestepTime >= MinimumSidestep && CanSeeTarget())
+            {
+                _sidestepTimeLeft = 0f;
+                _sidestepLimit = _sidestepDuration;
+            }
+            else if (_sidestepTimeLeft <= 0f)
+            {
+                // That way was too long: the other side next, for longer, so a long wall is rounded in the end.
+                _sidestepSign = -_sidestepSign;
+                _sidestepLimit = Math.Min(_sidestepLimit * 2f, _sidestepDuration * 8f);
+            }
+            else direction = Unit(Vector3.Cross(Vector3.UnitY, direction) * _sidestepSign + direction * 0.2f);
         }
 
         Movement.SetMovement(new Vector2(direction.X, direction.Z));
@@ -207,18 +226,18 @@ public abstract class EnemyBrain : Component
         float asked = Movement.WalkSpeed * Movement.SpeedMultiplier * Movement.Movement.Length() * DeltaTime;
         float made = Ground(Transform.Position - _lastPosition).Length();
         _stuckTime = made < asked * StuckProgress ? _stuckTime + DeltaTime : 0f;
-        if (_stuckTime >= StuckTime && _sidestepTimeLeft <= 0f)
-        {
-            _sidestepTimeLeft = SidestepDuration;
-            _sidestepSign = -_sidestepSign;
-            _stuckTime = 0f;
-        }
+        if (_stuckTime < StuckTime) return;
+        if (_sidestepTimeLeft > 0f) _sidestepSign = -_sidestepSign;
+        _sidestepTimeLeft = _sidestepLimit;
+        _sidestepTime = 0f;
+        _stuckTime = 0f;
     }
 
     private void ResetSteering()
     {
         _stuckTime = 0f;
         _sidestepTimeLeft = 0f;
+        _sidestepLimit = _sidestepDuration;
         _lastPosition = Transform.Position;
     }
 

@@ -16,20 +16,25 @@ public sealed class HandleWeapon : Component
     private CharacterMovement? _movement;
     private Health? _health;
     private bool _holdingTrigger;
+    private float _muzzleDistance = 0.6f;
 
     public Weapon? CurrentWeapon { get; private set; }
 
     /// <summary>Fire at targets found by the held weapon's auto-aim while the character stands still.</summary>
     public bool AutoAimEnabled { get; set; } = true;
 
-    /// <summary>What decides whether a target can be seen; none sees through walls.</summary>
+    /// <summary>What decides whether a target can be seen: the physics walls unless set; with none, nothing blocks sight.</summary>
     public ILineOfSight? LineOfSight { get; set; }
 
     /// <summary>The auto-aim's target this frame, if any (for an aim marker).</summary>
     public Health? Target { get; private set; }
 
     /// <summary>Distance in front of the character's centre at which projectiles appear.</summary>
-    public float MuzzleDistance { get; set; } = 0.6f;
+    public float MuzzleDistance
+    {
+        get => _muzzleDistance;
+        set => _muzzleDistance = Guard.NonNegative(value, nameof(MuzzleDistance));
+    }
 
     /// <summary>Height above the character's position at which projectiles fly.</summary>
     public float MuzzleHeight { get; set; } = 0.5f;
@@ -86,6 +91,7 @@ public sealed class HandleWeapon : Component
     {
         _movement = GetComponent<CharacterMovement>();
         _health = GetComponent<Health>();
+        LineOfSight ??= PhysicsLineOfSight.ForHost(Host);
     }
 
     protected internal override void Update()

@@ -15,6 +15,7 @@ public sealed class Health : Component
     private float _maximumHealth = 10f;
     private float _currentHealth;
     private bool _healthSet;
+    private float _destroyDelay;
     private double _invulnerableUntil = double.NegativeInfinity;
     private double _flickerUntil = double.NegativeInfinity;
 
@@ -48,7 +49,11 @@ public sealed class Health : Component
     /// <summary>Destroy the object <see cref="DestroyDelay"/> seconds after death.</summary>
     public bool DestroyOnDeath { get; set; }
 
-    public float DestroyDelay { get; set; }
+    public float DestroyDelay
+    {
+        get => _destroyDelay;
+        set => _destroyDelay = Guard.NonNegative(value, nameof(DestroyDelay));
+    }
 
     public bool IsDead { get; private set; }
 
@@ -90,7 +95,7 @@ public sealed class Health : Component
         if (invincibilityDuration > 0f) _invulnerableUntil = Math.Max(_invulnerableUntil, now + invincibilityDuration);
         LastHit = new DamageInfo(amount, instigator, direction, _currentHealth);
         OnHit?.Invoke(LastHit);
-        if (_currentHealth <= 0f) Die();
+        if (_currentHealth <= 0f && !IsDead) Die(); // a hit handler may already have killed or healed it
         return true;
     }
 
@@ -129,7 +134,7 @@ public sealed class Health : Component
     {
         IsDead = true;
         OnDeath?.Invoke();
-        if (DestroyOnDeath && !Owner.IsDestroyed) Invoke(nameof(DestroyAfterDeath), DestroyAfterDeath, DestroyDelay);
+        if (DestroyOnDeath && !Owner.IsDestroyed) Invoke(nameof(DestroyAfterDeath), DestroyAfterDeath, _destroyDelay);
     }
 
     private void DestroyAfterDeath()

@@ -15,10 +15,15 @@ public sealed class HitFlash : Component
     private Rgba[] _ownColours = Array.Empty<Rgba>();
     private Health? _health;
     private bool _flashing;
+    private float _blinkInterval = 0.08f;
 
     public Rgba FlashColour { get; set; } = Rgba.White;
 
-    public float BlinkInterval { get; set; } = 0.08f;
+    public float BlinkInterval
+    {
+        get => _blinkInterval;
+        set => _blinkInterval = Guard.Positive(value, nameof(BlinkInterval));
+    }
 
     protected internal override void Start()
     {
@@ -30,8 +35,7 @@ public sealed class HitFlash : Component
     protected internal override void LateUpdate()
     {
         bool flash = _health is { IsFlickering: true } health
-            && BlinkInterval > 0f
-            && ((int)(health.FlickerTimeLeft / BlinkInterval) & 1) == 0;
+            && ((int)(health.FlickerTimeLeft / _blinkInterval) & 1) == 0;
         if (flash == _flashing) return;
         _flashing = flash;
         for (int i = 0; i < _shapes.Count; i++)

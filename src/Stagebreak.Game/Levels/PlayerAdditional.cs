@@ -54,7 +54,7 @@ public sealed class PlayerAdditional : Component
 
     public void UpdateRange()
     {
-        Log.Info("Apply range: " + Record.maxRange);
+        Log.Info("Apply range: " + Record.maxRange.ToString(System.Globalization.CultureInfo.InvariantCulture));
         handleWeapon ??= GetComponent<HandleWeapon>();
         if (handleWeapon is null || _subscribed) return;
         handleWeapon.OnWeaponChange += EnableRangeDrawing;

@@ -56,6 +56,17 @@ public sealed class HealthTests : IDisposable
     }
 
     [Fact]
+    public void AHitHandlerThatKillsDoesNotMakeTheDeathFireTwice()
+    {
+        var health = Make();
+        int deaths = 0;
+        health.OnDeath += () => deaths++;
+        health.OnHit += _ => health.Kill();
+        health.Damage(100f, null, 0f, 0f, Vector3.Zero);
+        Assert.Equal(1, deaths);
+    }
+
+    [Fact]
     public void HitReportsAmountInstigatorDirectionAndWhatIsLeftBeforeDeath()
     {
         var health = Make(maximum: 20f, initial: 20f);

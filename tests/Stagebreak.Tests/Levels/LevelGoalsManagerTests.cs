@@ -1,0 +1,369 @@
+using Stagebreak.Engine.Actions;
+using Stagebreak.Engine.Media;
+using Stagebreak.Game.Levels;
+using Stagebreak.Game.Progress;
+
+namespace Stagebreak.Tests.Levels;
+
+public class LevelGoalsManagerTests
+{
+    private static PlayerData Record(int level = 0, int stage = 0, int tempStage = -1) => new()
+    {
+        currentLevel = level,
+        currentStage = stage,
+        currentTempStage = tempStage,
+        currentStagePlayerLevel = 1,
+        maxHealth = 100,
+        currentHealth = 100,
+    };
+
+    [Fact]
+    public void A_new_stage_run_resets_the_run_and_counts_a_game()
+    {
+        var record = Record();
+        record.currentRunCoins = 40;
+        record.currentRunGold = 3;
+        record.currentStagePlayerLevel = 4;
+        record.currentStageExperience = 90;
+        record.currentHealth = 12;
+        record.currentStageAppliedUpgradesIds = [0, 3, 2, 0, 0, 0, 0, 0, 0, 0];
+        using var level = new LevelFixture(LevelFixture.Plain(3), record);
+
+        var manager = level.Start();
+
+        var stored = LevelFixture.Stored();
+        Assert.Equal((1, 0, 0, 1, 0, 100f), (stored.games, stored.currentRunCoins, stored.currentRunGold, stored.currentStagePlayerLevel, stored.currentStageExperience, stored.currentHealth));
+        Assert.Equal(new int[10], stored.currentStageAppliedUpgradesIds);
+        Assert.Equal(100, manager.nextLevelExpRequired);
+        Assert.Equal("Level 1", manager.levelText!.Text);
+        Assert.Equal("1", manager.currentStagePlayerLevelText!.Text);
+        Assert.True(level.Host.Memory.Contains("stageIndex = 0"));
+        Assert.False(manager.bossCamera!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Level_ups_come_after_the_first_third_fifth_and_ninth_cleared_levels()
+    {
+        using var level = new LevelFixture(LevelFixture.Plain(10), Record());
+        level.Start();
+        var seen = new List<(int Level, int Experience, int Threshold, int Machine)>();
+        for (int cleared = 1; cleared <= 9; cleared++)
+        {
+            bool machine = level.ClearAndLeave();
+            seen.Add((level.Record.currentStagePlayerLevel, level.Record.currentStageExperience, level.Manager.nextLevelExpRequired, machine ? 1 : 0));
+        }
+
+        Assert.Equal(new[]
+        {
+            (2, 20, 200, 1), (2, 140, 200, 0), (3, 60, 300, 1), (3, 180, 300, 0), (4, 0, 400, 1),
+            (4, 120, 400, 0), (4, 240, 400, 0), (4, 360, 400, 0), (5, 80, 500, 1),
+        }, seen.Select(s => (s.Level, s.Experience, s.Threshold, s.Machine)).ToArray());
+    }
+
+    [Fact]
+    public void Without_a_level_up_the_doors_open_two_seconds_after_the_last_kill()
+    {
+        var record = Record(level: 1);
+        record.currentStageExperience = 0;
+        record.currentStagePlayerLevel = 2;
+        using var level = new LevelFixture(LevelFixture.Plain(3), record);
+        var manager = level.Start();
+
+        level.KillAllGoals();
+        level.Host.RunFor(1.9f);
+        Assert.True(manager.isLevelCompleted);
+        Assert.False(manager.opened);
+        Assert.False(level.Exit.ActiveSelf);
+        Assert.Equal(120, level.Record.currentStageExperience);
+        Assert.Equal(0, LevelFixture.Stored().currentStageExperience);
+
+        level.Host.RunFor(0.2f);
+        Assert.True(manager.opened);
+        Assert.True(level.Exit.ActiveSelf);
+        Assert.Equal(0, level.SlotMachine!.Opened);
+        level.Host.RunFor(0.6f);
+        Assert.Equal(-DoorsTweening.OpenOffset, manager.doorsAnimation!.leftDoor!.LocalPosition.X, 3);
+        Assert.Equal(DoorsTweening.OpenOffset, manager.doorsAnimation.rightDoor!.LocalPosition.X, 3);
+        Assert.Equal(0.5f, manager.doorsAnimation.leftDoor.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void A_level_up_opens_the_slot_machine_and_the_doors_wait_for_the_pick()
+    {
+        using var level = new LevelFixture(LevelFixture.Plain(3), Record());
+        var manager = level.Start();
+
+        level.KillAllGoals();
+        level.Host.RunFor(1.1f);
+        Assert.Equal(2, LevelFixture.Stored().currentStagePlayerLevel);
+        Assert.Equal(0, level.SlotMachine!.Opened);
+        level.Host.RunFor(1f);
+        Assert.Equal(1, level.SlotMachine.Opened);
+        level.Host.RunFor(5f);
+        Assert.False(manager.opened);
+
+        manager.OpenDoorsTrigger();
+        manager.OpenDoorsTrigger();
+        Assert.True(manager.opened);
+        Assert.True(level.Exit.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_level_up_without_a_slot_machine_opens_the_doors_so_the_level_never_sticks()
+    {
+        using var level = new LevelFixture(LevelFixture.Plain(3), Record()) { WithSlotMachine = false };
+        var manager = level.Start();
+
+        level.KillAllGoals();
+        level.Host.RunFor(2.1f);
+
+        Assert.True(manager.opened);
+        Assert.Equal(2, level.Record.currentStagePlayerLevel);
+    }
+
+    [Fact]
+    public void When_the_run_ends_in_the_two_seconds_after_a_level_up_nothing_opens()
+    {
+        using var level = new LevelFixture(LevelFixture.Plain(3), Record());
+        var manager = level.Start();
+
+        level.KillAllGoals();
+        level.Host.RunFor(1.5f);
+        level.Player.GetComponent<Health>()!.Kill();
+        level.Host.RunFor(3f);
+
+        Assert.Equal(0, level.SlotMachine!.Opened);
+        Assert.False(manager.opened);
+        Assert.True(level.Stats.isGameEnded);
+    }
+
+    [Fact]
+    public void In_infinite_mode_killing_every_enemy_opens_nothing()
+    {
+        using var level = new LevelFixture(LevelFixture.Plain(3), Record()) { InfiniteMode = true };
+        var manager = level.Start();
+
+        level.KillAllGoals();
+        level.Host.RunFor(5f);
+
+        Assert.Empty(manager.enemies);
+        Assert.False(manager.isLevelCompleted);
+        Assert.False(manager.opened);
+        Assert.Equal(0, level.Record.currentStageExperience);
+        Assert.Equal(0, level.SlotMachine!.Opened);
+    }
+
+    [Fact]
+    public void Removing_an_enemy_that_is_not_listed_only_checks_the_goals()
+    {
+        using var level = new LevelFixture(LevelFixture.Plain(3), Record());
+        var manager = level.Start();
+
+        manager.RemoveEnemy(level.Player);
+
+        Assert.Single(manager.enemies);
+        Assert.False(manager.isLevelCompleted);
+    }
+
+    [Fact]
+    public void The_exit_of_a_middle_level_saves_the_health_left_and_the_next_level_starts_with_it()
+    {
+        using var level = new LevelFixture(LevelFixture.Plain(3), Record());
+        level.Start();
+        level.Player.GetComponent<Health>()!.Damage(37f, null, 0f, 0f, default);
+        level.KillAllGoals();
+        level.Host.RunFor(2.1f);
+        level.Manager.OpenDoorsTrigger();
+
+        level.Player.SendContactEnter(level.Exit);
+        var stored = LevelFixture.Stored();
+        Assert.Equal((1, 63f), (stored.currentLevel, stored.currentHealth));
+        Assert.True(level.Host.Memory.Contains("Next Level"));
+
+        var next = level.StepIntoReload();
+        var health = level.Player.GetComponent<Health>()!;
+        Assert.Equal(1, next.currentLevel);
+        Assert.Equal("Level 2", next.levelText!.Text);
+        Assert.Equal((63f, 100f), (health.CurrentHealth, health.MaximumHealth));
+        Assert.Equal(1, LevelFixture.Stored().games);
+    }
+
+    [Theory]
+    [InlineData(0, -1, 1, -1)]
+    [InlineData(1, 1, 2, -1)]
+    [InlineData(2, 0, 2, 0)]
+    public void Completing_the_last_level_advances_the_stage_only_on_the_progression_stage(int stage, int tempStage, int expectedStage, int expectedTempStage)
+    {
+        using var level = new LevelFixture(LevelFixture.Plain(3), Record(level: 2, stage: stage, tempStage: tempStage));
+        var manager = level.Start();
+
+        manager.NextLevel();
+
+        var stored = LevelFixture.Stored();
+        Assert.Equal((expectedStage, expectedTempStage, 1), (stored.currentStage, stored.currentTempStage, stored.currentLevel));
+        Assert.True(level.Stats.isGameEnded);
+        Assert.True(level.Stats.isLevelCompleated);
+        Assert.False(level.Player.GetComponent<CharacterMovement>()!.MovementEnabled);
+        Assert.True(level.Host.Memory.Contains("Next Stage"));
+        level.Host.StepFrames(3);
+        Assert.Same(manager, LevelGoalsManager.instance);
+    }
+
+    [Fact]
+    public void A_stage_past_the_last_plays_the_last_one()
+    {
+        using var level = new LevelFixture(LevelFixture.Plain(3), Record(stage: 5));
+        level.Start();
+
+        Assert.True(level.Host.Memory.Contains("stageIndex = 1"));
+    }
+
+    [Fact]
+    public void Death_ends_the_run_at_the_first_level()
+    {
+        using var level = new LevelFixture(LevelFixture.Plain(3), Record(level: 2));
+        var manager = level.Start();
+
+        level.Player.GetComponent<Health>()!.Kill();
+
+        Assert.Equal(0, LevelFixture.Stored().currentLevel);
+        Assert.Equal(2, manager.currentLevel);
+        Assert.True(level.Stats.isGameEnded);
+        Assert.False(level.Stats.isLevelCompleated);
+        Assert.True(level.Host.Memory.Contains("PlayerDeath Event"));
+        Assert.True(level.Host.Memory.Contains("Player Death"));
+    }
+
+    [Fact]
+    public void A_dead_character_that_slides_into_the_exit_does_not_advance()
+    {
+        using var level = new LevelFixture(LevelFixture.Plain(3), Record(level: 1));
+        level.Start();
+        level.Manager.OpenDoorsTrigger();
+
+        level.Player.GetComponent<Health>()!.Kill();
+        level.Player.SendContactEnter(level.Exit);
+        level.Host.StepFrames(2);
+
+        Assert.Equal(0, LevelFixture.Stored().currentLevel);
+        Assert.False(level.Host.Memory.Contains("Next Level"));
+    }
+
+    [Fact]
+    public void Restart_and_restart_current_level()
+    {
+        using var level = new LevelFixture(LevelFixture.Plain(3), Record(level: 2));
+        var manager = level.Start();
+
+        manager.Restart();
+        Assert.Equal(0, LevelFixture.Stored().currentLevel);
+
+        level.Record.currentLevel = 2;
+        manager.RestartCurrentLevel();
+        var reloaded = level.StepIntoReload();
+        Assert.NotSame(manager, reloaded);
+        Assert.Equal(LevelFixture.SceneName, level.Host.Scenes.ActiveScene!.Name);
+        Assert.Equal(0, reloaded.currentLevel);
+    }
+
+    [Theory]
+    [InlineData(7, 1, "Level 8")]
+    [InlineData(2, 2, "Level 3")]
+    [InlineData(3, 0, "Level 4")]
+    public void A_level_index_past_the_stage_wraps_round_and_the_label_keeps_it(int recordLevel, int played, string label)
+    {
+        var levels = Enumerable.Range(0, 3).Select(i => LevelFixture.Level(Enumerable.Repeat(("grunt", 0), i + 1).ToArray())).ToArray();
+        using var level = new LevelFixture(levels, Record(level: recordLevel));
+
+        var manager = level.Start();
+
+        Assert.Equal(played + 1, manager.enemies.Count);
+        Assert.Equal(label, manager.levelText!.Text);
+        Assert.Equal(recordLevel, manager.currentLevel);
+    }
+
+    [Fact]
+    public void An_inactive_marker_is_left_out_so_the_markers_after_it_shift_down()
+    {
+        using var level = new LevelFixture(new[] { LevelFixture.Level(("grunt", 1), ("grunt", 4)) }, Record());
+
+        var manager = level.Start();
+
+        Assert.Equal(5, manager.spawnPoints.Count);
+        Assert.Equal(LevelFixture.WideMarkers[2], manager.enemies[0].Transform.Position);
+        Assert.Equal(LevelFixture.WideMarkers[5], manager.enemies[1].Transform.Position);
+        Assert.All(manager.spawnPoints, p => Assert.False(p.Owner.FindChild("Icon")!.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_level_without_goal_enemies_gets_the_default_enemies_the_ith_at_spawn_point_i()
+    {
+        using var level = new LevelFixture(new[] { LevelFixture.Level() }, Record());
+
+        var manager = level.Start();
+
+        Assert.Equal(5, manager.enemies.Count);
+        for (int i = 0; i < 5; i++) Assert.Equal(manager.spawnPoints[i].Position, manager.enemies[i].Transform.Position);
+        Assert.All(manager.enemies, e => Assert.Equal("grunt", e.Name));
+    }
+
+    [Fact]
+    public void Random_spawn_points_come_from_the_shown_variant_and_may_repeat()
+    {
+        var levels = new[] { new LevelGoal { envPresetIndex = 1, enemies = Enumerable.Range(0, 12).Select(_ => new EnemyData { enemyTemplate = new("grunt") }).ToArray() } };
+        using var level = new LevelFixture(levels, Record());
+
+        var manager = level.Start();
+
+        var positions = manager.enemies.Select(e => e.Transform.Position).ToArray();
+        Assert.All(positions, p => Assert.Contains(p, LevelFixture.NarrowMarkers));
+        Assert.True(positions.Distinct().Count() < positions.Length);
+        Assert.True(level.Host.FindObject("Narrow")!.ActiveSelf);
+        Assert.False(level.Host.FindObject("Wide")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_random_variant_shows_each_variant_about_equally_often()
+    {
+        using var level = new LevelFixture(LevelFixture.Plain(1), Record());
+        var manager = level.Start();
+        int wide = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            manager.SetupEnv(LevelGoal.RandomIndex);
+            if (level.Host.FindObject("Wide")!.ActiveSelf) wide++;
+        }
+
+        Assert.InRange(wide, 150, 250);
+    }
+
+    [Fact]
+    public void An_empty_boss_fight_spawns_nothing()
+    {
+        using var level = new LevelFixture(new[] { new LevelGoal { isBossFight = true, envPresetIndex = 0, enemies = [] } }, Record());
+
+        var manager = level.Start();
+
+        Assert.Empty(manager.enemies);
+    }
+
+    [Fact]
+    public void A_boss_fight_shows_the_boss_camera_on_the_first_goal_enemy_for_three_seconds()
+    {
+        var levels = new[] { new LevelGoal { isBossFight = true, envPresetIndex = 0, enemies = [new EnemyData { enemyTemplate = new("boss"), spawnPointIndex = 2 }, new EnemyData { enemyTemplate = new("grunt"), spawnPointIndex = 0 }] } };
+        using var level = new LevelFixture(levels, Record());
+
+        var manager = level.Start();
+        var boss = manager.enemies[0];
+
+        Assert.True(manager.bossCamera!.ActiveSelf);
+        Assert.Same(boss.Transform, manager.bossCamera.GetComponent<VirtualCamera>()!.LookAt);
+        Assert.Equal(EnemyAdditional.IntroTrigger, boss.GetComponent<Animator>()!.CurrentState);
+        Assert.Equal(1, level.BossFeedbacks!.PlayCount);
+        Assert.Equal(manager.Transform.Position, level.BossFeedbacks.LastPosition);
+        level.Host.RunFor(2.8f);
+        Assert.True(manager.bossCamera.ActiveSelf);
+        level.Host.RunFor(0.2f);
+        Assert.False(manager.bossCamera.ActiveSelf);
+    }
+}
