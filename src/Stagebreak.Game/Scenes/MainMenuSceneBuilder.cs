@@ -1,61 +1,113 @@
 using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.UI;
+using Stagebreak.Game.Content;
+using Stagebreak.Game.Shell;
 
 namespace Stagebreak.Game.Scenes;
 
-/// <summary>The main menu: a small arena behind the menu screen, seen from the game's camera.</summary>
+/// <summary>
+/// The main menu: the arena behind it, the currency counters, the title and the next stage, a big Play button,
+/// and the Stages, Endless and Options entries with their panels.
+/// </summary>
 public static class MainMenuSceneBuilder
 {
-    private static readonly Rgba Sky = Rgba.FromHex("#1E2A44");
-    private static readonly Rgba Ground = Rgba.FromHex("#3E6B4E");
-    private static readonly Rgba Wall = Rgba.FromHex("#8A8FA3");
-    private static readonly Rgba Hero = Rgba.FromHex("#3FA7F5");
-    private static readonly Rgba Enemy = Rgba.FromHex("#E5484D");
-    private static readonly Rgba Crate = Rgba.FromHex("#C98B4A");
-    private static readonly Rgba Glow = Rgba.FromHex("#FFD54A");
+    public const string SceneName = "MainMenu";
+
+    public static readonly Vector2 PlaySize = new(720f, 200f);
+    public static readonly Vector2 EntrySize = new(310f, 150f);
 
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        SceneCamera.Create(scene, Sky);
-        BuildArena(scene);
+        MenuBackdrop.AddTo(scene);
+        var shell = ShellObjects.AddTo(scene);
+
+        var menuObject = scene.CreateObject("Main Menu");
+        var menu = menuObject.AddComponent<MainMenuManager>();
+        menu.stagesData = GameContentCache.Shipped.StagesData;
+        menu.playerStats = shell.PlayerStats;
+        menu.gameManager = shell.GameManager;
+        var options = menuObject.AddComponent<TweenMainMenu>();
+        menuObject.AddComponent<MainMenu>();
+
+        var canvas = Canvas.Create(scene, "Menu Canvas").Owner;
+        AddHeader(canvas, shell, menu);
+        AddEntries(canvas, shell, menu, options);
+        StageSelectionPanel.AddTo(canvas, menu);
+        OptionsPanel.AddTo(canvas, options);
+        AddLoadNotice(canvas, menuObject);
     }
 
-    private static void BuildArena(Scene scene)
+    private static void AddHeader(SceneObject canvas, ShellObjects shell, MainMenuManager menu)
     {
-        MeshShape.Add(scene.CreateObject("Ground"), PrimitiveKind.Plane, new Vector3(10f, 1f, 18f), Ground);
-        AddSolid(scene, "Wall Left", PrimitiveKind.Cube, new Vector3(-5f, 0.5f, 0f), new Vector3(0.6f, 1f, 18f), Wall);
-        AddSolid(scene, "Wall Right", PrimitiveKind.Cube, new Vector3(5f, 0.5f, 0f), new Vector3(0.6f, 1f, 18f), Wall);
-        AddSolid(scene, "Wall Back", PrimitiveKind.Cube, new Vector3(0f, 0.5f, 9f), new Vector3(10.6f, 1f, 0.6f), Wall);
-        AddSolid(scene, "Hero", PrimitiveKind.Capsule, new Vector3(0f, 0.8f, -2f), new Vector3(0.8f, 1.6f, 0.8f), Hero);
-        AddSolid(scene, "Enemy 1", PrimitiveKind.Sphere, new Vector3(-2.5f, 0.5f, 3f), new Vector3(1f, 1f, 1f), Enemy);
-        AddSolid(scene, "Enemy 2", PrimitiveKind.Cylinder, new Vector3(2.5f, 0.6f, 4f), new Vector3(1f, 1.2f, 1f), Enemy);
-        AddSolid(scene, "Crate", PrimitiveKind.Cube, new Vector3(-3f, 0.5f, -4f), new Vector3(1f, 1f, 1f), Crate);
-        AddSolid(scene, "Tower", PrimitiveKind.Cone, new Vector3(3f, 0.9f, -3.5f), new Vector3(1.2f, 1.8f, 1.2f), Crate);
-        AddSolid(scene, "Exit", PrimitiveKind.Pyramid, new Vector3(0f, 0.5f, 7f), new Vector3(1.4f, 1f, 1.4f), Glow).Emissive = true;
+        var shade = MenuWidgets.Panel(canvas, "Top Shade", UiAnchor.Top, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, 620f),
+            MenuWidgets.Ink.WithAlpha((byte)150), 0f);
+        shade.Owner.GetComponent<RectTransform>()!.Pivot = UiAnchor.Top;
+        shell.PlayerStats.coinsText = MenuWidgets.Counter(canvas, "Coins", UiAnchor.TopLeft, new Vector2(40f, -40f), "coin");
+        shell.PlayerStats.goldText = MenuWidgets.Counter(canvas, "Gold", UiAnchor.TopRight, new Vector2(-40f, -40f), "gold");
 
-        var sparks = scene.CreateObject("Sparks");
-        sparks.Transform.Position = new Vector3(0f, 1f, 7f);
-        var particles = sparks.AddComponent<ParticleSystem>();
-        particles.EmissionRate = 12f;
-        particles.Lifetime = new FloatRange(0.8f, 1.4f);
-        particles.Speed = new FloatRange(1f, 2.5f);
-        particles.Size = new FloatRange(0.12f, 0.25f);
-        particles.Spread = 0.5f;
-        particles.StartColor = Glow;
-        particles.EndColor = Glow.WithAlpha((byte)0);
+        var title = MenuWidgets.Label(canvas, "Title", "Stagebreak", 150f, TextAlignment.Center);
+        title.Owner.GetComponent<RectTransform>()!.SetAnchors(UiAnchor.Top, UiAnchor.Top).SizeDelta = new Vector2(1000f, 190f);
+        title.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -290f);
+        title.Color = MenuWidgets.Accent;
+        title.OutlineColor = MenuWidgets.Ink;
+        title.OutlineWidth = 8f;
+        title.ShadowColor = MenuWidgets.Shadow;
+        title.ShadowOffset = new Vector2(0f, 10f);
 
-        var aim = scene.CreateObject("Aim Line").AddComponent<LineRenderer>();
-        aim.Width = 0.08f;
-        aim.Color = Glow.WithAlpha((byte)200);
-        aim.SetPositions(new[] { new Vector3(0f, 0.8f, -2f), new Vector3(-2.5f, 0.5f, 3f) });
+        var next = MenuWidgets.Panel(canvas, "Next Stage", UiAnchor.Top, new Vector2(0f, -420f), new Vector2(780f, 170f), MenuWidgets.Card.WithAlpha((byte)230), 44f);
+        next.OutlineColor = MenuWidgets.CardEdge;
+        var caption = MenuWidgets.Label(next.Owner, "Caption", "NEXT STAGE", 36f, TextAlignment.Top, top: 18f);
+        caption.Color = MenuWidgets.Muted;
+        var stage = MenuWidgets.Label(next.Owner, "Text", "", 64f, TextAlignment.Bottom, bottom: 20f);
+        stage.ShadowColor = MenuWidgets.Shadow;
+        menu.nextStageText = stage;
     }
 
-    private static MeshShape AddSolid(Scene scene, string name, PrimitiveKind kind, Vector3 position, Vector3 size, Rgba color)
+    private static void AddEntries(SceneObject canvas, ShellObjects shell, MainMenuManager menu, TweenMainMenu options)
     {
-        var solid = scene.CreateObject(name);
-        solid.Transform.Position = position;
-        return MeshShape.Add(solid, kind, size, color);
+        var shade = MenuWidgets.Panel(canvas, "Bottom Shade", UiAnchor.Bottom, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, 560f),
+            MenuWidgets.Ink.WithAlpha((byte)150), 0f);
+        shade.Owner.GetComponent<RectTransform>()!.Pivot = UiAnchor.Bottom;
+
+        var play = MenuWidgets.CaptionButton(canvas, "Play", UiAnchor.Bottom, new Vector2(0f, 290f), PlaySize, MenuWidgets.Green, "Play", 96f);
+        play.GetComponent<Image>()!.OutlineColor = MenuWidgets.Ink;
+        play.OnClick.AddListener(menu.StartNewGame);
+        play.AddComponent<TapInvitePulse>();
+
+        float step = EntrySize.X + 30f;
+        var stages = MenuWidgets.CaptionButton(canvas, "Stages", UiAnchor.Bottom, new Vector2(-step, 90f), EntrySize, MenuWidgets.Blue, "Stages");
+        stages.OnClick.AddListener(menu.OpenStageSelection);
+
+        var endless = MenuWidgets.CaptionButton(canvas, "Endless", UiAnchor.Bottom, new Vector2(0f, 90f), EntrySize, MenuWidgets.Purple, "Endless");
+        endless.OnClick.AddListener(shell.GameManager.StartEndlessGame);
+        var endlessLock = MenuWidgets.Icon(endless.Owner, "Lock", UiAnchor.TopRight, new Vector2(24f, 24f), new Vector2(84f, 84f), "lock");
+        var endlessButton = endless.AddComponent<EndlessGameButton>();
+        endlessButton.button = endless;
+        endlessButton.playerStats = shell.PlayerStats;
+        endlessButton.lockIcon = endlessLock.Owner;
+
+        var optionsButton = MenuWidgets.CaptionButton(canvas, "Options", UiAnchor.Bottom, new Vector2(step, 90f), EntrySize, MenuWidgets.Slate, "Options");
+        optionsButton.OnClick.AddListener(options.ShowOptions);
+    }
+
+    /// <summary>A message at the top of the menu, shown once when the save file could not be read; a tap dismisses it.</summary>
+    private static void AddLoadNotice(SceneObject canvas, SceneObject menuObject)
+    {
+        var panel = MenuWidgets.CaptionButton(canvas, "Load Notice", UiAnchor.Center, new Vector2(0f, 120f), new Vector2(940f, 300f),
+            MenuWidgets.Red, null);
+        panel.GetComponent<Image>()!.OutlineColor = MenuWidgets.Ink;
+        var message = MenuWidgets.Label(panel.Owner, "Message", "", MenuWidgets.BodyFontSize, TextAlignment.Top, 40f, 36f, 40f, 90f);
+        message.Wrap = true;
+        var hint = MenuWidgets.Label(panel.Owner, "Hint", "Tap to dismiss", 36f, TextAlignment.Bottom, bottom: 30f);
+        hint.Color = Rgba.White.WithAlpha((byte)200);
+        panel.Owner.SetActive(false);
+
+        var notice = menuObject.AddComponent<LoadNoticeMessage>();
+        notice.panel = panel.Owner;
+        notice.messageText = message;
+        panel.OnClick.AddListener(notice.Dismiss);
     }
 }

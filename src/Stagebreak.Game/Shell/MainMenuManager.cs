@@ -70,9 +70,13 @@ public sealed class MainMenuManager : Component
         for (int i = 0; i < stages.Count; i++)
         {
             var row = stageElementTemplate.Instantiate(stageElementParent.Owner, stageElementParent.Position, Quaternion.Identity);
-            if (row.GetComponentInChildren<TextLabel>() is { } label) label.Text = stages[i].stageName;
-            row.GetComponentInChildren<StageSelectionElement>()?.Init(i, gameManager);
-            if (i > shown && row.GetComponentInChildren<Button>() is { } button) button.Interactable = false;
+            row.Name = "Stage " + (i + 1).ToString(CultureInfo.InvariantCulture);
+            // The list is usually built while its panel is hidden, so hidden parts of the row count too.
+            if (row.GetComponentInChildren<TextLabel>(includeInactive: true) is { } label) label.Text = stages[i].stageName;
+            row.GetComponentInChildren<StageSelectionElement>(includeInactive: true)?.Init(i, gameManager);
+            if (i > shown && row.GetComponentInChildren<Button>(includeInactive: true) is { } button) button.Interactable = false;
         }
+        // A hidden list lays itself out only once shown; placing the rows now keeps them in place on its first frame.
+        stageElementParent.Owner.GetComponent<VerticalListLayout>()?.Rebuild();
     }
 }

@@ -29,7 +29,12 @@ public sealed class StageSelectionElement : Component
         if (stageNumberText is not null) stageNumberText.Text = (stageIndex + 1).ToString(CultureInfo.InvariantCulture);
     }
 
-    protected override void LateUpdate()
+    /// <summary>Also when the list opens, so a locked row never shows without its lock.</summary>
+    protected override void OnEnable() => ShowLock();
+
+    protected override void LateUpdate() => ShowLock();
+
+    private void ShowLock()
     {
         if (lockIcon is null || startStageButton is null) return;
         bool locked = !startStageButton.Interactable;

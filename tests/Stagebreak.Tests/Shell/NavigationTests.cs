@@ -1,0 +1,220 @@
+using Stagebreak.Engine.UI;
+using Stagebreak.Game.Progress;
+using Stagebreak.Game.Shell;
+
+namespace Stagebreak.Tests.Shell;
+
+public sealed class NavigationTests : IDisposable
+{
+    private readonly ShellHost _shell = new();
+
+    public void Dispose() => _shell.Dispose();
+
+    private GameManager Manager => _shell.Host.FindFirst<GameManager>()!;
+
+    /// <summary>Runs the scene change asked for in this frame through its transition.</summary>
+    private void FinishTransition() => _shell.Host.RunFor(1.1f);
+
+    [Fact]
+    public void Every_scene_caps_the_frame_rate_without_vsync_and_keeps_the_screen_awake()
+    {
+        _shell.Start("MainMenu");
+
+        var app = _shell.Host.App;
+        Assert.Equal((30, 0, false), (app.TargetFrameRate, app.VSyncCount, app.AllowScreenSleep));
+    }
+
+    [Fact]
+    public void A_new_game_before_the_tutorial_is_finished_goes_to_the_tutorial_without_the_start_event()
+    {
+        _shell.Save(r => r.currentLevel = 4);
+        _shell.Start("MainMenu");
+
+        Manager.StartNewGame();
+        FinishTransition();
+
+        Assert.Equal(0, _shell.Stored.currentLevel);
+        Assert.Equal("Tutorial", _shell.ActiveScene);
+        Assert.Equal(["from_MainMenu_to_Tutorial"], _shell.Events());
+        Assert.True(_shell.Host.Memory.Contains("StartNewGame"));
+    }
+
+    [Fact]
+    public void A_new_game_after_the_tutorial_sends_the_start_event_and_plays_the_stage()
+    {
+        _shell.Host.Prefs.SetInt(GameManager.TutorialFinishedKey, 1);
+        _shell.Start("MainMenu");
+        _shell.Host.Clock.TimeScale = 0f;
+
+        Manager.StartNewGame();
+        FinishTransition();
+
+        Assert.Equal("MainScene", _shell.ActiveScene);
+        Assert.Equal(1f, _shell.Host.Clock.TimeScale);
+        Assert.Equal(["new_game_start", "from_MainMenu_to_MainScene"], _shell.Events());
+    }
+
+    [Fact]
+    public void Restart_reloads_the_scene_with_only_the_restart_event()
+    {
+        _shell.Start("MainScene");
+        var before = Manager;
+
+        Manager.Restart();
+        FinishTransition();
+
+        Assert.Equal("MainScene", _shell.ActiveScene);
+        Assert.NotSame(before, Manager);
+        Assert.Equal(["lvl_restart_MainScene"], _shell.Events());
+    }
+
+    [Fact]
+    public void A_scene_change_is_reported_at_once_and_happens_after_a_second_of_game_time()
+    {
+        _shell.Start("MainScene");
+
+        Manager.GoToMainMenu();
+        _shell.Host.Step();
+        Assert.Equal(["from_MainScene_to_MainMenu"], _shell.Events());
+
+        _shell.Host.RunFor(0.9f);
+        Assert.Equal("MainScene", _shell.ActiveScene);
+        _shell.Host.RunFor(0.1f);
+        Assert.Equal("MainMenu", _shell.ActiveScene);
+    }
+
+    [Fact]
+    public void The_transition_waits_in_game_time()
+    {
+        _shell.Start("MainScene");
+        var loader = _shell.Host.FindFirst<LevelLoader>()!;
+
+        loader.LoadScene("MainMenu");
+        _shell.Host.Clock.TimeScale = 0.5f;
+        _shell.Host.RunFor(1.5f);
+        Assert.Equal("MainScene", _shell.ActiveScene);
+        _shell.Host.RunFor(0.6f);
+        Assert.Equal("MainMenu", _shell.ActiveScene);
+    }
+
+    [Fact]
+    public void The_curtain_opens_as_a_scene_starts_and_closes_over_the_transition()
+    {
+        _shell.Start("MainScene");
+        var curtain = _shell.Host.FindObject("Transition/Curtain")!.GetComponent<Image>()!;
+        Assert.True(curtain.Color.A > 200);
+
+        _shell.Host.RunFor(0.6f);
+        Assert.Equal(0, curtain.Color.A);
+        Assert.False(curtain.RaycastTarget);
+
+        Manager.GoToMainMenu();
+        _shell.Host.RunFor(0.5f);
+        Assert.InRange(curtain.Color.A, 110, 145);
+        Assert.True(curtain.RaycastTarget);
+        _shell.Host.RunFor(0.45f);
+        Assert.True(curtain.Color.A > 220);
+    }
+
+    [Fact]
+    public void Finishing_after_the_game_over_neither_saves_nor_announces_again_but_still_goes_to_the_menu()
+    {
+        _shell.Start("MainScene");
+        var stats = PlayerStats.Instance!;
+        int gameOvers = 0;
+        stats.OnGameOver.AddListener(() => gameOvers++);
+        stats.GameOver(true);
+        stats._playerData.coins = 999;
+
+        Manager.FinishAndExit();
+        FinishTransition();
+
+        Assert.Equal(1, gameOvers);
+        Assert.Equal((1, 50), (_shell.Stored.currentLevel, _shell.Stored.coins));
+        Assert.Equal("MainMenu", _shell.ActiveScene);
+    }
+
+    [Fact]
+    public void Pausing_and_resuming_report_the_scene_twice_and_only_after_the_analytics_check()
+    {
+        _shell.Start("MainScene", analyticsReady: false);
+        _shell.Host.SetAppPaused(true);
+        _shell.OpenAnalytics();
+
+        _shell.Host.SetAppPaused(true);
+        _shell.Host.SetAppPaused(false);
+
+        Assert.Equal(["exit_fromMainScene", "exit_fromMainScene"], _shell.Events());
+    }
+
+    [Fact]
+    public void Without_analytics_the_navigation_goes_on()
+    {
+        _shell.Start("MainScene");
+        _shell.Host.FindObject("Analytics")!.Destroy();
+        _shell.Host.Step();
+        Assert.Null(Stagebreak.Game.Monetisation.GameAnalytics.gameAnalytics);
+
+        Manager.GoToMainMenu();
+        FinishTransition();
+
+        Assert.Equal("MainMenu", _shell.ActiveScene);
+    }
+
+    [Fact]
+    public void A_scene_the_game_does_not_have_is_logged_and_changes_nothing()
+    {
+        _shell.Start("MainMenu");
+        var curtain = _shell.Host.FindObject("Transition/Curtain")!.GetComponent<Image>()!;
+
+        Manager.StartEndlessGame();
+        FinishTransition();
+
+        Assert.Equal("MainMenu", _shell.ActiveScene);
+        Assert.Equal(0, curtain.Color.A);
+        Assert.True(_shell.Host.Memory.Contains("Scene 'EndlessModeScene' couldn't be loaded because it is not part of the game"));
+        Assert.Empty(_shell.Events());
+    }
+
+    [Fact]
+    public void A_loader_without_an_animator_changes_nothing()
+    {
+        _shell.Start("MainScene");
+        var loader = _shell.Host.FindFirst<LevelLoader>()!;
+        loader.animator = null;
+
+        loader.LoadScene("MainMenu");
+        FinishTransition();
+
+        Assert.Equal("MainScene", _shell.ActiveScene);
+        Assert.True(_shell.Host.Memory.Contains("has no animator"));
+    }
+
+    [Theory]
+    [InlineData("MainScene", 1)]
+    [InlineData("MainMenu", 0)]
+    [InlineData("Tutorial", 7)]
+    public void Loading_by_build_index_keeps_the_games_counter(string target, int games)
+    {
+        _shell.Save(r => r.games = 7);
+        _shell.Start("MainMenu");
+
+        _shell.Host.FindFirst<LevelLoader>()!.LoadScene(_shell.Host.Scenes.IndexOf(target));
+        FinishTransition();
+
+        Assert.Equal(target, _shell.ActiveScene);
+        Assert.Equal(games, _shell.Stored.games);
+        Assert.Empty(_shell.Events());
+    }
+
+    [Fact]
+    public void Quit_is_logged_and_asks_the_platform_to_close()
+    {
+        _shell.Start("MainMenu");
+
+        Manager.Quit();
+
+        Assert.True(_shell.Host.App.QuitRequested);
+        Assert.True(_shell.Host.Memory.Contains("Quit"));
+    }
+}

@@ -1,0 +1,77 @@
+using System.Text.Json;
+using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.Services;
+using Stagebreak.Game;
+using Stagebreak.Game.Monetisation;
+using Stagebreak.Game.Progress;
+using Stagebreak.Game.Scenes;
+
+namespace Stagebreak.Tests.Shell;
+
+/// <summary>
+/// A headless host with the game's scenes, plus small stand-ins named "MainScene" and "Tutorial" (only the
+/// objects every scene carries) while the game has none of its own. Analytics write to the data folder; the
+/// start-up check is held until <see cref="OpenAnalytics"/>, so a test can send events before and after it.
+/// </summary>
+internal sealed class ShellHost : IDisposable
+{
+    private readonly TaskCompletionSource _gate = new();
+
+    public ShellHost()
+    {
+        SaveSystem.TakePendingLoadNotice();
+        Analytics = new AnalyticsService(Host.DataFolder.File(AnalyticsService.FileName), () => DateTime.UnixEpoch) { CheckGate = _gate.Task };
+        Host.SetService(Analytics);
+        GameSetup.Configure(Host);
+        RegisterStandIn("MainScene");
+        RegisterStandIn("Tutorial");
+    }
+
+    public GameHost Host { get; } = new();
+
+    public AnalyticsService Analytics { get; }
+
+    public string ActiveScene => Host.Scenes.ActiveScene!.Name;
+
+    public PlayerData Stored => new SaveFile(Host.DataFolder.Path).Load()!;
+
+    /// <summary>Writes a save file before the first scene starts.</summary>
+    public void Save(Action<PlayerData> change)
+    {
+        var record = new PlayerData();
+        change(record);
+        SaveSystem.SaveProgress(record);
+    }
+
+    /// <summary>Starts a scene, runs its first frame and lets the analytics check pass.</summary>
+    public void Start(string scene, bool analyticsReady = true)
+    {
+        Host.Start(scene);
+        Host.Step();
+        if (analyticsReady) OpenAnalytics();
+    }
+
+    public void OpenAnalytics()
+    {
+        _gate.TrySetResult();
+        Assert.True(GameAnalytics.gameAnalytics!.DependencyCheck!.Wait(TimeSpan.FromSeconds(5)));
+    }
+
+    /// <summary>The names of the events written so far (this ends the analytics writer).</summary>
+    public string[] Events()
+    {
+        Analytics.Dispose();
+        if (!File.Exists(Analytics.LogPath)) return [];
+        return File.ReadAllLines(Analytics.LogPath)
+            .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("name").GetString()!)
+            .ToArray();
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    private void RegisterStandIn(string name)
+    {
+        if (Host.Scenes.IndexOf(name) < 0) Host.Scenes.Register(name, scene => ShellObjects.AddTo(scene));
+    }
+}
