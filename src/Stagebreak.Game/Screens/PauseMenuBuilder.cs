@@ -2,30 +2,23 @@ using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Scenes;
+using Stagebreak.Game.Shell;
 
 namespace Stagebreak.Game.Screens;
 
 /// <summary>
 /// Puts a pause menu into a play scene: a pause button in the HUD's top-right corner and, on its own canvas
-/// above everything else, the hidden menu with resume, restart, the settings toggles and quit.
+/// above the HUD, the hidden menu with resume, restart, the settings card and quit.
 /// </summary>
 public static class PauseMenuBuilder
 {
     public const string CanvasName = "Pause Canvas";
     public const int SortOrder = 50;
 
-    private static readonly Rgba Dim = Rgba.Black.WithAlpha((byte)170);
-    private static readonly Rgba PanelColor = Rgba.FromHex("#27304A");
-    private static readonly Rgba Outline = Rgba.FromHex("#B8C2D6");
-    private static readonly Rgba TitleColor = Rgba.FromHex("#FFD54A");
-    private static readonly Rgba ResumeColor = Rgba.FromHex("#46C46A");
-    private static readonly Rgba RestartColor = Rgba.FromHex("#3FA7F5");
-    private static readonly Rgba QuitColor = Rgba.FromHex("#E5484D");
-    private static readonly Rgba ButtonColor = Rgba.FromHex("#3A4566");
-
-    private static readonly Vector2 PanelSize = new(780f, 1180f);
-    private static readonly Vector2 WideButton = new(600f, 150f);
-    private static readonly Vector2 PauseButtonSize = new(140f, 140f);
+    public static readonly Vector2 CardSize = new(780f, 1060f);
+    public static readonly Vector2 WideButton = new(600f, 150f);
+    public static readonly Vector2 PauseButtonSize = new(130f, 130f);
 
     /// <summary>Adds the pause canvas to <paramref name="scene"/> and returns its pause menu.</summary>
     public static PauseMenu AddTo(Scene scene)
@@ -33,37 +26,46 @@ public static class PauseMenuBuilder
         ArgumentNullException.ThrowIfNull(scene);
         var canvas = Canvas.Create(scene, CanvasName, SortOrder).Owner;
         var pause = canvas.AddComponent<PauseMenu>();
+        var settings = canvas.AddComponent<TweenMainMenu>();
 
-        var menu = RectTransform.CreateStretched(canvas, "Pause Menu").Owner;
-        menu.AddComponent<Image>().Color = Dim;
-        var panel = RectTransform.Create(menu, "Panel", UiAnchor.Center, Vector2.Zero, PanelSize);
-        var plate = panel.Owner.AddComponent<Image>();
-        plate.Color = PanelColor;
-        plate.CornerRadius = 56f;
-        plate.OutlineColor = Outline;
-        plate.OutlineWidth = 6f;
-
-        var title = TextLabel.Create(RectTransform.Create(panel, "Title", UiAnchor.Top, new Vector2(0f, -60f), new Vector2(700f, 140f)).Owner,
-            "Text", "Paused", 110f);
-        title.Bold = true;
-        title.Color = TitleColor;
-        title.ShadowColor = Rgba.Black.WithAlpha((byte)150);
-
-        AddWideButton(panel.Owner, "Resume", 340f, ResumeColor).OnClick.AddListener(pause.Resume);
-        AddWideButton(panel.Owner, "Restart", 150f, RestartColor).OnClick.AddListener(pause.Restart);
-        SettingsTogglesBuilder.AddTo(panel.Owner, new Vector2(0f, -110f), ButtonColor);
-        AddWideButton(panel.Owner, "Quit", -420f, QuitColor).OnClick.AddListener(pause.ExitGame);
-        menu.SetActive(false);
+        AddPauseButton(canvas, pause);
+        var menu = AddMenu(canvas, pause, settings);
+        // Inside the menu, after its card: it opens over the pause card and goes when the game resumes.
+        OptionsPanel.AddTo(menu, settings);
         pause.menuUI = menu;
-
-        var button = Button.Create(canvas, "Pause Button", UiAnchor.TopRight, new Vector2(-40f, -40f), PauseButtonSize, ButtonColor.WithAlpha((byte)220));
-        var icon = RectTransform.Create(button.Owner, "Icon", UiAnchor.Center, Vector2.Zero, PauseButtonSize * 0.6f).Owner.AddComponent<Image>();
-        icon.Picture = "pause";
-        icon.RaycastTarget = false;
-        button.AddComponent<PauseButton>().pauseMenu = pause;
         return pause;
     }
 
-    private static Button AddWideButton(SceneObject panel, string caption, float y, Rgba color) =>
-        Button.Create(panel, caption, UiAnchor.Center, new Vector2(0f, y), WideButton, color, caption, 64f);
+    private static void AddPauseButton(SceneObject canvas, PauseMenu pause)
+    {
+        var button = MenuWidgets.CaptionButton(canvas, "Pause Button", UiAnchor.TopRight, new Vector2(-36f, -36f), PauseButtonSize,
+            MenuWidgets.Ink.WithAlpha((byte)220), null);
+        button.GetComponent<Image>()!.OutlineColor = MenuWidgets.CardEdge;
+        MenuWidgets.Icon(button.Owner, "Icon", UiAnchor.Center, Vector2.Zero, PauseButtonSize * 0.6f, "pause");
+        button.AddComponent<PauseButton>().pauseMenu = pause;
+    }
+
+    private static SceneObject AddMenu(SceneObject canvas, PauseMenu pause, TweenMainMenu settings)
+    {
+        var menu = RectTransform.CreateStretched(canvas, "Pause Menu").Owner;
+        // The backdrop takes taps, so nothing of the frozen level underneath can be pressed.
+        menu.AddComponent<Image>().Color = Rgba.Black.WithAlpha((byte)170);
+
+        var card = MenuWidgets.Panel(menu, "Card", UiAnchor.Center, Vector2.Zero, CardSize, MenuWidgets.Card, 48f);
+        card.OutlineColor = MenuWidgets.CardEdge;
+        card.OutlineWidth = 5f;
+        var title = MenuWidgets.Label(card.Owner, "Title", "Paused", 110f, TextAlignment.Top, top: 50f);
+        title.Color = MenuWidgets.Accent;
+        title.ShadowColor = MenuWidgets.Shadow;
+
+        AddWideButton(card.Owner, "Resume", 230f, MenuWidgets.Green).OnClick.AddListener(pause.Resume);
+        AddWideButton(card.Owner, "Restart", 50f, MenuWidgets.Blue).OnClick.AddListener(pause.Restart);
+        AddWideButton(card.Owner, "Settings", -130f, MenuWidgets.Slate).OnClick.AddListener(settings.ShowOptions);
+        AddWideButton(card.Owner, "Quit", -310f, MenuWidgets.Red).OnClick.AddListener(pause.ExitGame);
+        menu.SetActive(false);
+        return menu;
+    }
+
+    private static Button AddWideButton(SceneObject card, string caption, float y, Rgba color) =>
+        MenuWidgets.CaptionButton(card, caption, UiAnchor.Center, new Vector2(0f, y), WideButton, color, caption, 64f);
 }

@@ -3,6 +3,7 @@ using Stagebreak.Engine.Input;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Progress;
+using Stagebreak.Game.Scenes;
 using Stagebreak.Game.Screens;
 
 namespace Stagebreak.Tests.Screens;
@@ -10,7 +11,7 @@ namespace Stagebreak.Tests.Screens;
 public sealed class PauseMenuTests : IDisposable
 {
     private const string Menu = PauseMenuBuilder.CanvasName + "/Pause Menu";
-    private const string Panel = Menu + "/Panel";
+    private const string Card = Menu + "/Card";
 
     private readonly GameHost _host = new();
     private int _builds;
@@ -66,7 +67,7 @@ public sealed class PauseMenuTests : IDisposable
         Assert.True(MenuShown);
         Assert.Equal(0f, _host.Clock.TimeScale);
 
-        _host.Tap(Panel + "/Resume");
+        _host.Tap(Card + "/Resume");
         Assert.False(MenuShown);
         Assert.Equal(1f, _host.Clock.TimeScale);
         Assert.False(PauseMenu.gameIsOnPause);
@@ -88,7 +89,7 @@ public sealed class PauseMenuTests : IDisposable
         var before = _host.FindObject("Marker");
         _host.PressKey(Key.Escape);
 
-        _host.Tap(Panel + "/Restart");
+        _host.Tap(Card + "/Restart");
 
         Assert.Equal(2, _builds);
         Assert.NotSame(before, _host.FindObject("Marker"));
@@ -105,7 +106,7 @@ public sealed class PauseMenuTests : IDisposable
     {
         _host.PressKey(Key.Escape);
 
-        _host.Tap(Panel + "/Quit");
+        _host.Tap(Card + "/Quit");
 
         Assert.True(_host.App.QuitRequested);
         Assert.Contains(_host.Memory.Lines, l => l.EndsWith("Quit", StringComparison.Ordinal));
@@ -115,14 +116,18 @@ public sealed class PauseMenuTests : IDisposable
     public void TheSettingsSwitchWhilePaused()
     {
         _host.PressKey(Key.Escape);
-        var toggle = _host.FindObject(Panel + "/Settings/Vibration/Toggle")!.GetComponent<Image>()!;
-        Assert.Equal(SettingsTogglesBuilder.OnPicture, toggle.Picture);
+        _host.Tap(Card + "/Settings");
+        const string Toggle = Menu + "/Options Panel/Card/Vibration/Toggle";
+        var toggle = _host.FindObject(Toggle)!.GetComponent<Image>()!;
+        Assert.Equal(OptionsPanel.OnPicture, toggle.Picture);
 
-        _host.Tap(Panel + "/Settings/Vibration/Toggle");
+        _host.Tap(Toggle);
 
         Assert.Equal(0, _host.Prefs.GetInt(GamePrefs.VIBRO_KEY, 1));
-        Assert.Equal(SettingsTogglesBuilder.OffPicture, toggle.Picture);
+        Assert.Equal(OptionsPanel.OffPicture, toggle.Picture);
+        _host.Tap(Menu + "/Options Panel/Card/Close");
         Assert.True(MenuShown);
+        Assert.Equal(0f, _host.Clock.TimeScale);
     }
 
     [Fact]
