@@ -20,15 +20,24 @@ public static class PauseMenuBuilder
     public static readonly Vector2 WideButton = new(600f, 150f);
     public static readonly Vector2 PauseButtonSize = new(130f, 130f);
 
-    /// <summary>Adds the pause canvas to <paramref name="scene"/> and returns its pause menu.</summary>
-    public static PauseMenu AddTo(Scene scene)
+    /// <summary>Where the pause button sits in a level: at the right edge, just under the level's top card.</summary>
+    public static readonly Vector2 BelowLevelHud = new(-36f, -300f);
+
+    /// <summary>The pause button in the very corner, for screens without a top card.</summary>
+    public static readonly Vector2 TopCorner = new(-36f, -36f);
+
+    /// <summary>
+    /// Adds the pause canvas to <paramref name="scene"/> and returns its pause menu. The button's position is
+    /// its offset from the top-right corner (y up); by default it sits under the level's top card.
+    /// </summary>
+    public static PauseMenu AddTo(Scene scene, Vector2? buttonPosition = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var canvas = Canvas.Create(scene, CanvasName, SortOrder).Owner;
         var pause = canvas.AddComponent<PauseMenu>();
         var settings = canvas.AddComponent<TweenMainMenu>();
 
-        AddPauseButton(canvas, pause);
+        AddPauseButton(canvas, pause, buttonPosition ?? BelowLevelHud);
         var menu = AddMenu(canvas, pause, settings);
         // Inside the menu, after its card: it opens over the pause card and goes when the game resumes.
         OptionsPanel.AddTo(menu, settings);
@@ -36,9 +45,9 @@ public static class PauseMenuBuilder
         return pause;
     }
 
-    private static void AddPauseButton(SceneObject canvas, PauseMenu pause)
+    private static void AddPauseButton(SceneObject canvas, PauseMenu pause, Vector2 position)
     {
-        var button = MenuWidgets.CaptionButton(canvas, "Pause Button", UiAnchor.TopRight, new Vector2(-36f, -36f), PauseButtonSize,
+        var button = MenuWidgets.CaptionButton(canvas, "Pause Button", UiAnchor.TopRight, position, PauseButtonSize,
             MenuWidgets.Ink.WithAlpha((byte)220), null);
         button.GetComponent<Image>()!.OutlineColor = MenuWidgets.CardEdge;
         MenuWidgets.Icon(button.Owner, "Icon", UiAnchor.Center, Vector2.Zero, PauseButtonSize * 0.6f, "pause");
