@@ -3,16 +3,20 @@ using Stagebreak.Game.Scenes;
 
 namespace Stagebreak.Game;
 
-/// <summary>The game's entry point for any host: registers the scenes in build order and names the first one.</summary>
+/// <summary>
+/// The game's entry point for any host: registers the scenes in build order and names the first one. The
+/// level scenes ("MainScene", "EndlessModeScene", "Tutorial") join here as they are built; until then a move
+/// to one of them is logged and refused, and the player stays where they are.
+/// </summary>
 public static class GameSetup
 {
-    public const string FirstScene = "MainMenu";
+    public const string FirstScene = MainMenuSceneBuilder.SceneName;
 
     /// <summary>Registers the scenes with the host and returns the name of the scene to start in.</summary>
     public static string Configure(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        host.Scenes.Register("MainMenu", MainMenuSceneBuilder.Build);
+        host.Scenes.Register(MainMenuSceneBuilder.SceneName, MainMenuSceneBuilder.Build);
         return FirstScene;
     }
 }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Stagebreak.Desktop.Platform;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
@@ -14,6 +15,10 @@ public sealed class SoundPlayer : IDisposable
 {
     private const int CopiesPerEffect = 4;
 
+    // Pitches outside this span stall or shriek the resampler.
+    private const float LowestPitch = 0.1f;
+    private const float HighestPitch = 4f;
+
     private readonly SoundLibrary _library;
     private readonly bool _ready;
     private readonly Dictionary<AudioSource, SourceVoice> _voices = new();
@@ -27,6 +32,7 @@ public sealed class SoundPlayer : IDisposable
     public SoundPlayer(SoundLibrary library)
     {
         _library = library;
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready) Log.Info("No audio device: the game runs without sound");
@@ -128,7 +134,7 @@ public sealed class SoundPlayer : IDisposable
         else if (source.IsPaused && streaming) Raylib.PauseMusicStream(voice.Stream);
         else if (!source.IsPlaying && !source.IsPaused && streaming) Raylib.StopMusicStream(voice.Stream);
         Raylib.SetMusicVolume(voice.Stream, source.EffectiveVolume);
-        Raylib.SetMusicPitch(voice.Stream, source.Pitch);
+        Raylib.SetMusicPitch(voice.Stream, Math.Clamp(source.Pitch, LowestPitch, HighestPitch));
         Raylib.UpdateMusicStream(voice.Stream);
     }
 
@@ -144,7 +150,7 @@ public sealed class SoundPlayer : IDisposable
         _nextCopy[shot.Clip] = (next + 1) % copies.Length;
         var sound = copies[next];
         Raylib.SetSoundVolume(sound, shot.Volume * masterVolume);
-        Raylib.SetSoundPitch(sound, shot.Pitch);
+        Raylib.SetSoundPitch(sound, Math.Clamp(shot.Pitch, LowestPitch, HighestPitch));
         Raylib.PlaySound(sound);
     }
 

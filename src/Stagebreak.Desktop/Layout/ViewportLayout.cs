@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.UI;
 
 namespace Stagebreak.Desktop.Layout;
 
@@ -10,16 +11,17 @@ namespace Stagebreak.Desktop.Layout;
 /// </summary>
 public readonly record struct ViewportLayout(PixelRect World, PixelRect Canvas, float CanvasScale, ScreenOrientation Orientation)
 {
-    public const float CanvasWidth = 1080f;
-    public const float CanvasHeight = 1920f;
+    public const float CanvasWidth = Engine.UI.Canvas.ReferenceWidth;
+    public const float CanvasHeight = Engine.UI.Canvas.ReferenceHeight;
 
     public static ViewportLayout Compute(int windowWidth, int windowHeight, ScreenOrientation requested)
     {
         windowWidth = Math.Max(1, windowWidth);
         windowHeight = Math.Max(1, windowHeight);
-        float scale = MathF.Min(windowWidth / CanvasWidth, windowHeight / CanvasHeight);
-        int width = Math.Max(1, (int)MathF.Round(CanvasWidth * scale));
-        int height = Math.Max(1, (int)MathF.Round(CanvasHeight * scale));
+        // Whole pixels, so the picture is copied to the window one to one.
+        var fit = CanvasViewport.Fit(windowWidth, windowHeight).ScreenRect;
+        int width = Math.Max(1, (int)MathF.Round(fit.Width));
+        int height = Math.Max(1, (int)MathF.Round(fit.Height));
         var canvas = new PixelRect((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
         var orientation = Effective(requested, windowWidth, windowHeight);
         bool landscape = orientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight;

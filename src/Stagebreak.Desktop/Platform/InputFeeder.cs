@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Stagebreak.Desktop.Layout;
+using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
 using Key = Stagebreak.Engine.Input.Key;
 
@@ -48,6 +49,7 @@ public sealed class InputFeeder
         if (focused) _everFocused = true;
         if (!_everFocused || focused == _focused) return !_focused;
         _focused = focused;
+        Log.Info(focused ? "The window has the focus again: the game goes on" : "The window lost the focus: the game pauses");
         if (!focused) host.Input.ReleaseAll();
         host.SetAppPaused(!focused);
         return !focused;

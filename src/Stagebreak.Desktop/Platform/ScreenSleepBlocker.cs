@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Stagebreak.Engine.Diagnostics;
 
 namespace Stagebreak.Desktop.Platform;
@@ -7,7 +6,7 @@ namespace Stagebreak.Desktop.Platform;
 /// Keeps the screen saver away while the game asks for it, by resetting the X server's idle timer every
 /// half minute (the way video players do it). Elsewhere it does nothing and says so once in the log.
 /// </summary>
-public sealed partial class ScreenSleepBlocker : IDisposable
+public sealed class ScreenSleepBlocker : IDisposable
 {
     private const double ResetIntervalSeconds = 30;
     private IntPtr _display;
@@ -20,14 +19,14 @@ public sealed partial class ScreenSleepBlocker : IDisposable
         if (DateTime.UtcNow - _lastReset < TimeSpan.FromSeconds(ResetIntervalSeconds)) return;
         _lastReset = DateTime.UtcNow;
         if (_display == IntPtr.Zero && !Open()) return;
-        XResetScreenSaver(_display);
-        XFlush(_display);
+        X11.XResetScreenSaver(_display);
+        X11.XFlush(_display);
     }
 
     public void Dispose()
     {
         if (_display == IntPtr.Zero) return;
-        XCloseDisplay(_display);
+        X11.XCloseDisplay(_display);
         _display = IntPtr.Zero;
     }
 
@@ -35,7 +34,7 @@ public sealed partial class ScreenSleepBlocker : IDisposable
     {
         try
         {
-            if (OperatingSystem.IsLinux()) _display = XOpenDisplay(IntPtr.Zero);
+            if (OperatingSystem.IsLinux()) _display = X11.XOpenDisplay(IntPtr.Zero);
         }
         catch (DllNotFoundException)
         {
@@ -46,16 +45,4 @@ public sealed partial class ScreenSleepBlocker : IDisposable
         Log.Info("Keeping the screen awake is not supported here; the screen may sleep");
         return false;
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XResetScreenSaver(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -13,6 +13,7 @@ namespace Stagebreak.Desktop.Rendering;
 public sealed class FrameRenderer : IDisposable
 {
     private readonly WorldRenderer _world = new();
+    private readonly UiRenderer _ui = new();
     private RenderTexture2D _target;
     private bool _hasTarget;
 
@@ -20,8 +21,10 @@ public sealed class FrameRenderer : IDisposable
     {
         var world = layout.World;
         EnsureTarget(world.Width, world.Height);
+        _ui.Prepare(host);
         Raylib.BeginTextureMode(_target);
         _world.Draw(host);
+        _ui.Draw(layout.CanvasInWorld);
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -36,6 +39,7 @@ public sealed class FrameRenderer : IDisposable
     {
         if (_hasTarget) Raylib.UnloadRenderTexture(_target);
         _hasTarget = false;
+        _ui.Dispose();
         _world.Dispose();
     }
 

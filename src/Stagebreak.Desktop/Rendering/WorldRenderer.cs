@@ -8,7 +8,7 @@ namespace Stagebreak.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world from the main camera's view: lit solids, then lines, then particles. Animated shapes
-/// swell and brighten with their animator's pulse.
+/// swell and brighten with the pulse of the animator on them or above them.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -65,7 +65,7 @@ public sealed class WorldRenderer : IDisposable
         foreach (var shape in _shapes)
         {
             if (!shape.Visible || !shape.IsActiveAndEnabled) continue;
-            float pulse = shape.GetComponent<Animator>() is { IsActiveAndEnabled: true } animator ? animator.Pulse : 0f;
+            float pulse = AnimatorOf(shape)?.Pulse ?? 0f;
             var color = shape.Color.Brighten(pulse * PulseFlash).ToRaylib();
             var placement = Matrix4x4.CreateScale(1f + pulse * PulseGrowth) * Matrix4x4.CreateTranslation(shape.Offset) * shape.Transform.WorldMatrix;
             _lit.Emissive = shape.Emissive;
@@ -74,6 +74,16 @@ public sealed class WorldRenderer : IDisposable
         }
         _shapes.Clear();
         _lit.Emissive = false;
+    }
+
+    /// <summary>The animator that moves a shape: on its own object or the nearest ancestor (a character's root).</summary>
+    private static Animator? AnimatorOf(MeshShape shape)
+    {
+        for (var o = shape.Owner; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<Animator>() is { } animator) return animator.IsActiveAndEnabled ? animator : null;
+        }
+        return null;
     }
 
     private void DrawCapsule(Vector3 size, Matrix4x4 placement, Color color)

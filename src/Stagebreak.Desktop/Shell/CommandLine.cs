@@ -11,7 +11,8 @@ public static class CommandLine
           --data-dir DIR      keep progress, preferences and the log in DIR
                               (default: $STAGEBREAK_DATA_DIR, else the user's data folder/Stagebreak)
           --seed N            seed for the game's random numbers (default: taken from the clock)
-          --scene NAME        start in scene NAME (default: MainMenu)
+          --scene NAME        start in scene NAME (default: MainMenu; TestCard shows everything
+                              the program can draw)
           --windowed WxH      open a window of W by H pixels (default: 540x960)
           --fullscreen        start full screen (F11 toggles while playing)
           --screenshot FILE   save a PNG of the window after --frames frames (default 30), then quit

@@ -1,4 +1,5 @@
 using Stagebreak.Desktop.Audio;
+using Stagebreak.Desktop.Platform;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
@@ -35,9 +36,9 @@ public static class DesktopProgram
             stdout.WriteLine(CommandLine.Usage);
             return Success;
         }
-        if (!options.Headless && MissingDisplay())
+        if (!options.Headless && DisplayProblem() is { } problem)
         {
-            stderr.WriteLine("Stagebreak: no display to open a window on (DISPLAY is not set). Run it in a desktop session, under Xvfb, or with --headless.");
+            stderr.WriteLine("Stagebreak: " + problem + " Run it in a desktop session, under Xvfb, or with --headless.");
             return UsageError;
         }
 
@@ -63,6 +64,7 @@ public static class DesktopProgram
         using (var stop = new StopSignal())
         {
             string firstScene = GameSetup.Configure(host);
+            host.Scenes.Register(TestCardScene.Name, TestCardScene.Build);
             string scene = options.Scene ?? firstScene;
             if (host.Scenes.IndexOf(scene) < 0)
             {
@@ -89,8 +91,14 @@ public static class DesktopProgram
         }
     }
 
-    private static bool MissingDisplay() =>
-        (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+    /// <summary>Why no window can be opened here, or null when it can (raylib would crash rather than fail).</summary>
+    private static string? DisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return "no display to open a window on (DISPLAY is not set).";
+        return X11.CanOpenDisplay() ? null : "the display " + display + " cannot be opened.";
+    }
 
     private static string SceneNames(GameHost host)
     {

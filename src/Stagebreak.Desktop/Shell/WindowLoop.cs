@@ -9,16 +9,33 @@ using Stagebreak.Engine.Hosting;
 namespace Stagebreak.Desktop.Shell;
 
 /// <summary>
-/// The windowed loop: real frame times, Raylib input, drawing and sound. Everything loaded here is unloaded
-/// before the window closes (raylib crashes when resources outlive the window).
+/// The windowed loop: real frame times, Raylib input, drawing and sound. Everything loaded for the window is
+/// unloaded before it closes (raylib crashes when resources outlive the window).
 /// </summary>
-public static class WindowLoop
+public sealed class WindowLoop : IDisposable
 {
     public const string Title = "Stagebreak";
 
     /// <summary>The longest frame the game is stepped by; a stall (a dragged window) must not fling things across the level.</summary>
     private const float MaxFrameSeconds = 0.1f;
 
+    private readonly GameHost _host;
+    private readonly DesktopOptions _options;
+    private readonly StopSignal _stop;
+    private readonly FrameRenderer _renderer = new();
+    private readonly SoundPlayer _player;
+    private readonly AppSettingsApplier _settings = new();
+    private readonly InputFeeder _input = new();
+
+    private WindowLoop(GameHost host, DesktopOptions options, SoundLibrary sounds, StopSignal stop)
+    {
+        _host = host;
+        _options = options;
+        _stop = stop;
+        _player = new SoundPlayer(sounds);
+    }
+
+    /// <summary>Opens the window, runs the game in it until it ends, and closes it; returns the exit code.</summary>
     public static int Run(GameHost host, string scene, DesktopOptions options, SoundLibrary sounds, StopSignal stop)
     {
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
@@ -27,18 +44,15 @@ public static class WindowLoop
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Stagebreak: the window could not be opened (see the messages above).");
-            return 1;
+            return DesktopProgram.Failure;
         }
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            using var renderer = new FrameRenderer();
-            using var player = new SoundPlayer(sounds);
-            using var settings = new AppSettingsApplier();
-            var input = new InputFeeder();
+            using var loop = new WindowLoop(host, options, sounds, stop);
             host.Start(scene);
-            return Loop(host, options, stop, renderer, player, settings, input);
+            return loop.RunFrames();
         }
         finally
         {
@@ -46,24 +60,33 @@ public static class WindowLoop
         }
     }
 
-    private static int Loop(GameHost host, DesktopOptions options, StopSignal stop, FrameRenderer renderer, SoundPlayer player,
-        AppSettingsApplier settings, InputFeeder input)
+    public void Dispose()
+    {
+        _settings.Dispose();
+        _player.Dispose();
+        _renderer.Dispose();
+    }
+
+    private int RunFrames()
     {
         for (long frame = 1; ; frame++)
         {
-            if (Raylib.WindowShouldClose() || host.App.QuitRequested || stop.Requested) return 0;
-            var layout = ViewportLayout.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), host.App.Orientation);
-            settings.Apply(host, layout);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            input.Feed(host, layout);
-            host.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
-            player.Update(host);
-            renderer.Render(host, layout);
-            if (options.Frames is { } limit && frame >= limit)
-            {
-                return options.ScreenshotPath is { } path ? SaveScreenshot(path) : 0;
-            }
+            if (Raylib.WindowShouldClose() || _host.App.QuitRequested || _stop.Requested) return DesktopProgram.Success;
+            RunFrame();
+            if (_options.Frames is { } limit && frame >= limit)
+                return _options.ScreenshotPath is { } path ? SaveScreenshot(path) : DesktopProgram.Success;
         }
+    }
+
+    private void RunFrame()
+    {
+        var layout = ViewportLayout.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _host.App.Orientation);
+        _settings.Apply(_host, layout);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        _input.Feed(_host, layout);
+        _host.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+        _player.Update(_host);
+        _renderer.Render(_host, layout);
     }
 
     private static int SaveScreenshot(string path)
@@ -76,9 +99,9 @@ public static class WindowLoop
         if (!saved)
         {
             Console.Error.WriteLine("Stagebreak: the screenshot could not be written to " + path);
-            return 1;
+            return DesktopProgram.Failure;
         }
         Log.Info("Screenshot saved to " + path);
-        return 0;
+        return DesktopProgram.Success;
     }
 }

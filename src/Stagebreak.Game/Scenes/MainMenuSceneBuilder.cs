@@ -18,6 +18,8 @@ public static class MainMenuSceneBuilder
     public static readonly Vector2 PlaySize = new(720f, 200f);
     public static readonly Vector2 EntrySize = new(310f, 150f);
 
+    private static readonly Rgba NoticeColor = Rgba.FromHex("#B8323A");
+
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -26,7 +28,8 @@ public static class MainMenuSceneBuilder
 
         var menuObject = scene.CreateObject("Main Menu");
         var menu = menuObject.AddComponent<MainMenuManager>();
-        menu.stagesData = GameContentCache.Shipped.StagesData;
+        var stagesData = GameContentCache.Shipped.StagesData;
+        menu.stagesData = stagesData;
         menu.playerStats = shell.PlayerStats;
         menu.gameManager = shell.GameManager;
         var options = menuObject.AddComponent<TweenMainMenu>();
@@ -35,7 +38,7 @@ public static class MainMenuSceneBuilder
         var canvas = Canvas.Create(scene, "Menu Canvas").Owner;
         AddHeader(canvas, shell, menu);
         AddEntries(canvas, shell, menu, options);
-        StageSelectionPanel.AddTo(canvas, menu);
+        StageSelectionPanel.AddTo(canvas, menu, stagesData.stages.Count);
         OptionsPanel.AddTo(canvas, options);
         AddLoadNotice(canvas, menuObject);
     }
@@ -96,10 +99,10 @@ public static class MainMenuSceneBuilder
     /// <summary>A message at the top of the menu, shown once when the save file could not be read; a tap dismisses it.</summary>
     private static void AddLoadNotice(SceneObject canvas, SceneObject menuObject)
     {
-        var panel = MenuWidgets.CaptionButton(canvas, "Load Notice", UiAnchor.Center, new Vector2(0f, 120f), new Vector2(940f, 300f),
-            MenuWidgets.Red, null);
+        var panel = MenuWidgets.CaptionButton(canvas, "Load Notice", UiAnchor.Center, new Vector2(0f, 160f), new Vector2(940f, 250f),
+            NoticeColor, null);
         panel.GetComponent<Image>()!.OutlineColor = MenuWidgets.Ink;
-        var message = MenuWidgets.Label(panel.Owner, "Message", "", MenuWidgets.BodyFontSize, TextAlignment.Top, 40f, 36f, 40f, 90f);
+        var message = MenuWidgets.Label(panel.Owner, "Message", "", MenuWidgets.BodyFontSize, TextAlignment.Top, 40f, 34f, 40f, 80f);
         message.Wrap = true;
         var hint = MenuWidgets.Label(panel.Owner, "Hint", "Tap to dismiss", 36f, TextAlignment.Bottom, bottom: 30f);
         hint.Color = Rgba.White.WithAlpha((byte)200);

@@ -25,15 +25,15 @@ public static class MenuBackdrop
         AddSolid(scene, "Wall Right", PrimitiveKind.Cube, new Vector3(5f, 0.5f, 0f), new Vector3(0.6f, 1f, 18f), Wall);
         AddSolid(scene, "Wall Back", PrimitiveKind.Cube, new Vector3(0f, 0.5f, 9f), new Vector3(10.6f, 1f, 0.6f), Wall);
         AddSolid(scene, "Hero", PrimitiveKind.Capsule, new Vector3(0f, 0.8f, -2f), new Vector3(0.8f, 1.6f, 0.8f), Hero);
-        var first = AddSolid(scene, "Enemy 1", PrimitiveKind.Sphere, new Vector3(-2.5f, 0.5f, 3f), new Vector3(1f, 1f, 1f), Enemy);
+        AddSolid(scene, "Enemy 1", PrimitiveKind.Sphere, new Vector3(-2.5f, 0.5f, 3f), new Vector3(1f, 1f, 1f), Enemy);
         var second = AddSolid(scene, "Enemy 2", PrimitiveKind.Cylinder, new Vector3(2.5f, 0.6f, 4f), new Vector3(1f, 1.2f, 1f), Enemy);
         AddSolid(scene, "Crate", PrimitiveKind.Cube, new Vector3(-3f, 0.5f, -4f), new Vector3(1f, 1f, 1f), Crate);
         AddSolid(scene, "Tower", PrimitiveKind.Cone, new Vector3(3f, 0.9f, -3.5f), new Vector3(1.2f, 1.8f, 1.2f), Crate);
-        var exit = AddSolid(scene, "Exit", PrimitiveKind.Pyramid, new Vector3(0f, 0.5f, 7f), new Vector3(1.4f, 1f, 1.4f), Glow);
+        var exit = AddSolid(scene, "Exit", PrimitiveKind.Pyramid, new Vector3(0f, 0.5f, 5.6f), new Vector3(1.4f, 1f, 1.4f), Glow);
         exit.Emissive = true;
 
         var sparks = scene.CreateObject("Sparks");
-        sparks.Transform.Position = new Vector3(0f, 1f, 7f);
+        sparks.Transform.Position = new Vector3(0f, 1f, 5.6f);
         var particles = sparks.AddComponent<ParticleSystem>();
         particles.EmissionRate = 12f;
         particles.Lifetime = new FloatRange(0.8f, 1.4f);
@@ -49,7 +49,8 @@ public static class MenuBackdrop
         aim.SetPositions(new[] { new Vector3(0f, 0.8f, -2f), new Vector3(-2.5f, 0.5f, 3f) });
 
         var motion = scene.CreateObject("Backdrop Motion").AddComponent<MenuBackdropMotion>();
-        motion.bobbing = [first.Owner, second.Owner];
+        // The aimed-at enemy stays put, so the aim line keeps touching it.
+        motion.bobbing = [second.Owner];
         motion.spinning = [exit.Owner];
     }
 

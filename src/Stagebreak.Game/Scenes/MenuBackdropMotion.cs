@@ -4,7 +4,7 @@ using Stagebreak.Engine.Tweening;
 
 namespace Stagebreak.Game.Scenes;
 
-/// <summary>Keeps the menu's arena alive: the enemies bob and the exit turns slowly, endlessly.</summary>
+/// <summary>Keeps the menu's arena alive: an enemy bobs and the exit turns slowly, endlessly.</summary>
 public sealed class MenuBackdropMotion : Component
 {
     public const float BobHeight = 0.35f;

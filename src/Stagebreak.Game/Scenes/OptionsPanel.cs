@@ -13,7 +13,7 @@ public static class OptionsPanel
     public const string OnPicture = "on";
     public const string OffPicture = "off";
 
-    public static readonly Vector2 CardSize = new(860f, 860f);
+    public static readonly Vector2 CardSize = new(860f, 820f);
     public static readonly Vector2 RowSize = new(760f, 170f);
 
     /// <summary>The toggles are drawn at this size and shown at the menu's option-button scale.</summary>

@@ -9,16 +9,22 @@ namespace Stagebreak.Game.Scenes;
 /// <summary>The stage list on the main menu: a modal card whose rows the menu manager makes, one per stage.</summary>
 public static class StageSelectionPanel
 {
-    public static readonly Vector2 CardSize = new(940f, 1240f);
+    public const float CardWidth = 940f;
+    public const float MaxCardHeight = 1560f;
     public static readonly Vector2 RowSize = new(860f, 190f);
     public const float RowSpacing = 26f;
+    private const float ListTop = 190f;
+    private const float ListBottom = 44f;
 
     private static readonly Rgba Badge = Rgba.FromHex("#FFB020");
 
-    public static void AddTo(SceneObject canvas, MainMenuManager menu)
+    /// <summary>The card is as tall as the catalogue's rows need, up to most of the screen.</summary>
+    public static void AddTo(SceneObject canvas, MainMenuManager menu, int stageCount)
     {
-        var (panel, card) = MenuWidgets.Modal(canvas, "Stages Panel", "Stages", CardSize, menu.CloseStageSelection);
-        var list = RectTransform.CreateStretched(card, "List").Stretch(40f, 190f, 40f, 40f);
+        float listHeight = stageCount * (RowSize.Y + RowSpacing) - RowSpacing;
+        var cardSize = new Vector2(CardWidth, MathF.Min(MaxCardHeight, ListTop + listHeight + ListBottom));
+        var (panel, card) = MenuWidgets.Modal(canvas, "Stages Panel", "Stages", cardSize, menu.CloseStageSelection);
+        var list = RectTransform.CreateStretched(card, "List").Stretch(40f, ListTop, 40f, ListBottom);
         list.Owner.AddComponent<VerticalListLayout>().Spacing = RowSpacing;
         menu.levelSelectionPanel = panel;
         menu.stageElementParent = list.Transform;

@@ -50,5 +50,46 @@ public sealed class DesktopWindowTests(XvfbDisplay display)
         Assert.NotEqual((0, 0, 0), Rgb(image[480, 20]));
     }
 
+    [Fact]
+    public void ARealMouseTapPressesAButtonThroughTheLetterbox()
+    {
+        string shot = Path.Combine(Path.GetTempPath(), "stagebreak-tap-" + Guid.NewGuid().ToString("N") + ".png");
+        using var run = DesktopRun.Start(display.Name, ["--scene", "TestCard", "--windowed", "640x960", "--screenshot", shot, "--frames", "400"]);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!run.Log.Contains("Test card ready") && !run.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(100);
+        Assert.True(run.Log.Contains("Test card ready"), "The test card did not start.\n" + run.Describe());
+
+        var xdotool = new XDoTool(display.Name);
+        string window = xdotool.FindWindow("Stagebreak", TimeSpan.FromSeconds(10));
+        // The button's centre is canvas (370, 1810); the 540-wide picture sits 50 pixels in from the left.
+        xdotool.Tap(window, 50 + 185, 905);
+
+        Assert.True(run.WaitForExit(RunTimeout) == 0, run.Describe());
+        try
+        {
+            Assert.Contains("Test card tapped 1", run.Log);
+            var (r, g, b, _) = PngImage.Load(shot)[50 + 50, 885];
+            Assert.True(g > r + 60 && g > b + 30, $"the button is ({r}, {g}, {b}), not the green of a tapped button");
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [Fact]
+    public void AStopRequestEndsTheWindowedGameCleanly()
+    {
+        using var run = DesktopRun.Start(display.Name, ["--scene", "TestCard"]);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!run.Log.Contains("Test card ready") && !run.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(100);
+        Assert.True(run.Log.Contains("Test card ready"), "The test card did not start.\n" + run.Describe());
+        Thread.Sleep(300);
+
+        Assert.True(Signals.Terminate(run.ProcessId));
+        Assert.True(run.WaitForExit(RunTimeout) == 0, run.Describe());
+        Assert.Contains("Stagebreak stopping", run.Log);
+    }
+
     private static (byte, byte, byte) Rgb((byte R, byte G, byte B, byte A) pixel) => (pixel.R, pixel.G, pixel.B);
 }

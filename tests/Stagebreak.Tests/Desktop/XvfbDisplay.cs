@@ -58,7 +58,7 @@ public sealed class XvfbDisplay : IDisposable
     public void Dispose()
     {
         // A polite stop lets Xvfb remove its lock file and socket; a hard kill would leave them behind.
-        if (!_server.HasExited && (SendTerminate(_server.Id) != 0 || !_server.WaitForExit(5000)))
+        if (!_server.HasExited && (!Signals.Terminate(_server.Id) || !_server.WaitForExit(5000)))
         {
             _server.Kill();
             _server.WaitForExit(5000);
@@ -94,8 +94,4 @@ public sealed class XvfbDisplay : IDisposable
         }
     }
 
-    private static int SendTerminate(int pid) => Kill(pid, 15);
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static extern int Kill(int pid, int signal);
 }

@@ -1,4 +1,5 @@
 using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.UI;
 using Stagebreak.Game.Progress;
 
 namespace Stagebreak.Tests.Progress;
@@ -48,6 +49,27 @@ public class PlayerStatsTests : IDisposable
         Assert.Equal((1, 1), (_dataLoads, _coinUpdates));
         Assert.True(_host.Memory.Contains("Data Loaded"));
         Assert.True(_host.Memory.Contains("primaryWeaponItemIndex > 0"));
+    }
+
+    [Fact]
+    public void First_start_fills_the_labels_and_pops_only_the_coins()
+    {
+        _host.Scenes.Register("Labelled", scene =>
+        {
+            var canvas = Canvas.Create(scene, "Canvas").Owner;
+            var stats = scene.CreateObject("Stats").AddComponent<PlayerStats>();
+            stats.coinsText = TextLabel.Create(RectTransform.CreateStretched(canvas, "Coins").Owner, "Value", "", 40f);
+            stats.goldText = TextLabel.Create(RectTransform.CreateStretched(canvas, "Gold").Owner, "Value", "", 40f);
+            stats.currentLevelText = TextLabel.Create(RectTransform.CreateStretched(canvas, "Level").Owner, "Value", "", 40f);
+        });
+        _host.Start("Labelled");
+        _host.RunFor(NumberPop.RiseSeconds);
+
+        Assert.Equal(["50", "0", "Level 1"], new[] { "Coins", "Gold", "Level" }.Select(l => _host.ReadLabel("Canvas/" + l)));
+        Assert.Equal(NumberPop.PeakScale, _host.FindObject("Canvas/Coins")!.Transform.LocalScale.X, 0.001f);
+        Assert.Equal(1f, _host.FindObject("Canvas/Gold")!.Transform.LocalScale.X);
+        Assert.Equal(1f, _host.FindObject("Canvas/Level")!.Transform.LocalScale.X);
+        Assert.True(File.Exists(SavePath));
     }
 
     [Fact]

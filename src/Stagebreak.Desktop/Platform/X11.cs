@@ -1,0 +1,37 @@
+using System.Runtime.InteropServices;
+
+namespace Stagebreak.Desktop.Platform;
+
+/// <summary>The few Xlib calls the program makes itself (raylib loads Xlib too, so it is there whenever a window can be).</summary>
+internal static partial class X11
+{
+    private const string Library = "libX11.so.6";
+
+    /// <summary>Whether the X display named by DISPLAY accepts a connection. Raylib crashes instead of failing when it does not.</summary>
+    public static bool CanOpenDisplay()
+    {
+        try
+        {
+            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return false;
+            XCloseDisplay(display);
+            return true;
+        }
+        catch (DllNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport(Library)]
+    public static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport(Library)]
+    public static partial int XResetScreenSaver(IntPtr display);
+
+    [LibraryImport(Library)]
+    public static partial int XFlush(IntPtr display);
+
+    [LibraryImport(Library)]
+    public static partial int XCloseDisplay(IntPtr display);
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Stagebreak.Engine.Media;
+using Stagebreak.Engine.UI;
+
+namespace Stagebreak.Desktop.Rendering;
+
+/// <summary>
+/// Lays a label's text out in its rectangle (line breaks, wrapping at spaces, alignment) and draws it with its
+/// shadow and outline. The broken lines are kept per label until its text, width or size changes, so a steady
+/// screen does no string work.
+/// </summary>
+public sealed class TextLayout
+{
+    private const float LineSpacing = 1.12f;
+
+    private readonly FontSet _fonts;
+    private readonly ConditionalWeakTable<TextLabel, LaidOutText> _cache = new();
+
+    public TextLayout(FontSet fonts)
+    {
+        _fonts = fonts;
+    }
+
+    /// <param name="box">The label's rectangle in pixels.</param>
+    /// <param name="pixelsPerUnit">Pixels per canvas unit at this element, scales included.</param>
+    /// <param name="alpha">A fade laid over the label's colours (0..1).</param>
+    public void Draw(TextLabel label, Rectangle box, float pixelsPerUnit, float alpha)
+    {
+        if (string.IsNullOrEmpty(label.Text)) return;
+        float size = label.FontSize * pixelsPerUnit;
+        if (size < 1f) return;
+        var font = _fonts.For(label.Bold, size);
+        float spacing = size / 24f;
+        var laid = LayOut(label, font, size, spacing, box.Width);
+        float lineHeight = size * LineSpacing;
+        float total = lineHeight * (laid.Lines.Count - 1) + size;
+        float top = label.Alignment.Vertical switch
+        {
+            VerticalAlignment.Top => box.Y,
+            VerticalAlignment.Bottom => box.Y + box.Height - total,
+            _ => box.Y + (box.Height - total) / 2f,
+        };
+        if (label.ShadowColor is { } shadow)
+            DrawLines(laid, font, size, spacing, box, top, label.ShadowOffset * pixelsPerUnit, Fade(shadow, alpha), label.Alignment.Horizontal);
+        if (label.OutlineColor is { } outline && label.OutlineWidth > 0f)
+        {
+            float w = label.OutlineWidth * pixelsPerUnit;
+            var color = Fade(outline, alpha);
+            for (int i = 0; i < 8; i++)
+            {
+                float a = i * MathF.PI / 4f;
+                DrawLines(laid, font, size, spacing, box, top, new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, color, label.Alignment.Horizontal);
+            }
+        }
+        DrawLines(laid, font, size, spacing, box, top, Vector2.Zero, Fade(label.Color, alpha), label.Alignment.Horizontal);
+    }
+
+    private static Color Fade(Rgba color, float alpha) => color.WithAlpha((byte)(color.A * Math.Clamp(alpha, 0f, 1f))).ToRaylib();
+
+    private static void DrawLines(LaidOutText laid, Font font, float size, float spacing, Rectangle box, float top, Vector2 offset, Color color,
+        HorizontalAlignment alignment)
+    {
+        float y = top;
+        for (int i = 0; i < laid.Lines.Count; i++)
+        {
+            float width = laid.Widths[i];
+            float x = alignment switch
+            {
+                HorizontalAlignment.Left => box.X,
+                HorizontalAlignment.Right => box.X + box.Width - width,
+                _ => box.X + (box.Width - width) / 2f,
+            };
+            Raylib.DrawTextEx(font, laid.Lines[i], new Vector2(MathF.Round(x + offset.X), MathF.Round(y + offset.Y)), size, spacing, color);
+            y += size * LineSpacing;
+        }
+    }
+
+    private LaidOutText LayOut(TextLabel label, Font font, float size, float spacing, float width)
+    {
+        var laid = _cache.GetOrCreateValue(label);
+        if (laid.Matches(label.Text, label.Wrap, size, width, font.Texture.Id)) return laid;
+        laid.Remember(label.Text, label.Wrap, size, width, font.Texture.Id);
+        foreach (var paragraph in label.Text.Split('\n'))
+        {
+            string line = paragraph.TrimEnd('\r');
+            if (!label.Wrap)
+            {
+                laid.Add(line, Raylib.MeasureTextEx(font, line, size, spacing).X);
+                continue;
+            }
+            Wrap(laid, line, font, size, spacing, width);
+        }
+        return laid;
+    }
+
+    /// <summary>Breaks at spaces so each line fits; a single word wider than the box gets a line of its own.</summary>
+    private static void Wrap(LaidOutText laid, string paragraph, Font font, float size, float spacing, float width)
+    {
+        string current = "";
+        float currentWidth = 0f;
+        foreach (var word in paragraph.Split(' '))
+        {
+            string candidate = current.Length == 0 ? word : current + " " + word;
+            float candidateWidth = Raylib.MeasureTextEx(font, candidate, size, spacing).X;
+            if (candidateWidth <= width || current.Length == 0)
+            {
+                current = candidate;
+                currentWidth = candidateWidth;
+                continue;
+            }
+            laid.Add(current, currentWidth);
+            current = word;
+            currentWidth = Raylib.MeasureTextEx(font, word, size, spacing).X;
+        }
+        laid.Add(current, currentWidth);
+    }
+
+    private sealed class LaidOutText
+    {
+        private string? _text;
+        private bool _wrap;
+        private float _size;
+        private float _width;
+        private uint _fontId;
+
+        public List<string> Lines { get; } = new();
+
+        public List<float> Widths { get; } = new();
+
+        public bool Matches(string text, bool wrap, float size, float width, uint fontId) =>
+            string.Equals(text, _text, StringComparison.Ordinal) && wrap == _wrap && size == _size && fontId == _fontId && (!wrap || width == _width);
+
+        public void Remember(string text, bool wrap, float size, float width, uint fontId)
+        {
+            (_text, _wrap, _size, _width, _fontId) = (text, wrap, size, width, fontId);
+            Lines.Clear();
+            Widths.Clear();
+        }
+
+        public void Add(string line, float width)
+        {
+            Lines.Add(line);
+            Widths.Add(width);
+        }
+    }
+}

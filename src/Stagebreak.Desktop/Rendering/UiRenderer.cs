@@ -1,0 +1,207 @@
+using System.Numerics;
+using Raylib_cs;
+using Stagebreak.Desktop.Layout;
+using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Media;
+using Stagebreak.Engine.UI;
+using Image = Stagebreak.Engine.UI.Image;
+
+namespace Stagebreak.Desktop.Rendering;
+
+/// <summary>
+/// Draws the canvases over the world in draw order: each element's image (colour or picture, fill, rounded
+/// corners, outline), then its label. Masks become scissor rectangles. A button that is held down draws its
+/// contents a little lower; a button that cannot be pressed fades its captions along with its tint.
+/// </summary>
+public sealed class UiRenderer : IDisposable
+{
+    private const float PressedDrop = 6f;
+    private const float DisabledTextAlpha = 0.5f;
+    private const int CornerSegments = 10;
+
+    private readonly List<UiElement> _elements = new();
+    private readonly FontSet _fonts;
+    private readonly PictureLibrary _pictures;
+    private readonly TextLayout _text;
+    private PixelRect _canvas;
+    private float _scale;
+    private CanvasRect? _scissor;
+
+    public UiRenderer()
+    {
+        _fonts = new FontSet(FontSet.DefaultFolder);
+        _pictures = new PictureLibrary(_fonts.For(bold: true, 96f));
+        _text = new TextLayout(_fonts);
+    }
+
+    /// <summary>Gathers this frame's elements and paints any picture not yet painted (before drawing begins).</summary>
+    public void Prepare(GameHost host)
+    {
+        UiDrawOrder.Collect(host, _elements);
+        foreach (var element in _elements)
+        {
+            if (element.Image?.Picture is { } picture) _pictures.Prepare(picture);
+        }
+    }
+
+    /// <summary>Draws the prepared elements into the current target, where the canvas occupies <paramref name="canvas"/>.</summary>
+    public void Draw(PixelRect canvas)
+    {
+        _canvas = canvas;
+        _scale = canvas.Width / ViewportLayout.CanvasWidth;
+        _scissor = null;
+        foreach (var element in _elements)
+        {
+            SetClip(element.Clip);
+            var (button, pressed) = OwningButton(element);
+            var rect = pressed ? element.Rect with { Y = element.Rect.Y + PressedDrop * element.Scale.Y } : element.Rect;
+            if (element.Image is { } image) DrawImage(image, rect, element.Scale);
+            if (element.Label is { } label)
+            {
+                float alpha = button is { Interactable: false } ? DisabledTextAlpha : 1f;
+                _text.Draw(label, ToPixels(rect), element.Scale.Y * _scale, alpha);
+            }
+        }
+        SetClip(null);
+        _elements.Clear();
+    }
+
+    public void Dispose()
+    {
+        _pictures.Dispose();
+        _fonts.Dispose();
+    }
+
+    /// <summary>The button the element belongs to (its own or its nearest ancestor's within the canvas), and whether it is held.</summary>
+    private static (Button? Button, bool Pressed) OwningButton(UiElement element)
+    {
+        for (var o = element.Object; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<Button>() is { Enabled: true } button) return (button, button.IsPressed && button.Interactable);
+            if (o == element.Canvas.Owner) break;
+        }
+        return (null, false);
+    }
+
+    private void DrawImage(Image image, CanvasRect rect, Vector2 elementScale)
+    {
+        var color = image.DrawColor;
+        var pixels = ToPixels(rect);
+        float radius = image.CornerRadius * elementScale.X * _scale;
+        if (color.A > 0 && image.FillAmount > 0f)
+        {
+            if (image.Picture is { } key && _pictures.Get(key) is { } texture) DrawPicture(image, texture, pixels, color);
+            else DrawPlain(image, rect, pixels, radius, color);
+        }
+        if (image.OutlineColor is { A: > 0 } outline && image.OutlineWidth > 0f)
+        {
+            float width = image.OutlineWidth * elementScale.X * _scale;
+            Raylib.DrawRectangleRoundedLinesEx(pixels, Roundness(pixels, radius), CornerSegments, width, outline.ToRaylib());
+        }
+    }
+
+    private void DrawPlain(Image image, CanvasRect rect, Rectangle pixels, float radius, Rgba color)
+    {
+        if (image.FillMethod == FillMethod.Radial360 && image.FillAmount < 1f)
+        {
+            RadialFan.Draw(pixels, image.RadialStartDegrees, image.RadialSweepDegrees, color, null);
+            return;
+        }
+        if (image.FillAmount >= 1f)
+        {
+            DrawRounded(pixels, radius, color);
+            return;
+        }
+        // A partial bar keeps the full shape's rounded ends and shows only the filled part of it.
+        var mask = _scissor;
+        if (!NarrowClip(image.VisibleFillRect(rect))) return;
+        DrawRounded(pixels, radius, color);
+        RestoreClip(mask);
+    }
+
+    private void DrawPicture(Image image, Texture2D texture, Rectangle pixels, Rgba color)
+    {
+        var destination = image.PreserveAspect ? FitAspect(pixels, texture.Width / (float)texture.Height) : pixels;
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        if (image.FillAmount < 1f && image.FillMethod == FillMethod.Radial360)
+        {
+            RadialFan.Draw(destination, image.RadialStartDegrees, image.RadialSweepDegrees, color, texture);
+            return;
+        }
+        if (image.FillAmount < 1f) (source, destination) = CutForFill(image, source, destination);
+        Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, color.ToRaylib());
+    }
+
+    /// <summary>The part of the picture a horizontal or vertical fill shows, and where it goes.</summary>
+    private static (Rectangle Source, Rectangle Destination) CutForFill(Image image, Rectangle source, Rectangle destination)
+    {
+        var whole = new CanvasRect(0f, 0f, 1f, 1f);
+        var part = image.VisibleFillRect(whole);
+        return (
+            new Rectangle(source.X + source.Width * part.X, source.Y + source.Height * part.Y, source.Width * part.Width, source.Height * part.Height),
+            new Rectangle(destination.X + destination.Width * part.X, destination.Y + destination.Height * part.Y,
+                destination.Width * part.Width, destination.Height * part.Height));
+    }
+
+    private static Rectangle FitAspect(Rectangle box, float aspect)
+    {
+        float width = MathF.Min(box.Width, box.Height * aspect);
+        float height = width / aspect;
+        return new Rectangle(box.X + (box.Width - width) / 2f, box.Y + (box.Height - height) / 2f, width, height);
+    }
+
+    private static void DrawRounded(Rectangle pixels, float radius, Rgba color)
+    {
+        if (radius <= 0.5f) Raylib.DrawRectangleRec(pixels, color.ToRaylib());
+        else Raylib.DrawRectangleRounded(pixels, Roundness(pixels, radius), CornerSegments, color.ToRaylib());
+    }
+
+    /// <summary>Raylib gives corners as a share of half the shorter side.</summary>
+    private static float Roundness(Rectangle pixels, float radius)
+    {
+        float shorter = MathF.Min(pixels.Width, pixels.Height);
+        return shorter <= 0f ? 0f : Math.Clamp(radius / (shorter / 2f), 0f, 1f);
+    }
+
+    /// <summary>Narrows the scissor to a rectangle inside whatever mask applies; false when nothing is left to draw.</summary>
+    private bool NarrowClip(CanvasRect fill)
+    {
+        var narrowed = _scissor?.Intersect(fill) ?? fill;
+        if (narrowed.IsEmpty) return false;
+        ApplyScissor(narrowed);
+        return true;
+    }
+
+    private void RestoreClip(CanvasRect? mask)
+    {
+        if (mask is { } restore) ApplyScissor(restore);
+        else EndScissor();
+    }
+
+    private void SetClip(CanvasRect? clip)
+    {
+        if (clip == _scissor) return;
+        if (clip is { } rect) ApplyScissor(rect);
+        else EndScissor();
+    }
+
+    private void ApplyScissor(CanvasRect rect)
+    {
+        if (_scissor is not null) Raylib.EndScissorMode();
+        var p = ToPixels(rect);
+        int left = (int)MathF.Floor(p.X), top = (int)MathF.Floor(p.Y);
+        int right = (int)MathF.Ceiling(p.X + p.Width), bottom = (int)MathF.Ceiling(p.Y + p.Height);
+        Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+        _scissor = rect;
+    }
+
+    private void EndScissor()
+    {
+        if (_scissor is null) return;
+        Raylib.EndScissorMode();
+        _scissor = null;
+    }
+
+    private Rectangle ToPixels(CanvasRect rect) =>
+        new(_canvas.X + rect.X * _scale, _canvas.Y + rect.Y * _scale, rect.Width * _scale, rect.Height * _scale);
+}

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace Stagebreak.Tests.Desktop;
+
+/// <summary>Real input for a window on the test display, through xdotool. Presses are held for a few frames,
+/// since the program samples input once a frame and a press released within one frame is never seen.</summary>
+public sealed class XDoTool(string display)
+{
+    private static readonly TimeSpan Hold = TimeSpan.FromMilliseconds(150);
+
+    /// <summary>The id of the visible window with the given title, waiting for it to appear.</summary>
+    public string FindWindow(string title, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            var (code, output) = Run("search", "--onlyvisible", "--name", "^" + title + "$");
+            var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
+            if (code == 0 && id is not null) return id;
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException("No window titled \"" + title + "\" appeared on " + display + " within " + timeout.TotalSeconds + " s.");
+    }
+
+    /// <summary>Presses the left button at a point of the window (window pixels), holds it, and lets go.</summary>
+    public void Tap(string window, int x, int y)
+    {
+        Check(Run("mousemove", "--window", window, x.ToString(), y.ToString()));
+        Thread.Sleep(Hold);
+        Check(Run("mousedown", "1"));
+        Thread.Sleep(Hold);
+        Check(Run("mouseup", "1"));
+    }
+
+    private (int Code, string Output) Run(params string[] args)
+    {
+        string tool = XvfbDisplay.FindOnPath("xdotool")
+            ?? throw new InvalidOperationException("The window tests need xdotool (apt-get install xdotool; .ci/run installs it).");
+        var info = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        info.Environment["DISPLAY"] = display;
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(10_000))
+        {
+            process.Kill();
+            throw new TimeoutException("xdotool " + string.Join(' ', args) + " hung.");
+        }
+        return (process.ExitCode, output.Result + error.Result);
+    }
+
+    private static void Check((int Code, string Output) result)
+    {
+        if (result.Code != 0) throw new InvalidOperationException("xdotool failed (" + result.Code + "): " + result.Output);
+    }
+}
