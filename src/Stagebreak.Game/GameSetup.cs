@@ -1,4 +1,5 @@
 using Stagebreak.Engine.Hosting;
+using Stagebreak.Game.Content;
 using Stagebreak.Game.Scenes;
 
 namespace Stagebreak.Game;
@@ -13,10 +14,13 @@ public static class GameSetup
     public const string FirstScene = MainMenuSceneBuilder.SceneName;
 
     /// <summary>Registers the scenes with the host and returns the name of the scene to start in.</summary>
-    public static string Configure(GameHost host)
+    public static string Configure(GameHost host, GameOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(host);
+        options ??= new GameOptions();
         host.Scenes.Register(MainMenuSceneBuilder.SceneName, MainMenuSceneBuilder.Build);
+        host.Scenes.Register(LevelSceneBuilder.MainSceneName, new LevelSceneBuilder(() => GameContentCache.Shipped, options, endless: false).Build);
+        host.Scenes.Register(LevelSceneBuilder.EndlessSceneName, new LevelSceneBuilder(() => GameContentCache.Shipped, options, endless: true).Build);
         return FirstScene;
     }
 }

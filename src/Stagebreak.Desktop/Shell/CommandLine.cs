@@ -19,6 +19,7 @@ public static class CommandLine
           --frames N          quit after N frames
           --headless          run the game without a window, as fast as it can
           --verbose           also print the debug log, with debug lines, to standard error
+          --demo              the character plays the levels by itself
           --help              show this text
 
         Controls: mouse = touch, Escape = back, W/A/S/D or arrows = move, P = pause,
@@ -66,6 +67,9 @@ public static class CommandLine
                     break;
                 case "--verbose":
                     options = options with { Verbose = true };
+                    break;
+                case "--demo":
+                    options = options with { Demo = true };
                     break;
                 default:
                     throw new CommandLineException(arg.StartsWith('-')

@@ -31,4 +31,7 @@ public sealed record DesktopOptions
     public bool Headless { get; init; }
 
     public bool Verbose { get; init; }
+
+    /// <summary>The character plays the levels by itself.</summary>
+    public bool Demo { get; init; }
 }

@@ -28,6 +28,8 @@ public sealed class CommandLineTests
         Assert.True(options.Verbose);
         Assert.True(CommandLine.Parse(["--headless", "--frames", "5"]) is { Headless: true, Frames: 5 });
         Assert.True(CommandLine.Parse(["--fullscreen"]).Fullscreen);
+        Assert.True(CommandLine.Parse(["--demo"]).Demo);
+        Assert.False(CommandLine.Parse([]).Demo);
     }
 
     [Theory]

@@ -1,0 +1,80 @@
+using Stagebreak.Engine.Actions;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.Timing;
+using Stagebreak.Engine.UI;
+
+namespace Stagebreak.Game.Levels;
+
+/// <summary>
+/// The endless mode's enemies: each time the level's goal list runs empty it sends a new wave, a few enemies
+/// bigger than the last and drawing from the tougher kinds as the waves go on, until the player dies.
+/// New enemies join the goal list themselves when they start.
+/// </summary>
+public sealed class EndlessWaveSpawner : Component
+{
+    /// <summary>Enemies in the first wave; each later wave brings <see cref="growth"/> more, up to <see cref="maxWaveSize"/>.</summary>
+    public int firstWaveSize = 3;
+
+    public int growth = 2;
+
+    public int maxWaveSize = 30;
+
+    /// <summary>Seconds between a cleared wave and the next.</summary>
+    public float pause = 2f;
+
+    /// <summary>The ordinary kinds every wave draws from.</summary>
+    public IReadOnlyList<Template> easyTemplates = Array.Empty<Template>();
+
+    /// <summary>Kinds that join the mix from <see cref="toughFromWave"/> on.</summary>
+    public IReadOnlyList<Template> toughTemplates = Array.Empty<Template>();
+
+    public int toughFromWave = 3;
+
+    public TextLabel? waveText;
+
+    private Routine? _waves;
+    private WaitSeconds? _pauseWait;
+
+    /// <summary>Waves sent so far.</summary>
+    public int Wave { get; private set; }
+
+    protected override void Update()
+    {
+        if (_waves is { IsRunning: true }) return;
+        if (LevelGoalsManager.instance is not { isInitialized: true } goals || goals.spawnPoints.Count == 0) return;
+        _pauseWait ??= Wait.Seconds(pause);
+        _waves = StartRoutine(SendWaves(goals), nameof(SendWaves));
+    }
+
+    private IEnumerator<Wait?> SendWaves(LevelGoalsManager goals)
+    {
+        var cleared = Wait.Until(() => goals.enemies.Count == 0 || RunIsOver(goals));
+        while (true)
+        {
+            yield return cleared;
+            if (RunIsOver(goals)) yield break;
+            yield return _pauseWait;
+            if (RunIsOver(goals)) yield break;
+            SendWave(goals);
+        }
+    }
+
+    private void SendWave(LevelGoalsManager goals)
+    {
+        Wave++;
+        if (waveText is not null) waveText.Text = "Wave " + Wave;
+        int size = Math.Min(maxWaveSize, firstWaveSize + growth * (Wave - 1));
+        bool tough = Wave >= toughFromWave && toughTemplates.Count > 0;
+        for (int i = 0; i < size; i++)
+        {
+            int pick = Host.Random.Range(0, easyTemplates.Count + (tough ? toughTemplates.Count : 0));
+            var template = pick < easyTemplates.Count ? easyTemplates[pick] : toughTemplates[pick - easyTemplates.Count];
+            var point = goals.spawnPoints[Host.Random.Range(0, goals.spawnPoints.Count)];
+            template.Instantiate(Owner.Scene!, null, point.Position, point.Rotation);
+        }
+    }
+
+    private bool RunIsOver(LevelGoalsManager goals) =>
+        goals.playerStats is { isGameEnded: true }
+        || Host.FindWithTag(LevelGoalsManager.PlayerTag)?.GetComponent<Health>() is not { IsDead: false };
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Stagebreak.Engine.Actions;
+using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Media;
+using Stagebreak.Engine.Physics;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Content;
+using Stagebreak.Game.Demo;
+using Stagebreak.Game.Levels;
+using Stagebreak.Game.Progress;
+
+namespace Stagebreak.Game.Scenes;
+
+/// <summary>
+/// Builds the level scenes: the stage play scene and the endless mode scene run the same level code, the
+/// endless one with the goals switched off and a wave spawner. Each load builds every stage's environment
+/// variants (switched off until the level shows one), one enemy template per kind, the player character,
+/// the camera rig with the boss camera, the HUD and the level goals manager wired to all of them.
+/// </summary>
+public sealed class LevelSceneBuilder
+{
+    public const string MainSceneName = "MainScene";
+    public const string EndlessSceneName = "EndlessModeScene";
+
+    private static readonly Rgba Sky = Rgba.FromHex("#101522");
+    private static readonly Vector3 BossCameraOffset = new(0f, 11f, -6f);
+
+    private readonly Func<GameContent> _content;
+    private readonly GameOptions _options;
+    private readonly bool _endless;
+
+    /// <param name="content">the content to build from; called at each build (the shipped content is cached)</param>
+    public LevelSceneBuilder(Func<GameContent> content, GameOptions options, bool endless)
+    {
+        _content = content ?? throw new ArgumentNullException(nameof(content));
+        _options = options ?? throw new ArgumentNullException(nameof(options));
+        _endless = endless;
+    }
+
+    public void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var content = _content();
+        var stats = scene.CreateObject("Player Stats").AddComponent<PlayerStats>();
+        var effects = LevelEffects.Create(scene);
+        var sight = new PhysicsLineOfSight(GameHost.Current.System<PhysicsSystem>());
+
+        var factory = new EnemyTemplateFactory(effects, sight);
+        var registry = content.EnemyKinds.CreateRegistry(factory.Create);
+        var presets = BuildEnvironments(scene, content);
+
+        var player = PlayerCharacterBuilder.Build(scene, effects, sight);
+        var camera = SceneCamera.Create(scene, Sky);
+        var follow = camera.Owner.AddComponent<CameraFollow>();
+        follow.target = player.Transform;
+        var bossCamera = BossCamera(scene, player);
+        var hud = LevelHud.Create(scene, player.GetComponent<Health>()!, player.GetComponent<InputManager>()!);
+
+        var levelObject = scene.CreateObject("Level Goals");
+        var goals = levelObject.AddComponent<LevelGoalsManager>();
+        goals.playerStats = stats;
+        goals.stagesData = content.StagesData;
+        goals.stageEnvPresetsArray = presets;
+        goals.enemyTemplateRegistry = registry;
+        goals.enemiesTemplates = content.EnemyKinds.DefaultKinds.Select(k => registry.Get(k.Id)).ToArray();
+        goals.isInfiniteMode = _endless;
+        goals.levelText = hud.LevelText;
+        goals.currentStagePlayerLevelText = hud.StageLevelText;
+        goals.progressBar = hud.ExperienceBar;
+        goals.bossCamera = bossCamera;
+        goals.bossFightFeedbacks = effects.BossIntro;
+
+        if (_endless) AddWaves(levelObject, content, registry, hud);
+        if (_options.Demo)
+        {
+            hud.Joystick.Enabled = false;
+            player.AddComponent<DemoAutopilot>().inputManager = player.GetComponent<InputManager>();
+        }
+    }
+
+    private static StageEnvPresets[] BuildEnvironments(Scene scene, GameContent content)
+    {
+        var root = scene.CreateObject("Environments");
+        var presets = new StageEnvPresets[content.Stages.Count];
+        foreach (var stage in content.Stages)
+        {
+            var stageRoot = root.CreateChild(stage.Data.stageName);
+            presets[stage.Index] = new StageEnvPresets
+            {
+                stageName = stage.Data.stageName,
+                envPreset = stage.Variants.Select(layout => EnvironmentBuilder.Build(stageRoot, layout, stage.Theme)).ToArray(),
+            };
+        }
+        return presets;
+    }
+
+    private static SceneObject BossCamera(Scene scene, SceneObject player)
+    {
+        var bossCamera = scene.CreateObject("Boss Camera");
+        var view = bossCamera.AddComponent<VirtualCamera>();
+        view.Follow = player.Transform;
+        view.FollowOffset = BossCameraOffset;
+        view.Priority = 20;
+        bossCamera.SetActive(false);
+        return bossCamera;
+    }
+
+    private static void AddWaves(SceneObject levelObject, GameContent content, EnemyTemplateRegistry registry, LevelHud hud)
+    {
+        var spawner = levelObject.AddComponent<EndlessWaveSpawner>();
+        var easy = content.EnemyKinds.DefaultKinds;
+        spawner.easyTemplates = easy.Select(k => registry.Get(k.Id)).ToArray();
+        spawner.toughTemplates = content.EnemyKinds.Kinds.Where(k => !k.IsBoss && !easy.Contains(k)).Select(k => registry.Get(k.Id)).ToArray();
+        spawner.waveText = hud.WaveText;
+    }
+}

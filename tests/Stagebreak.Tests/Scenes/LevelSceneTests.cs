@@ -1,0 +1,192 @@
+using System.Numerics;
+using Stagebreak.Engine.Actions;
+using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Media;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.UI;
+using Stagebreak.Game;
+using Stagebreak.Game.Content;
+using Stagebreak.Game.Levels;
+using Stagebreak.Game.Progress;
+using Stagebreak.Game.Scenes;
+
+namespace Stagebreak.Tests.Scenes;
+
+/// <summary>The level scenes built from the shipped content, run headless.</summary>
+public sealed class LevelSceneTests : IDisposable
+{
+    private readonly GameHost _host = new();
+
+    public LevelSceneTests()
+    {
+        SaveSystem.TakePendingLoadNotice();
+        GameSetup.Configure(_host);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private static GameContent Content => GameContentCache.Shipped;
+
+    private LevelGoalsManager StartLevel(string scene = LevelSceneBuilder.MainSceneName, PlayerData? record = null)
+    {
+        if (record is not null) SaveSystem.SaveProgress(record);
+        _host.Start(scene);
+        Assert.True(_host.RunUntil(() => LevelGoalsManager.instance is { isInitialized: true }, 10));
+        _host.Step();
+        return LevelGoalsManager.instance!;
+    }
+
+    private SceneObject Player => _host.FindWithTag("Player")!;
+
+    [Fact]
+    public void The_scenes_have_their_build_indices()
+    {
+        Assert.Equal(new[] { "MainMenu", "MainScene", "EndlessModeScene" }, Enumerable.Range(0, 3).Select(i => _host.Scenes.GetSceneNameAt(i)));
+    }
+
+    [Fact]
+    public void Every_variant_is_built_from_its_layout_and_waits_switched_off()
+    {
+        StartLevel();
+        var shown = _host.FindFirst<EnvironmentVariant>()!;
+        foreach (var stage in Content.Stages)
+        {
+            foreach (var layout in stage.Variants)
+            {
+                var variant = _host.FindObject("Environments/" + stage.Data.stageName + "/" + layout.Name)!;
+                Assert.Equal(variant == shown.Owner, variant.ActiveSelf);
+                var markers = variant.GetComponentsInChildren<SpawnPosition>(includeInactive: true);
+                Assert.Equal(layout.SpawnMarkers.Select(m => (layout.CellCenter(m.Cell), m.IsActive)), markers.Select(m => (m.Transform.LocalPosition, m.Owner.ActiveSelf)));
+                Assert.Equal(layout.WallBoxes.Count, variant.Find("Walls")!.Children.Count);
+                Assert.Equal(layout.Obstacles.Count, variant.Find("Obstacles")!.Children.Count);
+                var exit = variant.Find("Exit")!;
+                Assert.Equal(PlayerAdditional.LevelExitTag, exit.Tag);
+                Assert.False(exit.ActiveSelf);
+                Assert.NotNull(variant.Find("Doors")!.GetComponent<DoorsTweening>()!.leftDoor);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_shown_variant_hands_its_spawn_points_doors_and_exit_to_the_level_and_the_player_starts_on_its_start()
+    {
+        var manager = StartLevel();
+        var variant = _host.FindFirst<EnvironmentVariant>()!;
+        var layout = variant.layout!;
+
+        Assert.Equal(layout.ActiveSpawnPoints.Select(m => layout.CellCenter(m.Cell)), manager.spawnPoints.Select(p => p.Position));
+        Assert.Same(variant.doors, manager.doorsAnimation);
+        Assert.Same(variant.exit, manager.nextLevelTrigger);
+        var start = layout.CellCenter(layout.PlayerStart);
+        Assert.Equal(new Vector2(start.X, start.Z), new Vector2(Player.Transform.Position.X, Player.Transform.Position.Z));
+        Assert.Equal(3, manager.enemies.Count);
+        Assert.All(manager.enemies, e => Assert.Equal("grunt", e.Name));
+    }
+
+    [Fact]
+    public void The_player_gets_the_record_statistics_and_a_blaster_with_the_record_range()
+    {
+        var record = new PlayerData { maxRange = 6f, maxSpeed = 4f, maxHealth = 130 };
+        StartLevel(record: record);
+
+        var weapon = Player.GetComponent<HandleWeapon>()!.CurrentWeapon!;
+        Assert.Equal(PlayerCharacterBuilder.BlasterId, weapon.WeaponId);
+        Assert.Equal(6f, weapon.AutoAim.ScanRadius);
+        Assert.Equal(4f, Player.GetComponent<CharacterMovement>()!.WalkSpeed);
+        Assert.Equal((130f, 130f), (Player.GetComponent<Health>()!.CurrentHealth, Player.GetComponent<Health>()!.MaximumHealth));
+        var circle = _host.FindObject("Range Circle")!;
+        Assert.True(circle.GetComponent<LineRenderer>()!.Enabled);
+        Assert.Equal(6f, circle.GetComponent<DrawCircle>()!.radius);
+    }
+
+    [Fact]
+    public void Every_enemy_kind_has_a_template_that_looks_different_and_leaves_the_goal_list_when_it_dies()
+    {
+        var manager = StartLevel();
+        var registry = manager.enemyTemplateRegistry!;
+        var looks = new HashSet<string>();
+        foreach (var kind in Content.EnemyKinds.Kinds)
+        {
+            var enemy = registry.Get(kind.Id).Instantiate(_host.Scenes.ActiveScene!, null, new Vector3(0f, 0f, 2f), Quaternion.Identity);
+            _host.Step();
+            Assert.Contains(enemy, manager.enemies);
+            var health = enemy.GetComponent<Health>()!;
+            Assert.Equal((kind.Health, Faction.Enemy), (health.MaximumHealth, health.Faction));
+            Assert.NotNull(enemy.GetComponent<EnemyBrain>());
+            Assert.NotNull(enemy.GetComponentInChildren<EnemyHealthBar>());
+            var shapes = enemy.Components.OfType<MeshShape>();
+            looks.Add(string.Join(",", shapes.Select(s => s.Kind + "/" + s.Color)));
+
+            health.Kill();
+            Assert.DoesNotContain(enemy, manager.enemies);
+            _host.Step();
+            Assert.True(enemy.IsDestroyed);
+        }
+        Assert.Equal(Content.EnemyKinds.Kinds.Count, looks.Count);
+    }
+
+    [Fact]
+    public void Enemies_hurt_the_player_and_its_death_ends_the_run()
+    {
+        // With no range the character never fires, so the grunts reach it.
+        StartLevel(record: new PlayerData { maxRange = 0.01f });
+        var health = Player.GetComponent<Health>()!;
+
+        Assert.True(_host.RunUntil(() => health.IsDead, 30 * 120));
+        Assert.True(PlayerStats.Instance!.isGameEnded);
+        Assert.True(_host.Memory.Contains("Player Death"));
+        Assert.Equal(0, SaveSystem.LoadData()!.currentLevel);
+    }
+
+    [Fact]
+    public void The_boss_camera_takes_the_view_for_the_introduction_and_hands_it_back()
+    {
+        var boss = Content.StagesData.stages[0].levelsData.LevelGoal.Select((l, i) => (l, i)).First(p => p.l.isBossFight).i;
+        var manager = StartLevel(record: new PlayerData { currentLevel = boss, currentStagePlayerLevel = 2, currentHealth = 100 });
+        var brain = _host.FindFirst<CameraBrain>()!;
+        var bossCamera = manager.bossCamera!.GetComponent<VirtualCamera>()!;
+
+        Assert.Same(bossCamera, brain.Live);
+        Assert.Same(manager.enemies[0].Transform, bossCamera.LookAt);
+        Assert.True(manager.enemies[0].GetComponent<EnemyBrain>() is BossBrain);
+        _host.RunFor(3.1f);
+        Assert.Null(brain.Live);
+        _host.RunFor(1f);
+        Assert.False(brain.IsBlending);
+    }
+
+    [Fact]
+    public void The_endless_scene_sends_growing_waves_and_never_opens_the_doors()
+    {
+        var manager = StartLevel(LevelSceneBuilder.EndlessSceneName);
+        var spawner = _host.FindFirst<EndlessWaveSpawner>()!;
+        Assert.True(manager.isInfiniteMode);
+        var sizes = new List<int>();
+        for (int wave = 1; wave <= 3; wave++)
+        {
+            foreach (var enemy in manager.enemies.ToArray()) enemy.GetComponent<Health>()!.Kill();
+            Assert.True(_host.RunUntil(() => spawner.Wave == wave, 30 * 5));
+            _host.Step();
+            sizes.Add(manager.enemies.Count);
+        }
+
+        Assert.Equal(new[] { 3, 5, 7 }, sizes);
+        Assert.False(manager.opened);
+        Assert.False(manager.isLevelCompleted);
+        Assert.Equal("Wave 3", _host.ReadLabel("HUD/Wave Text"));
+    }
+
+    [Fact]
+    public void The_endless_waves_stop_when_the_player_dies()
+    {
+        var manager = StartLevel(LevelSceneBuilder.EndlessSceneName);
+        var spawner = _host.FindFirst<EndlessWaveSpawner>()!;
+
+        Player.GetComponent<Health>()!.Kill();
+        foreach (var enemy in manager.enemies.ToArray()) enemy.GetComponent<Health>()!.Kill();
+        _host.RunFor(5f);
+
+        Assert.Equal(0, spawner.Wave);
+        Assert.Empty(manager.enemies);
+    }
+}
