@@ -16,7 +16,7 @@ public static class PauseMenuBuilder
     public const string CanvasName = "Pause Canvas";
     public const int SortOrder = 50;
 
-    public static readonly Vector2 CardSize = new(780f, 1060f);
+    public static readonly Vector2 CardSize = new(780f, 980f);
     public static readonly Vector2 WideButton = new(600f, 150f);
     public static readonly Vector2 PauseButtonSize = new(130f, 130f);
 
@@ -67,10 +67,10 @@ public static class PauseMenuBuilder
         title.Color = MenuWidgets.Accent;
         title.ShadowColor = MenuWidgets.Shadow;
 
-        AddWideButton(card.Owner, "Resume", 230f, MenuWidgets.Green).OnClick.AddListener(pause.Resume);
-        AddWideButton(card.Owner, "Restart", 50f, MenuWidgets.Blue).OnClick.AddListener(pause.Restart);
-        AddWideButton(card.Owner, "Settings", -130f, MenuWidgets.Slate).OnClick.AddListener(settings.ShowOptions);
-        AddWideButton(card.Owner, "Quit", -310f, MenuWidgets.Red).OnClick.AddListener(pause.ExitGame);
+        AddWideButton(card.Owner, "Resume", 210f, MenuWidgets.Green).OnClick.AddListener(pause.Resume);
+        AddWideButton(card.Owner, "Restart", 30f, MenuWidgets.Blue).OnClick.AddListener(pause.Restart);
+        AddWideButton(card.Owner, "Settings", -150f, MenuWidgets.Slate).OnClick.AddListener(settings.ShowOptions);
+        AddWideButton(card.Owner, "Quit", -330f, MenuWidgets.Red).OnClick.AddListener(pause.ExitGame);
         menu.SetActive(false);
         return menu;
     }

@@ -26,8 +26,9 @@ public static class TutorialScreenBuilder
     private static readonly Rgba TitleColor = Rgba.FromHex("#FFD54A");
     private static readonly Rgba HintColor = Rgba.White.WithAlpha((byte)210);
     private static readonly Rgba HintBaseColor = Rgba.White.WithAlpha((byte)80);
-    private static readonly Vector2 CardSize = new(940f, 360f);
-    private static readonly Vector2 CardPosition = new(0f, -230f);
+    // The card keeps to the left of the pause button in the top-right corner.
+    private static readonly Vector2 CardSize = new(820f, 350f);
+    private static readonly Vector2 CardPosition = new(36f, -36f);
 
     public static TutorialScreen AddTo(Scene scene)
     {
@@ -43,7 +44,7 @@ public static class TutorialScreenBuilder
         done.SetActive(false);
         manager.tutorials = [movement, shooting, done];
 
-        var counter = TextLabel.Create(RectTransform.Create(canvas, "Targets", UiAnchor.Top, new Vector2(0f, -620f), new Vector2(700f, 90f)).Owner,
+        var counter = TextLabel.Create(RectTransform.Create(canvas, "Targets", UiAnchor.Top, new Vector2(0f, -404f), new Vector2(700f, 86f)).Owner,
             "Text", "", 56f);
         counter.Bold = true;
         counter.OutlineColor = Rgba.Black.WithAlpha((byte)200);
@@ -53,17 +54,17 @@ public static class TutorialScreenBuilder
     private static SceneObject AddPage(SceneObject canvas, string name, string title, string text)
     {
         var page = RectTransform.CreateStretched(canvas, name).Owner;
-        var card = RectTransform.Create(page, "Card", UiAnchor.Top, CardPosition, CardSize);
+        var card = RectTransform.Create(page, "Card", UiAnchor.TopLeft, CardPosition, CardSize);
         var plate = card.Owner.AddComponent<Image>();
         plate.Color = CardColor;
         plate.CornerRadius = 48f;
         plate.RaycastTarget = false;
 
-        var heading = TextLabel.Create(RectTransform.Create(card, "Title", UiAnchor.Top, new Vector2(0f, -30f), new Vector2(860f, 100f)).Owner,
+        var heading = TextLabel.Create(RectTransform.Create(card, "Title", UiAnchor.Top, new Vector2(0f, -24f), new Vector2(760f, 100f)).Owner,
             "Text", title, 84f);
         heading.Bold = true;
         heading.Color = TitleColor;
-        var body = TextLabel.Create(RectTransform.Create(card, "Body", UiAnchor.Top, new Vector2(0f, -140f), new Vector2(860f, 200f)).Owner,
+        var body = TextLabel.Create(RectTransform.Create(card, "Body", UiAnchor.Top, new Vector2(0f, -128f), new Vector2(760f, 200f)).Owner,
             "Text", text, 42f);
         body.Wrap = true;
         return page;
