@@ -12,6 +12,9 @@ public enum DemoAction
     /// <summary>Standing still while the auto-aim fires.</summary>
     Shooting,
 
+    /// <summary>Stepping out of the way of a shot coming at it.</summary>
+    Dodging,
+
     /// <summary>Stepping back from a melee enemy that came too close.</summary>
     BackingOff,
 

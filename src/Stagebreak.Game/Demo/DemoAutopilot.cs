@@ -9,8 +9,8 @@ namespace Stagebreak.Game.Demo;
 /// <summary>
 /// Plays the level by itself through the character's input manager, as a thumb on the joystick would: it
 /// walks round walls towards the nearest goal enemy, stands still once that enemy is in range and in sight
-/// so the auto-aim fires, steps back from a melee enemy that gets too close, and walks to the exit once the
-/// doors are open.
+/// so the auto-aim fires, steps out of the way of shots coming at it, backs away from melee enemies that get
+/// too close, and walks to the exit once the doors are open.
 /// </summary>
 public sealed class DemoAutopilot : Component
 {
@@ -23,8 +23,19 @@ public sealed class DemoAutopilot : Component
     /// <summary>The share of the weapon's range it closes to before it stops to shoot.</summary>
     private const float RangeShare = 0.85f;
 
-    /// <summary>A hostile body this close is backed away from.</summary>
-    private const float TooClose = 1.6f;
+    /// <summary>A melee enemy this close is backed away from.</summary>
+    private const float TooClose = 2.4f;
+
+    /// <summary>A hostile shot heading this way and nearer than this is stepped out of.</summary>
+    private const float DodgeDistance = 4f;
+
+    /// <summary>Half the width of the strip along a shot's line that counts as in its way.</summary>
+    private const float DodgeWidth = 0.8f;
+
+    private const int EscapeDirections = 16;
+
+    /// <summary>How much open floor ahead is worth as much as running straight away.</summary>
+    private const float EscapeRoom = 3f;
 
     private const float BodyRadius = 0.45f;
 
@@ -33,6 +44,7 @@ public sealed class DemoAutopilot : Component
     private WalkGrid? _grid;
     private GridCell _goal = new(-1, -1);
     private float _sinceSearch = float.PositiveInfinity;
+    private readonly List<Projectile> _shots = new();
     private HandleWeapon? _weapon;
     private Health? _health;
 
@@ -65,16 +77,21 @@ public sealed class DemoAutopilot : Component
             return WalkTowards(exit.Transform.Position, doorsOpen: true);
         }
 
+        if (IncomingShot(position) is { } shot)
+        {
+            Action = DemoAction.Dodging;
+            return Dodge(position, shot);
+        }
+
         var target = NearestEnemy(goals, position, out float distance);
         if (target is null) return Vector2.Zero;
-        if (distance < TooClose && IsMelee(target))
+        if (MeleePressure(goals, position) is { } away && Escape(position, away) is { } escape)
         {
             Action = DemoAction.BackingOff;
-            return Away(position, target.Transform.Position);
+            return escape;
         }
         float range = (_weapon?.CurrentWeapon?.AutoAim.ScanRadius ?? 5f) * RangeShare;
-        bool inSight = _weapon?.LineOfSight?.IsClear(position + Vector3.UnitY * 0.5f, target.Transform.Position + Vector3.UnitY * 0.5f) ?? true;
-        if (distance <= range && inSight)
+        if (distance <= range && CanSee(position, target))
         {
             Action = DemoAction.Shooting;
             return Vector2.Zero;
@@ -130,7 +147,7 @@ public sealed class DemoAutopilot : Component
         for (int i = 0; i < enemies.Count; i++)
         {
             if (enemies[i].IsDestroyed || enemies[i].GetComponent<Health>() is not { IsDead: false } health) continue;
-            float d = Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(health.Transform.Position.X, health.Transform.Position.Z));
+            float d = GroundDistance(position, health.Transform.Position);
             if (d >= distance) continue;
             distance = d;
             nearest = health;
@@ -140,17 +157,100 @@ public sealed class DemoAutopilot : Component
 
     private static bool IsMelee(Health enemy) => enemy.GetComponent<ChaserBrain>() is not null || enemy.GetComponent<BossBrain>() is not null;
 
-    private Vector2 Away(Vector3 position, Vector3 threat)
+    /// <summary>
+    /// The way away from the melee enemies that are too close and have a clear run at the character, the
+    /// nearer ones counting more; null when none is.
+    /// </summary>
+    private Vector2? MeleePressure(LevelGoalsManager goals, Vector3 position)
     {
-        var away = Direction(threat, position);
-        var grid = _grid!;
-        var ahead = position + new Vector3(away.X, 0f, away.Y) * 0.8f;
-        if (grid.IsStraightWalkClear(position, ahead, BodyRadius)) return away;
-        // Backed against a wall: slip sideways instead.
-        var side = new Vector2(-away.Y, away.X);
-        var sideways = position + new Vector3(side.X, 0f, side.Y) * 0.8f;
-        return grid.IsStraightWalkClear(position, sideways, BodyRadius) ? side : -side;
+        var away = Vector2.Zero;
+        bool pressed = false;
+        var enemies = goals.enemies;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            if (enemies[i].IsDestroyed || enemies[i].GetComponent<Health>() is not { IsDead: false } health || !IsMelee(health)) continue;
+            float d = GroundDistance(position, health.Transform.Position);
+            if (d >= TooClose * 1.5f || !CanSee(position, health)) continue;
+            away += Direction(health.Transform.Position, position) / MathF.Max(d, 0.1f);
+            pressed |= d < TooClose;
+        }
+        return pressed && away != Vector2.Zero ? Vector2.Normalize(away) : null;
     }
+
+    /// <summary>The nearest hostile shot that will pass through the character if it stays put.</summary>
+    private Projectile? IncomingShot(Vector3 position)
+    {
+        Host.FindAll(_shots);
+        Projectile? nearest = null;
+        float best = DodgeDistance;
+        for (int i = 0; i < _shots.Count; i++)
+        {
+            var shot = _shots[i];
+            if (shot.IsSpent || shot.Faction != Faction.Enemy) continue;
+            var toMe = new Vector2(position.X - shot.Transform.Position.X, position.Z - shot.Transform.Position.Z);
+            var along = new Vector2(shot.Direction.X, shot.Direction.Z);
+            float ahead = Vector2.Dot(toMe, along);
+            if (ahead <= 0f || ahead >= best || (toMe - along * ahead).Length() > DodgeWidth) continue;
+            best = ahead;
+            nearest = shot;
+        }
+        _shots.Clear();
+        return nearest;
+    }
+
+    /// <summary>Steps across the shot's line, to whichever side is open, the side it is already on first.</summary>
+    private Vector2 Dodge(Vector3 position, Projectile shot)
+    {
+        var along = new Vector2(shot.Direction.X, shot.Direction.Z);
+        var toMe = new Vector2(position.X - shot.Transform.Position.X, position.Z - shot.Transform.Position.Z);
+        var side = new Vector2(-along.Y, along.X);
+        if (Vector2.Dot(side, toMe) < 0f) side = -side;
+        return IsOpen(position, side) ? side : IsOpen(position, -side) ? -side : Vector2.Zero;
+    }
+
+    /// <summary>
+    /// Of the open directions, the one that leads most directly away with the most room to keep going; null
+    /// when every way out leads back towards the threat (cornered: better to stand and shoot).
+    /// </summary>
+    private Vector2? Escape(Vector3 position, Vector2 away)
+    {
+        Vector2? best = null;
+        float bestScore = float.NegativeInfinity;
+        for (int i = 0; i < EscapeDirections; i++)
+        {
+            float angle = i * (MathF.Tau / EscapeDirections);
+            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            float room = FreeRun(position, direction);
+            if (room < 0.6f || Vector2.Dot(direction, away) < 0.2f) continue;
+            float score = Vector2.Dot(direction, away) + room / EscapeRoom;
+            if (score <= bestScore) continue;
+            bestScore = score;
+            best = direction;
+        }
+        return best;
+    }
+
+    /// <summary>How far the character could walk straight along a direction, up to <see cref="EscapeRoom"/>.</summary>
+    private float FreeRun(Vector3 position, Vector2 direction)
+    {
+        var step = new Vector3(direction.X, 0f, direction.Y) * 0.3f;
+        float run = 0f;
+        var at = position;
+        while (run < EscapeRoom && _grid!.IsStraightWalkClear(at, at + step, BodyRadius))
+        {
+            at += step;
+            run += 0.3f;
+        }
+        return run;
+    }
+
+    private bool CanSee(Vector3 position, Health enemy) =>
+        _weapon?.LineOfSight?.IsClear(position + Vector3.UnitY * 0.5f, enemy.Transform.Position + Vector3.UnitY * 0.5f) ?? true;
+
+    private bool IsOpen(Vector3 position, Vector2 direction) =>
+        _grid!.IsStraightWalkClear(position, position + new Vector3(direction.X, 0f, direction.Y) * 1.2f, BodyRadius);
+
+    private static float GroundDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     private static Vector2 Direction(Vector3 from, Vector3 to)
     {

@@ -7,7 +7,6 @@ using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Demo;
 using Stagebreak.Game.Levels;
-using Stagebreak.Game.Progress;
 
 namespace Stagebreak.Game.Scenes;
 
@@ -15,7 +14,8 @@ namespace Stagebreak.Game.Scenes;
 /// Builds the level scenes: the stage play scene and the endless mode scene run the same level code, the
 /// endless one with the goals switched off and a wave spawner. Each load builds every stage's environment
 /// variants (switched off until the level shows one), one enemy template per kind, the player character,
-/// the camera rig with the boss camera, the HUD and the level goals manager wired to all of them.
+/// the camera rig with the boss camera, the HUD and the level goals manager wired to all of them, beside
+/// the objects every scene carries.
 /// </summary>
 public sealed class LevelSceneBuilder
 {
@@ -41,7 +41,7 @@ public sealed class LevelSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         var content = _content();
-        var stats = scene.CreateObject("Player Stats").AddComponent<PlayerStats>();
+        var stats = ShellObjects.AddTo(scene).PlayerStats;
         var effects = LevelEffects.Create(scene);
         var sight = new PhysicsLineOfSight(GameHost.Current.System<PhysicsSystem>());
 

@@ -166,13 +166,14 @@ public sealed class NavigationTests : IDisposable
     {
         _shell.Start("MainMenu");
         var curtain = _shell.Host.FindObject("Transition/Curtain")!.GetComponent<Image>()!;
+        Manager.endlessGameScene = "LevelSelectionScene";
 
         Manager.StartEndlessGame();
         FinishTransition();
 
         Assert.Equal("MainMenu", _shell.ActiveScene);
         Assert.Equal(0, curtain.Color.A);
-        Assert.True(_shell.Host.Memory.Contains("Scene 'EndlessModeScene' couldn't be loaded because it is not part of the game"));
+        Assert.True(_shell.Host.Memory.Contains("Scene 'LevelSelectionScene' couldn't be loaded because it is not part of the game"));
         Assert.Empty(_shell.Events());
     }
 
@@ -191,7 +192,7 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Theory]
-    [InlineData("MainScene", 1)]
+    [InlineData("MainScene", 2)] // the stage's first level counts a game of its own
     [InlineData("MainMenu", 0)]
     [InlineData("Tutorial", 7)]
     public void Loading_by_build_index_keeps_the_games_counter(string target, int games)

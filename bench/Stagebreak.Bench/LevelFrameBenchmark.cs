@@ -1,0 +1,124 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Stagebreak.Engine.Actions;
+using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Game;
+using Stagebreak.Game.Content;
+using Stagebreak.Game.Levels;
+using Stagebreak.Game.Progress;
+
+namespace Stagebreak.Bench;
+
+/// <summary>
+/// A busy level of the real stage play scene, headless: the first level of the first stage with its goal
+/// enemies topped up to 60 of the ordinary kinds spread over the room, everyone invulnerable so the fight
+/// never ends, the HUD, camera rig and range circle running. With <see cref="Shots"/> off nobody fires: the
+/// crowd is of the kinds that do not shoot, and the character's auto-aim still scans but with a range too
+/// short to find anyone; that is the level's own cost. With it on the crowd mixes every default kind, the
+/// shooters and the character fire, and a fountain keeps 300 projectiles in flight across the room,
+/// launching the ones that replace those that land. One operation is one frame; each invocation runs
+/// 1,000 frames.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10, invocationCount: 1)]
+public class LevelFrameBenchmark
+{
+    public const int Frames = 1000;
+    public const int Enemies = 60;
+    public const int ProjectilesInFlight = 300;
+
+    private GameHost _host = null!;
+
+    [Params(false, true)]
+    public bool Shots { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new GameHost();
+        GameSetup.Configure(_host);
+        SaveSystem.SaveProgress(new PlayerData());
+        _host.Start("MainScene");
+        _host.RunUntil(() => LevelGoalsManager.instance is { isInitialized: true }, 10);
+        var goals = LevelGoalsManager.instance!;
+        var layout = _host.FindFirst<EnvironmentVariant>()!.layout!;
+        Crowd(goals, layout);
+        if (Shots) ProjectileFountain.Add(_host, layout, ProjectilesInFlight);
+        else _host.FindWithTag("Player")!.GetComponent<HandleWeapon>()!.CurrentWeapon!.AutoAim.ScanRadius = 0.01f;
+        _host.StepFrames(300); // enemies active and crowded round the character, every list at its size
+        if (goals.enemies.Count != Enemies) throw new InvalidOperationException("The level has " + goals.enemies.Count + " enemies, not " + Enemies);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void Frame()
+    {
+        for (int i = 0; i < Frames; i++) _host.Step();
+    }
+
+    /// <summary>Fills the room's open floor with enemies of the default kinds, and makes everyone invulnerable.</summary>
+    private void Crowd(LevelGoalsManager goals, EnvironmentLayout layout)
+    {
+        var floor = new List<GridCell>();
+        for (int row = 3; row < layout.Depth - 6; row++)
+        {
+            for (int column = 1; column < layout.Width - 1; column++)
+            {
+                var cell = new GridCell(column, row);
+                if (layout[cell] is LayoutCell.Floor or LayoutCell.SpawnMarker) floor.Add(cell);
+            }
+        }
+        var kinds = GameContentCache.Shipped.EnemyKinds;
+        var templates = goals.enemiesTemplates.Where(t => Shots || !kinds.Get(t.Name).Shoots).ToArray();
+        for (int i = goals.enemies.Count; i < Enemies; i++)
+        {
+            var template = templates[i % templates.Length];
+            var cell = floor[i * 7 % floor.Count];
+            template.Instantiate(_host.Scenes.ActiveScene!, null, layout.CellCenter(cell) + new Vector3(0.01f * i, 0f, 0f), Quaternion.Identity);
+        }
+        _host.Step();
+        foreach (var enemy in goals.enemies) enemy.GetComponent<Health>()!.Invulnerable = true;
+        _host.FindWithTag("Player")!.GetComponent<Health>()!.Invulnerable = true;
+    }
+
+    /// <summary>Keeps a number of player shots flying across the room from its side walls.</summary>
+    private sealed class ProjectileFountain : Component
+    {
+        private readonly List<Projectile> _flying = new();
+        private EnvironmentLayout _layout = null!;
+        private ProjectileSettings _settings;
+        private int _target;
+        private int _next;
+
+        public static ProjectileFountain Add(GameHost host, EnvironmentLayout layout, int inFlight)
+        {
+            var fountain = host.Scenes.ActiveScene!.CreateObject("Fountain").AddComponent<ProjectileFountain>();
+            fountain._layout = layout;
+            fountain._target = inFlight;
+            var weapon = WeaponPresets.RapidFire("fountain");
+            weapon.Range = 40f;
+            weapon.ProjectileSpeed = 6f;
+            fountain._settings = weapon.Settings;
+            return fountain;
+        }
+
+        protected override void Update()
+        {
+            _flying.RemoveAll(p => p.IsDestroyed || p.IsSpent);
+            while (_flying.Count < _target)
+            {
+                int n = _next++;
+                float z = -_layout.Depth / 2f + 2f + n * 0.37f % (_layout.Depth - 4f);
+                bool fromLeft = (n & 1) == 0;
+                var origin = new Vector3(fromLeft ? -_layout.Width / 2f + 1.2f : _layout.Width / 2f - 1.2f, 0.5f, z);
+                var direction = new Vector3(fromLeft ? 1f : -1f, 0f, (n % 5 - 2) * 0.08f);
+                var shot = new Shot(Owner, origin, direction, Faction.Neutral, Host.Clock.Time);
+                Owner.Transform.Position = origin;
+                _flying.Add(Projectile.Launch(shot, direction, _settings));
+            }
+        }
+    }
+}
