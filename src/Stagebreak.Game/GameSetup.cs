@@ -5,9 +5,8 @@ using Stagebreak.Game.Scenes;
 namespace Stagebreak.Game;
 
 /// <summary>
-/// The game's entry point for any host: registers the scenes in build order (the main menu, the stage play
-/// scene, the endless mode scene) and names the first one. The tutorial scene joins at index 3 when it is
-/// built; until then a move to it is logged and refused, and the player stays where they are.
+/// The game's entry point for any host: registers the scenes in build order (the main menu 0, the stage play
+/// scene 1, the endless-mode scene 2, the tutorial 3) and names the first one.
 /// </summary>
 public static class GameSetup
 {
@@ -21,6 +20,7 @@ public static class GameSetup
         host.Scenes.Register(MainMenuSceneBuilder.SceneName, MainMenuSceneBuilder.Build);
         host.Scenes.Register(LevelSceneBuilder.MainSceneName, new LevelSceneBuilder(() => GameContentCache.Shipped, options, endless: false).Build);
         host.Scenes.Register(LevelSceneBuilder.EndlessSceneName, new LevelSceneBuilder(() => GameContentCache.Shipped, options, endless: true).Build);
+        host.Scenes.Register(TutorialSceneBuilder.SceneName, new TutorialSceneBuilder(options).Build);
         return FirstScene;
     }
 }

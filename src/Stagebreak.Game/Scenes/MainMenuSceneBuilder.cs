@@ -3,6 +3,7 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Content;
+using Stagebreak.Game.Screens;
 using Stagebreak.Game.Shell;
 
 namespace Stagebreak.Game.Scenes;
@@ -37,9 +38,11 @@ public static class MainMenuSceneBuilder
 
         var canvas = Canvas.Create(scene, "Menu Canvas").Owner;
         AddHeader(canvas, shell, menu);
-        AddEntries(canvas, shell, menu, options);
+        var (stagesOpener, optionsOpener) = AddEntries(canvas, shell, menu);
         StageSelectionPanel.AddTo(canvas, menu, stagesData.stages.Count);
         OptionsPanel.AddTo(canvas, options);
+        stagesOpener.modal = menu.levelSelectionPanel;
+        optionsOpener.modal = options.optionsPanel;
         AddLoadNotice(canvas, menuObject);
     }
 
@@ -69,7 +72,8 @@ public static class MainMenuSceneBuilder
         menu.nextStageText = stage;
     }
 
-    private static void AddEntries(SceneObject canvas, ShellObjects shell, MainMenuManager menu, TweenMainMenu options)
+    /// <summary>The entries; Stages and Options open their panels as modals (reported to analytics) once the panels exist.</summary>
+    private static (OpenModal Stages, OpenModal Options) AddEntries(SceneObject canvas, ShellObjects shell, MainMenuManager menu)
     {
         var shade = MenuWidgets.Panel(canvas, "Bottom Shade", UiAnchor.Bottom, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, 560f),
             MenuWidgets.Ink.WithAlpha((byte)150), 0f);
@@ -82,7 +86,8 @@ public static class MainMenuSceneBuilder
 
         float step = EntrySize.X + 30f;
         var stages = MenuWidgets.CaptionButton(canvas, "Stages", UiAnchor.Bottom, new Vector2(-step, 90f), EntrySize, MenuWidgets.Blue, "Stages");
-        stages.OnClick.AddListener(menu.OpenStageSelection);
+        var stagesOpener = stages.AddComponent<OpenModal>();
+        stages.OnClick.AddListener(stagesOpener.OpenModalPanel);
 
         var endless = MenuWidgets.CaptionButton(canvas, "Endless", UiAnchor.Bottom, new Vector2(0f, 90f), EntrySize, MenuWidgets.Purple, "Endless");
         endless.OnClick.AddListener(shell.GameManager.StartEndlessGame);
@@ -93,7 +98,9 @@ public static class MainMenuSceneBuilder
         endlessButton.lockIcon = endlessLock.Owner;
 
         var optionsButton = MenuWidgets.CaptionButton(canvas, "Options", UiAnchor.Bottom, new Vector2(step, 90f), EntrySize, MenuWidgets.Slate, "Options");
-        optionsButton.OnClick.AddListener(options.ShowOptions);
+        var optionsOpener = optionsButton.AddComponent<OpenModal>();
+        optionsButton.OnClick.AddListener(optionsOpener.OpenModalPanel);
+        return (stagesOpener, optionsOpener);
     }
 
     /// <summary>A message at the top of the menu, shown once when the save file could not be read; a tap dismisses it.</summary>

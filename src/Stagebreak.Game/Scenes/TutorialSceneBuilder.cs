@@ -1,0 +1,120 @@
+using System.Numerics;
+using Stagebreak.Engine.Actions;
+using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Input;
+using Stagebreak.Engine.Media;
+using Stagebreak.Engine.Physics;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.UI;
+using Stagebreak.Game.Content;
+using Stagebreak.Game.Demo;
+using Stagebreak.Game.Levels;
+using Stagebreak.Game.Screens;
+using Stagebreak.Game.Tutorial;
+
+namespace Stagebreak.Game.Scenes;
+
+/// <summary>
+/// The tutorial: a short practice range with the level's player character, camera and joystick, where the
+/// movement page (with its figure-eight hint) teaches walking and three harmless targets teach that standing
+/// still shoots. Downing them all marks the tutorial finished and starts the stage run.
+/// </summary>
+public sealed class TutorialSceneBuilder
+{
+    public const string SceneName = "Tutorial";
+
+    /// <summary>
+    /// The range, drawn like the stages' rooms: the targets stand beyond the character's reach from the start, so
+    /// the player has to walk up to them. The doors stay shut; the stage run lies behind them.
+    /// </summary>
+    public const string PracticeRange = """
+        ###########
+        ####.^.####
+        ####===####
+        #.........#
+        #.........#
+        #.a.....b.#
+        #.........#
+        #.........#
+        #....c....#
+        #.........#
+        #+.......+#
+        #.........#
+        #.........#
+        #.........#
+        #.........#
+        #.........#
+        #.........#
+        #.........#
+        #....@....#
+        #.........#
+        ###########
+        """;
+
+    private static readonly Lazy<EnvironmentLayout> Layout = new(() => LayoutParser.Parse(PracticeRange, "the tutorial's practice range"));
+    private static readonly StageTheme Theme = new(new ThemeColor(0x6E, 0x8B, 0x74), new ThemeColor(0x3C, 0x4A, 0x5C), new ThemeColor(0xC9, 0x8B, 0x4A));
+    private static readonly Rgba Sky = Rgba.FromHex("#101522");
+
+    private readonly GameOptions _options;
+
+    public TutorialSceneBuilder(GameOptions options)
+    {
+        _options = options ?? throw new ArgumentNullException(nameof(options));
+    }
+
+    public static EnvironmentLayout RangeLayout => Layout.Value;
+
+    public void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var shell = ShellObjects.AddTo(scene);
+        scene.CreateObject("Orientation").AddComponent<LockOrientation>();
+        var effects = LevelEffects.Create(scene);
+        var sight = new PhysicsLineOfSight(GameHost.Current.System<PhysicsSystem>());
+
+        var range = EnvironmentBuilder.Build(scene.CreateObject("Environment"), RangeLayout, Theme);
+        range.SetActive(true);
+        var player = PlayerCharacterBuilder.Build(scene, effects, sight);
+        player.Transform.Position = range.GetComponent<EnvironmentVariant>()!.playerStart!.Position;
+        var setup = player.AddComponent<TutorialPlayerSetup>();
+        setup.playerStats = shell.PlayerStats;
+        setup.playerAdditional = player.GetComponent<PlayerAdditional>();
+        setup.startingWeapon = player.GetComponent<StartingWeapon>();
+
+        var camera = SceneCamera.Create(scene, Sky);
+        camera.Owner.AddComponent<CameraFollow>().target = player.Transform;
+        var input = player.GetComponent<InputManager>()!;
+        var joystick = AddJoystick(scene, input);
+
+        var screen = TutorialScreenBuilder.AddTo(scene);
+        PauseMenuBuilder.AddTo(scene, PauseMenuBuilder.TopCorner);
+
+        var practice = scene.CreateObject("Practice").AddComponent<TutorialPractice>();
+        practice.tutorialManager = screen.Manager;
+        practice.gameManager = shell.GameManager;
+        practice.player = player.Transform;
+        practice.targetCounter = screen.TargetCounter;
+        var targets = scene.CreateObject("Targets");
+        var markers = RangeLayout.ActiveSpawnPoints;
+        for (int i = 0; i < markers.Count; i++)
+            practice.targets.Add(PracticeTargetBuilder.Build(targets, "Target " + (i + 1), RangeLayout.CellCenter(markers[i].Cell), effects));
+
+        if (_options.Demo)
+        {
+            joystick.Enabled = false;
+            var autopilot = player.AddComponent<TutorialAutopilot>();
+            autopilot.inputManager = input;
+            autopilot.practice = practice;
+        }
+    }
+
+    /// <summary>The whole screen steers, as in the levels; the pages above it take no taps.</summary>
+    private static MobileJoystick AddJoystick(Scene scene, InputManager input)
+    {
+        var canvas = Canvas.Create(scene, "HUD", 5).Owner;
+        var bridge = canvas.AddComponent<MobileJoystick>();
+        bridge.variableJoystick = Joystick.Create(canvas, "Joystick", LevelHud.JoystickRange);
+        bridge.inputManager = input;
+        return bridge;
+    }
+}

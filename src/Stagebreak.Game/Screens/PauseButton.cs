@@ -1,0 +1,20 @@
+using Stagebreak.Engine.Input;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.UI;
+
+namespace Stagebreak.Game.Screens;
+
+/// <summary>The HUD's pause button; on a keyboard, P does the same and also resumes.</summary>
+public sealed class PauseButton : Component
+{
+    public PauseMenu? pauseMenu;
+
+    protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(() => pauseMenu?.Pause());
+
+    protected override void Update()
+    {
+        if (pauseMenu is null || !Host.Input.WasKeyPressed(Key.P)) return;
+        if (PauseMenu.gameIsOnPause) pauseMenu.Resume();
+        else pauseMenu.Pause();
+    }
+}
