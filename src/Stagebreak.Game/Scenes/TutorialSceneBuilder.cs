@@ -9,6 +9,7 @@ using Stagebreak.Engine.UI;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Demo;
 using Stagebreak.Game.Levels;
+using Stagebreak.Game.Progression;
 using Stagebreak.Game.Screens;
 using Stagebreak.Game.Tutorial;
 
@@ -79,7 +80,11 @@ public sealed class TutorialSceneBuilder
         var setup = player.AddComponent<TutorialPlayerSetup>();
         setup.playerStats = shell.PlayerStats;
         setup.playerAdditional = player.GetComponent<PlayerAdditional>();
-        setup.startingWeapon = player.GetComponent<StartingWeapon>();
+        var catalogue = UpgradeCatalogueLoader.Shipped;
+        setup.startingWeapon = WeaponTemplates.Create(catalogue.Weapons[catalogue.Upgrades.upgradeDetails[0].weaponIndex], effects.Impact);
+        var shotSound = player.AddComponent<WeaponShotSound>();
+        shotSound.handleWeapon = player.GetComponent<HandleWeapon>();
+        shotSound.source = player.GetComponent<AudioSource>() ?? player.AddComponent(new AudioSource { PlayOnAwake = false });
 
         var camera = SceneCamera.Create(scene, Sky);
         camera.Owner.AddComponent<CameraFollow>().target = player.Transform;

@@ -16,8 +16,8 @@ public sealed class TutorialPlayerSetup : Component
 
     public PlayerAdditional? playerAdditional;
 
-    /// <summary>The level's hand-out of the first weapon; here its weapon is given at once and it stands down.</summary>
-    public StartingWeapon? startingWeapon;
+    /// <summary>The starting weapon (the upgrade catalogue's first entry), given once the record is loaded.</summary>
+    public Weapon? startingWeapon;
 
     public bool IsReady { get; private set; }
 
@@ -29,7 +29,6 @@ public sealed class TutorialPlayerSetup : Component
     protected override void Awake()
     {
         if (playerAdditional is not null) playerAdditional.initialized = true;
-        if (startingWeapon is not null) startingWeapon.Enabled = false;
     }
 
     protected override void Update()
@@ -38,7 +37,7 @@ public sealed class TutorialPlayerSetup : Component
         IsReady = true;
         playerAdditional?.UpdateSpeed();
         playerAdditional?.UpdateRange();
-        if (startingWeapon?.weapon is { } weapon && GetComponent<HandleWeapon>() is { CurrentWeapon: null } handle)
-            handle.ChangeWeapon(weapon, weapon.WeaponId);
+        if (startingWeapon is not null && GetComponent<HandleWeapon>() is { CurrentWeapon: null } handle)
+            handle.ChangeWeapon(startingWeapon, startingWeapon.WeaponId);
     }
 }
