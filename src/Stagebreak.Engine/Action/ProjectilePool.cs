@@ -12,6 +12,12 @@ internal sealed class ProjectilePool : Component
 {
     private readonly Dictionary<Template, List<Projectile>> _byLook = new();
     private readonly List<Projectile> _bare = new();
+    private readonly ProjectilePools _pools;
+
+    public ProjectilePool(ProjectilePools pools)
+    {
+        _pools = pools;
+    }
 
     /// <summary>The pool of <paramref name="scene"/>, made the first time the scene fires.</summary>
     public static ProjectilePool Of(Scene scene) => GameHost.Current.Service<ProjectilePools>().For(scene);
@@ -44,7 +50,7 @@ internal sealed class ProjectilePool : Component
     {
         _byLook.Clear();
         _bare.Clear();
-        Host.Service<ProjectilePools>().Forget(this);
+        _pools.Forget(this);
     }
 
     private List<Projectile>? Kept(Template? look) => look is null ? _bare : _byLook.GetValueOrDefault(look);

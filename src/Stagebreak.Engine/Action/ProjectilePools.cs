@@ -10,7 +10,7 @@ internal sealed class ProjectilePools
     public ProjectilePool For(Scene scene)
     {
         if (_byScene.TryGetValue(scene, out var pool)) return pool;
-        pool = scene.CreateObject("Projectile Pool").AddComponent<ProjectilePool>();
+        pool = scene.CreateObject("Projectile Pool").AddComponent(new ProjectilePool(this));
         _byScene[scene] = pool;
         return pool;
     }
