@@ -10,8 +10,8 @@ namespace Stagebreak.Bench;
 /// <summary>
 /// One frame of a fight in a walled room: a player standing still and auto-aiming, 40 chasers and 10
 /// shooters around it, all through the physics. Everyone is invulnerable so the fight never ends. The
-/// quiet variant has no weapons (the frame's own cost); the fight variant fires (each shot creates its
-/// projectile object, which is what it allocates).
+/// quiet variant has no weapons (the frame's own cost); the fight variant fires (its shots fly in projectile
+/// objects the scene keeps and reuses, so steady fire allocates nothing).
 /// </summary>
 [MemoryDiagnoser]
 public class ActionFrameBenchmark

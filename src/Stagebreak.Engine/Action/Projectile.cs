@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
 
@@ -19,6 +20,13 @@ public sealed class Projectile : Component
 
     private static readonly List<Health> SplashCandidates = new();
     private readonly List<Health> _alreadyHit = new(2);
+    private readonly List<ParticleSystem> _trails = new(0);
+    private ProjectilePool? _pool;
+    private long _launchFrame;
+
+    private Projectile()
+    {
+    }
 
     public ProjectileSettings Settings { get; private set; }
 
@@ -37,12 +45,14 @@ public sealed class Projectile : Component
 
     public int PiercesLeft { get; private set; }
 
-    /// <summary>It has ended and is leaving the scene.</summary>
+    /// <summary>It has ended and is hidden in its scene's pool until a later shot takes it.</summary>
     public bool IsSpent { get; private set; }
 
     /// <summary>
     /// Puts a projectile into the shooter's scene and sweeps the stretch from the shooter's centre to the
-    /// muzzle at once, so a target pressed against the shooter is hit rather than skipped.
+    /// muzzle at once, so a target pressed against the shooter is hit rather than skipped. The projectile is
+    /// one its scene kept from an earlier shot with the same look when there is one, so hold on to it only
+    /// while it flies: once spent, a later launch may take it.
     /// </summary>
     public static Projectile Launch(in Shot shot, Vector3 direction, in ProjectileSettings settings)
     {
@@ -53,20 +63,19 @@ public sealed class Projectile : Component
 
         Vector3 centre = shot.Shooter.Transform.Position;
         var start = new Vector3(centre.X, shot.Origin.Y, centre.Z);
-        var obj = new SceneObject("Projectile");
-        obj.Transform.Position = start;
-        obj.Transform.Rotation = Transform.LookRotation(flat);
-        var projectile = obj.AddComponent(new Projectile
+        ProjectilePool pool = ProjectilePool.Of(scene);
+        Projectile projectile = pool.Take(settings.Look) ?? Build(settings.Look);
+        projectile.Prepare(pool, shot, flat, settings, start);
+        if (projectile.Owner.Scene is null)
         {
-            Settings = settings,
-            Direction = flat,
-            Faction = shot.Faction,
-            Shooter = shot.Shooter,
-            HitMask = FactionLayers.ShotMask(shot.Faction),
-            PiercesLeft = settings.PierceCount,
-        });
-        if (settings.Look is { } look) look.Build().SetParent(obj);
-        scene.Add(obj);
+            scene.Add(projectile.Owner);
+        }
+        else
+        {
+            projectile.RestartTrails();
+            projectile.Owner.SetActive(true);
+        }
+
         var toMuzzle = new Vector3(shot.Origin.X - start.X, 0f, shot.Origin.Z - start.Z);
         projectile.Sweep(toMuzzle.Length(), countsTowardsRange: false);
         return projectile;
@@ -74,7 +83,51 @@ public sealed class Projectile : Component
 
     protected internal override void Update()
     {
-        if (!IsSpent) Sweep(Settings.Speed * Host.Clock.DeltaTime, countsTowardsRange: true);
+        // A shot first moves the frame after its launch, whether its object is new or kept from an earlier shot.
+        if (!IsSpent && Host.Clock.FrameCount != _launchFrame) Sweep(Settings.Speed * Host.Clock.DeltaTime, countsTowardsRange: true);
+    }
+
+    protected internal override void OnDestroy() => _pool?.Forget(this);
+
+    /// <summary>A new detached projectile object carrying the look.</summary>
+    private static Projectile Build(Template? look)
+    {
+        var projectile = new SceneObject("Projectile").AddComponent(new Projectile());
+        if (look is not null)
+        {
+            var built = look.Build();
+            built.SetParent(projectile.Owner);
+            built.GetComponentsInChildren(includeInactive: true, projectile._trails);
+        }
+
+        return projectile;
+    }
+
+    /// <summary>Sets every piece of flight state, so a kept projectile flies exactly as a new one would.</summary>
+    private void Prepare(ProjectilePool pool, in Shot shot, Vector3 direction, in ProjectileSettings settings, Vector3 start)
+    {
+        _pool = pool;
+        _launchFrame = Host.Clock.FrameCount;
+        Settings = settings;
+        Direction = direction;
+        Faction = shot.Faction;
+        Shooter = shot.Shooter;
+        HitMask = FactionLayers.ShotMask(shot.Faction);
+        Travelled = 0f;
+        PiercesLeft = settings.PierceCount;
+        IsSpent = false;
+        Transform.Position = start;
+        Transform.Rotation = Transform.LookRotation(direction);
+    }
+
+    /// <summary>A kept look's trails start as a newly built look's do, with none of the sparks of its last flight.</summary>
+    private void RestartTrails()
+    {
+        foreach (ParticleSystem trail in _trails)
+        {
+            trail.Stop(clear: true);
+            if (trail.PlayOnAwake) trail.Play();
+        }
     }
 
     private void Sweep(float distance, bool countsTowardsRange)
@@ -123,7 +176,11 @@ public sealed class Projectile : Component
         IsSpent = true;
         if (Settings.SplashRadius > 0f) Splash(point);
         Settings.ImpactFeedback?.Play(point);
-        Owner.Destroy();
+        // What it hit and who fired it may go before the pool hands it out again; a kept shot holds on to neither.
+        _alreadyHit.Clear();
+        Shooter = null;
+        if (_pool is { IsDestroyed: false } pool) pool.Keep(this);
+        else Owner.Destroy();
     }
 
     /// <summary>Everything this side can hurt within the blast takes the damage once; what the shot itself hit is spared a second helping.</summary>

@@ -273,28 +273,36 @@ internal sealed class SceneWorld
         Call(component, LifecycleStep.OnDisable);
     }
 
+    // Showing and hiding run whenever a pooled object comes and goes, so they walk the lists by index: a foreach
+    // over the read-only views would box an enumerator per object and step.
     private void ActivateTree(SceneObject o)
     {
         if (!o.ActiveSelf) return;
-        foreach (var component in o.Components)
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component.IsDestroyed) continue;
             if (!component.Awoken) Wake(component);
             else if (component.Enabled) NotifyEnabled(component);
         }
-        foreach (var child in o.Children) ActivateTree(child);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) ActivateTree(children[i]);
     }
 
     private void DeactivateTree(SceneObject o)
     {
-        foreach (var component in o.Components)
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (!component.EnableNotified) continue;
             NotifyDisabled(component);
             // Routines stop when their object is hidden, as a hidden object does no work.
             _scheduler.StopAll(component);
         }
-        foreach (var child in o.Children) DeactivateTree(child);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) DeactivateTree(children[i]);
     }
 
     private void DestroyNow(SceneObject target)
