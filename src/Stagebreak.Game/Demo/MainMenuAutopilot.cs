@@ -18,18 +18,17 @@ public sealed class MainMenuAutopilot : Component
     public DemoThumb? thumb;
 
     private float _shownFor;
-
-    public bool HasTapped { get; private set; }
+    private bool _tapped;
 
     protected override void Update()
     {
-        if (HasTapped || thumb is null || thumb.IsPressing) return;
+        if (_tapped || thumb is null || thumb.IsPressing) return;
         if (!thumb.CanTap(playButton))
         {
             _shownFor = 0f;
             return;
         }
         _shownFor += Host.Clock.UnscaledDeltaTime;
-        if (_shownFor >= ThinkSeconds) HasTapped = thumb.Tap(playButton!);
+        if (_shownFor >= ThinkSeconds) _tapped = thumb.Tap(playButton!);
     }
 }
