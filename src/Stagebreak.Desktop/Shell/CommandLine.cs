@@ -21,7 +21,7 @@ public static class CommandLine
           --uncapped          draw frames as fast as they come, without the frame-rate cap or
                               vertical sync (the log's frame times then leave out the wait)
           --verbose           also print the debug log, with debug lines, to standard error
-          --demo              the character plays the levels by itself
+          --demo              the game plays itself, run after run, from the menu on
           --help              show this text
 
         Controls: mouse = touch, Escape = back, W/A/S/D or arrows = move, P = pause,

@@ -35,6 +35,6 @@ public sealed record DesktopOptions
 
     public bool Verbose { get; init; }
 
-    /// <summary>The character plays the levels by itself.</summary>
+    /// <summary>The game plays itself: the menu, the tutorial, the levels and the result screens.</summary>
     public bool Demo { get; init; }
 }

@@ -7,8 +7,6 @@ namespace Stagebreak.Tests.Desktop;
 [Collection(DesktopWindowCollection.Name)]
 public sealed class TutorialWindowTests(XvfbDisplay display)
 {
-    private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(90);
-
     private static readonly (byte R, byte G, byte B) Card = (0x27, 0x30, 0x4A);
     private static readonly (byte R, byte G, byte B) Green = (0x3D, 0xBE, 0x63);
     private static readonly (byte R, byte G, byte B) Red = (0xE5, 0x48, 0x4D);
@@ -16,72 +14,28 @@ public sealed class TutorialWindowTests(XvfbDisplay display)
     [Fact]
     public void TheFirstTutorialShowsTheMovementPageTheHintAndTheTargets()
     {
-        var image = Shoot(["--frames", "60"], run: null);
+        var image = Shoot(["--frames", "60"], act: null);
 
-        Assert.True(Count(image, 20, 30, 430, 80, p => p.R > 200 && p.G > 170 && p.B < 120) > 50, "no gold title on the movement card");
-        AssertNear(Card, image[60, 175], 30, "the movement card");
-        Assert.True(Count(image, 0, 250, 540, 420, p => p.R > 190 && p.G < 110 && p.B < 110) > 40, "no red practice targets in the range");
-        Assert.True(Count(image, 180, 600, 360, 820, p => p.R > 180 && p.G > 180 && p.B > 180) > 150, "no figure-eight hint over the joystick area");
+        Assert.True(PixelChecks.Count(image, 20, 30, 430, 80, p => p.R > 200 && p.G > 170 && p.B < 120) > 50, "no gold title on the movement card");
+        PixelChecks.AssertNear(Card, image[60, 175], 30, "the movement card");
+        Assert.True(PixelChecks.Count(image, 0, 250, 540, 420, p => p.R > 190 && p.G < 110 && p.B < 110) > 40, "no red practice targets in the range");
+        Assert.True(PixelChecks.Count(image, 180, 600, 360, 820, p => p.R > 180 && p.G > 180 && p.B > 180) > 150, "no figure-eight hint over the joystick area");
     }
 
     [Fact]
     public void AClickOnThePauseButtonFreezesThePracticeUnderThePauseMenu()
     {
-        var image = Shoot(["--frames", "300"], run =>
-        {
-            var xdotool = new XDoTool(display.Name);
-            string window = xdotool.FindWindow("Stagebreak", TimeSpan.FromSeconds(10));
-            // The pause button is centred at canvas (979, 101).
-            xdotool.Tap(window, 489, 50);
-        });
+        // The pause button is centred at canvas (979, 101).
+        var image = Shoot(["--frames", "150"], (_, xdotool, window) => xdotool.Tap(window, 489, 50));
 
-        AssertNear(Card, image[100, 650], 12, "the pause card");
-        AssertNear(Green, image[150, 375], 25, "the Resume button");
-        AssertNear(Red, image[150, 645], 25, "the Quit button");
+        PixelChecks.AssertNear(Card, image[100, 650], 12, "the pause card");
+        PixelChecks.AssertNear(Green, image[150, 375], 25, "the Resume button");
+        PixelChecks.AssertNear(Red, image[150, 645], 25, "the Quit button");
         // The movement card behind the menu is dimmed by the backdrop.
-        Assert.True(Count(image, 20, 30, 430, 80, p => p.R > 200 && p.G > 170 && p.B < 120) == 0, "the title under the menu is not dimmed");
+        Assert.True(PixelChecks.Count(image, 20, 30, 430, 80, p => p.R > 200 && p.G > 170 && p.B < 120) == 0, "the title under the menu is not dimmed");
     }
 
-    /// <summary>Runs the tutorial with a screenshot; <paramref name="run"/> acts on the window once the practice is ready.</summary>
-    private PngImage Shoot(string[] options, Action<DesktopRun>? run)
-    {
-        string shot = Path.Combine(Path.GetTempPath(), "stagebreak-tutorial-" + Guid.NewGuid().ToString("N") + ".png");
-        using var program = DesktopRun.Start(display.Name, ["--seed", "3", "--scene", "Tutorial", "--screenshot", shot, .. options]);
-        if (run is not null)
-        {
-            var deadline = DateTime.UtcNow.AddSeconds(30);
-            while (!program.Log.Contains("Apply range") && !program.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(100);
-            Assert.True(program.Log.Contains("Apply range"), "The practice did not start.\n" + program.Describe());
-            run(program);
-        }
-        Assert.True(program.WaitForExit(RunTimeout) == 0, program.Describe());
-        Assert.True(File.Exists(shot), "No screenshot was written.\n" + program.Describe());
-        try
-        {
-            var image = PngImage.Load(shot);
-            Assert.Equal((540, 960), (image.Width, image.Height));
-            return image;
-        }
-        finally
-        {
-            File.Delete(shot);
-        }
-    }
-
-    private static int Count(PngImage image, int left, int top, int right, int bottom, Func<(byte R, byte G, byte B, byte A), bool> match)
-    {
-        int count = 0;
-        for (int y = top; y < bottom; y++)
-        {
-            for (int x = left; x < right; x++)
-            {
-                if (match(image[x, y])) count++;
-            }
-        }
-        return count;
-    }
-
-    private static void AssertNear((byte R, byte G, byte B) expected, (byte R, byte G, byte B, byte A) actual, int tolerance, string what) =>
-        Assert.True(Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance,
-            $"{what} is ({actual.R}, {actual.G}, {actual.B}), expected about {expected}");
+    /// <summary>Runs the tutorial with a screenshot; <paramref name="act"/> works the window once the practice is ready.</summary>
+    private PngImage Shoot(string[] options, Action<DesktopRun, XDoTool, string>? act) =>
+        WindowShot.Take(display, ["--scene", "Tutorial", .. options], "Apply range", act);
 }

@@ -25,12 +25,24 @@ public sealed class XDoTool(string display)
     /// <summary>Presses the left button at a point of the window (window pixels), holds it, and lets go.</summary>
     public void Tap(string window, int x, int y)
     {
-        Check(Run("mousemove", "--window", window, x.ToString(), y.ToString()));
+        MoveTo(window, x, y);
         Thread.Sleep(Hold);
         Check(Run("mousedown", "1"));
         Thread.Sleep(Hold);
         Check(Run("mouseup", "1"));
     }
+
+    /// <summary>Gives the window the keyboard focus, holds a key (an X key name such as "w") down for a while, and lets go.</summary>
+    public void HoldKey(string window, string key, TimeSpan duration)
+    {
+        Check(Run("windowfocus", "--sync", window));
+        Check(Run("keydown", key));
+        Thread.Sleep(duration);
+        Check(Run("keyup", key));
+    }
+
+    /// <summary>Moves the pointer to a point of the window (window pixels) without pressing anything.</summary>
+    public void MoveTo(string window, int x, int y) => Check(Run("mousemove", "--window", window, x.ToString(), y.ToString()));
 
     private (int Code, string Output) Run(params string[] args)
     {

@@ -2,6 +2,7 @@ using Stagebreak.Engine.Hosting;
 using Stagebreak.Game;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Progress;
+using Stagebreak.Game.Scenes;
 
 namespace Stagebreak.Tests.Scenes;
 
@@ -31,5 +32,37 @@ public class DemoRunTests
         }
 
         Assert.Equal(3, SaveSystem.LoadData()!.currentLevel);
+    }
+
+    [Fact]
+    public void From_the_menu_on_a_fresh_data_folder_the_demo_plays_the_tutorial_then_run_after_run()
+    {
+        using var host = new GameHost(new GameHostOptions { Seed = 4 });
+        SaveSystem.TakePendingLoadNotice();
+        GameSetup.Configure(host, new GameOptions { Demo = true });
+        var scenes = new List<string>();
+        host.Scenes.SceneLoaded += scene => scenes.Add(scene.Name);
+        host.Start(MainMenuSceneBuilder.SceneName);
+
+        // Each run ends with a death or the stage's end, then the result screen starts the next one.
+        int endedRuns = 0;
+        PlayerStats? endedIn = null;
+        bool played = host.RunUntil(() =>
+        {
+            if (PlayerStats.Instance is { isGameEnded: true } stats && stats != endedIn)
+            {
+                endedRuns++;
+                endedIn = stats;
+            }
+            return endedRuns == 3 && LevelGoalsManager.instance is { isInitialized: true } level && level.playerStats != endedIn;
+        }, 30 * 60 * 10);
+
+        Assert.True(played, endedRuns + " runs ended within ten minutes; the scenes were " + string.Join(", ", scenes));
+        Assert.Equal([MainMenuSceneBuilder.SceneName, TutorialSceneBuilder.SceneName, LevelSceneBuilder.MainSceneName], scenes.Take(3));
+        Assert.DoesNotContain(MainMenuSceneBuilder.SceneName, scenes.Skip(1));
+        var record = SaveSystem.LoadData()!;
+        Assert.Equal(4, record.games);
+        Assert.True(record.coins > 0, "no run was banked");
+        Assert.DoesNotContain(host.Memory.Lines, line => line.Contains("[error]") || line.Contains("[warn]"));
     }
 }

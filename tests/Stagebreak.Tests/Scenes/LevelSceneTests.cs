@@ -8,6 +8,7 @@ using Stagebreak.Game;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Progress;
+using Stagebreak.Game.Progression;
 using Stagebreak.Game.Scenes;
 
 namespace Stagebreak.Tests.Scenes;
@@ -190,5 +191,100 @@ public sealed class LevelSceneTests : IDisposable
 
         Assert.Equal(0, spawner.Wave);
         Assert.Empty(manager.enemies);
+    }
+
+    [Theory]
+    [InlineData("grunt")]
+    [InlineData("brute")]
+    [InlineData("scrap-warden")]
+    public void A_dying_enemy_drops_its_kinds_coin_and_gold_pieces_where_it_fell(string kindId)
+    {
+        var manager = StartLevel();
+        var kind = Content.EnemyKinds.Kinds.Single(k => k.Id == kindId);
+        var enemy = manager.enemyTemplateRegistry!.Get(kindId).Instantiate(_host.Scenes.ActiveScene!, null, new Vector3(1f, 0f, 3f), Quaternion.Identity);
+        _host.Step();
+
+        var at = enemy.Transform.Position;
+        enemy.GetComponent<Health>()!.Kill();
+        _host.Step();
+
+        var pieces = _host.FindAll<CoinTweening>();
+        Assert.Equal((kind.Coins, kind.Gold), (pieces.Count(p => !p.isGold), pieces.Count(p => p.isGold)));
+        Assert.All(pieces, p => Assert.InRange(Vector2.Distance(new Vector2(p.Transform.Position.X, p.Transform.Position.Z), new Vector2(at.X, at.Z)), 0f, 1f));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    public void Every_third_level_has_a_present(int level, bool present)
+    {
+        StartLevel(record: new PlayerData { currentLevel = level, currentHealth = 100 });
+
+        Assert.Equal(present, _host.FindObject("HUD/Present")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_endless_mode_has_no_present()
+    {
+        StartLevel(LevelSceneBuilder.EndlessSceneName, new PlayerData { currentLevel = 2, currentHealth = 100 });
+
+        Assert.False(_host.FindObject("HUD/Present")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_opened_present_does_not_come_back_when_the_level_is_played_again_in_the_same_run()
+    {
+        StartLevel(record: new PlayerData { currentLevel = 2, currentHealth = 100 });
+        int coins = PlayerStats.Instance!._playerData.coins;
+
+        _host.Tap("HUD/Present");
+        _host.Tap("Run End/Present Panel/Panel/Card/Offer/Take");
+        _host.RunFor(1.5f);
+        Assert.True(PlayerStats.Instance!._playerData.coins > coins || PlayerStats.Instance._playerData.gold > 0);
+        Assert.False(_host.FindObject("HUD/Present")!.ActiveSelf);
+
+        _host.Scenes.LoadScene(LevelSceneBuilder.MainSceneName);
+        Assert.True(_host.RunUntil(() => _host.FindFirst<LevelPresent>() is { } p && LevelGoalsManager.instance is { isInitialized: true }, 10));
+        _host.StepFrames(2);
+        Assert.False(_host.FindObject("HUD/Present")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_pause_button_and_the_present_keep_clear_of_the_top_card_and_the_wave_text()
+    {
+        StartLevel(LevelSceneBuilder.EndlessSceneName);
+        var rects = new[] { "Pause Canvas/Pause Button", "HUD/Present", "HUD/Top Card", "HUD/Wave Text" }
+            .Select(path => (path, rect: _host.FindObject(path)!.GetComponent<RectTransform>()!.Rect)).ToArray();
+
+        foreach (var (a, ra) in rects)
+        {
+            Assert.True(ra.Left >= 0 && ra.Top >= 0 && ra.Right <= Canvas.ReferenceWidth, a + " leaves the screen: " + ra);
+            foreach (var (b, rb) in rects)
+            {
+                bool overlap = a != b && ra.Left < rb.Right && rb.Left < ra.Right && ra.Top < rb.Bottom && rb.Top < ra.Bottom;
+                Assert.False(overlap, a + " " + ra + " overlaps " + b + " " + rb);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_death_offers_the_continue_then_the_result_and_the_pause_button_gives_way_to_both()
+    {
+        StartLevel(record: new PlayerData { currentLevel = 1, currentHealth = 100 });
+        var pauseButton = _host.FindObject("Pause Canvas/Pause Button")!;
+        Assert.True(pauseButton.ActiveSelf);
+
+        Player.GetComponent<Health>()!.Kill();
+        _host.Step();
+        Assert.True(_host.FindObject("Run End/Continue Panel")!.ActiveSelf);
+        Assert.False(pauseButton.ActiveSelf);
+
+        Assert.True(_host.RunUntil(() => _host.FindObject("Run End/Result Screen/UI")!.ActiveSelf, 30 * 7));
+        Assert.Equal("You died", _host.ReadLabel("Run End/Result Screen/UI/Header"));
+        _host.Step();
+        Assert.False(pauseButton.ActiveSelf);
     }
 }

@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Stagebreak.Tests.Desktop;
+
+/// <summary>
+/// A level of the real program in a 540 x 960 window on a fresh data folder: what it shows, the character walking
+/// on real key presses, the pause menu after a real click, and the demo starting from the menu with the mouse
+/// lying still over the window. Window pixels are canvas / 2.
+/// </summary>
+[Collection(DesktopWindowCollection.Name)]
+public sealed partial class LevelWindowTests(XvfbDisplay display)
+{
+    /// <summary>The level logs this once the character has taken its statistics from the record.</summary>
+    private const string LevelReady = "Apply range";
+
+    private static readonly (byte R, byte G, byte B) Card = (0x27, 0x30, 0x4A);
+    private static readonly (byte R, byte G, byte B) Green = (0x3D, 0xBE, 0x63);
+    private static readonly (byte R, byte G, byte B) Red = (0xE5, 0x48, 0x4D);
+
+    private static bool Bright((byte R, byte G, byte B, byte A) p) => p.R > 220 && p.G > 220 && p.B > 220;
+
+    [Fact]
+    public void TheFirstLevelShowsTheCharacterTheEnemiesAndTheHud()
+    {
+        var image = WindowShot.Take(display, ["--scene", "MainScene", "--frames", "60"]);
+
+        var (distinct, commonest) = image.ColorSpread();
+        Assert.True(distinct > 50 && commonest < 0.8, $"{distinct} colours, the commonest on {commonest:P0}: the frame looks blank");
+        Assert.True(PixelChecks.Count(image, 20, 25, 200, 70, Bright) > 100, "no \"Level 1\" on the top card");
+        Assert.True(PixelChecks.Count(image, 70, 95, 260, 115, p => Math.Abs(p.R - Green.R) < 25 && Math.Abs(p.G - Green.G) < 25 && Math.Abs(p.B - Green.B) < 25) > 500,
+            "no full health bar on the top card");
+        Assert.True(PixelChecks.Count(image, 360, 25, 410, 70, p => p.R > 200 && p.G > 150 && p.B < 100) > 100, "no coin on the top card");
+        Assert.True(PixelChecks.Count(image, 470, 165, 510, 200, Bright) > 20, "no pause button under the top card");
+        Assert.True(PixelChecks.Count(image, 0, 150, 540, 960, p => p.B > 200 && p.R < 120 && p.G is > 120 and < 200) > 200, "no blue character in the level");
+        Assert.True(PixelChecks.Count(image, 0, 150, 540, 960, p => p.R > 150 && p.G < 110 && p.B < 110) > 100, "no red enemies in the level");
+    }
+
+    [Fact]
+    public void HoldingWWalksTheCharacterUpTheLevel()
+    {
+        using var program = DesktopRun.Start(display.Name, ["--seed", "3", "--scene", "MainScene", "--verbose"]);
+        WindowShot.WaitForLog(program, LevelReady);
+        var xdotool = new XDoTool(display.Name);
+
+        xdotool.HoldKey(xdotool.FindWindow("Stagebreak", TimeSpan.FromSeconds(10)), "w", TimeSpan.FromMilliseconds(600));
+
+        WindowShot.WaitForLog(program, "Player stops at");
+        var start = Where(program, "starts walking");
+        var stop = Where(program, "stops");
+        Assert.True(Signals.Terminate(program.ProcessId));
+        Assert.True(program.WaitForExit(WindowShot.RunTimeout) == 0, program.Describe());
+        Assert.True(stop.Z - start.Z > 1f, $"the character went from {start} to {stop}");
+        Assert.True(Math.Abs(stop.X - start.X) < 0.2f, $"the character went from {start} to {stop}");
+    }
+
+    [Fact]
+    public void AClickOnThePauseButtonFreezesTheLevelUnderThePauseMenu()
+    {
+        // The pause button is centred at canvas (979, 365).
+        var image = WindowShot.Take(display, ["--scene", "MainScene", "--frames", "120"], LevelReady, (_, xdotool, window) => xdotool.Tap(window, 489, 182));
+
+        PixelChecks.AssertNear(Card, image[100, 650], 12, "the pause card");
+        PixelChecks.AssertNear(Green, image[150, 375], 25, "the Resume button");
+        PixelChecks.AssertNear(Red, image[150, 645], 25, "the Quit button");
+        Assert.True(PixelChecks.Count(image, 20, 25, 200, 70, Bright) == 0, "the top card under the menu is not dimmed");
+    }
+
+    [Fact]
+    public void TheDemoPressesPlayOnTheMenuWhileTheMouseLiesStillOverTheWindow()
+    {
+        using var program = DesktopRun.Start(display.Name, ["--seed", "3", "--demo"]);
+        WindowShot.WaitForLog(program, "Data Loaded");
+        var xdotool = new XDoTool(display.Name);
+        // Over the Play button (canvas (540, 1530)), without a press.
+        xdotool.MoveTo(xdotool.FindWindow("Stagebreak", TimeSpan.FromSeconds(10)), 270, 765);
+
+        WindowShot.WaitForLog(program, "StartNewGame");
+        Assert.True(Signals.Terminate(program.ProcessId));
+        Assert.True(program.WaitForExit(WindowShot.RunTimeout) == 0, program.Describe());
+    }
+
+    private static (float X, float Z) Where(DesktopRun program, string what)
+    {
+        var match = PositionLine().Matches(program.Log).First(m => m.Groups[1].Value == what);
+        return (float.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture), float.Parse(match.Groups[3].Value, CultureInfo.InvariantCulture));
+    }
+
+    [GeneratedRegex(@"Player (starts walking|stops) at \((-?[\d.]+), (-?[\d.]+)\)")]
+    private static partial Regex PositionLine();
+}
