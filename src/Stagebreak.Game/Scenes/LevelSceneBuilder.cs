@@ -85,6 +85,12 @@ public sealed class LevelSceneBuilder
             hud.Joystick.Enabled = false;
             player.AddComponent<DemoAutopilot>().inputManager = player.GetComponent<InputManager>();
         }
+        if (_options.Scenario is { } scenario && !_endless)
+        {
+            var played = levelObject.AddComponent<LevelScenario>();
+            played.scenario = scenario;
+            played.goals = goals;
+        }
     }
 
     private static StageEnvPresets[] BuildEnvironments(Scene scene, GameContent content)

@@ -18,10 +18,10 @@ public sealed class TutorialWindowTests(XvfbDisplay display)
     {
         var image = Shoot(["--frames", "60"], run: null);
 
-        Assert.True(Count(image, 20, 30, 430, 80, p => p.R > 200 && p.G > 170 && p.B < 120) > 50, "no gold title on the movement card");
+        Assert.True(image.Count(20, 30, 430, 80, p => p.R > 200 && p.G > 170 && p.B < 120) > 50, "no gold title on the movement card");
         AssertNear(Card, image[60, 175], 30, "the movement card");
-        Assert.True(Count(image, 0, 250, 540, 420, p => p.R > 190 && p.G < 110 && p.B < 110) > 40, "no red practice targets in the range");
-        Assert.True(Count(image, 180, 600, 360, 820, p => p.R > 180 && p.G > 180 && p.B > 180) > 150, "no figure-eight hint over the joystick area");
+        Assert.True(image.Count(0, 250, 540, 420, p => p.R > 190 && p.G < 110 && p.B < 110) > 40, "no red practice targets in the range");
+        Assert.True(image.Count(180, 600, 360, 820, p => p.R > 180 && p.G > 180 && p.B > 180) > 150, "no figure-eight hint over the joystick area");
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public sealed class TutorialWindowTests(XvfbDisplay display)
         AssertNear(Green, image[150, 375], 25, "the Resume button");
         AssertNear(Red, image[150, 645], 25, "the Quit button");
         // The movement card behind the menu is dimmed by the backdrop.
-        Assert.True(Count(image, 20, 30, 430, 80, p => p.R > 200 && p.G > 170 && p.B < 120) == 0, "the title under the menu is not dimmed");
+        Assert.True(image.Count(20, 30, 430, 80, p => p.R > 200 && p.G > 170 && p.B < 120) == 0, "the title under the menu is not dimmed");
     }
 
     /// <summary>Runs the tutorial with a screenshot; <paramref name="run"/> acts on the window once the practice is ready.</summary>
@@ -68,20 +68,6 @@ public sealed class TutorialWindowTests(XvfbDisplay display)
         }
     }
 
-    private static int Count(PngImage image, int left, int top, int right, int bottom, Func<(byte R, byte G, byte B, byte A), bool> match)
-    {
-        int count = 0;
-        for (int y = top; y < bottom; y++)
-        {
-            for (int x = left; x < right; x++)
-            {
-                if (match(image[x, y])) count++;
-            }
-        }
-        return count;
-    }
-
     private static void AssertNear((byte R, byte G, byte B) expected, (byte R, byte G, byte B, byte A) actual, int tolerance, string what) =>
-        Assert.True(Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance,
-            $"{what} is ({actual.R}, {actual.G}, {actual.B}), expected about {expected}");
+        Assert.True(PngImage.IsNear(actual, expected, tolerance), $"{what} is ({actual.R}, {actual.G}, {actual.B}), expected about {expected}");
 }
