@@ -18,7 +18,7 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(host);
         options ??= new GameOptions();
-        host.Scenes.Register(MainMenuSceneBuilder.SceneName, MainMenuSceneBuilder.Build);
+        host.Scenes.Register(MainMenuSceneBuilder.SceneName, scene => MainMenuSceneBuilder.Build(scene, options));
         host.Scenes.Register(LevelSceneBuilder.MainSceneName, new LevelSceneBuilder(() => GameContentCache.Shipped, options, endless: false).Build);
         host.Scenes.Register(LevelSceneBuilder.EndlessSceneName, new LevelSceneBuilder(() => GameContentCache.Shipped, options, endless: true).Build);
         host.Scenes.Register(TutorialSceneBuilder.SceneName, new TutorialSceneBuilder(options).Build);

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Stagebreak.Desktop.Layout;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Input;
 using Key = Stagebreak.Engine.Input.Key;
 
 namespace Stagebreak.Desktop.Platform;
@@ -10,8 +11,11 @@ namespace Stagebreak.Desktop.Platform;
 /// <summary>
 /// Hands the window's input to the game each frame: the mouse as the one touch (in canvas units through the
 /// letterbox), the keys the game knows, the gamepad's left stick, and focus changes as app pauses.
+/// In the demo the autopilots tap through the same pointer, so the mouse is handed over only on frames where
+/// it moves or a button is down (or was let go): a mouse lying still must not undo their taps every frame,
+/// while a viewer can still move and click, to pause the demo for example.
 /// </summary>
-public sealed class InputFeeder
+public sealed class InputFeeder(bool demo)
 {
     private const float StickDeadZone = 0.15f;
 
@@ -26,12 +30,14 @@ public sealed class InputFeeder
     private readonly bool[] _down = new bool[Enum.GetValues<Key>().Length];
     private bool _everFocused;
     private bool _focused = true;
+    private Vector2 _lastMouse = new(float.NaN);
+    private bool _mouseWasDown;
 
     public void Feed(GameHost host, in ViewportLayout layout)
     {
         if (TrackFocus(host)) return;
         var input = host.Input;
-        input.SetPointer(layout.WindowToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+        FeedMouse(input, layout);
         Array.Clear(_down);
         foreach (var (real, game) in Keys)
         {
@@ -39,6 +45,15 @@ public sealed class InputFeeder
         }
         for (int k = 1; k < _down.Length; k++) input.SetKey((Key)k, _down[k]);
         input.SetStick(ReadStick());
+    }
+
+    private void FeedMouse(InputState input, in ViewportLayout layout)
+    {
+        var mouse = Raylib.GetMousePosition();
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (!demo || down || _mouseWasDown || mouse != _lastMouse) input.SetPointer(layout.WindowToCanvas(mouse), down);
+        _lastMouse = mouse;
+        _mouseWasDown = down;
     }
 
     /// <summary>Reports focus changes to the game; true while the window is in the background.</summary>

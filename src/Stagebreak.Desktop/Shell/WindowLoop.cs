@@ -28,7 +28,7 @@ public sealed class WindowLoop : IDisposable
     private readonly FrameRenderer _renderer = new();
     private readonly SoundPlayer _player;
     private readonly AppSettingsApplier _settings;
-    private readonly InputFeeder _input = new();
+    private readonly InputFeeder _input;
     private readonly FrameTimeStats _frameTimes = new();
 
     private WindowLoop(GameHost host, DesktopOptions options, SoundLibrary sounds, StopSignal stop)
@@ -38,6 +38,7 @@ public sealed class WindowLoop : IDisposable
         _stop = stop;
         _player = new SoundPlayer(sounds);
         _settings = new AppSettingsApplier(options.Uncapped);
+        _input = new InputFeeder(options.Demo);
     }
 
     /// <summary>Opens the window, runs the game in it until it ends, and closes it; returns the exit code.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Tweening;
 using Stagebreak.Game.Progress;
@@ -7,7 +8,7 @@ namespace Stagebreak.Game.Levels;
 
 /// <summary>
 /// A dropped coin or gold piece: it pops up, spins, and after a short pause homes in on the player character;
-/// close enough, it is picked up. Whenever it goes, it counts into the run (not the balances, and unsaved).
+/// close enough, it is picked up. Whenever it goes, it counts into the run (not the balances, and unsaved), once.
 /// </summary>
 public sealed class CoinTweening : Component
 {
@@ -30,6 +31,8 @@ public sealed class CoinTweening : Component
 
     /// <summary>Set in the template: a gold piece counts into the run's gold instead of its coins.</summary>
     public bool isGold;
+
+    private bool _credited;
 
     /// <summary>The player while its object lives; a removed character is no longer followed or reached.</summary>
     private Transform? LivePlayer => player is { Owner.IsDestroyed: false } ? player : null;
@@ -64,13 +67,31 @@ public sealed class CoinTweening : Component
 
     protected override void OnDestroy()
     {
-        if (PlayerStats.Instance is { } stats)
-        {
-            if (isGold) stats._playerData.currentRunGold += GoldValue;
-            else stats._playerData.currentRunCoins += CoinValue;
-        }
+        Credit();
         tweener?.Kill();
         rotationTweener?.Kill();
+    }
+
+    /// <summary>
+    /// Counts every piece still on its way into the run now and removes it, for a save that must include them
+    /// (the level's end: its pieces would otherwise count only as the scene goes, after that save).
+    /// </summary>
+    public static void CollectAll(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        foreach (var piece in host.FindAll<CoinTweening>())
+        {
+            piece.Credit();
+            piece.Owner.Destroy();
+        }
+    }
+
+    private void Credit()
+    {
+        if (_credited || PlayerStats.Instance is not { } stats) return;
+        _credited = true;
+        if (isGold) stats._playerData.currentRunGold += GoldValue;
+        else stats._playerData.currentRunCoins += CoinValue;
     }
 
     /// <summary>Keeps the flight aimed at a moving player, starting each new leg from where the piece is.</summary>

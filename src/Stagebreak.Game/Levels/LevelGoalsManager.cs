@@ -94,6 +94,12 @@ public sealed class LevelGoalsManager : Component
         enemies = new List<SceneObject>();
     }
 
+    /// <summary>The scene is over: a later scene without a level (the tutorial, the menu) must not find this one.</summary>
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected override void Update()
     {
         if (isInitialized || playerStats is not { isDataLoaded: true }) return;
@@ -228,6 +234,8 @@ public sealed class LevelGoalsManager : Component
         int c = record.currentLevel;
         int n = levelGoals!.LevelGoal.Count;
         player = Host.FindWithTag(PlayerTag);
+        // Both ways on save the run; pieces still flying to the character belong in that save.
+        CoinTweening.CollectAll(Host);
         if (c < n - 1)
         {
             Log.Info("Next Level");
@@ -253,6 +261,7 @@ public sealed class LevelGoalsManager : Component
     public void PlayerDeath()
     {
         Log.Info("Player Death");
+        CoinTweening.CollectAll(Host);
         Record.currentLevel = 0;
         playerStats!.SaveData();
         playerStats.GameOver(false);

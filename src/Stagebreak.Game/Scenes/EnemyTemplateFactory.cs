@@ -11,7 +11,8 @@ namespace Stagebreak.Game.Scenes;
 /// <summary>
 /// Makes one enemy template per enemy kind: a body in the kind's colour and a shape of its behaviour (kinds
 /// that share a behaviour get different horns or crowns), its brain and weapon tuned from the catalogue, a
-/// health bar above it, a hit flash, sounds, and its death wired to leave the goal list and vanish.
+/// health bar above it, a hit flash, sounds, and its death wired to leave the goal list, drop the kind's coin
+/// and gold pieces and vanish.
 /// </summary>
 public sealed class EnemyTemplateFactory
 {
@@ -20,6 +21,9 @@ public sealed class EnemyTemplateFactory
 
     /// <summary>How far past its edge a boss's touch reaches.</summary>
     private const float BossTouchReach = 0.6f;
+
+    /// <summary>Pieces drop a little above the floor, so they spin in view rather than half sunk in it.</summary>
+    private const float DropHeight = 0.5f;
 
     private static readonly Rgba BarBackground = Rgba.FromHex("#1B1B1F");
     private static readonly Rgba BarFill = Rgba.FromHex("#E5484D");
@@ -66,11 +70,18 @@ public sealed class EnemyTemplateFactory
 
         var sound = enemy.AddComponent<AudioSource>();
         sound.PlayOnAwake = false;
+        var coins = DropPieceTemplates.AddDropManager(enemy, DropPieceTemplates.Coin);
+        var gold = DropPieceTemplates.AddDropManager(enemy, DropPieceTemplates.Gold);
         health.OnHit += _ => sound.PlayOneShot(SoundClips.Hit, 0.6f);
         health.OnDeath += () =>
         {
             additional.RemoveFromList();
-            _effects.EnemyDeath.Play(enemy.Transform.Position + new Vector3(0f, height * 0.5f, 0f));
+            var at = enemy.Transform.Position;
+            _effects.EnemyDeath.Play(at + new Vector3(0f, height * 0.5f, 0f));
+            // The catalogue's amounts are pieces: each coin piece is worth two run coins, each gold piece one gold.
+            var drop = at with { Y = at.Y + DropHeight };
+            coins.DropCoins(kind.Coins, drop);
+            gold.DropCoins(kind.Gold, drop);
             enemy.Destroy();
         };
         return enemy;

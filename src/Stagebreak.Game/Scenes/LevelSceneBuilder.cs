@@ -10,6 +10,8 @@ using Stagebreak.Game.Demo;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Progress;
 using Stagebreak.Game.Progression;
+using Stagebreak.Game.Scenes.Panels;
+using Stagebreak.Game.Screens;
 
 namespace Stagebreak.Game.Scenes;
 
@@ -17,7 +19,8 @@ namespace Stagebreak.Game.Scenes;
 /// Builds the level scenes: the stage play scene and the endless mode scene run the same level code, the
 /// endless one with the goals switched off and a wave spawner. Each load builds every stage's environment
 /// variants (switched off until the level shows one), one enemy template per kind, the player character,
-/// the camera rig with the boss camera, the HUD and the level goals manager wired to all of them, beside
+/// the camera rig with the boss camera, the HUD and the level goals manager wired to all of them, the run-end
+/// screens (continue offer, result, bonus reward), the present of every third level and the pause menu, beside
 /// the objects every scene carries.
 /// </summary>
 public sealed class LevelSceneBuilder
@@ -30,6 +33,9 @@ public sealed class LevelSceneBuilder
 
     private static readonly Rgba Sky = Rgba.FromHex("#101522");
     private static readonly Vector3 BossCameraOffset = new(0f, 11f, -6f);
+
+    /// <summary>The present sits at the left edge just under the top card, across from the pause button.</summary>
+    private static readonly Vector2 PresentPosition = new(36f, -300f);
 
     private readonly Func<GameContent> _content;
     private readonly GameOptions _options;
@@ -47,7 +53,8 @@ public sealed class LevelSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         var content = _content();
-        var stats = ShellObjects.AddTo(scene).PlayerStats;
+        var shell = ShellObjects.AddTo(scene);
+        var stats = shell.PlayerStats;
         var effects = LevelEffects.Create(scene);
         var sight = new PhysicsLineOfSight(GameHost.Current.System<PhysicsSystem>());
 
@@ -77,9 +84,13 @@ public sealed class LevelSceneBuilder
         goals.progressBar = hud.ExperienceBar;
         goals.bossCamera = bossCamera;
         goals.bossFightFeedbacks = effects.BossIntro;
-        goals.upgradeSlotMachine = SlotMachineBuilder.AddTo(Canvas.Create(scene, "Slot Machine", SlotMachineSortOrder), upgrades.Upgrades, demo: _options.Demo);
+        var machine = SlotMachineBuilder.AddTo(Canvas.Create(scene, "Slot Machine", SlotMachineSortOrder), upgrades.Upgrades, demo: _options.Demo);
+        goals.upgradeSlotMachine = machine;
 
         if (_endless) AddWaves(levelObject, content, registry, hud);
+        var runEnd = RunEndBuilder.AddTo(scene, shell.GameManager, _endless, _options.Demo, hud.CoinIcon);
+        AddPresent(hud);
+        AddPauseMenu(scene, machine.panel, runEnd.Presents.panel, runEnd.Continue.Owner, runEnd.Result.ui);
         if (_options.Demo)
         {
             hud.Joystick.Enabled = false;
@@ -91,6 +102,24 @@ public sealed class LevelSceneBuilder
             played.scenario = scenario;
             played.goals = goals;
         }
+    }
+
+    /// <summary>The pause menu, with its button under the top card; the panels that cover the level hide the button.</summary>
+    private static void AddPauseMenu(Scene scene, params SceneObject?[] covers)
+    {
+        var pause = PauseMenuBuilder.AddTo(scene);
+        var cover = pause.Owner.AddComponent<PauseButtonCover>();
+        cover.pauseButton = pause.Owner.FindChild(PauseMenuBuilder.PauseButtonName);
+        foreach (var panel in covers)
+        {
+            if (panel is not null) cover.covers.Add(panel);
+        }
+    }
+
+    private static void AddPresent(LevelHud hud)
+    {
+        var present = PresentBuilder.AddPresent(hud.Canvas, UiAnchor.TopLeft, PresentPosition);
+        hud.Canvas.AddComponent<LevelPresent>().present = present;
     }
 
     private static StageEnvPresets[] BuildEnvironments(Scene scene, GameContent content)

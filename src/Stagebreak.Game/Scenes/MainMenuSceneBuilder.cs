@@ -3,6 +3,7 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Content;
+using Stagebreak.Game.Demo;
 using Stagebreak.Game.Screens;
 using Stagebreak.Game.Shell;
 
@@ -10,7 +11,7 @@ namespace Stagebreak.Game.Scenes;
 
 /// <summary>
 /// The main menu: the arena behind it, the currency counters, the title and the next stage, a big Play button,
-/// and the Stages, Endless and Options entries with their panels.
+/// and the Stages, Endless and Options entries with their panels. With the demo on, the menu presses Play itself.
 /// </summary>
 public static class MainMenuSceneBuilder
 {
@@ -21,9 +22,10 @@ public static class MainMenuSceneBuilder
 
     private static readonly Rgba NoticeColor = Rgba.FromHex("#B8323A");
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameOptions gameOptions)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(gameOptions);
         MenuBackdrop.AddTo(scene);
         var shell = ShellObjects.AddTo(scene);
 
@@ -38,12 +40,18 @@ public static class MainMenuSceneBuilder
 
         var canvas = Canvas.Create(scene, "Menu Canvas").Owner;
         AddHeader(canvas, shell, menu);
-        var (stagesOpener, optionsOpener) = AddEntries(canvas, shell, menu);
+        var (play, stagesOpener, optionsOpener) = AddEntries(canvas, shell, menu);
         StageSelectionPanel.AddTo(canvas, menu, stagesData.stages.Count);
         OptionsPanel.AddTo(canvas, options);
         stagesOpener.modal = menu.levelSelectionPanel;
         optionsOpener.modal = options.optionsPanel;
         AddLoadNotice(canvas, menuObject);
+        if (gameOptions.Demo)
+        {
+            var pilot = menuObject.AddComponent<MainMenuAutopilot>();
+            pilot.playButton = play;
+            pilot.thumb = menuObject.AddComponent<DemoThumb>();
+        }
     }
 
     private static void AddHeader(SceneObject canvas, ShellObjects shell, MainMenuManager menu)
@@ -73,7 +81,7 @@ public static class MainMenuSceneBuilder
     }
 
     /// <summary>The entries; Stages and Options open their panels as modals (reported to analytics) once the panels exist.</summary>
-    private static (OpenModal Stages, OpenModal Options) AddEntries(SceneObject canvas, ShellObjects shell, MainMenuManager menu)
+    private static (Button Play, OpenModal Stages, OpenModal Options) AddEntries(SceneObject canvas, ShellObjects shell, MainMenuManager menu)
     {
         var shade = MenuWidgets.Panel(canvas, "Bottom Shade", UiAnchor.Bottom, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, 560f),
             MenuWidgets.Ink.WithAlpha((byte)150), 0f);
@@ -100,7 +108,7 @@ public static class MainMenuSceneBuilder
         var optionsButton = MenuWidgets.CaptionButton(canvas, "Options", UiAnchor.Bottom, new Vector2(step, 90f), EntrySize, MenuWidgets.Slate, "Options");
         var optionsOpener = optionsButton.AddComponent<OpenModal>();
         optionsButton.OnClick.AddListener(optionsOpener.OpenModalPanel);
-        return (stagesOpener, optionsOpener);
+        return (play, stagesOpener, optionsOpener);
     }
 
     /// <summary>A message at the top of the menu, shown once when the save file could not be read; a tap dismisses it.</summary>

@@ -30,6 +30,7 @@ public static class PlayerCharacterBuilder
         player.AddComponent<KinematicBody>();
         var input = player.AddComponent<InputManager>();
         player.AddComponent(new CharacterMovement { InputSource = input });
+        player.AddComponent<WalkTrace>().inputManager = input;
 
         var sound = player.AddComponent<AudioSource>();
         sound.PlayOnAwake = false;

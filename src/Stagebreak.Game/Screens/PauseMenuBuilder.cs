@@ -15,6 +15,7 @@ public static class PauseMenuBuilder
 {
     public const string CanvasName = "Pause Canvas";
     public const int SortOrder = 50;
+    public const string PauseButtonName = "Pause Button";
 
     public static readonly Vector2 CardSize = new(780f, 980f);
     public static readonly Vector2 WideButton = new(600f, 150f);
@@ -47,7 +48,7 @@ public static class PauseMenuBuilder
 
     private static void AddPauseButton(SceneObject canvas, PauseMenu pause, Vector2 position)
     {
-        var button = MenuWidgets.CaptionButton(canvas, "Pause Button", UiAnchor.TopRight, position, PauseButtonSize,
+        var button = MenuWidgets.CaptionButton(canvas, PauseButtonName, UiAnchor.TopRight, position, PauseButtonSize,
             MenuWidgets.Ink.WithAlpha((byte)220), null);
         button.GetComponent<Image>()!.OutlineColor = MenuWidgets.CardEdge;
         MenuWidgets.Icon(button.Owner, "Icon", UiAnchor.Center, Vector2.Zero, PauseButtonSize * 0.6f, "pause");

@@ -2,6 +2,7 @@ using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Media;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Progress;
+using Stagebreak.Game.Scenes;
 
 namespace Stagebreak.Tests.Levels;
 
@@ -365,5 +366,49 @@ public class LevelGoalsManagerTests
         Assert.True(manager.bossCamera.ActiveSelf);
         level.Host.RunFor(0.2f);
         Assert.False(manager.bossCamera.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_instance_is_let_go_when_its_scene_ends()
+    {
+        using var level = new LevelFixture(LevelFixture.Plain(3), Record());
+        level.Start();
+
+        level.Host.Scenes.LoadScene("Menu");
+        level.Host.Step();
+
+        Assert.Null(LevelGoalsManager.instance);
+    }
+
+    public enum RunSave
+    {
+        NextLevel,
+        StageEnd,
+        Death,
+    }
+
+    [Theory]
+    [InlineData(RunSave.NextLevel)]
+    [InlineData(RunSave.StageEnd)]
+    [InlineData(RunSave.Death)]
+    public void Pieces_still_flying_when_the_level_ends_are_in_its_save_and_count_once(RunSave how)
+    {
+        using var level = new LevelFixture(LevelFixture.Plain(3), Record(level: how == RunSave.StageEnd ? 2 : 1));
+        var manager = level.Start();
+        var dropper = level.Host.Scenes.ActiveScene!.CreateObject("Dropper");
+        var far = new System.Numerics.Vector3(20f, 0f, 20f);
+        DropPieceTemplates.AddDropManager(dropper, DropPieceTemplates.Coin).DropCoins(3, far);
+        DropPieceTemplates.AddDropManager(dropper, DropPieceTemplates.Gold).DropCoins(1, far);
+        level.Host.Step();
+
+        if (how == RunSave.Death) level.Player.GetComponent<Health>()!.Kill();
+        else manager.NextLevel();
+
+        var stored = LevelFixture.Stored();
+        Assert.Equal((6, 1), (stored.currentRunCoins, stored.currentRunGold));
+        if (how == RunSave.NextLevel) level.StepIntoReload();
+        else level.Host.StepFrames(3);
+        Assert.Equal((6, 1), (level.Record.currentRunCoins, level.Record.currentRunGold));
+        Assert.Empty(level.Host.FindAll<CoinTweening>());
     }
 }

@@ -155,6 +155,21 @@ public sealed class TutorialSceneTests : IDisposable
     }
 
     [Fact]
+    public void AfterALevelSceneTheCharacterKeepsItsOwnHealthAndNoLevelHearsOfIt()
+    {
+        SaveSystem.SaveProgress(new PlayerData { currentLevel = 1, currentHealth = 20, maxHealth = 100 });
+        _host.Start(LevelSceneBuilder.MainSceneName);
+        Assert.True(_host.RunUntil(() => Stagebreak.Game.Levels.LevelGoalsManager.instance is { isInitialized: true }, 10));
+
+        _host.Scenes.LoadScene(TutorialSceneBuilder.SceneName);
+        Assert.True(_host.RunUntil(() => _host.FindFirst<TutorialPlayerSetup>() is { IsReady: true }, 10));
+        _host.StepFrames(3);
+
+        Assert.Null(Stagebreak.Game.Levels.LevelGoalsManager.instance);
+        Assert.Equal((100f, 100f), (PlayerHealth.CurrentHealth, PlayerHealth.MaximumHealth));
+    }
+
+    [Fact]
     public void TheBackKeyPausesThePracticeToo()
     {
         StartTutorial();
