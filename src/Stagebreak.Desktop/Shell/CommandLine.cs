@@ -25,8 +25,8 @@ public static class CommandLine
           --demo              the character plays the levels by itself
           --scenario NAME     start in the stage level and put it into a state, for screenshots
                               and tests: slot-machine (a level-up opens the upgrade machine),
-                              continue (the character dies: the continue offer), result (the
-                              stage is completed: the result screen with its reward)
+                              continue (the character dies: the continue offer), result (every
+                              level is cleared and left: the result screen with its reward)
           --fixed-step        step the game by 1/30 s each frame whatever the real time, so that
                               frame N always shows the same moment
           --help              show this text

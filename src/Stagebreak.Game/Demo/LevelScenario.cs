@@ -8,6 +8,7 @@ namespace Stagebreak.Game.Demo;
 /// <summary>
 /// Plays one of the <see cref="Scenarios"/> on the stage level once the level and the character are set up,
 /// through the game's own operations: the goal enemies' or the character's deaths, and the level's Next Level.
+/// It plays once per run of the game (<see cref="PlayedScenario"/>).
 /// </summary>
 public sealed class LevelScenario : Component
 {
@@ -33,7 +34,8 @@ public sealed class LevelScenario : Component
                 played.IsPlayed = true;
                 break;
             case Scenarios.Result:
-                // Each exit but the last reloads the scene at the next level, where this plays on.
+                // The level is cleared and left; each exit but the last reloads the scene at the next level, where this plays on.
+                KillGoalEnemies(goals);
                 goals.NextLevel();
                 played.IsPlayed = stats.isGameEnded;
                 break;
@@ -47,8 +49,13 @@ public sealed class LevelScenario : Component
         // A fresh run's first clear brings a level-up by itself; a record further on is topped up so this clear does too.
         var record = goals.playerStats!._playerData;
         record.currentStageExperience = Math.Max(record.currentStageExperience, goals.nextLevelExpRequired - LevelGoalsManager.LevelExperience);
-        foreach (var enemy in goals.enemies.ToArray()) enemy.GetComponent<Health>()?.Kill();
+        KillGoalEnemies(goals);
         // A level without goal enemies has nothing to kill; its goals are met as they stand.
         goals.CheckGoals();
+    }
+
+    private static void KillGoalEnemies(LevelGoalsManager goals)
+    {
+        foreach (var enemy in goals.enemies.ToArray()) enemy.GetComponent<Health>()?.Kill();
     }
 }

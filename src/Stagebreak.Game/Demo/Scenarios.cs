@@ -12,7 +12,7 @@ public static class Scenarios
     /// <summary>The player character dies, so the run ends with the continue offer.</summary>
     public const string Continue = "continue";
 
-    /// <summary>The character takes every level's exit in turn until the stage is complete, so the result screen shows.</summary>
+    /// <summary>Every level's goal enemies die and the character takes its exit, until the stage is complete and the result screen shows.</summary>
     public const string Result = "result";
 
     public static IReadOnlyList<string> Names { get; } = [SlotMachine, Continue, Result];

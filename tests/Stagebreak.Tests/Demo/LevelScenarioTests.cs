@@ -68,7 +68,7 @@ public sealed class LevelScenarioTests : IDisposable
     }
 
     [Fact]
-    public void Result_takes_every_exit_of_the_stage_and_completes_it()
+    public void Result_clears_and_leaves_every_level_of_the_stage_and_completes_it()
     {
         Start(Scenarios.Result);
 
@@ -76,7 +76,9 @@ public sealed class LevelScenarioTests : IDisposable
         Assert.True(Stats.isLevelCompleated);
         var goals = LevelGoalsManager.instance!;
         Assert.Equal(goals.levelGoals!.LevelGoal.Count - 1, goals.currentLevel);
-        Assert.Equal(1, SaveSystem.LoadData()!.currentStage);
+        var saved = SaveSystem.LoadData()!;
+        Assert.Equal(1, saved.currentStage);
+        Assert.True(saved.currentRunCoins > 0, "the cleared levels dropped no coins into the run");
 
         _host.RunFor(1f);
         Assert.Same(goals, LevelGoalsManager.instance);
