@@ -1,12 +1,13 @@
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Game.Content;
+using Stagebreak.Game.Demo;
 using Stagebreak.Game.Scenes;
 
 namespace Stagebreak.Game;
 
 /// <summary>
 /// The game's entry point for any host: registers the scenes in build order (the main menu 0, the stage play
-/// scene 1, the endless-mode scene 2, the tutorial 3) and names the first one.
+/// scene 1, the endless-mode scene 2, the tutorial 3) and names the first one: the stage play scene for a scenario.
 /// </summary>
 public static class GameSetup
 {
@@ -21,6 +22,8 @@ public static class GameSetup
         host.Scenes.Register(LevelSceneBuilder.MainSceneName, new LevelSceneBuilder(() => GameContentCache.Shipped, options, endless: false).Build);
         host.Scenes.Register(LevelSceneBuilder.EndlessSceneName, new LevelSceneBuilder(() => GameContentCache.Shipped, options, endless: true).Build);
         host.Scenes.Register(TutorialSceneBuilder.SceneName, new TutorialSceneBuilder(options).Build);
-        return FirstScene;
+        if (options.Scenario is null) return FirstScene;
+        Scenarios.Check(options.Scenario);
+        return LevelSceneBuilder.MainSceneName;
     }
 }

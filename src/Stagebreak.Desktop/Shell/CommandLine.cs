@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stagebreak.Game.Demo;
 
 namespace Stagebreak.Desktop.Shell;
 
@@ -22,10 +23,16 @@ public static class CommandLine
                               vertical sync (the log's frame times then leave out the wait)
           --verbose           also print the debug log, with debug lines, to standard error
           --demo              the game plays itself, run after run, from the menu on
+          --scenario NAME     start in the stage level and put it into a state, for screenshots
+                              and tests: slot-machine (a level-up opens the upgrade machine),
+                              continue (the character dies: the continue offer), result (every
+                              level is cleared and left: the result screen with its reward)
+          --fixed-step        step the game by 1/30 s each frame whatever the real time, so that
+                              frame N always shows the same moment
           --help              show this text
 
         Controls: mouse = touch, Escape = back, W/A/S/D or arrows = move, P = pause,
-                  Space/Enter = confirm, F11 = full screen, gamepad left stick = move.
+                  F11 = full screen, gamepad left stick = move.
         """;
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -76,6 +83,12 @@ public static class CommandLine
                 case "--demo":
                     options = options with { Demo = true };
                     break;
+                case "--scenario":
+                    options = options with { Scenario = ScenarioName(Value(args, ref i)) };
+                    break;
+                case "--fixed-step":
+                    options = options with { FixedStep = true };
+                    break;
                 default:
                     throw new CommandLineException(arg.StartsWith('-')
                         ? "Unknown option " + arg + "."
@@ -86,6 +99,8 @@ public static class CommandLine
             throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless.");
         if (options.Headless && options.Uncapped)
             throw new CommandLineException("--uncapped is for the window; --headless already runs as fast as it can.");
+        if (options.Headless && options.FixedStep)
+            throw new CommandLineException("--fixed-step is for the window; --headless already steps the game by fixed frames.");
         if (options.Fullscreen && sizeGiven)
             throw new CommandLineException("Choose either --windowed or --fullscreen, not both.");
         if (options.ScreenshotPath is not null && options.Frames is null)
@@ -124,6 +139,10 @@ public static class CommandLine
         }
         throw new CommandLineException("--windowed needs a size such as 540x960 (each side " + Smallest + " to " + Largest + " pixels), not \"" + text + "\".");
     }
+
+    private static string ScenarioName(string name) => Scenarios.Names.Contains(name)
+        ? name
+        : throw new CommandLineException("--scenario needs one of " + string.Join(", ", Scenarios.Names) + ", not \"" + name + "\".");
 
     private static string ScreenshotFile(string path)
     {

@@ -37,4 +37,10 @@ public sealed record DesktopOptions
 
     /// <summary>The game plays itself: the menu, the tutorial, the levels and the result screens.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>The level state to start in (one of the game's scenario names), or null.</summary>
+    public string? Scenario { get; init; }
+
+    /// <summary>Each frame steps the game by its fixed step rather than by the real time it took.</summary>
+    public bool FixedStep { get; init; }
 }

@@ -11,7 +11,7 @@ using Stagebreak.Engine.Hosting;
 namespace Stagebreak.Desktop.Shell;
 
 /// <summary>
-/// The windowed loop: real frame times, Raylib input, drawing and sound. Everything loaded for the window is
+/// The windowed loop: real frame times (fixed steps with --fixed-step), Raylib input, drawing and sound. Everything loaded for the window is
 /// unloaded before it closes (raylib crashes when resources outlive the window). The log gets how long after
 /// the process started the first frame was on screen, and on exit how long the frames after it took.
 /// </summary>
@@ -117,7 +117,7 @@ public sealed class WindowLoop : IDisposable
         _settings.Apply(_host, layout);
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         _input.Feed(_host, layout);
-        _host.Step(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+        _host.Step(_options.FixedStep ? _host.FixedStep : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
         _player.Update(_host);
         _renderer.Render(_host, layout);
     }

@@ -215,6 +215,7 @@ public sealed class LevelGoalsManager : Component
     public void OpenDoorsTrigger()
     {
         if (opened) return;
+        Log.Info("Doors open");
         doorsAnimation?.OpenDoor();
         nextLevelTrigger?.SetActive(true);
         opened = true;

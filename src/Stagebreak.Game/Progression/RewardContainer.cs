@@ -65,6 +65,7 @@ public sealed class RewardContainer : Component
         stats.SetCoins(coinsReward.rewardAmount, false);
         stats.SetGold(goldReward.rewardAmount);
         stats.SaveData();
+        Log.Info("Reward paid: " + coinsReward.rewardAmount + " coins, " + goldReward.rewardAmount + " gold");
         chooseRewardPanel?.RewardTakenEvent();
         isRewardTaken = false;
     }

@@ -92,6 +92,7 @@ public sealed class SlotElement : Component
         }
         ids[slot] = upgradeIndex;
         stats.SaveData();
+        Log.Info("Upgrade " + upgradeDetails?.name + " applied for stage level " + record.currentStagePlayerLevel);
     }
 
     private void ShowChoosable(bool shown)

@@ -191,6 +191,7 @@ public sealed class SlotReel : Component
         if (slotMachine is not null) chosen.GetComponent<SlotElement>()?.MarkSelectable(slotMachine);
         slotMachine?.OnReelRested();
         var rect = chosen.GetComponent<RectTransform>()!;
-        reelContainer!.TweenAnchoredPositionY(-0.5f * elementHeight - rect.AnchoredPosition.Y, SettleDuration).SetEase(Ease.OutCubic);
+        reelContainer!.TweenAnchoredPositionY(-0.5f * elementHeight - rect.AnchoredPosition.Y, SettleDuration).SetEase(Ease.OutCubic)
+            .OnComplete(() => Log.Info(Owner.Name + " rests on " + chosen.GetComponent<SlotElement>()?.upgradeDetails?.name));
     }
 }

@@ -96,6 +96,12 @@ public sealed class LevelSceneBuilder
             hud.Joystick.Enabled = false;
             player.AddComponent<DemoAutopilot>().inputManager = player.GetComponent<InputManager>();
         }
+        if (_options.Scenario is { } scenario && !_endless)
+        {
+            var played = levelObject.AddComponent<LevelScenario>();
+            played.scenario = scenario;
+            played.goals = goals;
+        }
     }
 
     /// <summary>The pause menu, with its button under the top card; the panels that cover the level hide the button.</summary>

@@ -31,6 +31,8 @@ public sealed class CommandLineTests
         Assert.True(CommandLine.Parse(["--uncapped", "--frames", "300"]) is { Uncapped: true, Frames: 300 });
         Assert.True(CommandLine.Parse(["--demo"]).Demo);
         Assert.False(CommandLine.Parse([]).Demo);
+        Assert.True(CommandLine.Parse(["--scenario", "slot-machine", "--fixed-step"]) is { Scenario: "slot-machine", FixedStep: true });
+        Assert.True(CommandLine.Parse([]) is { Scenario: null, FixedStep: false });
     }
 
     [Theory]
@@ -42,6 +44,9 @@ public sealed class CommandLineTests
     [InlineData("--scene --headless")]
     [InlineData("--fullscreen --windowed 800x600")]
     [InlineData("--headless --uncapped")]
+    [InlineData("--headless --fixed-step")]
+    [InlineData("--scenario doors")]
+    [InlineData("--scenario")]
     [InlineData("stray")]
     public void MistakesAreRefused(string args) =>
         Assert.Throws<CommandLineException>(() => CommandLine.Parse(args.Split(' ')));

@@ -27,13 +27,13 @@ public sealed partial class LevelWindowTests(XvfbDisplay display)
 
         var (distinct, commonest) = image.ColorSpread();
         Assert.True(distinct > 50 && commonest < 0.8, $"{distinct} colours, the commonest on {commonest:P0}: the frame looks blank");
-        Assert.True(PixelChecks.Count(image, 20, 25, 200, 70, Bright) > 100, "no \"Level 1\" on the top card");
-        Assert.True(PixelChecks.Count(image, 70, 95, 260, 115, p => Math.Abs(p.R - Green.R) < 25 && Math.Abs(p.G - Green.G) < 25 && Math.Abs(p.B - Green.B) < 25) > 500,
+        Assert.True(image.Count(20, 25, 200, 70, Bright) > 100, "no \"Level 1\" on the top card");
+        Assert.True(image.Count(70, 95, 260, 115, p => Math.Abs(p.R - Green.R) < 25 && Math.Abs(p.G - Green.G) < 25 && Math.Abs(p.B - Green.B) < 25) > 500,
             "no full health bar on the top card");
-        Assert.True(PixelChecks.Count(image, 360, 25, 410, 70, p => p.R > 200 && p.G > 150 && p.B < 100) > 100, "no coin on the top card");
-        Assert.True(PixelChecks.Count(image, 470, 165, 510, 200, Bright) > 20, "no pause button under the top card");
-        Assert.True(PixelChecks.Count(image, 0, 150, 540, 960, p => p.B > 200 && p.R < 120 && p.G is > 120 and < 200) > 200, "no blue character in the level");
-        Assert.True(PixelChecks.Count(image, 0, 150, 540, 960, p => p.R > 150 && p.G < 110 && p.B < 110) > 100, "no red enemies in the level");
+        Assert.True(image.Count(360, 25, 410, 70, p => p.R > 200 && p.G > 150 && p.B < 100) > 100, "no coin on the top card");
+        Assert.True(image.Count(470, 165, 510, 200, Bright) > 20, "no pause button under the top card");
+        Assert.True(image.Count(0, 150, 540, 960, p => p.B > 200 && p.R < 120 && p.G is > 120 and < 200) > 200, "no blue character in the level");
+        Assert.True(image.Count(0, 150, 540, 960, p => p.R > 150 && p.G < 110 && p.B < 110) > 100, "no red enemies in the level");
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed partial class LevelWindowTests(XvfbDisplay display)
         PixelChecks.AssertNear(Card, image[100, 650], 12, "the pause card");
         PixelChecks.AssertNear(Green, image[150, 375], 25, "the Resume button");
         PixelChecks.AssertNear(Red, image[150, 645], 25, "the Quit button");
-        Assert.True(PixelChecks.Count(image, 20, 25, 200, 70, Bright) == 0, "the top card under the menu is not dimmed");
+        Assert.True(image.Count(20, 25, 200, 70, Bright) == 0, "the top card under the menu is not dimmed");
     }
 
     [Fact]

@@ -64,6 +64,24 @@ public sealed class PngImage
         return new PngImage(width, height, Unfilter(raw, width, height, channels));
     }
 
+    /// <summary>How many pixels of the region from (left, top) up to but not including (right, bottom) match.</summary>
+    public int Count(int left, int top, int right, int bottom, Func<(byte R, byte G, byte B, byte A), bool> match)
+    {
+        int count = 0;
+        for (int y = top; y < bottom; y++)
+        {
+            for (int x = left; x < right; x++)
+            {
+                if (match(this[x, y])) count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>Whether a pixel is within <paramref name="tolerance"/> of a colour in each channel.</summary>
+    public static bool IsNear((byte R, byte G, byte B, byte A) pixel, (byte R, byte G, byte B) colour, int tolerance) =>
+        Math.Abs(pixel.R - colour.R) <= tolerance && Math.Abs(pixel.G - colour.G) <= tolerance && Math.Abs(pixel.B - colour.B) <= tolerance;
+
     /// <summary>How many distinct colours the image holds, and the share of its pixels in the commonest one.</summary>
     public (int Distinct, double CommonestShare) ColorSpread()
     {

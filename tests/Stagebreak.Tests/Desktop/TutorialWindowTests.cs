@@ -16,10 +16,10 @@ public sealed class TutorialWindowTests(XvfbDisplay display)
     {
         var image = Shoot(["--frames", "60"], act: null);
 
-        Assert.True(PixelChecks.Count(image, 20, 30, 430, 80, p => p.R > 200 && p.G > 170 && p.B < 120) > 50, "no gold title on the movement card");
+        Assert.True(image.Count(20, 30, 430, 80, p => p.R > 200 && p.G > 170 && p.B < 120) > 50, "no gold title on the movement card");
         PixelChecks.AssertNear(Card, image[60, 175], 30, "the movement card");
-        Assert.True(PixelChecks.Count(image, 0, 250, 540, 420, p => p.R > 190 && p.G < 110 && p.B < 110) > 40, "no red practice targets in the range");
-        Assert.True(PixelChecks.Count(image, 180, 600, 360, 820, p => p.R > 180 && p.G > 180 && p.B > 180) > 150, "no figure-eight hint over the joystick area");
+        Assert.True(image.Count(0, 250, 540, 420, p => p.R > 190 && p.G < 110 && p.B < 110) > 40, "no red practice targets in the range");
+        Assert.True(image.Count(180, 600, 360, 820, p => p.R > 180 && p.G > 180 && p.B > 180) > 150, "no figure-eight hint over the joystick area");
     }
 
     [Fact]
@@ -32,7 +32,7 @@ public sealed class TutorialWindowTests(XvfbDisplay display)
         PixelChecks.AssertNear(Green, image[150, 375], 25, "the Resume button");
         PixelChecks.AssertNear(Red, image[150, 645], 25, "the Quit button");
         // The movement card behind the menu is dimmed by the backdrop.
-        Assert.True(PixelChecks.Count(image, 20, 30, 430, 80, p => p.R > 200 && p.G > 170 && p.B < 120) == 0, "the title under the menu is not dimmed");
+        Assert.True(image.Count(20, 30, 430, 80, p => p.R > 200 && p.G > 170 && p.B < 120) == 0, "the title under the menu is not dimmed");
     }
 
     /// <summary>Runs the tutorial with a screenshot; <paramref name="act"/> works the window once the practice is ready.</summary>

@@ -9,9 +9,9 @@ namespace Stagebreak.Game.Scenes.Panels;
 /// <param name="Title">The title until the outcome sets it; the endless scene keeps it (and its colours) for good.</param>
 public sealed record ResultScreenSettings(GameManager? GameManager, string Title = RunEndBuilder.StageTitle, RewardTargets? Targets = null)
 {
-    public static readonly Rgba WinColor = Rgba.FromHex("#0F3B2ED8");
-    public static readonly Rgba LoseColor = Rgba.FromHex("#3D1020D8");
+    public static readonly Rgba WinColor = Rgba.FromHex("#0F3B2EF0");
+    public static readonly Rgba LoseColor = Rgba.FromHex("#3D1020F0");
     public static readonly Rgba WinTextColor = Rgba.FromHex("#FFD54A");
     public static readonly Rgba LoseTextColor = Rgba.FromHex("#FF6B6B");
-    public static readonly Rgba NeutralColor = Rgba.FromHex("#101A33D8");
+    public static readonly Rgba NeutralColor = Rgba.FromHex("#101A33F0");
 }

@@ -1,0 +1,61 @@
+using Stagebreak.Engine.Actions;
+using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Levels;
+
+namespace Stagebreak.Game.Demo;
+
+/// <summary>
+/// Plays one of the <see cref="Scenarios"/> on the stage level once the level and the character are set up,
+/// through the game's own operations: the goal enemies' or the character's deaths, and the level's Next Level.
+/// It plays once per run of the game (<see cref="PlayedScenario"/>).
+/// </summary>
+public sealed class LevelScenario : Component
+{
+    public string scenario = "";
+
+    public LevelGoalsManager? goals;
+
+    protected override void Update()
+    {
+        var played = Host.Service<PlayedScenario>();
+        if (played.IsPlayed || goals is not { isInitialized: true, playerStats: { } stats }) return;
+        if (Host.FindWithTag(LevelGoalsManager.PlayerTag) is not { } player || player.GetComponent<PlayerAdditional>() is not { initialized: true }) return;
+
+        Log.Info("Scenario " + scenario + " on level " + (goals.currentLevel + 1));
+        switch (scenario)
+        {
+            case Scenarios.SlotMachine:
+                MeetGoalsWithLevelUp(goals);
+                played.IsPlayed = true;
+                break;
+            case Scenarios.Continue:
+                player.GetComponent<Health>()!.Kill();
+                played.IsPlayed = true;
+                break;
+            case Scenarios.Result:
+                // The level is cleared and left; each exit but the last reloads the scene at the next level, where this plays on.
+                KillGoalEnemies(goals);
+                goals.NextLevel();
+                played.IsPlayed = stats.isGameEnded;
+                break;
+            default:
+                throw new InvalidOperationException("There is no scenario named \"" + scenario + "\".");
+        }
+    }
+
+    private static void MeetGoalsWithLevelUp(LevelGoalsManager goals)
+    {
+        // A fresh run's first clear brings a level-up by itself; a record further on is topped up so this clear does too.
+        var record = goals.playerStats!._playerData;
+        record.currentStageExperience = Math.Max(record.currentStageExperience, goals.nextLevelExpRequired - LevelGoalsManager.LevelExperience);
+        KillGoalEnemies(goals);
+        // A level without goal enemies has nothing to kill; its goals are met as they stand.
+        goals.CheckGoals();
+    }
+
+    private static void KillGoalEnemies(LevelGoalsManager goals)
+    {
+        foreach (var enemy in goals.enemies.ToArray()) enemy.GetComponent<Health>()?.Kill();
+    }
+}

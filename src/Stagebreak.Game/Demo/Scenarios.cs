@@ -1,0 +1,27 @@
+namespace Stagebreak.Game.Demo;
+
+/// <summary>
+/// The named states of a stage level a developer can start the game in (the desktop's --scenario), so that
+/// screenshots and window tests reach them quickly and always the same way. <see cref="LevelScenario"/> plays them.
+/// </summary>
+public static class Scenarios
+{
+    /// <summary>The level's goal enemies die in a clear that brings a stage level-up, so the level opens the slot machine.</summary>
+    public const string SlotMachine = "slot-machine";
+
+    /// <summary>The player character dies, so the run ends with the continue offer.</summary>
+    public const string Continue = "continue";
+
+    /// <summary>Every level's goal enemies die and the character takes its exit, until the stage is complete and the result screen shows.</summary>
+    public const string Result = "result";
+
+    public static IReadOnlyList<string> Names { get; } = [SlotMachine, Continue, Result];
+
+    /// <summary>Throws a clear error for a name that is not one of <see cref="Names"/>.</summary>
+    public static void Check(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (!Names.Contains(name))
+            throw new ArgumentException("There is no scenario named \"" + name + "\"; the scenarios are " + string.Join(", ", Names) + ".", nameof(name));
+    }
+}

@@ -1,0 +1,93 @@
+using Stagebreak.Engine.Actions;
+using Stagebreak.Engine.Hosting;
+using Stagebreak.Game;
+using Stagebreak.Game.Demo;
+using Stagebreak.Game.Levels;
+using Stagebreak.Game.Progress;
+using Stagebreak.Game.Progression;
+using Stagebreak.Game.Scenes;
+
+namespace Stagebreak.Tests.Demo;
+
+/// <summary>The developer's level scenarios in the shipped level scene, run headless.</summary>
+public sealed class LevelScenarioTests : IDisposable
+{
+    private readonly GameHost _host = new(new GameHostOptions { Seed = 5 });
+
+    public LevelScenarioTests() => SaveSystem.TakePendingLoadNotice();
+
+    public void Dispose() => _host.Dispose();
+
+    private PlayerStats Stats => PlayerStats.Instance!;
+
+    private Health PlayerHealth => _host.FindWithTag(LevelGoalsManager.PlayerTag)!.GetComponent<Health>()!;
+
+    private void Start(string scenario, PlayerData? record = null)
+    {
+        if (record is not null) SaveSystem.SaveProgress(record);
+        string first = GameSetup.Configure(_host, new GameOptions { Scenario = scenario });
+        Assert.Equal(LevelSceneBuilder.MainSceneName, first);
+        _host.Start(first);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 0)]
+    [InlineData(2, 3, 10)]
+    public void Slot_machine_clears_the_level_with_a_level_up_and_the_level_opens_the_machine(int level, int stageLevel, int experience)
+    {
+        Start(Scenarios.SlotMachine, new PlayerData
+        {
+            currentLevel = level, currentStagePlayerLevel = stageLevel, currentStageExperience = experience,
+            maxHealth = 100, currentHealth = 100, currentStageAppliedUpgradesIds = new int[10],
+        });
+        var machine = _host.FindFirst<SlotMachine>()!;
+
+        Assert.True(_host.RunUntil(() => machine.panel!.ActiveSelf, 300));
+        var goals = LevelGoalsManager.instance!;
+        Assert.Empty(goals.enemies);
+        Assert.Equal(stageLevel + 1, Stats._playerData.currentStagePlayerLevel);
+        Assert.False(goals.opened);
+        Assert.False(PlayerHealth.IsDead);
+    }
+
+    [Fact]
+    public void Continue_kills_the_character_once_and_a_continued_level_plays_on()
+    {
+        Start(Scenarios.Continue);
+
+        Assert.True(_host.RunUntil(() => Stats.isGameEnded, 60));
+        Assert.False(Stats.isLevelCompleated);
+        Assert.True(PlayerHealth.IsDead);
+
+        var ended = LevelGoalsManager.instance!;
+        ended.RestartCurrentLevel();
+        Assert.True(_host.RunUntil(() => LevelGoalsManager.instance is { isInitialized: true } m && m != ended, 60));
+        _host.RunFor(1f);
+        Assert.False(PlayerHealth.IsDead);
+        Assert.False(Stats.isGameEnded);
+    }
+
+    [Fact]
+    public void Result_clears_and_leaves_every_level_of_the_stage_and_completes_it()
+    {
+        Start(Scenarios.Result);
+
+        Assert.True(_host.RunUntil(() => PlayerStats.Instance is { isGameEnded: true }, 300));
+        Assert.True(Stats.isLevelCompleated);
+        var goals = LevelGoalsManager.instance!;
+        Assert.Equal(goals.levelGoals!.LevelGoal.Count - 1, goals.currentLevel);
+        var saved = SaveSystem.LoadData()!;
+        Assert.Equal(1, saved.currentStage);
+        Assert.True(saved.currentRunCoins > 0, "the cleared levels dropped no coins into the run");
+
+        _host.RunFor(1f);
+        Assert.Same(goals, LevelGoalsManager.instance);
+    }
+
+    [Fact]
+    public void An_unknown_scenario_is_refused_with_the_names_it_could_be()
+    {
+        var error = Assert.Throws<ArgumentException>(() => GameSetup.Configure(_host, new GameOptions { Scenario = "doors" }));
+        Assert.Contains("slot-machine, continue, result", error.Message);
+    }
+}

@@ -1,0 +1,73 @@
+using Stagebreak.Game.Progress;
+
+namespace Stagebreak.Tests.Desktop;
+
+/// <summary>
+/// The end of a run in the real program: the continue offer after the character's death (the continue scenario)
+/// and the result screen of a completed stage with its reward offer (the result scenario: every level is cleared
+/// and left in turn). Window pixels are canvas units / 2.
+/// </summary>
+[Collection(DesktopWindowCollection.Name)]
+public sealed class RunEndWindowTests(XvfbDisplay display)
+{
+    /// <summary>About a second and a quarter into the five-second offer.</summary>
+    private const int ContinueFrame = 40;
+
+    /// <summary>The stage was completed within the first second; the result screen has settled.</summary>
+    private const int ResultFrame = 60;
+
+    /// <summary>The regular offer's Take button, centred at canvas (305, 1364).</summary>
+    private const int TakeX = 152;
+    private const int TakeY = 682;
+
+    private static readonly (byte R, byte G, byte B) Card = (0x27, 0x30, 0x4A);
+    private static readonly (byte R, byte G, byte B) RingTrack = (0x1B, 0x22, 0x38);
+    private static readonly (byte R, byte G, byte B) Ring = (0xFF, 0x9F, 0x2E);
+    private static readonly (byte R, byte G, byte B) Slate = (0x5B, 0x6B, 0x8C);
+    private static readonly (byte R, byte G, byte B) Gold = (0xFF, 0xD5, 0x4A);
+    private static readonly (byte R, byte G, byte B) Passed = (0x7B, 0xE4, 0x95);
+    private static readonly (byte R, byte G, byte B) Green = (0x3D, 0xBE, 0x63);
+
+    [Fact]
+    public void After_a_death_the_continue_offer_counts_down_on_its_ring()
+    {
+        var image = ScenarioRun.Screenshot(display, "continue", ContinueFrame);
+
+        Assert.True(PngImage.IsNear(image[70, 460], Card, 12), "no continue card in the middle of the window");
+        Assert.True(image.Count(130, 205, 410, 255, p => p.R > 230 && p.G > 230 && p.B > 230) > 500, "no white \"Continue?\" title");
+        // The ring empties clockwise from the top: a quarter gone, the top-left quarter shows the track.
+        Assert.True(image.Count(275, 280, 365, 370, p => PngImage.IsNear(p, Ring, 20)) > 1500, "the ring's top-right quarter is not full");
+        Assert.True(image.Count(180, 280, 265, 370, p => PngImage.IsNear(p, RingTrack, 12)) > 1500, "the ring's top-left quarter has not emptied");
+        Assert.True(image.Count(270, 335, 300, 405, p => p.R > 230 && p.G > 230 && p.B > 230) > 100, "no seconds in the ring");
+        Assert.True(PngImage.IsNear(image[175, 710], Slate, 20), "no \"No thanks\" button");
+    }
+
+    [Fact]
+    public void A_completed_stage_shows_its_result_with_every_level_passed_and_the_reward_offer()
+    {
+        var image = ScenarioRun.Screenshot(display, "result", ResultFrame);
+
+        Assert.True(image.Count(100, 95, 440, 145, p => PngImage.IsNear(p, Gold, 30)) > 1500, "no gold \"Well done!\" title");
+        Assert.True(image.Count(55, 232, 440, 264, p => PngImage.IsNear(p, Passed, 20)) > 3000, "the stage's first nine levels are not marked passed");
+        Assert.True(PngImage.IsNear(image[TakeX, TakeY], Green, 20), "no green Take button on the regular offer");
+        Assert.True(image.Count(60, 535, 115, 590, p => p.R > 200 && p.G > 150 && p.B < 90) > 800, "the regular offer shows no coin");
+    }
+
+    [Fact]
+    public void A_real_tap_on_Take_pays_the_reward_into_the_balances_and_puts_the_offer_away()
+    {
+        string shot = ScenarioRun.ShotPath("result-take");
+        using var run = ScenarioRun.Start(display, "result", shot, frames: 150);
+        ScenarioRun.WaitForLine(run, "Next Stage");
+        var before = new SaveFile(run.DataDir).Load()!;
+
+        var xdotool = new XDoTool(display.Name);
+        xdotool.Tap(xdotool.FindWindow("Stagebreak", TimeSpan.FromSeconds(10)), TakeX, TakeY);
+
+        ScenarioRun.WaitForLine(run, "Reward paid: 100 coins, 5 gold");
+        var image = ScenarioRun.Finish(run, shot);
+        var after = new SaveFile(run.DataDir).Load()!;
+        Assert.Equal((before.coins + 100, before.gold + 5), (after.coins, after.gold));
+        Assert.False(PngImage.IsNear(image[TakeX, TakeY], Green, 20), "the reward offer is still on screen after it paid");
+    }
+}
