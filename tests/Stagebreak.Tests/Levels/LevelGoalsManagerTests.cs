@@ -59,6 +59,7 @@ public class LevelGoalsManagerTests
             (2, 20, 200, 1), (2, 140, 200, 0), (3, 60, 300, 1), (3, 180, 300, 0), (4, 0, 400, 1),
             (4, 120, 400, 0), (4, 240, 400, 0), (4, 360, 400, 0), (5, 80, 500, 1),
         }, seen.Select(s => (s.Level, s.Experience, s.Threshold, s.Machine)).ToArray());
+        Assert.Equal(9 * LevelGoalsManager.LevelExperience, level.Record.currentRunExperience);
     }
 
     [Fact]
