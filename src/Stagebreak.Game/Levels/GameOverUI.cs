@@ -1,3 +1,4 @@
+using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
@@ -98,6 +99,7 @@ public sealed class GameOverUI : Component
             stats.SetGold(record.currentRunGold);
             stats.SaveData();
             IsRunBanked = true;
+            Log.Info("Run banked: " + record.currentRunCoins + " coins, " + record.currentRunGold + " gold");
         }
         if (chooseRewardPanel is not null && !chooseRewardShown)
         {

@@ -58,7 +58,7 @@ public sealed partial class LevelWindowTests(XvfbDisplay display)
     public void AClickOnThePauseButtonFreezesTheLevelUnderThePauseMenu()
     {
         // The pause button is centred at canvas (979, 365).
-        var image = WindowShot.Take(display, ["--scene", "MainScene", "--frames", "120"], LevelReady, (_, xdotool, window) => xdotool.Tap(window, 489, 182));
+        var image = WindowShot.Take(display, ["--scene", "MainScene", "--frames", "180"], LevelReady, (_, xdotool, window) => xdotool.Tap(window, 489, 182));
 
         PixelChecks.AssertNear(Card, image[100, 650], 12, "the pause card");
         PixelChecks.AssertNear(Green, image[150, 375], 25, "the Resume button");

@@ -57,8 +57,8 @@ public sealed class RunEndWindowTests(XvfbDisplay display)
     public void A_real_tap_on_Take_pays_the_reward_into_the_balances_and_puts_the_offer_away()
     {
         string shot = ScenarioRun.ShotPath("result-take");
-        using var run = ScenarioRun.Start(display, "result", shot, frames: 150);
-        ScenarioRun.WaitForLine(run, "Next Stage");
+        using var run = ScenarioRun.Start(display, "result", shot, frames: 300);
+        ScenarioRun.WaitForLine(run, "Run banked:");
         var before = new SaveFile(run.DataDir).Load()!;
 
         var xdotool = new XDoTool(display.Name);

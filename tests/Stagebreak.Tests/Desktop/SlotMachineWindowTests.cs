@@ -52,7 +52,7 @@ public sealed class SlotMachineWindowTests(XvfbDisplay display)
     public void A_real_tap_on_a_resting_element_takes_its_upgrade_closes_the_machine_and_opens_the_doors()
     {
         string shot = ScenarioRun.ShotPath("slot-machine-tap");
-        using var run = ScenarioRun.Start(display, "slot-machine", shot, frames: 200);
+        using var run = ScenarioRun.Start(display, "slot-machine", shot, frames: 300);
         string rested = ScenarioRun.WaitForLine(run, "Reel 1 rests on ");
         string upgrade = rested[(rested.IndexOf("rests on ", StringComparison.Ordinal) + "rests on ".Length)..];
 

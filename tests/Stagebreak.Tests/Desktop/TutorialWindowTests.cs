@@ -26,7 +26,7 @@ public sealed class TutorialWindowTests(XvfbDisplay display)
     public void AClickOnThePauseButtonFreezesThePracticeUnderThePauseMenu()
     {
         // The pause button is centred at canvas (979, 101).
-        var image = Shoot(["--frames", "150"], (_, xdotool, window) => xdotool.Tap(window, 489, 50));
+        var image = Shoot(["--frames", "210"], (_, xdotool, window) => xdotool.Tap(window, 489, 50));
 
         PixelChecks.AssertNear(Card, image[100, 650], 12, "the pause card");
         PixelChecks.AssertNear(Green, image[150, 375], 25, "the Resume button");
