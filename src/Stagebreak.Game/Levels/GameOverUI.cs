@@ -57,6 +57,12 @@ public sealed class GameOverUI : Component
     /// <summary>The marker of the level where the run ended.</summary>
     public SceneObject? deathIcon;
 
+    /// <summary>
+    /// The run-end marker's colour after a completed stage, so the last level reads as reached rather than lost;
+    /// unset leaves the marker as it is.
+    /// </summary>
+    public Rgba? completedIconColor;
+
     public TextLabel? coinsResultText;
 
     public TextLabel? goldResultText;
@@ -118,6 +124,7 @@ public sealed class GameOverUI : Component
         {
             bool onRow = reached >= 0 && reached < points.Length;
             deathIcon.SetActive(onRow);
+            if (Stats.isLevelCompleated && completedIconColor is { } passed && deathIcon.GetComponent<Image>() is { } dot) dot.Color = passed;
             if (onRow && deathIcon.GetComponent<RectTransform>() is { } icon && points[reached].GetComponent<RectTransform>() is { } point)
                 icon.TweenCanvasCenter(point.Rect.Center, MarkerMoveSeconds);
         }

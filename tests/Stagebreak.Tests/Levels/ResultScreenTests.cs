@@ -90,6 +90,25 @@ public class ResultScreenTests
         Assert.InRange((icon - third).Length(), 0f, 0.5f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_run_end_marker_reads_as_reached_after_a_completed_stage_and_as_lost_after_a_death(bool completed)
+    {
+        using var level = new ResultFixture(ResultFixture.RunAt(LastLevel));
+        level.Start();
+        if (completed) level.CompleteStage();
+        else
+        {
+            level.Die();
+            level.Offer.ClosePanel();
+        }
+
+        var marker = level.Result.deathIcon!;
+        Assert.True(marker.ActiveSelf);
+        Assert.Equal(completed ? LevelMarkersRow.StageCompletedColor : LevelMarkersRow.RunEndColor, marker.GetComponent<Image>()!.Color);
+    }
+
     [Fact]
     public void A_level_past_the_markers_hides_the_run_end_marker_and_shows_every_marker()
     {

@@ -18,6 +18,7 @@ public sealed class LevelMarkersRow : Component
 
     public static readonly Rgba PassedColor = Rgba.FromHex("#7BE495");
     public static readonly Rgba RunEndColor = Rgba.FromHex("#FF6B6B");
+    public static readonly Rgba StageCompletedColor = ResultScreenSettings.WinTextColor;
 
     public GameOverUI? result;
 
@@ -57,6 +58,7 @@ public sealed class LevelMarkersRow : Component
         runEnd.OutlineWidth = 6f;
         result.points = points;
         result.deathIcon = runEnd.Owner;
+        result.completedIconColor = StageCompletedColor;
     }
 
     protected override void Update()
