@@ -34,6 +34,9 @@ public sealed class ContinueButton : Component
 
     public Button? continueWithGoldButton;
 
+    /// <summary>Says why the gold button is locked; shown only while the balance is below the price.</summary>
+    public SceneObject? notEnoughGoldHint;
+
     /// <summary>Empties over the offer's time.</summary>
     public Image? timerImage;
 
@@ -59,7 +62,9 @@ public sealed class ContinueButton : Component
     /// <summary>Each way to continue is open only when it can be used; the ad's readiness is read once, here.</summary>
     public void InitButton()
     {
-        if (continueWithGoldButton is not null) continueWithGoldButton.Interactable = Stats._playerData.gold >= goldCost;
+        bool affordable = Stats._playerData.gold >= goldCost;
+        if (continueWithGoldButton is not null) continueWithGoldButton.Interactable = affordable;
+        notEnoughGoldHint?.SetActive(!affordable);
         if (continueWithAdButton is not null) continueWithAdButton.Interactable = CanShowAdNow;
     }
 

@@ -47,6 +47,7 @@ public class ContinueOfferTests
         level.Die();
         level.Host.Step();
         Assert.True(level.Offer.continueWithGoldButton!.Interactable);
+        Assert.False(level.Offer.notEnoughGoldHint!.ActiveSelf);
 
         level.Host.Tap(ResultFixture.GoldButtonPath);
         var stored = ResultFixture.Stored();
@@ -68,6 +69,7 @@ public class ContinueOfferTests
         level.Host.Step();
 
         Assert.False(level.Offer.continueWithGoldButton!.Interactable);
+        Assert.True(level.Offer.notEnoughGoldHint!.ActiveInHierarchy);
         level.Offer.ContinueWithGold();
         level.Host.Step();
 

@@ -16,10 +16,13 @@ public static class ContinuePanelBuilder
     public const string GoldButtonName = "Continue For Gold";
     public const string AdButtonName = "Continue With Ad";
     public const string CloseButtonName = "No Thanks";
+    public const string NotEnoughGoldName = "Not Enough Gold";
+    public const string NotEnoughGoldText = "Not enough gold";
     public const int DefaultGoldCost = 10;
     public const int DefaultSeconds = 5;
 
     private const float RingSize = 380f;
+    private const float HintFont = 40f;
 
     public static ContinueButton AddTo(SceneObject parent, GameOverUI result, int goldCost = DefaultGoldCost, int timeBeforeClosing = DefaultSeconds)
     {
@@ -34,7 +37,7 @@ public static class ContinuePanelBuilder
         offer.gameOverUI = result;
 
         PanelStyle.AddShade(root, "Shade", PanelStyle.Shade);
-        var card = PanelStyle.AddCard(root, "Card", UiAnchor.Center, new Vector2(0f, 20f), new Vector2(900f, 1150f)).Owner;
+        var card = PanelStyle.AddCard(root, "Card", UiAnchor.Center, new Vector2(0f, 20f), new Vector2(900f, 1230f)).Owner;
         PanelStyle.AddLabel(card, "Title", UiAnchor.Top, new Vector2(0f, -40f), new Vector2(820f, 120f), "Continue?", PanelStyle.TitleFont);
         AddTimer(card, offer);
 
@@ -48,12 +51,16 @@ public static class ContinuePanelBuilder
             PanelStyle.ButtonFont, null, TextAlignment.Right);
         gold.OnClick.AddListener(offer.ContinueWithGold);
         offer.continueWithGoldButton = gold;
+        var hint = PanelStyle.AddLabel(card, NotEnoughGoldName, UiAnchor.Top, new Vector2(0f, -790f), new Vector2(720f, 60f), NotEnoughGoldText,
+            HintFont, ResultScreenSettings.LoseTextColor);
+        hint.Owner.SetActive(false);
+        offer.notEnoughGoldHint = hint.Owner;
 
-        var advert = PanelStyle.AddAdButton(card, AdButtonName, UiAnchor.Top, new Vector2(0f, -810f), new Vector2(720f, 150f), "Watch ad");
+        var advert = PanelStyle.AddAdButton(card, AdButtonName, UiAnchor.Top, new Vector2(0f, -870f), new Vector2(720f, 150f), "Watch ad");
         advert.OnClick.AddListener(offer.ContinueWithAd);
         offer.continueWithAdButton = advert;
 
-        var close = PanelStyle.AddButton(card, CloseButtonName, UiAnchor.Top, new Vector2(0f, -1000f), new Vector2(460f, 110f), PanelStyle.Calm,
+        var close = PanelStyle.AddButton(card, CloseButtonName, UiAnchor.Top, new Vector2(0f, -1070f), new Vector2(460f, 110f), PanelStyle.Calm,
             "No thanks", PanelStyle.SmallButtonFont);
         close.OnClick.AddListener(offer.ClosePanel);
 
