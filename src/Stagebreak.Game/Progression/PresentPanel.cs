@@ -48,6 +48,18 @@ public sealed class PresentPanel : Component
         panel?.SetActive(false);
     }
 
+    /// <summary>
+    /// The back key's turn while the panel is open: it closes the panel as its close control does, except while
+    /// the reward is being paid out, which closes the panel by itself shortly. False when the panel is not open,
+    /// so the key can pause instead.
+    /// </summary>
+    public bool TakeBackKey()
+    {
+        if (panel is not { IsDestroyed: false, ActiveInHierarchy: true }) return false;
+        if (chooseRewardPanel?.regularRewardContainer is not { isRewardTaken: true }) HidePresent();
+        return true;
+    }
+
     protected override void Awake()
     {
         // The panel of a scene that has ended is gone; the new scene's panel takes over from it.

@@ -4,7 +4,7 @@ using Stagebreak.Engine.UI;
 
 namespace Stagebreak.Game.Screens;
 
-/// <summary>The HUD's pause button; on a keyboard, P does the same and also resumes.</summary>
+/// <summary>The HUD's pause button; on a keyboard, P works as the back key does.</summary>
 public sealed class PauseButton : Component
 {
     public PauseMenu? pauseMenu;
@@ -13,8 +13,6 @@ public sealed class PauseButton : Component
 
     protected override void Update()
     {
-        if (pauseMenu is null || !Host.Input.WasKeyPressed(Key.P)) return;
-        if (PauseMenu.gameIsOnPause) pauseMenu.Resume();
-        else pauseMenu.Pause();
+        if (pauseMenu is not null && Host.Input.WasKeyPressed(Key.P)) pauseMenu.HandleBack();
     }
 }

@@ -5,7 +5,7 @@ namespace Stagebreak.Game.Screens;
 /// <summary>
 /// Hides the HUD's pause button while a panel covers the level (the upgrade machine, a present, the continue
 /// offer, the result screen): it would sit on their cards, and they have their own ways on. The back key
-/// still pauses, and the pause menu then opens over them.
+/// still pauses, and the pause menu then opens over them; only a present's panel closes on it instead.
 /// </summary>
 public sealed class PauseButtonCover : Component
 {

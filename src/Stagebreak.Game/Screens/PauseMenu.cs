@@ -1,11 +1,13 @@
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Progression;
 
 namespace Stagebreak.Game.Screens;
 
 /// <summary>
 /// Freezes and thaws play: the back key toggles, the menu's buttons resume, restart or quit. The pause flag is
-/// the class's, so it keeps its value when the scene changes.
+/// the class's, so it keeps its value when the scene changes. An open present panel takes the back key first,
+/// as the top-most panel: pausing over it would let Resume start play behind it.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -16,7 +18,13 @@ public sealed class PauseMenu : Component
 
     protected override void Update()
     {
-        if (!Host.Input.BackPressed) return;
+        if (Host.Input.BackPressed) HandleBack();
+    }
+
+    /// <summary>Closes an open present panel, or else pauses or resumes.</summary>
+    public void HandleBack()
+    {
+        if (PresentPanel.instance?.TakeBackKey() == true) return;
         if (gameIsOnPause) Resume();
         else Pause();
     }

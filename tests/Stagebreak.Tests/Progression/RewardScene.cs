@@ -5,12 +5,13 @@ using Stagebreak.Engine.UI;
 using Stagebreak.Game.Progress;
 using Stagebreak.Game.Progression;
 using Stagebreak.Game.Scenes.Panels;
+using Stagebreak.Game.Screens;
 
 namespace Stagebreak.Tests.Progression;
 
 /// <summary>
 /// A screen with the player stats, a coins element, one reward card on its own, a present and the present panel,
-/// all made by the game's builders; the record starts saved with the given balances.
+/// all made by the game's builders, and on request the pause menu; the record starts saved with the given balances.
 /// </summary>
 internal sealed class RewardScene : IDisposable
 {
@@ -21,8 +22,11 @@ internal sealed class RewardScene : IDisposable
 
     private readonly List<RectTransform> _pieces = new();
 
-    public RewardScene(int coins = 50, int gold = 0)
+    private readonly bool _pauseMenu;
+
+    public RewardScene(int coins = 50, int gold = 0, bool pauseMenu = false)
     {
+        _pauseMenu = pauseMenu;
         SaveSystem.TakePendingLoadNotice();
         SaveSystem.SaveProgress(new PlayerData { coins = coins, gold = gold });
         Host.Scenes.Register("Rewards", Build);
@@ -68,5 +72,6 @@ internal sealed class RewardScene : IDisposable
         RewardCardBuilder.AddTo(hud, "Card", new Vector2(0f, -400f), new Vector2(440f, 420f), "Reward", "Take", false, targets);
         PresentBuilder.AddPresent(hud, UiAnchor.Left, new Vector2(40f, 200f));
         PresentBuilder.AddPanel(hud, targets);
+        if (_pauseMenu) PauseMenuBuilder.AddTo(scene);
     }
 }
