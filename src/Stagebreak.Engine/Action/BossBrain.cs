@@ -103,7 +103,7 @@ public sealed class BossBrain : EnemyBrain
                 Face(DirectionToTarget);
                 TryContactHit(ContactDamage);
                 if (_phaseTimeLeft > 0f) break;
-                if (_shotsLeft > 0 && CanSeeTarget() && Weapons is not null && Weapons.ShootAt(DirectionToTarget)) RaiseAttack();
+                if (_shotsLeft > 0 && CanSeeTarget()) TryShoot(DirectionToTarget);
                 _shotsLeft--;
                 _phaseTimeLeft = VolleyInterval;
                 if (_shotsLeft <= 0) Enter(BossPhase.Walking);

@@ -200,6 +200,14 @@ public abstract class EnemyBrain : Component
         return true;
     }
 
+    /// <summary>Fires the held weapon along <paramref name="direction"/>; a shot that left counts as an attack. Returns whether it fired.</summary>
+    protected bool TryShoot(Vector3 direction)
+    {
+        if (Weapons is null || !Weapons.ShootAt(direction)) return false;
+        RaiseAttack();
+        return true;
+    }
+
     /// <summary>Whether nothing blocks the view from this enemy to its target.</summary>
     protected bool CanSeeTarget()
     {

@@ -48,9 +48,7 @@ public sealed class ShooterBrain : EnemyBrain
         else StandStill();
 
         Face(toward);
-        if (!inSight || distance > AttackRange || !GameMoment.HasReached(Time, _nextShotTime) || Weapons is null) return;
-        if (!Weapons.ShootAt(toward)) return;
-        _nextShotTime = Time + AttackCooldown;
-        RaiseAttack();
+        if (!inSight || distance > AttackRange || !GameMoment.HasReached(Time, _nextShotTime)) return;
+        if (TryShoot(toward)) _nextShotTime = Time + AttackCooldown;
     }
 }

@@ -18,12 +18,12 @@ public sealed class LevelHud
     public const float JoystickRange = 120f;
 
     private static readonly Rgba CardColour = Rgba.FromHex("#141A2B").WithAlpha((byte)205);
-    private static readonly Rgba CardEdge = Rgba.FromHex("#46537A");
+    private static readonly Rgba CardEdge = MenuWidgets.CardEdge;
     private static readonly Rgba Track = Rgba.FromHex("#0B0F1A");
-    private static readonly Rgba HealthColour = Rgba.FromHex("#3DBE63");
+    private static readonly Rgba HealthColour = MenuWidgets.Green;
     private static readonly Rgba ExperienceColour = Rgba.FromHex("#FFB020");
-    private static readonly Rgba BadgeColour = Rgba.FromHex("#8B5CF6");
-    private static readonly Rgba WaveColour = Rgba.FromHex("#FFD54A");
+    private static readonly Rgba BadgeColour = MenuWidgets.Purple;
+    private static readonly Rgba WaveColour = MenuWidgets.Accent;
     private static readonly Rgba TextShadow = Rgba.Black.WithAlpha((byte)150);
 
     private LevelHud(SceneObject canvas)
@@ -60,7 +60,7 @@ public sealed class LevelHud
         hud.Joystick.variableJoystick = joystick;
         hud.Joystick.inputManager = input;
 
-        var card = Panel(canvas.Owner, "Top Card", UiAnchor.Top, new Vector2(0f, -24f), new Vector2(1032f, 250f), CardColour, 40f);
+        var card = MenuWidgets.Panel(canvas.Owner, "Top Card", UiAnchor.Top, new Vector2(0f, -24f), new Vector2(1032f, 250f), CardColour, 40f);
         card.OutlineColor = CardEdge;
         hud.LevelText = Label(card.Owner, "Level Text", "Level 1", 76f, TextAlignment.Left, new Vector2(40f, -22f), new Vector2(520f, 96f));
         hud.WaveText = Label(canvas.Owner, "Wave Text", "", 60f, TextAlignment.Center, new Vector2(0f, -290f), new Vector2(600f, 80f), UiAnchor.Top);
@@ -74,7 +74,7 @@ public sealed class LevelHud
 
     private static RectTransform AddCoins(SceneObject card)
     {
-        var icon = Icon(card, "Coin", UiAnchor.TopRight, new Vector2(-246f, -28f), new Vector2(84f, 84f), "coin");
+        var icon = MenuWidgets.Icon(card, "Coin", UiAnchor.TopRight, new Vector2(-246f, -28f), new Vector2(84f, 84f), "coin");
         var label = Label(card, "Run Coins", "0", 70f, TextAlignment.Left, new Vector2(-36f, -22f), new Vector2(200f, 96f), UiAnchor.TopRight);
         card.AddComponent<RunCoinsLabel>().label = label;
         return icon.Owner.GetComponent<RectTransform>()!;
@@ -82,9 +82,9 @@ public sealed class LevelHud
 
     private static HudHealthBar AddHealth(SceneObject card, Health health)
     {
-        Icon(card, "Heart", UiAnchor.BottomLeft, new Vector2(30f, 30f), new Vector2(68f, 68f), "heart");
-        var track = Panel(card, "Health Bar", UiAnchor.BottomLeft, new Vector2(108f, 36f), new Vector2(400f, 56f), Track, 28f);
-        var fill = Panel(track.Owner, "Fill", UiAnchor.Center, Vector2.Zero, new Vector2(392f, 48f), HealthColour, 24f);
+        MenuWidgets.Icon(card, "Heart", UiAnchor.BottomLeft, new Vector2(30f, 30f), new Vector2(68f, 68f), "heart");
+        var track = MenuWidgets.Panel(card, "Health Bar", UiAnchor.BottomLeft, new Vector2(108f, 36f), new Vector2(400f, 56f), Track, 28f);
+        var fill = MenuWidgets.Panel(track.Owner, "Fill", UiAnchor.Center, Vector2.Zero, new Vector2(392f, 48f), HealthColour, 24f);
         fill.FillAmount = 1f;
         var value = Label(track.Owner, "Value", "100", 44f, TextAlignment.Center, Vector2.Zero, new Vector2(400f, 56f), UiAnchor.Center);
         var bar = card.AddComponent<HudHealthBar>();
@@ -96,34 +96,16 @@ public sealed class LevelHud
 
     private static ProgressBar AddExperience(SceneObject card, out TextLabel badgeText)
     {
-        var badge = Panel(card, "Stage Level", UiAnchor.BottomRight, new Vector2(-420f, 20f), new Vector2(96f, 96f), BadgeColour, 48f);
+        var badge = MenuWidgets.Panel(card, "Stage Level", UiAnchor.BottomRight, new Vector2(-420f, 20f), new Vector2(96f, 96f), BadgeColour, 48f);
         badge.OutlineColor = Rgba.White.WithAlpha((byte)200);
         badgeText = Label(badge.Owner, "Value", "1", 56f, TextAlignment.Center, Vector2.Zero, new Vector2(96f, 96f), UiAnchor.Center);
 
-        var track = Panel(card, "Experience Bar", UiAnchor.BottomRight, new Vector2(-40f, 40f), new Vector2(370f, 44f), Track, 22f);
-        var fill = Panel(track.Owner, "Fill", UiAnchor.Center, Vector2.Zero, new Vector2(362f, 36f), ExperienceColour, 18f);
+        var track = MenuWidgets.Panel(card, "Experience Bar", UiAnchor.BottomRight, new Vector2(-40f, 40f), new Vector2(370f, 44f), Track, 22f);
+        var fill = MenuWidgets.Panel(track.Owner, "Fill", UiAnchor.Center, Vector2.Zero, new Vector2(362f, 36f), ExperienceColour, 18f);
         fill.FillAmount = 0f;
         var bar = track.Owner.AddComponent<ProgressBar>();
         bar.progressBarForeground = fill;
         return bar;
-    }
-
-    private static Image Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Rgba colour, float corner)
-    {
-        var image = RectTransform.Create(parent, name, anchor, position, size).Owner.AddComponent<Image>();
-        image.Color = colour;
-        image.CornerRadius = corner;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    private static Image Icon(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string picture)
-    {
-        var image = RectTransform.Create(parent, name, anchor, position, size).Owner.AddComponent<Image>();
-        image.Picture = picture;
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image;
     }
 
     private static TextLabel Label(SceneObject parent, string name, string text, float fontSize, TextAlignment alignment, Vector2 position, Vector2 size, Vector2? anchor = null)

@@ -91,6 +91,21 @@ public sealed class DesktopRun : IDisposable
         return _process.ExitCode;
     }
 
+    /// <summary>The first log line that contains <paramref name="text"/>, waiting for it while the program runs.</summary>
+    public string WaitForLine(string text, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            bool exited = HasExited;
+            if (Log.Split('\n').FirstOrDefault(l => l.Contains(text, StringComparison.Ordinal)) is { } line) return line.TrimEnd('\r');
+            if (exited) break;
+            Thread.Sleep(50);
+        }
+        Assert.Fail("The log has no line with \"" + text + "\".\n" + Describe());
+        return "";
+    }
+
     public string Describe() =>
         $"Command: dotnet {ProgramPath}\nExit code: {(_process.HasExited ? _process.ExitCode.ToString() : "(running)")}\n" +
         $"--- stdout ---\n{StandardOutput}\n--- stderr ---\n{StandardError}\n--- log ---\n{Log}";

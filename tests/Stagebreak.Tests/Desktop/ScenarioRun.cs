@@ -22,37 +22,11 @@ internal static class ScenarioRun
         DesktopRun.Start(display.Name, ["--seed", "3", "--scenario", scenario, "--fixed-step", .. uncapped ? new[] { "--uncapped" } : [],
             "--screenshot", shot, "--frames", frames.ToString()]);
 
-    public static string ShotPath(string scenario) => Path.Combine(Path.GetTempPath(), "stagebreak-" + scenario + "-" + Guid.NewGuid().ToString("N") + ".png");
+    public static string ShotPath(string scenario) => WindowShot.ShotPath(scenario);
 
     /// <summary>Waits for the run to end normally and loads its 540 x 960 screenshot.</summary>
-    public static PngImage Finish(DesktopRun run, string shot)
-    {
-        Assert.True(run.WaitForExit(Timeout) == 0, run.Describe());
-        Assert.True(File.Exists(shot), "No screenshot was written.\n" + run.Describe());
-        try
-        {
-            var image = PngImage.Load(shot);
-            Assert.Equal((540, 960), (image.Width, image.Height));
-            return image;
-        }
-        finally
-        {
-            File.Delete(shot);
-        }
-    }
+    public static PngImage Finish(DesktopRun run, string shot) => WindowShot.Finish(run, shot, Timeout);
 
     /// <summary>The first log line that contains <paramref name="text"/>, waiting for it while the program runs.</summary>
-    public static string WaitForLine(DesktopRun run, string text)
-    {
-        var deadline = DateTime.UtcNow + Timeout;
-        while (DateTime.UtcNow < deadline)
-        {
-            bool exited = run.HasExited;
-            if (run.Log.Split('\n').FirstOrDefault(l => l.Contains(text, StringComparison.Ordinal)) is { } line) return line.TrimEnd('\r');
-            if (exited) break;
-            Thread.Sleep(50);
-        }
-        Assert.Fail("The log has no line with \"" + text + "\".\n" + run.Describe());
-        return "";
-    }
+    public static string WaitForLine(DesktopRun run, string text) => run.WaitForLine(text, Timeout);
 }

@@ -13,7 +13,7 @@ internal static class WindowShot
 
     public static PngImage Take(XvfbDisplay display, string[] options, string? readyLine = null, Action<DesktopRun, XDoTool, string>? act = null)
     {
-        string shot = Path.Combine(Path.GetTempPath(), "stagebreak-shot-" + Guid.NewGuid().ToString("N") + ".png");
+        string shot = ShotPath("shot");
         using var program = DesktopRun.Start(display.Name, ["--seed", "3", "--screenshot", shot, .. options]);
         if (act is not null)
         {
@@ -21,8 +21,17 @@ internal static class WindowShot
             var xdotool = new XDoTool(display.Name);
             act(program, xdotool, xdotool.FindWindow("Stagebreak", TimeSpan.FromSeconds(10)));
         }
-        Assert.True(program.WaitForExit(RunTimeout) == 0, program.Describe());
-        Assert.True(File.Exists(shot), "No screenshot was written.\n" + program.Describe());
+        return Finish(program, shot, RunTimeout);
+    }
+
+    /// <summary>A fresh screenshot file in the temporary folder, named after what it shows.</summary>
+    public static string ShotPath(string label) => Path.Combine(Path.GetTempPath(), "stagebreak-" + label + "-" + Guid.NewGuid().ToString("N") + ".png");
+
+    /// <summary>Waits for the run to end normally and loads its 540 x 960 screenshot; the file is deleted either way.</summary>
+    public static PngImage Finish(DesktopRun run, string shot, TimeSpan timeout)
+    {
+        Assert.True(run.WaitForExit(timeout) == 0, run.Describe());
+        Assert.True(File.Exists(shot), "No screenshot was written.\n" + run.Describe());
         try
         {
             var image = PngImage.Load(shot);
@@ -36,10 +45,5 @@ internal static class WindowShot
     }
 
     /// <summary>Waits until the program's log holds the line; failing that, the test fails with the run's story.</summary>
-    public static void WaitForLog(DesktopRun program, string line)
-    {
-        var deadline = DateTime.UtcNow + ReadyTimeout;
-        while (!program.Log.Contains(line) && !program.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(50);
-        Assert.True(program.Log.Contains(line), "The log never said \"" + line + "\".\n" + program.Describe());
-    }
+    public static void WaitForLog(DesktopRun program, string line) => program.WaitForLine(line, ReadyTimeout);
 }

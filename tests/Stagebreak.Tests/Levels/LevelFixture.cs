@@ -68,22 +68,10 @@ internal sealed class LevelFixture : IDisposable
     public static IReadOnlyList<LevelGoal> Plain(int count) => Enumerable.Range(0, count).Select(_ => Level(("grunt", 0))).ToArray();
 
     /// <summary>Starts the scene and steps until the level is set up.</summary>
-    public LevelGoalsManager Start()
-    {
-        Host.Start(SceneName);
-        Host.RunUntil(() => LevelGoalsManager.instance is { isInitialized: true }, 10);
-        Host.Step();
-        return Manager;
-    }
+    public LevelGoalsManager Start() => Host.StartLevel(SceneName);
 
     /// <summary>Steps until the reloaded scene has set its level up.</summary>
-    public LevelGoalsManager StepIntoReload()
-    {
-        var old = Manager;
-        Host.RunUntil(() => LevelGoalsManager.instance is { isInitialized: true } m && m != old, 10);
-        Host.Step();
-        return Manager;
-    }
+    public LevelGoalsManager StepIntoReload() => Host.StepIntoReload(10);
 
     public void KillAllGoals()
     {

@@ -75,22 +75,10 @@ internal sealed class ResultFixture : IDisposable
         currentStageAppliedUpgradesIds = [4, 7, 0, 0, 0, 0, 0, 0, 0, 0],
     };
 
-    public LevelGoalsManager Start(string scene = StageScene)
-    {
-        Host.Start(scene);
-        Host.RunUntil(() => LevelGoalsManager.instance is { isInitialized: true }, 10);
-        Host.Step();
-        return Manager;
-    }
+    public LevelGoalsManager Start(string scene = StageScene) => Host.StartLevel(scene);
 
     /// <summary>Steps until a reloaded scene has set its level up.</summary>
-    public LevelGoalsManager StepIntoReload()
-    {
-        var old = Manager;
-        Host.RunUntil(() => LevelGoalsManager.instance is { isInitialized: true } m && m != old, 100);
-        Host.Step();
-        return Manager;
-    }
+    public LevelGoalsManager StepIntoReload() => Host.StepIntoReload(100);
 
     public void Die()
     {
