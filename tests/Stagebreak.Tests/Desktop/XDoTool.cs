@@ -6,7 +6,8 @@ namespace Stagebreak.Tests.Desktop;
 /// since the program samples input once a frame and a press released within one frame is never seen.</summary>
 public sealed class XDoTool(string display)
 {
-    private static readonly TimeSpan Hold = TimeSpan.FromMilliseconds(150);
+    // Several frames even on a loaded machine: the program samples the mouse once per frame, so a shorter press can fall between two samples.
+    private static readonly TimeSpan Hold = TimeSpan.FromMilliseconds(300);
 
     /// <summary>The id of the visible window with the given title, waiting for it to appear.</summary>
     public string FindWindow(string title, TimeSpan timeout)
