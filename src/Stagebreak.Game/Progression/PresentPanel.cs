@@ -23,6 +23,9 @@ public sealed class PresentPanel : Component
 
     public ChooseRewardPanel? chooseRewardPanel;
 
+    /// <summary>The balance the reward is paid into: the HUD counts the run's coins, so the payout shows here.</summary>
+    public BalanceDisplay? balance;
+
     /// <summary>The present being opened.</summary>
     public PresentButton? currentPresent;
 
@@ -31,6 +34,7 @@ public sealed class PresentPanel : Component
         Host.Clock.TimeScale = 0f;
         chooseRewardPanel?.InitReward(OnRewardTaken, RollReward());
         panel?.SetActive(true);
+        balance?.Show();
     }
 
     /// <summary>The reward has been paid: go on playing, without the panel and the present.</summary>
@@ -39,6 +43,8 @@ public sealed class PresentPanel : Component
         Host.Clock.TimeScale = 1f;
         panel?.SetActive(false);
         currentPresent?.Owner.SetActive(false);
+        balance?.ShowCredit();
+        balance?.HideSoon();
     }
 
     /// <summary>The panel's close control: go on playing; the present stays for later.</summary>
@@ -46,6 +52,7 @@ public sealed class PresentPanel : Component
     {
         Host.Clock.TimeScale = 1f;
         panel?.SetActive(false);
+        balance?.HideSoon();
     }
 
     /// <summary>

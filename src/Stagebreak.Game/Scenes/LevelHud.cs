@@ -45,9 +45,6 @@ public sealed class LevelHud
 
     public MobileJoystick Joystick { get; private set; } = null!;
 
-    /// <summary>The coin picture on the card, where rewards paid during the level fly to.</summary>
-    public RectTransform CoinIcon { get; private set; } = null!;
-
     public static LevelHud Create(Scene scene, Health playerHealth, InputManager input)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -65,19 +62,18 @@ public sealed class LevelHud
         hud.LevelText = Label(card.Owner, "Level Text", "Level 1", 76f, TextAlignment.Left, new Vector2(40f, -22f), new Vector2(520f, 96f));
         hud.WaveText = Label(canvas.Owner, "Wave Text", "", 60f, TextAlignment.Center, new Vector2(0f, -290f), new Vector2(600f, 80f), UiAnchor.Top);
         hud.WaveText.Color = WaveColour;
-        hud.CoinIcon = AddCoins(card.Owner);
+        AddCoins(card.Owner);
         hud.HealthBar = AddHealth(card.Owner, playerHealth);
         hud.ExperienceBar = AddExperience(card.Owner, out var badgeText);
         hud.StageLevelText = badgeText;
         return hud;
     }
 
-    private static RectTransform AddCoins(SceneObject card)
+    private static void AddCoins(SceneObject card)
     {
-        var icon = MenuWidgets.Icon(card, "Coin", UiAnchor.TopRight, new Vector2(-246f, -28f), new Vector2(84f, 84f), "coin");
+        MenuWidgets.Icon(card, "Coin", UiAnchor.TopRight, new Vector2(-246f, -28f), new Vector2(84f, 84f), "coin");
         var label = Label(card, "Run Coins", "0", 70f, TextAlignment.Left, new Vector2(-36f, -22f), new Vector2(200f, 96f), UiAnchor.TopRight);
         card.AddComponent<RunCoinsLabel>().label = label;
-        return icon.Owner.GetComponent<RectTransform>()!;
     }
 
     private static HudHealthBar AddHealth(SceneObject card, Health health)

@@ -88,7 +88,7 @@ public sealed class LevelSceneBuilder
         goals.upgradeSlotMachine = machine;
 
         if (_endless) AddWaves(levelObject, content, registry, hud);
-        var runEnd = RunEndBuilder.AddTo(scene, shell.GameManager, _endless, _options.Demo, hud.CoinIcon);
+        var runEnd = RunEndBuilder.AddTo(scene, shell.GameManager, _endless, _options.Demo);
         AddPresent(hud);
         AddPauseMenu(scene, machine.panel, runEnd.Presents.panel, runEnd.Continue.Owner, runEnd.Result.ui);
         if (_options.Demo)

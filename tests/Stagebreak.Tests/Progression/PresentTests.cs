@@ -11,6 +11,8 @@ public class PresentTests : IDisposable
 
     private RewardContainer Offer => _scene.Panel.chooseRewardPanel!.regularRewardContainer!;
 
+    private BalanceDisplay Balance => _scene.Panel.balance!;
+
     [Fact]
     public void A_present_starts_to_pulse_after_three_seconds()
     {
@@ -45,6 +47,54 @@ public class PresentTests : IDisposable
         Assert.False(_scene.Panel.panel.ActiveSelf);
         Assert.False(_scene.Present.ActiveSelf);
         Assert.Equal(1f, _scene.Host.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void A_taken_present_flies_to_the_balance_shown_and_pops_its_number_to_the_new_balance_then_hides_it()
+    {
+        _scene.Host.Tap(RewardScene.PresentPath);
+
+        Assert.True(Balance.display!.ActiveInHierarchy);
+        Assert.Equal(("50", "0"), (Balance.coinsText!.Text, Balance.goldText!.Text));
+        Assert.Same(Balance.coinsText.Owner.Parent!.FindChild("Icon")!.GetComponent<RectTransform>(), Offer.coinsReward.rewardTarget);
+        Assert.Same(Balance.goldText.Owner.Parent!.FindChild("Icon")!.GetComponent<RectTransform>(), Offer.goldReward.rewardTarget);
+        bool paysGold = Offer.goldReward.rewardAmount != 0;
+        var paid = paysGold ? Balance.goldText : Balance.coinsText;
+        var popped = paid.Owner.Parent!.Transform;
+        int expected = paysGold ? Offer.goldReward.rewardAmount : 50 + Offer.coinsReward.rewardAmount;
+
+        _scene.Host.Tap(RewardScene.PresentTakePath);
+        _scene.Host.RunFor(1.1f);
+
+        Assert.False(_scene.Panel.panel!.ActiveSelf);
+        Assert.True(Balance.display.ActiveInHierarchy);
+        Assert.Equal(expected.ToString(), paid.Text);
+        Assert.True(popped.LocalScale.X > 1f);
+
+        _scene.Host.RunFor(BalanceDisplay.LingerSeconds - 0.5f);
+        Assert.True(Balance.display.ActiveInHierarchy);
+        Assert.Equal(1f, popped.LocalScale.X);
+
+        _scene.Host.RunFor(0.5f);
+        Assert.False(Balance.display.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Closing_the_panel_hides_the_balance_shortly_unless_the_present_is_opened_again()
+    {
+        _scene.Host.Tap(RewardScene.PresentPath);
+        _scene.Host.Tap(RewardScene.PresentClosePath);
+        _scene.Host.RunFor(BalanceDisplay.LingerSeconds - 0.5f);
+        Assert.True(Balance.display!.ActiveInHierarchy);
+
+        _scene.Host.Tap(RewardScene.PresentPath);
+        _scene.Host.RunFor(1f);
+        Assert.True(Balance.display.ActiveInHierarchy);
+
+        _scene.Host.Tap(RewardScene.PresentClosePath);
+        _scene.Host.RunFor(BalanceDisplay.LingerSeconds + 0.1f);
+        Assert.False(Balance.display.ActiveInHierarchy);
+        Assert.Equal("50", Balance.coinsText!.Text);
     }
 
     [Fact]

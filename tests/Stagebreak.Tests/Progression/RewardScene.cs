@@ -71,7 +71,7 @@ internal sealed class RewardScene : IDisposable
         var targets = new RewardTargets(target, target);
         RewardCardBuilder.AddTo(hud, "Card", new Vector2(0f, -400f), new Vector2(440f, 420f), "Reward", "Take", false, targets);
         PresentBuilder.AddPresent(hud, UiAnchor.Left, new Vector2(40f, 200f));
-        PresentBuilder.AddPanel(hud, targets);
+        PresentBuilder.AddPanel(hud);
         if (_pauseMenu) PauseMenuBuilder.AddTo(scene);
     }
 }

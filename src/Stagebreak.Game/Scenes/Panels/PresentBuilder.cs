@@ -27,8 +27,11 @@ public static class PresentBuilder
         return present;
     }
 
-    /// <summary>The present panel: a card with the gift, the offer and its take button, and a close button.</summary>
-    public static PresentPanel AddPanel(SceneObject parent, RewardTargets targets)
+    /// <summary>
+    /// The present panel: a card with the gift, the offer and its take button, and a close button; above it the
+    /// balance the reward is paid into, where the reward's pieces fly.
+    /// </summary>
+    public static PresentPanel AddPanel(SceneObject parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var root = RectTransform.CreateStretched(parent, PanelName).Owner;
@@ -37,7 +40,9 @@ public static class PresentBuilder
         var card = PanelStyle.AddCard(panel, "Card", UiAnchor.Center, new Vector2(0f, 40f), new Vector2(860f, 980f)).Owner;
         PanelStyle.AddLabel(card, "Title", UiAnchor.Top, new Vector2(0f, -50f), new Vector2(760f, 120f), "A present!", PanelStyle.TitleFont);
         PanelStyle.AddPicture(card, "Gift", UiAnchor.Top, new Vector2(0f, -190f), 220f, PanelStyle.PresentPicture);
-        var offer = RewardCardBuilder.AddTo(card, "Offer", new Vector2(0f, -170f), new Vector2(620f, 480f), "Inside", "Take", isAdOffer: false, targets);
+        var balance = BalanceDisplayBuilder.AddTo(root, UiAnchor.Top, new Vector2(0f, -250f));
+        var offer = RewardCardBuilder.AddTo(card, "Offer", new Vector2(0f, -170f), new Vector2(620f, 480f), "Inside", "Take", isAdOffer: false,
+            BalanceDisplayBuilder.Targets(balance));
         var close = PanelStyle.AddCloseButton(card, CloseButtonName, UiAnchor.TopRight, new Vector2(-24f, -24f), 110f);
 
         var choose = root.AddComponent<ChooseRewardPanel>();
@@ -46,6 +51,7 @@ public static class PresentBuilder
         var presentPanel = root.AddComponent<PresentPanel>();
         presentPanel.panel = panel;
         presentPanel.chooseRewardPanel = choose;
+        presentPanel.balance = balance;
         close.OnClick.AddListener(presentPanel.HidePresent);
         panel.SetActive(false);
         return presentPanel;

@@ -18,20 +18,14 @@ public static class RunEndBuilder
     public const string StageTitle = "Run over";
     public const string EndlessTitle = "Endless run";
 
-    /// <param name="presentTarget">Where a present's reward flies (the HUD's coin counter); the result screen's
-    /// coins when none is given.</param>
-    public static RunEndScreens AddTo(Scene scene, GameManager? gameManager, bool endless, bool demo,
-        RectTransform? presentTarget = null)
+    public static RunEndScreens AddTo(Scene scene, GameManager? gameManager, bool endless, bool demo)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var canvas = Canvas.Create(scene, CanvasName, CanvasSortOrder).Owner;
         var result = ResultScreenBuilder.AddTo(canvas, new ResultScreenSettings(gameManager, endless ? EndlessTitle : StageTitle));
         var coins = result.ui!.FindChild(CoinsElementBuilder.ElementName)!.GetComponent<CoinsElement>()!;
-        var coinsRect = coins.GetComponent<RectTransform>()!;
         var offer = ContinuePanelBuilder.AddTo(canvas, result);
-        var target = presentTarget ?? coinsRect;
-        var presentTargets = new RewardTargets(target, target);
-        var presents = PresentBuilder.AddPanel(canvas, presentTargets);
+        var presents = PresentBuilder.AddPanel(canvas);
         if (demo) ResultScreenAutopilot.Attach(result);
         return new RunEndScreens(result, offer, presents, coins);
     }
