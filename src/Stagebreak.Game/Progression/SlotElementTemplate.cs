@@ -2,6 +2,7 @@ using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Scenes;
 
 namespace Stagebreak.Game.Progression;
 
@@ -17,11 +18,11 @@ public static class SlotElementTemplate
     private const float CardInset = 12f;
     private const float IconSize = 176f;
 
-    private static readonly Rgba Face = Rgba.FromHex("#27304A");
+    private static readonly Rgba Face = MenuWidgets.Card;
     private static readonly Rgba FaceEdge = Rgba.FromHex("#4A5578");
     private static readonly Rgba Gold = Rgba.FromHex("#F5B921");
     private static readonly Rgba Ink = Rgba.FromHex("#1B2033");
-    private static readonly Rgba Badge = Rgba.FromHex("#E5484D");
+    private static readonly Rgba Badge = MenuWidgets.Red;
 
     public static Template Create(Vector2 size) => new("Slot Element", () => Build(size));
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Scenes;
 
 namespace Stagebreak.Game.Tutorial;
 
@@ -22,7 +23,7 @@ public static class TutorialScreenBuilder
     public const string DoneTitle = "Well done!";
     public const string DoneText = "Your first stage starts now.";
 
-    private static readonly Rgba CardColor = Rgba.FromHex("#27304A").WithAlpha((byte)215);
+    private static readonly Rgba CardColor = MenuWidgets.Card.WithAlpha((byte)215);
     private static readonly Rgba TitleColor = Rgba.FromHex("#FFD54A");
     private static readonly Rgba HintColor = Rgba.White.WithAlpha((byte)210);
     private static readonly Rgba HintBaseColor = Rgba.White.WithAlpha((byte)80);
