@@ -1,6 +1,6 @@
 using System.Formats.Nrbf;
 using BenchmarkDotNet.Attributes;
-using Stagebreak.Game.Progress;
+using Stagebreak.Game.Persistence;
 
 namespace Stagebreak.Bench;
 

@@ -1,3 +1,5 @@
+using Stagebreak.Game.Demo;
+
 namespace Stagebreak.Game;
 
 /// <summary>How the program asks the game to run.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stagebreak.Game.Demo;
+using Stagebreak.Game.Menu;
 
 namespace Stagebreak.Desktop.Shell;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Stagebreak.Game.Progression;
+using Stagebreak.Game.Upgrades;
 
 namespace Stagebreak.Game.Content;
 

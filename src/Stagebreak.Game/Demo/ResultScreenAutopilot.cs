@@ -1,6 +1,6 @@
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.Levels;
+using Stagebreak.Game.RunEnd;
 
 namespace Stagebreak.Game.Demo;
 

@@ -1,3 +1,5 @@
+using Stagebreak.Game.Upgrades;
+
 namespace Stagebreak.Game.Demo;
 
 /// <summary>

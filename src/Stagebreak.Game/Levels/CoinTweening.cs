@@ -2,7 +2,7 @@ using System.Numerics;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Tweening;
-using Stagebreak.Game.Progress;
+using Stagebreak.Game.Persistence;
 
 namespace Stagebreak.Game.Levels;
 

@@ -1,4 +1,5 @@
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Content;
 
 namespace Stagebreak.Game.Levels;
 

@@ -4,8 +4,8 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Timing;
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.Progress;
-using Stagebreak.Game.Progression;
+using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Upgrades;
 
 namespace Stagebreak.Game.Levels;
 

@@ -1,7 +1,7 @@
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Scenes;
-using Stagebreak.Game.Progress;
+using Stagebreak.Game.Persistence;
 
 namespace Stagebreak.Game.Levels;
 

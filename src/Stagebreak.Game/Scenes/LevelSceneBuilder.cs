@@ -8,10 +8,12 @@ using Stagebreak.Engine.UI;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Demo;
 using Stagebreak.Game.Levels;
-using Stagebreak.Game.Progress;
-using Stagebreak.Game.Progression;
-using Stagebreak.Game.Scenes.Panels;
-using Stagebreak.Game.Screens;
+using Stagebreak.Game.Pause;
+using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Rewards;
+using Stagebreak.Game.RunEnd;
+using Stagebreak.Game.Shell;
+using Stagebreak.Game.Upgrades;
 
 namespace Stagebreak.Game.Scenes;
 

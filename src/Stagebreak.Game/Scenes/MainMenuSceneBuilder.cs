@@ -4,8 +4,11 @@ using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Demo;
-using Stagebreak.Game.Screens;
+using Stagebreak.Game.Menu;
+using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Settings;
 using Stagebreak.Game.Shell;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Scenes;
 

@@ -9,8 +9,9 @@ using Stagebreak.Engine.UI;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Demo;
 using Stagebreak.Game.Levels;
-using Stagebreak.Game.Progression;
-using Stagebreak.Game.Screens;
+using Stagebreak.Game.Pause;
+using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Shell;
 using Stagebreak.Game.Tutorial;
 
 namespace Stagebreak.Game.Scenes;

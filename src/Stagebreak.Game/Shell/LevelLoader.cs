@@ -2,8 +2,9 @@ using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Timing;
-using Stagebreak.Game.Monetisation;
-using Stagebreak.Game.Progress;
+using Stagebreak.Game.Analytics;
+using Stagebreak.Game.Menu;
+using Stagebreak.Game.Persistence;
 
 namespace Stagebreak.Game.Shell;
 

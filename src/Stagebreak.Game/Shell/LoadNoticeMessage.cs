@@ -1,6 +1,6 @@
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.Progress;
+using Stagebreak.Game.Persistence;
 
 namespace Stagebreak.Game.Shell;
 

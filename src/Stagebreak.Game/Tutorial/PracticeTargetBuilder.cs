@@ -3,7 +3,7 @@ using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
-using Stagebreak.Game.Scenes;
+using Stagebreak.Game.Levels;
 
 namespace Stagebreak.Game.Tutorial;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.Scenes;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Tutorial;
 

@@ -1,3 +1,5 @@
+using Stagebreak.Game.Levels;
+
 namespace Stagebreak.Tests.Content;
 
 /// <summary>

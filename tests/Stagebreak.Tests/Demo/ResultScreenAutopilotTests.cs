@@ -1,5 +1,5 @@
 using Stagebreak.Game.Levels;
-using Stagebreak.Tests.Levels;
+using Stagebreak.Tests.RunEnd;
 
 namespace Stagebreak.Tests.Demo;
 

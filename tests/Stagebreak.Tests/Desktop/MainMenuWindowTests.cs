@@ -1,5 +1,5 @@
 using Stagebreak.Engine.Storage;
-using Stagebreak.Game.Progress;
+using Stagebreak.Game.Settings;
 
 namespace Stagebreak.Tests.Desktop;
 

@@ -1,4 +1,4 @@
-using Stagebreak.Game.Progress;
+using Stagebreak.Game.Persistence;
 
 namespace Stagebreak.Tests.Desktop;
 

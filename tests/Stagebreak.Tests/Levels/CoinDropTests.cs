@@ -2,8 +2,7 @@ using System.Numerics;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Levels;
-using Stagebreak.Game.Progress;
-using Stagebreak.Game.Scenes;
+using Stagebreak.Game.Persistence;
 
 namespace Stagebreak.Tests.Levels;
 

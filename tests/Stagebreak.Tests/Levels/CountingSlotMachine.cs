@@ -1,4 +1,4 @@
-using Stagebreak.Game.Progression;
+using Stagebreak.Game.Upgrades;
 
 namespace Stagebreak.Tests.Levels;
 

@@ -5,7 +5,8 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Levels;
-using Stagebreak.Game.Progress;
+using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Upgrades;
 
 namespace Stagebreak.Tests.Levels;
 

@@ -1,8 +1,8 @@
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Media;
 using Stagebreak.Game.Levels;
-using Stagebreak.Game.Progress;
-using Stagebreak.Game.Scenes;
+using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Upgrades;
 
 namespace Stagebreak.Tests.Levels;
 

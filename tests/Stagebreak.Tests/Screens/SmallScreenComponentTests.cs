@@ -2,8 +2,10 @@ using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Services;
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.Monetisation;
-using Stagebreak.Game.Screens;
+using Stagebreak.Game.Analytics;
+using Stagebreak.Game.Menu;
+using Stagebreak.Game.Shell;
+using Stagebreak.Game.Style;
 using Stagebreak.Tests.Engine.UI;
 
 namespace Stagebreak.Tests.Screens;

@@ -1,5 +1,7 @@
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.Progress;
+using Stagebreak.Game.Analytics;
+using Stagebreak.Game.Menu;
+using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Shell;
 
 namespace Stagebreak.Tests.Shell;
@@ -153,7 +155,7 @@ public sealed class NavigationTests : IDisposable
         _shell.Start("MainScene");
         _shell.Host.FindObject("Analytics")!.Destroy();
         _shell.Host.Step();
-        Assert.Null(Stagebreak.Game.Monetisation.GameAnalytics.gameAnalytics);
+        Assert.Null(Stagebreak.Game.Analytics.GameAnalytics.gameAnalytics);
 
         Manager.GoToMainMenu();
         FinishTransition();

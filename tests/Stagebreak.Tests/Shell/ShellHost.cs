@@ -2,10 +2,10 @@ using System.Text.Json;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Services;
+using Stagebreak.Game.Analytics;
+using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Shell;
 using Stagebreak.Game;
-using Stagebreak.Game.Monetisation;
-using Stagebreak.Game.Progress;
-using Stagebreak.Game.Scenes;
 
 namespace Stagebreak.Tests.Shell;
 

@@ -1,0 +1,67 @@
+using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.Services;
+
+namespace Stagebreak.Game.Analytics;
+
+/// <summary>
+/// The game's one door to analytics. The first instance stays for the whole run; copies that arrive with
+/// later scenes remove themselves. Events sent before the service's start-up check succeeded are dropped.
+/// </summary>
+public sealed class GameAnalytics : Component
+{
+    public static GameAnalytics? gameAnalytics;
+
+    private volatile bool _canUseAnalytics;
+    private AnalyticsService? _service;
+
+    public bool CanUseAnalytics => _canUseAnalytics;
+
+    /// <summary>Finishes when the start-up check has completed (for tests and tools).</summary>
+    public Task? DependencyCheck { get; private set; }
+
+    protected override void Awake()
+    {
+        if (gameAnalytics is null || gameAnalytics.IsDestroyed)
+        {
+            gameAnalytics = this;
+            Owner.DontDestroyOnLoad();
+        }
+        else
+        {
+            Owner.Destroy();
+        }
+
+        // Every instance runs the check, as the service expects; only the global instance is ever used.
+        _service = Host.Service<AnalyticsService>();
+        DependencyCheck = _service.CheckDependenciesAsync().ContinueWith(task =>
+        {
+            var status = task.IsCompletedSuccessfully ? task.Result : AnalyticsStatus.UnavailableOther;
+            if (status == AnalyticsStatus.Available) _canUseAnalytics = true;
+            else Log.Error("Could not resolve all analytics dependencies: " + status);
+        }, TaskScheduler.Default);
+    }
+
+    public void LogEvent(string eventName)
+    {
+        if (!_canUseAnalytics) return;
+        _service!.LogEvent(eventName);
+    }
+
+    public void LogEventWithDetails(string eventName, AnalyticsParameter param)
+    {
+        if (!_canUseAnalytics) return;
+        _service!.LogEvent(eventName, new[] { param });
+    }
+
+    public void RewardedAd()
+    {
+        if (!_canUseAnalytics) return;
+        _service!.LogEvent(AnalyticsService.EventAdImpression, new[] { new AnalyticsParameter("Ad_Type", "Rewarded_Ad") });
+    }
+
+    protected override void OnDestroy()
+    {
+        if (gameAnalytics == this) gameAnalytics = null;
+    }
+}

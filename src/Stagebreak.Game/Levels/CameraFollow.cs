@@ -1,0 +1,68 @@
+using System.Numerics;
+using Stagebreak.Engine.Scenes;
+
+namespace Stagebreak.Game.Levels;
+
+/// <summary>
+/// Keeps the main camera at a fixed offset from the character, looking down at it, easing after it as it
+/// walks and jumping when it is put somewhere else (a level start). It stops at the shown room's walls:
+/// the point it follows stays where the view still ends at the near wall and the far wall stays clear of the
+/// HUD, so a room no bigger than the view simply stays framed.
+/// </summary>
+public sealed class CameraFollow : Component
+{
+    /// <summary>A move longer than this is a jump, not a walk.</summary>
+    private const float SnapDistance = 4f;
+
+    public Transform? target;
+
+    public Vector3 offset = new(0f, 24f, -7f);
+
+    /// <summary>Where the camera looks, from the followed point.</summary>
+    public Vector3 lookAhead = new(0f, 0f, 2f);
+
+    /// <summary>How far the view reaches on the ground behind, ahead of and beside the followed point (for these offsets).</summary>
+    public float viewBehind = 8.6f;
+
+    public float viewAhead = 10.4f;
+
+    public float viewSide = 5.7f;
+
+    /// <summary>How quickly the camera closes the gap, per second.</summary>
+    public float sharpness = 6f;
+
+    private EnvironmentVariant? _room;
+
+    protected override void Start()
+    {
+        Transform.Rotation = Transform.LookRotation(Vector3.Normalize(lookAhead - offset));
+        if (target is not null) Transform.Position = Followed() + offset;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (target is null || target.Owner.IsDestroyed) return;
+        Vector3 wanted = Followed() + offset;
+        Vector3 position = Transform.Position;
+        if (Vector3.DistanceSquared(position, wanted) > SnapDistance * SnapDistance)
+        {
+            Transform.Position = wanted;
+            return;
+        }
+        float t = 1f - MathF.Exp(-sharpness * Host.Clock.DeltaTime);
+        Transform.Position = Vector3.Lerp(position, wanted, t);
+    }
+
+    private Vector3 Followed()
+    {
+        Vector3 point = target!.Position;
+        if (_room is not { IsActiveAndEnabled: true }) _room = Host.FindFirst<EnvironmentVariant>();
+        if (_room?.layout is not { } layout) return point;
+        float x = Clamp(point.X, -layout.Width / 2f + viewSide, layout.Width / 2f - viewSide);
+        float z = Clamp(point.Z, -layout.Depth / 2f + viewBehind, layout.Depth / 2f - viewAhead);
+        return new Vector3(x, point.Y, z);
+    }
+
+    /// <summary>Clamps to [min, max], or gives the middle when the room is smaller than the view.</summary>
+    private static float Clamp(float value, float min, float max) => min > max ? (min + max) / 2f : Math.Clamp(value, min, max);
+}

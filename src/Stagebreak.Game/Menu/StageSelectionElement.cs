@@ -1,0 +1,57 @@
+using System.Globalization;
+using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.UI;
+using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Shell;
+
+namespace Stagebreak.Game.Menu;
+
+/// <summary>One row of the stage list: replays its stage from the first level. A locked row shows its lock.</summary>
+public sealed class StageSelectionElement : Component
+{
+    public Button? startStageButton;
+
+    public int stageIndex;
+
+    public GameManager? gameManager;
+
+    /// <summary>Shown while the start button is locked.</summary>
+    public SceneObject? lockIcon;
+
+    /// <summary>Shows the 1-based stage number.</summary>
+    public TextLabel? stageNumberText;
+
+    public void Init(int _stageIndex, GameManager? _gameManager)
+    {
+        stageIndex = _stageIndex;
+        gameManager = _gameManager;
+        startStageButton?.OnClick.AddListener(StartStage);
+        if (stageNumberText is not null) stageNumberText.Text = (stageIndex + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Also when the list opens, so a locked row never shows without its lock.</summary>
+    protected override void OnEnable() => ShowLock();
+
+    protected override void LateUpdate() => ShowLock();
+
+    private void ShowLock()
+    {
+        if (lockIcon is null || startStageButton is null) return;
+        bool locked = !startStageButton.Interactable;
+        if (lockIcon.ActiveSelf != locked) lockIcon.SetActive(locked);
+    }
+
+    private void StartStage()
+    {
+        if (PlayerStats.Instance is not { IsDestroyed: false } stats)
+        {
+            Log.Error("A stage row needs the scene's player stats to start its stage");
+            return;
+        }
+        stats._playerData.currentLevel = 0;
+        stats._playerData.currentTempStage = stageIndex;
+        stats.SaveData();
+        gameManager?.StartNewGame();
+    }
+}

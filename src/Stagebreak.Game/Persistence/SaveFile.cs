@@ -1,0 +1,79 @@
+using Stagebreak.Engine.Storage;
+
+namespace Stagebreak.Game.Persistence;
+
+/// <summary>
+/// The save file "data.stm" in one folder. A save writes a temporary file beside it, flushes it to disk
+/// and then renames it over the old file, so an interrupted save leaves the previous file whole.
+/// A file that cannot be read is renamed aside, never overwritten.
+/// </summary>
+internal sealed class SaveFile
+{
+    /// <summary>Appended to the folder path as it is: the literal carries the separator.</summary>
+    public const string PathSuffix = "/data.stm";
+
+    /// <summary>Unreadable files that could not be renamed aside; saves must not replace them.</summary>
+    private static readonly HashSet<string> StuckUnreadableFiles = [];
+
+    private readonly TimeProvider _clock;
+    private readonly Func<Stream, Stream> _wrapWrites;
+
+    public SaveFile(string folder) : this(folder, TimeProvider.System, stream => stream)
+    {
+    }
+
+    /// <param name="wrapWrites">Lets tests put a failing stream between the writer and the temporary file.</param>
+    internal SaveFile(string folder, TimeProvider clock, Func<Stream, Stream> wrapWrites)
+    {
+        Path = folder + PathSuffix;
+        _clock = clock;
+        _wrapWrites = wrapWrites;
+    }
+
+    public string Path { get; }
+
+    /// <exception cref="SaveFileException">The file could not be written; the previous file is unchanged.</exception>
+    public void Save(PlayerData data)
+    {
+        if (StuckUnreadableFiles.Contains(Path)) MoveStuckFileAside();
+        try
+        {
+            AtomicFile.Write(Path, stream => PlayerDataWriter.Write(_wrapWrites(stream), data));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveFileException($"Progress could not be saved to {Path}: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Reads the record and applies the load repairs; null when there is no file.</summary>
+    /// <exception cref="UnreadableSaveException">The file was damaged or unreadable and has been renamed aside.</exception>
+    /// <exception cref="SaveFileException">The file was unreadable and could not be renamed; it is left in place.</exception>
+    public PlayerData? Load()
+    {
+        if (!File.Exists(Path)) return null;
+        try
+        {
+            var loaded = PlayerDataReader.Read(File.ReadAllBytes(Path));
+            PlayerDataRepairs.Apply(loaded, new PlayerData());
+            return loaded;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            if (KeepAside() is { } keptAs)
+                throw new UnreadableSaveException($"{Path} could not be read ({e.Message}); it was kept as {keptAs}.", keptAs, e);
+            StuckUnreadableFiles.Add(Path);
+            throw new SaveFileException(
+                $"{Path} could not be read ({e.Message}) nor renamed aside; it is left in place and will not be overwritten.", e);
+        }
+    }
+
+    private void MoveStuckFileAside()
+    {
+        if (File.Exists(Path) && KeepAside() is null)
+            throw new SaveFileException($"Progress was not saved: the unreadable {Path} could still not be renamed aside.");
+        StuckUnreadableFiles.Remove(Path);
+    }
+
+    private string? KeepAside() => AtomicFile.KeepAside(Path, _clock.GetUtcNow().UtcDateTime);
+}

@@ -1,0 +1,58 @@
+using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Hosting;
+
+namespace Stagebreak.Game.Persistence;
+
+/// <summary>Saves, loads and resets the player's progress in the persistent data folder.</summary>
+public static class SaveSystem
+{
+    /// <summary>Shown to the player once after a save file could not be read.</summary>
+    public const string LoadFailedNotice = "Your progress could not be read. The old save file was kept.";
+
+    /// <summary>
+    /// Set when a load found a save file it could not read; the next menu screen shows it once and
+    /// clears it with <see cref="TakePendingLoadNotice"/>.
+    /// </summary>
+    public static string? PendingLoadNotice { get; private set; }
+
+    public static string? TakePendingLoadNotice()
+    {
+        var notice = PendingLoadNotice;
+        PendingLoadNotice = null;
+        return notice;
+    }
+
+    /// <exception cref="SaveFileException">The file could not be written; the previous file is unchanged.</exception>
+    public static void SaveProgress(PlayerData playerData) => CurrentFile().Save(playerData);
+
+    /// <summary>
+    /// The stored record with the load repairs applied, or null when there is none to read: no file yet,
+    /// or a file that could not be read. Such a file is kept (renamed aside, or left in place and
+    /// protected from saves), the reason is logged and <see cref="PendingLoadNotice"/> is set.
+    /// </summary>
+    public static PlayerData? LoadData()
+    {
+        var file = CurrentFile();
+        Log.Info(file.Path);
+        try
+        {
+            return file.Load();
+        }
+        catch (SaveFileException e)
+        {
+            if (e is UnreadableSaveException) Log.Warning(e.Message);
+            else Log.Error(e.Message);
+            PendingLoadNotice = LoadFailedNotice;
+            return null;
+        }
+    }
+
+    /// <summary>Writes a record with all defaults to the file; the live record is not touched.</summary>
+    public static void ResetProgress()
+    {
+        Log.Info("ResetProgress");
+        SaveProgress(new PlayerData());
+    }
+
+    private static SaveFile CurrentFile() => new(GameHost.Current.DataFolder.Path);
+}

@@ -1,4 +1,0 @@
-namespace Stagebreak.Game.Progress.Nrbf;
-
-/// <summary>One member of a class record: its name, how it is stored and its (element) primitive type.</summary>
-internal readonly record struct NrbfMember(string Name, BinaryType BinaryType, PrimitiveType PrimitiveType);

@@ -1,9 +1,0 @@
-namespace Stagebreak.Game.Progression;
-
-/// <summary>Amounts of coins and gold handed to a choose-reward panel (a present's contents, for example).</summary>
-public sealed class InGameReward
-{
-    public int coinsReward;
-
-    public int goldReward;
-}

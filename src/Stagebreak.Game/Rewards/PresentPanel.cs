@@ -1,0 +1,96 @@
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.RunEnd;
+
+namespace Stagebreak.Game.Rewards;
+
+/// <summary>
+/// Opens a present: pauses the game and offers a random amount of coins or of gold through the regular
+/// container of its choose-reward panel. Taking the reward or closing the panel lets the game go on.
+/// One per scene, reached through <see cref="instance"/>.
+/// </summary>
+public sealed class PresentPanel : Component
+{
+    public const int GoldChanceRollMax = 99;
+    public const int GoldAbove = 50;
+    public const int MinGold = 10;
+    public const int MaxGold = 49;
+    public const int MinCoins = 100;
+    public const int MaxCoins = 499;
+
+    public static PresentPanel? instance;
+
+    /// <summary>The panel shown and hidden.</summary>
+    public SceneObject? panel;
+
+    public ChooseRewardPanel? chooseRewardPanel;
+
+    /// <summary>The balance the reward is paid into: the HUD counts the run's coins, so the payout shows here.</summary>
+    public BalanceDisplay? balance;
+
+    /// <summary>The present being opened.</summary>
+    public PresentButton? currentPresent;
+
+    public void ShowPresent()
+    {
+        Host.Clock.TimeScale = 0f;
+        chooseRewardPanel?.InitReward(OnRewardTaken, RollReward());
+        panel?.SetActive(true);
+        balance?.Show();
+    }
+
+    /// <summary>The reward has been paid: go on playing, without the panel and the present.</summary>
+    public void OnRewardTaken()
+    {
+        Host.Clock.TimeScale = 1f;
+        panel?.SetActive(false);
+        currentPresent?.Owner.SetActive(false);
+        balance?.ShowCredit();
+        balance?.HideSoon();
+    }
+
+    /// <summary>The panel's close control: go on playing; the present stays for later.</summary>
+    public void HidePresent()
+    {
+        Host.Clock.TimeScale = 1f;
+        panel?.SetActive(false);
+        balance?.HideSoon();
+    }
+
+    /// <summary>
+    /// The back key's turn while the panel is open: it closes the panel as its close control does, except while
+    /// the reward is being paid out, which closes the panel by itself shortly. False when the panel is not open,
+    /// so the key can pause instead.
+    /// </summary>
+    public bool TakeBackKey()
+    {
+        if (panel is not { IsDestroyed: false, ActiveInHierarchy: true }) return false;
+        if (chooseRewardPanel?.regularRewardContainer is not { isRewardTaken: true }) HidePresent();
+        return true;
+    }
+
+    protected override void Awake()
+    {
+        // The panel of a scene that has ended is gone; the new scene's panel takes over from it.
+        if (instance is { IsDestroyed: false } && instance != this)
+        {
+            Owner.Destroy();
+            return;
+        }
+        instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Gold a little under half of the time, otherwise coins; never both.</summary>
+    private InGameReward RollReward()
+    {
+        var random = Host.Random;
+        var reward = new InGameReward();
+        if (random.Range(1, GoldChanceRollMax + 1) > GoldAbove) reward.goldReward = random.Range(MinGold, MaxGold + 1);
+        else reward.coinsReward = random.Range(MinCoins, MaxCoins + 1);
+        return reward;
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Stagebreak.Game.Style;
+using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.Timing;
+using Stagebreak.Engine.Tweening;
+using Stagebreak.Engine.UI;
+using Stagebreak.Game.Persistence;
+using Stagebreak.Game.RunEnd;
+
+namespace Stagebreak.Game.Rewards;
+
+/// <summary>
+/// A reward offer of coins and gold. Taking it lets a burst of pieces fly from the spawn point to the target,
+/// then credits both amounts with one save. A payout that is running refuses another take; once it has been
+/// credited the container can pay again (the daily bonus reuses its container day after day).
+/// </summary>
+public sealed class RewardContainer : Component
+{
+    public const int CoinsPerPiece = 25;
+    public const float PieceSpread = 50f;
+    public const float ScaleInSeconds = 0.3f;
+    public const float ScaleInMinDelay = 0.1f;
+    public const float ScaleInMaxDelay = 0.5f;
+    public const float FlightDelay = 1f;
+    public const float FlightSeconds = 0.5f;
+    public const float CreditDelay = 1f;
+
+    private const float PieceStartScale = 0.1f;
+
+    private readonly WaitSeconds _creditWait = Wait.Seconds(CreditDelay);
+
+    public RewardElement coinsReward = new();
+
+    public RewardElement goldReward = new();
+
+    public Button? getRewardButton;
+
+    /// <summary>Notified when the reward has been paid; the choose-reward panel sets itself here.</summary>
+    public ChooseRewardPanel? chooseRewardPanel;
+
+    /// <summary>True while a payout runs, from the take until the credit.</summary>
+    public bool isRewardTaken;
+
+    /// <summary>Set in the scene: the button belongs to a rewarded-ad flow, which calls <see cref="GetRewards"/> itself.</summary>
+    public bool isAdsRewardButton;
+
+    /// <summary>How many coin pieces fly for an amount of coins.</summary>
+    public static int CoinPieces(int coins) => Math.Max(0, coins / CoinsPerPiece);
+
+    public void GetRewards()
+    {
+        Log.Info("Getting rewards");
+        // The animation and the credit wait in game time, so the payout unpauses a paused game.
+        Host.Clock.TimeScale = 1f;
+        if (isRewardTaken) return;
+        Log.Info("Getting rewards real");
+        isRewardTaken = true;
+        if (getRewardButton is not null) getRewardButton.Interactable = false;
+        StartRoutine(Payout());
+    }
+
+    /// <summary>The credit at the end of the payout: both currencies, one save, then the panel hears of it.</summary>
+    public void LastAction()
+    {
+        var stats = PlayerStats.Instance ?? throw new InvalidOperationException("The reward on " + Owner.Path + " has no player stats to pay into.");
+        stats.SetCoins(coinsReward.rewardAmount, false);
+        stats.SetGold(goldReward.rewardAmount);
+        stats.SaveData();
+        Log.Info("Reward paid: " + coinsReward.rewardAmount + " coins, " + goldReward.rewardAmount + " gold");
+        chooseRewardPanel?.RewardTakenEvent();
+        isRewardTaken = false;
+    }
+
+    protected override void Awake()
+    {
+        if (getRewardButton is not null && !isAdsRewardButton) getRewardButton.OnClick.AddListener(GetRewards);
+    }
+
+    private IEnumerator<Wait?> Payout()
+    {
+        if (getRewardButton is not null) getRewardButton.Interactable = false;
+        int coinPieces = CoinPieces(coinsReward.rewardAmount);
+        Log.Info("Getting rewards: coins = " + coinPieces);
+        for (int i = 0; i < coinPieces; i++)
+        {
+            var piece = LaunchPiece(coinsReward);
+            if (piece is not null) Log.Info("Coin created = " + piece.Name);
+        }
+        Log.Info("Getting rewards: gold = " + goldReward.rewardAmount);
+        for (int i = 0; i < goldReward.rewardAmount; i++) LaunchPiece(goldReward);
+        yield return _creditWait;
+        LastAction();
+        yield return Wait.NextFrame;
+    }
+
+    /// <summary>
+    /// One piece: it grows in after a random moment near the spawn point, flies to where the target is now, and is
+    /// removed when it lands. A line without a template, spawn, parent or target pays without pieces.
+    /// </summary>
+    private SceneObject? LaunchPiece(RewardElement line)
+    {
+        if (line.pieceTemplate is null || line.rewardSpawnPosition is null || line.rewardParent is null || line.rewardTarget is null) return null;
+        var scene = line.rewardParent.Owner.Scene ?? throw new InvalidOperationException("The reward pieces' parent " + line.rewardParent.Owner.Path + " is not in a scene.");
+        var piece = scene.Add(line.pieceTemplate.Build(), line.rewardParent.Owner);
+        var rect = piece.GetComponent<RectTransform>()
+            ?? throw new InvalidOperationException("The reward piece template " + line.pieceTemplate.Name + " makes no UI element.");
+        var random = Host.Random;
+        var offset = new Vector2(random.Range(-PieceSpread, PieceSpread), random.Range(-PieceSpread, PieceSpread));
+        rect.MoveCenterTo(line.rewardSpawnPosition.Rect.Center + offset);
+        piece.Transform.LocalScale = new Vector3(PieceStartScale);
+        piece.Transform.TweenScale(Vector3.One, ScaleInSeconds)
+            .SetEase(Ease.InBounce)
+            .SetDelay(random.Range(ScaleInMinDelay, ScaleInMaxDelay));
+        rect.TweenCanvasCenter(line.rewardTarget.Rect.Center, FlightSeconds)
+            .SetDelay(FlightDelay)
+            .SetEase(Ease.InBack)
+            .OnComplete(piece.Destroy);
+        return piece;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.UI;
+using Stagebreak.Game.Style;
+
+namespace Stagebreak.Game.RunEnd;
+
+/// <summary>
+/// The continue panel after a death: "Continue?", a ring that empties with the seconds left, continue for gold,
+/// continue by watching an ad (locked until an ad service exists) and "No thanks". It opens by itself when the
+/// run ends with a death and hands over to the result screen.
+/// </summary>
+public static class ContinuePanelBuilder
+{
+    public const string RootName = "Continue Panel";
+    public const string GoldButtonName = "Continue For Gold";
+    public const string AdButtonName = "Continue With Ad";
+    public const string CloseButtonName = "No Thanks";
+    public const string NotEnoughGoldName = "Not Enough Gold";
+    public const string NotEnoughGoldText = "Not enough gold";
+    public const int DefaultGoldCost = 10;
+    public const int DefaultSeconds = 5;
+
+    private const float RingSize = 380f;
+    private const float HintFont = 40f;
+
+    public static ContinueButton AddTo(SceneObject parent, GameOverUI result, int goldCost = DefaultGoldCost, int timeBeforeClosing = DefaultSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(result);
+        ArgumentOutOfRangeException.ThrowIfNegative(goldCost);
+        ArgumentOutOfRangeException.ThrowIfNegative(timeBeforeClosing);
+        var root = RectTransform.CreateStretched(parent, RootName).Owner;
+        var offer = root.AddComponent<ContinueButton>();
+        offer.goldCost = goldCost;
+        offer.timeBeforeClosing = timeBeforeClosing;
+        offer.gameOverUI = result;
+
+        PanelStyle.AddShade(root, "Shade", PanelStyle.Shade);
+        var card = PanelStyle.AddCard(root, "Card", UiAnchor.Center, new Vector2(0f, 20f), new Vector2(900f, 1230f)).Owner;
+        PanelStyle.AddLabel(card, "Title", UiAnchor.Top, new Vector2(0f, -40f), new Vector2(820f, 120f), "Continue?", PanelStyle.TitleFont);
+        AddTimer(card, offer);
+
+        var gold = PanelStyle.AddButton(card, GoldButtonName, UiAnchor.Top, new Vector2(0f, -630f), new Vector2(720f, 150f), PanelStyle.GoldButton, "");
+        var caption = gold.Owner.FindChild("Text")!.GetComponent<TextLabel>()!;
+        caption.Text = "Continue";
+        caption.Alignment = TextAlignment.Left;
+        caption.Owner.GetComponent<RectTransform>()!.Stretch(60f, 0f, 260f, 0f);
+        PanelStyle.AddPicture(gold.Owner, "Gold Icon", UiAnchor.Right, new Vector2(-150f, 0f), 88f, PanelStyle.GoldPicture);
+        offer.goldAmountText = PanelStyle.AddLabel(gold.Owner, "Cost", UiAnchor.Right, new Vector2(-36f, 0f), new Vector2(110f, 150f), "",
+            PanelStyle.ButtonFont, null, TextAlignment.Right);
+        gold.OnClick.AddListener(offer.ContinueWithGold);
+        offer.continueWithGoldButton = gold;
+        var hint = PanelStyle.AddLabel(card, NotEnoughGoldName, UiAnchor.Top, new Vector2(0f, -790f), new Vector2(720f, 60f), NotEnoughGoldText,
+            HintFont, ResultScreenSettings.LoseTextColor);
+        hint.Owner.SetActive(false);
+        offer.notEnoughGoldHint = hint.Owner;
+
+        var advert = PanelStyle.AddAdButton(card, AdButtonName, UiAnchor.Top, new Vector2(0f, -870f), new Vector2(720f, 150f), "Watch ad");
+        advert.OnClick.AddListener(offer.ContinueWithAd);
+        offer.continueWithAdButton = advert;
+
+        var close = PanelStyle.AddButton(card, CloseButtonName, UiAnchor.Top, new Vector2(0f, -1070f), new Vector2(460f, 110f), PanelStyle.Calm,
+            "No thanks", PanelStyle.SmallButtonFont);
+        close.OnClick.AddListener(offer.ClosePanel);
+
+        // The opener lives on the result screen, which is always active; the hidden panel could not listen.
+        result.Owner.AddComponent<ContinuePanelOpener>().continuePanel = root;
+        root.SetActive(false);
+        return offer;
+    }
+
+    /// <summary>A ring that empties clockwise from the top, with the seconds left in its middle.</summary>
+    private static void AddTimer(SceneObject card, ContinueButton offer)
+    {
+        var timer = RectTransform.Create(card, "Timer", UiAnchor.Top, new Vector2(0f, -190f), new Vector2(RingSize)).Owner;
+        PanelStyle.AddPicture(timer, "Ring Track", UiAnchor.Center, Vector2.Zero, RingSize, PanelStyle.RingPicture).Color = PanelStyle.CardInset;
+        var ring = PanelStyle.AddPicture(timer, "Ring", UiAnchor.Center, Vector2.Zero, RingSize, PanelStyle.RingPicture);
+        ring.Color = PanelStyle.GoldTint;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = FillOrigin.Top;
+        ring.FillClockwise = true;
+        offer.timerImage = ring;
+        offer.countdownText = PanelStyle.AddLabel(timer, "Countdown", UiAnchor.Center, Vector2.Zero, new Vector2(RingSize * 0.7f), "", 150f);
+    }
+}

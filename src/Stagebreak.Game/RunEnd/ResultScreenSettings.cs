@@ -1,0 +1,18 @@
+using Stagebreak.Engine.Media;
+using Stagebreak.Game.Rewards;
+using Stagebreak.Game.Shell;
+
+namespace Stagebreak.Game.RunEnd;
+
+/// <summary>What a level scene tells the result screen builder.</summary>
+/// <param name="Targets">Where the bonus reward's pieces fly to; the screen's own coin counter when none is given.</param>
+/// <param name="GameManager">The scene's navigation, for the menu, restart and next buttons.</param>
+/// <param name="Title">The title until the outcome sets it; the endless scene keeps it (and its colours) for good.</param>
+public sealed record ResultScreenSettings(GameManager? GameManager, string Title = RunEndBuilder.StageTitle, RewardTargets? Targets = null)
+{
+    public static readonly Rgba WinColor = Rgba.FromHex("#0F3B2EF0");
+    public static readonly Rgba LoseColor = Rgba.FromHex("#3D1020F0");
+    public static readonly Rgba WinTextColor = Rgba.FromHex("#FFD54A");
+    public static readonly Rgba LoseTextColor = Rgba.FromHex("#FF6B6B");
+    public static readonly Rgba NeutralColor = Rgba.FromHex("#101A33F0");
+}

@@ -1,6 +1,0 @@
-using Stagebreak.Engine.UI;
-
-namespace Stagebreak.Game.Scenes.Panels;
-
-/// <summary>Where paid coins and gold fly to: the counters on the screen (the same one for both will do).</summary>
-public sealed record RewardTargets(RectTransform Coins, RectTransform Gold);

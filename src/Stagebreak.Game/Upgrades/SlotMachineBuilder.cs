@@ -1,0 +1,168 @@
+using System.Numerics;
+using Stagebreak.Engine.Media;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.Tweening;
+using Stagebreak.Engine.UI;
+using Stagebreak.Game.Demo;
+
+namespace Stagebreak.Game.Upgrades;
+
+/// <summary>
+/// Adds the slot machine to a level scene's canvas: a dimmed full-screen panel with the machine's body, a row of
+/// lights, the title, the prompt, and the reels side by side, each a masked window that frames the resting
+/// element with a little of its neighbours above and below. The panel starts hidden; the level goals manager
+/// opens it after a stage level-up.
+/// </summary>
+public static class SlotMachineBuilder
+{
+    public const int DefaultReelCount = 3;
+
+    /// <summary>The distance between neighbouring elements on a reel, in canvas units.</summary>
+    public const float ElementHeight = 380f;
+
+    public const float SpinSpeed = 0.2f;
+
+    public const float TimeBetweenSlots = 1f;
+
+    public const string SpinSound = "slot_spin";
+
+    private const float RowWidth = 960f;
+    private const float ReelGap = 30f;
+    private const float MaxReelWidth = 300f;
+    /// <summary>How much of the neighbouring elements shows above and below the resting one.</summary>
+    private const float PeekHeight = 60f;
+    private const float BodyWidth = 1000f;
+    private const float BodyHeight = 960f;
+    private const int LightCount = 9;
+
+    private static readonly Rgba Dim = new(8, 10, 20, 190);
+    private static readonly Rgba Body = Rgba.FromHex("#5B2A86");
+    private static readonly Rgba BodyEdge = Rgba.FromHex("#F5B921");
+    private static readonly Rgba Window = Rgba.FromHex("#161B2E");
+    private static readonly Rgba Inset = Rgba.FromHex("#2C1645");
+    private static readonly Rgba Shade = new(10, 12, 24, 170);
+    private static readonly Rgba Gold = Rgba.FromHex("#FFD54A");
+
+    /// <summary>Builds the machine under <paramref name="canvas"/> (one above the level's HUD) and returns it.</summary>
+    /// <param name="demo">the demo plays by itself: it taps a resting element</param>
+    public static SlotMachine AddTo(Canvas canvas, UpgradeData upgrades, int reelCount = DefaultReelCount, bool demo = false)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(upgrades);
+        if (reelCount < 1 || reelCount > SlotMachine.MaxReels)
+            throw new ArgumentOutOfRangeException(nameof(reelCount), reelCount, "A slot machine has 1 to " + SlotMachine.MaxReels + " reels.");
+        if (upgrades.upgradeDetails.Count < UpgradeData.OfferedCount)
+            throw new ArgumentException("The reels need at least " + UpgradeData.OfferedCount + " upgrades; the catalogue has " + upgrades.upgradeDetails.Count + ".", nameof(upgrades));
+
+        var root = RectTransform.CreateStretched(canvas.Owner, "Slot Machine").Owner;
+        var machine = root.AddComponent<SlotMachine>();
+        machine.timeBetweenSlots = TimeBetweenSlots;
+        var sounds = root.AddComponent<AudioSource>();
+        sounds.Clip = SpinSound;
+        sounds.Loop = true;
+        sounds.PlayOnAwake = false;
+        machine.sounds = sounds;
+
+        var panel = RectTransform.CreateStretched(root, "Panel").Owner;
+        panel.AddComponent<Image>().Color = Dim;
+        machine.panel = panel;
+
+        var body = RectTransform.Create(panel, "Body", UiAnchor.Center, new Vector2(0f, 40f), new Vector2(BodyWidth, BodyHeight));
+        var bodyImage = body.Owner.AddComponent<Image>();
+        bodyImage.Color = Body;
+        bodyImage.CornerRadius = 56f;
+        bodyImage.OutlineColor = BodyEdge;
+        bodyImage.OutlineWidth = 10f;
+
+        AddLights(body);
+        var title = TextLabel.Create(RectTransform.Create(body, "Title", UiAnchor.Top, new Vector2(0f, -70f), new Vector2(BodyWidth - 60f, 120f)).Owner, "Text", "LEVEL UP!", 96f);
+        title.Bold = true;
+        title.Color = Gold;
+        title.ShadowColor = new Rgba(0, 0, 0, 140);
+        title.ShadowOffset = new Vector2(0f, 6f);
+
+        var promptRect = RectTransform.Create(body, "Prompt", UiAnchor.Top, new Vector2(0f, -200f), new Vector2(BodyWidth - 60f, 70f));
+        var prompt = promptRect.Owner.AddComponent<SlotMachinePrompt>();
+        prompt.machine = machine;
+        prompt.label = promptRect.Owner.AddComponent<TextLabel>();
+        prompt.label.FontSize = 52f;
+        prompt.label.Bold = true;
+
+        float reelWidth = MathF.Min(MaxReelWidth, (RowWidth - (reelCount - 1) * ReelGap) / reelCount);
+        float windowHeight = ElementHeight + 2f * PeekHeight;
+        var row = RectTransform.Create(body, "Reels", UiAnchor.Top, new Vector2(0f, -300f), new Vector2(RowWidth + 20f, windowHeight + 20f));
+        var rowImage = row.Owner.AddComponent<Image>();
+        rowImage.Color = Inset;
+        rowImage.CornerRadius = 30f;
+
+        var template = SlotElementTemplate.Create(new Vector2(reelWidth, ElementHeight));
+        machine.slots = new SlotReel[reelCount];
+        for (int i = 0; i < reelCount; i++)
+        {
+            float x = (i - (reelCount - 1) * 0.5f) * (reelWidth + ReelGap);
+            machine.slots[i] = AddReel(row, i, x, new Vector2(reelWidth, windowHeight), upgrades, template);
+        }
+
+        var footer = TextLabel.Create(RectTransform.Create(body, "Footer", UiAnchor.Bottom, new Vector2(0f, 36f), new Vector2(BodyWidth - 60f, 70f)).Owner,
+            "Text", "Your pick arms you from the next level", 44f);
+        footer.Color = new Rgba(230, 222, 245);
+
+        if (demo) root.AddComponent<SlotMachineAutopilot>().machine = machine;
+        panel.SetActive(false);
+        return machine;
+    }
+
+    private static SlotReel AddReel(RectTransform row, int index, float x, Vector2 windowSize, UpgradeData upgrades, Template template)
+    {
+        var window = RectTransform.Create(row, "Reel " + (index + 1), UiAnchor.Center, new Vector2(x, 0f), windowSize);
+        var background = window.Owner.AddComponent<Image>();
+        background.Color = Window;
+        background.CornerRadius = 20f;
+        window.Owner.AddComponent<Mask>();
+
+        var container = RectTransform.Create(window, "Container", UiAnchor.Center, Vector2.Zero, new Vector2(windowSize.X, 0f));
+        var reel = window.Owner.AddComponent<SlotReel>();
+        reel.upgrades = upgrades;
+        reel.slotElementTemplate = template;
+        reel.reelContainer = container;
+        reel.elementHeight = ElementHeight;
+        reel.spinSpeed = SpinSpeed;
+        // Neighbouring reels start two entries apart, so they do not show the same row while they spin.
+        reel.windowRow = (upgrades.upgradeDetails.Count / 2 + 2 * index) % upgrades.upgradeDetails.Count;
+
+        // Drawn over the elements inside the window: shades over the neighbours and a gold frame around it.
+        AddShade(window, "Shade Top", UiAnchor.Top);
+        AddShade(window, "Shade Bottom", UiAnchor.Bottom);
+        var frame = RectTransform.Create(row, "Reel Frame " + (index + 1), UiAnchor.Center, new Vector2(x, 0f), windowSize + new Vector2(12f, 12f));
+        var frameImage = frame.Owner.AddComponent<Image>();
+        frameImage.Color = Rgba.Transparent;
+        frameImage.OutlineColor = BodyEdge;
+        frameImage.OutlineWidth = 8f;
+        frameImage.CornerRadius = 24f;
+        frameImage.RaycastTarget = false;
+        return reel;
+    }
+
+    private static void AddShade(RectTransform window, string name, Vector2 edge)
+    {
+        var shade = RectTransform.Create(window, name, edge, Vector2.Zero, new Vector2(window.SizeDelta.X, PeekHeight));
+        var image = shade.Owner.AddComponent<Image>();
+        image.Color = Shade;
+        image.RaycastTarget = false;
+    }
+
+    /// <summary>A row of lights along the top edge that twinkle in turn.</summary>
+    private static void AddLights(RectTransform body)
+    {
+        const float spacing = (BodyWidth - 160f) / (LightCount - 1);
+        for (int i = 0; i < LightCount; i++)
+        {
+            var light = RectTransform.Create(body, "Light " + (i + 1), UiAnchor.Top, new Vector2(-((LightCount - 1) * spacing) / 2f + i * spacing, -12f), new Vector2(30f, 30f));
+            var image = light.Owner.AddComponent<Image>();
+            image.Picture = "circle";
+            image.Color = i % 2 == 0 ? Gold : Rgba.White;
+            image.RaycastTarget = false;
+            light.Transform.TweenScale(1.35f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetDelay(i % 2 * 0.5f);
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Stagebreak.Engine.Media;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.Tweening;
+using Stagebreak.Engine.UI;
+
+namespace Stagebreak.Game.Upgrades;
+
+/// <summary>The line under the machine's title: "Spinning..." until a reel rests, then an invitation to tap, pulsing.</summary>
+public sealed class SlotMachinePrompt : Component
+{
+    public const string SpinningText = "Spinning...";
+
+    public const string ChooseText = "Tap an upgrade to take it!";
+
+    public SlotMachine? machine;
+
+    public TextLabel? label;
+
+    public Rgba spinningColor = Rgba.White;
+
+    public Rgba chooseColor = Rgba.FromHex("#FFD54A");
+
+    private bool _showsChoice;
+    private Tween? _pulse;
+
+    protected override void OnEnable() => Show(false);
+
+    protected override void Update()
+    {
+        bool choice = machine is not null && AnyChoosable(machine);
+        if (choice != _showsChoice) Show(choice);
+    }
+
+    private void Show(bool choice)
+    {
+        _showsChoice = choice;
+        if (label is null) return;
+        label.Text = choice ? ChooseText : SpinningText;
+        label.Color = choice ? chooseColor : spinningColor;
+        _pulse?.Kill();
+        Transform.LocalScale = Vector3.One;
+        _pulse = choice ? Transform.TweenScale(1.08f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo) : null;
+    }
+
+    private static bool AnyChoosable(SlotMachine machine)
+    {
+        foreach (var reel in machine.slots)
+        {
+            if (reel.selectedElement?.GetComponent<SlotElement>() is { canBeSelected: true }) return true;
+        }
+        return false;
+    }
+}

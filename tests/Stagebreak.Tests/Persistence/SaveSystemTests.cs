@@ -1,0 +1,53 @@
+using Stagebreak.Engine.Hosting;
+using Stagebreak.Game.Persistence;
+
+namespace Stagebreak.Tests.Persistence;
+
+public class SaveSystemTests : IDisposable
+{
+    private readonly GameHost _host = new();
+
+    public SaveSystemTests() => SaveSystem.TakePendingLoadNotice();
+
+    public void Dispose() => _host.Dispose();
+
+    private string SavePath => _host.DataFolder.Path + "/data.stm";
+
+    [Fact]
+    public void Loading_without_a_file_logs_the_path_and_returns_none()
+    {
+        Assert.Null(SaveSystem.LoadData());
+
+        Assert.True(_host.Memory.Contains("] " + SavePath));
+        Assert.Null(SaveSystem.PendingLoadNotice);
+    }
+
+    [Fact]
+    public void Reset_writes_the_defaults_until_the_live_record_is_saved_again()
+    {
+        var live = new PlayerData { coins = 500, games = 3 };
+        SaveSystem.SaveProgress(live);
+
+        SaveSystem.ResetProgress();
+
+        Assert.True(_host.Memory.Contains("ResetProgress"));
+        Assert.Equal(500, live.coins);
+        SaveFormat.AssertSameValues(new PlayerData(), SaveSystem.LoadData()!);
+        SaveSystem.SaveProgress(live);
+        SaveFormat.AssertSameValues(live, SaveSystem.LoadData()!);
+    }
+
+    [Fact]
+    public void An_unreadable_file_is_kept_logged_and_announced_once_and_loading_goes_on_from_none()
+    {
+        File.WriteAllBytes(SavePath, [0x00, 0x01]);
+
+        Assert.Null(SaveSystem.LoadData());
+
+        Assert.True(_host.Memory.Contains("could not be read"));
+        Assert.Single(Directory.GetFiles(_host.DataFolder.Path, "data.stm.unreadable-*"));
+        Assert.False(File.Exists(SavePath));
+        Assert.Equal(SaveSystem.LoadFailedNotice, SaveSystem.TakePendingLoadNotice());
+        Assert.Null(SaveSystem.TakePendingLoadNotice());
+    }
+}

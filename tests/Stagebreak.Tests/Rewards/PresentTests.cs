@@ -1,0 +1,165 @@
+using Stagebreak.Engine.UI;
+using Stagebreak.Game.Rewards;
+
+namespace Stagebreak.Tests.Rewards;
+
+public class PresentTests : IDisposable
+{
+    private readonly RewardScene _scene = new(coins: 50, gold: 0);
+
+    public void Dispose() => _scene.Dispose();
+
+    private RewardContainer Offer => _scene.Panel.chooseRewardPanel!.regularRewardContainer!;
+
+    private BalanceDisplay Balance => _scene.Panel.balance!;
+
+    [Fact]
+    public void A_present_starts_to_pulse_after_three_seconds()
+    {
+        _scene.Host.RunFor(2.9f);
+        Assert.Equal(1f, _scene.Present.Transform.LocalScale.X);
+
+        _scene.Host.RunFor(0.4f);
+
+        Assert.True(_scene.Present.Transform.LocalScale.X > 1f);
+        Assert.True(_scene.Present.GetComponent<PresentButton>()!.tweener!.IsActive);
+    }
+
+    [Fact]
+    public void Opening_a_present_pauses_and_taking_it_unpauses_at_once_then_pays_and_removes_the_present()
+    {
+        _scene.Host.Tap(RewardScene.PresentPath);
+
+        Assert.Equal(0f, _scene.Host.Clock.TimeScale);
+        Assert.True(_scene.Panel.panel!.ActiveSelf);
+        int coins = Offer.coinsReward.rewardAmount;
+        int gold = Offer.goldReward.rewardAmount;
+
+        _scene.Host.Tap(RewardScene.PresentTakePath);
+
+        Assert.Equal(1f, _scene.Host.Clock.TimeScale);
+        Assert.True(_scene.Panel.panel.ActiveSelf);
+        _scene.Host.RunFor(1f);
+
+        Assert.Equal((50 + coins, gold), (_scene.Record.coins, _scene.Record.gold));
+        var stored = RewardScene.Stored();
+        Assert.Equal((50 + coins, gold), (stored.coins, stored.gold));
+        Assert.False(_scene.Panel.panel.ActiveSelf);
+        Assert.False(_scene.Present.ActiveSelf);
+        Assert.Equal(1f, _scene.Host.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void A_taken_present_flies_to_the_balance_shown_and_pops_its_number_to_the_new_balance_then_hides_it()
+    {
+        _scene.Host.Tap(RewardScene.PresentPath);
+
+        Assert.True(Balance.display!.ActiveInHierarchy);
+        Assert.Equal(("50", "0"), (Balance.coinsText!.Text, Balance.goldText!.Text));
+        Assert.Same(Balance.coinsText.Owner.Parent!.FindChild("Icon")!.GetComponent<RectTransform>(), Offer.coinsReward.rewardTarget);
+        Assert.Same(Balance.goldText.Owner.Parent!.FindChild("Icon")!.GetComponent<RectTransform>(), Offer.goldReward.rewardTarget);
+        bool paysGold = Offer.goldReward.rewardAmount != 0;
+        var paid = paysGold ? Balance.goldText : Balance.coinsText;
+        var popped = paid.Owner.Parent!.Transform;
+        int expected = paysGold ? Offer.goldReward.rewardAmount : 50 + Offer.coinsReward.rewardAmount;
+
+        _scene.Host.Tap(RewardScene.PresentTakePath);
+        _scene.Host.RunFor(1.1f);
+
+        Assert.False(_scene.Panel.panel!.ActiveSelf);
+        Assert.True(Balance.display.ActiveInHierarchy);
+        Assert.Equal(expected.ToString(), paid.Text);
+        Assert.True(popped.LocalScale.X > 1f);
+
+        _scene.Host.RunFor(BalanceDisplay.LingerSeconds - 0.5f);
+        Assert.True(Balance.display.ActiveInHierarchy);
+        Assert.Equal(1f, popped.LocalScale.X);
+
+        _scene.Host.RunFor(0.5f);
+        Assert.False(Balance.display.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Closing_the_panel_hides_the_balance_shortly_unless_the_present_is_opened_again()
+    {
+        _scene.Host.Tap(RewardScene.PresentPath);
+        _scene.Host.Tap(RewardScene.PresentClosePath);
+        _scene.Host.RunFor(BalanceDisplay.LingerSeconds - 0.5f);
+        Assert.True(Balance.display!.ActiveInHierarchy);
+
+        _scene.Host.Tap(RewardScene.PresentPath);
+        _scene.Host.RunFor(1f);
+        Assert.True(Balance.display.ActiveInHierarchy);
+
+        _scene.Host.Tap(RewardScene.PresentClosePath);
+        _scene.Host.RunFor(BalanceDisplay.LingerSeconds + 0.1f);
+        Assert.False(Balance.display.ActiveInHierarchy);
+        Assert.Equal("50", Balance.coinsText!.Text);
+    }
+
+    [Fact]
+    public void Closing_the_panel_unpauses_and_keeps_the_present()
+    {
+        _scene.Host.Tap(RewardScene.PresentPath);
+
+        _scene.Host.Tap(RewardScene.PresentClosePath);
+
+        Assert.Equal(1f, _scene.Host.Clock.TimeScale);
+        Assert.False(_scene.Panel.panel!.ActiveSelf);
+        Assert.True(_scene.Present.ActiveSelf);
+        Assert.Equal((50, 0), (_scene.Record.coins, _scene.Record.gold));
+    }
+
+    [Fact]
+    public void A_taken_present_ignores_taps()
+    {
+        _scene.Present.GetComponent<PresentButton>()!.isTaken = true;
+
+        _scene.Host.Tap(RewardScene.PresentPath);
+
+        Assert.False(_scene.Panel.panel!.ActiveSelf);
+        Assert.Equal(1f, _scene.Host.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void A_present_holds_gold_from_10_to_49_or_coins_from_100_to_499_never_both()
+    {
+        var seen = (gold: new HashSet<int>(), coins: new HashSet<int>());
+        for (int i = 0; i < 400; i++)
+        {
+            _scene.Panel.ShowPresent();
+            int coins = Offer.coinsReward.rewardAmount;
+            int gold = Offer.goldReward.rewardAmount;
+            if (gold != 0)
+            {
+                Assert.Equal(0, coins);
+                Assert.InRange(gold, 10, 49);
+                Assert.False(Offer.coinsReward.rewardAmountText!.Owner.Parent!.ActiveSelf);
+                seen.gold.Add(gold);
+            }
+            else
+            {
+                Assert.InRange(coins, 100, 499);
+                Assert.False(Offer.goldReward.rewardAmountText!.Owner.Parent!.ActiveSelf);
+                seen.coins.Add(coins);
+            }
+            _scene.Panel.HidePresent();
+        }
+
+        // Both kinds come up, reaching the ends of their ranges.
+        Assert.Contains(10, seen.gold);
+        Assert.Contains(49, seen.gold);
+        Assert.True(seen.coins.Min() < 110 && seen.coins.Max() > 490);
+    }
+
+    [Fact]
+    public void A_second_present_panel_in_the_scene_removes_itself()
+    {
+        var first = _scene.Panel;
+        var second = _scene.Host.FindObject("Hud")!.CreateChild("Another").AddComponent<PresentPanel>();
+        _scene.Host.Step();
+
+        Assert.Same(first, PresentPanel.instance);
+        Assert.True(second.IsDestroyed);
+    }
+}

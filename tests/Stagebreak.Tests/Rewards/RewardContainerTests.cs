@@ -1,0 +1,119 @@
+using Stagebreak.Engine.UI;
+using Stagebreak.Game.Rewards;
+using Stagebreak.Game.Style;
+
+namespace Stagebreak.Tests.Rewards;
+
+public class RewardContainerTests : IDisposable
+{
+    private readonly RewardScene _scene = new(coins: 50, gold: 2);
+
+    public void Dispose() => _scene.Dispose();
+
+    private void Offer(int coins, int gold)
+    {
+        var card = _scene.Card;
+        card.coinsReward.rewardAmount = coins;
+        card.coinsReward.Init();
+        card.goldReward.rewardAmount = gold;
+        card.goldReward.Init();
+    }
+
+    [Theory]
+    [InlineData(24, 0, 0)]
+    [InlineData(33, 1, 1)]
+    [InlineData(100, 5, 4)]
+    [InlineData(300, 15, 12)]
+    public void Taking_a_reward_flies_its_pieces_and_credits_both_amounts_after_a_second_with_one_save(int coins, int gold, int coinPieces)
+    {
+        Offer(coins, gold);
+
+        _scene.Host.Tap(RewardScene.CardPath + "/" + RewardCardBuilder.TakeButtonName);
+
+        Assert.Equal(coinPieces, _scene.PiecesInFlight(PanelStyle.CoinPicture));
+        Assert.Equal(gold, _scene.PiecesInFlight(PanelStyle.GoldPicture));
+        Assert.True(_scene.Host.Memory.Contains("Getting rewards: coins = " + coinPieces));
+        Assert.False(_scene.Card.getRewardButton!.Interactable);
+        _scene.Host.RunFor(0.85f);
+        Assert.Equal((50, 2), (_scene.Record.coins, _scene.Record.gold));
+
+        _scene.Host.RunFor(0.15f);
+
+        Assert.Equal((50 + coins, 2 + gold), (_scene.Record.coins, _scene.Record.gold));
+        var stored = RewardScene.Stored();
+        Assert.Equal((50 + coins, 2 + gold), (stored.coins, stored.gold));
+        Assert.Equal((50 + coins).ToString(), _scene.CoinsElement.value!.Text);
+    }
+
+    [Fact]
+    public void Pieces_fly_to_the_target_and_are_removed_when_they_land()
+    {
+        Offer(100, 3);
+        _scene.Card.GetRewards();
+        _scene.Host.Step();
+
+        _scene.Host.RunFor(1.4f);
+        Assert.Equal((4, 3), (_scene.PiecesInFlight(PanelStyle.CoinPicture), _scene.PiecesInFlight(PanelStyle.GoldPicture)));
+
+        _scene.Host.RunFor(0.2f);
+
+        Assert.Equal((0, 0), (_scene.PiecesInFlight(PanelStyle.CoinPicture), _scene.PiecesInFlight(PanelStyle.GoldPicture)));
+    }
+
+    [Fact]
+    public void A_second_take_while_the_payout_runs_is_refused_and_a_later_one_pays_again()
+    {
+        Offer(50, 1);
+        var card = _scene.Card;
+
+        card.GetRewards();
+        _scene.Host.RunFor(0.5f);
+        card.GetRewards();
+        _scene.Host.RunFor(1f);
+
+        Assert.Equal((100, 3), (_scene.Record.coins, _scene.Record.gold));
+        Assert.False(card.isRewardTaken);
+
+        card.GetRewards();
+        _scene.Host.RunFor(1.1f);
+
+        Assert.Equal((150, 4), (_scene.Record.coins, _scene.Record.gold));
+    }
+
+    [Fact]
+    public void A_line_that_pays_nothing_is_hidden_and_flies_no_pieces()
+    {
+        Offer(10, 0);
+
+        _scene.Card.GetRewards();
+
+        Assert.False(_scene.Card.goldReward.rewardAmountText!.Owner.Parent!.ActiveSelf);
+        Assert.True(_scene.Card.coinsReward.rewardAmountText!.Owner.Parent!.ActiveSelf);
+        Assert.Equal(0, _scene.PiecesInFlight(PanelStyle.CoinPicture) + _scene.PiecesInFlight(PanelStyle.GoldPicture));
+        _scene.Host.RunFor(1.1f);
+        Assert.Equal((60, 2), (_scene.Record.coins, _scene.Record.gold));
+    }
+
+    [Fact]
+    public void Taking_a_reward_unpauses_the_game_at_once()
+    {
+        Offer(25, 0);
+        _scene.Host.Clock.TimeScale = 0f;
+
+        _scene.Card.GetRewards();
+
+        Assert.Equal(1f, _scene.Host.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void The_coins_element_follows_every_change_of_the_coins()
+    {
+        Assert.Equal("50", _scene.CoinsElement.value!.Text);
+
+        _scene.Stats.SetCoins(-20, false);
+        Assert.Equal("30", _scene.CoinsElement.value.Text);
+
+        _scene.Stats.SetGold(7);
+        Assert.Equal("30", _scene.CoinsElement.value.Text);
+    }
+}

@@ -1,0 +1,88 @@
+using Stagebreak.Engine.UI;
+using Stagebreak.Game.Menu;
+using Stagebreak.Game.Persistence;
+using Stagebreak.Game.RunEnd;
+
+namespace Stagebreak.Tests.RunEnd;
+
+public class ResultNavigationTests
+{
+    private const int LastLevel = 4;
+
+    private static PlayerData Finishing(int stage, int tempStage)
+    {
+        var record = ResultFixture.RunAt(LastLevel);
+        record.currentStage = stage;
+        record.currentTempStage = tempStage;
+        return record;
+    }
+
+    /// <summary>Taps a next-action button and steps through the transition into the scene it loads.</summary>
+    private static void Press(ResultFixture level, string button)
+    {
+        level.Host.Memory.Clear();
+        level.Host.Tap(ResultFixture.ActionsPath + button);
+        level.Host.RunFor(1.1f);
+        level.Host.StepFrames(3);
+    }
+
+    [Theory]
+    [InlineData(0, -1, "stageIndex = 1")]
+    [InlineData(1, 0, "stageIndex = 1")]
+    public void Next_after_a_completed_stage_starts_the_following_stage_from_its_first_level(int stage, int tempStage, string played)
+    {
+        using var level = new ResultFixture(Finishing(stage, tempStage));
+        level.Start();
+        level.CompleteStage();
+
+        Press(level, ResultScreenBuilder.NextButtonName);
+
+        Assert.Equal(ResultFixture.StageScene, level.Host.Scenes.ActiveScene!.Name);
+        Assert.True(level.Host.Memory.Contains(played));
+        Assert.Equal(0, level.Manager.currentLevel);
+    }
+
+    [Fact]
+    public void Restart_after_a_completed_stage_plays_that_stage_again_from_its_first_level()
+    {
+        using var level = new ResultFixture(Finishing(0, -1));
+        level.Start();
+        level.CompleteStage();
+
+        Press(level, ResultScreenBuilder.RestartButtonName);
+
+        Assert.True(level.Host.Memory.Contains("stageIndex = 0"));
+        Assert.Equal(0, level.Manager.currentLevel);
+        Assert.Equal(1, level.Record.currentStage);
+    }
+
+    [Theory]
+    [InlineData(ResultScreenBuilder.NextButtonName)]
+    [InlineData(ResultScreenBuilder.RestartButtonName)]
+    public void After_a_death_continue_and_restart_play_the_same_stage_from_its_first_level(string button)
+    {
+        var record = ResultFixture.RunAt(3);
+        record.currentStage = 1;
+        using var level = new ResultFixture(record);
+        level.Start();
+        level.Die();
+        level.Offer.ClosePanel();
+
+        Press(level, button);
+
+        Assert.True(level.Host.Memory.Contains("stageIndex = 1"));
+        Assert.Equal(0, level.Manager.currentLevel);
+    }
+
+    [Fact]
+    public void Menu_goes_back_to_the_main_menu()
+    {
+        using var level = new ResultFixture(Finishing(0, -1));
+        level.Start();
+        level.CompleteStage();
+
+        Press(level, ResultScreenBuilder.MenuButtonName);
+
+        Assert.Equal("MainMenu", level.Host.Scenes.ActiveScene!.Name);
+    }
+}

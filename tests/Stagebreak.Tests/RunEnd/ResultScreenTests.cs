@@ -1,0 +1,138 @@
+using Stagebreak.Engine.UI;
+using Stagebreak.Game.RunEnd;
+
+namespace Stagebreak.Tests.RunEnd;
+
+public class ResultScreenTests
+{
+    private const int LastLevel = 4;
+
+    [Fact]
+    public void A_completed_stage_banks_the_run_at_once_and_doubling_pays_twice_more()
+    {
+        using var level = new ResultFixture(ResultFixture.RunAt(LastLevel, runCoins: 40, runGold: 3, gold: 1));
+        level.Start();
+
+        level.CompleteStage();
+
+        Assert.True(level.ResultShown);
+        Assert.False(level.ContinueShown);
+        var result = level.Result;
+        Assert.Equal(GameOverUI.WinTitle, result.headerText!.Text);
+        Assert.Equal(result.winTextColor, result.headerText.Color);
+        Assert.Equal(result.winColor, result.fadeImage!.Color);
+        Assert.Equal(("40", "3"), (result.coinsResultText!.Text, result.goldResultText!.Text));
+        var stored = ResultFixture.Stored();
+        Assert.Equal((50 + 40, 1 + 3), (stored.coins, stored.gold));
+        Assert.Equal((40, 3), (stored.currentRunCoins, stored.currentRunGold));
+
+        result.DoubleResult();
+
+        stored = ResultFixture.Stored();
+        Assert.Equal((50 + 120, 1 + 9), (stored.coins, stored.gold));
+    }
+
+    [Fact]
+    public void Taking_the_reward_shows_the_next_actions_again_without_banking_or_offering_twice()
+    {
+        using var level = new ResultFixture(ResultFixture.RunAt(LastLevel, runCoins: 40, runGold: 3));
+        level.Start();
+        level.CompleteStage();
+        level.Host.Step();
+        var offers = level.Result.chooseRewardPanel!;
+        Assert.True(offers.chooseRewardPanel!.ActiveSelf);
+
+        level.Host.Tap(ResultFixture.RegularTakePath);
+        level.Host.RunFor(1.2f);
+
+        var stored = ResultFixture.Stored();
+        Assert.Equal((50 + 40 + 100, 3 + 5), (stored.coins, stored.gold));
+        Assert.Equal((50 + 40 + 100, 3 + 5), (level.Record.coins, level.Record.gold));
+        Assert.False(offers.chooseRewardPanel.ActiveSelf);
+        Assert.True(level.Result.nextActionsPanel!.ActiveSelf);
+        Assert.True(level.ResultShown);
+        Assert.Equal(GameOverUI.WinTitle, level.Result.headerText!.Text);
+    }
+
+    [Fact]
+    public void After_a_death_the_result_reads_lost_and_the_next_button_continues()
+    {
+        using var level = new ResultFixture(ResultFixture.RunAt(2, runCoins: 8));
+        level.Start();
+        level.Die();
+
+        level.Offer.ClosePanel();
+
+        var result = level.Result;
+        Assert.Equal(GameOverUI.LoseTitle, result.headerText!.Text);
+        Assert.Equal(result.loseTextColor, result.headerText.Color);
+        Assert.Equal(result.loseColor, result.fadeImage!.Color);
+        Assert.Equal(GameOverUI.ContinueCaption, level.Host.ReadLabel(ResultFixture.ActionsPath + ResultScreenBuilder.NextButtonName));
+        Assert.Equal((33, 99), (result.chooseRewardPanel!.regularRewardContainer!.coinsReward.rewardAmount,
+            result.chooseRewardPanel.doubleRewardContainer!.coinsReward.rewardAmount));
+    }
+
+    [Fact]
+    public void The_markers_show_the_levels_passed_and_the_run_end_marker_moves_onto_the_level_reached()
+    {
+        using var level = new ResultFixture(ResultFixture.RunAt(2));
+        level.Start();
+        level.Die();
+        level.Offer.ClosePanel();
+
+        var result = level.Result;
+        Assert.Equal(new[] { true, true, false, false, false }, result.points.Select(p => p.ActiveSelf));
+        Assert.True(result.deathIcon!.ActiveSelf);
+        level.Host.RunFor(1.6f);
+        var icon = result.deathIcon.GetComponent<RectTransform>()!.Rect.Center;
+        var third = result.points[2].GetComponent<RectTransform>()!.Rect.Center;
+        Assert.InRange((icon - third).Length(), 0f, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_run_end_marker_reads_as_reached_after_a_completed_stage_and_as_lost_after_a_death(bool completed)
+    {
+        using var level = new ResultFixture(ResultFixture.RunAt(LastLevel));
+        level.Start();
+        if (completed) level.CompleteStage();
+        else
+        {
+            level.Die();
+            level.Offer.ClosePanel();
+        }
+
+        var marker = level.Result.deathIcon!;
+        Assert.True(marker.ActiveSelf);
+        Assert.Equal(completed ? LevelMarkersRow.StageCompletedColor : LevelMarkersRow.RunEndColor, marker.GetComponent<Image>()!.Color);
+    }
+
+    [Fact]
+    public void A_level_past_the_markers_hides_the_run_end_marker_and_shows_every_marker()
+    {
+        using var level = new ResultFixture(ResultFixture.RunAt(7), levelCount: 5);
+        level.Start();
+        level.Die();
+        level.Offer.ClosePanel();
+
+        Assert.All(level.Result.points, p => Assert.True(p.ActiveSelf));
+        Assert.False(level.Result.deathIcon!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_endless_scene_keeps_its_own_title_and_colours()
+    {
+        using var level = new ResultFixture(ResultFixture.RunAt(1));
+        level.Start(ResultFixture.EndlessScene);
+        level.Die();
+
+        level.Offer.ClosePanel();
+
+        var result = level.Result;
+        Assert.True(level.ResultShown);
+        Assert.Equal(RunEndBuilder.EndlessTitle, result.headerText!.Text);
+        Assert.Equal(ResultScreenSettings.NeutralColor, result.fadeImage!.Color);
+        Assert.Equal("Next", level.Host.ReadLabel(ResultFixture.ActionsPath + ResultScreenBuilder.NextButtonName));
+    }
+}
