@@ -12,6 +12,7 @@ using Stagebreak.Game.Levels;
 using Stagebreak.Game.Pause;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Shell;
+using Stagebreak.Game.Style;
 using Stagebreak.Game.Tutorial;
 
 namespace Stagebreak.Game.Scenes;
@@ -55,7 +56,7 @@ public sealed class TutorialSceneBuilder
 
     private static readonly Lazy<EnvironmentLayout> Layout = new(() => LayoutParser.Parse(PracticeRange, "the tutorial's practice range"));
     private static readonly StageTheme Theme = new(new ThemeColor(0x6E, 0x8B, 0x74), new ThemeColor(0x3C, 0x4A, 0x5C), new ThemeColor(0xC9, 0x8B, 0x4A));
-    private static readonly Rgba Sky = Rgba.FromHex("#101522");
+    private static readonly Rgba Sky = Palette.Sky;
 
     private readonly GameOptions _options;
 
