@@ -20,7 +20,7 @@ public static class PlayerCharacterBuilder
     private static readonly Rgba GunColour = Rgba.FromHex("#1F2F45");
     private static readonly Rgba RangeColour = Rgba.White.WithAlpha((byte)170);
 
-    public static SceneObject Build(Scene scene, LevelEffects effects, ILineOfSight? sight)
+    public static SceneObject Build(Scene scene, ILineOfSight? sight)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var player = scene.CreateObject("Player");

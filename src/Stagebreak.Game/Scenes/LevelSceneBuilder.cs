@@ -9,7 +9,6 @@ using Stagebreak.Game.Content;
 using Stagebreak.Game.Demo;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Pause;
-using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rewards;
 using Stagebreak.Game.RunEnd;
 using Stagebreak.Game.Shell;
@@ -66,7 +65,7 @@ public sealed class LevelSceneBuilder
         var presets = BuildEnvironments(scene, content);
 
         var upgrades = UpgradeCatalogueLoader.Shipped;
-        var player = PlayerCharacterBuilder.Build(scene, effects, sight);
+        var player = PlayerCharacterBuilder.Build(scene, sight);
         PlayerUpgradesBuilder.AddTo(player, upgrades, effects.Impact);
         var camera = SceneCamera.Create(scene, Sky);
         var follow = camera.Owner.AddComponent<CameraFollow>();

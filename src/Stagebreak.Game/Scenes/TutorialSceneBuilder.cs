@@ -1,4 +1,3 @@
-using System.Numerics;
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Input;
@@ -10,7 +9,6 @@ using Stagebreak.Game.Content;
 using Stagebreak.Game.Demo;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Pause;
-using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Shell;
 using Stagebreak.Game.Style;
 using Stagebreak.Game.Tutorial;
@@ -77,7 +75,7 @@ public sealed class TutorialSceneBuilder
 
         var range = EnvironmentBuilder.Build(scene.CreateObject("Environment"), RangeLayout, Theme);
         range.SetActive(true);
-        var player = PlayerCharacterBuilder.Build(scene, effects, sight);
+        var player = PlayerCharacterBuilder.Build(scene, sight);
         player.Transform.Position = range.GetComponent<EnvironmentVariant>()!.playerStart!.Position;
         var setup = player.AddComponent<TutorialPlayerSetup>();
         setup.playerStats = shell.PlayerStats;
