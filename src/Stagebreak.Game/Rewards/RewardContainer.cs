@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stagebreak.Game.Style;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Timing;
@@ -7,6 +6,7 @@ using Stagebreak.Engine.Tweening;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.RunEnd;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Rewards;
 

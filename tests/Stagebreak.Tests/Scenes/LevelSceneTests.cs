@@ -1,17 +1,15 @@
 using System.Numerics;
-using Stagebreak.Tests.Levels;
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Levels;
-using Stagebreak.Game.Menu;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Scenes;
-using Stagebreak.Game;
 
 namespace Stagebreak.Tests.Scenes;
 
