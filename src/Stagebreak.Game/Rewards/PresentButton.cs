@@ -42,8 +42,8 @@ public sealed class PresentButton : Component
         panel.ShowPresent();
     }
 
-    /// <summary>The present's contents, drawn with <paramref name="draw"/> the first time they are asked for.</summary>
-    public InGameReward Contents(Func<InGameReward> draw)
+    /// <summary>Opens the present: its contents, drawn with <paramref name="draw"/> on the first opening only.</summary>
+    public InGameReward Open(Func<InGameReward> draw)
     {
         ArgumentNullException.ThrowIfNull(draw);
         if (contents is not null) return contents;

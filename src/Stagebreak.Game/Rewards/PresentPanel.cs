@@ -33,7 +33,7 @@ public sealed class PresentPanel : Component
     public void ShowPresent()
     {
         Host.Clock.TimeScale = 0f;
-        chooseRewardPanel?.InitReward(OnRewardTaken, currentPresent?.Contents(RollReward) ?? RollReward());
+        chooseRewardPanel?.InitReward(OnRewardTaken, currentPresent?.Open(RollReward) ?? RollReward());
         panel?.SetActive(true);
         balance?.Show();
     }
