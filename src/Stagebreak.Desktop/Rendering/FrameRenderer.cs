@@ -14,8 +14,14 @@ public sealed class FrameRenderer : IDisposable
 {
     private readonly WorldRenderer _world = new();
     private readonly UiRenderer _ui = new();
+    private readonly WorldLabelRenderer _labels;
     private RenderTexture2D _target;
     private bool _hasTarget;
+
+    public FrameRenderer()
+    {
+        _labels = new WorldLabelRenderer(_ui.Fonts);
+    }
 
     public void Render(GameHost host, in ViewportLayout layout)
     {
@@ -24,6 +30,7 @@ public sealed class FrameRenderer : IDisposable
         _ui.Prepare(host);
         Raylib.BeginTextureMode(_target);
         _world.Draw(host);
+        if (_world.LastEye is { } eye) _labels.Draw(host, eye, world.Width, world.Height, layout.CanvasScale);
         _ui.Draw(layout.CanvasInWorld);
         Raylib.EndTextureMode();
 

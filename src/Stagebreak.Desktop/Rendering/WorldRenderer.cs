@@ -32,11 +32,15 @@ public sealed class WorldRenderer : IDisposable
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
     }
 
+    /// <summary>The camera the last frame's world was drawn from, or null when there was no camera.</summary>
+    public Camera3D? LastEye { get; private set; }
+
     /// <summary>Draws into the current render target (the caller has begun texture mode).</summary>
     public void Draw(GameHost host)
     {
         var camera = Camera.FindMain(host);
         Raylib.ClearBackground((camera?.ClearColor ?? NoCameraColor).ToRaylib());
+        LastEye = null;
         if (camera is null) return;
         var view = camera.View;
         var eye = new Camera3D(WorldSpace.ToRender(view.Position), WorldSpace.ToRender(view.Target), UpFor(view.Direction), view.FieldOfView, CameraProjection.Perspective);
@@ -45,6 +49,7 @@ public sealed class WorldRenderer : IDisposable
         DrawLines(host);
         DrawParticles(host, eye);
         Raylib.EndMode3D();
+        LastEye = eye;
     }
 
     public void Dispose()

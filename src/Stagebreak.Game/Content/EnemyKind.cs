@@ -46,7 +46,7 @@ public sealed class EnemyKind
     /// <summary>The animator trigger of its boss introduction (<see cref="BossIntroAnimation"/> for a boss, none otherwise).</summary>
     public string? IntroAnimation { get; init; }
 
-    public bool IsBoss => Behaviour == EnemyBehaviour.Boss;
+    public bool IsBoss => Behaviour is EnemyBehaviour.Boss or EnemyBehaviour.LaserBoss;
 
     public bool Shoots => ProjectileSpeed > 0;
 }
