@@ -24,6 +24,8 @@ public static class LaserBossBuilder
     public const float TrackingFireRate = 3f;
     public const float TrackingFireDuration = 1.5f;
 
+    private static readonly float[] VolleyAngles = [-45f, 45f, 135f, -135f];
+
     private static readonly Rgba Wreckage = Rgba.FromHex("#2A2A30");
     private static readonly Rgba Smoke = Rgba.FromHex("#55555E");
 
@@ -46,7 +48,8 @@ public static class LaserBossBuilder
 
         float reach = s / 2f + 0.15f;
         var volley = new List<LaserGunBlock>();
-        foreach (float degrees in new[] { -45f, 45f, 135f, -135f })
+        // The corners, clockwise from the front left: as many as the kind's health to defeat counts.
+        foreach (float degrees in VolleyAngles)
         {
             var turret = Turret(intact, "Volley Turret " + (volley.Count + 1), degrees, reach, automatic: false);
             onTurretBuilt(turret, true);

@@ -146,6 +146,8 @@ public sealed class LaserGunBlock : Component
     {
         triggerStart = false;
         IsDisabled = true;
+        // A turret still waiting to start stays off: its start must not wake it after the shutdown.
+        CancelInvoke(TriggerStartCall);
         CancelInvoke(StopShootingCall);
         if (lineRenderer is not null) lineRenderer.Enabled = false;
         laserImpact?.Stop();

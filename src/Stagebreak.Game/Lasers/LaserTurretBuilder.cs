@@ -58,6 +58,7 @@ public static class LaserTurretBuilder
         var gun = turret.AddComponent<LaserGunBlock>();
         gun.laserStartPoint = muzzle.Transform;
         gun.lineRenderer = Line(turret, "Beam", 0.24f, BeamColour);
+        gun.lineRenderer.Enabled = false;
         gun.aimLineRenderer = Line(turret, "Aim Line", 0.05f, AimColour);
         gun.laserImpact = Sparks(turret);
         gun.meshRenderer = body;
