@@ -50,8 +50,8 @@ public static class PauseMenuBuilder
     private static void AddPauseButton(SceneObject canvas, PauseMenu pause, Vector2 position)
     {
         var button = MenuWidgets.CaptionButton(canvas, PauseButtonName, UiAnchor.TopRight, position, PauseButtonSize,
-            MenuWidgets.Ink.WithAlpha((byte)220), null);
-        button.GetComponent<Image>()!.OutlineColor = MenuWidgets.CardEdge;
+            Palette.Ink.WithAlpha((byte)220), null);
+        button.GetComponent<Image>()!.OutlineColor = Palette.CardEdge;
         MenuWidgets.Icon(button.Owner, "Icon", UiAnchor.Center, Vector2.Zero, PauseButtonSize * 0.6f, "pause");
         button.AddComponent<PauseButton>().pauseMenu = pause;
     }
@@ -62,17 +62,17 @@ public static class PauseMenuBuilder
         // The backdrop takes taps, so nothing of the frozen level underneath can be pressed.
         menu.AddComponent<Image>().Color = Rgba.Black.WithAlpha((byte)170);
 
-        var card = MenuWidgets.Panel(menu, "Card", UiAnchor.Center, Vector2.Zero, CardSize, MenuWidgets.Card, 48f);
-        card.OutlineColor = MenuWidgets.CardEdge;
+        var card = MenuWidgets.Panel(menu, "Card", UiAnchor.Center, Vector2.Zero, CardSize, Palette.Card, 48f);
+        card.OutlineColor = Palette.CardEdge;
         card.OutlineWidth = 5f;
         var title = MenuWidgets.Label(card.Owner, "Title", "Paused", 110f, TextAlignment.Top, top: 50f);
-        title.Color = MenuWidgets.Accent;
-        title.ShadowColor = MenuWidgets.Shadow;
+        title.Color = Palette.Accent;
+        title.ShadowColor = Palette.Shadow;
 
-        AddWideButton(card.Owner, "Resume", 210f, MenuWidgets.Green).OnClick.AddListener(pause.Resume);
-        AddWideButton(card.Owner, "Restart", 30f, MenuWidgets.Blue).OnClick.AddListener(pause.Restart);
-        AddWideButton(card.Owner, "Settings", -150f, MenuWidgets.Slate).OnClick.AddListener(settings.ShowOptions);
-        AddWideButton(card.Owner, "Quit", -330f, MenuWidgets.Red).OnClick.AddListener(pause.ExitGame);
+        AddWideButton(card.Owner, "Resume", 210f, Palette.Green).OnClick.AddListener(pause.Resume);
+        AddWideButton(card.Owner, "Restart", 30f, Palette.Blue).OnClick.AddListener(pause.Restart);
+        AddWideButton(card.Owner, "Settings", -150f, Palette.Slate).OnClick.AddListener(settings.ShowOptions);
+        AddWideButton(card.Owner, "Quit", -330f, Palette.Red).OnClick.AddListener(pause.ExitGame);
         menu.SetActive(false);
         return menu;
     }
