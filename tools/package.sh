@@ -6,7 +6,7 @@
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 cd "$root"
-version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props)
+version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' src/Stagebreak.Desktop/Stagebreak.Desktop.csproj)
 out="$root/artifacts"
 mkdir -p "$out"
 
