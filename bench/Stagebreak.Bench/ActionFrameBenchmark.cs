@@ -14,7 +14,7 @@ namespace Stagebreak.Bench;
 /// objects the scene keeps and reuses, so steady fire allocates nothing).
 /// </summary>
 [MemoryDiagnoser]
-public class ActionFrameBenchmark
+public class ActionFrameBenchmark : IDisposable
 {
     private const int Chasers = 40;
     private const int Shooters = 10;
@@ -34,7 +34,11 @@ public class ActionFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public void Frame() => _host.Step();

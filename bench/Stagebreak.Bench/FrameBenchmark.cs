@@ -12,7 +12,7 @@ namespace Stagebreak.Bench;
 /// back-and-forth scale tweens and 500 routines waiting on a kept WaitSeconds or on the next frame.
 /// </summary>
 [MemoryDiagnoser]
-public class FrameBenchmark
+public class FrameBenchmark : IDisposable
 {
     private const int Objects = 2000;
     private const int TweenCount = 500;
@@ -48,7 +48,11 @@ public class FrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public void OneFrame() => _host.Step();

@@ -3,10 +3,10 @@ using BenchmarkDotNet.Attributes;
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
-using Stagebreak.Game;
 
 namespace Stagebreak.Bench;
 
@@ -22,7 +22,7 @@ namespace Stagebreak.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10, invocationCount: 1)]
-public class LevelFrameBenchmark
+public class LevelFrameBenchmark : IDisposable
 {
     public const int Frames = 1000;
     public const int Enemies = 60;
@@ -51,7 +51,11 @@ public class LevelFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark(OperationsPerInvoke = Frames)]
     public void Frame()

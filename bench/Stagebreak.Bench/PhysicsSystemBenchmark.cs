@@ -12,7 +12,7 @@ namespace Stagebreak.Bench;
 /// handler by disabling and enabling their collider component.
 /// </summary>
 [MemoryDiagnoser]
-public class PhysicsSystemBenchmark
+public class PhysicsSystemBenchmark : IDisposable
 {
     private readonly List<KinematicBody> _walkers = new();
     private GameHost _host = null!;
@@ -33,7 +33,11 @@ public class PhysicsSystemBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public int Step()

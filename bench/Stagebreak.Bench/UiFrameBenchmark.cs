@@ -11,7 +11,7 @@ namespace Stagebreak.Bench;
 /// button, plus a header): resolving the pointer, listing the elements in draw order and laying out the list.
 /// </summary>
 [MemoryDiagnoser]
-public class UiFrameBenchmark
+public class UiFrameBenchmark : IDisposable
 {
     private readonly List<UiElement> _elements = new();
     private GameHost _host = null!;
@@ -47,7 +47,11 @@ public class UiFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public void ResolvePointer() => _ui.Step(_host);

@@ -1,5 +1,3 @@
-using Stagebreak.Game.Demo;
-
 namespace Stagebreak.Game;
 
 /// <summary>How the program asks the game to run.</summary>

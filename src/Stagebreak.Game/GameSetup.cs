@@ -21,8 +21,8 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(host);
         options ??= new GameOptions();
         var navigation = host.System<UiInputSystem>().Navigation;
-        navigation.HighlightColor = MenuWidgets.Accent;
-        navigation.HighlightInk = MenuWidgets.Ink;
+        navigation.HighlightColor = Palette.Accent;
+        navigation.HighlightInk = Palette.Ink;
         host.Scenes.Register(MainMenuSceneBuilder.SceneName, scene => MainMenuSceneBuilder.Build(scene, options));
         host.Scenes.Register(LevelSceneBuilder.MainSceneName, new LevelSceneBuilder(() => GameContentCache.Shipped, options, endless: false).Build);
         host.Scenes.Register(LevelSceneBuilder.EndlessSceneName, new LevelSceneBuilder(() => GameContentCache.Shipped, options, endless: true).Build);

@@ -19,14 +19,15 @@ public sealed class ScreenSleepBlocker : IDisposable
         if (DateTime.UtcNow - _lastReset < TimeSpan.FromSeconds(ResetIntervalSeconds)) return;
         _lastReset = DateTime.UtcNow;
         if (_display == IntPtr.Zero && !Open()) return;
-        X11.XResetScreenSaver(_display);
-        X11.XFlush(_display);
+        // Xlib reports failures through its error handler, not through these calls' return values.
+        _ = X11.XResetScreenSaver(_display);
+        _ = X11.XFlush(_display);
     }
 
     public void Dispose()
     {
         if (_display == IntPtr.Zero) return;
-        X11.XCloseDisplay(_display);
+        _ = X11.XCloseDisplay(_display);
         _display = IntPtr.Zero;
     }
 

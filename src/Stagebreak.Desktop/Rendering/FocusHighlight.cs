@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Stagebreak.Desktop.Layout;
 using Stagebreak.Engine.Hosting;
-using Stagebreak.Engine.Media;
 using Stagebreak.Engine.UI;
 
 namespace Stagebreak.Desktop.Rendering;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Stagebreak.Engine.Media;
+using Stagebreak.Game.Style;
 using static Stagebreak.Desktop.Rendering.IconPen;
 
 namespace Stagebreak.Desktop.Rendering;
@@ -11,15 +12,15 @@ namespace Stagebreak.Desktop.Rendering;
 /// </summary>
 public static class IconPainters
 {
-    private static readonly Color Gold = Hex("#F5B921");
+    private static readonly Color Gold = Palette.Gold.ToRaylib();
     private static readonly Color GoldLight = Hex("#FFE27A");
     private static readonly Color GoldDark = Hex("#B7791F");
     private static readonly Color White = Color.White;
-    private static readonly Color Ink = Hex("#27304A");
-    private static readonly Color Red = Hex("#E5484D");
-    private static readonly Color Green = Hex("#46C46A");
-    private static readonly Color Grey = Hex("#8A8FA3");
-    private static readonly Color Blue = Hex("#3FA7F5");
+    private static readonly Color Ink = Palette.Card.ToRaylib();
+    private static readonly Color Red = Palette.Red.ToRaylib();
+    private static readonly Color Green = Palette.LeafGreen.ToRaylib();
+    private static readonly Color Grey = Palette.Stone.ToRaylib();
+    private static readonly Color Blue = Palette.Blue.ToRaylib();
     private static readonly Color Steel = Hex("#B8C2D6");
 
     public static IReadOnlyDictionary<string, Action> All { get; } = new Dictionary<string, Action>(StringComparer.Ordinal)
@@ -60,7 +61,7 @@ public static class IconPainters
         ["rounded"] = () => Box(0, 0, 128, 128, 28, White),
         ["glow"] = Glow,
         ["upgrade_health"] = () => { Heart(Red); Plus(White, 64, 60, 30); },
-        ["upgrade_speed"] = () => Bolt(Hex("#FFD54A")),
+        ["upgrade_speed"] = () => Bolt(Palette.Accent.ToRaylib()),
         ["upgrade_range"] = Range,
         ["upgrade_damage"] = () => Sword(Steel),
         ["upgrade_accuracy"] = () => Crosshair(Red),

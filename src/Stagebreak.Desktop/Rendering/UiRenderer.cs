@@ -11,7 +11,7 @@ namespace Stagebreak.Desktop.Rendering;
 
 /// <summary>
 /// Draws the canvases over the world in draw order: each element's image (colour or picture, fill, rounded
-/// corners, outline), then its label. Masks become scissor rectangles. A button that is held down draws its
+/// corners, outline), then its label. Masks become scissor rectangles, always inside the picture's bounds. A button that is held down draws its
 /// contents a little lower; a button that cannot be pressed fades its captions along with its tint.
 /// </summary>
 public sealed class UiRenderer : IDisposable
@@ -26,6 +26,7 @@ public sealed class UiRenderer : IDisposable
     private readonly TextLayout _text;
     private readonly FocusHighlight _focus;
     private PixelRect _canvas;
+    private PixelRect _bounds;
     private float _scale;
     private CanvasRect? _scissor;
 
@@ -48,10 +49,14 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>Draws the prepared elements into the current target, where the canvas occupies <paramref name="canvas"/>.</summary>
-    public void Draw(PixelRect canvas)
+    /// <summary>
+    /// Draws the prepared elements into the window, where the canvas occupies <paramref name="canvas"/>; nothing
+    /// is drawn outside <paramref name="bounds"/>, which the caller has scissored to and finds scissored so again.
+    /// </summary>
+    public void Draw(PixelRect canvas, PixelRect bounds)
     {
         _canvas = canvas;
+        _bounds = bounds;
         _scale = canvas.Width / ViewportLayout.CanvasWidth;
         _scissor = null;
         // The focus frame goes over the focused button and what it holds, under anything drawn later (the curtain).
@@ -217,10 +222,11 @@ public sealed class UiRenderer : IDisposable
 
     private void ApplyScissor(CanvasRect rect)
     {
-        if (_scissor is not null) Raylib.EndScissorMode();
         var p = ToPixels(rect);
-        int left = (int)MathF.Floor(p.X), top = (int)MathF.Floor(p.Y);
-        int right = (int)MathF.Ceiling(p.X + p.Width), bottom = (int)MathF.Ceiling(p.Y + p.Height);
+        int left = Math.Max(_bounds.X, (int)MathF.Floor(p.X));
+        int top = Math.Max(_bounds.Y, (int)MathF.Floor(p.Y));
+        int right = Math.Min(_bounds.X + _bounds.Width, (int)MathF.Ceiling(p.X + p.Width));
+        int bottom = Math.Min(_bounds.Y + _bounds.Height, (int)MathF.Ceiling(p.Y + p.Height));
         Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
         _scissor = rect;
     }
@@ -228,7 +234,7 @@ public sealed class UiRenderer : IDisposable
     private void EndScissor()
     {
         if (_scissor is null) return;
-        Raylib.EndScissorMode();
+        Raylib.BeginScissorMode(_bounds.X, _bounds.Y, _bounds.Width, _bounds.Height);
         _scissor = null;
     }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Stagebreak.Game.Demo;
-using Stagebreak.Game.Menu;
 
 namespace Stagebreak.Desktop.Shell;
 

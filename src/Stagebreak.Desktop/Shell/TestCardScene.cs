@@ -4,6 +4,7 @@ using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Desktop.Shell;
 
@@ -18,7 +19,7 @@ public static class TestCardScene
     public const string Name = "TestCard";
 
     private static readonly Rgba Panel = Rgba.FromHex("#1B2235").WithAlpha((byte)220);
-    private static readonly Rgba Accent = Rgba.FromHex("#FFD54A");
+    private static readonly Rgba Accent = Palette.Accent;
     private static readonly Rgba Tapped = Rgba.FromHex("#2FB35A");
     private const float RowZ = -4.5f;
 
@@ -45,15 +46,15 @@ public static class TestCardScene
 
     private static void BuildWorld(Scene scene)
     {
-        MeshShape.Add(scene.CreateObject("Ground"), PrimitiveKind.Plane, new Vector3(20f, 1f, 16f), Rgba.FromHex("#3E6B4E"));
+        MeshShape.Add(scene.CreateObject("Ground"), PrimitiveKind.Plane, new Vector3(20f, 1f, 16f), Palette.Grass);
         var kinds = new[] { PrimitiveKind.Cube, PrimitiveKind.Sphere, PrimitiveKind.Cylinder, PrimitiveKind.Capsule, PrimitiveKind.Cone, PrimitiveKind.Pyramid };
-        var colors = new[] { "#E5484D", "#3FA7F5", "#F5A524", "#A66BF5", "#46C46A", "#E2E8F0" };
+        var colors = new[] { Palette.Red, Palette.Blue, Palette.Amber, Palette.Violet, Palette.LeafGreen, Palette.Snow };
         for (int i = 0; i < kinds.Length; i++)
         {
             var solid = scene.CreateObject(kinds[i].ToString());
             var size = kinds[i] == PrimitiveKind.Capsule ? new Vector3(0.8f, 1.6f, 0.8f) : Vector3.One;
             solid.Transform.Position = new Vector3(RowX(i), size.Y / 2f, RowZ);
-            MeshShape.Add(solid, kinds[i], size, Rgba.FromHex(colors[i]));
+            MeshShape.Add(solid, kinds[i], size, colors[i]);
         }
         var pulsing = scene.CreateObject("Pulsing");
         pulsing.Transform.Position = new Vector3(RowX(kinds.Length), 0.5f, RowZ);
@@ -74,8 +75,8 @@ public static class TestCardScene
         particles.Speed = new FloatRange(2f, 4f);
         particles.Size = new FloatRange(0.15f, 0.3f);
         particles.Gravity = new Vector3(0f, -6f, 0f);
-        particles.StartColor = Rgba.FromHex("#7FDBFF");
-        particles.EndColor = Rgba.FromHex("#7FDBFF").WithAlpha((byte)0);
+        particles.StartColor = Palette.Ice;
+        particles.EndColor = Palette.Ice.WithAlpha((byte)0);
     }
 
     private static float RowX(int slot) => -5.25f + slot * 1.5f;
@@ -109,7 +110,7 @@ public static class TestCardScene
         AddFill(panel, "Sweep", new Vector2(790f, -30f), new Vector2(220f, 170f), FillMethod.Radial360, 0.35f, null, 0f);
         var outlined = RectTransform.Create(panel, "Outlined", UiAnchor.TopLeft, new Vector2(30f, -120f), new Vector2(420f, 80f));
         var image = outlined.Owner.AddComponent<Image>();
-        image.Color = Rgba.FromHex("#3FA7F5");
+        image.Color = Palette.Blue;
         image.CornerRadius = 24f;
         image.OutlineColor = Accent;
         image.OutlineWidth = 6f;
@@ -123,7 +124,7 @@ public static class TestCardScene
         back.CornerRadius = radius;
         back.Picture = picture;
         var fill = RectTransform.CreateStretched(track, "Fill").Owner.AddComponent<Image>();
-        fill.Color = Rgba.FromHex("#E5484D");
+        fill.Color = Palette.Red;
         fill.CornerRadius = radius;
         fill.Picture = picture;
         fill.FillMethod = method;
@@ -153,7 +154,7 @@ public static class TestCardScene
         {
             var row = RectTransform.Create(panel, "Row " + i, UiAnchor.TopLeft, new Vector2(20f + i * 270f, 60f - i * 60f), new Vector2(250f, 140f));
             var image = row.Owner.AddComponent<Image>();
-            image.Color = Rgba.FromHex(i % 2 == 0 ? "#F5A524" : "#46C46A");
+            image.Color = i % 2 == 0 ? Palette.Amber : Palette.LeafGreen;
             image.CornerRadius = 20f;
             TextLabel.Create(row.Owner, "Text", "clipped " + i, 40f).Color = Rgba.Black;
         }
@@ -161,7 +162,7 @@ public static class TestCardScene
 
     private static void BuildButtons(SceneObject canvas)
     {
-        var tap = Button.Create(canvas, "Tap", UiAnchor.Bottom, new Vector2(-170f, 40f), new Vector2(600f, 140f), Rgba.FromHex("#3FA7F5"), "Tap me", 64f);
+        var tap = Button.Create(canvas, "Tap", UiAnchor.Bottom, new Vector2(-170f, 40f), new Vector2(600f, 140f), Palette.Blue, "Tap me", 64f);
         int taps = 0;
         tap.OnClick.AddListener(() =>
         {
@@ -171,7 +172,7 @@ public static class TestCardScene
             tap.Owner.Find("Text")!.GetComponent<TextLabel>()!.Text = "Tapped " + taps;
             Log.Info("Test card tapped " + taps);
         });
-        var locked = Button.Create(canvas, "Disabled", UiAnchor.Bottom, new Vector2(340f, 40f), new Vector2(340f, 140f), Rgba.FromHex("#E5484D"), "Disabled", 56f);
+        var locked = Button.Create(canvas, "Disabled", UiAnchor.Bottom, new Vector2(340f, 40f), new Vector2(340f, 140f), Palette.Red, "Disabled", 56f);
         locked.Interactable = false;
     }
 

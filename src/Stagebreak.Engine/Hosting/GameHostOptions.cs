@@ -7,7 +7,7 @@ public sealed class GameHostOptions
 
     public int Seed { get; init; } = 12345;
 
-    /// <summary>The frame length <see cref="GameHost.Step()"/> uses when no length is given.</summary>
+    /// <summary>The frame length <see cref="GameHost.Step(float?)"/> uses when no length is given.</summary>
     public float FixedStep { get; init; } = 1f / 30f;
 
     /// <summary>Write the debug log to a file in the data folder.</summary>

@@ -7,7 +7,7 @@ namespace Stagebreak.Engine.Timing;
 public abstract class Wait
 {
     /// <summary>Yielding null waits one frame as well; this reads better in code.</summary>
-    public static readonly Wait? NextFrame = null;
+    public static readonly Wait? NextFrame;
 
     public static WaitSeconds Seconds(float seconds) => new(seconds, realTime: false);
 

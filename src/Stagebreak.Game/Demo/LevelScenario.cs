@@ -2,7 +2,6 @@ using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Levels;
-using Stagebreak.Game.Upgrades;
 
 namespace Stagebreak.Game.Demo;
 

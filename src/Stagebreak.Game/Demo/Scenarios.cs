@@ -1,5 +1,3 @@
-using Stagebreak.Game.Upgrades;
-
 namespace Stagebreak.Game.Demo;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Levels;
 
@@ -10,8 +11,8 @@ namespace Stagebreak.Game.Levels;
 /// </summary>
 public static class DropPieceTemplates
 {
-    public static readonly Rgba CoinColor = Rgba.FromHex("#FFD54A");
-    public static readonly Rgba CoinRimColor = Rgba.FromHex("#E0A526");
+    public static readonly Rgba CoinColor = Palette.Accent;
+    public static readonly Rgba CoinRimColor = Palette.GoldRim;
     public static readonly Rgba GoldColor = Rgba.FromHex("#FF8F1F");
     public static readonly Rgba GoldGlowColor = Rgba.FromHex("#FFC36B");
 

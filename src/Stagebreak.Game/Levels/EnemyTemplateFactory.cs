@@ -4,6 +4,7 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Content;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Levels;
 
@@ -25,7 +26,7 @@ public sealed class EnemyTemplateFactory
     private const float DropHeight = 0.5f;
 
     private static readonly Rgba BarBackground = Rgba.FromHex("#1B1B1F");
-    private static readonly Rgba BarFill = Rgba.FromHex("#E5484D");
+    private static readonly Rgba BarFill = Palette.Red;
 
     private readonly LevelEffects _effects;
     private readonly ILineOfSight? _sight;

@@ -4,6 +4,7 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Content;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Levels;
 
@@ -20,10 +21,10 @@ public static class EnvironmentBuilder
     public const float DoorHeight = 1.2f;
     public const float DoorThickness = 0.45f;
 
-    private static readonly Rgba DoorColour = Rgba.FromHex("#E0A526");
+    private static readonly Rgba DoorColour = Palette.GoldRim;
     private static readonly Rgba ExitColour = Rgba.FromHex("#5CF08A");
     private static readonly Rgba ExitPadColour = Rgba.FromHex("#1D3B2A");
-    private static readonly Rgba MarkerColour = Rgba.FromHex("#E5484D").WithAlpha((byte)150);
+    private static readonly Rgba MarkerColour = Palette.Red.WithAlpha((byte)150);
 
     public static SceneObject Build(SceneObject parent, EnvironmentLayout layout, StageTheme theme)
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stagebreak.Engine.Actions;
-using Stagebreak.Engine.Input;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
@@ -18,12 +17,12 @@ public sealed class LevelHud
     public const float JoystickRange = 120f;
 
     private static readonly Rgba CardColour = Rgba.FromHex("#141A2B").WithAlpha((byte)205);
-    private static readonly Rgba CardEdge = MenuWidgets.CardEdge;
+    private static readonly Rgba CardEdge = Palette.CardEdge;
     private static readonly Rgba Track = Rgba.FromHex("#0B0F1A");
-    private static readonly Rgba HealthColour = MenuWidgets.Green;
-    private static readonly Rgba ExperienceColour = Rgba.FromHex("#FFB020");
-    private static readonly Rgba BadgeColour = MenuWidgets.Purple;
-    private static readonly Rgba WaveColour = MenuWidgets.Accent;
+    private static readonly Rgba HealthColour = Palette.Green;
+    private static readonly Rgba ExperienceColour = Palette.Orange;
+    private static readonly Rgba BadgeColour = Palette.Purple;
+    private static readonly Rgba WaveColour = Palette.Accent;
     private static readonly Rgba TextShadow = Rgba.Black.WithAlpha((byte)150);
 
     private LevelHud(SceneObject canvas)

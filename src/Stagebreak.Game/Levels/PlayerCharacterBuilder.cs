@@ -3,6 +3,7 @@ using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Levels;
 
@@ -15,11 +16,11 @@ public static class PlayerCharacterBuilder
 {
     public const float BodyRadius = 0.4f;
 
-    private static readonly Rgba BodyColour = Rgba.FromHex("#3FA7F5");
+    private static readonly Rgba BodyColour = Palette.Blue;
     private static readonly Rgba GunColour = Rgba.FromHex("#1F2F45");
     private static readonly Rgba RangeColour = Rgba.White.WithAlpha((byte)170);
 
-    public static SceneObject Build(Scene scene, LevelEffects effects, ILineOfSight? sight)
+    public static SceneObject Build(Scene scene, ILineOfSight? sight)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var player = scene.CreateObject("Player");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Levels;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Menu;
 
@@ -10,12 +11,12 @@ public static class MenuBackdrop
 {
     public static readonly Rgba Sky = Rgba.FromHex("#1E2A44");
 
-    private static readonly Rgba Ground = Rgba.FromHex("#3E6B4E");
-    private static readonly Rgba Wall = Rgba.FromHex("#8A8FA3");
-    private static readonly Rgba Hero = Rgba.FromHex("#3FA7F5");
-    private static readonly Rgba Enemy = Rgba.FromHex("#E5484D");
+    private static readonly Rgba Ground = Palette.Grass;
+    private static readonly Rgba Wall = Palette.Stone;
+    private static readonly Rgba Hero = Palette.Blue;
+    private static readonly Rgba Enemy = Palette.Red;
     private static readonly Rgba Crate = Rgba.FromHex("#C98B4A");
-    private static readonly Rgba Glow = Rgba.FromHex("#FFD54A");
+    private static readonly Rgba Glow = Palette.Accent;
 
     public static void AddTo(Scene scene)
     {

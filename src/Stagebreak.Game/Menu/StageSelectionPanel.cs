@@ -17,7 +17,7 @@ public static class StageSelectionPanel
     private const float ListTop = 190f;
     private const float ListBottom = 44f;
 
-    private static readonly Rgba Badge = Rgba.FromHex("#FFB020");
+    private static readonly Rgba Badge = Palette.Orange;
 
     /// <summary>The card is as tall as the catalogue's rows need, up to most of the screen.</summary>
     public static void AddTo(SceneObject canvas, MainMenuManager menu, int stageCount)
@@ -38,18 +38,18 @@ public static class StageSelectionPanel
         var row = new SceneObject("Stage Row");
         row.AddComponent<RectTransform>().SizeDelta = RowSize;
         var image = row.AddComponent<Image>();
-        image.Color = MenuWidgets.RowColor;
+        image.Color = Palette.RowColor;
         image.CornerRadius = 40f;
-        image.OutlineColor = MenuWidgets.CardEdge;
+        image.OutlineColor = Palette.CardEdge;
         var button = row.AddComponent<Button>();
         row.AddComponent<ButtonSound>();
 
         var name = MenuWidgets.Label(row, "Name", "", 56f, TextAlignment.Left, left: 190f, right: 140f);
-        name.ShadowColor = MenuWidgets.Shadow;
+        name.ShadowColor = Palette.Shadow;
         var badge = MenuWidgets.Icon(row, "Badge", UiAnchor.Left, new Vector2(30f, 0f), new Vector2(130f, 130f), "circle");
         badge.Color = Badge;
         var number = MenuWidgets.Label(badge.Owner, "Number", "", 64f, TextAlignment.Center);
-        number.Color = MenuWidgets.Ink;
+        number.Color = Palette.Ink;
         var lockIcon = MenuWidgets.Icon(row, "Lock", UiAnchor.Right, new Vector2(-30f, 0f), new Vector2(100f, 100f), "lock");
         lockIcon.Owner.SetActive(false);
 

@@ -51,8 +51,8 @@ public static class PauseMenuBuilder
     private static void AddPauseButton(SceneObject canvas, PauseMenu pause, Vector2 position)
     {
         var button = MenuWidgets.CaptionButton(canvas, PauseButtonName, UiAnchor.TopRight, position, PauseButtonSize,
-            MenuWidgets.Ink.WithAlpha((byte)220), null);
-        button.GetComponent<Image>()!.OutlineColor = MenuWidgets.CardEdge;
+            Palette.Ink.WithAlpha((byte)220), null);
+        button.GetComponent<Image>()!.OutlineColor = Palette.CardEdge;
         MenuWidgets.Icon(button.Owner, "Icon", UiAnchor.Center, Vector2.Zero, PauseButtonSize * 0.6f, "pause");
         button.AddComponent<PauseButton>().pauseMenu = pause;
         // The keys pause on their own; arrows steer the character, so focus never lands here.
@@ -65,20 +65,20 @@ public static class PauseMenuBuilder
         // The backdrop takes taps, so nothing of the frozen level underneath can be pressed.
         menu.AddComponent<Image>().Color = Rgba.Black.WithAlpha((byte)170);
 
-        var card = MenuWidgets.Panel(menu, "Card", UiAnchor.Center, Vector2.Zero, CardSize, MenuWidgets.Card, 48f);
-        card.OutlineColor = MenuWidgets.CardEdge;
+        var card = MenuWidgets.Panel(menu, "Card", UiAnchor.Center, Vector2.Zero, CardSize, Palette.Card, 48f);
+        card.OutlineColor = Palette.CardEdge;
         card.OutlineWidth = 5f;
         var title = MenuWidgets.Label(card.Owner, "Title", "Paused", 110f, TextAlignment.Top, top: 45f);
-        title.Color = MenuWidgets.Accent;
-        title.ShadowColor = MenuWidgets.Shadow;
+        title.Color = Palette.Accent;
+        title.ShadowColor = Palette.Shadow;
 
-        var resume = AddWideButton(card.Owner, "Resume", 275f, MenuWidgets.Green);
+        var resume = AddWideButton(card.Owner, "Resume", 275f, Palette.Green);
         resume.OnClick.AddListener(pause.Resume);
         resume.AddComponent<FocusStart>();
-        AddWideButton(card.Owner, "Restart", 105f, MenuWidgets.Blue).OnClick.AddListener(pause.Restart);
-        AddWideButton(card.Owner, "Settings", -65f, MenuWidgets.Slate).OnClick.AddListener(settings.ShowOptions);
-        AddWideButton(card.Owner, "Main menu", -235f, MenuWidgets.Purple).OnClick.AddListener(pause.GoToMainMenu);
-        AddWideButton(card.Owner, "Quit", -405f, MenuWidgets.Red).OnClick.AddListener(pause.ExitGame);
+        AddWideButton(card.Owner, "Restart", 105f, Palette.Blue).OnClick.AddListener(pause.Restart);
+        AddWideButton(card.Owner, "Settings", -65f, Palette.Slate).OnClick.AddListener(settings.ShowOptions);
+        AddWideButton(card.Owner, "Main menu", -235f, Palette.Purple).OnClick.AddListener(pause.GoToMainMenu);
+        AddWideButton(card.Owner, "Quit", -405f, Palette.Red).OnClick.AddListener(pause.ExitGame);
         menu.SetActive(false);
         return menu;
     }

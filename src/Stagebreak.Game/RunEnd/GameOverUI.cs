@@ -1,10 +1,10 @@
-using Stagebreak.Game.Style;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.RunEnd;
 

@@ -18,7 +18,7 @@ public sealed class LevelMarkersRow : Component
     public const float MarkerDiameter = 52f;
 
     public static readonly Rgba PassedColor = Rgba.FromHex("#7BE495");
-    public static readonly Rgba RunEndColor = Rgba.FromHex("#FF6B6B");
+    public static readonly Rgba RunEndColor = Palette.LoseRed;
     public static readonly Rgba StageCompletedColor = ResultScreenSettings.WinTextColor;
 
     public GameOverUI? result;

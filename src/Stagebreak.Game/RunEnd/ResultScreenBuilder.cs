@@ -3,7 +3,6 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Rewards;
-using Stagebreak.Game.Shell;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.RunEnd;

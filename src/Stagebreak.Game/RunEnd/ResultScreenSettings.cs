@@ -1,6 +1,7 @@
 using Stagebreak.Engine.Media;
 using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Shell;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.RunEnd;
 
@@ -12,7 +13,7 @@ public sealed record ResultScreenSettings(GameManager? GameManager, string Title
 {
     public static readonly Rgba WinColor = Rgba.FromHex("#0F3B2EF0");
     public static readonly Rgba LoseColor = Rgba.FromHex("#3D1020F0");
-    public static readonly Rgba WinTextColor = Rgba.FromHex("#FFD54A");
-    public static readonly Rgba LoseTextColor = Rgba.FromHex("#FF6B6B");
+    public static readonly Rgba WinTextColor = Palette.Accent;
+    public static readonly Rgba LoseTextColor = Palette.LoseRed;
     public static readonly Rgba NeutralColor = Rgba.FromHex("#101A33F0");
 }

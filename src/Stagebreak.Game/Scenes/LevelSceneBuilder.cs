@@ -9,10 +9,10 @@ using Stagebreak.Game.Content;
 using Stagebreak.Game.Demo;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Pause;
-using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rewards;
 using Stagebreak.Game.RunEnd;
 using Stagebreak.Game.Shell;
+using Stagebreak.Game.Style;
 using Stagebreak.Game.Upgrades;
 
 namespace Stagebreak.Game.Scenes;
@@ -33,7 +33,7 @@ public sealed class LevelSceneBuilder
     /// <summary>Above the HUD (10), so the machine covers it and takes the taps.</summary>
     private const int SlotMachineSortOrder = 20;
 
-    private static readonly Rgba Sky = Rgba.FromHex("#101522");
+    private static readonly Rgba Sky = Palette.Sky;
     private static readonly Vector3 BossCameraOffset = new(0f, 11f, -6f);
 
     /// <summary>The present sits at the left edge just under the top card, across from the pause button.</summary>
@@ -65,7 +65,7 @@ public sealed class LevelSceneBuilder
         var presets = BuildEnvironments(scene, content);
 
         var upgrades = UpgradeCatalogueLoader.Shipped;
-        var player = PlayerCharacterBuilder.Build(scene, effects, sight);
+        var player = PlayerCharacterBuilder.Build(scene, sight);
         PlayerUpgradesBuilder.AddTo(player, upgrades, effects.Impact);
         var camera = SceneCamera.Create(scene, Sky);
         var follow = camera.Owner.AddComponent<CameraFollow>();

@@ -5,7 +5,6 @@ using Stagebreak.Engine.UI;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Demo;
 using Stagebreak.Game.Menu;
-using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Settings;
 using Stagebreak.Game.Shell;
 using Stagebreak.Game.Style;
@@ -61,7 +60,7 @@ public static class MainMenuSceneBuilder
     private static void AddHeader(SceneObject canvas, ShellObjects shell, MainMenuManager menu)
     {
         var shade = MenuWidgets.Panel(canvas, "Top Shade", UiAnchor.Top, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, 620f),
-            MenuWidgets.Ink.WithAlpha((byte)150), 0f);
+            Palette.Ink.WithAlpha((byte)150), 0f);
         shade.Owner.GetComponent<RectTransform>()!.Pivot = UiAnchor.Top;
         shell.PlayerStats.coinsText = MenuWidgets.Counter(canvas, "Coins", UiAnchor.TopLeft, new Vector2(40f, -40f), "coin");
         shell.PlayerStats.goldText = MenuWidgets.Counter(canvas, "Gold", UiAnchor.TopRight, new Vector2(-40f, -40f), "gold");
@@ -70,28 +69,28 @@ public static class MainMenuSceneBuilder
         var title = MenuWidgets.Label(canvas, "Title", "Stagebreak", 150f, TextAlignment.Center);
         title.Owner.GetComponent<RectTransform>()!.SetAnchors(UiAnchor.Top, UiAnchor.Top).SizeDelta = new Vector2(1000f, 190f);
         title.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -290f);
-        title.Color = MenuWidgets.Accent;
-        title.OutlineColor = MenuWidgets.Ink;
+        title.Color = Palette.Accent;
+        title.OutlineColor = Palette.Ink;
         title.OutlineWidth = 8f;
-        title.ShadowColor = MenuWidgets.Shadow;
+        title.ShadowColor = Palette.Shadow;
         title.ShadowOffset = new Vector2(0f, 10f);
 
-        var next = MenuWidgets.Panel(canvas, "Next Stage", UiAnchor.Top, new Vector2(0f, -420f), new Vector2(780f, 170f), MenuWidgets.Card.WithAlpha((byte)230), 44f);
-        next.OutlineColor = MenuWidgets.CardEdge;
+        var next = MenuWidgets.Panel(canvas, "Next Stage", UiAnchor.Top, new Vector2(0f, -420f), new Vector2(780f, 170f), Palette.Card.WithAlpha((byte)230), 44f);
+        next.OutlineColor = Palette.CardEdge;
         var caption = MenuWidgets.Label(next.Owner, "Caption", "NEXT STAGE", 36f, TextAlignment.Top, top: 18f);
-        caption.Color = MenuWidgets.Muted;
+        caption.Color = Palette.Muted;
         var stage = MenuWidgets.Label(next.Owner, "Text", "", 64f, TextAlignment.Bottom, bottom: 20f);
-        stage.ShadowColor = MenuWidgets.Shadow;
+        stage.ShadowColor = Palette.Shadow;
         menu.nextStageText = stage;
     }
 
     /// <summary>A round button between the counters that closes the program.</summary>
     private static void AddQuit(SceneObject canvas, GameManager gameManager)
     {
-        var quit = MenuWidgets.CaptionButton(canvas, "Quit", UiAnchor.Top, new Vector2(0f, -40f), QuitSize, MenuWidgets.Slate, null);
+        var quit = MenuWidgets.CaptionButton(canvas, "Quit", UiAnchor.Top, new Vector2(0f, -40f), QuitSize, Palette.Slate, null);
         var image = quit.GetComponent<Image>()!;
         image.CornerRadius = QuitSize.X / 2f;
-        image.OutlineColor = MenuWidgets.CardEdge;
+        image.OutlineColor = Palette.CardEdge;
         MenuWidgets.Icon(quit.Owner, "Icon", UiAnchor.Center, Vector2.Zero, QuitSize * 0.6f, "power");
         quit.OnClick.AddListener(gameManager.Quit);
     }
@@ -100,21 +99,21 @@ public static class MainMenuSceneBuilder
     private static (Button Play, OpenModal Stages, OpenModal Options) AddEntries(SceneObject canvas, ShellObjects shell, MainMenuManager menu)
     {
         var shade = MenuWidgets.Panel(canvas, "Bottom Shade", UiAnchor.Bottom, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, 560f),
-            MenuWidgets.Ink.WithAlpha((byte)150), 0f);
+            Palette.Ink.WithAlpha((byte)150), 0f);
         shade.Owner.GetComponent<RectTransform>()!.Pivot = UiAnchor.Bottom;
 
-        var play = MenuWidgets.CaptionButton(canvas, "Play", UiAnchor.Bottom, new Vector2(0f, 290f), PlaySize, MenuWidgets.Green, "Play", 96f);
-        play.GetComponent<Image>()!.OutlineColor = MenuWidgets.Ink;
+        var play = MenuWidgets.CaptionButton(canvas, "Play", UiAnchor.Bottom, new Vector2(0f, 290f), PlaySize, Palette.Green, "Play", 96f);
+        play.GetComponent<Image>()!.OutlineColor = Palette.Ink;
         play.OnClick.AddListener(menu.StartNewGame);
         play.AddComponent<TapInvitePulse>();
         play.AddComponent<FocusStart>();
 
         float step = EntrySize.X + 30f;
-        var stages = MenuWidgets.CaptionButton(canvas, "Stages", UiAnchor.Bottom, new Vector2(-step, 90f), EntrySize, MenuWidgets.Blue, "Stages");
+        var stages = MenuWidgets.CaptionButton(canvas, "Stages", UiAnchor.Bottom, new Vector2(-step, 90f), EntrySize, Palette.Blue, "Stages");
         var stagesOpener = stages.AddComponent<OpenModal>();
         stages.OnClick.AddListener(stagesOpener.OpenModalPanel);
 
-        var endless = MenuWidgets.CaptionButton(canvas, "Endless", UiAnchor.Bottom, new Vector2(0f, 90f), EntrySize, MenuWidgets.Purple, "Endless");
+        var endless = MenuWidgets.CaptionButton(canvas, "Endless", UiAnchor.Bottom, new Vector2(0f, 90f), EntrySize, Palette.Purple, "Endless");
         endless.OnClick.AddListener(shell.GameManager.StartEndlessGame);
         var endlessLock = MenuWidgets.Icon(endless.Owner, "Lock", UiAnchor.TopRight, new Vector2(24f, 24f), new Vector2(84f, 84f), "lock");
         var endlessButton = endless.AddComponent<EndlessGameButton>();
@@ -122,7 +121,7 @@ public static class MainMenuSceneBuilder
         endlessButton.playerStats = shell.PlayerStats;
         endlessButton.lockIcon = endlessLock.Owner;
 
-        var optionsButton = MenuWidgets.CaptionButton(canvas, "Options", UiAnchor.Bottom, new Vector2(step, 90f), EntrySize, MenuWidgets.Slate, "Options");
+        var optionsButton = MenuWidgets.CaptionButton(canvas, "Options", UiAnchor.Bottom, new Vector2(step, 90f), EntrySize, Palette.Slate, "Options");
         var optionsOpener = optionsButton.AddComponent<OpenModal>();
         optionsButton.OnClick.AddListener(optionsOpener.OpenModalPanel);
         return (play, stagesOpener, optionsOpener);
@@ -133,7 +132,7 @@ public static class MainMenuSceneBuilder
     {
         var panel = MenuWidgets.CaptionButton(canvas, "Load Notice", UiAnchor.Center, new Vector2(0f, 160f), new Vector2(940f, 250f),
             NoticeColor, null);
-        panel.GetComponent<Image>()!.OutlineColor = MenuWidgets.Ink;
+        panel.GetComponent<Image>()!.OutlineColor = Palette.Ink;
         var message = MenuWidgets.Label(panel.Owner, "Message", "", MenuWidgets.BodyFontSize, TextAlignment.Top, 40f, 34f, 40f, 80f);
         message.Wrap = true;
         var hint = MenuWidgets.Label(panel.Owner, "Hint", "Tap to dismiss", 36f, TextAlignment.Bottom, bottom: 30f);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Input;
@@ -10,8 +9,8 @@ using Stagebreak.Game.Content;
 using Stagebreak.Game.Demo;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Pause;
-using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Shell;
+using Stagebreak.Game.Style;
 using Stagebreak.Game.Tutorial;
 
 namespace Stagebreak.Game.Scenes;
@@ -55,7 +54,7 @@ public sealed class TutorialSceneBuilder
 
     private static readonly Lazy<EnvironmentLayout> Layout = new(() => LayoutParser.Parse(PracticeRange, "the tutorial's practice range"));
     private static readonly StageTheme Theme = new(new ThemeColor(0x6E, 0x8B, 0x74), new ThemeColor(0x3C, 0x4A, 0x5C), new ThemeColor(0xC9, 0x8B, 0x4A));
-    private static readonly Rgba Sky = Rgba.FromHex("#101522");
+    private static readonly Rgba Sky = Palette.Sky;
 
     private readonly GameOptions _options;
 
@@ -76,7 +75,7 @@ public sealed class TutorialSceneBuilder
 
         var range = EnvironmentBuilder.Build(scene.CreateObject("Environment"), RangeLayout, Theme);
         range.SetActive(true);
-        var player = PlayerCharacterBuilder.Build(scene, effects, sight);
+        var player = PlayerCharacterBuilder.Build(scene, sight);
         player.Transform.Position = range.GetComponent<EnvironmentVariant>()!.playerStart!.Position;
         var setup = player.AddComponent<TutorialPlayerSetup>();
         setup.playerStats = shell.PlayerStats;

@@ -36,7 +36,7 @@ public static class OptionsPanel
     private static Button AddRow(SceneObject card, int index, string caption, string icon, Action toggle)
     {
         float top = 200f + index * (RowSize.Y + 30f);
-        var row = MenuWidgets.Panel(card, caption, UiAnchor.Top, new Vector2(0f, -top), RowSize, MenuWidgets.RowColor, 40f).Owner;
+        var row = MenuWidgets.Panel(card, caption, UiAnchor.Top, new Vector2(0f, -top), RowSize, Palette.RowColor, 40f).Owner;
         MenuWidgets.Icon(row, "Icon", UiAnchor.Left, new Vector2(30f, 0f), new Vector2(100f, 100f), icon);
         MenuWidgets.Label(row, "Caption", caption, 56f, TextAlignment.Left, left: 160f, right: 200f);
         var toggleButton = MenuWidgets.PictureButton(row, "Toggle", UiAnchor.Right, new Vector2(-10f, 0f), ToggleSize, OnPicture, Rgba.White);

@@ -1,7 +1,6 @@
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Analytics;
-using Stagebreak.Game.Menu;
 using Stagebreak.Game.Persistence;
 
 namespace Stagebreak.Game.Shell;

@@ -3,7 +3,6 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Timing;
 using Stagebreak.Game.Analytics;
-using Stagebreak.Game.Menu;
 using Stagebreak.Game.Persistence;
 
 namespace Stagebreak.Game.Shell;

@@ -17,18 +17,6 @@ public static class MenuWidgets
     public const float BodyFontSize = 40f;
     public const float TitleFontSize = 72f;
 
-    public static readonly Rgba Ink = Rgba.FromHex("#1B2238");
-    public static readonly Rgba Card = Rgba.FromHex("#27304A");
-    public static readonly Rgba CardEdge = Rgba.FromHex("#46537A");
-    public static readonly Rgba RowColor = Rgba.FromHex("#3A4566");
-    public static readonly Rgba Muted = Rgba.FromHex("#A9B8DA");
-    public static readonly Rgba Accent = Rgba.FromHex("#FFD54A");
-    public static readonly Rgba Green = Rgba.FromHex("#3DBE63");
-    public static readonly Rgba Blue = Rgba.FromHex("#3FA7F5");
-    public static readonly Rgba Purple = Rgba.FromHex("#8B5CF6");
-    public static readonly Rgba Slate = Rgba.FromHex("#5B6B8C");
-    public static readonly Rgba Red = Rgba.FromHex("#E5484D");
-    public static readonly Rgba Shadow = Rgba.Black.WithAlpha((byte)120);
 
     /// <summary>A rounded rectangle that takes no taps.</summary>
     public static Image Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Rgba color, float cornerRadius)
@@ -55,7 +43,7 @@ public static class MenuWidgets
         string? caption, float fontSize = ButtonFontSize)
     {
         var button = Button.Create(parent, name, anchor, position, size, color, caption, fontSize);
-        if (button.Owner.Find("Text")?.GetComponent<TextLabel>() is { } label) label.ShadowColor = Shadow;
+        if (button.Owner.Find("Text")?.GetComponent<TextLabel>() is { } label) label.ShadowColor = Palette.Shadow;
         button.AddComponent<ButtonSound>();
         return button;
     }
@@ -85,11 +73,11 @@ public static class MenuWidgets
     /// <summary>A currency pill: its picture and its number. The number's parent is the pill, so the whole pill pops.</summary>
     public static TextLabel Counter(SceneObject parent, string name, Vector2 anchor, Vector2 position, string picture)
     {
-        var pill = Panel(parent, name, anchor, position, new Vector2(320f, 110f), Ink.WithAlpha((byte)225), 55f);
-        pill.OutlineColor = CardEdge;
+        var pill = Panel(parent, name, anchor, position, new Vector2(320f, 110f), Palette.Ink.WithAlpha((byte)225), 55f);
+        pill.OutlineColor = Palette.CardEdge;
         Icon(pill.Owner, "Icon", UiAnchor.Left, new Vector2(14f, 0f), new Vector2(86f, 86f), picture);
         var value = Label(pill.Owner, "Value", "0", 60f, TextAlignment.Left, left: 116f, right: 24f);
-        value.ShadowColor = Shadow;
+        value.ShadowColor = Palette.Shadow;
         return value;
     }
 
@@ -108,14 +96,14 @@ public static class MenuWidgets
 
         var card = RectTransform.Create(panel, "Card", UiAnchor.Center, Vector2.Zero, cardSize).Owner;
         var cardImage = card.AddComponent<Image>();
-        cardImage.Color = Card;
+        cardImage.Color = Palette.Card;
         cardImage.CornerRadius = 48f;
-        cardImage.OutlineColor = CardEdge;
+        cardImage.OutlineColor = Palette.CardEdge;
         cardImage.OutlineWidth = 5f;
         var heading = Label(card, "Title", title, TitleFontSize, TextAlignment.Top, top: 40f);
-        heading.Color = Accent;
-        heading.ShadowColor = Shadow;
-        var closeButton = CaptionButton(card, "Close", UiAnchor.TopRight, new Vector2(-28f, -28f), new Vector2(110f, 110f), Red, null);
+        heading.Color = Palette.Accent;
+        heading.ShadowColor = Palette.Shadow;
+        var closeButton = CaptionButton(card, "Close", UiAnchor.TopRight, new Vector2(-28f, -28f), new Vector2(110f, 110f), Palette.Red, null);
         closeButton.GetComponent<Image>()!.CornerRadius = 55f;
         closeButton.OnClick.AddListener(close);
         closeButton.AddComponent<BackButton>();

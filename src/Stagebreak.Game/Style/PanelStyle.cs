@@ -28,17 +28,17 @@ public static class PanelStyle
     public const float AmountFont = 72f;
 
     public static readonly Rgba Shade = Rgba.FromHex("#0B1020C8");
-    public static readonly Rgba Card = MenuWidgets.Card;
-    public static readonly Rgba CardEdge = MenuWidgets.CardEdge;
-    public static readonly Rgba CardInset = MenuWidgets.Ink;
+    public static readonly Rgba Card = Palette.Card;
+    public static readonly Rgba CardEdge = Palette.CardEdge;
+    public static readonly Rgba CardInset = Palette.Ink;
     public static readonly Rgba Text = Rgba.FromHex("#F4F6FB");
-    public static readonly Rgba MutedText = MenuWidgets.Muted;
-    public static readonly Rgba Go = MenuWidgets.Green;
-    public static readonly Rgba Again = MenuWidgets.Blue;
-    public static readonly Rgba Calm = MenuWidgets.Slate;
-    public static readonly Rgba Advert = MenuWidgets.Purple;
+    public static readonly Rgba MutedText = Palette.Muted;
+    public static readonly Rgba Go = Palette.Green;
+    public static readonly Rgba Again = Palette.Blue;
+    public static readonly Rgba Calm = Palette.Slate;
+    public static readonly Rgba Advert = Palette.Purple;
     public static readonly Rgba GoldButton = Rgba.FromHex("#F5A623");
-    public static readonly Rgba CoinTint = MenuWidgets.Accent;
+    public static readonly Rgba CoinTint = Palette.Accent;
     public static readonly Rgba GoldTint = Rgba.FromHex("#FF9F2E");
 
     /// <summary>A rounded card with a thin light edge.</summary>
@@ -70,7 +70,7 @@ public static class PanelStyle
         label.Color = color ?? Text;
         label.Alignment = alignment ?? TextAlignment.Center;
         label.Bold = true;
-        label.ShadowColor = MenuWidgets.Shadow;
+        label.ShadowColor = Palette.Shadow;
         return label;
     }
 

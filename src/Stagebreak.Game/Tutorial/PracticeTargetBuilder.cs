@@ -4,6 +4,7 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Levels;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Tutorial;
 
@@ -19,8 +20,8 @@ public static class PracticeTargetBuilder
     /// <summary>The board leans back so it faces the camera, which looks down steeply from behind the player.</summary>
     private const float BoardTiltDegrees = -20f;
 
-    private static readonly Rgba PostColour = Rgba.FromHex("#8A8FA3");
-    private static readonly Rgba Red = Rgba.FromHex("#E5484D");
+    private static readonly Rgba PostColour = Palette.Stone;
+    private static readonly Rgba Red = Palette.Red;
     private static readonly Rgba White = Rgba.FromHex("#F4F1EA");
 
     public static Health Build(SceneObject parent, string name, Vector3 position, LevelEffects effects)

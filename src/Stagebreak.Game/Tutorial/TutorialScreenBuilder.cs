@@ -23,8 +23,8 @@ public static class TutorialScreenBuilder
     public const string DoneTitle = "Well done!";
     public const string DoneText = "Your first stage starts now.";
 
-    private static readonly Rgba CardColor = MenuWidgets.Card.WithAlpha((byte)215);
-    private static readonly Rgba TitleColor = Rgba.FromHex("#FFD54A");
+    private static readonly Rgba CardColor = Palette.Card.WithAlpha((byte)215);
+    private static readonly Rgba TitleColor = Palette.Accent;
     private static readonly Rgba HintColor = Rgba.White.WithAlpha((byte)210);
     private static readonly Rgba HintBaseColor = Rgba.White.WithAlpha((byte)80);
     // The card keeps to the left of the pause button in the top-right corner.

@@ -1,5 +1,3 @@
-using Stagebreak.Game.Levels;
-
 namespace Stagebreak.Game.Upgrades;
 
 /// <summary>

@@ -18,11 +18,11 @@ public static class SlotElementTemplate
     private const float CardInset = 12f;
     private const float IconSize = 176f;
 
-    private static readonly Rgba Face = MenuWidgets.Card;
+    private static readonly Rgba Face = Palette.Card;
     private static readonly Rgba FaceEdge = Rgba.FromHex("#4A5578");
-    private static readonly Rgba Gold = Rgba.FromHex("#F5B921");
+    private static readonly Rgba Gold = Palette.Gold;
     private static readonly Rgba Ink = Rgba.FromHex("#1B2033");
-    private static readonly Rgba Badge = MenuWidgets.Red;
+    private static readonly Rgba Badge = Palette.Red;
 
     public static Template Create(Vector2 size) => new("Slot Element", () => Build(size));
 

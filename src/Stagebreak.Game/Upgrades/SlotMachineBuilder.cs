@@ -4,6 +4,7 @@ using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Tweening;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Demo;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Upgrades;
 
@@ -37,11 +38,11 @@ public static class SlotMachineBuilder
 
     private static readonly Rgba Dim = new(8, 10, 20, 190);
     private static readonly Rgba Body = Rgba.FromHex("#5B2A86");
-    private static readonly Rgba BodyEdge = Rgba.FromHex("#F5B921");
+    private static readonly Rgba BodyEdge = Palette.Gold;
     private static readonly Rgba Window = Rgba.FromHex("#161B2E");
     private static readonly Rgba Inset = Rgba.FromHex("#2C1645");
     private static readonly Rgba Shade = new(10, 12, 24, 170);
-    private static readonly Rgba Gold = Rgba.FromHex("#FFD54A");
+    private static readonly Rgba Gold = Palette.Accent;
 
     /// <summary>Builds the machine under <paramref name="canvas"/> (one above the level's HUD) and returns it.</summary>
     /// <param name="demo">the demo plays by itself: it taps a resting element</param>

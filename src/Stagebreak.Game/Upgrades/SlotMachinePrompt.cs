@@ -3,6 +3,7 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Tweening;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Upgrades;
 
@@ -19,7 +20,7 @@ public sealed class SlotMachinePrompt : Component
 
     public Rgba spinningColor = Rgba.White;
 
-    public Rgba chooseColor = Rgba.FromHex("#FFD54A");
+    public Rgba chooseColor = Palette.Accent;
 
     private bool _showsChoice;
     private Tween? _pulse;

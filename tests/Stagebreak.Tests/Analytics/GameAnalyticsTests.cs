@@ -1,7 +1,6 @@
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Services;
 using Stagebreak.Game.Analytics;
-using Stagebreak.Game.Menu;
 
 namespace Stagebreak.Tests.Analytics;
 

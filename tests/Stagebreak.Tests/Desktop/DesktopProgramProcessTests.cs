@@ -1,5 +1,3 @@
-using Stagebreak.Game.Menu;
-
 namespace Stagebreak.Tests.Desktop;
 
 /// <summary>The program's start-up checks and its window-less mode, run as a child process.</summary>

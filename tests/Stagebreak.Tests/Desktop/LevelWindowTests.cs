@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Tests.Desktop;
 
@@ -14,9 +15,9 @@ public sealed partial class LevelWindowTests(XvfbDisplay display)
     /// <summary>The level logs this once the character has taken its statistics from the record.</summary>
     private const string LevelReady = "Apply range";
 
-    private static readonly (byte R, byte G, byte B) Card = (0x27, 0x30, 0x4A);
-    private static readonly (byte R, byte G, byte B) Green = (0x3D, 0xBE, 0x63);
-    private static readonly (byte R, byte G, byte B) Red = (0xE5, 0x48, 0x4D);
+    private static readonly (byte R, byte G, byte B) Card = PixelChecks.Rgb(Palette.Card);
+    private static readonly (byte R, byte G, byte B) Green = PixelChecks.Rgb(Palette.Green);
+    private static readonly (byte R, byte G, byte B) Red = PixelChecks.Rgb(Palette.Red);
 
     private static bool Bright((byte R, byte G, byte B, byte A) p) => p.R > 220 && p.G > 220 && p.B > 220;
 

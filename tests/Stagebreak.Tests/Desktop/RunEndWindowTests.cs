@@ -1,4 +1,5 @@
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Tests.Desktop;
 
@@ -20,13 +21,13 @@ public sealed class RunEndWindowTests(XvfbDisplay display)
     private const int TakeX = 152;
     private const int TakeY = 682;
 
-    private static readonly (byte R, byte G, byte B) Card = (0x27, 0x30, 0x4A);
-    private static readonly (byte R, byte G, byte B) RingTrack = (0x1B, 0x22, 0x38);
+    private static readonly (byte R, byte G, byte B) Card = PixelChecks.Rgb(Palette.Card);
+    private static readonly (byte R, byte G, byte B) RingTrack = PixelChecks.Rgb(Palette.Ink);
     private static readonly (byte R, byte G, byte B) Ring = (0xFF, 0x9F, 0x2E);
-    private static readonly (byte R, byte G, byte B) Slate = (0x5B, 0x6B, 0x8C);
-    private static readonly (byte R, byte G, byte B) Gold = (0xFF, 0xD5, 0x4A);
+    private static readonly (byte R, byte G, byte B) Slate = PixelChecks.Rgb(Palette.Slate);
+    private static readonly (byte R, byte G, byte B) Gold = PixelChecks.Rgb(Palette.Accent);
     private static readonly (byte R, byte G, byte B) Passed = (0x7B, 0xE4, 0x95);
-    private static readonly (byte R, byte G, byte B) Green = (0x3D, 0xBE, 0x63);
+    private static readonly (byte R, byte G, byte B) Green = PixelChecks.Rgb(Palette.Green);
 
     [Fact]
     public void After_a_death_the_continue_offer_counts_down_on_its_ring()

@@ -1,3 +1,5 @@
+using Stagebreak.Game.Style;
+
 namespace Stagebreak.Tests.Desktop;
 
 /// <summary>
@@ -18,9 +20,9 @@ public sealed class SlotMachineWindowTests(XvfbDisplay display)
     private static readonly int[] ReelCentres = [105, 270, 435];
 
     private static readonly (byte R, byte G, byte B) Body = (0x5B, 0x2A, 0x86);
-    private static readonly (byte R, byte G, byte B) TapBadge = (0xE5, 0x48, 0x4D);
-    private static readonly (byte R, byte G, byte B) Ribbon = (0xF5, 0xB9, 0x21);
-    private static readonly (byte R, byte G, byte B) PromptGold = (0xFF, 0xD5, 0x4A);
+    private static readonly (byte R, byte G, byte B) TapBadge = PixelChecks.Rgb(Palette.Red);
+    private static readonly (byte R, byte G, byte B) Ribbon = PixelChecks.Rgb(Palette.Gold);
+    private static readonly (byte R, byte G, byte B) PromptGold = PixelChecks.Rgb(Palette.Accent);
 
     [Fact]
     public void While_the_reels_spin_the_machine_says_so_and_offers_nothing_to_tap()

@@ -1,3 +1,5 @@
+using Stagebreak.Game.Style;
+
 namespace Stagebreak.Tests.Desktop;
 
 /// <summary>
@@ -7,9 +9,9 @@ namespace Stagebreak.Tests.Desktop;
 [Collection(DesktopWindowCollection.Name)]
 public sealed class TutorialWindowTests(XvfbDisplay display)
 {
-    private static readonly (byte R, byte G, byte B) Card = (0x27, 0x30, 0x4A);
-    private static readonly (byte R, byte G, byte B) Green = (0x3D, 0xBE, 0x63);
-    private static readonly (byte R, byte G, byte B) Red = (0xE5, 0x48, 0x4D);
+    private static readonly (byte R, byte G, byte B) Card = PixelChecks.Rgb(Palette.Card);
+    private static readonly (byte R, byte G, byte B) Green = PixelChecks.Rgb(Palette.Green);
+    private static readonly (byte R, byte G, byte B) Red = PixelChecks.Rgb(Palette.Red);
 
     [Fact]
     public void TheFirstTutorialShowsTheMovementPageTheHintAndTheTargets()

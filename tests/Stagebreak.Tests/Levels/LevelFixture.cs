@@ -6,7 +6,6 @@ using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
-using Stagebreak.Game.Upgrades;
 
 namespace Stagebreak.Tests.Levels;
 

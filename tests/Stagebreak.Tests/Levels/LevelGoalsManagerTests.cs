@@ -2,7 +2,6 @@ using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Media;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
-using Stagebreak.Game.Upgrades;
 
 namespace Stagebreak.Tests.Levels;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Media;
-using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 

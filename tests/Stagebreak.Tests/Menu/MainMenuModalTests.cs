@@ -1,5 +1,4 @@
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.Menu;
 using Stagebreak.Tests.Shell;
 
 namespace Stagebreak.Tests.Menu;

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Stagebreak.Engine.Hosting;
-using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Menu;
 using Stagebreak.Tests.Engine.UI;

@@ -1,6 +1,5 @@
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Input;
-using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Pause;
 using Stagebreak.Game.Settings;

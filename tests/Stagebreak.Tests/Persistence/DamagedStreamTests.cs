@@ -1,4 +1,3 @@
-using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 
 namespace Stagebreak.Tests.Persistence;

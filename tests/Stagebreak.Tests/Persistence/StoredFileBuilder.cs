@@ -1,5 +1,4 @@
 using System.Text;
-using Stagebreak.Game.Persistence.Nrbf;
 using Stagebreak.Game.Persistence;
 
 namespace Stagebreak.Tests.Persistence;

@@ -1,4 +1,3 @@
-using Stagebreak.Tests.Levels;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Ads;
 using Stagebreak.Game.RunEnd;

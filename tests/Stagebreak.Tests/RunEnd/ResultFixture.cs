@@ -1,15 +1,14 @@
 using System.Numerics;
-using Stagebreak.Tests.Levels;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Levels;
-using Stagebreak.Game.Menu;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rewards;
 using Stagebreak.Game.RunEnd;
 using Stagebreak.Game.Shell;
+using Stagebreak.Tests.Levels;
 
 namespace Stagebreak.Tests.RunEnd;
 

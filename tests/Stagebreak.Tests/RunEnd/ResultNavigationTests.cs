@@ -1,5 +1,4 @@
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.Menu;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.RunEnd;
 

@@ -1,8 +1,8 @@
 using Stagebreak.Engine.Hosting;
+using Stagebreak.Game;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Scenes;
-using Stagebreak.Game;
 
 namespace Stagebreak.Tests.Scenes;
 

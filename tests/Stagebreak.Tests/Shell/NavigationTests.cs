@@ -1,6 +1,4 @@
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.Analytics;
-using Stagebreak.Game.Menu;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Shell;
 

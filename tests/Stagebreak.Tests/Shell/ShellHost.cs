@@ -1,11 +1,10 @@
 using System.Text.Json;
 using Stagebreak.Engine.Hosting;
-using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Services;
+using Stagebreak.Game;
 using Stagebreak.Game.Analytics;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Shell;
-using Stagebreak.Game;
 
 namespace Stagebreak.Tests.Shell;
 

@@ -3,15 +3,13 @@ using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Input;
 using Stagebreak.Engine.Storage;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game;
 using Stagebreak.Game.Analytics;
-using Stagebreak.Game.Levels;
-using Stagebreak.Game.Menu;
 using Stagebreak.Game.Pause;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Scenes;
 using Stagebreak.Game.Shell;
 using Stagebreak.Game.Tutorial;
-using Stagebreak.Game;
 
 namespace Stagebreak.Tests.Tutorial;
 

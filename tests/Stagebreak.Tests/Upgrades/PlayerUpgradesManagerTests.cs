@@ -1,4 +1,3 @@
-using Stagebreak.Engine.Actions;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Upgrades;
 

@@ -1,11 +1,11 @@
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Hosting;
+using Stagebreak.Game;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Scenes;
 using Stagebreak.Game.Upgrades;
-using Stagebreak.Game;
 
 namespace Stagebreak.Tests.Upgrades;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
-using Stagebreak.Game.Content;
 
 namespace Stagebreak.Tests.Engine.Actions;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stagebreak.Engine.Actions;
-using Stagebreak.Tests.Engine.Physics;
 
 namespace Stagebreak.Tests.Engine.Actions;
 

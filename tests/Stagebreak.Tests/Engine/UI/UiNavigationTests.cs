@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Input;
-using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using static Stagebreak.Tests.Engine.UI.UiScene;
