@@ -60,7 +60,10 @@ public sealed class FocusHighlight(FontSet fonts)
         var measured = Raylib.MeasureTextEx(font, text, size, 0f);
         float width = measured.X / pixelsPerUnit + BadgePadding * 2f;
         float height = BadgeFont + BadgePadding;
-        var pill = ToPixels(new CanvasRect(center.X - width / 2f, center.Y - height / 2f, width, height));
+        // Kept on the canvas, so a button at the edge keeps its whole hint.
+        float left = Math.Clamp(center.X - width / 2f, 0f, ViewportLayout.CanvasWidth - width);
+        float top = Math.Clamp(center.Y - height / 2f, 0f, ViewportLayout.CanvasHeight - height);
+        var pill = ToPixels(new CanvasRect(left, top, width, height));
         Raylib.DrawRectangleRounded(pill, 1f, CornerSegments, color);
         Raylib.DrawTextEx(font, text, new Vector2(pill.X + (pill.Width - measured.X) / 2f, pill.Y + (pill.Height - measured.Y) / 2f), size, 0f, ink);
     }
