@@ -33,8 +33,10 @@ public static class CommandLine
           --version           show the program's version
           --help              show this text
 
-        Controls: mouse = touch, Escape = back, W/A/S/D or arrows = move, P = pause,
-                  F11 = full screen, gamepad left stick = move.
+        Controls: mouse = touch; W/A/S/D or arrows = move, and in menus move the focus;
+                  Enter or Space = press; Escape = back (closes a panel, pauses a level);
+                  P = pause; F11 = full screen; gamepad: stick = move, d-pad = focus,
+                  A = press, B = back, Start = pause.
         """;
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
