@@ -3,6 +3,7 @@ using Raylib_cs;
 using Stagebreak.Desktop.Layout;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
+using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Image = Stagebreak.Engine.UI.Image;
 
@@ -23,6 +24,7 @@ public sealed class UiRenderer : IDisposable
     private readonly FontSet _fonts;
     private readonly PictureLibrary _pictures;
     private readonly TextLayout _text;
+    private readonly FocusHighlight _focus;
     private PixelRect _canvas;
     private PixelRect _bounds;
     private float _scale;
@@ -33,12 +35,14 @@ public sealed class UiRenderer : IDisposable
         _fonts = new FontSet(FontSet.DefaultFolder);
         _pictures = new PictureLibrary(_fonts.For(bold: true, 96f));
         _text = new TextLayout(_fonts);
+        _focus = new FocusHighlight(_fonts);
     }
 
     /// <summary>Gathers this frame's elements and paints any picture not yet painted (before drawing begins).</summary>
     public void Prepare(GameHost host)
     {
         UiDrawOrder.Collect(host, _elements);
+        _focus.Prepare(host);
         foreach (var element in _elements)
         {
             if (element.Image?.Picture is { } picture) _pictures.Prepare(picture);
@@ -55,8 +59,18 @@ public sealed class UiRenderer : IDisposable
         _bounds = bounds;
         _scale = canvas.Width / ViewportLayout.CanvasWidth;
         _scissor = null;
+        // The focus frame goes over the focused button and what it holds, under anything drawn later (the curtain).
+        var focused = _focus.Focused?.Owner;
+        bool focusPending = focused is not null;
+        bool insideFocused = false;
         foreach (var element in _elements)
         {
+            if (focusPending && element.Object == focused) insideFocused = true;
+            else if (insideFocused && !IsInside(element.Object, focused!))
+            {
+                DrawFocus(canvas);
+                focusPending = insideFocused = false;
+            }
             SetClip(element.Clip);
             var (button, pressed) = OwningButton(element);
             var rect = pressed ? element.Rect with { Y = element.Rect.Y + PressedDrop * element.Scale.Y } : element.Rect;
@@ -67,8 +81,24 @@ public sealed class UiRenderer : IDisposable
                 _text.Draw(label, ToPixels(rect), element.Scale.Y * _scale, alpha);
             }
         }
+        if (focusPending) DrawFocus(canvas);
         SetClip(null);
         _elements.Clear();
+    }
+
+    private void DrawFocus(PixelRect canvas)
+    {
+        SetClip(null);
+        _focus.Draw(canvas);
+    }
+
+    private static bool IsInside(SceneObject node, SceneObject ancestor)
+    {
+        for (var o = node.Parent; o is not null; o = o.Parent)
+        {
+            if (o == ancestor) return true;
+        }
+        return false;
     }
 
     public void Dispose()

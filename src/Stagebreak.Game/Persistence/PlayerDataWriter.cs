@@ -14,8 +14,11 @@ internal static class PlayerDataWriter
     private const int LibraryId = 2;
     private const int FirstArrayId = 3;
 
-    /// <summary>The library record names the assembly that declares the record class.</summary>
-    public static readonly string LibraryName = typeof(PlayerData).Assembly.FullName!;
+    /// <summary>
+    /// The library record names the assembly that declares the record class, as every save has named it. It is
+    /// written out rather than read from the assembly so that a new program version keeps the file the same.
+    /// </summary>
+    public const string LibraryName = "Stagebreak.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
 
     /// <summary>The stream header, the library record and the class record.</summary>
     private static readonly byte[] Preamble = EncodePreamble();
