@@ -1,19 +1,23 @@
 #!/usr/bin/env bash
 # Synthesises the game's music and sound effects with sox into src/Stagebreak.Desktop/assets/sounds.
-# The generated files are committed; run this again only to change a sound. Every sox call runs in its
-# repeatable mode (-R: fixed seeds for the noise voices), so a run gives the same files byte for byte.
+# The generated files are committed; run this again only to change a sound. The output is the same on every run
+# (sox's repeatable mode seeds its noise and dither), so rebuilding the assets changes no file that was not edited.
+#   tools/make-sounds.sh [FOLDER]    FOLDER defaults to the program's sounds folder
 set -euo pipefail
-out="$(cd "$(dirname "$0")/.." && pwd)/src/Stagebreak.Desktop/assets/sounds"
+out="${1:-$(cd "$(dirname "$0")/.." && pwd)/src/Stagebreak.Desktop/assets/sounds}"
+mkdir -p "$out"
+# Every call runs in repeatable mode.
+sox() { command sox -R "$@"; }
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 R=22050
 
 # tone FILE SECONDS SYNTH-ARGS... : one mono voice
-tone() { local f="$1" d="$2"; shift 2; sox -R -q -n -r $R -c 1 -b 16 "$work/$f" synth "$d" "$@"; }
+tone() { local f="$1" d="$2"; shift 2; sox -q -n -r $R -c 1 -b 16 "$work/$f" synth "$d" "$@"; }
 # mix OUT IN... : mix voices together
-mix() { local o="$1"; shift; sox -R -q -m "${@/#/$work/}" "$work/$o"; }
+mix() { local o="$1"; shift; sox -q -m "${@/#/$work/}" "$work/$o"; }
 # join OUT IN... : play one after another
-join() { local o="$1"; shift; sox -R -q "${@/#/$work/}" "$work/$o"; }
+join() { local o="$1"; shift; sox -q "${@/#/$work/}" "$work/$o"; }
 finish() {
   local in="$1" name="$2" bits=()
   shift 2
@@ -21,7 +25,7 @@ finish() {
   # Effects peak at -3 dB; the music sits lower so effects stay clear over it.
   local level=-3
   [[ "$name" == music.* ]] && level=-9
-  sox -R -q "$work/$in" -r $R -c 1 "${bits[@]}" "$out/$name" "$@" gain -n $level
+  sox -q "$work/$in" -r $R -c 1 "${bits[@]}" "$out/$name" "$@" gain -n $level
 }
 
 # Button click: a short bright tick.

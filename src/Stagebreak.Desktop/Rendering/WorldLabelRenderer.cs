@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Stagebreak.Desktop.Layout;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 
@@ -22,10 +23,9 @@ public sealed class WorldLabelRenderer
     }
 
     /// <param name="eye">the camera the world was just drawn from</param>
-    /// <param name="width">the render target's width in pixels</param>
-    /// <param name="height">the render target's height in pixels</param>
+    /// <param name="area">where the world was drawn in the window</param>
     /// <param name="canvasScale">pixels per canvas unit</param>
-    public void Draw(GameHost host, Camera3D eye, int width, int height, float canvasScale)
+    public void Draw(GameHost host, Camera3D eye, PixelRect area, float canvasScale)
     {
         _labels.Clear();
         host.FindAll(_labels);
@@ -37,7 +37,7 @@ public sealed class WorldLabelRenderer
             if (Vector3.Dot(at - eye.Position, looking) <= 0f) continue;
             float size = label.FontSize * label.Scale * canvasScale;
             if (size < 1f) continue;
-            var screen = Raylib.GetWorldToScreenEx(at, eye, width, height);
+            var screen = Raylib.GetWorldToScreenEx(at, eye, area.Width, area.Height) + new Vector2(area.X, area.Y);
             var font = _fonts.For(bold: true, size);
             float spacing = size / 24f;
             var extent = Raylib.MeasureTextEx(font, label.Text, size, spacing);
