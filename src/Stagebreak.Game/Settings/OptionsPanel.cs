@@ -23,7 +23,7 @@ public static class OptionsPanel
     public static readonly Vector2 ToggleSize = new(230f, 230f);
 
     /// <summary>The button that names a choice of three ("Reduced" is the longest).</summary>
-    public static readonly Vector2 ChoiceSize = new(250f, 110f);
+    public static readonly Vector2 ChoiceSize = new(190f, 96f);
 
     public static void AddTo(SceneObject canvas, TweenMainMenu menu)
     {
@@ -39,7 +39,7 @@ public static class OptionsPanel
         comfort.onSprite = OnPicture;
         comfort.offSprite = OffPicture;
         (comfort.shakeButton, comfort.shakeText) = AddChoiceRow(card, 3, "Screen shake", "ring", comfort.CycleShake);
-        comfort.flashesButton = AddRow(card, 4, "Reduce flashes", "glow", comfort.ToggleReduceFlashes);
+        comfort.flashesButton = AddRow(card, 4, "Reduce flashes", "star", comfort.ToggleReduceFlashes);
         menu.optionsPanel = panel;
         menu.optionButtons = [settings.musicButton.Owner, settings.soundFxButton.Owner, settings.vibroButton.Owner, comfort.flashesButton.Owner];
     }
@@ -48,7 +48,7 @@ public static class OptionsPanel
     private static (Button Button, TextLabel Text) AddChoiceRow(SceneObject card, int index, string caption, string icon, Action next)
     {
         var row = Row(card, index, caption, icon);
-        var button = MenuWidgets.CaptionButton(row, "Choice", UiAnchor.Right, new Vector2(-20f, 0f), ChoiceSize, Palette.Blue, "On", 48f);
+        var button = MenuWidgets.CaptionButton(row, "Choice", UiAnchor.Right, new Vector2(-24f, 0f), ChoiceSize, Palette.Blue, "On", 38f);
         button.OnClick.AddListener(next);
         return (button, button.Owner.Find("Text")!.GetComponent<TextLabel>()!);
     }
