@@ -42,6 +42,7 @@ public static class DesktopProgram
             return UsageError;
         }
 
+        if (PosixFolderFlush.IsSupported) AtomicFile.FolderFlush = folder => PosixFolderFlush.Flush(folder);
         GameHost host;
         string dataFolder = options.DataDir is { } dir ? Path.GetFullPath(dir) : DataFolder.Default().Path;
         try
