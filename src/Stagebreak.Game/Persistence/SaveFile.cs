@@ -42,7 +42,7 @@ internal sealed class SaveFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new SaveFileException($"Progress could not be saved to {Path}: {e.Message}", e);
+            throw new SaveFileException($"Progress could not be saved to {Path}: {e.Message}", e, SaveFailureReason.Describe(e, Path));
         }
     }
 
@@ -71,7 +71,8 @@ internal sealed class SaveFile
     private void MoveStuckFileAside()
     {
         if (File.Exists(Path) && KeepAside() is null)
-            throw new SaveFileException($"Progress was not saved: the unreadable {Path} could still not be renamed aside.");
+            throw new SaveFileException($"Progress was not saved: the unreadable {Path} could still not be renamed aside.",
+                reason: "the old save file could not be read nor moved aside, so it is not overwritten");
         StuckUnreadableFiles.Remove(Path);
     }
 
