@@ -46,7 +46,7 @@ internal sealed class SaveFile
         }
     }
 
-    /// <summary>Reads the record and applies the load repairs; null when there is no file.</summary>
+    /// <summary>Reads the record and applies the load repairs, then the range repairs; null when there is no file.</summary>
     /// <exception cref="UnreadableSaveException">The file was damaged or unreadable and has been renamed aside.</exception>
     /// <exception cref="SaveFileException">The file was unreadable and could not be renamed; it is left in place.</exception>
     public PlayerData? Load()
@@ -56,6 +56,7 @@ internal sealed class SaveFile
         {
             var loaded = PlayerDataReader.Read(File.ReadAllBytes(Path));
             PlayerDataRepairs.Apply(loaded, new PlayerData());
+            PlayerDataRangeRepairs.Apply(loaded);
             return loaded;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
