@@ -61,20 +61,22 @@ public static partial class AtomicFile
     /// Moves an unreadable file aside (name plus ".unreadable-" and a UTC timestamp) so its bytes are kept
     /// while a fresh file takes its place. Returns the new path, or null when the move failed.
     /// </summary>
-    public static string? KeepAside(string path, DateTime utcNow)
+    public static string? KeepAside(string path, DateTime utcNow) => Keep(path, utcNow, aside => File.Move(path, aside));
+
+    /// <summary>Like <see cref="KeepAside"/>, but copies: the file stays in use and its old bytes are kept beside it.</summary>
+    public static string? KeepCopy(string path, DateTime utcNow) => Keep(path, utcNow, aside => File.Copy(path, aside));
+
+    private static string? Keep(string path, DateTime utcNow, Action<string> keep)
     {
-        string aside = path + ".unreadable-" + utcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        for (int i = 1; File.Exists(aside); i++) aside = $"{path}.unreadable-{utcNow:yyyyMMdd-HHmmss}-{i}";
+        string stamp = utcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = path + ".unreadable-" + stamp;
+        for (int i = 1; File.Exists(aside); i++) aside = $"{path}.unreadable-{stamp}-{i}";
         try
         {
-            File.Move(path, aside);
+            keep(aside);
             return aside;
         }
-        catch (IOException)
-        {
-            return null;
-        }
-        catch (UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
