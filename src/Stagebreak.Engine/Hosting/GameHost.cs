@@ -38,6 +38,7 @@ public sealed class GameHost : IDisposable
             _fileLog = new FileLogSink(DataFolder.Path);
             Log.AddSink(_fileLog);
         }
+        Time = options.Time;
         Clock = new GameClock();
         Scheduler = new Scheduler(Clock);
         _world = new SceneWorld(Scheduler);
@@ -65,7 +66,11 @@ public sealed class GameHost : IDisposable
 
     public DataFolder DataFolder { get; }
 
+    /// <summary>The game's frame clock: scaled and real frame time.</summary>
     public GameClock Clock { get; }
+
+    /// <summary>The wall clock: the date and time of day, in UTC and locally.</summary>
+    public TimeProvider Time { get; }
 
     public Scheduler Scheduler { get; }
 

@@ -3,8 +3,10 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Content;
+using Stagebreak.Game.DailyBonus;
 using Stagebreak.Game.Demo;
 using Stagebreak.Game.Menu;
+using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Settings;
 using Stagebreak.Game.Shell;
 using Stagebreak.Game.Style;
@@ -21,6 +23,9 @@ public static class MainMenuSceneBuilder
 
     public static readonly Vector2 PlaySize = new(720f, 200f);
     public static readonly Vector2 EntrySize = new(310f, 150f);
+
+    /// <summary>The daily bonus entry's centre, from the middle of the screen's left edge.</summary>
+    public static readonly Vector2 DailyEntryPosition = new(170f, 120f);
 
     private static readonly Rgba NoticeColor = Rgba.FromHex("#B8323A");
 
@@ -43,8 +48,10 @@ public static class MainMenuSceneBuilder
         var canvas = Canvas.Create(scene, "Menu Canvas").Owner;
         AddHeader(canvas, shell, menu);
         var (play, stagesOpener, optionsOpener) = AddEntries(canvas, shell, menu);
+        var dailyEntry = DailyBonusBuilder.AddEntry(canvas, UiAnchor.Left, DailyEntryPosition);
         StageSelectionPanel.AddTo(canvas, menu, stagesData.stages.Count);
         OptionsPanel.AddTo(canvas, options);
+        var dailyBonus = DailyBonusBuilder.AddPanel(canvas, menuObject, dailyEntry, CounterTargets(shell));
         stagesOpener.modal = menu.levelSelectionPanel;
         optionsOpener.modal = options.optionsPanel;
         AddLoadNotice(canvas, menuObject);
@@ -53,6 +60,8 @@ public static class MainMenuSceneBuilder
             var pilot = menuObject.AddComponent<MainMenuAutopilot>();
             pilot.playButton = play;
             pilot.thumb = menuObject.AddComponent<DemoThumb>();
+            var dailyPilot = DailyBonusBuilder.AddAutopilot(dailyBonus, dailyEntry, pilot.thumb);
+            pilot.errandsFirst.Add(() => dailyPilot.IsDone);
         }
     }
 
@@ -112,6 +121,12 @@ public static class MainMenuSceneBuilder
         optionsButton.OnClick.AddListener(optionsOpener.OpenModalPanel);
         return (play, stagesOpener, optionsOpener);
     }
+
+    /// <summary>The pictures of the coin and gold counters, where paid pieces fly.</summary>
+    private static RewardTargets CounterTargets(ShellObjects shell) =>
+        new(CounterIcon(shell.PlayerStats.coinsText!), CounterIcon(shell.PlayerStats.goldText!));
+
+    private static RectTransform CounterIcon(TextLabel counter) => counter.Owner.Parent!.FindChild("Icon")!.GetComponent<RectTransform>()!;
 
     /// <summary>A message at the top of the menu, shown once when the save file could not be read; a tap dismisses it.</summary>
     private static void AddLoadNotice(SceneObject canvas, SceneObject menuObject)
