@@ -62,8 +62,8 @@ public sealed partial class LevelWindowTests(XvfbDisplay display)
         var image = WindowShot.Take(display, ["--scene", "MainScene", "--frames", "180"], LevelReady, (_, xdotool, window) => xdotool.Tap(window, 489, 182));
 
         PixelChecks.AssertNear(Card, image[100, 650], 12, "the pause card");
-        PixelChecks.AssertNear(Green, image[150, 375], 25, "the Resume button");
-        PixelChecks.AssertNear(Red, image[150, 645], 25, "the Quit button");
+        PixelChecks.AssertNear(Green, image[150, 345], 25, "the Resume button");
+        PixelChecks.AssertNear(Red, image[150, 690], 25, "the Quit button");
         Assert.True(image.Count(20, 25, 200, 70, Bright) == 0, "the top card under the menu is not dimmed");
     }
 

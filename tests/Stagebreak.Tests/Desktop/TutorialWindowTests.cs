@@ -31,8 +31,8 @@ public sealed class TutorialWindowTests(XvfbDisplay display)
         var image = Shoot(["--frames", "210"], (_, xdotool, window) => xdotool.Tap(window, 489, 50));
 
         PixelChecks.AssertNear(Card, image[100, 650], 12, "the pause card");
-        PixelChecks.AssertNear(Green, image[150, 375], 25, "the Resume button");
-        PixelChecks.AssertNear(Red, image[150, 645], 25, "the Quit button");
+        PixelChecks.AssertNear(Green, image[150, 345], 25, "the Resume button");
+        PixelChecks.AssertNear(Red, image[150, 690], 25, "the Quit button");
         // The movement card behind the menu is dimmed by the backdrop.
         Assert.True(image.Count(20, 30, 430, 80, p => p.R > 200 && p.G > 170 && p.B < 120) == 0, "the title under the menu is not dimmed");
     }
