@@ -11,8 +11,8 @@ namespace Stagebreak.Game.DailyBonus;
 /// <summary>
 /// The daily bonus on the main menu: an entry with a gift and the countdown (or "Claim"), and the panel it
 /// opens, a card with the week's seven days (three rows: days 1 to 3, 4 to 6, and the large day 7). Each day
-/// shows its coins and gold; the day to claim has the claim button, claimed days a check mark. The paid pieces
-/// fly to the menu's coin and gold counters, which stay uncovered above the panel's backdrop.
+/// shows its coins and gold; the day to claim has the claim button, claimed days a check mark. Above the card the
+/// player's balance shows; the paid pieces fly there and its numbers pop when the day is credited.
 /// </summary>
 public static class DailyBonusBuilder
 {
@@ -30,8 +30,11 @@ public static class DailyBonusBuilder
     public static readonly Vector2 DaySize = new(272f, 350f);
     public static readonly Vector2 LastDaySize = new(880f, 300f);
 
-    /// <summary>The counters' strip at the top of the screen that the panel's backdrop leaves open.</summary>
-    public const float CountersStrip = 190f;
+    /// <summary>The card sits a little below the middle, leaving the balance room above it.</summary>
+    public static readonly Vector2 CardPosition = new(0f, -40f);
+
+    /// <summary>Where the balance sits above the card.</summary>
+    public static readonly Vector2 BalancePosition = new(0f, -165f);
 
     private const float FrameWidth = 6f;
     private const float RowTop = 210f;
@@ -55,28 +58,36 @@ public static class DailyBonusBuilder
     }
 
     /// <summary>
-    /// The panel and its controller on <paramref name="host"/>, wired to <paramref name="entry"/>; the pieces fly
-    /// to <paramref name="targets"/>. Add it after the menu's other panels, so it opens above everything.
+    /// The panel and its controller on <paramref name="host"/>, wired to <paramref name="entry"/>. Add it after
+    /// the menu's other panels, so it opens above them.
     /// </summary>
-    public static DailyBonusManager AddPanel(SceneObject canvas, SceneObject host, Button entry, RewardTargets targets)
+    public static DailyBonusManager AddPanel(SceneObject canvas, SceneObject host, Button entry)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(entry);
-        ArgumentNullException.ThrowIfNull(targets);
         var manager = host.AddComponent<DailyBonusManager>();
         var (panel, card) = MenuWidgets.Modal(canvas, PanelName, "Daily bonus", CardSize, manager.ClosePanel);
-        panel.FindChild("Backdrop")!.GetComponent<RectTransform>()!.Stretch(0f, CountersStrip, 0f, 0f);
+        card.GetComponent<RectTransform>()!.AnchoredPosition = CardPosition;
+        var balance = BalanceDisplayBuilder.AddTo(panel, UiAnchor.Top, BalancePosition);
+        balance.display!.SetActive(true);
+        var targets = BalanceDisplayBuilder.Targets(balance);
         var hint = MenuWidgets.Label(card, "Hint", "A new reward every day", MenuWidgets.BodyFontSize, TextAlignment.Top, top: 128f);
         hint.Color = Palette.Muted;
 
         var layer = RewardPieces.Layer(canvas.Scene ?? throw new InvalidOperationException(canvas.Path + " is not in a scene."));
-        for (int i = 0; i < DailyCoins.Length; i++) manager.dayIndicators.Add(AddDay(card, i, layer, targets));
+        for (int i = 0; i < DailyCoins.Length; i++)
+        {
+            var day = AddDay(card, i, layer, targets);
+            day.GetComponent<DailyBonus>()!.rewardsContainer!.OnPaid.AddListener(balance.ShowCredit);
+            manager.dayIndicators.Add(day);
+        }
         manager.dailyCoinsRewards = DailyCoins;
         manager.dailyGoldRewards = DailyGold;
         manager.dailyRewardPanel = panel;
         manager.buttonTimerText = entry.Owner.FindChild("Timer")!.GetComponent<TextLabel>();
         entry.OnClick.AddListener(manager.OpenPanel);
+        entry.OnClick.AddListener(balance.Show);
         return manager;
     }
 

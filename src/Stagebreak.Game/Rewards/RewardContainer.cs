@@ -47,6 +47,11 @@ public sealed class RewardContainer : Component
     /// <summary>True while a payout runs, from the take until the credit.</summary>
     public bool isRewardTaken;
 
+    /// <summary>Raised after each credit, once the record is saved (a balance on show pops to the new amounts).</summary>
+    public readonly PaidEvent OnPaid = new();
+
+    public sealed class PaidEvent : Announcement;
+
     /// <summary>Set in the scene: the button belongs to a rewarded-ad flow, which calls <see cref="GetRewards"/> itself.</summary>
     public bool isAdsRewardButton;
 
@@ -80,6 +85,7 @@ public sealed class RewardContainer : Component
         Log.Info("Reward paid: " + coins + " coins, " + gold + " gold");
         // Cleared before the panel hears of it: the panel hides this card, which must not pay a second time.
         isRewardTaken = false;
+        OnPaid.Invoke();
         chooseRewardPanel?.RewardTakenEvent();
     }
 

@@ -6,7 +6,6 @@ using Stagebreak.Game.Content;
 using Stagebreak.Game.DailyBonus;
 using Stagebreak.Game.Demo;
 using Stagebreak.Game.Menu;
-using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Settings;
 using Stagebreak.Game.Shell;
 using Stagebreak.Game.Style;
@@ -52,7 +51,7 @@ public static class MainMenuSceneBuilder
         var dailyEntry = DailyBonusBuilder.AddEntry(canvas, UiAnchor.Left, DailyEntryPosition);
         StageSelectionPanel.AddTo(canvas, menu, stagesData.stages.Count);
         OptionsPanel.AddTo(canvas, options);
-        var dailyBonus = DailyBonusBuilder.AddPanel(canvas, menuObject, dailyEntry, CounterTargets(shell));
+        var dailyBonus = DailyBonusBuilder.AddPanel(canvas, menuObject, dailyEntry);
         stagesOpener.modal = menu.levelSelectionPanel;
         optionsOpener.modal = options.optionsPanel;
         AddLoadNotice(canvas, menuObject);
@@ -135,12 +134,6 @@ public static class MainMenuSceneBuilder
         optionsButton.OnClick.AddListener(optionsOpener.OpenModalPanel);
         return (play, stagesOpener, optionsOpener);
     }
-
-    /// <summary>The pictures of the coin and gold counters, where paid pieces fly.</summary>
-    private static RewardTargets CounterTargets(ShellObjects shell) =>
-        new(CounterIcon(shell.PlayerStats.coinsText!), CounterIcon(shell.PlayerStats.goldText!));
-
-    private static RectTransform CounterIcon(TextLabel counter) => counter.Owner.Parent!.FindChild("Icon")!.GetComponent<RectTransform>()!;
 
     /// <summary>A message at the top of the menu, shown once when the save file could not be read; a tap dismisses it.</summary>
     private static void AddLoadNotice(SceneObject canvas, SceneObject menuObject)

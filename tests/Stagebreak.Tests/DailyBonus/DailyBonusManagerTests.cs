@@ -1,9 +1,9 @@
-using System.Globalization;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Storage;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.DailyBonus;
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Rewards;
 
 namespace Stagebreak.Tests.DailyBonus;
 
@@ -242,21 +242,21 @@ public sealed class DailyBonusManagerTests
     }
 
     [Fact]
-    public void A_claim_lets_the_paid_pieces_fly_to_the_counters_which_pop_to_the_new_balance()
+    public void A_claim_lets_the_paid_pieces_fly_to_the_balance_above_the_week_which_pops_to_the_new_amounts()
     {
         using var scene = new DailyBonusScene();
         scene.OpenAndClaim(0);
-        var counter = scene.Host.FindObject(DailyBonusScene.Canvas + "/Coins")!;
+        string balance = DailyBonusScene.PanelPath + "/" + BalanceDisplayBuilder.ElementName;
+        Assert.Equal(("0", "0"), (scene.Host.ReadLabel(balance + "/Coins/Amount"), scene.Host.ReadLabel(balance + "/Gold/Amount")));
         Assert.Equal(4 + 1, RewardPiecesIn(scene));
 
         scene.Host.RunFor(1.05f);
 
+        Assert.Equal(("100", "1"), (scene.Host.ReadLabel(balance + "/Coins/Amount"), scene.Host.ReadLabel(balance + "/Gold/Amount")));
+        Assert.True(scene.Host.FindObject(balance + "/Coins")!.Transform.LocalScale.X > 1f);
         Assert.Equal("100", scene.Host.ReadLabel(DailyBonusScene.Canvas + "/Coins/Value"));
-        Assert.Equal("1", scene.Host.ReadLabel(DailyBonusScene.Canvas + "/Gold/Value"));
-        Assert.True(counter.Transform.LocalScale.X > 1f);
-        Assert.Equal(100.ToString(CultureInfo.InvariantCulture), scene.Day(0).rewardsContainer!.coinsReward.rewardAmountText!.Text);
     }
 
     private static int RewardPiecesIn(DailyBonusScene scene) =>
-        scene.Host.FindObject(Stagebreak.Game.Rewards.RewardPieces.LayerName)!.GetComponentsInChildren<Image>().Count;
+        scene.Host.FindObject(RewardPieces.LayerName)!.GetComponentsInChildren<Image>().Count;
 }

@@ -4,7 +4,6 @@ using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.DailyBonus;
 using Stagebreak.Game.Persistence;
-using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Style;
 using Day = Stagebreak.Game.DailyBonus.DailyBonus;
 
@@ -81,10 +80,7 @@ internal sealed class DailyBonusScene : IDisposable
         stats.coinsText = MenuWidgets.Counter(canvas, "Coins", UiAnchor.TopLeft, new Vector2(40f, -40f), "coin");
         stats.goldText = MenuWidgets.Counter(canvas, "Gold", UiAnchor.TopRight, new Vector2(-40f, -40f), "gold");
         var entry = DailyBonusBuilder.AddEntry(canvas, UiAnchor.Left, new Vector2(170f, 120f));
-        var targets = new RewardTargets(Icon(stats.coinsText), Icon(stats.goldText));
-        var manager = DailyBonusBuilder.AddPanel(canvas, scene.CreateObject("Menu"), entry, targets);
+        var manager = DailyBonusBuilder.AddPanel(canvas, scene.CreateObject("Menu"), entry);
         _configure?.Invoke(manager);
     }
-
-    private static RectTransform Icon(TextLabel counter) => counter.Owner.Parent!.FindChild("Icon")!.GetComponent<RectTransform>()!;
 }

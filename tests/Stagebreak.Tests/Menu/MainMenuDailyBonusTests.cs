@@ -3,6 +3,7 @@ using Stagebreak.Engine.UI;
 using Stagebreak.Game;
 using Stagebreak.Game.DailyBonus;
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Scenes;
 using Stagebreak.Tests.DailyBonus;
 
@@ -26,7 +27,7 @@ public sealed class MainMenuDailyBonusTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void The_menu_entry_opens_the_week_above_every_other_panel_and_its_claim_flies_to_the_menu_counters()
+    public void The_menu_entry_opens_the_week_above_the_other_panels_and_its_claim_flies_to_the_balance_above_it()
     {
         GameSetup.Configure(_host);
         _host.Start(MainMenuSceneBuilder.SceneName);
@@ -38,15 +39,19 @@ public sealed class MainMenuDailyBonusTests : IDisposable
         var order = _host.FindObject("Menu Canvas")!.Children.Select(c => c.Name).ToList();
         Assert.True(order.IndexOf(DailyBonusBuilder.PanelName) > Math.Max(order.IndexOf("Stages Panel"), order.IndexOf("Options Panel")));
         Assert.True(order.IndexOf(DailyBonusBuilder.EntryName) < order.IndexOf("Stages Panel"));
+        var balance = PanelPath + "/" + BalanceDisplayBuilder.ElementName;
+        Assert.True(_host.FindObject(balance)!.ActiveInHierarchy);
         var manager = _host.FindFirst<DailyBonusManager>()!;
-        Assert.Same(_host.FindObject("Menu Canvas/Coins/Icon")!.GetComponent<RectTransform>(), manager.rewardsContainer!.coinsReward.rewardTarget);
-        Assert.Same(_host.FindObject("Menu Canvas/Gold/Icon")!.GetComponent<RectTransform>(), manager.rewardsContainer.goldReward.rewardTarget);
+        Assert.Same(_host.FindObject(balance + "/Coins/Icon")!.GetComponent<RectTransform>(), manager.rewardsContainer!.coinsReward.rewardTarget);
+        Assert.Same(_host.FindObject(balance + "/Gold/Icon")!.GetComponent<RectTransform>(), manager.rewardsContainer.goldReward.rewardTarget);
 
         int coins = PlayerStats.Instance!._playerData.coins;
         _host.Tap(PanelPath + "/Card/Day 1/Card/" + DailyBonusBuilder.ClaimButtonName);
         _host.RunFor(1.1f);
 
-        Assert.Equal((coins + 100).ToString(System.Globalization.CultureInfo.InvariantCulture), _host.ReadLabel("Menu Canvas/Coins/Value"));
+        string paid = (coins + 100).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal((paid, "1"), (_host.ReadLabel(balance + "/Coins/Amount"), _host.ReadLabel(balance + "/Gold/Amount")));
+        Assert.Equal(paid, _host.ReadLabel("Menu Canvas/Coins/Value"));
         Assert.Equal(1, _host.Prefs.GetInt(DailyBonusManager.DayKey));
     }
 
