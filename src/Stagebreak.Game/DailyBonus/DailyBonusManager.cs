@@ -67,7 +67,13 @@ public sealed class DailyBonusManager : Component
     /// <summary>The pulse or the settle tween last started on the entry.</summary>
     public Tween<Vector3>? buttonTweener;
 
-    public void OpenPanel() => dailyRewardPanel?.SetActive(true);
+    public const string OpenedLogLine = "Daily bonus opened";
+
+    public void OpenPanel()
+    {
+        Log.Info(OpenedLogLine);
+        dailyRewardPanel?.SetActive(true);
+    }
 
     public void ClosePanel() => dailyRewardPanel?.SetActive(false);
 

@@ -26,7 +26,11 @@ public sealed class DailyBonusWindowTests(XvfbDisplay display)
     [Fact]
     public void The_entry_opens_the_week_with_the_first_day_to_claim()
     {
-        var image = WindowShot.Take(display, ["--frames", "300"], "Data Loaded", (_, xdotool, window) => xdotool.Tap(window, EntryX, EntryY));
+        using var session = WindowSession.Start(display);
+        session.WaitFor("Data Loaded");
+
+        session.Tap(EntryX, EntryY, DailyBonusManager.OpenedLogLine);
+        var image = session.Finish();
 
         PixelChecks.AssertNear(Card, image[194, 520], 10, "the panel's card between the days");
         Assert.True(image.Count(160, 190, 380, 225, p => PngImage.IsNear(p, Title, 30)) > 800, "no gold \"Daily bonus\" title");
@@ -38,23 +42,20 @@ public sealed class DailyBonusWindowTests(XvfbDisplay display)
     }
 
     [Fact]
-    public void A_real_click_on_Claim_pays_the_first_day_into_the_counters_and_starts_the_countdown()
+    public void A_real_click_on_Claim_pays_the_first_day_into_the_balance_and_starts_the_countdown()
     {
-        string shot = WindowShot.ShotPath("daily-claim");
-        using var run = DesktopRun.Start(display.Name, ["--seed", "3", "--screenshot", shot, "--frames", "400"]);
-        WindowShot.WaitForLog(run, "Data Loaded");
+        using var session = WindowSession.Start(display);
+        session.WaitFor("Data Loaded");
         var before = new PlayerData();
-        var xdotool = new XDoTool(display.Name);
-        string window = xdotool.FindWindow("Stagebreak", TimeSpan.FromSeconds(10));
 
-        xdotool.Tap(window, EntryX, EntryY);
-        xdotool.Tap(window, ClaimX, ClaimY);
+        session.Tap(EntryX, EntryY, DailyBonusManager.OpenedLogLine);
+        session.Tap(ClaimX, ClaimY, "Getting rewards real");
+        session.WaitFor("Reward paid: 100 coins, 1 gold");
+        var image = session.Finish();
 
-        WindowShot.WaitForLog(run, "Reward paid: 100 coins, 1 gold");
-        var image = WindowShot.Finish(run, shot, WindowShot.RunTimeout);
-        var after = new SaveFile(run.DataDir).Load()!;
+        var after = new SaveFile(session.Run.DataDir).Load()!;
         Assert.Equal((before.coins + 100, before.gold + 1), (after.coins, after.gold));
-        Assert.Equal(1, new PreferenceStore(run.DataDir).GetInt(DailyBonusManager.DayKey, -1));
+        Assert.Equal(1, new PreferenceStore(session.Run.DataDir).GetInt(DailyBonusManager.DayKey, -1));
         // The balance's coins grew by a digit ("50" to "150"); the first day's button has given way to its check mark.
         Assert.True(RightmostCoinText(image, 160, 95, 270, 130) > 220, "the balance does not show the paid coins");
         Assert.True(image.Count(62, 390, 174, 432, p => PngImage.IsNear(p, Go, 20)) < 1500, "day 1 still offers its claim");
