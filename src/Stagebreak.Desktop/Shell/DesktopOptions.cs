@@ -21,7 +21,12 @@ public sealed record DesktopOptions
 
     public int WindowHeight { get; init; } = DefaultHeight;
 
+    /// <summary>--windowed gave the size; otherwise the last run's window is opened again.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool Fullscreen { get; init; }
+
+    public bool ShowVersion { get; init; }
 
     public string? ScreenshotPath { get; init; }
 

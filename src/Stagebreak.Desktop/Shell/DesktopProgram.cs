@@ -1,3 +1,4 @@
+using System.Reflection;
 using Stagebreak.Desktop.Audio;
 using Stagebreak.Desktop.Platform;
 using Stagebreak.Engine.Diagnostics;
@@ -36,6 +37,11 @@ public static class DesktopProgram
             stdout.WriteLine(CommandLine.Usage);
             return Success;
         }
+        if (options.ShowVersion)
+        {
+            stdout.WriteLine("Stagebreak " + Version);
+            return Success;
+        }
         if (!options.Headless && DisplayProblem() is { } problem)
         {
             stderr.WriteLine("Stagebreak: " + problem + " Run it in a desktop session, under Xvfb, or with --headless.");
@@ -63,6 +69,11 @@ public static class DesktopProgram
         using (host)
         using (var stop = new StopSignal())
         {
+            Log.Info("Stagebreak " + Version);
+            // A desktop has nothing to vibrate; the window can fill the screen.
+            var features = host.Service<DeviceFeatures>();
+            features.CanVibrate = false;
+            features.HasWindow = !options.Headless;
             string firstScene = GameSetup.Configure(host, new GameOptions { Demo = options.Demo, Scenario = options.Scenario });
             host.Scenes.Register(TestCardScene.Name, TestCardScene.Build);
             string scene = options.Scene ?? firstScene;
@@ -89,6 +100,18 @@ public static class DesktopProgram
                 return Failure;
             }
         }
+    }
+
+    /// <summary>The version the program was built as, without the build's source tag.</summary>
+    public static string Version { get; } = ReadVersion();
+
+    private static string ReadVersion()
+    {
+        var assembly = typeof(DesktopProgram).Assembly;
+        string? informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        string version = informational ?? assembly.GetName().Version?.ToString(3) ?? "unknown";
+        int tag = version.IndexOf('+', StringComparison.Ordinal);
+        return tag < 0 ? version : version[..tag];
     }
 
     /// <summary>Why no window can be opened here, or null when it can (raylib would crash rather than fail).</summary>
