@@ -30,6 +30,7 @@ public static class CommandLine
                               level is cleared and left: the result screen with its reward)
           --fixed-step        step the game by 1/30 s each frame whatever the real time, so that
                               frame N always shows the same moment
+          --write-icon FILE   save the game's icon as a PNG in FILE and quit (for packaging)
           --version           show the program's version
           --help              show this text
 
@@ -54,6 +55,9 @@ public static class CommandLine
                 case "--version":
                     options = options with { ShowVersion = true };
                     break;
+                case "--write-icon":
+                    options = options with { IconPath = PngFile(arg, Value(args, ref i)) };
+                    break;
                 case "--data-dir":
                     options = options with { DataDir = Value(args, ref i) };
                     break;
@@ -71,7 +75,7 @@ public static class CommandLine
                     options = options with { Fullscreen = true };
                     break;
                 case "--screenshot":
-                    options = options with { ScreenshotPath = ScreenshotFile(Value(args, ref i)) };
+                    options = options with { ScreenshotPath = PngFile(arg, Value(args, ref i)) };
                     break;
                 case "--frames":
                     options = options with { Frames = Integer(arg, Value(args, ref i), 1) };
@@ -149,10 +153,10 @@ public static class CommandLine
         ? name
         : throw new CommandLineException("--scenario needs one of " + string.Join(", ", Scenarios.Names) + ", not \"" + name + "\".");
 
-    private static string ScreenshotFile(string path)
+    private static string PngFile(string option, string path)
     {
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            throw new CommandLineException("--screenshot saves a PNG; give a file name ending in .png, not \"" + path + "\".");
+            throw new CommandLineException(option + " saves a PNG; give a file name ending in .png, not \"" + path + "\".");
         return Path.GetFullPath(path);
     }
 }

@@ -11,6 +11,11 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Where to save the game's icon before quitting, or null.</summary>
+    public string? IconPath { get; init; }
+
     public string? DataDir { get; init; }
 
     public int? Seed { get; init; }
@@ -25,8 +30,6 @@ public sealed record DesktopOptions
     public bool SizeGiven { get; init; }
 
     public bool Fullscreen { get; init; }
-
-    public bool ShowVersion { get; init; }
 
     public string? ScreenshotPath { get; init; }
 

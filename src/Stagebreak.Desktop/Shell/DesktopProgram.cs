@@ -1,6 +1,7 @@
 using System.Reflection;
 using Stagebreak.Desktop.Audio;
 using Stagebreak.Desktop.Platform;
+using Stagebreak.Desktop.Rendering;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
@@ -18,6 +19,10 @@ public static class DesktopProgram
     public const int Success = 0;
     public const int Failure = 1;
     public const int UsageError = 2;
+
+    /// <summary>The version the program was built as (Directory.Build.props).</summary>
+    public static string Version { get; } = typeof(DesktopProgram).Assembly
+        .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
@@ -41,6 +46,13 @@ public static class DesktopProgram
         {
             stdout.WriteLine("Stagebreak " + Version);
             return Success;
+        }
+        if (options.IconPath is { } icon)
+        {
+            Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+            if (AppIcon.Export(icon)) return Success;
+            stderr.WriteLine("Stagebreak: the icon could not be written to " + icon);
+            return Failure;
         }
         if (!options.Headless && DisplayProblem() is { } problem)
         {
@@ -69,7 +81,6 @@ public static class DesktopProgram
         using (host)
         using (var stop = new StopSignal())
         {
-            Log.Info("Stagebreak " + Version);
             // A desktop has nothing to vibrate; the window can fill the screen.
             var features = host.Service<DeviceFeatures>();
             features.CanVibrate = false;
@@ -82,7 +93,7 @@ public static class DesktopProgram
                 stderr.WriteLine("Stagebreak: there is no scene named \"" + scene + "\". The scenes are: " + SceneNames(host) + ".");
                 return UsageError;
             }
-            Log.Info("Stagebreak starting in " + scene + (options.Headless ? " without a window" : "") + ", seed " + host.Seed + ", data folder " + host.DataFolder.Path);
+            Log.Info("Stagebreak " + Version + " starting in " + scene + (options.Headless ? " without a window" : "") + ", seed " + host.Seed + ", data folder " + host.DataFolder.Path);
             var sounds = new SoundLibrary(SoundLibrary.DefaultFolder);
             sounds.RegisterLengths(host.Service<AudioOutput>());
             try
@@ -100,18 +111,6 @@ public static class DesktopProgram
                 return Failure;
             }
         }
-    }
-
-    /// <summary>The version the program was built as, without the build's source tag.</summary>
-    public static string Version { get; } = ReadVersion();
-
-    private static string ReadVersion()
-    {
-        var assembly = typeof(DesktopProgram).Assembly;
-        string? informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        string version = informational ?? assembly.GetName().Version?.ToString(3) ?? "unknown";
-        int tag = version.IndexOf('+', StringComparison.Ordinal);
-        return tag < 0 ? version : version[..tag];
     }
 
     /// <summary>Why no window can be opened here, or null when it can (raylib would crash rather than fail).</summary>
