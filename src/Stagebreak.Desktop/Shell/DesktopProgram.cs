@@ -85,6 +85,10 @@ public static class DesktopProgram
         using (host)
         using (var stop = new StopSignal())
         {
+            // A desktop has nothing to vibrate; the window can fill the screen.
+            var features = host.Service<DeviceFeatures>();
+            features.CanVibrate = false;
+            features.HasWindow = !options.Headless;
             if (ShippedContent.Problem() is { } contentProblem) return ReportContentProblem(host, contentProblem, options, stderr, stop);
             string firstScene = GameSetup.Configure(host, new GameOptions { Demo = options.Demo, Scenario = options.Scenario });
             host.Scenes.Register(TestCardScene.Name, TestCardScene.Build);

@@ -72,6 +72,7 @@ public sealed class ShellObjects
         source.Clip = MusicClip;
         source.Loop = true;
         source.Volume = MusicVolume;
+        source.IsMusic = true;
         // The settings start it, so a player who switched the music off never hears it begin.
         source.PlayOnAwake = false;
         return soundManager;
