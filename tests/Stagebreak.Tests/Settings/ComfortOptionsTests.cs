@@ -5,10 +5,11 @@ using Stagebreak.Tests.Shell;
 
 namespace Stagebreak.Tests.Settings;
 
-/// <summary>The Options panel's comfort rows in the real main menu: what they show and what they store.</summary>
+/// <summary>The Options panel's comfort rows (on its Screen tab) in the real main menu: what they show and what they store.</summary>
 public sealed class ComfortOptionsTests : IDisposable
 {
-    private const string Options = "Menu Canvas/Options Panel/Card/";
+    private const string Card = "Menu Canvas/Options Panel/Card/";
+    private const string Options = Card + "Screen Tab/";
 
     private readonly ShellHost _shell = new();
 
@@ -19,6 +20,8 @@ public sealed class ComfortOptionsTests : IDisposable
         _shell.Start("MainMenu");
         _shell.Host.Step();
         _shell.Host.Tap("Menu Canvas/Options");
+        _shell.Host.Step();
+        _shell.Host.Tap(Card + "Screen");
         _shell.Host.Step();
     }
 
