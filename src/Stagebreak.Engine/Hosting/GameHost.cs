@@ -38,6 +38,8 @@ public sealed class GameHost : IDisposable
             _fileLog = new FileLogSink(DataFolder.Path);
             Log.AddSink(_fileLog);
         }
+        int swept = AtomicFile.SweepTemporaryFiles(DataFolder.Path);
+        if (swept > 0) Log.Write(LogLevel.Info, "Removed " + swept + " temporary file(s) that interrupted saves left in " + DataFolder.Path);
         Time = options.Time;
         Clock = new GameClock();
         Scheduler = new Scheduler(Clock);
