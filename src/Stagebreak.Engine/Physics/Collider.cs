@@ -52,14 +52,17 @@ public sealed class Collider
         }
     }
 
-    /// <summary>Centre on the ground plane: X is the scene's x, Y is the scene's z.</summary>
+    /// <summary>
+    /// Centre on the ground plane: X is the scene's x, Y is the scene's z. A place beyond the world's bounds
+    /// (<see cref="PhysicsWorld.MaxCoordinate"/>) is taken as the nearest place on them.
+    /// </summary>
     public Vector2 Position
     {
         get => _position;
         set
         {
             CheckFinite(value, nameof(Position));
-            _position = value;
+            _position = PhysicsWorld.InBounds(value);
             World?.MarkChanged(this);
         }
     }
@@ -146,7 +149,7 @@ public sealed class Collider
     internal Vector2 BoundsMax => _position + _shape.BoundsHalf;
 
     /// <summary>Moves the collider during a step without flagging the world's grids as stale.</summary>
-    internal void MoveTo(Vector2 position) => _position = position;
+    internal void MoveTo(Vector2 position) => _position = PhysicsWorld.InBounds(position);
 
     /// <summary>A projectile that hit something stays where it hit, still and disabled (it is in no grid).</summary>
     internal void StopAfterHit()

@@ -86,7 +86,7 @@ public sealed class UiInputSystem : IFrameSystem
             return;
         }
         Cancel();
-        if (over) pressed.OnClick.Invoke();
+        if (over) pressed.Click();
     }
 
     internal void Register(Canvas canvas)

@@ -83,13 +83,13 @@ public sealed class UiNavigation
         if (back && BackTarget is { } close)
         {
             input.TakeBack();
-            close.OnClick.Invoke();
+            close.Click();
             return;
         }
         // The first press after the mouse, or on a screen that just came up, only shows where the focus is, so it
         // never skips past the main action.
         if (direction != Vector2.Zero && wasShown) Move(direction);
-        if (press && Focused is { } focused) focused.OnClick.Invoke();
+        if (press && Focused is { } focused) focused.Click();
     }
 
     private void Forget()
