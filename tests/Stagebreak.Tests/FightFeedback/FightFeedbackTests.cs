@@ -118,6 +118,16 @@ public sealed class FightFeedbackTests : IDisposable
     }
 
     [Fact]
+    public void SwitchingReducedFlashesInThePauseMenuSoftensTheFlashesAtOnce()
+    {
+        StartLevel();
+        _host.FindObject("Pause Canvas")!.GetComponentInChildren<AccessibilityOptions>(includeInactive: true)!.ToggleReduceFlashes();
+
+        Assert.Equal(AccessibilityPrefs.SoftFlashStrength, Player.GetComponent<HitFlash>()!.Strength);
+        Assert.True(AccessibilityPrefs.GetReduceFlashes(_host.Prefs));
+    }
+
+    [Fact]
     public void TheClearShowsTheBannerAndAnArrowToTheExitUntilThePlayerGetsThere()
     {
         // In-stage level 5 needs 500: this clear brings no level-up, so the doors open by themselves.
