@@ -24,6 +24,7 @@ public sealed class DailyBonusManager : Component
     public const int DefaultCooldownSeconds = 86400;
     public const string DayCaption = "Day ";
     public const float BounceSeconds = 1f;
+    public const string OpenedLogLine = "Daily bonus opened";
 
     private readonly WaitSeconds _tick = Wait.Seconds(1f);
     private Button? _currentButton;
@@ -66,8 +67,6 @@ public sealed class DailyBonusManager : Component
 
     /// <summary>The pulse or the settle tween last started on the entry.</summary>
     public Tween<Vector3>? buttonTweener;
-
-    public const string OpenedLogLine = "Daily bonus opened";
 
     public void OpenPanel()
     {

@@ -1,3 +1,4 @@
+using Stagebreak.Engine.Input;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Storage;
 using Stagebreak.Engine.UI;
@@ -188,13 +189,16 @@ public sealed class DailyBonusManagerTests
         Assert.Matches(@"^\d\d:\d\d:\d\d$", scene.EntryText);
     }
 
-    [Fact]
-    public void Closing_the_panel_right_after_the_claim_still_pays_the_day_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_panel_right_after_the_claim_still_pays_the_day_once(bool withTheBackKey)
     {
         using var scene = new DailyBonusScene();
         scene.OpenAndClaim(0);
 
-        scene.Host.Tap(DailyBonusScene.ClosePath);
+        if (withTheBackKey) scene.Host.PressKey(Key.Escape);
+        else scene.Host.Tap(DailyBonusScene.ClosePath);
 
         Assert.False(scene.Host.FindObject(DailyBonusScene.PanelPath)!.ActiveSelf);
         Assert.Equal((100, 1), (scene.Record.coins, scene.Record.gold));
