@@ -130,8 +130,15 @@ public sealed class Collider
     /// <summary>Where the character stood when the step looked for walls near it.</summary>
     internal Vector2 ClearAnchor { get; set; }
 
-    /// <summary>How far from <see cref="ClearAnchor"/> (on each axis) no wall is within reach; negative when one is.</summary>
+    /// <summary>How far from <see cref="ClearAnchor"/> (on each axis) the step looked for walls; negative before it has.</summary>
     internal float ClearReach { get; set; } = -1f;
+
+    /// <summary>The walls the step found within reach: a run of the character mover's list, valid in the step that found them.</summary>
+    internal int NearbyWallsStart { get; set; }
+
+    internal int NearbyWallsCount { get; set; }
+
+    internal int NearbyWallsStep { get; set; } = -1;
 
     internal bool IsActive => _enabled && World is not null;
 

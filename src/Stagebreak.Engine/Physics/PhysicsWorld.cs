@@ -194,6 +194,7 @@ public sealed class PhysicsWorld
 
     private void MoveCharacters(float deltaTime)
     {
+        _mover.BeginStep();
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider body = _colliders[i];
