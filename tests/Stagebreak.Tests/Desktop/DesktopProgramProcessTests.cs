@@ -1,3 +1,4 @@
+using Stagebreak.Game.Content;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Tests.Desktop;
@@ -80,5 +81,18 @@ public sealed class DesktopProgramProcessTests
         Assert.True(run.WaitForExit(RunTimeout) == 0, run.Describe());
         Assert.Contains("starting in MainMenu without a window, seed 9", run.Log);
         Assert.Contains("Stagebreak stopping", run.Log);
+    }
+
+    [Fact]
+    public void BrokenContentIsNamedOnStandardErrorWithExitCode2BeforeAnySceneStarts()
+    {
+        using var content = new Content.BrokenContentCopy();
+        content.Replace("enemies.json", "\"defaultEnemies\": [\"grunt\"", "\"defaultEnemies\": [\"grnut\"");
+
+        using var run = DesktopRun.Start(null, ["--headless", "--frames", "30"], environment: new Dictionary<string, string> { [ContentLoader.FolderVariable] = content.Folder });
+
+        Assert.True(run.WaitForExit(RunTimeout) == 2, run.Describe());
+        Assert.Contains("content/enemies.json: defaultEnemies: \"grnut\" is not an enemy kind", run.StandardError);
+        Assert.DoesNotContain("Data Loaded", run.Log);
     }
 }
