@@ -63,7 +63,7 @@ public static class DesktopProgram
         using (host)
         using (var stop = new StopSignal())
         {
-            string firstScene = GameSetup.Configure(host, new GameOptions { Demo = options.Demo, Scenario = options.Scenario });
+            string firstScene = GameSetup.Configure(host, new GameOptions { Demo = options.Demo, Scenario = options.Scenario, Stage = options.Stage, Level = options.Level });
             host.Scenes.Register(TestCardScene.Name, TestCardScene.Build);
             string scene = options.Scene ?? firstScene;
             if (host.Scenes.IndexOf(scene) < 0)

@@ -9,6 +9,8 @@ public static class LayoutLegend
     public const char Door = '=';
     public const char Exit = '^';
     public const char PlayerStart = '@';
+    public const char Pit = '~';
+    public const char Void = '_';
 
     /// <summary>Active spawn markers are 'a'..'z', inactive ones 'A'..'Z'; the letter gives the marker's place in order.</summary>
     public const int MaxSpawnMarkers = 26;

@@ -59,6 +59,8 @@ public static class LayoutParser
         LayoutLegend.Door => LayoutCell.Door,
         LayoutLegend.Exit => LayoutCell.Exit,
         LayoutLegend.PlayerStart => LayoutCell.PlayerStart,
+        LayoutLegend.Pit => LayoutCell.Pit,
+        LayoutLegend.Void => LayoutCell.Void,
         >= 'a' and <= 'z' or >= 'A' and <= 'Z' => LayoutCell.SpawnMarker,
         _ => throw new ContentException(file + ": " + cell.Describe() + ": '" + c + "' is not a layout character (see content/README.md)"),
     };

@@ -1,9 +1,8 @@
-using System.Numerics;
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
-using Stagebreak.Game.Style;
+using Stagebreak.Game.Looks;
 
 namespace Stagebreak.Game.Levels;
 
@@ -16,8 +15,6 @@ public static class PlayerCharacterBuilder
 {
     public const float BodyRadius = 0.4f;
 
-    private static readonly Rgba BodyColour = Palette.Blue;
-    private static readonly Rgba GunColour = Rgba.FromHex("#1F2F45");
     private static readonly Rgba RangeColour = Rgba.White.WithAlpha((byte)170);
 
     public static SceneObject Build(Scene scene, ILineOfSight? sight)
@@ -44,9 +41,7 @@ public static class PlayerCharacterBuilder
         health.OnDeath += () => sound.PlayOneShot(SoundClips.Lose);
         health.OnDeath += additional.PlayerDeath;
 
-        MeshShape.Add(player, PrimitiveKind.Capsule, new Vector3(0.8f, 1.6f, 0.8f), BodyColour, new Vector3(0f, 0.8f, 0f));
-        MeshShape.Add(player, PrimitiveKind.Cube, new Vector3(0.18f, 0.18f, 0.6f), GunColour, new Vector3(0.3f, 0.85f, 0.35f));
-        MeshShape.Add(player, PrimitiveKind.Cube, new Vector3(0.5f, 0.16f, 0.1f), GunColour, new Vector3(0f, 1.25f, 0.36f));
+        HeroLook.Build(player, HeroColours.Default);
         player.AddComponent(new HitFlash { FlashColour = Rgba.FromHex("#FF5A5A") });
         return player;
     }

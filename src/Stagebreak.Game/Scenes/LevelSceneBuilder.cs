@@ -62,6 +62,7 @@ public sealed class LevelSceneBuilder
 
         var factory = new EnemyTemplateFactory(effects, sight);
         var registry = content.EnemyKinds.CreateRegistry(factory.Create);
+        factory.Registry = registry;
         var presets = BuildEnvironments(scene, content);
 
         var upgrades = UpgradeCatalogueLoader.Shipped;
@@ -97,6 +98,13 @@ public sealed class LevelSceneBuilder
         {
             hud.Joystick.Enabled = false;
             player.AddComponent<DemoAutopilot>().inputManager = player.GetComponent<InputManager>();
+        }
+        if (_options.Stage is { } stage && !_endless)
+        {
+            var choice = levelObject.AddComponent<StartChoice>();
+            choice.playerStats = stats;
+            choice.stage = Math.Clamp(stage, 0, content.Stages.Count - 1);
+            choice.level = _options.Level;
         }
         if (_options.Scenario is { } scenario && !_endless)
         {
