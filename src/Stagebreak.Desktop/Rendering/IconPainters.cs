@@ -36,6 +36,7 @@ public static class IconPainters
         ["close"] = () => Cross(White),
         ["cross"] = () => Cross(Red),
         ["gear"] = Gear,
+        ["power"] = () => { Ring(64, 68, 36, 50, White, -60f, 240f); Line(64, 14, 64, 60, 14, White); },
         ["pause"] = () => { Box(34, 24, 22, 80, 6, White); Box(72, 24, 22, 80, 6, White); },
         ["play"] = () => Polygon(White, new(40, 22), new(40, 106), new(106, 64)),
         ["music_on"] = () => MusicNote(White, off: false),

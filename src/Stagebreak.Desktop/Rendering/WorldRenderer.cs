@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Stagebreak.Desktop.Layout;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Camera = Stagebreak.Engine.Media.Camera;
@@ -50,8 +51,11 @@ public sealed unsafe class WorldRenderer : IDisposable
         return texture;
     }
 
-    /// <summary>Draws into the current render target (the caller has begun texture mode).</summary>
-    public void Draw(GameHost host)
+    /// <summary>
+    /// Draws into <paramref name="area"/> of the window, which the caller has scissored to it: the clear colour
+    /// fills just that rectangle and the 3D view is projected for its shape.
+    /// </summary>
+    public void Draw(GameHost host, PixelRect area)
     {
         var camera = Camera.FindMain(host);
         Raylib.ClearBackground((camera?.ClearColor ?? NoCameraColor).ToRaylib());
@@ -61,12 +65,14 @@ public sealed unsafe class WorldRenderer : IDisposable
         var lighting = ActiveLighting(host);
         _lit.Light(lighting);
         Raylib.BeginMode3D(eye);
+        ProjectInto(area, eye.FovY);
         DrawShapes(host);
         DrawShadows(host);
         DrawLines(host);
         DrawParticles(host, eye);
         Raylib.EndMode3D();
-        DrawVignette(lighting?.Vignette ?? 0f);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        DrawVignette(area, lighting?.Vignette ?? 0f);
     }
 
     public void Dispose()
@@ -77,6 +83,23 @@ public sealed unsafe class WorldRenderer : IDisposable
         _patterns.Dispose();
         _meshes.Dispose();
         _lit.Dispose();
+    }
+
+    /// <summary>
+    /// Raylib projects 3D for the whole window; the world shows in a part of it. The viewport moves the picture
+    /// there (GL counts rows from the bottom) and the frustum is rebuilt as raylib builds it, for that part's shape.
+    /// </summary>
+    private static void ProjectInto(PixelRect area, float fieldOfView)
+    {
+        Rlgl.Viewport(area.X, Raylib.GetRenderHeight() - area.Y - area.Height, area.Width, area.Height);
+        double aspect = area.Width / (float)area.Height;
+        double near = Rlgl.GetCullDistanceNear();
+        double top = near * Math.Tan(fieldOfView * 0.5 * Raylib.DEG2RAD);
+        double right = top * aspect;
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Frustum(-right, right, -top, top, near, Rlgl.GetCullDistanceFar());
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     // Looking straight down, "up" cannot be the sky; the top of the screen is then the world's forward (+z).
@@ -157,13 +180,13 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>Darkens the picture towards its edges, so the eye rests on the middle of the room.</summary>
-    private void DrawVignette(float strength)
+    private void DrawVignette(PixelRect area, float strength)
     {
         if (strength <= 0f) return;
-        int width = Rlgl.GetFramebufferWidth();
-        int height = Rlgl.GetFramebufferHeight();
+        float width = area.Width;
+        float height = area.Height;
         var tint = new Color((byte)255, (byte)255, (byte)255, (byte)(Math.Clamp(strength, 0f, 1f) * 255f));
-        Raylib.DrawTexturePro(_vignette, new Rectangle(0, 0, _vignette.Width, _vignette.Height), new Rectangle(-width * 0.25f, -height * 0.2f, width * 1.5f, height * 1.4f), Vector2.Zero, 0f, tint);
+        Raylib.DrawTexturePro(_vignette, new Rectangle(0, 0, _vignette.Width, _vignette.Height), new Rectangle(area.X - width * 0.25f, area.Y - height * 0.2f, width * 1.5f, height * 1.4f), Vector2.Zero, 0f, tint);
     }
 
     /// <summary>The animator that moves a shape: on its own object or the nearest ancestor (a character's root).</summary>

@@ -31,10 +31,14 @@ public static class CommandLine
           --level N           with --stage: start on its level N (counted from 1)
           --fixed-step        step the game by 1/30 s each frame whatever the real time, so that
                               frame N always shows the same moment
+          --write-icon FILE   save the game's icon as a PNG in FILE and quit (for packaging)
+          --version           show the program's version
           --help              show this text
 
-        Controls: mouse = touch, Escape = back, W/A/S/D or arrows = move, P = pause,
-                  F11 = full screen, gamepad left stick = move.
+        Controls: mouse = touch; W/A/S/D or arrows = move, and in menus move the focus;
+                  Enter or Space = press; Escape = back (closes a panel, pauses a level);
+                  P = pause; F11 = full screen; gamepad: stick = move, d-pad = focus,
+                  A = press, B = back, Start = pause.
         """;
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -49,6 +53,12 @@ public static class CommandLine
             {
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
+                    break;
+                case "--write-icon":
+                    options = options with { IconPath = PngFile(arg, Value(args, ref i)) };
                     break;
                 case "--data-dir":
                     options = options with { DataDir = Value(args, ref i) };
@@ -68,7 +78,7 @@ public static class CommandLine
                     options = options with { Fullscreen = true };
                     break;
                 case "--screenshot":
-                    options = options with { ScreenshotPath = ScreenshotFile(Value(args, ref i)) };
+                    options = options with { ScreenshotPath = PngFile(arg, Value(args, ref i)) };
                     break;
                 case "--frames":
                     options = options with { Frames = Integer(arg, Value(args, ref i), 1) };
@@ -154,10 +164,10 @@ public static class CommandLine
         ? name
         : throw new CommandLineException("--scenario needs one of " + string.Join(", ", Scenarios.Names) + ", not \"" + name + "\".");
 
-    private static string ScreenshotFile(string path)
+    private static string PngFile(string option, string path)
     {
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            throw new CommandLineException("--screenshot saves a PNG; give a file name ending in .png, not \"" + path + "\".");
+            throw new CommandLineException(option + " saves a PNG; give a file name ending in .png, not \"" + path + "\".");
         return Path.GetFullPath(path);
     }
 }

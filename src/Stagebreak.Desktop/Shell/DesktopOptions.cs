@@ -11,6 +11,11 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Where to save the game's icon before quitting, or null.</summary>
+    public string? IconPath { get; init; }
+
     public string? DataDir { get; init; }
 
     public int? Seed { get; init; }

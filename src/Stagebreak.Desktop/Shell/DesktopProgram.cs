@@ -1,5 +1,7 @@
+using System.Reflection;
 using Stagebreak.Desktop.Audio;
 using Stagebreak.Desktop.Platform;
+using Stagebreak.Desktop.Rendering;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
@@ -18,6 +20,10 @@ public static class DesktopProgram
     public const int Failure = 1;
     public const int UsageError = 2;
 
+    /// <summary>The version the program was built as (Directory.Build.props).</summary>
+    public static string Version { get; } = typeof(DesktopProgram).Assembly
+        .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         DesktopOptions options;
@@ -35,6 +41,18 @@ public static class DesktopProgram
         {
             stdout.WriteLine(CommandLine.Usage);
             return Success;
+        }
+        if (options.ShowVersion)
+        {
+            stdout.WriteLine("Stagebreak " + Version);
+            return Success;
+        }
+        if (options.IconPath is { } icon)
+        {
+            Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+            if (AppIcon.Export(icon)) return Success;
+            stderr.WriteLine("Stagebreak: the icon could not be written to " + icon);
+            return Failure;
         }
         if (!options.Headless && DisplayProblem() is { } problem)
         {
@@ -71,7 +89,7 @@ public static class DesktopProgram
                 stderr.WriteLine("Stagebreak: there is no scene named \"" + scene + "\". The scenes are: " + SceneNames(host) + ".");
                 return UsageError;
             }
-            Log.Info("Stagebreak starting in " + scene + (options.Headless ? " without a window" : "") + ", seed " + host.Seed + ", data folder " + host.DataFolder.Path);
+            Log.Info("Stagebreak " + Version + " starting in " + scene + (options.Headless ? " without a window" : "") + ", seed " + host.Seed + ", data folder " + host.DataFolder.Path);
             var sounds = new SoundLibrary(SoundLibrary.DefaultFolder);
             sounds.RegisterLengths(host.Service<AudioOutput>());
             try

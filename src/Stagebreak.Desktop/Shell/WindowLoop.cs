@@ -55,6 +55,9 @@ public sealed class WindowLoop : IDisposable
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            var icon = AppIcon.Paint();
+            Raylib.SetWindowIcon(icon);
+            Raylib.UnloadImage(icon);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             using var loop = new WindowLoop(host, options, sounds, stop);
             host.Start(scene);
@@ -79,7 +82,10 @@ public sealed class WindowLoop : IDisposable
         {
             for (long frame = 1; ; frame++)
             {
-                if (Raylib.WindowShouldClose() || _host.App.QuitRequested || _stop.Requested) return DesktopProgram.Success;
+                if (Raylib.WindowShouldClose() || _host.App.QuitRequested) return DesktopProgram.Success;
+                // A stop request still saves the asked-for picture of the last frame, so a test can end a run when
+                // the game reports what it waits for instead of guessing a number of frames.
+                if (_stop.Requested) return _options.ScreenshotPath is { } stopShot ? SaveScreenshot(stopShot) : DesktopProgram.Success;
                 long started = Stopwatch.GetTimestamp();
                 RunFrame();
                 if (frame == 1) LogFirstFrame();

@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace Stagebreak.Game.Content;
 
 /// <summary>Reads one of an enumeration's names in camel case ("meleeChaser", "planks") and names the allowed ones when it is unknown.</summary>
-internal sealed class NamedEnumConverter<T>(string field) : JsonConverter<T> where T : struct, Enum
+internal abstract class NamedEnumConverter<T>(string field) : JsonConverter<T> where T : struct, Enum
 {
     private static readonly Dictionary<string, T> ByName = Enum.GetValues<T>().ToDictionary(NameOf, StringComparer.Ordinal);
 

@@ -1,4 +1,5 @@
 using Stagebreak.Engine.Storage;
+using Stagebreak.Game.Persistence.Nrbf;
 
 namespace Stagebreak.Game.Persistence;
 
@@ -54,8 +55,8 @@ internal sealed class SaveFile
         if (!File.Exists(Path)) return null;
         try
         {
-            var loaded = PlayerDataReader.Read(File.ReadAllBytes(Path));
-            PlayerDataRepairs.Apply(loaded, new PlayerData());
+            var loaded = PlayerDataReader.Read(ReadBytes());
+            PlayerDataRepairs.Apply(loaded);
             return loaded;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
@@ -66,6 +67,17 @@ internal sealed class SaveFile
             throw new SaveFileException(
                 $"{Path} could not be read ({e.Message}) nor renamed aside; it is left in place and will not be overwritten.", e);
         }
+    }
+
+    /// <summary>The file's bytes; one far larger than any save is damaged and is not read into memory.</summary>
+    private byte[] ReadBytes()
+    {
+        using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        if (stream.Length > PlayerDataReader.MaxStreamBytes)
+            throw NrbfReader.Damaged($"the file is {stream.Length} bytes long, more than the {PlayerDataReader.MaxStreamBytes} a save file may take");
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
     }
 
     private void MoveStuckFileAside()

@@ -30,6 +30,8 @@ public static class RewardCardBuilder
         container.coinsReward = Line(RewardPieces.Coin, coins, layer, targets.Coins);
         container.goldReward = Line(RewardPieces.Gold, gold, layer, targets.Gold);
         container.getRewardButton = button;
+        // The offer that needs no ad is the one keyboard and gamepad focus starts on.
+        if (!isAdOffer) button.AddComponent<FocusStart>();
         container.isAdsRewardButton = isAdOffer;
         return container;
     }

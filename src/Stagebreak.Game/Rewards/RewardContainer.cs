@@ -13,7 +13,9 @@ namespace Stagebreak.Game.Rewards;
 /// <summary>
 /// A reward offer of coins and gold. Taking it lets a burst of pieces fly from the spawn point to the target,
 /// then credits both amounts with one save. A payout that is running refuses another take; once it has been
-/// credited the container can pay again (the daily bonus reuses its container day after day).
+/// credited the container can pay again (the daily bonus reuses its container day after day). A payout that is
+/// cut short (its card hidden, its panel closed, its scene ended) credits at once, so a started payout always
+/// pays exactly once.
 /// </summary>
 public sealed class RewardContainer : Component
 {
@@ -29,6 +31,7 @@ public sealed class RewardContainer : Component
     private const float PieceStartScale = 0.1f;
 
     private readonly WaitSeconds _creditWait = Wait.Seconds(CreditDelay);
+    private Routine? _payout;
 
     public RewardElement coinsReward = new();
 
@@ -57,7 +60,7 @@ public sealed class RewardContainer : Component
         Log.Info("Getting rewards real");
         isRewardTaken = true;
         if (getRewardButton is not null) getRewardButton.Interactable = false;
-        StartRoutine(Payout());
+        _payout = StartRoutine(Payout());
     }
 
     /// <summary>The credit at the end of the payout: both currencies, one save, then the panel hears of it.</summary>
@@ -68,13 +71,27 @@ public sealed class RewardContainer : Component
         stats.SetGold(goldReward.rewardAmount);
         stats.SaveData();
         Log.Info("Reward paid: " + coinsReward.rewardAmount + " coins, " + goldReward.rewardAmount + " gold");
-        chooseRewardPanel?.RewardTakenEvent();
+        // Cleared before the panel hears of it: the panel hides this card, which must not pay a second time.
         isRewardTaken = false;
+        chooseRewardPanel?.RewardTakenEvent();
     }
 
     protected override void Awake()
     {
         if (getRewardButton is not null && !isAdsRewardButton) getRewardButton.OnClick.AddListener(GetRewards);
+    }
+
+    protected override void OnDisable() => PayCutShortPayout();
+
+    protected override void OnDestroy() => PayCutShortPayout();
+
+    /// <summary>The card is going away while its payout waits (its routine would die with it): credit now.</summary>
+    private void PayCutShortPayout()
+    {
+        if (!isRewardTaken) return;
+        StopRoutine(_payout);
+        Log.Info("Reward payout cut short: paying it at once");
+        LastAction();
     }
 
     private IEnumerator<Wait?> Payout()

@@ -21,6 +21,7 @@ public static class MainMenuSceneBuilder
 
     public static readonly Vector2 PlaySize = new(720f, 200f);
     public static readonly Vector2 EntrySize = new(310f, 150f);
+    public static readonly Vector2 QuitSize = new(110f, 110f);
 
     private static readonly Rgba NoticeColor = Rgba.FromHex("#B8323A");
 
@@ -63,6 +64,7 @@ public static class MainMenuSceneBuilder
         shade.Owner.GetComponent<RectTransform>()!.Pivot = UiAnchor.Top;
         shell.PlayerStats.coinsText = MenuWidgets.Counter(canvas, "Coins", UiAnchor.TopLeft, new Vector2(40f, -40f), "coin");
         shell.PlayerStats.goldText = MenuWidgets.Counter(canvas, "Gold", UiAnchor.TopRight, new Vector2(-40f, -40f), "gold");
+        AddQuit(canvas, shell.GameManager);
 
         var title = MenuWidgets.Label(canvas, "Title", "Stagebreak", 150f, TextAlignment.Center);
         title.Owner.GetComponent<RectTransform>()!.SetAnchors(UiAnchor.Top, UiAnchor.Top).SizeDelta = new Vector2(1000f, 190f);
@@ -82,6 +84,17 @@ public static class MainMenuSceneBuilder
         menu.nextStageText = stage;
     }
 
+    /// <summary>A round button between the counters that closes the program.</summary>
+    private static void AddQuit(SceneObject canvas, GameManager gameManager)
+    {
+        var quit = MenuWidgets.CaptionButton(canvas, "Quit", UiAnchor.Top, new Vector2(0f, -40f), QuitSize, Palette.Slate, null);
+        var image = quit.GetComponent<Image>()!;
+        image.CornerRadius = QuitSize.X / 2f;
+        image.OutlineColor = Palette.CardEdge;
+        MenuWidgets.Icon(quit.Owner, "Icon", UiAnchor.Center, Vector2.Zero, QuitSize * 0.6f, "power");
+        quit.OnClick.AddListener(gameManager.Quit);
+    }
+
     /// <summary>The entries; Stages and Options open their panels as modals (reported to analytics) once the panels exist.</summary>
     private static (Button Play, OpenModal Stages, OpenModal Options) AddEntries(SceneObject canvas, ShellObjects shell, MainMenuManager menu)
     {
@@ -93,6 +106,7 @@ public static class MainMenuSceneBuilder
         play.GetComponent<Image>()!.OutlineColor = Palette.Ink;
         play.OnClick.AddListener(menu.StartNewGame);
         play.AddComponent<TapInvitePulse>();
+        play.AddComponent<FocusStart>();
 
         float step = EntrySize.X + 30f;
         var stages = MenuWidgets.CaptionButton(canvas, "Stages", UiAnchor.Bottom, new Vector2(-step, 90f), EntrySize, Palette.Blue, "Stages");

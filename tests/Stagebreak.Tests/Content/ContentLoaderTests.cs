@@ -43,6 +43,27 @@ public sealed class ContentLoaderTests
         Assert.Throws<KeyNotFoundException>(() => new EnemyTemplateRef("ghost").Resolve(registry));
     }
 
+    [Theory]
+    [InlineData("\"envPresetIndex\": -1, ", "")]
+    [InlineData("{ \"enemyTemplate\": \"warden\" }", "{ \"enemyTemplate\": \"warden\", \"spawnPoint\": null }")]
+    public void AnIndexLeftOutOfALevelMeansARandomPick(string find, string replace)
+    {
+        using var fixture = new ContentFixture("levels/s.json", find, replace);
+        var boss = ContentLoader.Load(fixture.Folder).StagesData.stages[0].levelsData.LevelGoal[1];
+
+        Assert.Equal(LevelGoal.RandomIndex, boss.envPresetIndex);
+        Assert.Equal(LevelGoal.RandomIndex, boss.enemies[0].spawnPointIndex);
+    }
+
+    [Fact]
+    public void AWeaponThatDoesNotSayHowManyProjectilesFiresOne()
+    {
+        var blaster = UpgradeCatalogueLoader.Shipped.Weapons[0];
+
+        Assert.DoesNotContain("\"projectiles\"", File.ReadAllLines(Path.Combine(ContentLoader.DefaultFolder, "weapons.json")).First(l => l.Contains("\"blaster\"", StringComparison.Ordinal)));
+        Assert.Equal(1, blaster.Projectiles);
+    }
+
     [Fact]
     public void AFewerDefaultEnemiesAmountLetsASmallRoomHoldADefaultLevel()
     {

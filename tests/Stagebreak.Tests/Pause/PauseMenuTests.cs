@@ -148,4 +148,55 @@ public sealed class PauseMenuTests : IDisposable
 
         Assert.Equal(Menu, hit?.Path);
     }
+
+    [Fact]
+    public void ThePauseKeyWorksWhileThePauseButtonIsHidden()
+    {
+        _host.FindObject(PauseMenuBuilder.CanvasName + "/" + PauseMenuBuilder.PauseButtonName)!.SetActive(false);
+
+        _host.PressKey(Key.P);
+        Assert.True(MenuShown);
+        _host.PressKey(Key.GamepadStart);
+        Assert.False(MenuShown);
+    }
+
+    [Fact]
+    public void TheBackKeyClosesTheSettingsCardBackToThePauseMenu()
+    {
+        _host.PressKey(Key.Escape);
+        _host.Tap(Card + "/Settings");
+
+        _host.PressKey(Key.Escape);
+
+        Assert.False(_host.FindObject(Menu + "/Options Panel")!.ActiveSelf);
+        Assert.True(MenuShown);
+        Assert.True(PauseMenu.gameIsOnPause);
+    }
+
+    [Fact]
+    public void ResumingWithTheSettingsCardOpenPutsItAwayForTheNextPause()
+    {
+        _host.PressKey(Key.Escape);
+        _host.Tap(Card + "/Settings");
+
+        _host.PressKey(Key.P);
+        _host.PressKey(Key.Escape);
+
+        Assert.True(MenuShown);
+        Assert.False(_host.FindObject(Menu + "/Options Panel")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void KeyboardFocusStartsOnResumeAndLeavesTheHudButtonAlone()
+    {
+        _host.PressKey(Key.Down);
+        Assert.Null(_host.System<UiInputSystem>().Navigation.Focused);
+
+        _host.PressKey(Key.Escape);
+        Assert.Equal(Card + "/Resume", _host.System<UiInputSystem>().Navigation.Focused?.Owner.Path);
+        _host.PressKey(Key.Down);
+        _host.PressKey(Key.Enter);
+
+        Assert.Equal(2, _builds);
+    }
 }

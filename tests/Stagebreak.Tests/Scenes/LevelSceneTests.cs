@@ -252,6 +252,53 @@ public sealed class LevelSceneTests : IDisposable
         Assert.False(_host.FindObject("HUD/Present")!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_present_taken_just_before_the_level_is_left_is_paid_once_and_does_not_come_back(bool throughTheExit)
+    {
+        StartLevel(record: new PlayerData { currentLevel = 2, currentHealth = 100 });
+        var before = PlayerStats.Instance!._playerData;
+        var (coinsBefore, goldBefore) = (before.coins, before.gold);
+        var offer = _host.FindObject("Run End/Present Panel/Panel/Card/Offer")!.GetComponent<RewardContainer>()!;
+        _host.Tap("HUD/Present");
+        var (coins, gold) = (offer.coinsReward.rewardAmount, offer.goldReward.rewardAmount);
+        _host.Tap("Run End/Present Panel/Panel/Card/Offer/Take");
+        _host.RunFor(0.3f);
+
+        if (throughTheExit) LevelGoalsManager.instance!.NextLevel();
+        else _host.Scenes.LoadScene(LevelSceneBuilder.MainSceneName);
+        Assert.True(_host.RunUntil(() => LevelGoalsManager.instance is { isInitialized: true }, 10));
+        _host.StepFrames(2);
+
+        var stored = SaveSystem.LoadData()!;
+        Assert.Equal((coinsBefore + coins, goldBefore + gold), (stored.coins, stored.gold));
+        Assert.Equal(throughTheExit ? 3 : 2, stored.currentLevel);
+        Assert.False(_host.FindObject("HUD/Present")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_present_opened_and_closed_offers_the_same_amount_when_the_level_is_played_again()
+    {
+        StartLevel(record: new PlayerData { currentLevel = 2, currentHealth = 100 });
+        _host.Tap("HUD/Present");
+        var first = Offer();
+        _host.Tap("Run End/Present Panel/Panel/Card/Close");
+
+        _host.Scenes.LoadScene(LevelSceneBuilder.MainSceneName);
+        Assert.True(_host.RunUntil(() => LevelGoalsManager.instance is { isInitialized: true }, 10));
+        _host.StepFrames(2);
+        _host.Tap("HUD/Present");
+
+        Assert.Equal(first, Offer());
+
+        (int, int) Offer()
+        {
+            var offer = _host.FindObject("Run End/Present Panel/Panel/Card/Offer")!.GetComponent<RewardContainer>()!;
+            return (offer.coinsReward.rewardAmount, offer.goldReward.rewardAmount);
+        }
+    }
+
     [Fact]
     public void The_pause_button_and_the_present_keep_clear_of_the_top_card_and_the_wave_text()
     {
