@@ -30,6 +30,10 @@ public sealed class StartChoice : Component
         var record = playerStats._playerData;
         record.currentTempStage = stage;
         record.currentLevel = level;
+        // A later level starts no run of its own, so the character would come in with a finished run's health.
+        if (level <= 0) return;
+        record.currentHealth = record.maxHealth;
+        record.currentStagePlayerLevel = Math.Max(1, record.currentStagePlayerLevel);
         Log.Info("Starting on stage " + (stage + 1) + ", level " + (level + 1));
     }
 }

@@ -9,6 +9,7 @@ using Stagebreak.Game.Content;
 using Stagebreak.Game.Demo;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Pause;
+using Stagebreak.Game.Settings;
 using Stagebreak.Game.Shell;
 using Stagebreak.Game.Style;
 using Stagebreak.Game.Tutorial;
@@ -62,7 +63,7 @@ public sealed class TutorialSceneBuilder
         Floor = FloorPattern.Tiles,
         Props = PropStyle.Crates,
         Light = new StageLight { Colour = new ThemeColor(0xF2, 0xEC, 0xDC), Ambient = new ThemeColor(0x7A, 0x80, 0x8C), Fog = new ThemeColor(0x1E, 0x2A, 0x3A) },
-        Music = "music_menu",
+        Music = SceneMusic.MenuTheme,
     };
     private static readonly Rgba Sky = Palette.Sky;
 
@@ -79,6 +80,7 @@ public sealed class TutorialSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         var shell = ShellObjects.AddTo(scene);
+        scene.CreateObject("Music").AddComponent<SceneMusic>().clip = SceneMusic.MenuTheme;
         scene.CreateObject("Orientation").AddComponent<LockOrientation>();
         var effects = LevelEffects.Create(scene);
         var sight = new PhysicsLineOfSight(GameHost.Current.System<PhysicsSystem>());
