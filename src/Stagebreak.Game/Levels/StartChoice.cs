@@ -20,7 +20,14 @@ public sealed class StartChoice : Component
     /// <summary>Level index within the stage, from 0.</summary>
     public int level;
 
-    protected override void Awake() => playerStats?.OnDataLoad.AddListener(Apply);
+    // Every start step runs before the first frame, where the level goals manager reads the record: applied here
+    // when the record is loaded already, or as soon as it is.
+    protected override void Start()
+    {
+        if (playerStats is null) return;
+        if (playerStats.isDataLoaded) Apply();
+        else playerStats.OnDataLoad.AddListener(Apply);
+    }
 
     private void Apply()
     {
@@ -30,10 +37,10 @@ public sealed class StartChoice : Component
         var record = playerStats._playerData;
         record.currentTempStage = stage;
         record.currentLevel = level;
+        Log.Info("Starting on stage " + (stage + 1) + ", level " + (level + 1));
         // A later level starts no run of its own, so the character would come in with a finished run's health.
         if (level <= 0) return;
         record.currentHealth = record.maxHealth;
         record.currentStagePlayerLevel = Math.Max(1, record.currentStagePlayerLevel);
-        Log.Info("Starting on stage " + (stage + 1) + ", level " + (level + 1));
     }
 }
