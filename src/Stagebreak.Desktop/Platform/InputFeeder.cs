@@ -48,11 +48,13 @@ public sealed class InputFeeder(bool demo)
         if (TrackFocus(host)) return;
         var input = host.Input;
         FeedMouse(input, layout);
-        FeedQueuedPresses(input);
+        // Alt+Enter switches full screen; it must not also press the focused button.
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        FeedQueuedPresses(input, alt);
         Array.Clear(_down);
         foreach (var (real, game) in Keys)
         {
-            if (Raylib.IsKeyDown(real)) _down[(int)game] = true;
+            if (Raylib.IsKeyDown(real) && !(alt && game == Key.Enter)) _down[(int)game] = true;
         }
         if (Raylib.IsGamepadAvailable(0))
         {
@@ -66,14 +68,14 @@ public sealed class InputFeeder(bool demo)
     }
 
     /// <summary>Every key that went down since the last frame, even if it is up again by now.</summary>
-    private static void FeedQueuedPresses(InputState input)
+    private static void FeedQueuedPresses(InputState input, bool alt)
     {
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             var real = (KeyboardKey)code;
             foreach (var (known, game) in Keys)
             {
-                if (known == real) input.SetKey(game, true);
+                if (known == real && !(alt && game == Key.Enter)) input.SetKey(game, true);
             }
         }
     }

@@ -14,8 +14,9 @@ public static class CommandLine
           --seed N            seed for the game's random numbers (default: taken from the clock)
           --scene NAME        start in scene NAME (default: MainMenu; TestCard shows everything
                               the program can draw)
-          --windowed WxH      open a window of W by H pixels (default: 540x960)
-          --fullscreen        start full screen (F11 toggles while playing)
+          --windowed WxH      open a window of W by H pixels (default: the last run's window,
+                              else 540x960)
+          --fullscreen        start full screen (F11 or Alt+Enter toggles while playing)
           --screenshot FILE   save a PNG of the window after --frames frames (default 30), then quit
           --frames N          quit after N frames
           --headless          run the game without a window, as fast as it can
@@ -37,7 +38,7 @@ public static class CommandLine
 
         Controls: mouse = touch; W/A/S/D or arrows = move, and in menus move the focus;
                   Enter or Space = press; Escape = back (closes a panel, pauses a level);
-                  P = pause; F11 = full screen; gamepad: stick = move, d-pad = focus,
+                  P = pause; F11 or Alt+Enter = full screen; gamepad: stick = move, d-pad = focus,
                   A = press, B = back, Start = pause.
         """;
 
@@ -45,7 +46,6 @@ public static class CommandLine
     {
         ArgumentNullException.ThrowIfNull(args);
         var options = new DesktopOptions();
-        bool sizeGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -71,8 +71,7 @@ public static class CommandLine
                     break;
                 case "--windowed":
                     var (width, height) = Size(Value(args, ref i));
-                    options = options with { WindowWidth = width, WindowHeight = height };
-                    sizeGiven = true;
+                    options = options with { WindowWidth = width, WindowHeight = height, SizeGiven = true };
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
@@ -121,7 +120,7 @@ public static class CommandLine
             throw new CommandLineException("--fixed-step is for the window; --headless already steps the game by fixed frames.");
         if (options.Level > 0 && options.Stage is null)
             throw new CommandLineException("--level needs --stage: it picks a level of that stage.");
-        if (options.Fullscreen && sizeGiven)
+        if (options.Fullscreen && options.SizeGiven)
             throw new CommandLineException("Choose either --windowed or --fullscreen, not both.");
         if (options.ScreenshotPath is not null && options.Frames is null)
             options = options with { Frames = DesktopOptions.DefaultScreenshotFrames };

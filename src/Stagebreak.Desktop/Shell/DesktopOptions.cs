@@ -26,6 +26,9 @@ public sealed record DesktopOptions
 
     public int WindowHeight { get; init; } = DefaultHeight;
 
+    /// <summary>--windowed gave the size; otherwise the last run's window is opened again.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool Fullscreen { get; init; }
 
     public string? ScreenshotPath { get; init; }

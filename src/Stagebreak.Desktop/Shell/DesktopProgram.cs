@@ -7,12 +7,15 @@ using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Storage;
 using Stagebreak.Game;
+using Stagebreak.Game.Content;
+using Stagebreak.Game.Scenes;
 
 namespace Stagebreak.Desktop.Shell;
 
 /// <summary>
 /// The program from command line to exit code: 0 when it ended normally, 1 when it failed while running,
-/// 2 when it could not start as asked (bad options, no display, an unusable data folder, an unknown scene).
+/// 2 when it could not start as asked (bad options, no display, an unusable data folder, an unknown scene,
+/// broken content: in a window that is shown until a key or a click).
 /// </summary>
 public static class DesktopProgram
 {
@@ -60,6 +63,7 @@ public static class DesktopProgram
             return UsageError;
         }
 
+        if (PosixFolderFlush.IsSupported) AtomicFile.FolderFlush = folder => PosixFolderFlush.Flush(folder);
         GameHost host;
         string dataFolder = options.DataDir is { } dir ? Path.GetFullPath(dir) : DataFolder.Default().Path;
         try
@@ -81,6 +85,11 @@ public static class DesktopProgram
         using (host)
         using (var stop = new StopSignal())
         {
+            // A desktop has nothing to vibrate; the window can fill the screen.
+            var features = host.Service<DeviceFeatures>();
+            features.CanVibrate = false;
+            features.HasWindow = !options.Headless;
+            if (ShippedContent.Problem() is { } contentProblem) return ReportContentProblem(host, contentProblem, options, stderr, stop);
             string firstScene = GameSetup.Configure(host, new GameOptions { Demo = options.Demo, Scenario = options.Scenario, Stage = options.Stage, Level = options.Level });
             host.Scenes.Register(TestCardScene.Name, TestCardScene.Build);
             string scene = options.Scene ?? firstScene;
@@ -107,6 +116,19 @@ public static class DesktopProgram
                 return Failure;
             }
         }
+    }
+
+    /// <summary>Broken content stops the game before its first scene: on standard error, and in a window until a key or a click.</summary>
+    private static int ReportContentProblem(GameHost host, string problem, DesktopOptions options, TextWriter stderr, StopSignal stop)
+    {
+        Log.Error("Content error: " + problem);
+        stderr.WriteLine("Stagebreak: the game's content is broken: " + problem);
+        if (!options.Headless)
+        {
+            var sounds = new SoundLibrary(SoundLibrary.DefaultFolder);
+            WindowLoop.Run(host, ContentErrorSceneBuilder.Register(host, problem), options, sounds, stop);
+        }
+        return UsageError;
     }
 
     /// <summary>Why no window can be opened here, or null when it can (raylib would crash rather than fail).</summary>

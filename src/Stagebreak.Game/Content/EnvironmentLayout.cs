@@ -32,6 +32,8 @@ public sealed class EnvironmentLayout
         var pits = new bool[Width, Depth];
         var floor = new bool[Width, Depth];
         var obstacles = new List<GridCell>();
+        var turrets = new List<GridCell>();
+        var terminals = new List<GridCell>();
         for (int row = 0; row < Depth; row++)
         {
             for (int column = 0; column < Width; column++)
@@ -41,12 +43,16 @@ public sealed class EnvironmentLayout
                 pits[column, row] = cell == LayoutCell.Pit;
                 floor[column, row] = cell.IsFloor();
                 if (cell == LayoutCell.Obstacle) obstacles.Add(new GridCell(column, row));
+                if (cell == LayoutCell.LaserTurret) turrets.Add(new GridCell(column, row));
+                if (cell == LayoutCell.LaserTerminal) terminals.Add(new GridCell(column, row));
             }
         }
         WallBoxes = CellBoxMerger.Merge(walls);
         PitBoxes = CellBoxMerger.Merge(pits);
         FloorBoxes = CellBoxMerger.Merge(floor);
         Obstacles = obstacles;
+        LaserTurrets = turrets;
+        LaserTerminals = terminals;
     }
 
     /// <summary>The variant's name: its file name without the extension.</summary>
@@ -99,6 +105,12 @@ public sealed class EnvironmentLayout
 
     /// <summary>Obstacle cells (crates, pillars), reading order.</summary>
     public IReadOnlyList<GridCell> Obstacles { get; }
+
+    /// <summary>Stand-alone laser turrets, reading order.</summary>
+    public IReadOnlyList<GridCell> LaserTurrets { get; }
+
+    /// <summary>Laser terminals, reading order.</summary>
+    public IReadOnlyList<GridCell> LaserTerminals { get; }
 
     /// <summary>Every spawn marker in authored order (by letter), inactive ones included.</summary>
     public IReadOnlyList<SpawnMarker> SpawnMarkers { get; }

@@ -16,4 +16,7 @@ public enum LayoutCell
 
     /// <summary>Outside the room: nothing is there and nothing is drawn.</summary>
     Void,
+
+    LaserTurret,
+    LaserTerminal,
 }

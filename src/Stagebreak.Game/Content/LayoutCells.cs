@@ -6,7 +6,7 @@ public static class LayoutCells
     /// <summary>Whether a walker can stand on the cell (doors only once they are open).</summary>
     public static bool IsWalkable(this LayoutCell cell, bool doorsOpen) => cell switch
     {
-        LayoutCell.Wall or LayoutCell.Obstacle or LayoutCell.Pit or LayoutCell.Void => false,
+        LayoutCell.Wall or LayoutCell.Obstacle or LayoutCell.Pit or LayoutCell.Void or LayoutCell.LaserTurret or LayoutCell.LaserTerminal => false,
         LayoutCell.Door => doorsOpen,
         _ => true,
     };

@@ -27,6 +27,7 @@ internal static class LayoutShapeRules
             if (!shut[marker.Cell.Column, marker.Cell.Row])
                 throw new ContentException(file + ": " + marker.Cell.Describe() + ": spawn marker '" + marker.Letter + "' cannot be reached from the player start");
         }
+        CheckLasers(layout, shut);
     }
 
     /// <summary>Outside cells may border only walls and other outside cells, so no floor runs off into nothing.</summary>
@@ -46,6 +47,22 @@ internal static class LayoutShapeRules
             }
         }
     }
+
+    /// <summary>A terminal needs turrets to shut down, and the player must be able to walk up to it to shoot it.</summary>
+    private static void CheckLasers(EnvironmentLayout layout, bool[,] reachable)
+    {
+        string file = layout.File;
+        foreach (var terminal in layout.LaserTerminals)
+        {
+            if (layout.LaserTurrets.Count == 0)
+                throw new ContentException(file + ": " + terminal.Describe() + ": laser terminal '" + LayoutLegend.LaserTerminal + "' has no laser turret '" + LayoutLegend.LaserTurret + "' in the room to shut down");
+            if (!Neighbours(terminal).Any(n => layout.Contains(n) && reachable[n.Column, n.Row]))
+                throw new ContentException(file + ": " + terminal.Describe() + ": laser terminal '" + LayoutLegend.LaserTerminal + "' cannot be reached from the player start");
+        }
+    }
+
+    private static GridCell[] Neighbours(GridCell cell) =>
+        [cell with { Row = cell.Row - 1 }, cell with { Row = cell.Row + 1 }, cell with { Column = cell.Column - 1 }, cell with { Column = cell.Column + 1 }];
 
     private static IEnumerable<GridCell> EdgeCells(EnvironmentLayout layout)
     {

@@ -43,11 +43,11 @@ internal sealed class SaveFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new SaveFileException($"Progress could not be saved to {Path}: {e.Message}", e);
+            throw new SaveFileException($"Progress could not be saved to {Path}: {e.Message}", e, SaveFailureReason.Describe(e, Path));
         }
     }
 
-    /// <summary>Reads the record and applies the load repairs; null when there is no file.</summary>
+    /// <summary>Reads the record and applies the load repairs, then the range repairs; null when there is no file.</summary>
     /// <exception cref="UnreadableSaveException">The file was damaged or unreadable and has been renamed aside.</exception>
     /// <exception cref="SaveFileException">The file was unreadable and could not be renamed; it is left in place.</exception>
     public PlayerData? Load()
@@ -57,6 +57,7 @@ internal sealed class SaveFile
         {
             var loaded = PlayerDataReader.Read(ReadBytes());
             PlayerDataRepairs.Apply(loaded);
+            PlayerDataRangeRepairs.Apply(loaded);
             return loaded;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
@@ -83,7 +84,8 @@ internal sealed class SaveFile
     private void MoveStuckFileAside()
     {
         if (File.Exists(Path) && KeepAside() is null)
-            throw new SaveFileException($"Progress was not saved: the unreadable {Path} could still not be renamed aside.");
+            throw new SaveFileException($"Progress was not saved: the unreadable {Path} could still not be renamed aside.",
+                reason: "the old save file could not be read nor moved aside, so it is not overwritten");
         StuckUnreadableFiles.Remove(Path);
     }
 

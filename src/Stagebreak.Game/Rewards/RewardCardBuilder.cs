@@ -36,7 +36,8 @@ public static class RewardCardBuilder
         return container;
     }
 
-    private static RewardElement Line(Template piece, TextLabel amount, RectTransform layer, RectTransform target) => new()
+    /// <summary>A container's line for an amount line made by <see cref="PanelStyle.AddAmountLine"/>: its pieces start at the line's picture.</summary>
+    public static RewardElement Line(Template piece, TextLabel amount, RectTransform layer, RectTransform target) => new()
     {
         pieceTemplate = piece,
         rewardSpawnPosition = amount.Owner.Parent!.FindChild("Icon")!.GetComponent<RectTransform>(),

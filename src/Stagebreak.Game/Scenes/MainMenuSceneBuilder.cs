@@ -3,6 +3,7 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Content;
+using Stagebreak.Game.DailyBonus;
 using Stagebreak.Game.Demo;
 using Stagebreak.Game.Menu;
 using Stagebreak.Game.Settings;
@@ -22,6 +23,9 @@ public static class MainMenuSceneBuilder
     public static readonly Vector2 PlaySize = new(720f, 200f);
     public static readonly Vector2 EntrySize = new(310f, 150f);
     public static readonly Vector2 QuitSize = new(110f, 110f);
+
+    /// <summary>The daily bonus entry's centre, from the middle of the screen's left edge.</summary>
+    public static readonly Vector2 DailyEntryPosition = new(170f, 120f);
 
     private static readonly Rgba NoticeColor = Rgba.FromHex("#B8323A");
 
@@ -45,8 +49,10 @@ public static class MainMenuSceneBuilder
         var canvas = Canvas.Create(scene, "Menu Canvas").Owner;
         AddHeader(canvas, shell, menu);
         var (play, stagesOpener, optionsOpener) = AddEntries(canvas, shell, menu);
+        var dailyEntry = DailyBonusBuilder.AddEntry(canvas, UiAnchor.Left, DailyEntryPosition);
         StageSelectionPanel.AddTo(canvas, menu, stagesData.stages.Count);
         OptionsPanel.AddTo(canvas, options);
+        var dailyBonus = DailyBonusBuilder.AddPanel(canvas, menuObject, dailyEntry);
         stagesOpener.modal = menu.levelSelectionPanel;
         optionsOpener.modal = options.optionsPanel;
         AddLoadNotice(canvas, menuObject);
@@ -55,6 +61,8 @@ public static class MainMenuSceneBuilder
             var pilot = menuObject.AddComponent<MainMenuAutopilot>();
             pilot.playButton = play;
             pilot.thumb = menuObject.AddComponent<DemoThumb>();
+            var dailyPilot = DailyBonusBuilder.AddAutopilot(dailyBonus, dailyEntry, pilot.thumb);
+            pilot.errandsFirst.Add(() => dailyPilot.IsDone);
         }
     }
 
@@ -136,7 +144,7 @@ public static class MainMenuSceneBuilder
         panel.GetComponent<Image>()!.OutlineColor = Palette.Ink;
         var message = MenuWidgets.Label(panel.Owner, "Message", "", MenuWidgets.BodyFontSize, TextAlignment.Top, 40f, 34f, 40f, 80f);
         message.Wrap = true;
-        var hint = MenuWidgets.Label(panel.Owner, "Hint", "Tap to dismiss", 36f, TextAlignment.Bottom, bottom: 30f);
+        var hint = MenuWidgets.Label(panel.Owner, "Hint", "Click or press Enter to dismiss", 36f, TextAlignment.Bottom, bottom: 30f);
         hint.Color = Rgba.White.WithAlpha((byte)200);
         panel.Owner.SetActive(false);
 

@@ -1,3 +1,4 @@
+using Stagebreak.Game.Content;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Tests.Desktop;
@@ -80,5 +81,32 @@ public sealed class DesktopProgramProcessTests
         Assert.True(run.WaitForExit(RunTimeout) == 0, run.Describe());
         Assert.Contains("starting in MainMenu without a window, seed 9", run.Log);
         Assert.Contains("Stagebreak stopping", run.Log);
+    }
+
+    [Fact]
+    public void BrokenContentIsNamedOnStandardErrorWithExitCode2BeforeAnySceneStarts()
+    {
+        using var content = new Content.BrokenContentCopy();
+        content.Replace("enemies.json", "\"defaultEnemies\": [\"grunt\"", "\"defaultEnemies\": [\"grnut\"");
+
+        using var run = DesktopRun.Start(null, ["--headless", "--frames", "30"], environment: new Dictionary<string, string> { [ContentLoader.FolderVariable] = content.Folder });
+
+        Assert.True(run.WaitForExit(RunTimeout) == 2, run.Describe());
+        Assert.Contains("content/enemies.json: defaultEnemies: \"grnut\" is not an enemy kind", run.StandardError);
+        Assert.DoesNotContain("Data Loaded", run.Log);
+    }
+
+    [Fact]
+    public void ALogFileThatCannotBeWrittenIsReportedOnceAndTheGameStillRuns()
+    {
+        using var folder = new Persistence.TempFolder();
+        Directory.CreateDirectory(Path.Combine(folder.Path, "stagebreak.log"));
+
+        using var run = DesktopRun.Start(null, ["--headless", "--frames", "300", "--demo", "--data-dir", folder.Path], withDataDir: false);
+
+        Assert.True(run.WaitForExit(RunTimeout) == 0, run.Describe());
+        var report = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("stagebreak.log cannot be written", report);
+        Assert.True(File.Exists(folder.SavePath), "the game did not play on to its first save");
     }
 }

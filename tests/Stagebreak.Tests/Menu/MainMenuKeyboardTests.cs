@@ -48,7 +48,8 @@ public sealed class MainMenuKeyboardTests : IDisposable
 
     [Theory]
     [InlineData("Options", Key.Right, "Options Panel")]
-    [InlineData("Stages", Key.Left, "Stages Panel")]
+    [InlineData("Stages", Key.Down, "Stages Panel")]
+    [InlineData("Daily Bonus", Key.Left, "Daily Bonus Panel")]
     public void A_panel_opened_with_the_keys_takes_the_focus_and_the_back_key_closes_it(string entry, Key towards, string panel)
     {
         _shell.Host.PressKey(Key.Down);
@@ -68,9 +69,11 @@ public sealed class MainMenuKeyboardTests : IDisposable
     }
 
     [Fact]
-    public void Up_from_Play_reaches_Quit_which_closes_the_program()
+    public void Up_from_Play_passes_the_daily_bonus_and_reaches_Quit_which_closes_the_program()
     {
         _shell.Host.PressKey(Key.Up);
+        _shell.Host.PressKey(Key.Up);
+        Assert.Equal("Menu Canvas/Daily Bonus", Focused);
         _shell.Host.PressKey(Key.Up);
         Assert.Equal("Menu Canvas/Quit", Focused);
 

@@ -115,7 +115,7 @@ public sealed class PauseMenuTests : IDisposable
     {
         _host.PressKey(Key.Escape);
         _host.Tap(Card + "/Settings");
-        const string Toggle = Menu + "/Options Panel/Card/Vibration/Toggle";
+        const string Toggle = Menu + "/Options Panel/Card/Audio Tab/Vibration/Toggle";
         var toggle = _host.FindObject(Toggle)!.GetComponent<Image>()!;
         Assert.Equal(OptionsPanel.OnPicture, toggle.Picture);
 
