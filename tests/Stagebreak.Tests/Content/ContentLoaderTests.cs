@@ -121,7 +121,7 @@ public sealed class ContentLoaderTests
         { "levels/s.json", "\"enemyTemplate\": \"warden\"", "\"enemyTemplate\": null", "content/levels/s.json: stage 1 \"Test Yard\", level 2 (line 4, at $.LevelGoal[1].enemies[0].enemyTemplate): 'enemyTemplate' cannot be null" },
         { "levels/s.json", "\"envPresetIndex\": -1", "\"envPresetIndex\": \"random\"", "content/levels/s.json: stage 1 \"Test Yard\", level 2 (line 4, at $.LevelGoal[1].envPresetIndex): expected a whole number" },
         { "levels/s.json", "\"enemies\": [] }", "\"enemies\": [] ", "content/levels/s.json: stage 1 \"Test Yard\", level 3 (line 6, at $.LevelGoal[2]): ']' is invalid without a matching open" },
-        { "levels/s.json", "\"envPresetIndex\": 0, \"enemies\": [] }", "\"envPresetIndex\": 0, \"enemies\": [" + string.Join(", ", Enumerable.Repeat("{ \"enemyTemplate\": \"grunt\", \"spawnPointIndex\": 0 }", 101)) + "] }",
+        { "levels/s.json", "\"envPresetIndex\": 0, \"enemies\": [] }", "\"envPresetIndex\": 0, \"enemies\": [" + string.Join(", ", Enumerable.Repeat("{ \"enemyTemplate\": \"grunt\", \"spawnPoint\": \"a\" }", 101)) + "] }",
             "content/levels/s.json: stage 1 \"Test Yard\", level 3: the level lists 101 enemies; a level may have at most 100" },
         // Layouts, through the loader
         { "layouts/s/small.txt", "#abc#", "#...#", "content/levels/s.json: stage 1 \"Test Yard\", level 2, enemy 2: spawnPoint \"c\": variant 1 \"small\" has no spawn marker 'c'" },
