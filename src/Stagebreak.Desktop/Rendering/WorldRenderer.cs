@@ -15,12 +15,14 @@ namespace Stagebreak.Desktop.Rendering;
 public sealed unsafe class WorldRenderer : IDisposable
 {
     private const float PulseGrowth = 0.15f;
+    private const int DotSize = 32;
     private const float PulseFlash = 0.4f;
     private static readonly Rgba NoCameraColor = Rgba.FromHex("#101018");
 
     private readonly LitShader _lit = new();
     private readonly MeshLibrary _meshes;
     private readonly Texture2D _dot;
+    private static readonly Rectangle DotSource = new(0, 0, DotSize, DotSize);
     private readonly List<MeshShape> _shapes = new();
     private readonly List<LineRenderer> _lines = new();
     private readonly List<ParticleSystem> _particleSystems = new();
@@ -37,7 +39,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         _meshes = new MeshLibrary(_lit.Shader);
         _patterns = new PatternTextures(_lit.Shader);
-        _dot = Gradient(32, 0.35f, Color.White, Color.Blank);
+        _dot = Gradient(DotSize, 0.35f, Color.White, Color.Blank);
         _shadow = Gradient(64, 0.1f, Color.White, Color.Blank);
         _vignette = Gradient(256, 0.45f, Color.Blank, Color.Black);
     }
@@ -244,6 +246,10 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         _particleSystems.Clear();
         host.FindAll(_particleSystems);
+        // Dots face the eye square on: spanned by the screen's right and up, not the world's up, which a camera
+        // looking steeply down sees almost end on (the dots would flatten into dashes).
+        var forward = Vector3.Normalize(eye.Target - eye.Position);
+        var screenUp = Vector3.Normalize(Vector3.Cross(Vector3.Cross(forward, eye.Up), forward));
         // Soft dots blend over what lies behind them without hiding each other.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -253,7 +259,9 @@ public sealed unsafe class WorldRenderer : IDisposable
             Raylib.BeginBlendMode(system.Emissive ? BlendMode.Additive : BlendMode.Alpha);
             foreach (ref readonly var particle in system.Particles)
             {
-                Raylib.DrawBillboard(eye, _dot, WorldSpace.ToRender(system.WorldPositionOf(particle)), system.SizeOf(particle), system.ColorOf(particle).ToRaylib());
+                float size = system.SizeOf(particle);
+                Raylib.DrawBillboardPro(eye, _dot, DotSource, WorldSpace.ToRender(system.WorldPositionOf(particle)), screenUp,
+                    new Vector2(size, size), new Vector2(size / 2f, size / 2f), 0f, system.ColorOf(particle).ToRaylib());
             }
             Raylib.EndBlendMode();
         }
