@@ -4,6 +4,7 @@ using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Levels;
+using Stagebreak.Game.Looks;
 using Stagebreak.Game.Shake;
 
 namespace Stagebreak.Game.Lasers;
