@@ -1,0 +1,44 @@
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.Services;
+using Stagebreak.Engine.UI;
+
+namespace Stagebreak.Game.Ads;
+
+/// <summary>The Privacy row's lines: the player's answer, and what the partner networks were told.</summary>
+public sealed class PrivacyStatusText : Component
+{
+    public IAdProvider? provider;
+
+    public TextLabel? answerText;
+
+    public TextLabel? partnersText;
+
+    private string? _shown;
+
+    protected override void Update()
+    {
+        if (provider is null) return;
+        var consent = provider.Consent;
+        string answer = consent.Status == ConsentStatus.NotRequired ? "Personalised clips: no consent needed here"
+            : consent.Answer switch
+            {
+                true => "Personalised clips: allowed",
+                false => "Personalised clips: not allowed",
+                null => "Personalised clips: not asked yet",
+            };
+        string partners = "Partners told: " + Told(provider.FirstNetwork.HasUserConsent) + ", "
+            + Told(provider.SecondNetwork.MetaDataValue(GoogleAdsMain.GdprConsentKey));
+        string shown = answer + partners;
+        if (shown == _shown) return;
+        _shown = shown;
+        if (answerText is not null) answerText.Text = answer;
+        if (partnersText is not null) partnersText.Text = partners;
+    }
+
+    private static string Told(bool? personalised) => personalised switch
+    {
+        true => "personalise",
+        false => "don't personalise",
+        null => "nothing yet",
+    };
+}
