@@ -13,6 +13,15 @@ public static class GameSetup
 {
     public const string FirstScene = MainMenuSceneBuilder.SceneName;
 
+    /// <summary>Loads and checks every content file now, so a broken one stops the program before its first scene.</summary>
+    /// <exception cref="ContentException">a file breaks a rule; the message names the file, the entry and the rule</exception>
+    public static void CheckContent()
+    {
+        _ = GameContentCache.Shipped;
+        _ = UpgradeCatalogueLoader.Shipped;
+        _ = AdsContentLoader.Shipped;
+    }
+
     /// <summary>Registers the scenes with the host and returns the name of the scene to start in.</summary>
     public static string Configure(GameHost host, GameOptions? options = null)
     {

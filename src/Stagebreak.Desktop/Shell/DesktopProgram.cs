@@ -3,8 +3,10 @@ using Stagebreak.Desktop.Platform;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
+using Stagebreak.Engine.Services;
 using Stagebreak.Engine.Storage;
 using Stagebreak.Game;
+using Stagebreak.Game.Content;
 
 namespace Stagebreak.Desktop.Shell;
 
@@ -63,6 +65,16 @@ public static class DesktopProgram
         using (host)
         using (var stop = new StopSignal())
         {
+            try
+            {
+                GameSetup.CheckContent();
+            }
+            catch (ContentException e)
+            {
+                stderr.WriteLine("Stagebreak: the game's content is broken: " + e.Message);
+                return UsageError;
+            }
+            host.SetService(new BonusClipNetwork(host, options.Ads));
             string firstScene = GameSetup.Configure(host, new GameOptions { Demo = options.Demo, Scenario = options.Scenario });
             host.Scenes.Register(TestCardScene.Name, TestCardScene.Build);
             string scene = options.Scene ?? firstScene;

@@ -11,9 +11,9 @@ namespace Stagebreak.Game.Ads;
 /// </summary>
 public sealed class AdOfferHint : Component
 {
-    public const string ClipsOffText = "Bonus clips are off in Options";
-    public const string LoadingText = "Loading a bonus clip…";
-    public const string NoClipText = "No bonus clip right now";
+    public const string ClipsOffText = "Clips are off in Options";
+    public const string LoadingText = "Loading a clip…";
+    public const string NoClipText = "No clip right now";
 
     public Button? button;
 
@@ -28,12 +28,14 @@ public sealed class AdOfferHint : Component
     /// <summary>The button's caption: <see cref="openCaption"/> while open, the reason while locked.</summary>
     public TextLabel? caption;
 
-    public string openCaption = "";
+    /// <summary>What the caption says while the offer is open, read when it opens.</summary>
+    public Func<string> openCaption = () => "";
 
     /// <summary>Set for offers with no status call of their own: they open whenever a clip is ready and this holds.</summary>
     public Func<bool>? opensWhen;
 
     private string? _shown;
+    private bool _painted;
 
     protected override void Update()
     {
@@ -47,13 +49,14 @@ public sealed class AdOfferHint : Component
             : !BonusClipsSetting.IsOn(Host.Prefs) ? ClipsOffText
             : ads is not null && isLoading(ads) ? LoadingText
             : NoClipText;
-        if (reason == _shown) return;
+        if (_painted && reason == _shown) return;
+        _painted = true;
         _shown = reason;
         if (hint is not null)
         {
             hint.Owner.SetActive(reason is not null);
             hint.Text = reason ?? "";
         }
-        if (caption is not null) caption.Text = reason ?? openCaption;
+        if (caption is not null) caption.Text = reason ?? openCaption();
     }
 }

@@ -34,27 +34,29 @@ public static class AdsBuilder
         return ads;
     }
 
-    /// <summary>The menu's part: the consent card the service gathers consent with, and the daily gift button.</summary>
-    public static DailyRewardedButton AddToMenu(SceneObject canvas, GoogleAdsMain ads)
+    /// <summary>The menu's part: the consent card the service gathers consent with (returned), and the daily gift button.</summary>
+    public static ConsentController AddToMenu(SceneObject canvas, GoogleAdsMain ads)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(ads);
-        ads._consentController = ConsentCardBuilder.AddTo(canvas.Scene!, ads.provider!);
-        return AddDailyButton(canvas, ads);
+        var consent = ConsentCardBuilder.AddTo(canvas.Scene!, ads.provider!);
+        ads._consentController = consent;
+        AddDailyButton(canvas, ads);
+        return consent;
     }
 
     /// <summary>A pill under the gold counter: "DAILY GIFT", the clip picture and +50 coins, with why it is closed below it.</summary>
     private static DailyRewardedButton AddDailyButton(SceneObject canvas, GoogleAdsMain ads)
     {
         var size = new Vector2(330f, 130f);
-        var position = new Vector2(-205f, -720f);
-        PanelStyle.AddLabel(canvas, "Daily Clip Caption", UiAnchor.TopRight, position + new Vector2(0f, 100f), new Vector2(330f, 50f), "DAILY GIFT", 36f, Palette.Accent);
+        var position = new Vector2(-40f, -680f);
+        PanelStyle.AddLabel(canvas, "Daily Clip Caption", UiAnchor.TopRight, position + new Vector2(0f, 50f), new Vector2(330f, 50f), "DAILY GIFT", 36f, Palette.Accent);
         var button = PanelStyle.AddAdButton(canvas, DailyButtonName, UiAnchor.TopRight, position, size,
             "+" + GoogleAdsMain.DailyRewardCoins.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var caption = button.Owner.FindChild("Text")!.GetComponent<RectTransform>()!;
-        caption.Stretch(size.Y * 0.6f, 0f, size.Y * 0.75f, 0f);
+        caption.Stretch(size.Y * 0.6f, 0f, size.Y * 0.9f + 10f, 0f);
         PanelStyle.AddPicture(button.Owner, "Coin", UiAnchor.Right, new Vector2(-size.Y * 0.4f, 0f), size.Y * 0.5f, PanelStyle.CoinPicture);
-        var hint = PanelStyle.AddLabel(canvas, "Daily Clip Hint", UiAnchor.TopRight, position + new Vector2(0f, -105f), new Vector2(360f, 80f), "", 32f, Palette.Muted);
+        var hint = PanelStyle.AddLabel(canvas, "Daily Clip Hint", UiAnchor.TopRight, position + new Vector2(15f, -140f), new Vector2(360f, 80f), "", 32f, Palette.Muted);
         hint.Wrap = true;
         hint.Owner.SetActive(false);
 

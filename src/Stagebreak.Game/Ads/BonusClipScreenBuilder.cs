@@ -37,27 +37,26 @@ public static class BonusClipScreenBuilder
         clip.screen = screen;
         PanelStyle.AddShade(screen, "Backdrop", Palette.Sky);
 
-        PanelStyle.AddLabel(screen, "Header", UiAnchor.TopLeft, new Vector2(230f, -100f), new Vector2(380f, 80f), "BONUS CLIP", 48f, Palette.Muted);
-        var pill = MenuWidgets.Panel(screen, "Countdown", UiAnchor.Top, new Vector2(150f, -100f), new Vector2(400f, 100f), Palette.Ink, 50f);
+        PanelStyle.AddLabel(screen, "Header", UiAnchor.TopLeft, new Vector2(50f, -60f), new Vector2(380f, 80f), "BONUS CLIP", 48f, Palette.Muted, TextAlignment.Left);
+        var pill = MenuWidgets.Panel(screen, "Countdown", UiAnchor.Top, new Vector2(150f, -50f), new Vector2(400f, 100f), Palette.Ink, 50f);
         pill.OutlineColor = Palette.CardEdge;
         clip.countdownText = PanelStyle.AddLabel(pill.Owner, "Text", UiAnchor.Center, Vector2.Zero, new Vector2(380f, 90f), "", 52f, Palette.Accent);
-        var close = PanelStyle.AddCloseButton(screen, CloseButtonName, UiAnchor.TopRight, new Vector2(-95f, -100f), 110f);
+        var close = PanelStyle.AddCloseButton(screen, CloseButtonName, UiAnchor.TopRight, new Vector2(-40f, -45f), 110f);
         close.OnClick.AddListener(clip.Close);
-        PanelStyle.AddLabel(screen, "Close Hint", UiAnchor.TopRight, new Vector2(-95f, -185f), new Vector2(180f, 50f), "No reward", 34f, Palette.Muted);
 
-        var preview = PanelStyle.AddCard(screen, "Preview", UiAnchor.Top, new Vector2(0f, -570f), new Vector2(940f, 760f)).Owner;
-        clip.previewTitle = PanelStyle.AddLabel(preview, "Title", UiAnchor.Top, new Vector2(0f, -60f), new Vector2(880f, 60f), "", 44f, Palette.Muted);
-        clip.stageName = PanelStyle.AddLabel(preview, "Stage", UiAnchor.Top, new Vector2(0f, -140f), new Vector2(880f, 90f), "", 72f, Palette.Accent);
+        var preview = PanelStyle.AddCard(screen, "Preview", UiAnchor.Top, new Vector2(0f, -190f), new Vector2(940f, 760f)).Owner;
+        clip.previewTitle = PanelStyle.AddLabel(preview, "Title", UiAnchor.Top, new Vector2(0f, -30f), new Vector2(880f, 60f), "", 44f, Palette.Muted);
+        clip.stageName = PanelStyle.AddLabel(preview, "Stage", UiAnchor.Top, new Vector2(0f, -100f), new Vector2(880f, 90f), "", 72f, Palette.Accent);
         AddRoom(preview, clip);
 
-        var tip = PanelStyle.AddButton(screen, TipName, UiAnchor.Top, new Vector2(0f, -1202f), new Vector2(940f, 435f), Palette.Card, "", 48f);
+        var tip = PanelStyle.AddButton(screen, TipName, UiAnchor.Top, new Vector2(0f, -985f), new Vector2(940f, 435f), Palette.Card, "", 48f);
         tip.GetComponent<Image>()!.OutlineColor = Palette.CardEdge;
         tip.NormalTint = Rgba.White;
-        PanelStyle.AddLabel(tip.Owner, "Caption", UiAnchor.Top, new Vector2(0f, -50f), new Vector2(880f, 60f), "TIP", 40f, Palette.Accent);
+        PanelStyle.AddLabel(tip.Owner, "Caption", UiAnchor.Top, new Vector2(0f, -30f), new Vector2(880f, 60f), "TIP", 40f, Palette.Accent);
         clip.tipText = tip.Owner.FindChild("Text")!.GetComponent<TextLabel>();
         clip.tipText!.Wrap = true;
         clip.tipText.Owner.GetComponent<RectTransform>()!.Stretch(50f, 100f, 50f, 90f);
-        PanelStyle.AddLabel(tip.Owner, "More", UiAnchor.Bottom, new Vector2(0f, 45f), new Vector2(880f, 56f), "Tap for another tip", 34f, Palette.Muted);
+        PanelStyle.AddLabel(tip.Owner, "More", UiAnchor.Bottom, new Vector2(0f, 30f), new Vector2(880f, 56f), "Tap for another tip", 34f, Palette.Muted);
         tip.OnClick.AddListener(clip.NextTip);
 
         var track = MenuWidgets.Panel(screen, "Progress", UiAnchor.Bottom, new Vector2(0f, 360f), new Vector2(940f, 36f), Palette.Ink, 18f);
@@ -66,6 +65,7 @@ public static class BonusClipScreenBuilder
         fill.FillAmount = 0f;
         clip.progressFill = fill;
         PanelStyle.AddLabel(screen, "Footer", UiAnchor.Bottom, new Vector2(0f, 260f), new Vector2(940f, 70f), "Watch to the end to earn your reward", 44f);
+        PanelStyle.AddLabel(screen, "Close Hint", UiAnchor.Bottom, new Vector2(0f, 200f), new Vector2(940f, 56f), "Closing it early pays nothing", 36f, Palette.Muted);
         screen.SetActive(false);
         return clip;
     }
@@ -73,7 +73,7 @@ public static class BonusClipScreenBuilder
     /// <summary>A small room of the stage: ground inside four walls, a few obstacles, the hero and three enemies.</summary>
     private static void AddRoom(SceneObject preview, BonusClipScreen clip)
     {
-        var room = RectTransform.Create(preview, "Room", UiAnchor.Top, new Vector2(0f, -200f - RoomSize.Y / 2f), RoomSize).Owner;
+        var room = RectTransform.Create(preview, "Room", UiAnchor.Top, new Vector2(0f, -220f), RoomSize).Owner;
         clip.ground = MenuWidgets.Panel(room, "Ground", UiAnchor.Center, Vector2.Zero, RoomSize, Palette.Grass, 12f);
         clip.walls =
         [

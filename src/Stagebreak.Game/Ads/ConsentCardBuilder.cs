@@ -34,18 +34,18 @@ public static class ConsentCardBuilder
 
         var root = RectTransform.CreateStretched(canvas, CardName).Owner;
         PanelStyle.AddShade(root, "Shade", PanelStyle.Shade);
-        var card = PanelStyle.AddCard(root, "Card", UiAnchor.Center, Vector2.Zero, new Vector2(940f, 1320f)).Owner;
+        var card = PanelStyle.AddCard(root, "Card", UiAnchor.Center, Vector2.Zero, new Vector2(940f, 1240f)).Owner;
         PanelStyle.AddPicture(card, "Video", UiAnchor.Top, new Vector2(0f, -100f), 120f, PanelStyle.VideoPicture);
         PanelStyle.AddLabel(card, "Title", UiAnchor.Top, new Vector2(0f, -220f), new Vector2(860f, 110f), "Bonus clips", PanelStyle.TitleFont, Palette.Accent);
-        Paragraph(card, "Explanation", -420f, 220f, Explanation, PanelStyle.Text);
-        Paragraph(card, "Question", -650f, 200f, Question, PanelStyle.Text);
+        Paragraph(card, "Explanation", -360f, 220f, Explanation, PanelStyle.Text);
+        Paragraph(card, "Question", -590f, 180f, Question, PanelStyle.Text);
 
-        var allow = PanelStyle.AddButton(card, AllowButtonName, UiAnchor.Top, new Vector2(0f, -870f), new Vector2(720f, 140f), PanelStyle.Go, "Allow");
+        var allow = PanelStyle.AddButton(card, AllowButtonName, UiAnchor.Top, new Vector2(0f, -800f), new Vector2(720f, 140f), PanelStyle.Go, "Allow");
         allow.OnClick.AddListener(controller.Allow);
-        var refuse = PanelStyle.AddButton(card, RefuseButtonName, UiAnchor.Top, new Vector2(0f, -1035f), new Vector2(720f, 130f), PanelStyle.Calm,
+        var refuse = PanelStyle.AddButton(card, RefuseButtonName, UiAnchor.Top, new Vector2(0f, -965f), new Vector2(720f, 130f), PanelStyle.Calm,
             "Don't allow", PanelStyle.SmallButtonFont);
         refuse.OnClick.AddListener(controller.Refuse);
-        PanelStyle.AddLabel(card, "Later", UiAnchor.Bottom, new Vector2(0f, 75f), new Vector2(860f, 60f), "Change it any time: Options, Privacy",
+        PanelStyle.AddLabel(card, "Later", UiAnchor.Bottom, new Vector2(0f, 50f), new Vector2(860f, 60f), "Change it any time: Options, Privacy",
             36f, PanelStyle.MutedText);
         root.SetActive(false);
         controller.consentCard = root;

@@ -19,15 +19,16 @@ public sealed class PrivacyStatusText : Component
     {
         if (provider is null) return;
         var consent = provider.Consent;
-        string answer = consent.Status == ConsentStatus.NotRequired ? "Personalised clips: no consent needed here"
+        string answer = consent.Status == ConsentStatus.NotRequired ? "Personalised: no need to ask here"
             : consent.Answer switch
             {
-                true => "Personalised clips: allowed",
-                false => "Personalised clips: not allowed",
-                null => "Personalised clips: not asked yet",
+                true => "Personalised: allowed",
+                false => "Personalised: not allowed",
+                null => "Personalised: not asked yet",
             };
-        string partners = "Partners told: " + Told(provider.FirstNetwork.HasUserConsent) + ", "
-            + Told(provider.SecondNetwork.MetaDataValue(GoogleAdsMain.GdprConsentKey));
+        bool? first = provider.FirstNetwork.HasUserConsent;
+        bool? second = provider.SecondNetwork.MetaDataValue(GoogleAdsMain.GdprConsentKey);
+        string partners = "Partners: " + (first == second ? Told(first) : Told(first) + " / " + Told(second));
         string shown = answer + partners;
         if (shown == _shown) return;
         _shown = shown;
@@ -37,8 +38,8 @@ public sealed class PrivacyStatusText : Component
 
     private static string Told(bool? personalised) => personalised switch
     {
-        true => "personalise",
-        false => "don't personalise",
-        null => "nothing yet",
+        true => "personalised",
+        false => "not personalised",
+        null => "not told yet",
     };
 }

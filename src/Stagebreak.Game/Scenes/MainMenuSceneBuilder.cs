@@ -49,12 +49,13 @@ public static class MainMenuSceneBuilder
         stagesOpener.modal = menu.levelSelectionPanel;
         optionsOpener.modal = options.optionsPanel;
         AddLoadNotice(canvas, menuObject);
-        AdsBuilder.AddToMenu(canvas, shell.Ads);
+        var consent = AdsBuilder.AddToMenu(canvas, shell.Ads);
         if (gameOptions.Demo)
         {
             var pilot = menuObject.AddComponent<MainMenuAutopilot>();
             pilot.playButton = play;
             pilot.thumb = menuObject.AddComponent<DemoThumb>();
+            ConsentCardAutopilot.Attach(menuObject, consent, pilot.thumb);
         }
     }
 

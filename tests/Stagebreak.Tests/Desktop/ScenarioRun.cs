@@ -3,7 +3,8 @@ namespace Stagebreak.Tests.Desktop;
 /// <summary>
 /// The program started in a level scenario (--scenario) on fixed steps, so that frame N always shows the same
 /// moment of the game. A screenshot run also drops the frame-rate cap, to get to its frame quickly; a run that
-/// real input acts on keeps it, so the game moves at its own pace around the taps.
+/// real input acts on keeps it, so the game moves at its own pace around the taps. Bonus clips start and load at
+/// once, so the continue scenario's death comes a frame or two in with its clip ready.
 /// </summary>
 internal static class ScenarioRun
 {
@@ -19,7 +20,7 @@ internal static class ScenarioRun
 
     /// <summary>Starts the scenario with a screenshot at frame <paramref name="frames"/>; <see cref="Finish"/> reads it.</summary>
     public static DesktopRun Start(XvfbDisplay display, string scenario, string shot, int frames, bool uncapped = false) =>
-        DesktopRun.Start(display.Name, ["--seed", "3", "--scenario", scenario, "--fixed-step", .. uncapped ? new[] { "--uncapped" } : [],
+        DesktopRun.Start(display.Name, ["--seed", "3", "--scenario", scenario, "--fixed-step", "--ads", "init=0,delay=0", .. uncapped ? new[] { "--uncapped" } : [],
             "--screenshot", shot, "--frames", frames.ToString()]);
 
     public static string ShotPath(string scenario) => WindowShot.ShotPath(scenario);
