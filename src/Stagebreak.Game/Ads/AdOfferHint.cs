@@ -1,5 +1,4 @@
 using Stagebreak.Engine.Scenes;
-using Stagebreak.Engine.Services;
 using Stagebreak.Engine.UI;
 
 namespace Stagebreak.Game.Ads;
@@ -17,10 +16,11 @@ public sealed class AdOfferHint : Component
 
     public Button? button;
 
-    /// <summary>The slot whose clip the offer shows.</summary>
-    public Func<GoogleAdsMain, RewardedClip?> slot = _ => null;
+    /// <summary>Whether the offer's clip can be shown now.</summary>
+    public Func<bool> isReady = () => false;
 
-    public Func<GoogleAdsMain, bool> isLoading = _ => false;
+    /// <summary>Whether the offer's clip slot is loading.</summary>
+    public Func<bool> isLoading = () => false;
 
     /// <summary>A line that shows the reason while the offer is locked, and hides when it is open.</summary>
     public TextLabel? hint;
@@ -40,14 +40,13 @@ public sealed class AdOfferHint : Component
     protected override void Update()
     {
         if (button is null) return;
-        var ads = GoogleAdsMain.adsManager;
-        bool ready = ads is not null && ads.CanShow(slot(ads));
+        bool ready = isReady();
         if (opensWhen is not null) button.Interactable = ready && opensWhen();
         else if (button.Interactable && !ready) button.Interactable = false;
 
         string? reason = button.Interactable ? null
             : !BonusClipsSetting.IsOn(Host.Prefs) ? ClipsOffText
-            : ads is not null && isLoading(ads) ? LoadingText
+            : isLoading() ? LoadingText
             : NoClipText;
         if (_painted && reason == _shown) return;
         _painted = true;

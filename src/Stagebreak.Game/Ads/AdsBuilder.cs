@@ -67,8 +67,8 @@ public static class AdsBuilder
         ads.dailyRewardedButton = button;
         var status = button.AddComponent<AdOfferHint>();
         status.button = button;
-        status.slot = a => a.dailyRewardedAd;
-        status.isLoading = a => a.IsDailyLoading;
+        status.isReady = () => daily.IsReady;
+        status.isLoading = () => GoogleAdsMain.adsManager is { IsDailyLoading: true };
         status.hint = hint;
         return daily;
     }

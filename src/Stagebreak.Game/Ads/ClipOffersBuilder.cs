@@ -33,8 +33,8 @@ public static class ClipOffersBuilder
         var hint = Hint(card, "Clip Hint", hintPosition, 720f);
         var status = adButton.AddComponent<AdOfferHint>();
         status.button = adButton;
-        status.slot = a => a.bombRewardedAd;
-        status.isLoading = a => a.IsBombLoading;
+        status.isReady = () => offer.rewardedButton is { CanShowAdNow: true };
+        status.isLoading = BombLoading;
         status.hint = hint;
         return rewarded;
     }
@@ -63,8 +63,8 @@ public static class ClipOffersBuilder
         caption.FontSize = PanelStyle.SmallButtonFont;
         var status = doubling.AddComponent<AdOfferHint>();
         status.button = doubling;
-        status.slot = a => a.daoubleCoinsRewardedAd;
-        status.isLoading = a => a.IsDoubleCoinsLoading;
+        status.isReady = () => GoogleAdsMain.adsManager is { } ads && ads.CanShow(ads.daoubleCoinsRewardedAd);
+        status.isLoading = () => GoogleAdsMain.adsManager is { IsDoubleCoinsLoading: true };
         status.caption = caption;
         status.openCaption = () => "Double coins +" + (2 * (PlayerStats.Instance?.currentCoins ?? 0)).ToString(CultureInfo.InvariantCulture);
 
@@ -80,11 +80,13 @@ public static class ClipOffersBuilder
         watch.OnClick.AddListener(rewarded.ShowRewardedAd);
         var status = watch.AddComponent<AdOfferHint>();
         status.button = watch;
-        status.slot = a => a.bombRewardedAd;
-        status.isLoading = a => a.IsBombLoading;
+        status.isReady = () => rewarded.CanShowAdNow;
+        status.isLoading = BombLoading;
         status.hint = Hint(tripled.Owner, "Clip Hint", new Vector2(0f, -292f), 400f);
         status.opensWhen = () => !tripled.isRewardTaken;
     }
+
+    private static bool BombLoading() => GoogleAdsMain.adsManager is { IsBombLoading: true };
 
     private static TextLabel Hint(SceneObject parent, string name, Vector2 position, float width)
     {

@@ -25,6 +25,9 @@ public sealed class DailyRewardedButton : Component
     /// <summary>The service whose daily slot this button follows: the one found, while it is still there.</summary>
     private GoogleAdsMain? Ads => adsMain is { IsDestroyed: false } found ? found : GoogleAdsMain.adsManager;
 
+    /// <summary>The daily slot holds a clip that can be shown now.</summary>
+    public bool IsReady => Ads is { } ads && ads.CanShow(ads.dailyRewardedAd);
+
     protected override void Start()
     {
         adsMain = Host.FindFirst<GoogleAdsMain>();
@@ -41,8 +44,7 @@ public sealed class DailyRewardedButton : Component
     public void UpdateStatus(bool forceCallIfNoAdsAvailable)
     {
         Log.Info("UpdateStatus Daily");
-        var ads = Ads;
-        if (ads is not null && ads.CanShow(ads.dailyRewardedAd))
+        if (IsReady)
         {
             if (animator is not null) animator.Enabled = true;
             if (showAdButton is not null) showAdButton.Interactable = true;

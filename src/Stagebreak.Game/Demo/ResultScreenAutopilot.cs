@@ -1,13 +1,15 @@
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Ads;
+using Stagebreak.Game.Levels;
+using Stagebreak.Game.Persistence;
 using Stagebreak.Game.RunEnd;
 
 namespace Stagebreak.Game.Demo;
 
 /// <summary>
 /// The demo at the end of a run: after a death it watches the continue clip when one is ready (the run then
-/// goes on), otherwise the offer runs out; on the result screen it watches the doubling clip when one is
+/// goes on; once per level, so a level it cannot clear still ends the run), otherwise the offer runs out; on the result screen it watches the doubling clip when one is
 /// ready or on its way, takes the regular bonus reward, waits for the payout and presses the next button
 /// ("Next" after a completed stage, "Continue" after a death), so the demo plays run after run. Each tap comes
 /// after a moment, so a viewer sees what is on offer.
@@ -56,15 +58,22 @@ public sealed class ResultScreenAutopilot : Component
         _shownFor += Host.Clock.UnscaledDeltaTime;
         if (_shownFor < ThinkSeconds) return;
         thumb.Tap(next);
+        if (next == continueOffer?.continueWithAdButton) Host.Service<DemoContinueMemory>().LastContinued = ThisLevel();
         _leaving = next.Owner == gameOverUI?.goNextLevelButton;
         _shownButton = null;
     }
+
+    /// <summary>This level of this game, to continue it by a clip only once.</summary>
+    private static (int Game, int Level)? ThisLevel() =>
+        PlayerStats.Instance is { } stats && LevelGoalsManager.instance is { } level ? (stats._playerData.games, level.currentLevel) : null;
+
+    private bool ContinuedHereBefore() => Host.Service<DemoContinueMemory>().LastContinued == ThisLevel();
 
     /// <summary>The continue clip; on the result screen the doubling clip, the reward, then the way on; null while none can be tapped.</summary>
     private Button? NextTap()
     {
         if (thumb is null) return null;
-        if (continueOffer is { IsActiveAndEnabled: true, continueWithAdButton: { } watch } && thumb.CanTap(watch)) return watch;
+        if (continueOffer is { IsActiveAndEnabled: true, continueWithAdButton: { } watch } && thumb.CanTap(watch) && !ContinuedHereBefore()) return watch;
         if (gameOverUI?.ui is not { ActiveInHierarchy: true }) return null;
         if (doubleOffer is { IsActiveAndEnabled: true, showAdButton: { } doubling } && doubling.Owner.ActiveInHierarchy)
         {

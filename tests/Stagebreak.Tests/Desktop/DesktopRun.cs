@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Text;
+using Stagebreak.Tests.Ads;
 
 namespace Stagebreak.Tests.Desktop;
 
@@ -51,12 +52,16 @@ public sealed class DesktopRun : IDisposable
 
     public string Log => File.Exists(Path.Combine(DataDir, "stagebreak.log")) ? ReadShared(Path.Combine(DataDir, "stagebreak.log")) : "(no log file)";
 
-    /// <summary>Starts the program with the given options; --data-dir is added unless <paramref name="withDataDir"/> is false.</summary>
-    public static DesktopRun Start(string? display, IEnumerable<string> args, bool withDataDir = true)
+    /// <summary>
+    /// Starts the program with the given options; --data-dir is added unless <paramref name="withDataDir"/> is false.
+    /// The data folder holds an answered consent question unless <paramref name="firstStart"/> asks for an empty one.
+    /// </summary>
+    public static DesktopRun Start(string? display, IEnumerable<string> args, bool withDataDir = true, bool firstStart = false)
     {
         if (!File.Exists(ProgramPath)) throw new FileNotFoundException("The desktop program has not been built.", ProgramPath);
         string dataDir = Path.Combine(Path.GetTempPath(), "stagebreak-window-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
+        if (!firstStart) AnsweredConsent.StoreIn(dataDir);
         var info = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,

@@ -21,16 +21,16 @@ public sealed class MainMenuWindowTests(XvfbDisplay display)
         var xdotool = new XDoTool(display.Name);
         string window = xdotool.FindWindow("Stagebreak", TimeSpan.FromSeconds(10));
         // A 540 x 960 window shows the canvas at half size: Options is centred at canvas (880, 1755),
-        // the music toggle at about (830, 835) once the panel is open, its knob at the left when off.
+        // the music toggle at about (830, 635) once the panel is open, its knob at the left when off.
         xdotool.Tap(window, 440, 877);
         Thread.Sleep(300);
-        xdotool.Tap(window, 415, 417);
+        xdotool.Tap(window, 415, 317);
 
         Assert.True(run.WaitForExit(RunTimeout) == 0, run.Describe());
         try
         {
             Assert.Equal(0, new PreferenceStore(run.DataDir).GetInt(GamePrefs.MUSIC_KEY, 1));
-            var (r, g, b, _) = PngImage.Load(shot)[437, 417];
+            var (r, g, b, _) = PngImage.Load(shot)[437, 317];
             Assert.True(Math.Abs(r - g) < 20 && b > r, $"the toggle is ({r}, {g}, {b}), not the grey of a setting switched off");
         }
         finally
