@@ -7,8 +7,8 @@ namespace Stagebreak.Tests.Ads;
 
 /// <summary>
 /// The game's scenes on a headless host with a clip network of the test's own settings, started so that the
-/// ad service's first events are recorded (analytics are open before its start step). "MainScene" is the shell's
-/// stand-in: the objects every scene carries, the ad service among them, without a consent controller.
+/// ad service's first events are recorded (analytics are open before its start step). "MainScene" is the stage
+/// level, which has the ad service but no consent controller.
 /// </summary>
 internal sealed class AdsShell : IDisposable
 {
