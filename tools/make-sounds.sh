@@ -1,8 +1,13 @@
 #!/usr/bin/env bash
 # Synthesises the game's music and sound effects with sox into src/Stagebreak.Desktop/assets/sounds.
-# The generated files are committed; run this again only to change a sound.
+# The generated files are committed; run this again only to change a sound. The output is the same on every run
+# (sox's repeatable mode seeds its noise and dither), so rebuilding the assets changes no file that was not edited.
+#   tools/make-sounds.sh [FOLDER]    FOLDER defaults to the program's sounds folder
 set -euo pipefail
-out="$(cd "$(dirname "$0")/.." && pwd)/src/Stagebreak.Desktop/assets/sounds"
+out="${1:-$(cd "$(dirname "$0")/.." && pwd)/src/Stagebreak.Desktop/assets/sounds}"
+mkdir -p "$out"
+# Every call runs in repeatable mode.
+sox() { command sox -R "$@"; }
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 R=22050
@@ -85,6 +90,27 @@ for n in C5 E5 G5; do tone "lu_$n.wav" 0.09 triangle "$n" fade 0 0.09 0.02 vol 0
 tone lu_C6.wav 0.35 triangle C6 fade 0 0.35 0.25 vol 0.5
 join levelup.wav lu_C5.wav lu_E5.wav lu_G5.wav lu_C6.wav
 finish levelup.wav level_up.ogg
+
+# Laser beam: a buzzing low saw under a falling whine.
+tone laser_a.wav 0.45 sawtooth 180 tremolo 40 70 fade 0.01 0.45 0.2 vol 0.3
+tone laser_b.wav 0.45 sine 1800-900 fade 0 0.45 0.3 vol 0.15
+tone laser_c.wav 0.12 whitenoise fade 0 0.12 0.1 vol 0.2
+mix laser.wav laser_a.wav laser_b.wav laser_c.wav
+finish laser.wav laser.wav lowpass 4500
+
+# Explosion: a deep boom with a crackle on top.
+tone ex_a.wav 0.8 brownnoise fade 0 0.8 0.6 vol 0.9
+tone ex_b.wav 0.6 sine 110-35 fade 0 0.6 0.4 vol 0.8
+tone ex_c.wav 0.25 whitenoise fade 0 0.25 0.2 vol 0.3
+mix explosion.wav ex_a.wav ex_b.wav ex_c.wav
+finish explosion.wav explosion.wav lowpass 2500
+
+# Boss roar: two growling saws and a rasp, swelling and dying away.
+tone roar_a.wav 1.4 sawtooth 85-55 tremolo 9 60 fade 0.15 1.4 0.6 vol 0.35
+tone roar_b.wav 1.4 sawtooth 128-80 tremolo 7 50 fade 0.2 1.4 0.6 vol 0.2
+tone roar_c.wav 1.4 pinknoise tremolo 11 70 fade 0.1 1.4 0.7 vol 0.3
+mix roar.wav roar_a.wav roar_b.wav roar_c.wav
+finish roar.wav boss_roar.ogg lowpass 1400
 
 # Slot spin: a loop of reel ticks.
 tone tick.wav 0.018 square 1600 fade 0 0.018 0.012 vol 0.3

@@ -1,7 +1,9 @@
 using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.UI;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Demo;
 using Stagebreak.Game.Scenes;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game;
 
@@ -13,20 +15,14 @@ public static class GameSetup
 {
     public const string FirstScene = MainMenuSceneBuilder.SceneName;
 
-    /// <summary>Loads and checks every content file now, so a broken one stops the program before its first scene.</summary>
-    /// <exception cref="ContentException">a file breaks a rule; the message names the file, the entry and the rule</exception>
-    public static void CheckContent()
-    {
-        _ = GameContentCache.Shipped;
-        _ = UpgradeCatalogueLoader.Shipped;
-        _ = AdsContentLoader.Shipped;
-    }
-
     /// <summary>Registers the scenes with the host and returns the name of the scene to start in.</summary>
     public static string Configure(GameHost host, GameOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         options ??= new GameOptions();
+        var navigation = host.System<UiInputSystem>().Navigation;
+        navigation.HighlightColor = Palette.Accent;
+        navigation.HighlightInk = Palette.Ink;
         host.Scenes.Register(MainMenuSceneBuilder.SceneName, scene => MainMenuSceneBuilder.Build(scene, options));
         host.Scenes.Register(LevelSceneBuilder.MainSceneName, new LevelSceneBuilder(() => GameContentCache.Shipped, options, endless: false).Build);
         host.Scenes.Register(LevelSceneBuilder.EndlessSceneName, new LevelSceneBuilder(() => GameContentCache.Shipped, options, endless: true).Build);

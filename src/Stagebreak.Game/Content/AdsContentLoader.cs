@@ -14,12 +14,13 @@ public static class AdsContentLoader
     public static AdsContent Shipped => ShippedContent.Value;
 
     /// <param name="folder">the content folder; <see cref="ContentLoader.DefaultFolder"/> when null</param>
-    public static AdsContent Load(string? folder = null)
+    public static AdsContent Load(string? folder = null) => Load(ContentLoader.OpenFolder(folder));
+
+    public static AdsContent Load(ContentFolder files)
     {
-        folder ??= ContentLoader.DefaultFolder;
-        if (!Directory.Exists(folder)) throw new ContentException("content: the content folder " + folder + " does not exist");
+        ArgumentNullException.ThrowIfNull(files);
         string file = ContentFolder.DisplayName(AdsFile);
-        var parsed = ContentJson.Parse<AdsContentFile>(new ContentFolder(folder).ReadText(AdsFile, "the game"), file, i => "entry " + (i + 1));
+        var parsed = ContentJson.Parse<AdsContentFile>(files.ReadText(AdsFile, "the game"), file, i => "entry " + (i + 1));
         NotBlank(parsed.RewardedAdUnitId, file + ": rewardedAdUnitId");
         NotBlank(parsed.DailyRewardedAdUnitId, file + ": dailyRewardedAdUnitId");
         ContentJson.NoNullEntries(parsed.TestDeviceIds, i => file + ": testDeviceIds entry " + (i + 1));

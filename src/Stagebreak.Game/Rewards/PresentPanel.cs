@@ -4,8 +4,8 @@ using Stagebreak.Game.RunEnd;
 namespace Stagebreak.Game.Rewards;
 
 /// <summary>
-/// Opens a present: pauses the game and offers a random amount of coins or of gold through the regular
-/// container of its choose-reward panel. Taking the reward or closing the panel lets the game go on.
+/// Opens a present: pauses the game and offers the present's amount of coins or of gold (drawn at random on its
+/// first opening) through the regular container of its choose-reward panel. Taking the reward or closing the panel lets the game go on.
 /// One per scene, reached through <see cref="instance"/>.
 /// </summary>
 public sealed class PresentPanel : Component
@@ -33,7 +33,7 @@ public sealed class PresentPanel : Component
     public void ShowPresent()
     {
         Host.Clock.TimeScale = 0f;
-        chooseRewardPanel?.InitReward(OnRewardTaken, RollReward());
+        chooseRewardPanel?.InitReward(OnRewardTaken, currentPresent?.Open(RollReward) ?? RollReward());
         panel?.SetActive(true);
         balance?.Show();
     }
@@ -43,7 +43,7 @@ public sealed class PresentPanel : Component
     {
         Host.Clock.TimeScale = 1f;
         panel?.SetActive(false);
-        currentPresent?.Owner.SetActive(false);
+        currentPresent?.MarkTaken();
         balance?.ShowCredit();
         balance?.HideSoon();
     }

@@ -13,7 +13,10 @@ namespace Stagebreak.Game.Rewards;
 /// <summary>
 /// A reward offer of coins and gold. Taking it lets a burst of pieces fly from the spawn point to the target,
 /// then credits both amounts with one save. A payout that is running refuses another take; once it has been
-/// credited the container can pay again (the daily bonus reuses its container day after day).
+/// credited the container can pay again (the daily bonus reuses its container day after day). A payout that is
+/// cut short (its card hidden, its panel closed, its scene ended) credits at once, so a started payout always
+/// pays exactly once. It pays the amounts the lines held when the reward was taken, even if they change meanwhile
+/// (a shared container refilled for the next offer).
 /// </summary>
 public sealed class RewardContainer : Component
 {
@@ -29,6 +32,8 @@ public sealed class RewardContainer : Component
     private const float PieceStartScale = 0.1f;
 
     private readonly WaitSeconds _creditWait = Wait.Seconds(CreditDelay);
+    private Routine? _payout;
+    private (int Coins, int Gold) _taken;
 
     public RewardElement coinsReward = new();
 
@@ -41,6 +46,11 @@ public sealed class RewardContainer : Component
 
     /// <summary>True while a payout runs, from the take until the credit.</summary>
     public bool isRewardTaken;
+
+    /// <summary>Raised after each credit, once the record is saved (a balance on show pops to the new amounts).</summary>
+    public readonly PaidEvent OnPaid = new();
+
+    public sealed class PaidEvent : Announcement;
 
     /// <summary>Set in the scene: the button belongs to a rewarded-ad flow, which calls <see cref="GetRewards"/> itself.</summary>
     public bool isAdsRewardButton;
@@ -56,20 +66,27 @@ public sealed class RewardContainer : Component
         if (isRewardTaken) return;
         Log.Info("Getting rewards real");
         isRewardTaken = true;
+        _taken = (coinsReward.rewardAmount, goldReward.rewardAmount);
         if (getRewardButton is not null) getRewardButton.Interactable = false;
-        StartRoutine(Payout());
+        _payout = StartRoutine(Payout());
     }
 
-    /// <summary>The credit at the end of the payout: both currencies, one save, then the panel hears of it.</summary>
+    /// <summary>
+    /// The credit at the end of the payout: both currencies (as taken; the lines' amounts when no payout runs),
+    /// one save, then the panel hears of it.
+    /// </summary>
     public void LastAction()
     {
         var stats = PlayerStats.Instance ?? throw new InvalidOperationException("The reward on " + Owner.Path + " has no player stats to pay into.");
-        stats.SetCoins(coinsReward.rewardAmount, false);
-        stats.SetGold(goldReward.rewardAmount);
+        var (coins, gold) = isRewardTaken ? _taken : (coinsReward.rewardAmount, goldReward.rewardAmount);
+        stats.SetCoins(coins, false);
+        stats.SetGold(gold);
         stats.SaveData();
-        Log.Info("Reward paid: " + coinsReward.rewardAmount + " coins, " + goldReward.rewardAmount + " gold");
-        chooseRewardPanel?.RewardTakenEvent();
+        Log.Info("Reward paid: " + coins + " coins, " + gold + " gold");
+        // Cleared before the panel hears of it: the panel hides this card, which must not pay a second time.
         isRewardTaken = false;
+        OnPaid.Invoke();
+        chooseRewardPanel?.RewardTakenEvent();
     }
 
     protected override void Awake()
@@ -77,18 +94,31 @@ public sealed class RewardContainer : Component
         if (getRewardButton is not null && !isAdsRewardButton) getRewardButton.OnClick.AddListener(GetRewards);
     }
 
+    protected override void OnDisable() => PayCutShortPayout();
+
+    protected override void OnDestroy() => PayCutShortPayout();
+
+    /// <summary>The card is going away while its payout waits (its routine would die with it): credit now.</summary>
+    private void PayCutShortPayout()
+    {
+        if (!isRewardTaken) return;
+        StopRoutine(_payout);
+        Log.Info("Reward payout cut short: paying it at once");
+        LastAction();
+    }
+
     private IEnumerator<Wait?> Payout()
     {
         if (getRewardButton is not null) getRewardButton.Interactable = false;
-        int coinPieces = CoinPieces(coinsReward.rewardAmount);
+        int coinPieces = CoinPieces(_taken.Coins);
         Log.Info("Getting rewards: coins = " + coinPieces);
         for (int i = 0; i < coinPieces; i++)
         {
             var piece = LaunchPiece(coinsReward);
             if (piece is not null) Log.Info("Coin created = " + piece.Name);
         }
-        Log.Info("Getting rewards: gold = " + goldReward.rewardAmount);
-        for (int i = 0; i < goldReward.rewardAmount; i++) LaunchPiece(goldReward);
+        Log.Info("Getting rewards: gold = " + _taken.Gold);
+        for (int i = 0; i < _taken.Gold; i++) LaunchPiece(goldReward);
         yield return _creditWait;
         LastAction();
         yield return Wait.NextFrame;

@@ -79,10 +79,12 @@ public sealed class GameOverUI : Component
 
     protected override void Start() => Stats.OnGameOver.AddListener(OnGameOver);
 
-    /// <summary>A completed stage shows the result at once; after a death the continue panel comes first.</summary>
+    /// <summary>A completed stage shows the result at once, with the win fanfare; after a death the continue panel comes first.</summary>
     public void OnGameOver()
     {
-        if (Stats.isLevelCompleated) ShowNextActions();
+        if (!Stats.isLevelCompleated) return;
+        Host.Service<AudioOutput>().PlayOneShot(SoundClips.Win);
+        ShowNextActions();
     }
 
     public void ShowNextActions()
@@ -143,8 +145,8 @@ public sealed class GameOverUI : Component
             doubleRewardButton.Owner.SetActive(false);
         }
         var stats = Stats;
-        stats.SetCoins(stats._playerData.currentRunCoins * 2, false);
-        stats.SetGold(stats._playerData.currentRunGold * 2);
+        stats.SetCoins(SaturatingMath.Multiply(stats._playerData.currentRunCoins, 2), false);
+        stats.SetGold(SaturatingMath.Multiply(stats._playerData.currentRunGold, 2));
         stats.SaveData();
     }
 

@@ -10,8 +10,8 @@ namespace Stagebreak.Game.Shell;
 
 /// <summary>
 /// The objects every scene carries: analytics, the player stats service, the music owner with its music, the
-/// settings, the game manager with its loader, the ad service with its clip screen, and the curtain that fades
-/// between scenes. The first analytics
+/// settings, the game manager with its loader, the ad service with its clip screen, the curtain that fades
+/// between scenes, and the banner that says when progress cannot be saved. The first analytics
 /// and sound manager stay for the whole run; the copies that later scenes bring remove themselves.
 /// </summary>
 public sealed class ShellObjects
@@ -64,6 +64,7 @@ public sealed class ShellObjects
         // After analytics: the service sends its consent events from its start step.
         var ads = AdsBuilder.AddTo(scene);
         AddCurtain(scene, loader);
+        SaveProblemBannerBuilder.AddTo(scene);
         return new ShellObjects(stats, soundManager, prefs, manager, loader, ads);
     }
 
@@ -78,6 +79,7 @@ public sealed class ShellObjects
         source.Clip = MusicClip;
         source.Loop = true;
         source.Volume = MusicVolume;
+        source.IsMusic = true;
         // The settings start it, so a player who switched the music off never hears it begin.
         source.PlayOnAwake = false;
         return soundManager;

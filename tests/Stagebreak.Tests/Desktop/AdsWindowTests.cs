@@ -49,16 +49,13 @@ public sealed class AdsWindowTests(XvfbDisplay display)
     [Fact]
     public void A_real_click_on_Allow_stores_the_answer_and_closes_the_card()
     {
-        string shot = WindowShot.ShotPath("consent-allow");
-        using var run = DesktopRun.Start(display.Name, ["--seed", "3", "--screenshot", shot, "--frames", "300"], firstStart: true);
-        run.WaitForLine("Consent card shown", Timeout);
-        var xdotool = new XDoTool(display.Name);
+        using var session = WindowSession.Start(display, firstStart: true, "--seed", "3");
+        session.WaitFor("Consent card shown");
 
-        xdotool.Tap(xdotool.FindWindow("Stagebreak", TimeSpan.FromSeconds(10)), AllowX, AllowY);
+        session.Tap(AllowX, AllowY, "Consent answered: personalised clips allowed");
 
-        run.WaitForLine("Consent answered: personalised clips allowed", Timeout);
-        var menu = WindowShot.Finish(run, shot, Timeout);
-        var prefs = new PreferenceStore(run.DataDir);
+        var menu = session.Finish();
+        var prefs = new PreferenceStore(session.Run.DataDir);
         Assert.Equal(1, prefs.GetInt(ConsentInformation.AnswerKey, -1));
         Assert.Equal((int)ConsentStatus.Obtained, prefs.GetInt(ConsentInformation.StatusKey, -1));
         Assert.False(PngImage.IsNear(menu[60, 560], Card, 12), "the consent card is still on screen");
@@ -70,8 +67,8 @@ public sealed class AdsWindowTests(XvfbDisplay display)
         // The demo watches the continue clip a second after the offer opens; frame 130 is about three seconds into it.
         string shot = ScenarioRun.ShotPath("clip");
         using var run = DesktopRun.Start(display.Name, ["--seed", "3", "--scenario", "continue", "--demo", "--fixed-step", "--uncapped",
-            "--ads", "init=0,delay=0", "--screenshot", shot, "--frames", "130"]);
-        var image = ScenarioRun.Finish(run, shot);
+            "--ads", ScenarioRun.InstantClips, "--screenshot", shot, "--frames", "130"]);
+        var image = WindowShot.Finish(run, shot, Timeout);
 
         Assert.Contains("is playing", run.Log);
         Assert.True(PngImage.IsNear(image[20, 500], Sky, 10), "the clip does not fill the window");
@@ -85,40 +82,18 @@ public sealed class AdsWindowTests(XvfbDisplay display)
     [Fact]
     public void A_real_click_on_the_continue_clip_continues_the_run_once_the_clip_has_played()
     {
-        string shot = ScenarioRun.ShotPath("continue-clip");
-        using var run = ScenarioRun.Start(display, "continue", shot, frames: 900);
-        ScenarioRun.WaitForLine(run, "ContinueButton Start");
-        var xdotool = new XDoTool(display.Name);
+        using var session = ScenarioRun.Session(display, "continue");
+        session.WaitFor("ContinueButton Start");
 
-        xdotool.Tap(xdotool.FindWindow("Stagebreak", TimeSpan.FromSeconds(10)), ContinueClipX, ContinueClipY);
+        session.Tap(ContinueClipX, ContinueClipY, "is playing");
+        session.WaitFor("played to its end");
+        session.WaitFor("stageIndex = ", 2);
 
-        ScenarioRun.WaitForLine(run, "is playing");
-        ScenarioRun.WaitForLine(run, "played to its end");
-        WaitForCount(run, "stageIndex = ", 2);
-        var image = ScenarioRun.Finish(run, shot);
-        var record = new SaveFile(run.DataDir).Load()!;
-
+        var image = session.Finish();
+        var record = new SaveFile(session.Run.DataDir).Load()!;
         Assert.Equal(record.maxHealth, record.currentHealth);
         Assert.Equal(0, record.currentLevel);
         Assert.False(PngImage.IsNear(image[20, 500], Sky, 10) && PngImage.IsNear(image[270, 50], Sky, 10), "the clip is still on screen");
         Assert.False(PngImage.IsNear(image[ContinueClipX + 150, ContinueClipY], Purple, 30), "the continue panel's clip button is still on screen");
-    }
-
-    private static void WaitForCount(DesktopRun run, string text, int count)
-    {
-        var deadline = DateTime.UtcNow + Timeout;
-        while (DateTime.UtcNow < deadline && !run.HasExited)
-        {
-            if (CountIn(run.Log, text) >= count) return;
-            Thread.Sleep(100);
-        }
-        Assert.Fail("\"" + text + "\" was not logged " + count + " times.\n" + run.Describe());
-    }
-
-    private static int CountIn(string log, string text)
-    {
-        int found = 0;
-        for (int at = log.IndexOf(text, StringComparison.Ordinal); at >= 0; at = log.IndexOf(text, at + text.Length, StringComparison.Ordinal)) found++;
-        return found;
     }
 }

@@ -52,11 +52,11 @@ public sealed class DesktopRun : IDisposable
 
     public string Log => File.Exists(Path.Combine(DataDir, "stagebreak.log")) ? ReadShared(Path.Combine(DataDir, "stagebreak.log")) : "(no log file)";
 
-    /// <summary>
-    /// Starts the program with the given options; --data-dir is added unless <paramref name="withDataDir"/> is false.
-    /// The data folder holds an answered consent question unless <paramref name="firstStart"/> asks for an empty one.
-    /// </summary>
-    public static DesktopRun Start(string? display, IEnumerable<string> args, bool withDataDir = true, bool firstStart = false)
+    /// <summary>Starts the program with the given options; --data-dir is added unless <paramref name="withDataDir"/> is false.</summary>
+    /// <param name="environment">variables to set for the program (a content folder, for instance)</param>
+    /// <param name="firstStart">an empty data folder; otherwise it holds an answered consent question, so the menu opens without the consent card</param>
+    public static DesktopRun Start(string? display, IEnumerable<string> args, bool withDataDir = true, IReadOnlyDictionary<string, string>? environment = null,
+        bool firstStart = false)
     {
         if (!File.Exists(ProgramPath)) throw new FileNotFoundException("The desktop program has not been built.", ProgramPath);
         string dataDir = Path.Combine(Path.GetTempPath(), "stagebreak-window-test-" + Guid.NewGuid().ToString("N"));
@@ -80,6 +80,7 @@ public sealed class DesktopRun : IDisposable
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
         info.Environment.Remove("STAGEBREAK_DATA_DIR");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         return new DesktopRun(Process.Start(info)!, dataDir);
     }
 

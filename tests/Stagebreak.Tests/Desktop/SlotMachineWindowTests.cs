@@ -20,7 +20,7 @@ public sealed class SlotMachineWindowTests(XvfbDisplay display)
     private static readonly int[] ReelCentres = [105, 270, 435];
 
     private static readonly (byte R, byte G, byte B) Body = (0x5B, 0x2A, 0x86);
-    private static readonly (byte R, byte G, byte B) TapBadge = PixelChecks.Rgb(Palette.Red);
+    private static readonly (byte R, byte G, byte B) PickBadge = PixelChecks.Rgb(Palette.Red);
     private static readonly (byte R, byte G, byte B) Ribbon = PixelChecks.Rgb(Palette.Gold);
     private static readonly (byte R, byte G, byte B) PromptGold = PixelChecks.Rgb(Palette.Accent);
 
@@ -33,7 +33,7 @@ public sealed class SlotMachineWindowTests(XvfbDisplay display)
         Assert.True(image.Count(140, 322, 400, 352, p => p.R > 230 && p.G > 230 && p.B > 230) > 150, "no white \"Spinning...\" under the title");
         Assert.Equal(0, image.Count(60, 322, 480, 352, p => PngImage.IsNear(p, PromptGold, 30)));
         foreach (int x in ReelCentres)
-            Assert.True(image.Count(x, 405, x + 75, 450, p => PngImage.IsNear(p, TapBadge, 20)) < 100, $"the reel at x {x} shows a TAP badge while it spins");
+            Assert.True(image.Count(x, 405, x + 75, 450, p => PngImage.IsNear(p, PickBadge, 20)) < 100, $"the reel at x {x} shows a PICK badge while it spins");
     }
 
     [Fact]
@@ -42,27 +42,24 @@ public sealed class SlotMachineWindowTests(XvfbDisplay display)
         var image = ScenarioRun.Screenshot(display, "slot-machine", RestingFrame);
 
         AssertMachineShown(image);
-        Assert.True(image.Count(60, 322, 480, 352, p => PngImage.IsNear(p, PromptGold, 30)) > 300, "no gold \"Tap an upgrade\" invitation under the title");
+        Assert.True(image.Count(60, 322, 480, 352, p => PngImage.IsNear(p, PromptGold, 30)) > 300, "no gold \"Pick an upgrade\" invitation under the title");
         foreach (int x in ReelCentres)
         {
             Assert.True(image.Count(x - 70, 510, x + 70, 595, p => PngImage.IsNear(p, Ribbon, 20)) > 3000, $"the reel at x {x} shows no gold name ribbon");
-            Assert.True(image.Count(x, 405, x + 75, 450, p => PngImage.IsNear(p, TapBadge, 20)) > 800, $"the reel at x {x} shows no TAP badge");
+            Assert.True(image.Count(x, 405, x + 75, 450, p => PngImage.IsNear(p, PickBadge, 20)) > 800, $"the reel at x {x} shows no PICK badge");
         }
     }
 
     [Fact]
     public void A_real_tap_on_a_resting_element_takes_its_upgrade_closes_the_machine_and_opens_the_doors()
     {
-        string shot = ScenarioRun.ShotPath("slot-machine-tap");
-        using var run = ScenarioRun.Start(display, "slot-machine", shot, frames: 300);
+        using var session = ScenarioRun.Session(display, "slot-machine");
+        var run = session.Run;
         string rested = ScenarioRun.WaitForLine(run, "Reel 1 rests on ");
         string upgrade = rested[(rested.IndexOf("rests on ", StringComparison.Ordinal) + "rests on ".Length)..];
 
-        var xdotool = new XDoTool(display.Name);
-        xdotool.Tap(xdotool.FindWindow("Stagebreak", TimeSpan.FromSeconds(10)), ReelCentres[0], 500);
-
-        ScenarioRun.WaitForLine(run, "Doors open");
-        var image = ScenarioRun.Finish(run, shot);
+        session.Tap(ReelCentres[0], 500, "Doors stand open");
+        var image = session.Finish();
         Assert.Contains("Upgrade is selected >>" + upgrade + " >>", run.Log);
         Assert.Contains("Upgrade " + upgrade + " applied for stage level 2", run.Log);
         Assert.True(image.Count(20, 220, 520, 700, p => PngImage.IsNear(p, Body, 12)) < 200, "the machine is still on screen after the pick");

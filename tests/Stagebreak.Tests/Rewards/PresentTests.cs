@@ -111,6 +111,20 @@ public class PresentTests : IDisposable
     }
 
     [Fact]
+    public void A_present_offers_the_same_amount_on_every_opening()
+    {
+        _scene.Host.Tap(RewardScene.PresentPath);
+        var first = (Offer.coinsReward.rewardAmount, Offer.goldReward.rewardAmount);
+
+        for (int i = 0; i < 20; i++)
+        {
+            _scene.Host.Tap(RewardScene.PresentClosePath);
+            _scene.Host.Tap(RewardScene.PresentPath);
+            Assert.Equal(first, (Offer.coinsReward.rewardAmount, Offer.goldReward.rewardAmount));
+        }
+    }
+
+    [Fact]
     public void A_taken_present_ignores_taps()
     {
         _scene.Present.GetComponent<PresentButton>()!.isTaken = true;

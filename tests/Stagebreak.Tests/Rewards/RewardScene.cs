@@ -19,6 +19,9 @@ internal sealed class RewardScene : IDisposable
     public const string PresentTakePath = "Hud/" + PresentBuilder.PanelName + "/Panel/Card/Offer/" + RewardCardBuilder.TakeButtonName;
     public const string PresentClosePath = "Hud/" + PresentBuilder.PanelName + "/Panel/Card/" + PresentBuilder.CloseButtonName;
 
+    /// <summary>Another scene to go to, with its own player stats.</summary>
+    public const string ElsewhereScene = "Elsewhere";
+
     private readonly List<RectTransform> _pieces = new();
 
     private readonly bool _pauseMenu;
@@ -29,6 +32,7 @@ internal sealed class RewardScene : IDisposable
         SaveSystem.TakePendingLoadNotice();
         SaveSystem.SaveProgress(new PlayerData { coins = coins, gold = gold });
         Host.Scenes.Register("Rewards", Build);
+        Host.Scenes.Register(ElsewhereScene, scene => scene.CreateObject("Stats").AddComponent<PlayerStats>());
         Host.Start("Rewards");
         Host.Step();
     }

@@ -106,7 +106,9 @@ public sealed class LevelSceneTests : IDisposable
         var manager = StartLevel();
         var registry = manager.enemyTemplateRegistry!;
         var looks = new HashSet<string>();
-        foreach (var kind in Content.EnemyKinds.Kinds)
+        // A laser boss is made of turrets, not one body: its own tests cover it.
+        var kinds = Content.EnemyKinds.Kinds.Where(k => k.Behaviour != EnemyBehaviour.LaserBoss).ToArray();
+        foreach (var kind in kinds)
         {
             var enemy = registry.Get(kind.Id).Instantiate(_host.Scenes.ActiveScene!, null, new Vector3(0f, 0f, 2f), Quaternion.Identity);
             _host.Step();
@@ -125,14 +127,15 @@ public sealed class LevelSceneTests : IDisposable
             _host.Step();
             Assert.True(enemy.IsDestroyed);
         }
-        Assert.Equal(Content.EnemyKinds.Kinds.Count, looks.Count);
+        Assert.Equal(kinds.Length, looks.Count);
     }
 
     [Fact]
     public void Enemies_hurt_the_player_and_its_death_ends_the_run()
     {
-        // With no range the character never fires, so the grunts reach it.
-        StartLevel(record: new PlayerData { maxRange = 0.01f });
+        // With its weapon handling off the character never fires, so the grunts reach it.
+        StartLevel();
+        Player.GetComponent<HandleWeapon>()!.Enabled = false;
         var health = Player.GetComponent<Health>()!;
 
         Assert.True(_host.RunUntil(() => health.IsDead, 30 * 120));
@@ -252,6 +255,53 @@ public sealed class LevelSceneTests : IDisposable
         Assert.False(_host.FindObject("HUD/Present")!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_present_taken_just_before_the_level_is_left_is_paid_once_and_does_not_come_back(bool throughTheExit)
+    {
+        StartLevel(record: new PlayerData { currentLevel = 2, currentHealth = 100 });
+        var before = PlayerStats.Instance!._playerData;
+        var (coinsBefore, goldBefore) = (before.coins, before.gold);
+        var offer = _host.FindObject("Run End/Present Panel/Panel/Card/Offer")!.GetComponent<RewardContainer>()!;
+        _host.Tap("HUD/Present");
+        var (coins, gold) = (offer.coinsReward.rewardAmount, offer.goldReward.rewardAmount);
+        _host.Tap("Run End/Present Panel/Panel/Card/Offer/Take");
+        _host.RunFor(0.3f);
+
+        if (throughTheExit) LevelGoalsManager.instance!.NextLevel();
+        else _host.Scenes.LoadScene(LevelSceneBuilder.MainSceneName);
+        Assert.True(_host.RunUntil(() => LevelGoalsManager.instance is { isInitialized: true }, 10));
+        _host.StepFrames(2);
+
+        var stored = SaveSystem.LoadData()!;
+        Assert.Equal((coinsBefore + coins, goldBefore + gold), (stored.coins, stored.gold));
+        Assert.Equal(throughTheExit ? 3 : 2, stored.currentLevel);
+        Assert.False(_host.FindObject("HUD/Present")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_present_opened_and_closed_offers_the_same_amount_when_the_level_is_played_again()
+    {
+        StartLevel(record: new PlayerData { currentLevel = 2, currentHealth = 100 });
+        _host.Tap("HUD/Present");
+        var first = Offer();
+        _host.Tap("Run End/Present Panel/Panel/Card/Close");
+
+        _host.Scenes.LoadScene(LevelSceneBuilder.MainSceneName);
+        Assert.True(_host.RunUntil(() => LevelGoalsManager.instance is { isInitialized: true }, 10));
+        _host.StepFrames(2);
+        _host.Tap("HUD/Present");
+
+        Assert.Equal(first, Offer());
+
+        (int, int) Offer()
+        {
+            var offer = _host.FindObject("Run End/Present Panel/Panel/Card/Offer")!.GetComponent<RewardContainer>()!;
+            return (offer.coinsReward.rewardAmount, offer.goldReward.rewardAmount);
+        }
+    }
+
     [Fact]
     public void The_pause_button_and_the_present_keep_clear_of_the_top_card_and_the_wave_text()
     {
@@ -278,8 +328,15 @@ public sealed class LevelSceneTests : IDisposable
         Assert.True(pauseButton.ActiveSelf);
 
         Player.GetComponent<Health>()!.Kill();
+        double died = _host.Clock.Time;
         _host.Step();
-        Assert.True(_host.FindObject("Run End/Continue Panel")!.ActiveSelf);
+        // The death beat: the body bursts and the offer follows 0.8 s later, not at once.
+        Assert.All(Player.GetComponentsInChildren<MeshShape>(), s => Assert.False(s.Visible));
+        var panel = _host.FindObject("Run End/Continue Panel")!;
+        _host.RunFor(0.7f);
+        Assert.False(panel.ActiveSelf);
+        Assert.True(_host.RunUntil(() => panel.ActiveSelf, 10));
+        Assert.InRange(_host.Clock.Time - died, 0.79, 0.87);
         Assert.False(pauseButton.ActiveSelf);
 
         Assert.True(_host.RunUntil(() => _host.FindObject("Run End/Result Screen/UI")!.ActiveSelf, 30 * 7));
