@@ -42,6 +42,7 @@ public static class ConsentCardBuilder
 
         var allow = PanelStyle.AddButton(card, AllowButtonName, UiAnchor.Top, new Vector2(0f, -800f), new Vector2(720f, 140f), PanelStyle.Go, "Allow");
         allow.OnClick.AddListener(controller.Allow);
+        allow.AddComponent<FocusStart>();
         var refuse = PanelStyle.AddButton(card, RefuseButtonName, UiAnchor.Top, new Vector2(0f, -965f), new Vector2(720f, 130f), PanelStyle.Calm,
             "Don't allow", PanelStyle.SmallButtonFont);
         refuse.OnClick.AddListener(controller.Refuse);

@@ -24,4 +24,5 @@ namespace Stagebreak.Game.Content;
 [JsonSerializable(typeof(LevelGoals))]
 [JsonSerializable(typeof(WeaponCatalogueFile))]
 [JsonSerializable(typeof(UpgradeCatalogueFile))]
+[JsonSerializable(typeof(AdsContentFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

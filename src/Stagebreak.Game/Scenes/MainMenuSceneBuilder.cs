@@ -50,13 +50,14 @@ public static class MainMenuSceneBuilder
         AddHeader(canvas, shell, menu);
         var (play, stagesOpener, optionsOpener) = AddEntries(canvas, shell, menu);
         var dailyEntry = DailyBonusBuilder.AddEntry(canvas, UiAnchor.Left, DailyEntryPosition);
+        // Before the panels, so they cover the daily gift button when open.
+        var consent = AdsBuilder.AddToMenu(canvas, shell.Ads);
         StageSelectionPanel.AddTo(canvas, menu, stagesData.stages.Count);
         OptionsPanel.AddTo(canvas, options);
         var dailyBonus = DailyBonusBuilder.AddPanel(canvas, menuObject, dailyEntry);
         stagesOpener.modal = menu.levelSelectionPanel;
         optionsOpener.modal = options.optionsPanel;
         AddLoadNotice(canvas, menuObject);
-        var consent = AdsBuilder.AddToMenu(canvas, shell.Ads);
         if (gameOptions.Demo)
         {
             var pilot = menuObject.AddComponent<MainMenuAutopilot>();

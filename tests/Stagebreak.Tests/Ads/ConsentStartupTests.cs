@@ -1,6 +1,7 @@
 using Stagebreak.Engine.Services;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Ads;
+using Stagebreak.Game.Settings;
 
 namespace Stagebreak.Tests.Ads;
 
@@ -10,7 +11,7 @@ public sealed class ConsentStartupTests : IDisposable
     private const string CardPath = ConsentCardBuilder.CanvasName + "/" + ConsentCardBuilder.CardName;
     private const string AllowPath = CardPath + "/Card/" + ConsentCardBuilder.AllowButtonName;
     private const string RefusePath = CardPath + "/Card/" + ConsentCardBuilder.RefuseButtonName;
-    private const string PrivacyPath = "Menu Canvas/Options Panel/Card/" + AdsOptionsRows.PrivacyRowName + "/" + AdsOptionsRows.AskAgainButtonName;
+    private const string PrivacyPath = "Menu Canvas/Options Panel/Card/" + OptionsPanel.ClipsTab + "/" + AdsOptionsRows.PrivacyRowName + "/" + AdsOptionsRows.AskAgainButtonName;
 
     private AdsShell _ads = new();
 
@@ -155,6 +156,7 @@ public sealed class ConsentStartupTests : IDisposable
         _ads.Start("MainMenu");
         _ads.Shell.Host.Step();
         _ads.Tap("Menu Canvas/Options");
+        _ads.Tap("Menu Canvas/Options Panel/Card/Clips");
         Assert.True(_ads.Shell.Host.FindObject(PrivacyPath)!.GetComponent<Button>()!.Interactable);
 
         _ads.Tap(PrivacyPath);

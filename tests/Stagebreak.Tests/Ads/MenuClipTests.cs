@@ -2,6 +2,7 @@ using Stagebreak.Engine.Services;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Ads;
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Settings;
 using Stagebreak.Game.Shell;
 using Stagebreak.Game.Style;
 
@@ -12,7 +13,8 @@ public sealed class MenuClipTests : IDisposable
 {
     private const string DailyPath = "Menu Canvas/" + AdsBuilder.DailyButtonName;
     private const string DailyHintPath = "Menu Canvas/Daily Clip Hint";
-    private const string ClipsTogglePath = "Menu Canvas/Options Panel/Card/" + AdsOptionsRows.ClipsRowName + "/Toggle";
+    private const string ClipsTabPath = "Menu Canvas/Options Panel/Card/Clips";
+    private const string ClipsTogglePath = "Menu Canvas/Options Panel/Card/" + OptionsPanel.ClipsTab + "/" + AdsOptionsRows.ClipsRowName + "/Toggle";
 
     private readonly AdsShell _ads = new(new BonusClipSettings { InitializeSeconds = 0f, LoadSeconds = 1f }, consentAnswered: true);
 
@@ -84,6 +86,7 @@ public sealed class MenuClipTests : IDisposable
         _ads.Start("MainMenu");
         Assert.True(_ads.Shell.Host.RunUntil(() => Daily.Interactable, 60));
         _ads.Tap("Menu Canvas/Options");
+        _ads.Tap(ClipsTabPath);
 
         _ads.Tap(ClipsTogglePath);
         _ads.Shell.Host.Step();

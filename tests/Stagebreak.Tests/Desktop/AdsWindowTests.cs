@@ -93,7 +93,7 @@ public sealed class AdsWindowTests(XvfbDisplay display)
         var record = new SaveFile(session.Run.DataDir).Load()!;
         Assert.Equal(record.maxHealth, record.currentHealth);
         Assert.Equal(0, record.currentLevel);
-        Assert.False(PngImage.IsNear(image[20, 500], Sky, 10) && PngImage.IsNear(image[270, 50], Sky, 10), "the clip is still on screen");
+        Assert.True(image.Count(40, 764, 500, 776, p => PngImage.IsNear(p, Gold, 30)) < 200, "the clip's bar is still on screen");
         Assert.False(PngImage.IsNear(image[ContinueClipX + 150, ContinueClipY], Purple, 30), "the continue panel's clip button is still on screen");
     }
 }
