@@ -41,7 +41,8 @@ public static class BonusClipScreenBuilder
         var pill = MenuWidgets.Panel(screen, "Countdown", UiAnchor.Top, new Vector2(150f, -50f), new Vector2(400f, 100f), Palette.Ink, 50f);
         pill.OutlineColor = Palette.CardEdge;
         clip.countdownText = PanelStyle.AddLabel(pill.Owner, "Text", UiAnchor.Center, Vector2.Zero, new Vector2(380f, 90f), "", 52f, Palette.Accent);
-        var close = PanelStyle.AddCloseButton(screen, CloseButtonName, UiAnchor.TopRight, new Vector2(-40f, -45f), 110f);
+        // Not on the back key: under a playing clip the level's pause would take the same key press.
+        var close = PanelStyle.AddCloseButton(screen, CloseButtonName, UiAnchor.TopRight, new Vector2(-40f, -45f), 110f, backKey: false);
         close.OnClick.AddListener(clip.Close);
 
         var preview = PanelStyle.AddCard(screen, "Preview", UiAnchor.Top, new Vector2(0f, -190f), new Vector2(940f, 760f)).Owner;

@@ -12,7 +12,8 @@ namespace Stagebreak.Game.Pause;
 /// the main menu or quit. The pause flag is the class's, so it keeps its value when the scene changes. An open
 /// present panel takes the back key first, as the top-most panel: pausing over it would let Resume start play
 /// behind it. While the scene is changing the keys do nothing: a menu opened then would sit under the curtain.
-/// While a bonus clip plays the back key is the clip's (it closes it), and the clip holds the game still itself.
+/// While a bonus clip plays the keys do nothing either: the clip holds the game still itself, and its close button
+/// (pointer, or focus and Enter) ends it.
 /// </summary>
 public sealed class PauseMenu : Component
 {
