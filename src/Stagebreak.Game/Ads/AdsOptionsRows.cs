@@ -27,11 +27,11 @@ public static class AdsOptionsRows
 
         var row = OptionsPanel.AddRow(tab, PrivacyRowName);
         MenuWidgets.Icon(row, "Icon", UiAnchor.Left, new Vector2(30f, 0f), new Vector2(96f, 96f), "lock");
-        MenuWidgets.Label(row, "Caption", PrivacyRowName, 50f, TextAlignment.TopLeft, left: 150f, top: 12f, right: 250f);
+        MenuWidgets.Label(row, "Caption", PrivacyRowName, 48f, TextAlignment.TopLeft, left: 150f, top: 8f, right: 250f);
         var status = row.AddComponent<PrivacyStatusText>();
         status.provider = AdsBuilder.Network;
-        status.answerText = Line(row, "Answer", -74f);
-        status.partnersText = Line(row, "Partners", -108f);
+        status.answerText = Line(row, "Answer", -68f);
+        status.partnersText = Line(row, "Partners", -106f);
         var askAgain = PanelStyle.AddButton(row, AskAgainButtonName, UiAnchor.Right, new Vector2(-20f, 0f), new Vector2(210f, 100f), PanelStyle.Again,
             "Ask again", 38f);
         var privacy = row.AddComponent<PrivacyButton>();
@@ -41,7 +41,7 @@ public static class AdsOptionsRows
 
     private static TextLabel Line(SceneObject row, string name, float y)
     {
-        var label = PanelStyle.AddLabel(row, name, UiAnchor.TopLeft, new Vector2(150f, y), new Vector2(420f, 34f), "", 28f, PanelStyle.MutedText,
+        var label = PanelStyle.AddLabel(row, name, UiAnchor.TopLeft, new Vector2(150f, y), new Vector2(440f, 38f), "", 32f, PanelStyle.MutedText,
             TextAlignment.Left);
         label.Bold = false;
         return label;

@@ -31,7 +31,7 @@ public static class OptionsPanel
     public static readonly Vector2 ToggleSize = new(210f, 210f);
 
     private static readonly Vector2 TabSize = new(230f, 90f);
-    private const float TabStep = 330f;
+    private const float TabStep = 290f;
     private const float TabsTop = 170f;
     private const float ListTop = 320f;
     private static readonly Vector2 StepButtonSize = new(96f, 96f);
