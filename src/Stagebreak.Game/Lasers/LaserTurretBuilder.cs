@@ -26,7 +26,7 @@ public static class LaserTurretBuilder
     public static readonly Rgba BaseColour = Rgba.FromHex("#22262F");
     public static readonly Rgba Lens = Rgba.FromHex("#FF3B3B");
     public static readonly Rgba BeamColour = Rgba.FromHex("#FF4A3D");
-    public static readonly Rgba AimColour = Rgba.FromHex("#FF6A5A").WithAlpha((byte)110);
+    public static readonly Rgba AimColour = Rgba.FromHex("#FF6A5A").WithAlpha((byte)170);
     public static readonly Rgba SparkColour = Rgba.FromHex("#FFD27A");
     public static readonly Rgba Disabled = Rgba.FromHex("#3A3A42");
 
@@ -59,7 +59,7 @@ public static class LaserTurretBuilder
         gun.laserStartPoint = muzzle.Transform;
         gun.lineRenderer = Line(turret, "Beam", 0.24f, BeamColour);
         gun.lineRenderer.Enabled = false;
-        gun.aimLineRenderer = Line(turret, "Aim Line", 0.05f, AimColour);
+        gun.aimLineRenderer = Line(turret, "Aim Line", 0.07f, AimColour);
         gun.laserImpact = Sparks(turret);
         gun.meshRenderer = body;
         gun.disabledMaterial = Disabled;
