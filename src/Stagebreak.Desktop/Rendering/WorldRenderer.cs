@@ -14,12 +14,14 @@ namespace Stagebreak.Desktop.Rendering;
 public sealed class WorldRenderer : IDisposable
 {
     private const float PulseGrowth = 0.15f;
+    private const int DotSize = 32;
     private const float PulseFlash = 0.4f;
     private static readonly Rgba NoCameraColor = Rgba.FromHex("#101018");
 
     private readonly LitShader _lit = new();
     private readonly MeshLibrary _meshes;
     private readonly Texture2D _dot;
+    private static readonly Rectangle DotSource = new(0, 0, DotSize, DotSize);
     private readonly List<MeshShape> _shapes = new();
     private readonly List<LineRenderer> _lines = new();
     private readonly List<ParticleSystem> _particleSystems = new();
@@ -27,11 +29,14 @@ public sealed class WorldRenderer : IDisposable
     public WorldRenderer()
     {
         _meshes = new MeshLibrary(_lit.Shader);
-        var dot = Raylib.GenImageGradientRadial(32, 32, 0.35f, Color.White, Color.Blank);
+        var dot = Raylib.GenImageGradientRadial(DotSize, DotSize, 0.35f, Color.White, Color.Blank);
         _dot = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
     }
+
+    /// <summary>The camera the last frame's world was drawn from, or null when there was no camera.</summary>
+    public Camera3D? LastEye { get; private set; }
 
     /// <summary>
     /// Draws into <paramref name="area"/> of the window, which the caller has scissored to it: the clear colour
@@ -41,6 +46,7 @@ public sealed class WorldRenderer : IDisposable
     {
         var camera = Camera.FindMain(host);
         Raylib.ClearBackground((camera?.ClearColor ?? NoCameraColor).ToRaylib());
+        LastEye = null;
         if (camera is null) return;
         var view = camera.View;
         var eye = new Camera3D(WorldSpace.ToRender(view.Position), WorldSpace.ToRender(view.Target), UpFor(view.Direction), view.FieldOfView, CameraProjection.Perspective);
@@ -51,6 +57,7 @@ public sealed class WorldRenderer : IDisposable
         DrawParticles(host, eye);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        LastEye = eye;
     }
 
     public void Dispose()
@@ -149,6 +156,10 @@ public sealed class WorldRenderer : IDisposable
     {
         _particleSystems.Clear();
         host.FindAll(_particleSystems);
+        // Dots face the eye square on: spanned by the screen's right and up, not the world's up, which a camera
+        // looking steeply down sees almost end on (the dots would flatten into dashes).
+        var forward = Vector3.Normalize(eye.Target - eye.Position);
+        var screenUp = Vector3.Normalize(Vector3.Cross(Vector3.Cross(forward, eye.Up), forward));
         // Soft dots blend over what lies behind them without hiding each other.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -158,7 +169,9 @@ public sealed class WorldRenderer : IDisposable
             Raylib.BeginBlendMode(system.Emissive ? BlendMode.Additive : BlendMode.Alpha);
             foreach (ref readonly var particle in system.Particles)
             {
-                Raylib.DrawBillboard(eye, _dot, WorldSpace.ToRender(system.WorldPositionOf(particle)), system.SizeOf(particle), system.ColorOf(particle).ToRaylib());
+                float size = system.SizeOf(particle);
+                Raylib.DrawBillboardPro(eye, _dot, DotSource, WorldSpace.ToRender(system.WorldPositionOf(particle)), screenUp,
+                    new Vector2(size, size), new Vector2(size / 2f, size / 2f), 0f, system.ColorOf(particle).ToRaylib());
             }
             Raylib.EndBlendMode();
         }

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Stagebreak.Engine.Actions;
+using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.FightFeedback;
+using Stagebreak.Game.Settings;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Levels;
@@ -20,7 +23,11 @@ public static class PlayerCharacterBuilder
     private static readonly Rgba GunColour = Rgba.FromHex("#1F2F45");
     private static readonly Rgba RangeColour = Rgba.White.WithAlpha((byte)170);
 
-    public static SceneObject Build(Scene scene, ILineOfSight? sight)
+    /// <summary>Damage numbers start this far above the character's feet.</summary>
+    public const float NumberHeight = 2.2f;
+
+    /// <param name="effects">the level's shared effects: the shake of a hit and the burst of the character's death, if set</param>
+    public static SceneObject Build(Scene scene, ILineOfSight? sight, LevelEffects? effects = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var player = scene.CreateObject("Player");
@@ -43,11 +50,22 @@ public static class PlayerCharacterBuilder
         health.OnHit += _ => sound.PlayOneShot(SoundClips.Hit);
         health.OnDeath += () => sound.PlayOneShot(SoundClips.Lose);
         health.OnDeath += additional.PlayerDeath;
+        DamageNumbers.Attach(health, NumberHeight, isPlayer: true);
+        if (effects is not null)
+        {
+            health.OnHit += _ => effects.PlayerHit.Play(player.Transform.Position);
+            // The body bursts and is gone: the death reads at once, before the continue offer comes up.
+            health.OnDeath += () =>
+            {
+                effects.PlayerDeath.Play(player.Transform.Position + new Vector3(0f, 0.8f, 0f));
+                foreach (var shape in player.GetComponentsInChildren<MeshShape>()) shape.Visible = false;
+            };
+        }
 
         MeshShape.Add(player, PrimitiveKind.Capsule, new Vector3(0.8f, 1.6f, 0.8f), BodyColour, new Vector3(0f, 0.8f, 0f));
         MeshShape.Add(player, PrimitiveKind.Cube, new Vector3(0.18f, 0.18f, 0.6f), GunColour, new Vector3(0.3f, 0.85f, 0.35f));
         MeshShape.Add(player, PrimitiveKind.Cube, new Vector3(0.5f, 0.16f, 0.1f), GunColour, new Vector3(0f, 1.25f, 0.36f));
-        player.AddComponent(new HitFlash { FlashColour = Rgba.FromHex("#FF5A5A") });
+        player.AddComponent(new HitFlash { FlashColour = Rgba.FromHex("#FF5A5A"), Strength = AccessibilityPrefs.FlashStrength(GameHost.Current.Prefs) });
         return player;
     }
 
