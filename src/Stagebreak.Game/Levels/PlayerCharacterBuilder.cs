@@ -3,6 +3,7 @@ using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Stats;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Levels;
@@ -36,6 +37,7 @@ public static class PlayerCharacterBuilder
         sound.PlayOnAwake = false;
         var handle = player.AddComponent(new HandleWeapon { LineOfSight = sight });
 
+        player.AddComponent<WeaponStatsBoost>();
         var additional = player.AddComponent<PlayerAdditional>();
         additional.handleWeapon = handle;
         additional.attackRadiusCircle = RangeCircle(scene);

@@ -7,6 +7,7 @@ using Stagebreak.Game.Demo;
 using Stagebreak.Game.Menu;
 using Stagebreak.Game.Settings;
 using Stagebreak.Game.Shell;
+using Stagebreak.Game.Stats;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Scenes;
@@ -43,8 +44,10 @@ public static class MainMenuSceneBuilder
         var canvas = Canvas.Create(scene, "Menu Canvas").Owner;
         AddHeader(canvas, shell, menu);
         var (play, stagesOpener, optionsOpener) = AddEntries(canvas, shell, menu);
+        var upgrades = MenuRail.AddEntry(canvas, right: true, 0, "Upgrades", "Upgrades", "arrow_up", Palette.Green);
         StageSelectionPanel.AddTo(canvas, menu, stagesData.stages.Count);
         OptionsPanel.AddTo(canvas, options);
+        UpgradesScreenBuilder.AddTo(canvas, menuObject, shell.PlayerStats, upgrades);
         stagesOpener.modal = menu.levelSelectionPanel;
         optionsOpener.modal = options.optionsPanel;
         AddLoadNotice(canvas, menuObject);
