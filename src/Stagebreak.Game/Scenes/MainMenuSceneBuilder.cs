@@ -104,16 +104,29 @@ public static class MainMenuSceneBuilder
 
         var endless = MenuWidgets.CaptionButton(canvas, "Endless", UiAnchor.Bottom, new Vector2(0f, 90f), EntrySize, Palette.Purple, "Endless");
         endless.OnClick.AddListener(shell.GameManager.StartEndlessGame);
-        var endlessLock = MenuWidgets.Icon(endless.Owner, "Lock", UiAnchor.TopRight, new Vector2(24f, 24f), new Vector2(84f, 84f), "lock");
         var endlessButton = endless.AddComponent<EndlessGameButton>();
         endlessButton.button = endless;
         endlessButton.playerStats = shell.PlayerStats;
-        endlessButton.lockIcon = endlessLock.Owner;
+        endlessButton.lockIcon = LockCover(endless, endlessButton.ExplainLock);
+        endlessButton.lockedHint = MenuToast.AddTo(canvas, "Endless Hint", new Vector2(0f, 420f), 960f);
 
         var optionsButton = MenuWidgets.CaptionButton(canvas, "Options", UiAnchor.Bottom, new Vector2(step, 90f), EntrySize, Palette.Slate, "Options");
         var optionsOpener = optionsButton.AddComponent<OpenModal>();
         optionsButton.OnClick.AddListener(optionsOpener.OpenModalPanel);
         return (play, stagesOpener, optionsOpener);
+    }
+
+    /// <summary>A see-through cover with the lock picture that takes the taps a locked button ignores.</summary>
+    private static SceneObject LockCover(Button locked, Action explain)
+    {
+        var cover = RectTransform.CreateStretched(locked.Owner, "Lock").Owner;
+        cover.AddComponent<Image>().Color = Rgba.White.WithAlpha((byte)0);
+        var button = cover.AddComponent<Button>();
+        button.PressedTint = Rgba.White;
+        button.OnClick.AddListener(explain);
+        cover.AddComponent<ButtonSound>();
+        MenuWidgets.Icon(cover, "Icon", UiAnchor.TopRight, new Vector2(24f, 24f), new Vector2(84f, 84f), "lock");
+        return cover;
     }
 
     /// <summary>A message at the top of the menu, shown once when the save file could not be read; a tap dismisses it.</summary>
