@@ -1,24 +1,22 @@
-using System.Numerics;
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Content;
+using Stagebreak.Game.Skins;
 using Stagebreak.Game.Stats;
-using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Levels;
 
 /// <summary>
 /// The player character of a level scene: health, walking through the physics, weapon handling with
 /// auto-aim and sight through walls, the game's additions with the range circle, a hit flash and sounds for
-/// hits and death. Its weapons and their shot sounds come from the in-run upgrades.
+/// hits and death, and the look of the player's skin. Its weapons and their shot sounds come from the in-run upgrades.
 /// </summary>
 public static class PlayerCharacterBuilder
 {
     public const float BodyRadius = 0.4f;
 
-    private static readonly Rgba BodyColour = Palette.Blue;
-    private static readonly Rgba GunColour = Rgba.FromHex("#1F2F45");
     private static readonly Rgba RangeColour = Rgba.White.WithAlpha((byte)170);
 
     public static SceneObject Build(Scene scene, ILineOfSight? sight)
@@ -46,9 +44,7 @@ public static class PlayerCharacterBuilder
         health.OnDeath += () => sound.PlayOneShot(SoundClips.Lose);
         health.OnDeath += additional.PlayerDeath;
 
-        MeshShape.Add(player, PrimitiveKind.Capsule, new Vector3(0.8f, 1.6f, 0.8f), BodyColour, new Vector3(0f, 0.8f, 0f));
-        MeshShape.Add(player, PrimitiveKind.Cube, new Vector3(0.18f, 0.18f, 0.6f), GunColour, new Vector3(0.3f, 0.85f, 0.35f));
-        MeshShape.Add(player, PrimitiveKind.Cube, new Vector3(0.5f, 0.16f, 0.1f), GunColour, new Vector3(0f, 1.25f, 0.36f));
+        player.AddComponent<PlayerSkinManager>().skins = SkinLookBuilder.BuildAll(player, SkinCatalogueLoader.Shipped);
         player.AddComponent(new HitFlash { FlashColour = Rgba.FromHex("#FF5A5A") });
         return player;
     }

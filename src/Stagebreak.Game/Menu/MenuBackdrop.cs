@@ -1,24 +1,28 @@
 using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Content;
 using Stagebreak.Game.Levels;
+using Stagebreak.Game.Skins;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Menu;
 
-/// <summary>The small arena behind the main menu: a hero aiming at two enemies, crates and a glowing exit.</summary>
+/// <summary>The small arena behind the main menu: a hero in the player's skin aiming at two enemies, crates and a glowing exit.</summary>
 public static class MenuBackdrop
 {
     public static readonly Rgba Sky = Rgba.FromHex("#1E2A44");
 
     private static readonly Rgba Ground = Palette.Grass;
     private static readonly Rgba Wall = Palette.Stone;
-    private static readonly Rgba Hero = Palette.Blue;
+    private static readonly Vector3 HeroPosition = new(0f, 0f, -2f);
+    private static readonly Vector3 AimedAt = new(-2.5f, 0.5f, 3f);
     private static readonly Rgba Enemy = Palette.Red;
     private static readonly Rgba Crate = Rgba.FromHex("#C98B4A");
     private static readonly Rgba Glow = Palette.Accent;
 
-    public static void AddTo(Scene scene)
+    /// <summary>Builds the arena; its hero wears the player's skin, through the returned manager.</summary>
+    public static PlayerSkinManager AddTo(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         SceneCamera.Create(scene, Sky);
@@ -26,8 +30,13 @@ public static class MenuBackdrop
         AddSolid(scene, "Wall Left", PrimitiveKind.Cube, new Vector3(-5f, 0.5f, 0f), new Vector3(0.6f, 1f, 18f), Wall);
         AddSolid(scene, "Wall Right", PrimitiveKind.Cube, new Vector3(5f, 0.5f, 0f), new Vector3(0.6f, 1f, 18f), Wall);
         AddSolid(scene, "Wall Back", PrimitiveKind.Cube, new Vector3(0f, 0.5f, 9f), new Vector3(10.6f, 1f, 0.6f), Wall);
-        AddSolid(scene, "Hero", PrimitiveKind.Capsule, new Vector3(0f, 0.8f, -2f), new Vector3(0.8f, 1.6f, 0.8f), Hero);
-        AddSolid(scene, "Enemy 1", PrimitiveKind.Sphere, new Vector3(-2.5f, 0.5f, 3f), new Vector3(1f, 1f, 1f), Enemy);
+        var hero = scene.CreateObject("Hero");
+        hero.Transform.Position = HeroPosition;
+        // Turned towards the enemy it aims at, so its gun points along the aim line.
+        hero.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(AimedAt.X - HeroPosition.X, AimedAt.Z - HeroPosition.Z));
+        var heroSkin = hero.AddComponent<PlayerSkinManager>();
+        heroSkin.skins = SkinLookBuilder.BuildAll(hero, SkinCatalogueLoader.Shipped);
+        AddSolid(scene, "Enemy 1", PrimitiveKind.Sphere, AimedAt, new Vector3(1f, 1f, 1f), Enemy);
         var second = AddSolid(scene, "Enemy 2", PrimitiveKind.Cylinder, new Vector3(2.5f, 0.6f, 4f), new Vector3(1f, 1.2f, 1f), Enemy);
         AddSolid(scene, "Crate", PrimitiveKind.Cube, new Vector3(-3f, 0.5f, -4f), new Vector3(1f, 1f, 1f), Crate);
         AddSolid(scene, "Tower", PrimitiveKind.Cone, new Vector3(3f, 0.9f, -3.5f), new Vector3(1.2f, 1.8f, 1.2f), Crate);
@@ -48,12 +57,13 @@ public static class MenuBackdrop
         var aim = scene.CreateObject("Aim Line").AddComponent<LineRenderer>();
         aim.Width = 0.08f;
         aim.Color = Glow.WithAlpha((byte)200);
-        aim.SetPositions(new[] { new Vector3(0f, 0.8f, -2f), new Vector3(-2.5f, 0.5f, 3f) });
+        aim.SetPositions(new[] { HeroPosition + new Vector3(0f, 0.85f, 0f), AimedAt });
 
         var motion = scene.CreateObject("Backdrop Motion").AddComponent<MenuBackdropMotion>();
         // The aimed-at enemy stays put, so the aim line keeps touching it.
         motion.bobbing = [second.Owner];
         motion.spinning = [exit.Owner];
+        return heroSkin;
     }
 
     private static MeshShape AddSolid(Scene scene, string name, PrimitiveKind kind, Vector3 position, Vector3 size, Rgba color)

@@ -7,6 +7,7 @@ using Stagebreak.Game.Demo;
 using Stagebreak.Game.Menu;
 using Stagebreak.Game.Settings;
 using Stagebreak.Game.Shell;
+using Stagebreak.Game.Skins;
 using Stagebreak.Game.Stats;
 using Stagebreak.Game.Style;
 
@@ -29,7 +30,7 @@ public static class MainMenuSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(gameOptions);
-        MenuBackdrop.AddTo(scene);
+        var heroSkin = MenuBackdrop.AddTo(scene);
         var shell = ShellObjects.AddTo(scene);
 
         var menuObject = scene.CreateObject("Main Menu");
@@ -45,9 +46,12 @@ public static class MainMenuSceneBuilder
         AddHeader(canvas, shell, menu);
         var (play, stagesOpener, optionsOpener) = AddEntries(canvas, shell, menu);
         var upgrades = MenuRail.AddEntry(canvas, right: true, 0, "Upgrades", "Upgrades", "arrow_up", Palette.Green);
+        var skins = MenuRail.AddEntry(canvas, right: true, 1, "Skins", "Skins", "skin", Palette.Orange);
         StageSelectionPanel.AddTo(canvas, menu, stagesData.stages.Count);
         OptionsPanel.AddTo(canvas, options);
         UpgradesScreenBuilder.AddTo(canvas, menuObject, shell.PlayerStats, upgrades);
+        var skinsScreen = SkinsScreenBuilder.AddTo(canvas, shell.PlayerStats, skins, SkinCatalogueLoader.Shipped);
+        skinsScreen.Manager.SkinApplied += heroSkin.InitCurrentSkin;
         stagesOpener.modal = menu.levelSelectionPanel;
         optionsOpener.modal = options.optionsPanel;
         AddLoadNotice(canvas, menuObject);
