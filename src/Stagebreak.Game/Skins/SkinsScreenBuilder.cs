@@ -51,7 +51,8 @@ public static class SkinsScreenBuilder
         opener.modal = panel;
         entry.OnClick.AddListener(opener.OpenModalPanel);
 
-        var manager = panel.AddComponent<SkinSlectionManager>();
+        // On the podium, which is always active, so the screen has read the record before it first opens.
+        var manager = podium.Owner.AddComponent<SkinSlectionManager>();
         manager.playerStats = playerStats;
         manager.skins = previews;
         manager.skinNames = skins.Select(s => s.Name).ToArray();
