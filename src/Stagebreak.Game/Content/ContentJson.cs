@@ -18,7 +18,7 @@ internal static partial class ContentJson
         RespectRequiredConstructorParameters = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new ThemeColorConverter(), new EnemyTemplateRefConverter(), new EnemyBehaviourConverter() },
+        Converters = { new ThemeColorConverter(), new EnemyTemplateRefConverter(), new EnemyBehaviourConverter(), new AchievementCounterConverter() },
     };
 
     /// <summary>

@@ -1,6 +1,7 @@
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Achievements;
 using Stagebreak.Game.Analytics;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Settings;
@@ -9,7 +10,7 @@ namespace Stagebreak.Game.Shell;
 
 /// <summary>
 /// The objects every scene carries: analytics, the player stats service, the music owner with its music, the
-/// settings, the game manager with its loader, and the curtain that fades between scenes. The first analytics
+/// settings, the game manager with its loader, the curtain that fades between scenes, and the achievement tracker with its banner. The first analytics
 /// and sound manager stay for the whole run; the copies that later scenes bring remove themselves.
 /// </summary>
 public sealed class ShellObjects
@@ -56,6 +57,7 @@ public sealed class ShellObjects
         var manager = managerObject.AddComponent<GameManager>();
         manager.levelLoader = loader;
         AddCurtain(scene, loader);
+        AchievementTracker.AddTo(scene);
         return new ShellObjects(stats, soundManager, prefs, manager, loader);
     }
 

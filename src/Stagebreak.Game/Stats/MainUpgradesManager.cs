@@ -41,11 +41,17 @@ public sealed class MainUpgradesManager : Component
 
     public TextLabel? currentHpText;
 
-    public float healthIncrement = 25f;
-    public float rangeIncrement = 0.3f;
-    public float speedIncrement = 0.25f;
-    public float damageIncrement = 10f;
-    public float accuracyIncrement = 0.05f;
+    public const float DefaultHealthIncrement = 25f;
+    public const float DefaultRangeIncrement = 0.3f;
+    public const float DefaultSpeedIncrement = 0.25f;
+    public const float DefaultDamageIncrement = 10f;
+    public const float DefaultAccuracyIncrement = 0.05f;
+
+    public float healthIncrement = DefaultHealthIncrement;
+    public float rangeIncrement = DefaultRangeIncrement;
+    public float speedIncrement = DefaultSpeedIncrement;
+    public float damageIncrement = DefaultDamageIncrement;
+    public float accuracyIncrement = DefaultAccuracyIncrement;
 
     public Button? upgradeHealthButton;
     public Button? upgradeRangeButton;
