@@ -39,6 +39,9 @@ public sealed class AchievementClaim : Component
 
     protected override void Start() => element?.achButton?.OnClick.AddListener(Claim);
 
+    /// <summary>Also as its page opens, so a page never shows a stale state for a frame.</summary>
+    protected override void OnEnable() => Refresh();
+
     protected override void LateUpdate() => Refresh();
 
     public void Refresh()
