@@ -19,8 +19,9 @@ public sealed class AchievementBanner : Component
     public const float ShowSeconds = 2.6f;
     public const string Sound = "reward";
 
-    private static readonly Vector2 CardSize = new(920f, 210f);
-    private const float ShownY = -40f;
+    private static readonly Vector2 CardSize = new(880f, 190f);
+    /// <summary>Below the level's top card and pause button, so the banner never hides what the player reads in play.</summary>
+    private const float ShownY = -450f;
     private const float HiddenY = 260f;
 
     public RectTransform? card;

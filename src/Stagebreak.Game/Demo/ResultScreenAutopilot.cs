@@ -6,9 +6,9 @@ namespace Stagebreak.Game.Demo;
 
 /// <summary>
 /// The demo on the result screen: once the screen shows, it takes the regular bonus reward, waits for the
-/// payout and presses the next button ("Next" after a completed stage, "Continue" after a death), so the demo
-/// plays run after run. After a death the continue offer is left to run out. Each tap comes after a moment,
-/// so a viewer sees what is on offer.
+/// payout and presses "Menu", so between runs the main menu's autopilot spends the coins and starts the next
+/// run. After a death the continue offer is left to run out. Each tap comes after a moment, so a viewer sees
+/// what is on offer.
 /// </summary>
 public sealed class ResultScreenAutopilot : Component
 {
@@ -48,11 +48,11 @@ public sealed class ResultScreenAutopilot : Component
         _shownFor += Host.Clock.UnscaledDeltaTime;
         if (_shownFor < ThinkSeconds) return;
         thumb.Tap(next);
-        _leaving = next.Owner == gameOverUI?.goNextLevelButton;
+        _leaving = next.Owner == gameOverUI?.goToMenuButton;
         _shownButton = null;
     }
 
-    /// <summary>The reward while it is on offer, then the way on; null while neither can be tapped.</summary>
+    /// <summary>The reward while it is on offer, then the way to the menu; null while neither can be tapped.</summary>
     private Button? NextTap()
     {
         if (gameOverUI?.ui is not { ActiveInHierarchy: true } || thumb is null) return null;
@@ -62,7 +62,7 @@ public sealed class ResultScreenAutopilot : Component
             var take = offer.regularRewardContainer?.getRewardButton;
             return thumb.CanTap(take) ? take : null;
         }
-        var nextButton = gameOverUI.goNextLevelButton?.GetComponent<Button>();
-        return thumb.CanTap(nextButton) ? nextButton : null;
+        var menuButton = gameOverUI.goToMenuButton?.GetComponent<Button>();
+        return thumb.CanTap(menuButton) ? menuButton : null;
     }
 }

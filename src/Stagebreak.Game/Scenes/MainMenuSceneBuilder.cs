@@ -51,10 +51,10 @@ public static class MainMenuSceneBuilder
         var achievements = MenuRail.AddEntry(canvas, right: true, 2, "Achievements", "Trophies", "trophy", Palette.Blue);
         StageSelectionPanel.AddTo(canvas, menu, stagesData.stages.Count);
         OptionsPanel.AddTo(canvas, options);
-        UpgradesScreenBuilder.AddTo(canvas, menuObject, shell.PlayerStats, upgrades);
+        var upgradesScreen = UpgradesScreenBuilder.AddTo(canvas, menuObject, shell.PlayerStats, upgrades);
         var skinsScreen = SkinsScreenBuilder.AddTo(canvas, shell.PlayerStats, skins, SkinCatalogueLoader.Shipped);
         skinsScreen.Manager.SkinApplied += heroSkin.InitCurrentSkin;
-        AchievementsScreenBuilder.AddTo(canvas, menuObject, achievements, AchievementCatalogueLoader.Shipped);
+        var achievementsScreen = AchievementsScreenBuilder.AddTo(canvas, menuObject, achievements, AchievementCatalogueLoader.Shipped);
         stagesOpener.modal = menu.levelSelectionPanel;
         optionsOpener.modal = options.optionsPanel;
         AddLoadNotice(canvas, menuObject);
@@ -63,6 +63,9 @@ public static class MainMenuSceneBuilder
             var pilot = menuObject.AddComponent<MainMenuAutopilot>();
             pilot.playButton = play;
             pilot.thumb = menuObject.AddComponent<DemoThumb>();
+            pilot.upgrades = upgradesScreen;
+            (pilot.skins, pilot.skinsEntry, pilot.skinsClose) = (skinsScreen.Manager, skins, skinsScreen.Close);
+            (pilot.achievements, pilot.achievementsEntry) = (achievementsScreen, achievements);
         }
     }
 

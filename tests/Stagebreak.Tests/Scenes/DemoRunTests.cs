@@ -44,7 +44,7 @@ public class DemoRunTests
         host.Scenes.SceneLoaded += scene => scenes.Add(scene.Name);
         host.Start(MainMenuSceneBuilder.SceneName);
 
-        // Each run ends with a death or the stage's end, then the result screen starts the next one.
+        // Each run ends with a death or the stage's end; the result screen goes to the menu, which starts the next one.
         int endedRuns = 0;
         PlayerStats? endedIn = null;
         bool played = host.RunUntil(() =>
@@ -59,7 +59,7 @@ public class DemoRunTests
 
         Assert.True(played, endedRuns + " runs ended within ten minutes; the scenes were " + string.Join(", ", scenes));
         Assert.Equal([MainMenuSceneBuilder.SceneName, TutorialSceneBuilder.SceneName, LevelSceneBuilder.MainSceneName], scenes.Take(3));
-        Assert.DoesNotContain(MainMenuSceneBuilder.SceneName, scenes.Skip(1));
+        Assert.Equal(endedRuns, scenes.Skip(1).Count(s => s == MainMenuSceneBuilder.SceneName));
         var record = SaveSystem.LoadData()!;
         Assert.Equal(4, record.games);
         Assert.True(record.coins > 0, "no run was banked");
