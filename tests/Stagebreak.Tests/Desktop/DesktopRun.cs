@@ -51,12 +51,16 @@ public sealed class DesktopRun : IDisposable
 
     public string Log => File.Exists(Path.Combine(DataDir, "stagebreak.log")) ? ReadShared(Path.Combine(DataDir, "stagebreak.log")) : "(no log file)";
 
-    /// <summary>Starts the program with the given options; --data-dir is added unless <paramref name="withDataDir"/> is false.</summary>
-    public static DesktopRun Start(string? display, IEnumerable<string> args, bool withDataDir = true)
+    /// <summary>
+    /// Starts the program with the given options; --data-dir is added unless <paramref name="withDataDir"/> is false.
+    /// <paramref name="prepare"/> can put files (a save) into the data folder before the program starts.
+    /// </summary>
+    public static DesktopRun Start(string? display, IEnumerable<string> args, bool withDataDir = true, Action<string>? prepare = null)
     {
         if (!File.Exists(ProgramPath)) throw new FileNotFoundException("The desktop program has not been built.", ProgramPath);
         string dataDir = Path.Combine(Path.GetTempPath(), "stagebreak-window-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
+        prepare?.Invoke(dataDir);
         var info = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,

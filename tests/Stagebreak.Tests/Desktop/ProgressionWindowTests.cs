@@ -1,0 +1,81 @@
+using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Style;
+
+namespace Stagebreak.Tests.Desktop;
+
+/// <summary>
+/// The upgrades, skins and achievements screens of the real program in a 540 x 960 window, opened from the main
+/// menu's rail with real clicks. Window pixels are canvas / 2.
+/// </summary>
+[Collection(DesktopWindowCollection.Name)]
+public sealed class ProgressionWindowTests(XvfbDisplay display)
+{
+    private const string Frames = "270";
+
+    // The rail's entries, centred at canvas x 964 and y 750, 964, 1178.
+    private const int RailX = 482;
+    private const int UpgradesY = 375;
+    private const int SkinsY = 482;
+    private const int AchievementsY = 589;
+
+    private static readonly (byte R, byte G, byte B) Card = PixelChecks.Rgb(Palette.Card);
+    private static readonly (byte R, byte G, byte B) Row = PixelChecks.Rgb(Palette.RowColor);
+    private static readonly (byte R, byte G, byte B) Orange = PixelChecks.Rgb(Palette.Orange);
+    private static readonly (byte R, byte G, byte B) Accent = PixelChecks.Rgb(Palette.Accent);
+
+    [Fact]
+    public void Two_real_clicks_on_the_damage_purchase_spend_the_coins_and_fill_the_bar_further()
+    {
+        string shot = WindowShot.ShotPath("upgrades");
+        using var program = DesktopRun.Start(display.Name, ["--seed", "3", "--screenshot", shot, "--frames", Frames],
+            prepare: dir => new SaveFile(dir).Save(new PlayerData { coins = 600 }));
+        WindowShot.WaitForLog(program, "Data Loaded");
+        var xdotool = new XDoTool(display.Name);
+        string window = xdotool.FindWindow("Stagebreak", TimeSpan.FromSeconds(10));
+
+        xdotool.Tap(window, RailX, UpgradesY);
+        WindowShot.WaitForLog(program, "Init upgrades buttons");
+        // The damage row's buy button: canvas (853, 1291).
+        xdotool.Tap(window, 426, 645);
+        WindowShot.WaitForLog(program, "Upgrading Damage Apply");
+        xdotool.Tap(window, 426, 645);
+
+        var image = WindowShot.Finish(program, shot, WindowShot.RunTimeout);
+        var stored = new SaveFile(program.DataDir).Load()!;
+        Assert.Equal((100, 70f), (stored.coins, stored.damageBoost));
+        // The damage bar runs from canvas x 248 for 430 units; 70 of 300 fills about 50 of its 215 window pixels.
+        int filled = Enumerable.Range(124, 215).Count(x => PngImage.IsNear(image[x, 646], Orange, 40));
+        Assert.InRange(filled, 44, 56);
+        PixelChecks.AssertNear(Card, image[34, 500], 12, "the upgrades card beside its rows");
+    }
+
+    [Fact]
+    public void The_skins_screen_shows_the_worn_skin_turning_on_its_podium_through_its_window()
+    {
+        var image = WindowShot.Take(display, ["--frames", Frames], "Data Loaded", (program, xdotool, window) =>
+        {
+            xdotool.Tap(window, RailX, SkinsY);
+            WindowShot.WaitForLog(program, "OpenModalPanel");
+        });
+
+        PixelChecks.AssertNear(Card, image[100, 100], 12, "the top of the skins screen");
+        PixelChecks.AssertNear(Card, image[270, 900], 12, "the bottom of the skins screen");
+        Assert.True(image.Count(115, 310, 425, 680, p => p.B > 200 && p.R < 130 && p.G is > 120 and < 220) > 800, "no blue Scout on the podium");
+        Assert.True(image.Count(115, 310, 425, 680, p => PngImage.IsNear(p, Accent, 40)) > 300, "no glowing podium ring");
+        Assert.True(image.Count(110, 730, 430, 830, p => PngImage.IsNear(p, Accent, 40)) > 200, "no \"Wearing\" note for the worn skin");
+    }
+
+    [Fact]
+    public void The_achievements_screen_lists_the_first_page_with_progress_and_rewards()
+    {
+        var image = WindowShot.Take(display, ["--frames", Frames], "Data Loaded", (program, xdotool, window) =>
+        {
+            xdotool.Tap(window, RailX, AchievementsY);
+            WindowShot.WaitForLog(program, "OpenModalPanel");
+        });
+
+        Assert.True(image.Count(40, 260, 500, 810, p => PngImage.IsNear(p, Row, 10)) > 40000, "no achievement rows on the card");
+        Assert.True(image.Count(360, 260, 495, 810, p => p.R > 200 && p.G > 150 && p.B < 90) > 1000, "no rewards on the claim buttons");
+        Assert.True(image.Count(120, 80, 420, 110, p => PngImage.IsNear(p, Accent, 40)) > 300, "no title");
+    }
+}
