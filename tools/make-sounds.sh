@@ -1,8 +1,13 @@
 #!/usr/bin/env bash
 # Synthesises the game's music and sound effects with sox into src/Stagebreak.Desktop/assets/sounds.
-# The generated files are committed; run this again only to change a sound.
+# The generated files are committed; run this again only to change a sound. The output is the same on every run
+# (sox's repeatable mode seeds its noise and dither), so rebuilding the assets changes no file that was not edited.
+#   tools/make-sounds.sh [FOLDER]    FOLDER defaults to the program's sounds folder
 set -euo pipefail
-out="$(cd "$(dirname "$0")/.." && pwd)/src/Stagebreak.Desktop/assets/sounds"
+out="${1:-$(cd "$(dirname "$0")/.." && pwd)/src/Stagebreak.Desktop/assets/sounds}"
+mkdir -p "$out"
+# Every call runs in repeatable mode.
+sox() { command sox -R "$@"; }
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 R=22050

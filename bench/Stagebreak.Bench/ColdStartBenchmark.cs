@@ -31,7 +31,7 @@ public static class ColdStartBenchmark
             Console.Error.WriteLine("The desktop program has not been built: " + program);
             return 2;
         }
-        using var display = new XvfbDisplay();
+        using var display = new Stagebreak.Tests.Desktop.XvfbDisplay();
         Console.WriteLine($"{program} --uncapped --frames {Frames}, 540x960 window on Xvfb {display.Name}, a fresh data folder each run");
         var warmUp = Launch(program, display.Name);
         Console.WriteLine($"warm-up (not counted): first frame {warmUp.FirstFrameMs} ms");

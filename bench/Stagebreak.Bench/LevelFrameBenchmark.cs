@@ -12,26 +12,32 @@ namespace Stagebreak.Bench;
 
 /// <summary>
 /// A busy level of the real stage play scene, headless: the first level of the first stage with its goal
-/// enemies topped up to 60 of the ordinary kinds spread over the room, everyone invulnerable so the fight
-/// never ends, the HUD, camera rig and range circle running. With <see cref="Shots"/> off nobody fires: the
-/// crowd is of the kinds that do not shoot, and the character's auto-aim still scans but with a range too
-/// short to find anyone; that is the level's own cost. With it on the crowd mixes every default kind, the
-/// shooters and the character fire, and a fountain keeps 300 projectiles in flight across the room,
-/// launching the ones that replace those that land. One operation is one frame; each invocation runs
-/// 1,000 frames.
+/// enemies topped up to a crowd of the ordinary kinds spread over the room, everyone invulnerable so the fight
+/// never ends, the HUD, camera rig and range circle running. Without shots nobody fires: the crowd is of the
+/// kinds that do not shoot, and the character's auto-aim still scans but with a range too short to find
+/// anyone; that is the level's own cost. With shots the crowd mixes every default kind, the shooters and the
+/// character fire, and a fountain keeps that many projectiles in flight across the room, launching the ones
+/// that replace those that land. The loads go from the usual 60 enemies to 480, and from none to 1,200 shots,
+/// to show how a frame grows with a crowd. One operation is one frame; each invocation runs 1,000 frames.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10, invocationCount: 1)]
 public class LevelFrameBenchmark : IDisposable
 {
     public const int Frames = 1000;
-    public const int Enemies = 60;
-    public const int ProjectilesInFlight = 300;
 
     private GameHost _host = null!;
 
-    [Params(false, true)]
-    public bool Shots { get; set; }
+    public static IEnumerable<LevelLoad> Loads =>
+    [
+        new(60, 0), new(120, 0), new(240, 0), new(480, 0),
+        new(60, 300), new(60, 1200), new(480, 1200),
+    ];
+
+    [ParamsSource(nameof(Loads))]
+    public LevelLoad Load { get; set; }
+
+    private bool Shots => Load.Shots > 0;
 
     [GlobalSetup]
     public void Setup()
@@ -44,10 +50,11 @@ public class LevelFrameBenchmark : IDisposable
         var goals = LevelGoalsManager.instance!;
         var layout = _host.FindFirst<EnvironmentVariant>()!.layout!;
         Crowd(goals, layout);
-        if (Shots) ProjectileFountain.Add(_host, layout, ProjectilesInFlight);
+        if (Shots) ProjectileFountain.Add(_host, layout, Load.Shots);
         else _host.FindWithTag("Player")!.GetComponent<HandleWeapon>()!.CurrentWeapon!.AutoAim.ScanRadius = 0.01f;
         _host.StepFrames(300); // enemies active and crowded round the character, every list at its size
-        if (goals.enemies.Count != Enemies) throw new InvalidOperationException("The level has " + goals.enemies.Count + " enemies, not " + Enemies);
+        if (goals.enemies.Count != Load.Enemies)
+            throw new InvalidOperationException("The level has " + goals.enemies.Count + " enemies, not " + Load.Enemies);
     }
 
     [GlobalCleanup]
@@ -77,7 +84,7 @@ public class LevelFrameBenchmark : IDisposable
         }
         var kinds = GameContentCache.Shipped.EnemyKinds;
         var templates = goals.enemiesTemplates.Where(t => Shots || !kinds.Get(t.Name).Shoots).ToArray();
-        for (int i = goals.enemies.Count; i < Enemies; i++)
+        for (int i = goals.enemies.Count; i < Load.Enemies; i++)
         {
             var template = templates[i % templates.Length];
             var cell = floor[i * 7 % floor.Count];

@@ -1,17 +1,15 @@
-using System.Formats.Nrbf;
 using BenchmarkDotNet.Attributes;
 using Stagebreak.Game.Persistence;
 
 namespace Stagebreak.Bench;
 
-/// <summary>One save and one load of the default record in a temporary folder, and a library decode of the same bytes.</summary>
+/// <summary>One save and one load of the default record in a temporary folder (the codec alone: <see cref="SaveCodecBenchmarks"/>).</summary>
 [MemoryDiagnoser]
 public class SaveFileBenchmarks
 {
     private string _folder = "";
     private SaveFile _file = null!;
     private PlayerData _data = null!;
-    private byte[] _bytes = [];
 
     [GlobalSetup]
     public void Setup()
@@ -20,7 +18,6 @@ public class SaveFileBenchmarks
         _file = new SaveFile(_folder);
         _data = new PlayerData();
         _file.Save(_data);
-        _bytes = File.ReadAllBytes(_folder + SaveFile.PathSuffix);
     }
 
     [GlobalCleanup]
@@ -31,10 +28,4 @@ public class SaveFileBenchmarks
 
     [Benchmark]
     public PlayerData? LoadData() => _file.Load();
-
-    [Benchmark]
-    public PlayerData ReadBytes() => PlayerDataReader.Read(_bytes);
-
-    [Benchmark]
-    public SerializationRecord DecodeWithSystemFormatsNrbf() => NrbfDecoder.Decode(new MemoryStream(_bytes));
 }

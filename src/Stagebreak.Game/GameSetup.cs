@@ -1,7 +1,9 @@
 using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.UI;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Demo;
 using Stagebreak.Game.Scenes;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game;
 
@@ -18,6 +20,9 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(host);
         options ??= new GameOptions();
+        var navigation = host.System<UiInputSystem>().Navigation;
+        navigation.HighlightColor = Palette.Accent;
+        navigation.HighlightInk = Palette.Ink;
         host.Scenes.Register(MainMenuSceneBuilder.SceneName, scene => MainMenuSceneBuilder.Build(scene, options));
         host.Scenes.Register(LevelSceneBuilder.MainSceneName, new LevelSceneBuilder(() => GameContentCache.Shipped, options, endless: false).Build);
         host.Scenes.Register(LevelSceneBuilder.EndlessSceneName, new LevelSceneBuilder(() => GameContentCache.Shipped, options, endless: true).Build);

@@ -10,7 +10,9 @@ namespace Stagebreak.Desktop.Platform;
 
 /// <summary>
 /// Hands the window's input to the game each frame: the mouse as the one touch (in canvas units through the
-/// letterbox), the keys the game knows, the gamepad's left stick, and focus changes as app pauses.
+/// letterbox), the keys the game knows, the gamepad's d-pad, face buttons, start button and left stick, and
+/// focus changes as app pauses. Keys are read from raylib's queue of presses as well as their state, so a key
+/// tapped and let go between two frames still reaches the game.
 /// In the demo the autopilots tap through the same pointer, so the mouse is handed over only on frames where
 /// it moves or a button is down (or was let go): a mouse lying still must not undo their taps every frame,
 /// while a viewer can still move and click, to pause the demo for example.
@@ -27,6 +29,14 @@ public sealed class InputFeeder(bool demo)
         (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.P, Key.P), (KeyboardKey.F11, Key.F11),
     };
 
+    private static readonly (GamepadButton Real, Key Game)[] PadButtons =
+    {
+        (GamepadButton.LeftFaceUp, Key.GamepadUp), (GamepadButton.LeftFaceDown, Key.GamepadDown),
+        (GamepadButton.LeftFaceLeft, Key.GamepadLeft), (GamepadButton.LeftFaceRight, Key.GamepadRight),
+        (GamepadButton.RightFaceDown, Key.GamepadSouth), (GamepadButton.RightFaceRight, Key.GamepadEast),
+        (GamepadButton.MiddleRight, Key.GamepadStart),
+    };
+
     private readonly bool[] _down = new bool[Enum.GetValues<Key>().Length];
     private bool _everFocused;
     private bool _focused = true;
@@ -38,13 +48,36 @@ public sealed class InputFeeder(bool demo)
         if (TrackFocus(host)) return;
         var input = host.Input;
         FeedMouse(input, layout);
+        // Alt+Enter switches full screen; it must not also press the focused button.
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        FeedQueuedPresses(input, alt);
         Array.Clear(_down);
         foreach (var (real, game) in Keys)
         {
-            if (Raylib.IsKeyDown(real)) _down[(int)game] = true;
+            if (Raylib.IsKeyDown(real) && !(alt && game == Key.Enter)) _down[(int)game] = true;
+        }
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            foreach (var (real, game) in PadButtons)
+            {
+                if (Raylib.IsGamepadButtonDown(0, real)) _down[(int)game] = true;
+            }
         }
         for (int k = 1; k < _down.Length; k++) input.SetKey((Key)k, _down[k]);
         input.SetStick(ReadStick());
+    }
+
+    /// <summary>Every key that went down since the last frame, even if it is up again by now.</summary>
+    private static void FeedQueuedPresses(InputState input, bool alt)
+    {
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var real = (KeyboardKey)code;
+            foreach (var (known, game) in Keys)
+            {
+                if (known == real && !(alt && game == Key.Enter)) input.SetKey(game, true);
+            }
+        }
     }
 
     private void FeedMouse(InputState input, in ViewportLayout layout)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Stagebreak.Desktop.Layout;
 using Stagebreak.Engine.Hosting;
@@ -6,48 +5,44 @@ using Stagebreak.Engine.Hosting;
 namespace Stagebreak.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame: the world, then the UI over it, into a texture the size of the world's part of the
-/// window (so nothing is scaled twice and text stays sharp), then that texture into the window with black
-/// bars around it.
+/// Draws a frame straight into the window: black bars, then the world and the UI over it inside the world's
+/// rectangle, kept there by a scissor. Drawing through a texture of that size and copying it over looked the
+/// same but cost a fifth more of each frame in the copy and its flush.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
     private readonly WorldRenderer _world = new();
     private readonly UiRenderer _ui = new();
-    private RenderTexture2D _target;
-    private bool _hasTarget;
 
     public void Render(GameHost host, in ViewportLayout layout)
     {
         var world = layout.World;
-        EnsureTarget(world.Width, world.Height);
         _ui.Prepare(host);
-        Raylib.BeginTextureMode(_target);
-        _world.Draw(host);
-        _ui.Draw(layout.CanvasInWorld);
-        Raylib.EndTextureMode();
-
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        // Render textures are stored bottom-up; a negative source height turns them the right way.
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, world.Width, -world.Height),
-            new Rectangle(world.X, world.Y, world.Width, world.Height), Vector2.Zero, 0f, Color.White);
+        Raylib.BeginScissorMode(world.X, world.Y, world.Width, world.Height);
+        _world.Draw(host, world);
+        _ui.Draw(layout.Canvas, world);
+        DarkenByCoverage(world);
+        Raylib.EndScissorMode();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Translucent drawing leaves the window's alpha below one where it blended; the picture has always shown
+    /// those places darkened by that alpha (as a texture copied over black shows them), and keeps doing so.
+    /// </summary>
+    private static void DarkenByCoverage(PixelRect world)
+    {
+        Rlgl.SetBlendFactors(Rlgl.ZERO, Rlgl.DST_ALPHA, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawRectangle(world.X, world.Y, world.Width, world.Height, Color.White);
+        Raylib.EndBlendMode();
     }
 
     public void Dispose()
     {
-        if (_hasTarget) Raylib.UnloadRenderTexture(_target);
-        _hasTarget = false;
         _ui.Dispose();
         _world.Dispose();
-    }
-
-    private void EnsureTarget(int width, int height)
-    {
-        if (_hasTarget && _target.Texture.Width == width && _target.Texture.Height == height) return;
-        if (_hasTarget) Raylib.UnloadRenderTexture(_target);
-        _target = Raylib.LoadRenderTexture(width, height);
-        _hasTarget = true;
     }
 }

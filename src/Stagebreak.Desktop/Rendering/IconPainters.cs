@@ -36,6 +36,8 @@ public static class IconPainters
         ["close"] = () => Cross(White),
         ["cross"] = () => Cross(Red),
         ["gear"] = Gear,
+        ["fullscreen"] = FullScreenCorners,
+        ["power"] = () => { Ring(64, 68, 36, 50, White, -60f, 240f); Line(64, 14, 64, 60, 14, White); },
         ["pause"] = () => { Box(34, 24, 22, 80, 6, White); Box(72, 24, 22, 80, 6, White); },
         ["play"] = () => Polygon(White, new(40, 22), new(40, 106), new(106, 64)),
         ["music_on"] = () => MusicNote(White, off: false),
@@ -74,6 +76,20 @@ public static class IconPainters
         ["icon_upgrade_5"] = JackpotIcon,
         ["icon_upgrade_6"] = LuckySevenIcon,
     };
+
+    /// <summary>Four corner brackets pointing outwards: the window grown to the screen.</summary>
+    private static void FullScreenCorners()
+    {
+        const float Near = 18f, Far = 110f, Arm = 34f, Width = 14f;
+        foreach (var (x, dx) in new[] { (Near, 1f), (Far, -1f) })
+        {
+            foreach (var (y, dy) in new[] { (Near, 1f), (Far, -1f) })
+            {
+                Line(x, y, x + dx * Arm, y, Width, White);
+                Line(x, y, x, y + dy * Arm, Width, White);
+            }
+        }
+    }
 
     /// <summary>A picture for a key nobody painted: a badge in a colour of its own with the key's initial, so it is still told apart.</summary>
     public static void Badge(string key, Font font)

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Stagebreak.Desktop.Layout;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
+using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Image = Stagebreak.Engine.UI.Image;
 
@@ -10,7 +11,7 @@ namespace Stagebreak.Desktop.Rendering;
 
 /// <summary>
 /// Draws the canvases over the world in draw order: each element's image (colour or picture, fill, rounded
-/// corners, outline), then its label. Masks become scissor rectangles. A button that is held down draws its
+/// corners, outline), then its label. Masks become scissor rectangles, always inside the picture's bounds. A button that is held down draws its
 /// contents a little lower; a button that cannot be pressed fades its captions along with its tint.
 /// </summary>
 public sealed class UiRenderer : IDisposable
@@ -23,7 +24,9 @@ public sealed class UiRenderer : IDisposable
     private readonly FontSet _fonts;
     private readonly PictureLibrary _pictures;
     private readonly TextLayout _text;
+    private readonly FocusHighlight _focus;
     private PixelRect _canvas;
+    private PixelRect _bounds;
     private float _scale;
     private CanvasRect? _scissor;
 
@@ -32,26 +35,42 @@ public sealed class UiRenderer : IDisposable
         _fonts = new FontSet(FontSet.DefaultFolder);
         _pictures = new PictureLibrary(_fonts.For(bold: true, 96f));
         _text = new TextLayout(_fonts);
+        _focus = new FocusHighlight(_fonts);
     }
 
     /// <summary>Gathers this frame's elements and paints any picture not yet painted (before drawing begins).</summary>
     public void Prepare(GameHost host)
     {
         UiDrawOrder.Collect(host, _elements);
+        _focus.Prepare(host);
         foreach (var element in _elements)
         {
             if (element.Image?.Picture is { } picture) _pictures.Prepare(picture);
         }
     }
 
-    /// <summary>Draws the prepared elements into the current target, where the canvas occupies <paramref name="canvas"/>.</summary>
-    public void Draw(PixelRect canvas)
+    /// <summary>
+    /// Draws the prepared elements into the window, where the canvas occupies <paramref name="canvas"/>; nothing
+    /// is drawn outside <paramref name="bounds"/>, which the caller has scissored to and finds scissored so again.
+    /// </summary>
+    public void Draw(PixelRect canvas, PixelRect bounds)
     {
         _canvas = canvas;
+        _bounds = bounds;
         _scale = canvas.Width / ViewportLayout.CanvasWidth;
         _scissor = null;
+        // The focus frame goes over the focused button and what it holds, under anything drawn later (the curtain).
+        var focused = _focus.Focused?.Owner;
+        bool focusPending = focused is not null;
+        bool insideFocused = false;
         foreach (var element in _elements)
         {
+            if (focusPending && element.Object == focused) insideFocused = true;
+            else if (insideFocused && !IsInside(element.Object, focused!))
+            {
+                DrawFocus(canvas);
+                focusPending = insideFocused = false;
+            }
             SetClip(element.Clip);
             var (button, pressed) = OwningButton(element);
             var rect = pressed ? element.Rect with { Y = element.Rect.Y + PressedDrop * element.Scale.Y } : element.Rect;
@@ -62,8 +81,24 @@ public sealed class UiRenderer : IDisposable
                 _text.Draw(label, ToPixels(rect), element.Scale.Y * _scale, alpha);
             }
         }
+        if (focusPending) DrawFocus(canvas);
         SetClip(null);
         _elements.Clear();
+    }
+
+    private void DrawFocus(PixelRect canvas)
+    {
+        SetClip(null);
+        _focus.Draw(canvas);
+    }
+
+    private static bool IsInside(SceneObject node, SceneObject ancestor)
+    {
+        for (var o = node.Parent; o is not null; o = o.Parent)
+        {
+            if (o == ancestor) return true;
+        }
+        return false;
     }
 
     public void Dispose()
@@ -187,10 +222,11 @@ public sealed class UiRenderer : IDisposable
 
     private void ApplyScissor(CanvasRect rect)
     {
-        if (_scissor is not null) Raylib.EndScissorMode();
         var p = ToPixels(rect);
-        int left = (int)MathF.Floor(p.X), top = (int)MathF.Floor(p.Y);
-        int right = (int)MathF.Ceiling(p.X + p.Width), bottom = (int)MathF.Ceiling(p.Y + p.Height);
+        int left = Math.Max(_bounds.X, (int)MathF.Floor(p.X));
+        int top = Math.Max(_bounds.Y, (int)MathF.Floor(p.Y));
+        int right = Math.Min(_bounds.X + _bounds.Width, (int)MathF.Ceiling(p.X + p.Width));
+        int bottom = Math.Min(_bounds.Y + _bounds.Height, (int)MathF.Ceiling(p.Y + p.Height));
         Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
         _scissor = rect;
     }
@@ -198,7 +234,7 @@ public sealed class UiRenderer : IDisposable
     private void EndScissor()
     {
         if (_scissor is null) return;
-        Raylib.EndScissorMode();
+        Raylib.BeginScissorMode(_bounds.X, _bounds.Y, _bounds.Width, _bounds.Height);
         _scissor = null;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Stagebreak.Desktop.Layout;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Camera = Stagebreak.Engine.Media.Camera;
@@ -32,8 +33,11 @@ public sealed class WorldRenderer : IDisposable
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
     }
 
-    /// <summary>Draws into the current render target (the caller has begun texture mode).</summary>
-    public void Draw(GameHost host)
+    /// <summary>
+    /// Draws into <paramref name="area"/> of the window, which the caller has scissored to it: the clear colour
+    /// fills just that rectangle and the 3D view is projected for its shape.
+    /// </summary>
+    public void Draw(GameHost host, PixelRect area)
     {
         var camera = Camera.FindMain(host);
         Raylib.ClearBackground((camera?.ClearColor ?? NoCameraColor).ToRaylib());
@@ -41,10 +45,12 @@ public sealed class WorldRenderer : IDisposable
         var view = camera.View;
         var eye = new Camera3D(WorldSpace.ToRender(view.Position), WorldSpace.ToRender(view.Target), UpFor(view.Direction), view.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(eye);
+        ProjectInto(area, eye.FovY);
         DrawShapes(host);
         DrawLines(host);
         DrawParticles(host, eye);
         Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     public void Dispose()
@@ -52,6 +58,23 @@ public sealed class WorldRenderer : IDisposable
         Raylib.UnloadTexture(_dot);
         _meshes.Dispose();
         _lit.Dispose();
+    }
+
+    /// <summary>
+    /// Raylib projects 3D for the whole window; the world shows in a part of it. The viewport moves the picture
+    /// there (GL counts rows from the bottom) and the frustum is rebuilt as raylib builds it, for that part's shape.
+    /// </summary>
+    private static void ProjectInto(PixelRect area, float fieldOfView)
+    {
+        Rlgl.Viewport(area.X, Raylib.GetRenderHeight() - area.Y - area.Height, area.Width, area.Height);
+        double aspect = area.Width / (float)area.Height;
+        double near = Rlgl.GetCullDistanceNear();
+        double top = near * Math.Tan(fieldOfView * 0.5 * Raylib.DEG2RAD);
+        double right = top * aspect;
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Frustum(-right, right, -top, top, near, Rlgl.GetCullDistanceFar());
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     // Looking straight down, "up" cannot be the sky; the top of the screen is then the world's forward (+z).

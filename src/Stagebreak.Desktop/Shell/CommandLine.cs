@@ -14,8 +14,9 @@ public static class CommandLine
           --seed N            seed for the game's random numbers (default: taken from the clock)
           --scene NAME        start in scene NAME (default: MainMenu; TestCard shows everything
                               the program can draw)
-          --windowed WxH      open a window of W by H pixels (default: 540x960)
-          --fullscreen        start full screen (F11 toggles while playing)
+          --windowed WxH      open a window of W by H pixels (default: the last run's window,
+                              else 540x960)
+          --fullscreen        start full screen (F11 or Alt+Enter toggles while playing)
           --screenshot FILE   save a PNG of the window after --frames frames (default 30), then quit
           --frames N          quit after N frames
           --headless          run the game without a window, as fast as it can
@@ -29,17 +30,20 @@ public static class CommandLine
                               level is cleared and left: the result screen with its reward)
           --fixed-step        step the game by 1/30 s each frame whatever the real time, so that
                               frame N always shows the same moment
+          --write-icon FILE   save the game's icon as a PNG in FILE and quit (for packaging)
+          --version           show the program's version
           --help              show this text
 
-        Controls: mouse = touch, Escape = back, W/A/S/D or arrows = move, P = pause,
-                  F11 = full screen, gamepad left stick = move.
+        Controls: mouse = touch; W/A/S/D or arrows = move, and in menus move the focus;
+                  Enter or Space = press; Escape = back (closes a panel, pauses a level);
+                  P = pause; F11 or Alt+Enter = full screen; gamepad: stick = move, d-pad = focus,
+                  A = press, B = back, Start = pause.
         """;
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
         var options = new DesktopOptions();
-        bool sizeGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -47,6 +51,12 @@ public static class CommandLine
             {
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--version":
+                    options = options with { ShowVersion = true };
+                    break;
+                case "--write-icon":
+                    options = options with { IconPath = PngFile(arg, Value(args, ref i)) };
                     break;
                 case "--data-dir":
                     options = options with { DataDir = Value(args, ref i) };
@@ -59,14 +69,13 @@ public static class CommandLine
                     break;
                 case "--windowed":
                     var (width, height) = Size(Value(args, ref i));
-                    options = options with { WindowWidth = width, WindowHeight = height };
-                    sizeGiven = true;
+                    options = options with { WindowWidth = width, WindowHeight = height, SizeGiven = true };
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
                     break;
                 case "--screenshot":
-                    options = options with { ScreenshotPath = ScreenshotFile(Value(args, ref i)) };
+                    options = options with { ScreenshotPath = PngFile(arg, Value(args, ref i)) };
                     break;
                 case "--frames":
                     options = options with { Frames = Integer(arg, Value(args, ref i), 1) };
@@ -101,7 +110,7 @@ public static class CommandLine
             throw new CommandLineException("--uncapped is for the window; --headless already runs as fast as it can.");
         if (options.Headless && options.FixedStep)
             throw new CommandLineException("--fixed-step is for the window; --headless already steps the game by fixed frames.");
-        if (options.Fullscreen && sizeGiven)
+        if (options.Fullscreen && options.SizeGiven)
             throw new CommandLineException("Choose either --windowed or --fullscreen, not both.");
         if (options.ScreenshotPath is not null && options.Frames is null)
             options = options with { Frames = DesktopOptions.DefaultScreenshotFrames };
@@ -144,10 +153,10 @@ public static class CommandLine
         ? name
         : throw new CommandLineException("--scenario needs one of " + string.Join(", ", Scenarios.Names) + ", not \"" + name + "\".");
 
-    private static string ScreenshotFile(string path)
+    private static string PngFile(string option, string path)
     {
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            throw new CommandLineException("--screenshot saves a PNG; give a file name ending in .png, not \"" + path + "\".");
+            throw new CommandLineException(option + " saves a PNG; give a file name ending in .png, not \"" + path + "\".");
         return Path.GetFullPath(path);
     }
 }

@@ -11,6 +11,11 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Where to save the game's icon before quitting, or null.</summary>
+    public string? IconPath { get; init; }
+
     public string? DataDir { get; init; }
 
     public int? Seed { get; init; }
@@ -20,6 +25,9 @@ public sealed record DesktopOptions
     public int WindowWidth { get; init; } = DefaultWidth;
 
     public int WindowHeight { get; init; } = DefaultHeight;
+
+    /// <summary>--windowed gave the size; otherwise the last run's window is opened again.</summary>
+    public bool SizeGiven { get; init; }
 
     public bool Fullscreen { get; init; }
 

@@ -1,22 +1,31 @@
+using System.Reflection;
 using Stagebreak.Desktop.Audio;
 using Stagebreak.Desktop.Platform;
+using Stagebreak.Desktop.Rendering;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Storage;
 using Stagebreak.Game;
+using Stagebreak.Game.Content;
+using Stagebreak.Game.Scenes;
 
 namespace Stagebreak.Desktop.Shell;
 
 /// <summary>
 /// The program from command line to exit code: 0 when it ended normally, 1 when it failed while running,
-/// 2 when it could not start as asked (bad options, no display, an unusable data folder, an unknown scene).
+/// 2 when it could not start as asked (bad options, no display, an unusable data folder, an unknown scene,
+/// broken content: in a window that is shown until a key or a click).
 /// </summary>
 public static class DesktopProgram
 {
     public const int Success = 0;
     public const int Failure = 1;
     public const int UsageError = 2;
+
+    /// <summary>The version the program was built as (Directory.Build.props).</summary>
+    public static string Version { get; } = typeof(DesktopProgram).Assembly
+        .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
@@ -36,12 +45,25 @@ public static class DesktopProgram
             stdout.WriteLine(CommandLine.Usage);
             return Success;
         }
+        if (options.ShowVersion)
+        {
+            stdout.WriteLine("Stagebreak " + Version);
+            return Success;
+        }
+        if (options.IconPath is { } icon)
+        {
+            Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+            if (AppIcon.Export(icon)) return Success;
+            stderr.WriteLine("Stagebreak: the icon could not be written to " + icon);
+            return Failure;
+        }
         if (!options.Headless && DisplayProblem() is { } problem)
         {
             stderr.WriteLine("Stagebreak: " + problem + " Run it in a desktop session, under Xvfb, or with --headless.");
             return UsageError;
         }
 
+        if (PosixFolderFlush.IsSupported) AtomicFile.FolderFlush = folder => PosixFolderFlush.Flush(folder);
         GameHost host;
         string dataFolder = options.DataDir is { } dir ? Path.GetFullPath(dir) : DataFolder.Default().Path;
         try
@@ -63,6 +85,11 @@ public static class DesktopProgram
         using (host)
         using (var stop = new StopSignal())
         {
+            // A desktop has nothing to vibrate; the window can fill the screen.
+            var features = host.Service<DeviceFeatures>();
+            features.CanVibrate = false;
+            features.HasWindow = !options.Headless;
+            if (ShippedContent.Problem() is { } contentProblem) return ReportContentProblem(host, contentProblem, options, stderr, stop);
             string firstScene = GameSetup.Configure(host, new GameOptions { Demo = options.Demo, Scenario = options.Scenario });
             host.Scenes.Register(TestCardScene.Name, TestCardScene.Build);
             string scene = options.Scene ?? firstScene;
@@ -71,7 +98,7 @@ public static class DesktopProgram
                 stderr.WriteLine("Stagebreak: there is no scene named \"" + scene + "\". The scenes are: " + SceneNames(host) + ".");
                 return UsageError;
             }
-            Log.Info("Stagebreak starting in " + scene + (options.Headless ? " without a window" : "") + ", seed " + host.Seed + ", data folder " + host.DataFolder.Path);
+            Log.Info("Stagebreak " + Version + " starting in " + scene + (options.Headless ? " without a window" : "") + ", seed " + host.Seed + ", data folder " + host.DataFolder.Path);
             var sounds = new SoundLibrary(SoundLibrary.DefaultFolder);
             sounds.RegisterLengths(host.Service<AudioOutput>());
             try
@@ -89,6 +116,19 @@ public static class DesktopProgram
                 return Failure;
             }
         }
+    }
+
+    /// <summary>Broken content stops the game before its first scene: on standard error, and in a window until a key or a click.</summary>
+    private static int ReportContentProblem(GameHost host, string problem, DesktopOptions options, TextWriter stderr, StopSignal stop)
+    {
+        Log.Error("Content error: " + problem);
+        stderr.WriteLine("Stagebreak: the game's content is broken: " + problem);
+        if (!options.Headless)
+        {
+            var sounds = new SoundLibrary(SoundLibrary.DefaultFolder);
+            WindowLoop.Run(host, ContentErrorSceneBuilder.Register(host, problem), options, sounds, stop);
+        }
+        return UsageError;
     }
 
     /// <summary>Why no window can be opened here, or null when it can (raylib would crash rather than fail).</summary>

@@ -30,6 +30,7 @@ public sealed class WindowLoop : IDisposable
     private readonly AppSettingsApplier _settings;
     private readonly InputFeeder _input;
     private readonly FrameTimeStats _frameTimes = new();
+    private readonly WindowState _window;
 
     private WindowLoop(GameHost host, DesktopOptions options, SoundLibrary sounds, StopSignal stop)
     {
@@ -39,14 +40,19 @@ public sealed class WindowLoop : IDisposable
         _player = new SoundPlayer(sounds);
         _settings = new AppSettingsApplier(options.Uncapped);
         _input = new InputFeeder(options.Demo);
+        _window = new WindowState(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>Opens the window, runs the game in it until it ends, and closes it; returns the exit code.</summary>
     public static int Run(GameHost host, string scene, DesktopOptions options, SoundLibrary sounds, StopSignal stop)
     {
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        // Raylib's own lines (the sound device it could not open, the GL driver) only with --verbose; its errors always.
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        // High-DPI: the window is made at the monitor's scale and drawn at its full resolution.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        // The last run's window, unless the command line asks for a size or for full screen.
+        var remembered = options.SizeGiven || options.Fullscreen ? null : WindowPlacement.Read(host.Prefs);
+        Raylib.InitWindow(remembered?.Width ?? options.WindowWidth, remembered?.Height ?? options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Stagebreak: the window could not be opened (see the messages above).");
@@ -55,7 +61,11 @@ public sealed class WindowLoop : IDisposable
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            var icon = AppIcon.Paint();
+            Raylib.SetWindowIcon(icon);
+            Raylib.UnloadImage(icon);
+            remembered?.MoveWindow();
+            host.App.FullScreen = options.Fullscreen || remembered is { FullScreen: true };
             using var loop = new WindowLoop(host, options, sounds, stop);
             host.Start(scene);
             return loop.RunFrames();
@@ -79,7 +89,10 @@ public sealed class WindowLoop : IDisposable
         {
             for (long frame = 1; ; frame++)
             {
-                if (Raylib.WindowShouldClose() || _host.App.QuitRequested || _stop.Requested) return DesktopProgram.Success;
+                if (Raylib.WindowShouldClose() || _host.App.QuitRequested) return DesktopProgram.Success;
+                // A stop request still saves the asked-for picture of the last frame, so a test can end a run when
+                // the game reports what it waits for instead of guessing a number of frames.
+                if (_stop.Requested) return _options.ScreenshotPath is { } stopShot ? SaveScreenshot(stopShot) : DesktopProgram.Success;
                 long started = Stopwatch.GetTimestamp();
                 RunFrame();
                 if (frame == 1) LogFirstFrame();
@@ -90,6 +103,7 @@ public sealed class WindowLoop : IDisposable
         }
         finally
         {
+            _window.Store(_host.Prefs);
             LogFrameTimes();
         }
     }
@@ -115,7 +129,7 @@ public sealed class WindowLoop : IDisposable
     {
         var layout = ViewportLayout.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _host.App.Orientation);
         _settings.Apply(_host, layout);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        _window.Follow(_host.App);
         _input.Feed(_host, layout);
         _host.Step(_options.FixedStep ? _host.FixedStep : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
         _player.Update(_host);

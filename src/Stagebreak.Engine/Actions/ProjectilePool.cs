@@ -4,9 +4,11 @@ using Stagebreak.Engine.Scenes;
 namespace Stagebreak.Engine.Actions;
 
 /// <summary>
-/// The spent projectiles of one scene, hidden under this object and sorted by look, for later shots to fly
-/// again: steady fire builds no new objects. The pool is a root of its scene, so it ends with the scene and
-/// takes what it keeps with it; a kept projectile that is destroyed on its own leaves the pool.
+/// The spent projectiles of one scene, sorted by look, for later shots to fly again: steady fire builds no
+/// new objects. A kept projectile stays where it flew, a hidden root of its scene, so it ends with the scene;
+/// moving it under another object and back would cost a search of the scene's roots each way, which with
+/// a thousand shots in flight grows with their square. The pool itself is a root of the scene and ends with
+/// it too; a kept projectile that is destroyed on its own leaves the pool.
 /// </summary>
 internal sealed class ProjectilePool : Component
 {
@@ -29,15 +31,13 @@ internal sealed class ProjectilePool : Component
         if (kept is null || kept.Count == 0) return null;
         Projectile projectile = kept[^1];
         kept.RemoveAt(kept.Count - 1);
-        projectile.Owner.SetParent(null);
         return projectile;
     }
 
-    /// <summary>Hides a spent projectile under the pool until a shot with its look takes it.</summary>
+    /// <summary>Hides a spent projectile until a shot with its look takes it.</summary>
     public void Keep(Projectile projectile)
     {
         projectile.Owner.SetActive(false);
-        projectile.Owner.SetParent(Owner);
         Template? look = projectile.Settings.Look;
         if (look is null) _bare.Add(projectile);
         else if (_byLook.TryGetValue(look, out var kept)) kept.Add(projectile);

@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Stagebreak.Engine.Diagnostics;
 
-/// <summary>Plain, timestamped diagnostic lines fanned out to any number of sinks.</summary>
+/// <summary>
+/// Plain, timestamped diagnostic lines fanned out to any number of sinks. Writing a line never throws: a sink
+/// that fails is switched off with one line on standard error, and the game goes on with the others.
+/// </summary>
 public sealed class DebugLog
 {
     private readonly List<ILogSink> _sinks = new();
@@ -31,7 +34,19 @@ public sealed class DebugLog
         string line = _now().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + Label(level) + " " + message;
         lock (_sinks)
         {
-            foreach (var sink in _sinks) sink.Write(level, line);
+            for (int i = 0; i < _sinks.Count;)
+            {
+                try
+                {
+                    _sinks[i].Write(level, line);
+                    i++;
+                }
+                catch (Exception e)
+                {
+                    ProblemReport.Line("the log output " + _sinks[i].GetType().Name + " failed (" + e.Message + ") and is switched off");
+                    _sinks.RemoveAt(i);
+                }
+            }
         }
     }
 

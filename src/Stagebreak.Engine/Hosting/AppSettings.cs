@@ -25,6 +25,9 @@ public sealed class AppSettings
 
     public bool AutoRotateToLandscapeRight { get; set; } = true;
 
+    /// <summary>The window fills the screen. The desktop program follows changes and reports its own (F11).</summary>
+    public bool FullScreen { get; set; }
+
     public bool QuitRequested { get; private set; }
 
     public void Quit() => QuitRequested = true;

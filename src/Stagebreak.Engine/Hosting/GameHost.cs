@@ -38,6 +38,9 @@ public sealed class GameHost : IDisposable
             _fileLog = new FileLogSink(DataFolder.Path);
             Log.AddSink(_fileLog);
         }
+        int swept = AtomicFile.SweepTemporaryFiles(DataFolder.Path);
+        if (swept > 0) Log.Write(LogLevel.Info, "Removed " + swept + " temporary file(s) that interrupted saves left in " + DataFolder.Path);
+        Time = options.Time;
         Clock = new GameClock();
         Scheduler = new Scheduler(Clock);
         _world = new SceneWorld(Scheduler);
@@ -65,7 +68,11 @@ public sealed class GameHost : IDisposable
 
     public DataFolder DataFolder { get; }
 
+    /// <summary>The game's frame clock: scaled and real frame time.</summary>
     public GameClock Clock { get; }
+
+    /// <summary>The wall clock: the date and time of day, in UTC and locally.</summary>
+    public TimeProvider Time { get; }
 
     public Scheduler Scheduler { get; }
 

@@ -13,6 +13,9 @@ public sealed class GameHostOptions
     /// <summary>Write the debug log to a file in the data folder.</summary>
     public bool LogToFile { get; init; }
 
+    /// <summary>The wall clock (UTC and local time) the game reads for calendar rules such as the daily bonus; tests put a movable one here.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
     /// <summary>Also print the debug log (with debug lines) to standard error.</summary>
     public bool Verbose { get; init; }
 }

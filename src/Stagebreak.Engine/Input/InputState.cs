@@ -5,19 +5,27 @@ namespace Stagebreak.Engine.Input;
 /// <summary>
 /// What the player is doing this frame. Feeders (the headless host, the desktop program) set the raw state
 /// at any time; <see cref="Latch"/> at the start of each frame turns it into held, pressed and released.
-/// Pointer positions are canvas units (1080 wide, 1920 high, origin at the top left, y down).
+/// A key that went down and up again between two frames still counts as down for one frame, so a quick tap is
+/// never lost. Pointer positions are canvas units (1080 wide, 1920 high, origin at the top left, y down).
 /// A mouse counts as a single touch.
 /// </summary>
 public sealed class InputState
 {
-    private readonly bool[] _rawKeys = new bool[Enum.GetValues<Key>().Length];
-    private readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length];
-    private readonly bool[] _previousKeys = new bool[Enum.GetValues<Key>().Length];
+    /// <summary>How far the stick must lean before it counts as the player using the gamepad.</summary>
+    public const float StickUseThreshold = 0.5f;
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] _rawKeys = new bool[KeyCount];
+    private readonly bool[] _wentDownSinceLatch = new bool[KeyCount];
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _previousKeys = new bool[KeyCount];
     private readonly Touch[] _touch = new Touch[1];
     private Vector2 _rawPointer;
     private bool _rawPointerDown;
     private bool _previousPointerDown;
     private Vector2 _rawStick;
+    private bool _backTaken;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -30,8 +38,17 @@ public sealed class InputState
     /// <summary>The gamepad's left stick, each axis in -1..1, y up.</summary>
     public Vector2 Stick { get; private set; }
 
-    /// <summary>The back key (Escape) went down this frame.</summary>
-    public bool BackPressed => WasKeyPressed(Key.Escape);
+    /// <summary>The device the player touched last: the pointer moving or pressing, a key, a pad button or the stick.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>
+    /// The back key (Escape, or the gamepad's east button) went down this frame and nothing has taken it yet:
+    /// the topmost panel takes it first (<see cref="TakeBack"/>), so the same press does not also pause.
+    /// </summary>
+    public bool BackPressed => !_backTaken && (WasKeyPressed(Key.Escape) || WasKeyPressed(Key.GamepadEast));
+
+    /// <summary>The pause key (P, or the gamepad's start button) went down this frame.</summary>
+    public bool PausePressed => WasKeyPressed(Key.P) || WasKeyPressed(Key.GamepadStart);
 
     public int TouchCount => PointerHeld || PointerReleased ? 1 : 0;
 
@@ -59,13 +76,20 @@ public sealed class InputState
 
     public bool WasKeyReleased(Key key) => !_keys[(int)key] && _previousKeys[(int)key];
 
+    /// <summary>Marks this frame's back press as handled; <see cref="BackPressed"/> reads false for the rest of the frame.</summary>
+    public void TakeBack() => _backTaken = true;
+
     public void SetPointer(Vector2 canvasPosition, bool down)
     {
         _rawPointer = canvasPosition;
         _rawPointerDown = down;
     }
 
-    public void SetKey(Key key, bool down) => _rawKeys[(int)key] = down;
+    public void SetKey(Key key, bool down)
+    {
+        _rawKeys[(int)key] = down;
+        if (down) _wentDownSinceLatch[(int)key] = true;
+    }
 
     public void SetStick(Vector2 stick) =>
         _rawStick = stick.LengthSquared() > 1f ? Vector2.Normalize(stick) : stick;
@@ -74,6 +98,7 @@ public sealed class InputState
     public void ReleaseAll()
     {
         Array.Clear(_rawKeys);
+        Array.Clear(_wentDownSinceLatch);
         _rawPointerDown = false;
         _rawStick = Vector2.Zero;
     }
@@ -81,7 +106,9 @@ public sealed class InputState
     public void Latch()
     {
         Array.Copy(_keys, _previousKeys, _keys.Length);
-        Array.Copy(_rawKeys, _keys, _keys.Length);
+        for (int k = 0; k < _keys.Length; k++) _keys[k] = _rawKeys[k] || _wentDownSinceLatch[k];
+        Array.Clear(_wentDownSinceLatch);
+        _backTaken = false;
         _previousPointerDown = PointerHeld;
         var previousPosition = PointerPosition;
         PointerPosition = _rawPointer;
@@ -94,5 +121,18 @@ public sealed class InputState
             : PointerPosition != previousPosition ? TouchPhase.Moved
             : TouchPhase.Stationary;
         _touch[0] = new Touch(0, PointerPosition, phase);
+        TrackDevice(phase);
     }
+
+    private void TrackDevice(TouchPhase pointerPhase)
+    {
+        if (pointerPhase != TouchPhase.Stationary) LastDevice = InputDevice.Pointer;
+        for (int k = 1; k < _keys.Length; k++)
+        {
+            if (_keys[k] && !_previousKeys[k]) LastDevice = IsGamepadKey((Key)k) ? InputDevice.Gamepad : InputDevice.Keyboard;
+        }
+        if (Stick.Length() >= StickUseThreshold) LastDevice = InputDevice.Gamepad;
+    }
+
+    private static bool IsGamepadKey(Key key) => key >= Key.GamepadUp;
 }

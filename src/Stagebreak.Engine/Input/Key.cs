@@ -1,6 +1,9 @@
 namespace Stagebreak.Engine.Input;
 
-/// <summary>The keys the game listens to; the desktop program maps real keys onto these.</summary>
+/// <summary>
+/// The keys and gamepad buttons the game listens to; the desktop program maps real keys and buttons onto
+/// these. The gamepad's buttons are named by where they sit, as pads label them differently.
+/// </summary>
 public enum Key
 {
     None,
@@ -17,4 +20,17 @@ public enum Key
     Enter,
     P,
     F11,
+    GamepadUp,
+    GamepadDown,
+    GamepadLeft,
+    GamepadRight,
+
+    /// <summary>The bottom face button (A on most pads): presses the focused button.</summary>
+    GamepadSouth,
+
+    /// <summary>The right face button (B on most pads): goes back.</summary>
+    GamepadEast,
+
+    /// <summary>The start (menu) button: pauses.</summary>
+    GamepadStart,
 }

@@ -25,6 +25,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>The source plays music: the music volume applies to it, not the effects' volume and switch.</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>Silences the source without stopping it (playback goes on, unheard).</summary>
     public bool Mute { get; set; }
 
@@ -40,8 +43,16 @@ public sealed class AudioSource : Component
 
     public int PlayCount { get; private set; }
 
-    /// <summary>The volume to be heard at: 0 when muted, otherwise <see cref="Volume"/> under the master volume.</summary>
-    public float EffectiveVolume => Mute ? 0f : _volume * Host.Service<AudioOutput>().MasterVolume;
+    /// <summary>The volume to be heard at: 0 when muted, otherwise <see cref="Volume"/> under its channel's and the master volume.</summary>
+    public float EffectiveVolume
+    {
+        get
+        {
+            if (Mute) return 0f;
+            var output = Host.Service<AudioOutput>();
+            return _volume * output.MasterVolume * (IsMusic ? output.MusicVolume : output.EffectsGain);
+        }
+    }
 
     /// <summary>Plays <see cref="Clip"/> from its start; without a clip nothing plays.</summary>
     public void Play()

@@ -6,8 +6,10 @@ namespace Stagebreak.Engine.Physics;
 /// Moves solid characters along a displacement, sliding along the solid statics they meet: at each hit
 /// the rest of the motion loses its part into the wall and goes on along it, so a character slides along
 /// walls and comes to rest in corners instead of entering them.
-/// Most characters are nowhere near a wall: <see cref="Prepare"/> looks once per step for walls within
-/// reach of a character, and while none is there its moves skip the sweep entirely.
+/// <see cref="Prepare"/> looks once per step for the walls within reach of a character: while a move stays
+/// in that reach, it is swept against just those walls (most characters have none, and skip the sweep),
+/// which finds what a sweep through the grid would, without the grid. A crowd pushing itself apart makes
+/// many such small moves.
 /// </summary>
 internal sealed class CharacterMover
 {
@@ -22,11 +24,20 @@ internal sealed class CharacterMover
     private readonly ShapeCaster _caster;
     private readonly BroadPhase _broadPhase;
     private readonly List<Collider> _nearby = new();
+    private readonly List<Collider> _nearbyWalls = new();
+    private int _step;
 
     public CharacterMover(ShapeCaster caster, BroadPhase broadPhase)
     {
         _caster = caster;
         _broadPhase = broadPhase;
+    }
+
+    /// <summary>Forgets the walls found in the previous step.</summary>
+    public void BeginStep()
+    {
+        _nearbyWalls.Clear();
+        _step++;
     }
 
     /// <summary>
@@ -39,7 +50,7 @@ internal sealed class CharacterMover
         var margin = new Vector2(reach);
         _broadPhase.Gather(body.BoundsMin - margin, body.BoundsMax + margin, statics: true, movers: false, _nearby);
         Vector2 position = body.Position;
-        bool clear = true;
+        body.NearbyWallsStart = _nearbyWalls.Count;
         for (int i = 0; i < _nearby.Count; i++)
         {
             Collider wall = _nearby[i];
@@ -48,7 +59,7 @@ internal sealed class CharacterMover
                 continue;
             }
 
-            clear = false;
+            _nearbyWalls.Add(wall);
             float distance = ShapeMath.SignedDistance(position, wall.Position,
                 body.Shape.HalfExtents + wall.Shape.HalfExtents, body.Shape.Rounding + wall.Shape.Rounding,
                 out Vector2 normal, out bool hasNormal);
@@ -58,15 +69,18 @@ internal sealed class CharacterMover
             }
         }
 
+        // The box looked through is centred where the body stood before any push out of a wall.
+        body.ClearAnchor = body.Position;
+        body.ClearReach = reach;
         body.MoveTo(position);
-        body.ClearAnchor = position;
-        body.ClearReach = clear ? reach : -1f;
+        body.NearbyWallsCount = _nearbyWalls.Count - body.NearbyWallsStart;
+        body.NearbyWallsStep = _step;
     }
 
     public void MoveAndSlide(Collider body, Vector2 displacement)
     {
         Vector2 position = body.Position;
-        if (IsInClearArea(body, position + displacement))
+        if (body.NearbyWallsStep == _step && body.NearbyWallsCount == 0 && IsWithinReach(body, position + displacement))
         {
             body.MoveTo(position + displacement);
             return;
@@ -75,8 +89,7 @@ internal sealed class CharacterMover
         Vector2 remaining = displacement;
         for (int slide = 0; slide < MaxSlides && remaining.LengthSquared() > NegligibleMotionSquared; slide++)
         {
-            if (!_caster.Cast(position, body.Shape.HalfExtents, body.Shape.Rounding, remaining, 1f, body,
-                    CollisionLayers.All, hitMovers: false, hitTriggers: false, StartInside.BlockInward, out CastHit hit))
+            if (!Sweep(body, position, remaining, out CastHit hit))
             {
                 position += remaining;
                 remaining = Vector2.Zero;
@@ -96,12 +109,25 @@ internal sealed class CharacterMover
     }
 
     /// <summary>
-    /// The wall-free area is a box around the anchor, so a straight move between two points inside it
-    /// sweeps the body through that box only and cannot meet a wall.
+    /// The first wall a straight move meets. The walls the step found near the body are all the grid holds
+    /// within a box around its anchor, so a move between two points inside that box, which sweeps the body
+    /// through the box only, needs no others.
     /// </summary>
-    private static bool IsInClearArea(Collider body, Vector2 target)
+    private bool Sweep(Collider body, Vector2 position, Vector2 motion, out CastHit hit)
     {
-        Vector2 offset = Vector2.Abs(target - body.ClearAnchor);
+        if (body.NearbyWallsStep == _step && IsWithinReach(body, position) && IsWithinReach(body, position + motion))
+        {
+            return ShapeCaster.CastAmong(_nearbyWalls, body.NearbyWallsStart, body.NearbyWallsCount, position,
+                body.Shape.HalfExtents, body.Shape.Rounding, motion, 1f, body, StartInside.BlockInward, out hit);
+        }
+
+        return _caster.Cast(position, body.Shape.HalfExtents, body.Shape.Rounding, motion, 1f, body,
+            CollisionLayers.All, hitMovers: false, hitTriggers: false, StartInside.BlockInward, out hit);
+    }
+
+    private static bool IsWithinReach(Collider body, Vector2 point)
+    {
+        Vector2 offset = Vector2.Abs(point - body.ClearAnchor);
         return offset.X <= body.ClearReach && offset.Y <= body.ClearReach;
     }
 }

@@ -52,14 +52,17 @@ public sealed class Collider
         }
     }
 
-    /// <summary>Centre on the ground plane: X is the scene's x, Y is the scene's z.</summary>
+    /// <summary>
+    /// Centre on the ground plane: X is the scene's x, Y is the scene's z. A place beyond the world's bounds
+    /// (<see cref="PhysicsWorld.MaxCoordinate"/>) is taken as the nearest place on them.
+    /// </summary>
     public Vector2 Position
     {
         get => _position;
         set
         {
             CheckFinite(value, nameof(Position));
-            _position = value;
+            _position = PhysicsWorld.InBounds(value);
             World?.MarkChanged(this);
         }
     }
@@ -127,8 +130,15 @@ public sealed class Collider
     /// <summary>Where the character stood when the step looked for walls near it.</summary>
     internal Vector2 ClearAnchor { get; set; }
 
-    /// <summary>How far from <see cref="ClearAnchor"/> (on each axis) no wall is within reach; negative when one is.</summary>
+    /// <summary>How far from <see cref="ClearAnchor"/> (on each axis) the step looked for walls; negative before it has.</summary>
     internal float ClearReach { get; set; } = -1f;
+
+    /// <summary>The walls the step found within reach: a run of the character mover's list, valid in the step that found them.</summary>
+    internal int NearbyWallsStart { get; set; }
+
+    internal int NearbyWallsCount { get; set; }
+
+    internal int NearbyWallsStep { get; set; } = -1;
 
     internal bool IsActive => _enabled && World is not null;
 
@@ -139,7 +149,7 @@ public sealed class Collider
     internal Vector2 BoundsMax => _position + _shape.BoundsHalf;
 
     /// <summary>Moves the collider during a step without flagging the world's grids as stale.</summary>
-    internal void MoveTo(Vector2 position) => _position = position;
+    internal void MoveTo(Vector2 position) => _position = PhysicsWorld.InBounds(position);
 
     /// <summary>A projectile that hit something stays where it hit, still and disabled (it is in no grid).</summary>
     internal void StopAfterHit()

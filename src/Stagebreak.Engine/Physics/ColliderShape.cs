@@ -6,7 +6,8 @@ namespace Stagebreak.Engine.Physics;
 /// A circle or an axis-aligned box on the ground plane (x, z). Inside the world every shape is handled as
 /// a rounded box (a core box grown by a radius): a circle is a rounded box without a core, a box one
 /// without rounding, and the sum of two shapes is again a rounded box, so one set of formulas serves all
-/// four pairings.
+/// four pairings. No shape is larger than the world (<see cref="PhysicsWorld.MaxCoordinate"/> from its centre
+/// to any side): a larger size is taken as that.
 /// </summary>
 public readonly struct ColliderShape
 {
@@ -44,7 +45,7 @@ public readonly struct ColliderShape
             throw new ArgumentOutOfRangeException(nameof(radius), radius, "A circle's radius must be a finite number above 0.");
         }
 
-        return new ColliderShape(ShapeKind.Circle, Vector2.Zero, radius);
+        return new ColliderShape(ShapeKind.Circle, Vector2.Zero, MathF.Min(radius, PhysicsWorld.MaxCoordinate));
     }
 
     /// <summary>A box of the given full width (x) and depth (z).</summary>
@@ -60,7 +61,7 @@ public readonly struct ColliderShape
             throw new ArgumentOutOfRangeException(nameof(depth), depth, "A box's depth must be a finite number above 0.");
         }
 
-        return new ColliderShape(ShapeKind.Box, new Vector2(width, depth) * 0.5f, 0f);
+        return new ColliderShape(ShapeKind.Box, Vector2.Min(new Vector2(width, depth) * 0.5f, new Vector2(PhysicsWorld.MaxCoordinate)), 0f);
     }
 
     public override string ToString() =>

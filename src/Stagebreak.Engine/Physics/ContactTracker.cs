@@ -13,8 +13,8 @@ internal sealed class ContactTracker
     private readonly List<Collider> _nearby = new();
     private List<ContactPair> _previous = new();
     private List<ContactPair> _current = new();
-    private HashSet<ulong> _previousKeys = new();
-    private HashSet<ulong> _currentKeys = new();
+    private HashSet<ulong> _previousKeys = new(ContactKeyComparer.Instance);
+    private HashSet<ulong> _currentKeys = new(ContactKeyComparer.Instance);
 
     public ContactTracker(BroadPhase broadPhase)
     {
@@ -69,6 +69,7 @@ internal sealed class ContactTracker
             if (other == character
                 || (other.Motion == BodyMotion.Character && other.Id < character.Id)
                 || !character.InteractsWith(other)
+                || !ShapeMath.BoundsWithin(character, other, ContactOffset)
                 || !AreTouching(character, other))
             {
                 continue;

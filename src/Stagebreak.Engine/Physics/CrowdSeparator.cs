@@ -50,9 +50,16 @@ internal sealed class CrowdSeparator
         FindPairs(colliders);
         for (int pass = 0; pass < passes; pass++)
         {
+            bool pushed = false;
             for (int i = 0; i < _pairs.Count; i++)
             {
-                PushApart(_pairs[i].First, _pairs[i].Second);
+                pushed |= PushApart(_pairs[i].First, _pairs[i].Second);
+            }
+
+            // A pass that found everyone apart leaves nothing for the next one to do.
+            if (!pushed)
+            {
+                return;
             }
         }
     }
@@ -76,7 +83,7 @@ internal sealed class CrowdSeparator
             {
                 Collider other = _neighbours[j];
                 if (other.Id > body.Id && other.IsSolidCharacter && body.InteractsWith(other)
-                    && Distance(body, other, out _, out _) < reach)
+                    && ShapeMath.BoundsWithin(body, other, reach) && Distance(body, other, out _, out _) < reach)
                 {
                     _pairs.Add(new ContactPair(body, other));
                 }
@@ -84,12 +91,13 @@ internal sealed class CrowdSeparator
         }
     }
 
-    private void PushApart(Collider first, Collider second)
+    /// <returns>Whether the two overlapped and were pushed.</returns>
+    private bool PushApart(Collider first, Collider second)
     {
         float distance = Distance(first, second, out Vector2 normal, out bool hasNormal);
         if (distance >= 0f)
         {
-            return;
+            return false;
         }
 
         if (!hasNormal)
@@ -102,6 +110,7 @@ internal sealed class CrowdSeparator
         _mover.MoveAndSlide(first, normal * (depth * 0.5f));
         float taken = Vector2.Dot(first.Position - before, normal);
         _mover.MoveAndSlide(second, -normal * (depth - taken));
+        return true;
     }
 
     private static float Distance(Collider first, Collider second, out Vector2 normal, out bool hasNormal) =>

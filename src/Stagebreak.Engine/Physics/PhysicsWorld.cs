@@ -14,6 +14,16 @@ public sealed class PhysicsWorld
     public const int DefaultSeparationPasses = 6;
     public const int MaxSeparationPasses = 16;
 
+    /// <summary>
+    /// The world's bounds on each axis: a body never stands further out (a move or a placement beyond them
+    /// stops at them) and no shape is larger, so every sum and square in the step stays a finite float and
+    /// every grid range stays far inside the integers, whatever finite numbers come in.
+    /// </summary>
+    public const float MaxCoordinate = 1_000_000f;
+
+    /// <summary>The longest move one step makes on each axis: across the whole world.</summary>
+    private const float MaxStepMove = 2f * MaxCoordinate;
+
     private readonly List<Collider> _colliders = new();
     private readonly List<ContactEvent> _events = new();
     private readonly BroadPhase _broadPhase;
@@ -175,8 +185,16 @@ public sealed class PhysicsWorld
 
     internal void MarkChanged(Collider collider) => _broadPhase.MarkStale(collider);
 
+    /// <summary>A body's or a point's place, brought inside the world's bounds.</summary>
+    internal static Vector2 InBounds(Vector2 position) =>
+        Vector2.Clamp(position, new Vector2(-MaxCoordinate), new Vector2(MaxCoordinate));
+
+    private static Vector2 StepMove(Vector2 velocity, float deltaTime) =>
+        Vector2.Clamp(velocity * deltaTime, new Vector2(-MaxStepMove), new Vector2(MaxStepMove));
+
     private void MoveCharacters(float deltaTime)
     {
+        _mover.BeginStep();
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider body = _colliders[i];
@@ -187,11 +205,11 @@ public sealed class PhysicsWorld
 
             if (body.IsTrigger)
             {
-                body.MoveTo(body.Position + body.Velocity * deltaTime);
+                body.MoveTo(body.Position + StepMove(body.Velocity, deltaTime));
                 continue;
             }
 
-            Vector2 displacement = body.Velocity * deltaTime;
+            Vector2 displacement = StepMove(body.Velocity, deltaTime);
             float reach = MathF.Max(MathF.Abs(displacement.X), MathF.Abs(displacement.Y)) + CrowdSeparator.Reach(body);
             _mover.Prepare(body, reach);
             _mover.MoveAndSlide(body, displacement);
@@ -209,7 +227,7 @@ public sealed class PhysicsWorld
             }
 
             Vector2 start = projectile.Position;
-            Vector2 displacement = projectile.Velocity * deltaTime;
+            Vector2 displacement = StepMove(projectile.Velocity, deltaTime);
             if (!_caster.Cast(start, projectile.Shape.HalfExtents, projectile.Shape.Rounding, displacement, 1f, projectile,
                     CollisionLayers.All, hitMovers: true, hitTriggers: false, StartInside.Hit, out CastHit hit))
             {

@@ -55,12 +55,7 @@ internal sealed class ShapeCaster
                     continue;
                 }
 
-                if (CastAgainst(target, origin, half, round, along, maxT, startInside, out float t, out Vector2 normal)
-                    && (!found || t < hit.T || (t == hit.T && target.Id < hit.Collider.Id)))
-                {
-                    hit = new CastHit(target, t, normal);
-                    found = true;
-                }
+                TakeNearer(target, origin, half, round, along, maxT, startInside, ref hit, ref found);
             }
 
             if (found && hit.T <= toT)
@@ -70,6 +65,39 @@ internal sealed class ShapeCaster
         }
 
         return found;
+    }
+
+    /// <summary>
+    /// Like <see cref="Cast"/> for a solid body, but against the given run of walls alone, which the caller
+    /// knows to hold every wall the path can meet (all of them solid and interacting with the body).
+    /// </summary>
+    public static bool CastAmong(List<Collider> walls, int start, int count,
+        Vector2 origin, Vector2 half, float round, Vector2 along, float maxT, Collider self, StartInside startInside,
+        out CastHit hit)
+    {
+        hit = default;
+        bool found = false;
+        for (int i = start; i < start + count; i++)
+        {
+            if (walls[i] != self)
+            {
+                TakeNearer(walls[i], origin, half, round, along, maxT, startInside, ref hit, ref found);
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>Ties go to the earliest-added collider, so the order the candidates come in does not matter.</summary>
+    private static void TakeNearer(Collider target, Vector2 origin, Vector2 half, float round, Vector2 along, float maxT,
+        StartInside startInside, ref CastHit hit, ref bool found)
+    {
+        if (CastAgainst(target, origin, half, round, along, maxT, startInside, out float t, out Vector2 normal)
+            && (!found || t < hit.T || (t == hit.T && target.Id < hit.Collider.Id)))
+        {
+            hit = new CastHit(target, t, normal);
+            found = true;
+        }
     }
 
     private static bool CastAgainst(

@@ -9,6 +9,8 @@ namespace Stagebreak.Engine.Physics;
 /// </summary>
 internal static class ShapeMath
 {
+    private const float BoundsSlack = 1e-3f;
+
     /// <summary>
     /// Signed distance from <paramref name="point"/> to the surface (negative inside), with the outward
     /// normal towards the point. The normal is undefined only at the exact centre of a shape without a
@@ -93,6 +95,18 @@ internal static class ShapeMath
         // that misses that circle cannot reach the shape anywhere else (it would have to cross the circle).
         var corner = new Vector2(MathF.CopySign(half.X, entry.X), MathF.CopySign(half.Y, entry.Y));
         return RayCircle(local - corner, along, maxT, round, out t, out normal);
+    }
+
+    /// <summary>
+    /// A cheap first test before <see cref="SignedDistance"/>: false only when the two bounding boxes are
+    /// further apart than <paramref name="gap"/> on some axis (with a little slack for rounding), in which
+    /// case the shapes are too.
+    /// </summary>
+    internal static bool BoundsWithin(Collider first, Collider second, float gap)
+    {
+        Vector2 apart = Vector2.Abs(first.Position - second.Position) - first.Shape.BoundsHalf - second.Shape.BoundsHalf;
+        float limit = gap + BoundsSlack;
+        return apart.X <= limit && apart.Y <= limit;
     }
 
     /// <summary>The point of the rounded box's surface nearest to <paramref name="point"/>.</summary>

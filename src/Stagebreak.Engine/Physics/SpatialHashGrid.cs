@@ -13,6 +13,12 @@ internal sealed class SpatialHashGrid
     private const int BucketCount = 1024;
     private const int MaxCellsPerCollider = 64;
 
+    /// <summary>Nothing lies further out than a body at the bounds plus a shape as large as the world.</summary>
+    private const float BoundsReach = 2f * PhysicsWorld.MaxCoordinate;
+
+    /// <summary>However small the cells, an index stays this far inside the integers (a tiny cell size meets huge bounds).</summary>
+    private const float MaxCellIndex = int.MaxValue / 4;
+
     private readonly float _inverseCellSize;
     private readonly int[] _bucketHeads = new int[BucketCount];
     private readonly List<Collider> _oversized = new();
@@ -119,7 +125,12 @@ internal sealed class SpatialHashGrid
     private CellRange CellsOf(Vector2 min, Vector2 max) => new(
         Cell(min.X), Cell(min.Y), Cell(max.X), Cell(max.Y));
 
-    private int Cell(float coordinate) => (int)MathF.Floor(coordinate * _inverseCellSize);
+    /// <summary>
+    /// The cell of a coordinate, counted within the world's bounds (a query box may reach past them), so a
+    /// cell range always ends well inside the integers and the loops over it end.
+    /// </summary>
+    private int Cell(float coordinate) =>
+        (int)Math.Clamp(MathF.Floor(Math.Clamp(coordinate, -BoundsReach, BoundsReach) * _inverseCellSize), -MaxCellIndex, MaxCellIndex);
 
     private struct Entry
     {

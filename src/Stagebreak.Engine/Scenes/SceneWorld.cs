@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Timing;
 
@@ -230,6 +231,9 @@ internal sealed class SceneWorld
         }
     }
 
+    // A trimmed build drops only interfaces that no code names, and a lookup has to name its interface, so every
+    // interface a lookup can ask for is still there.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Lookups name their interfaces, which keeps them.")]
     private Type[] LookupKeys(Type type)
     {
         if (_lookupKeys.TryGetValue(type, out var keys)) return keys;

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.Json;
+using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
 
 namespace Stagebreak.Engine.Services;
@@ -8,12 +9,17 @@ namespace Stagebreak.Engine.Services;
 /// <summary>
 /// Our local analytics service: events go as JSON lines (time, session id, name, parameters) to
 /// "analytics.jsonl" in the data folder. One background thread does the writing, so sending an event never
-/// waits on the disk. The start-up check (can the log be written?) runs on a worker thread.
+/// waits on the disk. The start-up check (can the log be written?) runs on a worker thread. When the file
+/// passes <see cref="MaxFileBytes"/> it becomes "analytics.1.jsonl" (replacing the one before) and a new one
+/// starts, so the two together stay under twice that. A log that cannot be written is switched off with one
+/// line on standard error; the game goes on without it.
 /// </summary>
 public sealed class AnalyticsService : IDisposable
 {
     public const string FileName = "analytics.jsonl";
     public const string EventAdImpression = "ad_impression";
+    public const string PreviousFileName = "analytics.1.jsonl";
+    public const long DefaultMaxFileBytes = 4L * 1024 * 1024;
 
     private readonly BlockingCollection<string> _queue = new(new ConcurrentQueue<string>(), boundedCapacity: 4096);
     private readonly string _path;
@@ -35,6 +41,11 @@ public sealed class AnalyticsService : IDisposable
     public string SessionId { get; } = Guid.NewGuid().ToString("N");
 
     public string LogPath => _path;
+
+    /// <summary>The size at which the log is moved aside and a new one begins.</summary>
+    public long MaxFileBytes { get; init; } = DefaultMaxFileBytes;
+
+    private string PreviousPath => Path.Combine(Path.GetDirectoryName(_path)!, PreviousFileName);
 
     /// <summary>The check waits for this first; tests hold it to see events sent before the check completes.</summary>
     public Task CheckGate { get; set; } = Task.CompletedTask;
@@ -101,20 +112,47 @@ public sealed class AnalyticsService : IDisposable
 
     private void WriteLoop()
     {
+        FileStream? stream = null;
+        StreamWriter? writer = null;
         try
         {
-            using var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            using var writer = new StreamWriter(stream);
             foreach (var line in _queue.GetConsumingEnumerable())
             {
+                if (writer is null || stream!.Length >= MaxFileBytes)
+                {
+                    writer?.Dispose();
+                    (stream, writer) = OpenLog();
+                }
                 writer.WriteLine(line);
                 if (_queue.Count == 0) writer.Flush();
             }
+            writer?.Flush();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _ready = false;
+            ProblemReport.Line("the analytics log " + _path + " cannot be written (" + e.Message + "); analytics are switched off");
         }
+        finally
+        {
+            try
+            {
+                writer?.Dispose();
+            }
+            catch (IOException)
+            {
+                // Closing flushes, which fails the same way the write did; it was reported above.
+            }
+        }
+    }
+
+    /// <summary>Opens the log for appending, first moving a full one aside.</summary>
+    private (FileStream Stream, StreamWriter Writer) OpenLog()
+    {
+        var info = new FileInfo(_path);
+        if (info.Exists && info.Length >= MaxFileBytes) File.Move(_path, PreviousPath, overwrite: true);
+        var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        return (stream, new StreamWriter(stream));
     }
 
     private string Format(string name, AnalyticsParameter[] parameters)

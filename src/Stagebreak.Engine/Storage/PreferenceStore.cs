@@ -6,11 +6,15 @@ namespace Stagebreak.Engine.Storage;
 /// <summary>
 /// Small typed key-value settings (integers and strings) kept in one JSON file in the data folder.
 /// Changes live in memory until <see cref="Flush"/>; the file is replaced atomically. A missing file is an
-/// empty store; an unreadable one is moved aside (never overwritten) and the store starts empty.
+/// empty store; an unreadable one (or one over <see cref="MaxFileBytes"/>) is moved aside, never overwritten,
+/// and the store starts empty. A value of the wrong type is left out alone, with a copy of the file kept aside.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
+
+    /// <summary>Far above the few hundred bytes the game writes; anything larger is not a preference file.</summary>
+    public const long MaxFileBytes = 64 * 1024;
 
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
@@ -18,6 +22,7 @@ public sealed class PreferenceStore
     private readonly Func<DateTime> _utcNow;
     private bool _dirty;
     private bool _unreadableFileStuck;
+    private PreferenceLoadProblem _loadProblem;
 
     public PreferenceStore(string folder, Func<DateTime>? utcNow = null)
     {
@@ -27,6 +32,14 @@ public sealed class PreferenceStore
     }
 
     public string FilePath => _path;
+
+    /// <summary>What the start-up read ran into, once: later calls return <see cref="PreferenceLoadProblem.None"/>, so the player is told once.</summary>
+    public PreferenceLoadProblem TakeLoadProblem()
+    {
+        var problem = _loadProblem;
+        _loadProblem = PreferenceLoadProblem.None;
+        return problem;
+    }
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
 
@@ -104,28 +117,54 @@ public sealed class PreferenceStore
     private void Load()
     {
         if (!File.Exists(_path)) return;
+        var dropped = new List<string>();
         try
         {
+            if (new FileInfo(_path).Length > MaxFileBytes) throw new FormatException("the file is larger than " + MaxFileBytes + " bytes");
             using var document = JsonDocument.Parse(File.ReadAllBytes(_path));
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-            if (root.TryGetProperty("ints", out var ints)) ReadSection(ints, p => _ints[p.Name] = p.Value.GetInt32());
-            if (root.TryGetProperty("strings", out var strings)) ReadSection(strings, p => _strings[p.Name] = p.Value.GetString() ?? "");
+            if (root.TryGetProperty("ints", out var ints))
+                ReadSection(ints, p => p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v) && Keep(_ints, p.Name, v), dropped);
+            if (root.TryGetProperty("strings", out var strings))
+                ReadSection(strings, p => p.Value.ValueKind == JsonValueKind.String && Keep(_strings, p.Name, p.Value.GetString()!), dropped);
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             _ints.Clear();
             _strings.Clear();
+            _loadProblem = PreferenceLoadProblem.FileUnreadable;
             string? aside = AtomicFile.KeepAside(_path, _utcNow());
             _unreadableFileStuck = aside is null;
             Log.Warning("Preferences in " + _path + " could not be read (" + e.Message + "); starting with defaults" +
                         (aside is null ? "" : ", the old file was kept as " + Path.GetFileName(aside)));
+            return;
         }
+        if (dropped.Count > 0) DropValues(dropped);
     }
 
-    private static void ReadSection(JsonElement section, Action<JsonProperty> read)
+    /// <summary>The rest of the file is in force; a copy of it keeps the left-out values' bytes, and the next flush writes the store without them.</summary>
+    private void DropValues(List<string> dropped)
+    {
+        _loadProblem = PreferenceLoadProblem.ValuesDropped;
+        _dirty = true;
+        string? copy = AtomicFile.KeepCopy(_path, _utcNow());
+        Log.Warning("Preferences in " + _path + ": the values of " + string.Join(", ", dropped) + " could not be read and were left out" +
+                    (copy is null ? "" : "; the file as it was is kept as " + Path.GetFileName(copy)));
+    }
+
+    private static bool Keep<T>(Dictionary<string, T> into, string key, T value)
+    {
+        into[key] = value;
+        return true;
+    }
+
+    private static void ReadSection(JsonElement section, Func<JsonProperty, bool> read, List<string> dropped)
     {
         if (section.ValueKind != JsonValueKind.Object) throw new FormatException("a section is not an object");
-        foreach (var property in section.EnumerateObject()) read(property);
+        foreach (var property in section.EnumerateObject())
+        {
+            if (!read(property)) dropped.Add(property.Name);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 
@@ -71,6 +72,16 @@ public sealed class Button : Component
             _disabledTint = value;
             ApplyTint();
         }
+    }
+
+    /// <summary>
+    /// Clicks the button for whichever input pressed it (pointer, keyboard, gamepad, back key): one log line naming
+    /// it, so a player's log and a window test both see what was pressed, then the listeners.
+    /// </summary>
+    public void Click()
+    {
+        Log.Info("Clicked " + Owner.Path);
+        OnClick.Invoke();
     }
 
     public Rgba CurrentTint => !_interactable ? _disabledTint : _isPressed ? _pressedTint : _normalTint;

@@ -33,6 +33,9 @@ public sealed class UiInputSystem : IFrameSystem
         }
     }
 
+    /// <summary>Keyboard and gamepad focus, stepped after the pointer.</summary>
+    public UiNavigation Navigation { get; } = new();
+
     /// <summary>The pointer is over an element that takes taps, so gameplay should leave this press alone.</summary>
     public bool PointerOverUi { get; private set; }
 
@@ -59,6 +62,12 @@ public sealed class UiInputSystem : IFrameSystem
 
     public void Step(GameHost host)
     {
+        StepPointer(host);
+        Navigation.Step(host, Canvases);
+    }
+
+    private void StepPointer(GameHost host)
+    {
         var input = host.Input;
         var hit = HitTest(input.PointerPosition);
         PointerOverUi = hit is not null;
@@ -77,7 +86,7 @@ public sealed class UiInputSystem : IFrameSystem
             return;
         }
         Cancel();
-        if (over) pressed.OnClick.Invoke();
+        if (over) pressed.Click();
     }
 
     internal void Register(Canvas canvas)
@@ -88,7 +97,7 @@ public sealed class UiInputSystem : IFrameSystem
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
     /// <summary>The nearest enabled button at or above a hit element, within its canvas.</summary>
-    private static Button? OwningButton(SceneObject hit)
+    internal static Button? OwningButton(SceneObject hit)
     {
         for (var o = hit; o is not null; o = o.Parent)
         {

@@ -17,12 +17,13 @@ public static partial class AchievementCatalogueLoader
     public static AchievementData Shipped => ShippedCatalogue.Value;
 
     /// <param name="folder">the content folder; <see cref="ContentLoader.DefaultFolder"/> when null</param>
-    public static AchievementData Load(string? folder = null)
+    public static AchievementData Load(string? folder = null) => Load(ContentLoader.OpenFolder(folder));
+
+    public static AchievementData Load(ContentFolder files)
     {
-        folder ??= ContentLoader.DefaultFolder;
-        if (!Directory.Exists(folder)) throw new ContentException("content: the content folder " + folder + " does not exist");
+        ArgumentNullException.ThrowIfNull(files);
         string file = ContentFolder.DisplayName(AchievementsFile);
-        var catalogue = ContentJson.Parse<AchievementData>(new ContentFolder(folder).ReadText(AchievementsFile, "the game"), file, i => "achievement " + i);
+        var catalogue = ContentJson.Parse<AchievementData>(files.ReadText(AchievementsFile, "the game"), file, i => "achievement " + i);
         ContentJson.NoNullEntries(catalogue.achievements, i => file + ": achievement " + i);
         Check(catalogue.achievements, file);
         return catalogue;

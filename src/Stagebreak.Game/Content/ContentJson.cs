@@ -1,26 +1,15 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
 
 namespace Stagebreak.Game.Content;
 
 /// <summary>
-/// Strict JSON reading for content files: unknown or missing fields, nulls and wrong types are errors, so a typo
-/// fails at load instead of silently becoming a default. Comments and trailing commas are allowed for designers.
+/// Strict JSON reading for content files (the options are on <see cref="ContentJsonContext"/>): a typo fails at
+/// load, with the file, the entry and the line, instead of silently becoming a default.
 /// </summary>
 internal static partial class ContentJson
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        RespectNullableAnnotations = true,
-        RespectRequiredConstructorParameters = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new ThemeColorConverter(), new EnemyTemplateRefConverter(), new EnemyBehaviourConverter(), new AchievementCounterConverter() },
-    };
-
     /// <summary>
     /// Reads <paramref name="text"/> as a <typeparamref name="T"/>. On an error the message names the file, then
     /// the entry that <paramref name="entryAt"/> makes of the index within the top-level array (e.g. "level 4"),
@@ -30,7 +19,9 @@ internal static partial class ContentJson
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(text, Options) ?? throw new ContentException(file + ": the file holds null instead of an object");
+            var reader = ContentJsonContext.Default.GetTypeInfo(typeof(T)) as JsonTypeInfo<T>
+                ?? throw new InvalidOperationException(typeof(T).Name + " is not one of the content file types in " + nameof(ContentJsonContext) + ".");
+            return JsonSerializer.Deserialize(text, reader) ?? throw new ContentException(file + ": the file holds null instead of an object");
         }
         catch (JsonException e)
         {
@@ -65,8 +56,37 @@ internal static partial class ContentJson
         if (UnknownField().Match(reason) is { Success: true } unknown) return "there is no field '" + unknown.Groups[1].Value + "' here";
         if (MissingFields().Match(reason) is { Success: true } missing) return "a required field is missing: " + missing.Groups[1].Value;
         if (NullField().Match(reason) is { Success: true } nulled) return "'" + nulled.Groups[1].Value + "' cannot be null";
-        if (WrongType().Match(reason) is { Success: true } wrong) return Expected(wrong.Groups[1].Value);
+        if (NullParameter().Match(reason) is { Success: true } nulledParameter) return "'" + nulledParameter.Groups[1].Value + "' cannot be null";
+        if (WrongType().Match(reason) is { Success: true } wrong) return Expected(MemberType(wrong.Groups[1].Value, e.Path) ?? wrong.Groups[1].Value);
         return reason;
+    }
+
+    /// <summary>
+    /// The type of the member at the end of <paramref name="path"/> when the reader names the object holding it
+    /// (as it does for values given to a constructor), so the message says what the member wants.
+    /// </summary>
+    private static string? MemberType(string ownerType, string? path)
+    {
+        string member = path is null ? "" : path[(path.LastIndexOf('.') + 1)..];
+        if (member.Length == 0 || member.Contains('[', StringComparison.Ordinal)) return null;
+        var owner = ContentTypes().FirstOrDefault(info => info.Type.FullName == ownerType);
+        return owner?.Properties.FirstOrDefault(p => p.Name == member)?.PropertyType.FullName;
+    }
+
+    /// <summary>Every object type the content files are made of, from the top-level files down.</summary>
+    private static List<JsonTypeInfo> ContentTypes()
+    {
+        var seen = new List<JsonTypeInfo>();
+        var pending = new Stack<Type>(new[] { typeof(StageCatalogueFile), typeof(EnemyKindsFile), typeof(Levels.LevelGoals), typeof(WeaponCatalogueFile), typeof(UpgradeCatalogueFile) });
+        while (pending.Count > 0)
+        {
+            var type = pending.Pop();
+            if (seen.Any(info => info.Type == type) || ContentJsonContext.Default.GetTypeInfo(type) is not { } info) continue;
+            seen.Add(info);
+            if (info.ElementType is { } element) pending.Push(element);
+            foreach (var property in info.Properties) pending.Push(property.PropertyType);
+        }
+        return seen;
     }
 
     private static string Expected(string type) => type switch
@@ -86,6 +106,9 @@ internal static partial class ContentJson
 
     [GeneratedRegex(@"^The property or field '(.+)' on type \S+ doesn't allow setting null values")]
     private static partial Regex NullField();
+
+    [GeneratedRegex(@"^The constructor parameter '(.+)' on type \S+ doesn't allow null values")]
+    private static partial Regex NullParameter();
 
     [GeneratedRegex(@"^The JSON value could not be converted to (\S+)$")]
     private static partial Regex WrongType();

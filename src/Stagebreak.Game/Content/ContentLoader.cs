@@ -15,16 +15,21 @@ public static class ContentLoader
     /// <summary>The level goals manager's default enemy count; a scene that sets another value loads with it.</summary>
     public const int StandardDefaultEnemiesAmount = 5;
 
-    /// <summary>The content copied beside the game's binaries.</summary>
-    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>Names another content folder to play with (a modder's, or a test's broken copy).</summary>
+    public const string FolderVariable = "STAGEBREAK_CONTENT_DIR";
+
+    /// <summary>The content copied beside the game's binaries, unless <see cref="FolderVariable"/> names another folder.</summary>
+    public static string DefaultFolder =>
+        Environment.GetEnvironmentVariable(FolderVariable) is { Length: > 0 } folder ? Path.GetFullPath(folder) : Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <param name="folder">the content folder; <see cref="DefaultFolder"/> when null</param>
     /// <param name="defaultEnemiesAmount">how many default enemies a level without listed enemies gets</param>
-    public static GameContent Load(string? folder = null, int defaultEnemiesAmount = StandardDefaultEnemiesAmount)
+    public static GameContent Load(string? folder = null, int defaultEnemiesAmount = StandardDefaultEnemiesAmount) =>
+        Load(OpenFolder(folder), defaultEnemiesAmount);
+
+    public static GameContent Load(ContentFolder files, int defaultEnemiesAmount = StandardDefaultEnemiesAmount)
     {
-        folder ??= DefaultFolder;
-        if (!Directory.Exists(folder)) throw new ContentException("content: the content folder " + folder + " does not exist");
-        var files = new ContentFolder(folder);
+        ArgumentNullException.ThrowIfNull(files);
         var kinds = LoadEnemyKinds(files);
 
         string stagesFile = ContentFolder.DisplayName(StagesFile);
@@ -61,6 +66,14 @@ public static class ContentLoader
             Stages = stages,
             EnemyKinds = kinds,
         };
+    }
+
+    /// <summary>The folder to read, which must exist.</summary>
+    public static ContentFolder OpenFolder(string? folder)
+    {
+        folder ??= DefaultFolder;
+        if (!Directory.Exists(folder)) throw new ContentException("content: the content folder " + folder + " does not exist");
+        return new ContentFolder(folder);
     }
 
     private static EnemyKindCatalogue LoadEnemyKinds(ContentFolder files)

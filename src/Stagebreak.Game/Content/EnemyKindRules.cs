@@ -5,6 +5,20 @@ namespace Stagebreak.Game.Content;
 /// <summary>The rules every enemy kind and the default enemy list must keep.</summary>
 internal static partial class EnemyKindRules
 {
+    /// <summary>Every number of a kind, with what the game can play: a kind bigger, faster or richer than this is a typo.</summary>
+    private static readonly NumberRule<EnemyKind>[] Numbers =
+    [
+        NumberRule<EnemyKind>.Positive("health", k => k.Health, 100_000),
+        NumberRule<EnemyKind>.Positive("speed", k => k.Speed, 30),
+        NumberRule<EnemyKind>.Positive("damage", k => k.Damage, 10_000),
+        NumberRule<EnemyKind>.Positive("attackRange", k => k.AttackRange, 50),
+        NumberRule<EnemyKind>.Positive("attackCooldown", k => k.AttackCooldown, 60),
+        new("projectileSpeed", k => k.ProjectileSpeed, 0, 100),
+        NumberRule<EnemyKind>.Positive("size", k => k.Size, 10),
+        new("coins", k => k.Coins, 0, 1000),
+        new("gold", k => k.Gold, 0, 1000),
+    ];
+
     public static EnemyKindCatalogue Check(EnemyKindsFile kindsFile, string file)
     {
         if (kindsFile.Kinds.Count == 0) throw new ContentException(file + ": there are no enemy kinds");
@@ -36,32 +50,13 @@ internal static partial class EnemyKindRules
     private static void CheckKind(EnemyKind kind, string where)
     {
         if (string.IsNullOrWhiteSpace(kind.DisplayName)) throw new ContentException(where + "displayName is empty");
-        Positive(kind.Health, "health", where);
-        Positive(kind.Speed, "speed", where);
-        Positive(kind.Damage, "damage", where);
-        Positive(kind.AttackRange, "attackRange", where);
-        Positive(kind.AttackCooldown, "attackCooldown", where);
-        Positive(kind.Size, "size", where);
-        Finite(kind.ProjectileSpeed, "projectileSpeed", where);
-        if (kind.ProjectileSpeed < 0) throw new ContentException(where + "projectileSpeed " + kind.ProjectileSpeed + " is below 0");
+        NumberRules.Check(kind, Numbers, where);
         if (kind.Behaviour is EnemyBehaviour.RangedShooter or EnemyBehaviour.Boss && !kind.Shoots)
             throw new ContentException(where + "a " + EnemyBehaviourConverter.NameOf(kind.Behaviour) + " shoots, so its projectileSpeed must be above 0");
-        if (kind.Coins < 0 || kind.Gold < 0) throw new ContentException(where + "coins and gold cannot be negative");
         if (kind.IsBoss && kind.IntroAnimation != EnemyKind.BossIntroAnimation)
             throw new ContentException(where + "a boss needs the introduction animation \"" + EnemyKind.BossIntroAnimation + "\"");
         if (!kind.IsBoss && kind.IntroAnimation is not null)
             throw new ContentException(where + "only a boss has an introduction animation");
-    }
-
-    private static void Positive(float value, string field, string where)
-    {
-        Finite(value, field, where);
-        if (!(value > 0)) throw new ContentException(where + field + " " + value + " must be above 0");
-    }
-
-    private static void Finite(float value, string field, string where)
-    {
-        if (!float.IsFinite(value)) throw new ContentException(where + field + " is too large");
     }
 
     [GeneratedRegex("^[a-z0-9]+(-[a-z0-9]+)*$")]

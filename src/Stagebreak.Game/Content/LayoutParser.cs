@@ -6,12 +6,17 @@ namespace Stagebreak.Game.Content;
 /// </summary>
 public static class LayoutParser
 {
+    /// <summary>The most cells a room may have across or deep: far more than a phone screen shows.</summary>
+    public const int MaxSide = 200;
+
     /// <param name="file">the file as named in messages, e.g. "content/layouts/rusted-yard/crossroads.txt"</param>
     public static EnvironmentLayout Parse(string text, string file)
     {
         string[] lines = ReadLines(text, file);
         int width = lines[0].Length;
         int depth = lines.Length;
+        if (width > MaxSide || depth > MaxSide)
+            throw new ContentException(file + ": the room is " + width + " cells wide and " + depth + " deep; a room may be at most " + MaxSide + " cells either way");
         var cells = new LayoutCell[width, depth];
         var markers = new SpawnMarker?[LayoutLegend.MaxSpawnMarkers];
         var starts = new List<GridCell>();

@@ -9,6 +9,9 @@ namespace Stagebreak.Game.Content;
 /// </summary>
 internal static class LevelRules
 {
+    /// <summary>The most goal enemies one level may list: more would not fit a room a player can clear.</summary>
+    public const int MaxEnemiesPerLevel = 100;
+
     public static void Check(StageContent stage, EnemyKindCatalogue kinds, int defaultEnemiesAmount)
     {
         var levels = stage.Data.levelsData.LevelGoal;
@@ -39,6 +42,8 @@ internal static class LevelRules
             }
         }
 
+        if (level.enemies.Count > MaxEnemiesPerLevel)
+            throw new ContentException(where + ": the level lists " + level.enemies.Count + " enemies; a level may have at most " + MaxEnemiesPerLevel);
         ContentJson.NoNullEntries(level.enemies, e => where + ", enemy " + (e + 1));
         for (int e = 0; e < level.enemies.Count; e++)
         {

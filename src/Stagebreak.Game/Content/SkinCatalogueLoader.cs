@@ -17,12 +17,13 @@ public static partial class SkinCatalogueLoader
     public static IReadOnlyList<SkinLook> Shipped => ShippedSkins.Value;
 
     /// <param name="folder">the content folder; <see cref="ContentLoader.DefaultFolder"/> when null</param>
-    public static IReadOnlyList<SkinLook> Load(string? folder = null)
+    public static IReadOnlyList<SkinLook> Load(string? folder = null) => Load(ContentLoader.OpenFolder(folder));
+
+    public static IReadOnlyList<SkinLook> Load(ContentFolder files)
     {
-        folder ??= ContentLoader.DefaultFolder;
-        if (!Directory.Exists(folder)) throw new ContentException("content: the content folder " + folder + " does not exist");
+        ArgumentNullException.ThrowIfNull(files);
         string file = ContentFolder.DisplayName(SkinsFile);
-        var skins = ContentJson.Parse<SkinCatalogueFile>(new ContentFolder(folder).ReadText(SkinsFile, "the game"), file, i => "skin " + i).Skins;
+        var skins = ContentJson.Parse<SkinCatalogueFile>(files.ReadText(SkinsFile, "the game"), file, i => "skin " + i).Skins;
         ContentJson.NoNullEntries(skins, i => file + ": skin " + i);
         Check(skins, file);
         return skins;

@@ -17,11 +17,11 @@ public static class UpgradeCatalogueLoader
     public static UpgradeCatalogue Shipped => ShippedCatalogue.Value;
 
     /// <param name="folder">the content folder; <see cref="ContentLoader.DefaultFolder"/> when null</param>
-    public static UpgradeCatalogue Load(string? folder = null)
+    public static UpgradeCatalogue Load(string? folder = null) => Load(ContentLoader.OpenFolder(folder));
+
+    public static UpgradeCatalogue Load(ContentFolder files)
     {
-        folder ??= ContentLoader.DefaultFolder;
-        if (!Directory.Exists(folder)) throw new ContentException("content: the content folder " + folder + " does not exist");
-        var files = new ContentFolder(folder);
+        ArgumentNullException.ThrowIfNull(files);
 
         string weaponsFile = ContentFolder.DisplayName(WeaponsFile);
         var weapons = ContentJson.Parse<WeaponCatalogueFile>(files.ReadText(WeaponsFile, "the game"), weaponsFile, i => "weapon " + i).Weapons;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.RegularExpressions;
 using Stagebreak.Game.Upgrades;
 
@@ -7,6 +6,21 @@ namespace Stagebreak.Game.Content;
 /// <summary>The rules the weapons and the in-run upgrade catalogue must keep.</summary>
 internal static partial class UpgradeCatalogueRules
 {
+    /// <summary>Every number of a weapon, with what the game can play (a hundred shots a second at most, a fan of a few dozen).</summary>
+    private static readonly NumberRule<WeaponKind>[] WeaponNumbers =
+    [
+        NumberRule<WeaponKind>.Positive("damage", w => w.Damage, 10_000),
+        new("fireInterval", w => w.FireInterval, 0.01, 60),
+        NumberRule<WeaponKind>.Positive("projectileSpeed", w => w.ProjectileSpeed, 100),
+        NumberRule<WeaponKind>.Positive("projectileRadius", w => w.ProjectileRadius, 5),
+        new("projectiles", w => w.Projectiles, 1, 32),
+        new("spreadAngle", w => w.SpreadAngle, 0, 360),
+        new("pierce", w => w.Pierce, 0, 100),
+        new("splashRadius", w => w.SplashRadius, 0, 20),
+        NumberRule<WeaponKind>.Positive("look width", w => w.Look.Width, 10),
+        NumberRule<WeaponKind>.Positive("look length", w => w.Look.Length, 10),
+    ];
+
     public static void CheckWeapons(IReadOnlyList<WeaponKind> weapons, string file)
     {
         if (weapons.Count == 0) throw new ContentException(file + ": there are no weapons; weapon 0 is the starting weapon");
@@ -18,16 +32,7 @@ internal static partial class UpgradeCatalogueRules
             if (!IdPattern().IsMatch(weapon.Id)) throw new ContentException(where + "the id must be lower-case letters and digits, joined by single hyphens");
             if (!seen.Add(weapon.Id)) throw new ContentException(where + "another weapon already has this id");
             if (string.IsNullOrWhiteSpace(weapon.DisplayName)) throw new ContentException(where + "displayName is empty");
-            Positive(weapon.Damage, "damage", where);
-            Positive(weapon.FireInterval, "fireInterval", where);
-            Positive(weapon.ProjectileSpeed, "projectileSpeed", where);
-            Positive(weapon.ProjectileRadius, "projectileRadius", where);
-            if (weapon.Projectiles < 1) throw new ContentException(where + "projectiles " + weapon.Projectiles + " must be at least 1");
-            if (!(weapon.SpreadAngle is >= 0f and <= 360f)) throw new ContentException(where + "spreadAngle " + Text(weapon.SpreadAngle) + " must be from 0 to 360 degrees");
-            if (weapon.Pierce < 0) throw new ContentException(where + "pierce " + weapon.Pierce + " cannot be negative");
-            if (!(weapon.SplashRadius >= 0f) || !float.IsFinite(weapon.SplashRadius)) throw new ContentException(where + "splashRadius " + Text(weapon.SplashRadius) + " cannot be negative");
-            Positive(weapon.Look.Width, "look width", where);
-            Positive(weapon.Look.Length, "look length", where);
+            NumberRules.Check(weapon, WeaponNumbers, where);
             if (!SoundPattern().IsMatch(weapon.Sound)) throw new ContentException(where + "sound \"" + weapon.Sound + "\" is not a clip name (lower-case letters, digits, '_' or '-')");
         }
     }
@@ -49,13 +54,6 @@ internal static partial class UpgradeCatalogueRules
         if (upgrades[0].weaponIndex != 0)
             throw new ContentException(file + ": upgrade 0 is the starting weapon's entry, so its weaponIndex must be 0, not " + upgrades[0].weaponIndex);
     }
-
-    private static void Positive(float value, string field, string where)
-    {
-        if (!(value > 0f) || !float.IsFinite(value)) throw new ContentException(where + field + " " + Text(value) + " must be above 0");
-    }
-
-    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     [GeneratedRegex("^[a-z0-9]+(-[a-z0-9]+)*$")]
     private static partial Regex IdPattern();

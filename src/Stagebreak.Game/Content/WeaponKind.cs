@@ -21,7 +21,7 @@ public sealed class WeaponKind
     public required float ProjectileSpeed { get; init; }
 
     /// <summary>Projectiles per shot, fanned evenly over <see cref="SpreadAngle"/>.</summary>
-    public int Projectiles { get; init; } = 1;
+    public int Projectiles { get; set; } = 1;
 
     /// <summary>The whole fan in degrees, from the first projectile to the last.</summary>
     public float SpreadAngle { get; init; }

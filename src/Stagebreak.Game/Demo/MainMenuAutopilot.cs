@@ -13,7 +13,8 @@ namespace Stagebreak.Game.Demo;
 /// The demo on the main menu, tapping through the pointer like a player, a moment after each button shows so a
 /// viewer can follow: it opens the upgrades screen and buys what the coins allow, one statistic after another;
 /// while the character still wears the first skin it puts on the next one; it opens the achievements screen,
-/// leafs through its pages and claims what is earned; then it presses Play, once.
+/// leafs through its pages and claims what is earned; then it presses Play, once. Errands that come first
+/// (claiming the daily bonus) hold all of this back until they are done, so two screens never open at once.
 /// </summary>
 public sealed class MainMenuAutopilot : Component
 {
@@ -29,6 +30,9 @@ public sealed class MainMenuAutopilot : Component
     public Button? playButton;
 
     public DemoThumb? thumb;
+
+    /// <summary>Errands on the menu that come before the rest; each says whether it is done.</summary>
+    public List<Func<bool>> errandsFirst = [];
 
     public MainUpgradesManager? upgrades;
 
@@ -51,11 +55,21 @@ public sealed class MainMenuAutopilot : Component
 
     private IEnumerator<Wait?> Visit()
     {
+        while (!ErrandsDone()) yield return Wait.NextFrame;
         foreach (var wait in Shopping()) yield return wait;
         foreach (var wait in ChangingSkin()) yield return wait;
         foreach (var wait in ClaimingAchievements()) yield return wait;
         foreach (var wait in Tap(() => playButton, ThinkSeconds)) yield return wait;
         Played = true;
+    }
+
+    private bool ErrandsDone()
+    {
+        foreach (var done in errandsFirst)
+        {
+            if (!done()) return false;
+        }
+        return true;
     }
 
     private IEnumerable<Wait?> Shopping()

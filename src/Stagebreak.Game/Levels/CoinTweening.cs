@@ -90,8 +90,8 @@ public sealed class CoinTweening : Component
     {
         if (_credited || PlayerStats.Instance is not { } stats) return;
         _credited = true;
-        if (isGold) stats._playerData.currentRunGold += GoldValue;
-        else stats._playerData.currentRunCoins += CoinValue;
+        if (isGold) stats._playerData.currentRunGold = SaturatingMath.Add(stats._playerData.currentRunGold, GoldValue);
+        else stats._playerData.currentRunCoins = SaturatingMath.Add(stats._playerData.currentRunCoins, CoinValue);
     }
 
     /// <summary>Keeps the flight aimed at a moving player, starting each new leg from where the piece is.</summary>

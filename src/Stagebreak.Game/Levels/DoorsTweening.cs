@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stagebreak.Engine.Actions;
+using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Tweening;
 
@@ -23,13 +24,13 @@ public sealed class DoorsTweening : Component
     {
         doorFeedbacks?.Play(Transform.Position, 1f);
         Slide(leftDoor, -OpenOffset);
-        Slide(rightDoor, OpenOffset);
+        Slide(rightDoor, OpenOffset)?.OnComplete(() => Log.Info("Doors stand open"));
     }
 
-    private static void Slide(Transform? leaf, float x)
+    private static Tween<Vector3>? Slide(Transform? leaf, float x)
     {
-        if (leaf is null) return;
+        if (leaf is null) return null;
         var local = leaf.LocalPosition;
-        leaf.TweenLocalPosition(new Vector3(x, local.Y, local.Z), OpenDuration).SetEase(Ease.Default);
+        return leaf.TweenLocalPosition(new Vector3(x, local.Y, local.Z), OpenDuration).SetEase(Ease.Default);
     }
 }

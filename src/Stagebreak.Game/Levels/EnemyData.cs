@@ -8,7 +8,7 @@ public sealed class EnemyData
 {
     public required EnemyTemplateRef enemyTemplate { get; init; }
 
-    public int spawnPointIndex { get; init; } = LevelGoal.RandomIndex;
+    public int spawnPointIndex { get; set; } = LevelGoal.RandomIndex;
 
     /// <summary>The form used in the "Goal Enemies = " log line.</summary>
     public override string ToString() => enemyTemplate.KindId + "@" + spawnPointIndex;

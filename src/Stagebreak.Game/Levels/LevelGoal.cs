@@ -13,7 +13,7 @@ public sealed class LevelGoal
 
     public bool isBossFight { get; init; }
 
-    public int envPresetIndex { get; init; } = RandomIndex;
+    public int envPresetIndex { get; set; } = RandomIndex;
 
     public required IReadOnlyList<EnemyData> enemies { get; init; }
 }

@@ -182,9 +182,9 @@ public sealed class LevelGoalsManager : Component
     {
         yield return _oneSecond;
         var record = Record;
-        record.currentStageExperience += LevelExperience;
+        record.currentStageExperience = SaturatingMath.Add(record.currentStageExperience, LevelExperience);
         // The run's total, for the result screen's experience line (nothing else would ever fill it).
-        record.currentRunExperience += LevelExperience;
+        record.currentRunExperience = SaturatingMath.Add(record.currentRunExperience, LevelExperience);
         bool levelUp = record.currentStageExperience >= nextLevelExpRequired;
         if (levelUp)
         {

@@ -25,7 +25,8 @@ public sealed class ProgressBar : Component
     public void UpdateProgress(float currentValue, float maxValue)
     {
         if (progressBarForeground is not { } foreground) return;
-        float target = currentValue / maxValue;
+        // No threshold (a record with no in-stage level yet) shows an empty bar rather than dividing by zero.
+        float target = maxValue > 0f ? currentValue / maxValue : 0f;
         if (target == foreground.FillAmount) return;
 
         var bar = foreground.Transform;

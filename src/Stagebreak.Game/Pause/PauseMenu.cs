@@ -1,13 +1,16 @@
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Menu;
 using Stagebreak.Game.Rewards;
+using Stagebreak.Game.Shell;
 
 namespace Stagebreak.Game.Pause;
 
 /// <summary>
-/// Freezes and thaws play: the back key toggles, the menu's buttons resume, restart or quit. The pause flag is
-/// the class's, so it keeps its value when the scene changes. An open present panel takes the back key first,
-/// as the top-most panel: pausing over it would let Resume start play behind it.
+/// Freezes and thaws play: the back key (and the pause key) toggles, the menu's buttons resume, restart, go to
+/// the main menu or quit. The pause flag is the class's, so it keeps its value when the scene changes. An open
+/// present panel takes the back key first, as the top-most panel: pausing over it would let Resume start play
+/// behind it. While the scene is changing the keys do nothing: a menu opened then would sit under the curtain.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -16,9 +19,13 @@ public sealed class PauseMenu : Component
     /// <summary>The pause menu panel.</summary>
     public SceneObject? menuUI;
 
+    /// <summary>The settings card inside the menu; resuming puts it away, so the next pause opens on the menu.</summary>
+    public TweenMainMenu? settingsMenu;
+
     protected override void Update()
     {
-        if (Host.Input.BackPressed) HandleBack();
+        var input = Host.Input;
+        if ((input.BackPressed || input.PausePressed) && !SceneIsChanging()) HandleBack();
     }
 
     /// <summary>Closes an open present panel, or else pauses or resumes.</summary>
@@ -38,6 +45,7 @@ public sealed class PauseMenu : Component
 
     public void Resume()
     {
+        settingsMenu?.CloseOptions();
         menuUI?.SetActive(false);
         Host.Clock.TimeScale = 1f;
         gameIsOnPause = false;
@@ -52,9 +60,26 @@ public sealed class PauseMenu : Component
         if (Host.Scenes.ActiveScene is { } scene) Host.Scenes.LoadScene(scene.Name);
     }
 
+    /// <summary>
+    /// Leaves for the main menu through the game manager, ending the run as lost. The menu stays up over the level
+    /// while the curtain closes, so nothing of the ending run shows on the way out.
+    /// </summary>
+    public void GoToMainMenu()
+    {
+        if (Host.FindFirst<GameManager>() is not { } manager)
+        {
+            Log.Error("The pause menu on " + Owner.Path + " found no game manager; it cannot go to the main menu");
+            return;
+        }
+        gameIsOnPause = false;
+        manager.FinishAndExit();
+    }
+
     public void ExitGame()
     {
         Log.Info("Quit");
         Host.App.Quit();
     }
+
+    private bool SceneIsChanging() => Host.FindFirst<LevelLoader>() is { IsTransitioning: true };
 }

@@ -10,7 +10,7 @@ namespace Stagebreak.Game.Pause;
 
 /// <summary>
 /// Puts a pause menu into a play scene: a pause button in the HUD's top-right corner and, on its own canvas
-/// above the HUD, the hidden menu with resume, restart, the settings card and quit.
+/// above the HUD, the hidden menu with resume, restart, the settings card, the way to the main menu and quit.
 /// </summary>
 public static class PauseMenuBuilder
 {
@@ -18,7 +18,7 @@ public static class PauseMenuBuilder
     public const int SortOrder = 50;
     public const string PauseButtonName = "Pause Button";
 
-    public static readonly Vector2 CardSize = new(780f, 980f);
+    public static readonly Vector2 CardSize = new(780f, 1150f);
     public static readonly Vector2 WideButton = new(600f, 150f);
     public static readonly Vector2 PauseButtonSize = new(130f, 130f);
 
@@ -44,6 +44,7 @@ public static class PauseMenuBuilder
         // Inside the menu, after its card: it opens over the pause card and goes when the game resumes.
         OptionsPanel.AddTo(menu, settings);
         pause.menuUI = menu;
+        pause.settingsMenu = settings;
         return pause;
     }
 
@@ -54,6 +55,8 @@ public static class PauseMenuBuilder
         button.GetComponent<Image>()!.OutlineColor = Palette.CardEdge;
         MenuWidgets.Icon(button.Owner, "Icon", UiAnchor.Center, Vector2.Zero, PauseButtonSize * 0.6f, "pause");
         button.AddComponent<PauseButton>().pauseMenu = pause;
+        // The keys pause on their own; arrows steer the character, so focus never lands here.
+        button.AddComponent<FocusSkip>();
     }
 
     private static SceneObject AddMenu(SceneObject canvas, PauseMenu pause, TweenMainMenu settings)
@@ -65,14 +68,17 @@ public static class PauseMenuBuilder
         var card = MenuWidgets.Panel(menu, "Card", UiAnchor.Center, Vector2.Zero, CardSize, Palette.Card, 48f);
         card.OutlineColor = Palette.CardEdge;
         card.OutlineWidth = 5f;
-        var title = MenuWidgets.Label(card.Owner, "Title", "Paused", 110f, TextAlignment.Top, top: 50f);
+        var title = MenuWidgets.Label(card.Owner, "Title", "Paused", 110f, TextAlignment.Top, top: 45f);
         title.Color = Palette.Accent;
         title.ShadowColor = Palette.Shadow;
 
-        AddWideButton(card.Owner, "Resume", 210f, Palette.Green).OnClick.AddListener(pause.Resume);
-        AddWideButton(card.Owner, "Restart", 30f, Palette.Blue).OnClick.AddListener(pause.Restart);
-        AddWideButton(card.Owner, "Settings", -150f, Palette.Slate).OnClick.AddListener(settings.ShowOptions);
-        AddWideButton(card.Owner, "Quit", -330f, Palette.Red).OnClick.AddListener(pause.ExitGame);
+        var resume = AddWideButton(card.Owner, "Resume", 275f, Palette.Green);
+        resume.OnClick.AddListener(pause.Resume);
+        resume.AddComponent<FocusStart>();
+        AddWideButton(card.Owner, "Restart", 105f, Palette.Blue).OnClick.AddListener(pause.Restart);
+        AddWideButton(card.Owner, "Settings", -65f, Palette.Slate).OnClick.AddListener(settings.ShowOptions);
+        AddWideButton(card.Owner, "Main menu", -235f, Palette.Purple).OnClick.AddListener(pause.GoToMainMenu);
+        AddWideButton(card.Owner, "Quit", -405f, Palette.Red).OnClick.AddListener(pause.ExitGame);
         menu.SetActive(false);
         return menu;
     }

@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 using Stagebreak.Game.Persistence.Nrbf;
 
 namespace Stagebreak.Game.Persistence;
@@ -51,14 +50,23 @@ internal static class PlayerDataLayout
         PlayerDataMember.Ints(nameof(PlayerData.boostersItemsAmount), d => d.boostersItemsAmount, (d, v) => d.boostersItemsAmount = v),
     ];
 
+    /// <summary>How many members hold arrays (the record's own arrays, at most, that a stream refers to).</summary>
+    public const int ArrayMemberCount = 11;
+
     /// <summary>The class record's member list, as the writer declares it.</summary>
     public static readonly NrbfMember[] StoredMembers = Array.ConvertAll(Members, m => m.Stored);
 
-    public static readonly int ArrayMemberCount = Members.Count(m => m.IsArray);
-
-    private static readonly FrozenDictionary<string, int> IndexByName =
-        Members.Select((m, i) => (m.Name, i)).ToFrozenDictionary(p => p.Name, p => p.i);
-
-    /// <summary>The position of the member with this stored name, or -1 when the record has no such member.</summary>
-    public static int IndexOf(string name) => IndexByName.GetValueOrDefault(name, -1);
+    /// <summary>
+    /// The position of the member with this stored UTF-8 name, or -1 when the record has no such member.
+    /// Files list the members in this order, so the member at <paramref name="likely"/> is tried first.
+    /// </summary>
+    public static int IndexOf(ReadOnlySpan<byte> utf8Name, int likely)
+    {
+        if ((uint)likely < (uint)Members.Length && utf8Name.SequenceEqual(Members[likely].Utf8Name)) return likely;
+        for (var i = 0; i < Members.Length; i++)
+        {
+            if (utf8Name.SequenceEqual(Members[i].Utf8Name)) return i;
+        }
+        return -1;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using Stagebreak.Game.Persistence.Nrbf;
 
 namespace Stagebreak.Game.Persistence;
@@ -18,6 +19,7 @@ internal sealed class PlayerDataMember
         Func<PlayerData, Array?>? getArray, Action<PlayerData, Array?>? setArray)
     {
         Stored = stored;
+        Utf8Name = Encoding.UTF8.GetBytes(stored.Name);
         _getBits = getBits;
         _setBits = setBits;
         _getArray = getArray;
@@ -28,6 +30,9 @@ internal sealed class PlayerDataMember
     public NrbfMember Stored { get; }
 
     public string Name => Stored.Name;
+
+    /// <summary>The name as the file stores it, so the reader can match names without decoding them.</summary>
+    public byte[] Utf8Name { get; }
 
     public bool IsArray => Stored.BinaryType == BinaryType.PrimitiveArray;
 

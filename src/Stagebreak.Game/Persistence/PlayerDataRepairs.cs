@@ -6,19 +6,23 @@ namespace Stagebreak.Game.Persistence;
 /// </summary>
 internal static class PlayerDataRepairs
 {
-    public static void Apply(PlayerData loaded, PlayerData defaults)
+    public static void Apply(PlayerData loaded)
     {
-        loaded.packages ??= defaults.packages;
-        loaded.colors ??= defaults.colors;
-        loaded.skins ??= defaults.skins;
-        loaded.purchasedWeaponItems ??= defaults.purchasedWeaponItems;
-        loaded.purchasedArmorItems ??= defaults.purchasedArmorItems;
-        loaded.purchasedBoosterItems ??= defaults.purchasedBoosterItems;
-        loaded.boosterItemIndex ??= defaults.boosterItemIndex;
-        loaded.weaponItemsAmount ??= defaults.weaponItemsAmount;
-        if (loaded.boostersItemsAmount is null or { Length: 0 }) loaded.boostersItemsAmount = defaults.boostersItemsAmount;
-        if (loaded.primaryWeaponItemMaxAmount == 0) loaded.primaryWeaponItemMaxAmount = defaults.primaryWeaponItemMaxAmount;
-        if (loaded.secondaryWeaponItemMaxAmount == 0) loaded.secondaryWeaponItemMaxAmount = defaults.secondaryWeaponItemMaxAmount;
-        loaded.currentStageAppliedUpgradesIds ??= defaults.currentStageAppliedUpgradesIds;
+        // Most saves need no repair, so the default record is built only for the first one.
+        PlayerData? defaults = null;
+        PlayerData Defaults() => defaults ??= new PlayerData();
+
+        loaded.packages ??= Defaults().packages;
+        loaded.colors ??= Defaults().colors;
+        loaded.skins ??= Defaults().skins;
+        loaded.purchasedWeaponItems ??= Defaults().purchasedWeaponItems;
+        loaded.purchasedArmorItems ??= Defaults().purchasedArmorItems;
+        loaded.purchasedBoosterItems ??= Defaults().purchasedBoosterItems;
+        loaded.boosterItemIndex ??= Defaults().boosterItemIndex;
+        loaded.weaponItemsAmount ??= Defaults().weaponItemsAmount;
+        if (loaded.boostersItemsAmount is null or { Length: 0 }) loaded.boostersItemsAmount = Defaults().boostersItemsAmount;
+        if (loaded.primaryWeaponItemMaxAmount == 0) loaded.primaryWeaponItemMaxAmount = Defaults().primaryWeaponItemMaxAmount;
+        if (loaded.secondaryWeaponItemMaxAmount == 0) loaded.secondaryWeaponItemMaxAmount = Defaults().secondaryWeaponItemMaxAmount;
+        loaded.currentStageAppliedUpgradesIds ??= Defaults().currentStageAppliedUpgradesIds;
     }
 }

@@ -55,7 +55,7 @@ public sealed class PlayerStats : Component
 
     public void SetCoins(int amount, bool forceSave)
     {
-        _playerData.coins += amount;
+        _playerData.coins = SaturatingMath.Add(_playerData.coins, amount);
         if (forceSave) Save();
         _coinsPop.Show(coinsText, _playerData.coins);
         OnCoinsUpdate.Invoke();
@@ -65,25 +65,25 @@ public sealed class PlayerStats : Component
 
     public void SetGold(int amount)
     {
-        _playerData.gold += amount;
+        _playerData.gold = SaturatingMath.Add(_playerData.gold, amount);
         _goldPop.Show(goldText, _playerData.gold);
     }
 
     public void SetCurrentRunCoins(int amount, bool forceSave)
     {
-        _playerData.currentRunCoins += amount;
+        _playerData.currentRunCoins = SaturatingMath.Add(_playerData.currentRunCoins, amount);
         if (forceSave) Save();
     }
 
     public void SetCurrentRunGold(int amount, bool forceSave)
     {
-        _playerData.currentRunGold += amount;
+        _playerData.currentRunGold = SaturatingMath.Add(_playerData.currentRunGold, amount);
         if (forceSave) Save();
     }
 
     public void AddGames(int amount)
     {
-        _playerData.games += amount;
+        _playerData.games = SaturatingMath.Add(_playerData.games, amount);
         Save();
     }
 

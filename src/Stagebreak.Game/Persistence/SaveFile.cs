@@ -1,4 +1,5 @@
 using Stagebreak.Engine.Storage;
+using Stagebreak.Game.Persistence.Nrbf;
 
 namespace Stagebreak.Game.Persistence;
 
@@ -42,11 +43,11 @@ internal sealed class SaveFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new SaveFileException($"Progress could not be saved to {Path}: {e.Message}", e);
+            throw new SaveFileException($"Progress could not be saved to {Path}: {e.Message}", e, SaveFailureReason.Describe(e, Path));
         }
     }
 
-    /// <summary>Reads the record and applies the load repairs; null when there is no file.</summary>
+    /// <summary>Reads the record and applies the load repairs, then the range repairs; null when there is no file.</summary>
     /// <exception cref="UnreadableSaveException">The file was damaged or unreadable and has been renamed aside.</exception>
     /// <exception cref="SaveFileException">The file was unreadable and could not be renamed; it is left in place.</exception>
     public PlayerData? Load()
@@ -54,8 +55,9 @@ internal sealed class SaveFile
         if (!File.Exists(Path)) return null;
         try
         {
-            var loaded = PlayerDataReader.Read(File.ReadAllBytes(Path));
-            PlayerDataRepairs.Apply(loaded, new PlayerData());
+            var loaded = PlayerDataReader.Read(ReadBytes());
+            PlayerDataRepairs.Apply(loaded);
+            PlayerDataRangeRepairs.Apply(loaded);
             return loaded;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
@@ -68,10 +70,22 @@ internal sealed class SaveFile
         }
     }
 
+    /// <summary>The file's bytes; one far larger than any save is damaged and is not read into memory.</summary>
+    private byte[] ReadBytes()
+    {
+        using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        if (stream.Length > PlayerDataReader.MaxStreamBytes)
+            throw NrbfReader.Damaged($"the file is {stream.Length} bytes long, more than the {PlayerDataReader.MaxStreamBytes} a save file may take");
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
     private void MoveStuckFileAside()
     {
         if (File.Exists(Path) && KeepAside() is null)
-            throw new SaveFileException($"Progress was not saved: the unreadable {Path} could still not be renamed aside.");
+            throw new SaveFileException($"Progress was not saved: the unreadable {Path} could still not be renamed aside.",
+                reason: "the old save file could not be read nor moved aside, so it is not overwritten");
         StuckUnreadableFiles.Remove(Path);
     }
 

@@ -22,18 +22,50 @@ public static class SaveSystem
         return notice;
     }
 
+    /// <summary>Shown on every screen while saves fail, followed by the reason.</summary>
+    public const string SaveFailedNotice = "Progress cannot be saved: ";
+
+    /// <summary>
+    /// Writes the record. A failure leaves the previous file as it was and keeps this record as the unsaved
+    /// truth (<see cref="SaveStatus"/>), so the next scene does not fall back to the older file.
+    /// </summary>
     /// <exception cref="SaveFileException">The file could not be written; the previous file is unchanged.</exception>
-    public static void SaveProgress(PlayerData playerData) => CurrentFile().Save(playerData);
+    public static void SaveProgress(PlayerData playerData)
+    {
+        ArgumentNullException.ThrowIfNull(playerData);
+        var status = Status;
+        try
+        {
+            CurrentFile().Save(playerData);
+        }
+        catch (SaveFileException e)
+        {
+            if (status.UnsavedRecord is null) Log.Warning("Saves are failing (" + e.Reason + "); the progress is kept in memory and every save tries again");
+            status.Failed(playerData, e.Reason);
+            throw;
+        }
+        if (status.Problem is not null) Log.Info("Progress saved again after failed saves");
+        status.Saved();
+    }
+
+    /// <summary>The host's save status: whether the latest save reached the disk.</summary>
+    public static SaveStatus Status => GameHost.Current.Service<SaveStatus>();
 
     /// <summary>
     /// The stored record with the load repairs applied, or null when there is none to read: no file yet,
     /// or a file that could not be read. Such a file is kept (renamed aside, or left in place and
     /// protected from saves), the reason is logged and <see cref="PendingLoadNotice"/> is set.
+    /// While saves fail, the record that could not be saved is returned instead: the file is older.
     /// </summary>
     public static PlayerData? LoadData()
     {
         var file = CurrentFile();
         Log.Info(file.Path);
+        if (Status.UnsavedRecord is { } unsaved)
+        {
+            Log.Warning("The last save failed (" + Status.Problem + "); the unsaved progress in memory is used, not the older file");
+            return unsaved;
+        }
         try
         {
             return file.Load();

@@ -44,7 +44,8 @@ public static class PresentBuilder
         var balance = BalanceDisplayBuilder.AddTo(root, UiAnchor.Top, new Vector2(0f, -250f));
         var offer = RewardCardBuilder.AddTo(card, "Offer", new Vector2(0f, -170f), new Vector2(620f, 480f), "Inside", "Take", isAdOffer: false,
             BalanceDisplayBuilder.Targets(balance));
-        var close = PanelStyle.AddCloseButton(card, CloseButtonName, UiAnchor.TopRight, new Vector2(-24f, -24f), 110f);
+        // The back key goes to the panel itself (see PresentPanel.TakeBackKey): it must wait while a taken present pays out.
+        var close = PanelStyle.AddCloseButton(card, CloseButtonName, UiAnchor.TopRight, new Vector2(-24f, -24f), 110f, backKey: false);
 
         var choose = root.AddComponent<ChooseRewardPanel>();
         choose.chooseRewardPanel = offer.Owner;

@@ -30,11 +30,14 @@ public static class RewardCardBuilder
         container.coinsReward = Line(RewardPieces.Coin, coins, layer, targets.Coins);
         container.goldReward = Line(RewardPieces.Gold, gold, layer, targets.Gold);
         container.getRewardButton = button;
+        // The offer that needs no ad is the one keyboard and gamepad focus starts on.
+        if (!isAdOffer) button.AddComponent<FocusStart>();
         container.isAdsRewardButton = isAdOffer;
         return container;
     }
 
-    private static RewardElement Line(Template piece, TextLabel amount, RectTransform layer, RectTransform target) => new()
+    /// <summary>A container's line for an amount line made by <see cref="PanelStyle.AddAmountLine"/>: its pieces start at the line's picture.</summary>
+    public static RewardElement Line(Template piece, TextLabel amount, RectTransform layer, RectTransform target) => new()
     {
         pieceTemplate = piece,
         rewardSpawnPosition = amount.Owner.Parent!.FindChild("Icon")!.GetComponent<RectTransform>(),

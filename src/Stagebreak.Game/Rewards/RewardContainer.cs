@@ -15,7 +15,8 @@ namespace Stagebreak.Game.Rewards;
 /// then credits both amounts with one save. A payout that is running refuses another take; once it has been
 /// credited the container can pay again (the daily bonus reuses its container day after day). A payout that is
 /// cut short (its card hidden, its panel closed, its scene ended) credits at once, so a started payout always
-/// pays exactly once.
+/// pays exactly once. It pays the amounts the lines held when the reward was taken, even if they change meanwhile
+/// (a shared container refilled for the next offer).
 /// </summary>
 public sealed class RewardContainer : Component
 {
@@ -32,6 +33,7 @@ public sealed class RewardContainer : Component
 
     private readonly WaitSeconds _creditWait = Wait.Seconds(CreditDelay);
     private Routine? _payout;
+    private (int Coins, int Gold) _taken;
 
     public RewardElement coinsReward = new();
 
@@ -44,6 +46,11 @@ public sealed class RewardContainer : Component
 
     /// <summary>True while a payout runs, from the take until the credit.</summary>
     public bool isRewardTaken;
+
+    /// <summary>Raised after each credit, once the record is saved (a balance on show pops to the new amounts).</summary>
+    public readonly PaidEvent OnPaid = new();
+
+    public sealed class PaidEvent : Announcement;
 
     /// <summary>Set in the scene: the button belongs to a rewarded-ad flow, which calls <see cref="GetRewards"/> itself.</summary>
     public bool isAdsRewardButton;
@@ -59,20 +66,26 @@ public sealed class RewardContainer : Component
         if (isRewardTaken) return;
         Log.Info("Getting rewards real");
         isRewardTaken = true;
+        _taken = (coinsReward.rewardAmount, goldReward.rewardAmount);
         if (getRewardButton is not null) getRewardButton.Interactable = false;
         _payout = StartRoutine(Payout());
     }
 
-    /// <summary>The credit at the end of the payout: both currencies, one save, then the panel hears of it.</summary>
+    /// <summary>
+    /// The credit at the end of the payout: both currencies (as taken; the lines' amounts when no payout runs),
+    /// one save, then the panel hears of it.
+    /// </summary>
     public void LastAction()
     {
         var stats = PlayerStats.Instance ?? throw new InvalidOperationException("The reward on " + Owner.Path + " has no player stats to pay into.");
-        stats.SetCoins(coinsReward.rewardAmount, false);
-        stats.SetGold(goldReward.rewardAmount);
+        var (coins, gold) = isRewardTaken ? _taken : (coinsReward.rewardAmount, goldReward.rewardAmount);
+        stats.SetCoins(coins, false);
+        stats.SetGold(gold);
         stats.SaveData();
-        Log.Info("Reward paid: " + coinsReward.rewardAmount + " coins, " + goldReward.rewardAmount + " gold");
+        Log.Info("Reward paid: " + coins + " coins, " + gold + " gold");
         // Cleared before the panel hears of it: the panel hides this card, which must not pay a second time.
         isRewardTaken = false;
+        OnPaid.Invoke();
         chooseRewardPanel?.RewardTakenEvent();
     }
 
@@ -97,15 +110,15 @@ public sealed class RewardContainer : Component
     private IEnumerator<Wait?> Payout()
     {
         if (getRewardButton is not null) getRewardButton.Interactable = false;
-        int coinPieces = CoinPieces(coinsReward.rewardAmount);
+        int coinPieces = CoinPieces(_taken.Coins);
         Log.Info("Getting rewards: coins = " + coinPieces);
         for (int i = 0; i < coinPieces; i++)
         {
             var piece = LaunchPiece(coinsReward);
             if (piece is not null) Log.Info("Coin created = " + piece.Name);
         }
-        Log.Info("Getting rewards: gold = " + goldReward.rewardAmount);
-        for (int i = 0; i < goldReward.rewardAmount; i++) LaunchPiece(goldReward);
+        Log.Info("Getting rewards: gold = " + _taken.Gold);
+        for (int i = 0; i < _taken.Gold; i++) LaunchPiece(goldReward);
         yield return _creditWait;
         LastAction();
         yield return Wait.NextFrame;

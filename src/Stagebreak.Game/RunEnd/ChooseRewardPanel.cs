@@ -40,8 +40,8 @@ public sealed class ChooseRewardPanel : Component
         if (regularRewardContainer is null || doubleRewardContainer is null) return;
         bool completed = PlayerStats.Instance?.isLevelCompleated == true;
         Fill(regularRewardContainer, completed ? CompletedCoins : LostCoins, completed ? CompletedGold : LostGold);
-        Fill(doubleRewardContainer, regularRewardContainer.coinsReward.rewardAmount * DoubleOfferFactor,
-            regularRewardContainer.goldReward.rewardAmount * DoubleOfferFactor);
+        Fill(doubleRewardContainer, SaturatingMath.Multiply(regularRewardContainer.coinsReward.rewardAmount, DoubleOfferFactor),
+            SaturatingMath.Multiply(regularRewardContainer.goldReward.rewardAmount, DoubleOfferFactor));
     }
 
     /// <summary>Fills the regular container from a reward without showing the panel (the present panel shows its own).</summary>

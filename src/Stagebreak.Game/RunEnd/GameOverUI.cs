@@ -141,8 +141,8 @@ public sealed class GameOverUI : Component
             doubleRewardButton.Owner.SetActive(false);
         }
         var stats = Stats;
-        stats.SetCoins(stats._playerData.currentRunCoins * 2, false);
-        stats.SetGold(stats._playerData.currentRunGold * 2);
+        stats.SetCoins(SaturatingMath.Multiply(stats._playerData.currentRunCoins, 2), false);
+        stats.SetGold(SaturatingMath.Multiply(stats._playerData.currentRunGold, 2));
         stats.SaveData();
     }
 

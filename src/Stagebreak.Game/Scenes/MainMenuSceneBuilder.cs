@@ -4,6 +4,7 @@ using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Achievements;
 using Stagebreak.Game.Content;
+using Stagebreak.Game.DailyBonus;
 using Stagebreak.Game.Demo;
 using Stagebreak.Game.Menu;
 using Stagebreak.Game.Settings;
@@ -24,6 +25,10 @@ public static class MainMenuSceneBuilder
 
     public static readonly Vector2 PlaySize = new(720f, 200f);
     public static readonly Vector2 EntrySize = new(310f, 150f);
+    public static readonly Vector2 QuitSize = new(110f, 110f);
+
+    /// <summary>The daily bonus entry's centre, from the middle of the screen's left edge.</summary>
+    public static readonly Vector2 DailyEntryPosition = new(170f, 120f);
 
     private static readonly Rgba NoticeColor = Rgba.FromHex("#B8323A");
 
@@ -46,11 +51,13 @@ public static class MainMenuSceneBuilder
         var canvas = Canvas.Create(scene, "Menu Canvas").Owner;
         AddHeader(canvas, shell, menu);
         var (play, stagesOpener, optionsOpener) = AddEntries(canvas, shell, menu);
+        var dailyEntry = DailyBonusBuilder.AddEntry(canvas, UiAnchor.Left, DailyEntryPosition);
         var upgrades = MenuRail.AddEntry(canvas, right: true, 0, "Upgrades", "Upgrades", "arrow_up", Palette.Green);
-        var skins = MenuRail.AddEntry(canvas, right: true, 1, "Skins", "Skins", "skin", Palette.Orange);
+        var skins = MenuRail.AddEntry(canvas, right: true, 1, "Skins", "Skins", "skin", Palette.Violet);
         var achievements = MenuRail.AddEntry(canvas, right: true, 2, "Achievements", "Trophies", "trophy", Palette.Blue);
         StageSelectionPanel.AddTo(canvas, menu, stagesData.stages.Count);
         OptionsPanel.AddTo(canvas, options);
+        var dailyBonus = DailyBonusBuilder.AddPanel(canvas, menuObject, dailyEntry);
         var upgradesScreen = UpgradesScreenBuilder.AddTo(canvas, menuObject, shell.PlayerStats, upgrades);
         var skinsScreen = SkinsScreenBuilder.AddTo(canvas, shell.PlayerStats, skins, SkinCatalogueLoader.Shipped);
         skinsScreen.Manager.SkinApplied += heroSkin.InitCurrentSkin;
@@ -66,6 +73,8 @@ public static class MainMenuSceneBuilder
             pilot.upgrades = upgradesScreen;
             (pilot.skins, pilot.skinsEntry, pilot.skinsClose) = (skinsScreen.Manager, skins, skinsScreen.Close);
             (pilot.achievements, pilot.achievementsEntry) = (achievementsScreen, achievements);
+            var dailyPilot = DailyBonusBuilder.AddAutopilot(dailyBonus, dailyEntry, pilot.thumb);
+            pilot.errandsFirst.Add(() => dailyPilot.IsDone);
         }
     }
 
@@ -76,6 +85,7 @@ public static class MainMenuSceneBuilder
         shade.Owner.GetComponent<RectTransform>()!.Pivot = UiAnchor.Top;
         shell.PlayerStats.coinsText = MenuWidgets.Counter(canvas, "Coins", UiAnchor.TopLeft, new Vector2(40f, -40f), "coin");
         shell.PlayerStats.goldText = MenuWidgets.Counter(canvas, "Gold", UiAnchor.TopRight, new Vector2(-40f, -40f), "gold");
+        AddQuit(canvas, shell.GameManager);
 
         var title = MenuWidgets.Label(canvas, "Title", "Stagebreak", 150f, TextAlignment.Center);
         title.Owner.GetComponent<RectTransform>()!.SetAnchors(UiAnchor.Top, UiAnchor.Top).SizeDelta = new Vector2(1000f, 190f);
@@ -95,6 +105,17 @@ public static class MainMenuSceneBuilder
         menu.nextStageText = stage;
     }
 
+    /// <summary>A round button between the counters that closes the program.</summary>
+    private static void AddQuit(SceneObject canvas, GameManager gameManager)
+    {
+        var quit = MenuWidgets.CaptionButton(canvas, "Quit", UiAnchor.Top, new Vector2(0f, -40f), QuitSize, Palette.Slate, null);
+        var image = quit.GetComponent<Image>()!;
+        image.CornerRadius = QuitSize.X / 2f;
+        image.OutlineColor = Palette.CardEdge;
+        MenuWidgets.Icon(quit.Owner, "Icon", UiAnchor.Center, Vector2.Zero, QuitSize * 0.6f, "power");
+        quit.OnClick.AddListener(gameManager.Quit);
+    }
+
     /// <summary>The entries; Stages and Options open their panels as modals (reported to analytics) once the panels exist.</summary>
     private static (Button Play, OpenModal Stages, OpenModal Options) AddEntries(SceneObject canvas, ShellObjects shell, MainMenuManager menu)
     {
@@ -106,6 +127,7 @@ public static class MainMenuSceneBuilder
         play.GetComponent<Image>()!.OutlineColor = Palette.Ink;
         play.OnClick.AddListener(menu.StartNewGame);
         play.AddComponent<TapInvitePulse>();
+        play.AddComponent<FocusStart>();
 
         float step = EntrySize.X + 30f;
         var stages = MenuWidgets.CaptionButton(canvas, "Stages", UiAnchor.Bottom, new Vector2(-step, 90f), EntrySize, Palette.Blue, "Stages");

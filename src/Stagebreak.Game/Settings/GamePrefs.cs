@@ -1,4 +1,5 @@
 using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Persistence;
 
@@ -6,7 +7,9 @@ namespace Stagebreak.Game.Settings;
 
 /// <summary>
 /// Reads and writes the player's three settings in the preference store (1 on, 0 off, a missing key on) and
-/// applies the music setting to the background music when it starts and whenever it changes.
+/// applies the music setting to the background music when it starts and whenever it changes. The sound setting
+/// switches every sound effect (the sound output drops them while it is off), and the music and effects volumes
+/// (percentages; a missing key is full volume) are applied with it.
 /// </summary>
 public sealed class GamePrefs : Component
 {
@@ -15,6 +18,8 @@ public sealed class GamePrefs : Component
     public const string MUSIC_KEY = "music_new";
     public const string SOUND_KEY = "sound_fx";
     public const string VIBRO_KEY = "vibro";
+    public const string MUSIC_VOLUME_KEY = "music_volume";
+    public const string SOUND_VOLUME_KEY = "sound_volume";
 
     /// <summary>The music owner the setting is applied to; without one the music cannot be switched.</summary>
     public SoundManager? soundManager;
@@ -41,6 +46,10 @@ public sealed class GamePrefs : Component
     {
         if (Instance != this) return;
         MusicOwner?.SetMusicActive(IsMusicOn());
+        var output = Host.Service<AudioOutput>();
+        output.EffectsOn = IsSoundFxOn();
+        output.MusicVolume = GetMusicVolume();
+        output.EffectsVolume = GetSoundVolume();
     }
 
     public bool IsMusicOn()
@@ -73,11 +82,34 @@ public sealed class GamePrefs : Component
         Log.Info("Music key = " + (on ? 1 : 0));
     }
 
-    public void SetSoundFxOn(bool on) => Host.Prefs.SetInt(SOUND_KEY, on ? 1 : 0);
+    public void SetSoundFxOn(bool on)
+    {
+        Host.Prefs.SetInt(SOUND_KEY, on ? 1 : 0);
+        Host.Service<AudioOutput>().EffectsOn = on;
+    }
+
+    /// <summary>The music's volume, 0..1.</summary>
+    public float GetMusicVolume() => ReadVolume(MUSIC_VOLUME_KEY);
+
+    public float GetSoundVolume() => ReadVolume(SOUND_VOLUME_KEY);
+
+    public void SetMusicVolume(float volume) => Host.Service<AudioOutput>().MusicVolume = StoreVolume(MUSIC_VOLUME_KEY, volume);
+
+    public void SetSoundVolume(float volume) => Host.Service<AudioOutput>().EffectsVolume = StoreVolume(SOUND_VOLUME_KEY, volume);
 
     public void SetVibroOn(bool on) => Host.Prefs.SetInt(VIBRO_KEY, on ? 1 : 0);
 
     private bool IsOn(string key) => !Host.Prefs.HasKey(key) || Host.Prefs.GetInt(key) == 1;
+
+    /// <summary>A stored percentage outside 0..100 (a damaged file) is held to the nearest end.</summary>
+    private float ReadVolume(string key) => Math.Clamp(Host.Prefs.GetInt(key, 100), 0, 100) / 100f;
+
+    private float StoreVolume(string key, float volume)
+    {
+        int percent = (int)MathF.Round(Math.Clamp(volume, 0f, 1f) * 100f);
+        Host.Prefs.SetInt(key, percent);
+        return percent / 100f;
+    }
 
     protected override void OnDestroy()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
@@ -7,40 +8,154 @@ using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Settings;
 
-/// <summary>The options card: music, sound and vibration, each with a toggle that shows and switches the setting.</summary>
+/// <summary>
+/// The options card, in tabs so every row stays large enough to read in a small window. Audio: music, sound
+/// effects, their volumes and vibration (where the device can vibrate). Screen: full screen (where the game has
+/// a window) and the frame rate. Each tab is a list: a row added to it takes the next place.
+/// </summary>
 public static class OptionsPanel
 {
     public const string OnPicture = "on";
     public const string OffPicture = "off";
+    public const string AudioTab = "Audio Tab";
+    public const string ScreenTab = "Screen Tab";
 
-    public static readonly Vector2 CardSize = new(860f, 820f);
-    public static readonly Vector2 RowSize = new(760f, 170f);
+    public static readonly Vector2 CardSize = new(900f, 1200f);
+    public static readonly Vector2 RowSize = new(800f, 150f);
+    public const float RowSpacing = 22f;
 
     /// <summary>The toggles are drawn at this size and shown at the menu's option-button scale.</summary>
-    public static readonly Vector2 ToggleSize = new(230f, 230f);
+    public static readonly Vector2 ToggleSize = new(210f, 210f);
+
+    private static readonly Vector2 TabSize = new(230f, 90f);
+    private const float TabStep = 330f;
+    private const float TabsTop = 170f;
+    private const float ListTop = 320f;
+    private static readonly Vector2 StepButtonSize = new(96f, 96f);
 
     public static void AddTo(SceneObject canvas, TweenMainMenu menu)
     {
         var (panel, card) = MenuWidgets.Modal(canvas, "Options Panel", "Options", CardSize, menu.CloseOptions);
+        var host = GameHost.Current;
+        var features = host.Service<DeviceFeatures>();
         // The screen refreshes its toggles from the stored settings the first time it is opened.
         var settings = panel.AddComponent<GameSettingsUI>();
         settings.onSprite = OnPicture;
         settings.offSprite = OffPicture;
-        settings.musicButton = AddRow(card, 0, "Music", "music_on", settings.ToggleMusic);
-        settings.soundFxButton = AddRow(card, 1, "Sound", "sound_on", settings.ToggleSoundFx);
-        settings.vibroButton = AddRow(card, 2, "Vibration", "vibro_on", settings.ToggleVibro);
+
+        var sound = AddTab(card, AudioTab);
+        settings.musicButton = AddToggleRow(sound, "Music", "music_on", settings.ToggleMusic);
+        settings.musicButton.AddComponent<FocusStart>();
+        AddVolumeRow(sound, "Music volume", () => GamePrefs.Instance?.GetMusicVolume() ?? 1f, v => GamePrefs.Instance?.SetMusicVolume(v));
+        settings.soundFxButton = AddToggleRow(sound, "Sound", "sound_on", settings.ToggleSoundFx);
+        AddVolumeRow(sound, "Effects volume", () => GamePrefs.Instance?.GetSoundVolume() ?? 1f, v => GamePrefs.Instance?.SetSoundVolume(v));
+        settings.vibroButton = AddToggleRow(sound, "Vibration", "vibro_on", settings.ToggleVibro);
+        // A desktop has nothing to vibrate: a switch there would change nothing.
+        settings.vibroButton.Owner.Parent!.SetActive(features.CanVibrate);
+
+        var screen = AddTab(card, ScreenTab);
+        var toggles = new List<SceneObject> { settings.musicButton.Owner, settings.soundFxButton.Owner, settings.vibroButton.Owner };
+        if (features.HasWindow)
+        {
+            var fullScreen = AddToggleRow(screen, "Full screen", "fullscreen", null).AddComponent<SettingToggle>();
+            fullScreen.read = () => host.App.FullScreen;
+            fullScreen.write = on => host.App.FullScreen = on;
+            toggles.Add(fullScreen.Owner);
+        }
+        AddFrameRateRow(screen);
+        screen.GetComponentInChildren<Button>(includeInactive: true)?.AddComponent<FocusStart>();
+
+        AddTabButtons(card, [("Audio", sound), ("Screen", screen)]);
         menu.optionsPanel = panel;
-        menu.optionButtons = [settings.musicButton.Owner, settings.soundFxButton.Owner, settings.vibroButton.Owner];
+        menu.optionButtons = [.. toggles];
     }
 
-    private static Button AddRow(SceneObject card, int index, string caption, string icon, Action toggle)
+    /// <summary>A switch row in a tab: icon, caption and a toggle picture button. With no action the toggle is left to its caller.</summary>
+    public static Button AddToggleRow(SceneObject tab, string caption, string icon, Action? toggle)
     {
-        float top = 200f + index * (RowSize.Y + 30f);
-        var row = MenuWidgets.Panel(card, caption, UiAnchor.Top, new Vector2(0f, -top), RowSize, Palette.RowColor, 40f).Owner;
-        MenuWidgets.Icon(row, "Icon", UiAnchor.Left, new Vector2(30f, 0f), new Vector2(100f, 100f), icon);
-        MenuWidgets.Label(row, "Caption", caption, 56f, TextAlignment.Left, left: 160f, right: 200f);
+        var row = AddRow(tab, caption);
+        MenuWidgets.Icon(row, "Icon", UiAnchor.Left, new Vector2(30f, 0f), new Vector2(96f, 96f), icon);
+        MenuWidgets.Label(row, "Caption", caption, 54f, TextAlignment.Left, left: 150f, right: 200f);
         var toggleButton = MenuWidgets.PictureButton(row, "Toggle", UiAnchor.Right, new Vector2(-10f, 0f), ToggleSize, OnPicture, Rgba.White);
-        toggleButton.OnClick.AddListener(toggle);
+        if (toggle is not null) toggleButton.OnClick.AddListener(toggle);
         return toggleButton;
+    }
+
+    /// <summary>A volume row in a tab: caption, a bar with the percentage, and lower and raise buttons.</summary>
+    public static VolumeSlider AddVolumeRow(SceneObject tab, string caption, Func<float> read, Action<float> write)
+    {
+        var row = AddRow(tab, caption);
+        MenuWidgets.Label(row, "Caption", caption, 46f, TextAlignment.TopLeft, left: 30f, top: 18f, right: 330f);
+        var track = MenuWidgets.Panel(row, "Bar", UiAnchor.BottomLeft, new Vector2(30f, 26f), new Vector2(440f, 30f), Palette.Ink, 15f);
+        var fill = MenuWidgets.Panel(track.Owner, "Fill", UiAnchor.Center, Vector2.Zero, new Vector2(432f, 22f), Palette.Accent, 11f);
+        fill.FillMethod = FillMethod.Horizontal;
+        var slider = row.AddComponent<VolumeSlider>();
+        slider.read = read;
+        slider.write = write;
+        slider.fill = fill;
+        slider.lowerButton = StepButton(row, "Lower", "-", new Vector2(-230f, 0f));
+        slider.valueText = MenuWidgets.Label(row, "Value", "100%", 44f, TextAlignment.Center);
+        var value = slider.valueText.Owner.GetComponent<RectTransform>()!;
+        value.SetAnchors(UiAnchor.Right, UiAnchor.Right);
+        value.Pivot = UiAnchor.Right;
+        value.SizeDelta = new Vector2(130f, 80f);
+        value.AnchoredPosition = new Vector2(-100f, 0f);
+        slider.raiseButton = StepButton(row, "Raise", "+", new Vector2(-10f, 0f));
+        return slider;
+    }
+
+    /// <summary>A tab's list of rows, hidden until its tab is opened.</summary>
+    private static SceneObject AddTab(SceneObject card, string name)
+    {
+        var list = RectTransform.CreateStretched(card, name).Stretch(50f, ListTop, 50f, 40f);
+        list.Owner.AddComponent<VerticalListLayout>().Spacing = RowSpacing;
+        return list.Owner;
+    }
+
+    private static SceneObject AddRow(SceneObject tab, string caption)
+    {
+        var row = MenuWidgets.Panel(tab, caption, UiAnchor.Top, Vector2.Zero, RowSize, Palette.RowColor, 40f).Owner;
+        return row;
+    }
+
+    private static Button StepButton(SceneObject row, string name, string caption, Vector2 position)
+    {
+        var button = MenuWidgets.CaptionButton(row, name, UiAnchor.Right, position, StepButtonSize, Palette.Slate, caption, 64f);
+        button.GetComponent<Image>()!.CornerRadius = StepButtonSize.X / 2f;
+        return button;
+    }
+
+    private static void AddFrameRateRow(SceneObject tab)
+    {
+        var row = AddRow(tab, "Frame rate");
+        MenuWidgets.Label(row, "Caption", "Frame rate", 46f, TextAlignment.Left, left: 30f, right: 440f);
+        var choice = row.AddComponent<FrameRateChoice>();
+        string[] captions = ["30", "60", "Vsync"];
+        var buttons = new Button[captions.Length];
+        for (int i = 0; i < captions.Length; i++)
+        {
+            float width = i == 2 ? 170f : 110f;
+            float right = -10f - (i == 2 ? 0f : 180f + (1 - i) * 125f);
+            buttons[i] = MenuWidgets.CaptionButton(row, captions[i] + " fps", UiAnchor.Right, new Vector2(right, 0f), new Vector2(width, 100f), Palette.Slate, captions[i], 44f);
+        }
+        choice.buttons = buttons;
+    }
+
+    /// <summary>The tab row under the title; the tabs manager opens the first tab when the card first shows.</summary>
+    private static void AddTabButtons(SceneObject card, (string Caption, SceneObject Content)[] tabs)
+    {
+        var manager = card.AddComponent<TabsManager>();
+        manager.tabs = new Tab[tabs.Length];
+        float first = -(tabs.Length - 1) * TabStep / 2f;
+        for (int i = 0; i < tabs.Length; i++)
+        {
+            var button = MenuWidgets.CaptionButton(card, tabs[i].Caption, UiAnchor.Top, new Vector2(first + i * TabStep, -TabsTop), TabSize,
+                Palette.Blue, tabs[i].Caption, 44f);
+            manager.tabs[i] = new Tab { button = button, content = tabs[i].Content };
+            // Only the first tab shows from the start, so the card never opens with two lists over each other.
+            tabs[i].Content.SetActive(i == 0);
+            // A hidden list lays itself out only once shown; placing the rows now keeps them in place on its first frame.
+            tabs[i].Content.GetComponent<VerticalListLayout>()?.Rebuild();
+        }
     }
 }

@@ -2,6 +2,7 @@ using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Analytics;
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Settings;
 
 namespace Stagebreak.Game.Shell;
 
@@ -25,11 +26,8 @@ public sealed class GameManager : Component
 
     public string tutorialScene = "Tutorial";
 
-    protected override void Awake()
-    {
-        Host.App.VSyncCount = 0;
-        Host.App.TargetFrameRate = TargetFrameRate;
-    }
+    /// <summary>The game's 30 frames per second without vertical sync, unless the player chose another rate.</summary>
+    protected override void Awake() => FrameRateSetting.Apply(Host.App, FrameRateSetting.Read(Host.Prefs));
 
     protected override void Start() => Host.App.AllowScreenSleep = false;
 

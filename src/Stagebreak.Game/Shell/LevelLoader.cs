@@ -26,6 +26,9 @@ public sealed class LevelLoader : Component
     /// <summary>Seconds from the start of the transition to the scene change.</summary>
     public float transitionTime = 1f;
 
+    /// <summary>A transition has started and its scene has not loaded yet.</summary>
+    public bool IsTransitioning { get; private set; }
+
     public static bool IsGameplayScene(string sceneName) => !NonGameplayScenes.Contains(sceneName);
 
     public void LoadScene(string sceneName)
@@ -71,6 +74,7 @@ public sealed class LevelLoader : Component
 
     private IEnumerator<Wait?> Transition(Action load)
     {
+        IsTransitioning = true;
         animator!.SetTrigger(StartTrigger);
         yield return Wait.Seconds(transitionTime);
         load();

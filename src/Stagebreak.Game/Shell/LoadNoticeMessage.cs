@@ -1,12 +1,14 @@
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Settings;
 
 namespace Stagebreak.Game.Shell;
 
 /// <summary>
-/// Tells the player once, on the menu, that their save file could not be read (and was kept). The notice is
-/// taken in the first frame, after the scene's progress has been loaded; tapping the message dismisses it.
+/// Tells the player once, on the menu, that their save file could not be read (and was kept), or that their
+/// settings had to be reset. The notices are taken in the first frame, after the scene's progress has been
+/// loaded; tapping the message dismisses it.
 /// </summary>
 public sealed class LoadNoticeMessage : Component
 {
@@ -20,7 +22,10 @@ public sealed class LoadNoticeMessage : Component
     {
         if (_checked) return;
         _checked = true;
-        if (SaveSystem.TakePendingLoadNotice() is not { } notice) return;
+        string? progress = SaveSystem.TakePendingLoadNotice();
+        string? settings = SettingsResetNotice.Take(Host.Prefs);
+        if (progress is null && settings is null) return;
+        string notice = progress is not null && settings is not null ? progress + " " + settings : progress ?? settings!;
         if (messageText is not null) messageText.Text = notice;
         panel?.SetActive(true);
     }

@@ -10,7 +10,8 @@ namespace Stagebreak.Game.Shell;
 
 /// <summary>
 /// The objects every scene carries: analytics, the player stats service, the music owner with its music, the
-/// settings, the game manager with its loader, the curtain that fades between scenes, and the achievement tracker with its banner. The first analytics
+/// settings, the game manager with its loader, the curtain that fades between scenes, the banner that says when
+/// progress cannot be saved, and the achievement tracker with its banner. The first analytics
 /// and sound manager stay for the whole run; the copies that later scenes bring remove themselves.
 /// </summary>
 public sealed class ShellObjects
@@ -57,6 +58,7 @@ public sealed class ShellObjects
         var manager = managerObject.AddComponent<GameManager>();
         manager.levelLoader = loader;
         AddCurtain(scene, loader);
+        SaveProblemBannerBuilder.AddTo(scene);
         AchievementTracker.AddTo(scene);
         return new ShellObjects(stats, soundManager, prefs, manager, loader);
     }
@@ -72,6 +74,7 @@ public sealed class ShellObjects
         source.Clip = MusicClip;
         source.Loop = true;
         source.Volume = MusicVolume;
+        source.IsMusic = true;
         // The settings start it, so a player who switched the music off never hears it begin.
         source.PlayOnAwake = false;
         return soundManager;

@@ -46,6 +46,7 @@ public static class SkinsScreenBuilder
         view.Follow = podium;
         view.FollowOffset = CameraOffset;
         view.LookAt = lookPoint;
+        panel.AddComponent<PodiumView>().view = view;
 
         var opener = entry.AddComponent<OpenModal>();
         opener.modal = panel;

@@ -106,6 +106,7 @@ public static class MenuWidgets
         var closeButton = CaptionButton(card, "Close", UiAnchor.TopRight, new Vector2(-28f, -28f), new Vector2(110f, 110f), Palette.Red, null);
         closeButton.GetComponent<Image>()!.CornerRadius = 55f;
         closeButton.OnClick.AddListener(close);
+        closeButton.AddComponent<BackButton>();
         Icon(closeButton.Owner, "Icon", UiAnchor.Center, Vector2.Zero, new Vector2(64f, 64f), "close");
         panel.SetActive(false);
         return (panel, card);

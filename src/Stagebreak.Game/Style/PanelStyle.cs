@@ -96,11 +96,15 @@ public static class PanelStyle
         return button;
     }
 
-    /// <summary>A round button with the close cross.</summary>
-    public static Button AddCloseButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size)
+    /// <summary>
+    /// A round button with the close cross. The back key presses it while its panel is on top, unless
+    /// <paramref name="backKey"/> is off for a panel whose own back handling knows more than its close button.
+    /// </summary>
+    public static Button AddCloseButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size, bool backKey = true)
     {
         var button = MenuWidgets.CaptionButton(parent, name, anchor, position, new Vector2(size), Calm, null);
         button.GetComponent<Image>()!.CornerRadius = size / 2f;
+        if (backKey) button.AddComponent<BackButton>();
         AddPicture(button.Owner, "Cross", UiAnchor.Center, Vector2.Zero, size * 0.5f, ClosePicture);
         return button;
     }

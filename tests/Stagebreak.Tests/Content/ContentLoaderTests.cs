@@ -43,6 +43,27 @@ public sealed class ContentLoaderTests
         Assert.Throws<KeyNotFoundException>(() => new EnemyTemplateRef("ghost").Resolve(registry));
     }
 
+    [Theory]
+    [InlineData("\"envPresetIndex\": -1, ", "")]
+    [InlineData("{ \"enemyTemplate\": \"warden\", \"spawnPointIndex\": -1 }", "{ \"enemyTemplate\": \"warden\" }")]
+    public void AnIndexLeftOutOfALevelMeansARandomPick(string find, string replace)
+    {
+        using var fixture = new ContentFixture("levels/s.json", find, replace);
+        var boss = ContentLoader.Load(fixture.Folder).StagesData.stages[0].levelsData.LevelGoal[1];
+
+        Assert.Equal(LevelGoal.RandomIndex, boss.envPresetIndex);
+        Assert.Equal(LevelGoal.RandomIndex, boss.enemies[0].spawnPointIndex);
+    }
+
+    [Fact]
+    public void AWeaponThatDoesNotSayHowManyProjectilesFiresOne()
+    {
+        var blaster = UpgradeCatalogueLoader.Shipped.Weapons[0];
+
+        Assert.DoesNotContain("\"projectiles\"", File.ReadAllLines(Path.Combine(ContentLoader.DefaultFolder, "weapons.json")).First(l => l.Contains("\"blaster\"", StringComparison.Ordinal)));
+        Assert.Equal(1, blaster.Projectiles);
+    }
+
     [Fact]
     public void AFewerDefaultEnemiesAmountLetsASmallRoomHoldADefaultLevel()
     {
@@ -96,6 +117,8 @@ public sealed class ContentLoaderTests
         { "levels/s.json", "\"enemyTemplate\": \"warden\"", "\"enemyTemplate\": null", "content/levels/s.json: stage 1 \"Test Yard\", level 2 (line 4, at $.LevelGoal[1].enemies[0].enemyTemplate): 'enemyTemplate' cannot be null" },
         { "levels/s.json", "\"envPresetIndex\": -1", "\"envPresetIndex\": \"random\"", "content/levels/s.json: stage 1 \"Test Yard\", level 2 (line 4, at $.LevelGoal[1].envPresetIndex): expected a whole number" },
         { "levels/s.json", "\"enemies\": [] }", "\"enemies\": [] ", "content/levels/s.json: stage 1 \"Test Yard\", level 3 (line 6, at $.LevelGoal[2]): ']' is invalid without a matching open" },
+        { "levels/s.json", "\"envPresetIndex\": 0, \"enemies\": [] }", "\"envPresetIndex\": 0, \"enemies\": [" + string.Join(", ", Enumerable.Repeat("{ \"enemyTemplate\": \"grunt\", \"spawnPointIndex\": 0 }", 101)) + "] }",
+            "content/levels/s.json: stage 1 \"Test Yard\", level 3: the level lists 101 enemies; a level may have at most 100" },
         // Layouts, through the loader
         { "layouts/s/small.txt", "#abc#", "#...#", "content/levels/s.json: stage 1 \"Test Yard\", level 2, enemy 1: spawnPointIndex -1 picks a random spawn point, but variant 1 \"small\" has none" },
         { "layouts/s/small.txt", "#.@.#", "#.@.##", "content/layouts/s/small.txt: line 5 is 6 cells wide but line 1 is 5; the layout must be rectangular" },
@@ -109,7 +132,10 @@ public sealed class ContentLoaderTests
         { "enemies.json", ", \"introAnimation\": \"Screaming\"", "", "content/enemies.json: enemy kind 2 \"warden\": a boss needs the introduction animation \"Screaming\"" },
         { "enemies.json", "\"coins\": 2 }", "\"coins\": 2, \"introAnimation\": \"Screaming\" }", "content/enemies.json: enemy kind 1 \"grunt\": only a boss has an introduction animation" },
         { "enemies.json", "\"projectileSpeed\": 6", "\"projectileSpeed\": 0", "content/enemies.json: enemy kind 2 \"warden\": a boss shoots, so its projectileSpeed must be above 0" },
-        { "enemies.json", "\"coins\": 2 }", "\"coins\": -2 }", "content/enemies.json: enemy kind 1 \"grunt\": coins and gold cannot be negative" },
+        { "enemies.json", "\"coins\": 2 }", "\"coins\": -2 }", "content/enemies.json: enemy kind 1 \"grunt\": coins -2 cannot be negative" },
+        { "enemies.json", "\"size\": 0.8", "\"size\": 1e30", "content/enemies.json: enemy kind 1 \"grunt\": size 1E+30 must be at most 10" },
+        { "enemies.json", "\"speed\": 2,", "\"speed\": 500,", "content/enemies.json: enemy kind 1 \"grunt\": speed 500 must be at most 30" },
+        { "enemies.json", "\"coins\": 2 }", "\"coins\": 2000000 }", "content/enemies.json: enemy kind 1 \"grunt\": coins 2000000 must be at most 1000" },
         { "enemies.json", "\"colour\": \"#C0504D\"", "\"colour\": \"red\"", "content/enemies.json: enemy kind 1 (line 5, at $.kinds[0].colour): a colour is written \"#RRGGBB\"" },
         { "enemies.json", "\"defaultEnemies\": [\"grunt\"]", "\"defaultEnemies\": []", "content/enemies.json: defaultEnemies is empty; levels without listed enemies draw from it" },
         { "enemies.json", "\"defaultEnemies\": [\"grunt\"]", "\"defaultEnemies\": [\"warden\"]", "content/enemies.json: defaultEnemies: \"warden\" is a boss; default enemies are ordinary kinds" },

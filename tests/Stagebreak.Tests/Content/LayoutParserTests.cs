@@ -20,6 +20,17 @@ public sealed class LayoutParserTests
         """;
 
     [Fact]
+    public void ARoomWiderThanTheLimitIsRefused()
+    {
+        string wall = new('#', LayoutParser.MaxSide + 1);
+        string room = wall + "\n#" + new string('.', LayoutParser.MaxSide - 1) + "#\n" + wall;
+
+        var e = Assert.Throws<ContentException>(() => LayoutParser.Parse(room, File));
+
+        Assert.Equal(File + ": the room is 201 cells wide and 3 deep; a room may be at most 200 cells either way", e.Message);
+    }
+
+    [Fact]
     public void InactiveMarkersKeepTheirPlaceButAreLeftOutOfTheSpawnPoints()
     {
         var layout = LayoutParser.Parse(Room, File);

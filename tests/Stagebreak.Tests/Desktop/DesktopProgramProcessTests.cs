@@ -1,3 +1,6 @@
+using Stagebreak.Game.Content;
+using Stagebreak.Game.Style;
+
 namespace Stagebreak.Tests.Desktop;
 
 /// <summary>The program's start-up checks and its window-less mode, run as a child process.</summary>
@@ -12,6 +15,7 @@ public sealed class DesktopProgramProcessTests
     [InlineData("--windowed 12x", "--windowed needs a size")]
     [InlineData("--screenshot shot.bmp", "ending in .png")]
     [InlineData("--headless --screenshot a.png", "cannot be used with --headless")]
+    [InlineData("--write-icon icon.ico", "--write-icon saves a PNG")]
     public void BadOptionsAreExplainedOnStandardErrorWithExitCode2(string args, string expected)
     {
         using var run = DesktopRun.Start(null, args.Split(' '));
@@ -38,6 +42,30 @@ public sealed class DesktopProgramProcessTests
     }
 
     [Fact]
+    public void TheVersionAndTheIconNeedNoDisplay()
+    {
+        using (var version = DesktopRun.Start(null, ["--version"], withDataDir: false))
+        {
+            Assert.Equal(0, version.WaitForExit(RunTimeout));
+            Assert.Matches(@"^Stagebreak \d+\.\d+\.\d+\s*$", version.StandardOutput);
+        }
+        string icon = Path.Combine(Path.GetTempPath(), "stagebreak-icon-" + Guid.NewGuid().ToString("N") + ".png");
+        using var run = DesktopRun.Start(null, ["--write-icon", icon], withDataDir: false);
+        try
+        {
+            Assert.True(run.WaitForExit(RunTimeout) == 0, run.Describe());
+            var picture = PngImage.Load(icon);
+            Assert.Equal((256, 256), (picture.Width, picture.Height));
+            Assert.Equal(0, picture[0, 0].A);
+            PixelChecks.AssertNear(PixelChecks.Rgb(Palette.Blue), picture[128, 150], 8, "the hero in the middle of the icon");
+        }
+        finally
+        {
+            File.Delete(icon);
+        }
+    }
+
+    [Fact]
     public void AnUnknownSceneIsRefusedWithTheSceneNames()
     {
         using var run = DesktopRun.Start(null, ["--headless", "--scene", "Nowhere"]);
@@ -51,7 +79,20 @@ public sealed class DesktopProgramProcessTests
     {
         using var run = DesktopRun.Start(null, ["--headless", "--frames", "120", "--seed", "9"]);
         Assert.True(run.WaitForExit(RunTimeout) == 0, run.Describe());
-        Assert.Contains("Stagebreak starting in MainMenu without a window, seed 9", run.Log);
+        Assert.Contains("starting in MainMenu without a window, seed 9", run.Log);
         Assert.Contains("Stagebreak stopping", run.Log);
+    }
+
+    [Fact]
+    public void BrokenContentIsNamedOnStandardErrorWithExitCode2BeforeAnySceneStarts()
+    {
+        using var content = new Content.BrokenContentCopy();
+        content.Replace("enemies.json", "\"defaultEnemies\": [\"grunt\"", "\"defaultEnemies\": [\"grnut\"");
+
+        using var run = DesktopRun.Start(null, ["--headless", "--frames", "30"], environment: new Dictionary<string, string> { [ContentLoader.FolderVariable] = content.Folder });
+
+        Assert.True(run.WaitForExit(RunTimeout) == 2, run.Describe());
+        Assert.Contains("content/enemies.json: defaultEnemies: \"grnut\" is not an enemy kind", run.StandardError);
+        Assert.DoesNotContain("Data Loaded", run.Log);
     }
 }

@@ -55,7 +55,9 @@ public sealed class DesktopRun : IDisposable
     /// Starts the program with the given options; --data-dir is added unless <paramref name="withDataDir"/> is false.
     /// <paramref name="prepare"/> can put files (a save) into the data folder before the program starts.
     /// </summary>
-    public static DesktopRun Start(string? display, IEnumerable<string> args, bool withDataDir = true, Action<string>? prepare = null)
+    /// <param name="environment">variables to set for the program (a content folder, for instance)</param>
+    public static DesktopRun Start(string? display, IEnumerable<string> args, bool withDataDir = true, IReadOnlyDictionary<string, string>? environment = null,
+        Action<string>? prepare = null)
     {
         if (!File.Exists(ProgramPath)) throw new FileNotFoundException("The desktop program has not been built.", ProgramPath);
         string dataDir = Path.Combine(Path.GetTempPath(), "stagebreak-window-test-" + Guid.NewGuid().ToString("N"));
@@ -79,6 +81,7 @@ public sealed class DesktopRun : IDisposable
         if (display is null) info.Environment.Remove("DISPLAY");
         else info.Environment["DISPLAY"] = display;
         info.Environment.Remove("STAGEBREAK_DATA_DIR");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         return new DesktopRun(Process.Start(info)!, dataDir);
     }
 

@@ -56,42 +56,28 @@ public sealed class DesktopWindowTests(XvfbDisplay display)
     [Fact]
     public void ARealMouseTapPressesAButtonThroughTheLetterbox()
     {
-        string shot = Path.Combine(Path.GetTempPath(), "stagebreak-tap-" + Guid.NewGuid().ToString("N") + ".png");
-        using var run = DesktopRun.Start(display.Name, ["--scene", "TestCard", "--windowed", "640x960", "--screenshot", shot, "--frames", "400"]);
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!run.Log.Contains("Test card ready") && !run.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(100);
-        Assert.True(run.Log.Contains("Test card ready"), "The test card did not start.\n" + run.Describe());
+        using var session = WindowSession.Start(display, "--scene", "TestCard", "--windowed", "640x960");
+        session.WaitFor("Test card ready");
 
-        var xdotool = new XDoTool(display.Name);
-        string window = xdotool.FindWindow("Stagebreak", TimeSpan.FromSeconds(10));
         // The button's centre is canvas (370, 1810); the 540-wide picture sits 50 pixels in from the left.
-        xdotool.Tap(window, 50 + 185, 905);
+        session.Tap(50 + 185, 905, "Test card tapped 1");
+        var image = session.Finish();
 
-        Assert.True(run.WaitForExit(RunTimeout) == 0, run.Describe());
-        try
-        {
-            Assert.Contains("Test card tapped 1", run.Log);
-            var (r, g, b, _) = PngImage.Load(shot)[50 + 50, 885];
-            Assert.True(g > r + 60 && g > b + 30, $"the button is ({r}, {g}, {b}), not the green of a tapped button");
-        }
-        finally
-        {
-            File.Delete(shot);
-        }
+        var (r, g, b, _) = image[50 + 50, 885];
+        Assert.True(g > r + 60 && g > b + 30, $"the button is ({r}, {g}, {b}), not the green of a tapped button");
     }
 
     [Fact]
-    public void AStopRequestEndsTheWindowedGameCleanly()
+    public void AStopRequestEndsTheWindowedGameCleanlyAndSavesTheAskedForPicture()
     {
-        using var run = DesktopRun.Start(display.Name, ["--scene", "TestCard"]);
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (!run.Log.Contains("Test card ready") && !run.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(100);
-        Assert.True(run.Log.Contains("Test card ready"), "The test card did not start.\n" + run.Describe());
-        Thread.Sleep(300);
+        using var session = WindowSession.Start(display, "--scene", "TestCard");
+        session.WaitFor("Test card ready");
 
-        Assert.True(Signals.Terminate(run.ProcessId));
-        Assert.True(run.WaitForExit(RunTimeout) == 0, run.Describe());
-        Assert.Contains("Stagebreak stopping", run.Log);
+        var image = session.Finish();
+
+        Assert.Contains("Stagebreak stopping", session.Run.Log);
+        var (distinct, _) = image.ColorSpread();
+        Assert.True(distinct > 50, $"only {distinct} colours: the picture saved at the stop looks blank");
     }
 
     [Fact]

@@ -40,17 +40,13 @@ public sealed partial class LevelWindowTests(XvfbDisplay display)
     [Fact]
     public void HoldingWWalksTheCharacterUpTheLevel()
     {
-        using var program = DesktopRun.Start(display.Name, ["--seed", "3", "--scene", "MainScene", "--verbose"]);
-        WindowShot.WaitForLog(program, LevelReady);
-        var xdotool = new XDoTool(display.Name);
+        using var session = WindowSession.Start(display, "--seed", "3", "--scene", "MainScene", "--verbose");
+        session.WaitFor(LevelReady);
 
-        xdotool.HoldKey(xdotool.FindWindow("Stagebreak", TimeSpan.FromSeconds(10)), "w", TimeSpan.FromMilliseconds(600));
-
-        WindowShot.WaitForLog(program, "Player stops at");
-        var start = Where(program, "starts walking");
-        var stop = Where(program, "stops");
-        Assert.True(Signals.Terminate(program.ProcessId));
-        Assert.True(program.WaitForExit(WindowShot.RunTimeout) == 0, program.Describe());
+        session.Act(() => session.Input.HoldKey(session.Window, "w", TimeSpan.FromMilliseconds(600)), "Player stops at");
+        var start = Where(session.Run, "starts walking");
+        var stop = Where(session.Run, "stops");
+        session.Finish();
         Assert.True(stop.Z - start.Z > 1f, $"the character went from {start} to {stop}");
         Assert.True(Math.Abs(stop.X - start.X) < 0.2f, $"the character went from {start} to {stop}");
     }
@@ -58,27 +54,27 @@ public sealed partial class LevelWindowTests(XvfbDisplay display)
     [Fact]
     public void AClickOnThePauseButtonFreezesTheLevelUnderThePauseMenu()
     {
+        using var session = WindowSession.Start(display, "--seed", "3", "--scene", "MainScene");
+        session.WaitFor(LevelReady);
         // The pause button is centred at canvas (979, 365).
-        var image = WindowShot.Take(display, ["--scene", "MainScene", "--frames", "180"], LevelReady, (_, xdotool, window) => xdotool.Tap(window, 489, 182));
+        session.Tap(489, 182, "Clicked Pause Canvas/Pause Button");
+        var image = session.Finish();
 
         PixelChecks.AssertNear(Card, image[100, 650], 12, "the pause card");
-        PixelChecks.AssertNear(Green, image[150, 375], 25, "the Resume button");
-        PixelChecks.AssertNear(Red, image[150, 645], 25, "the Quit button");
+        PixelChecks.AssertNear(Green, image[150, 345], 25, "the Resume button");
+        PixelChecks.AssertNear(Red, image[150, 690], 25, "the Quit button");
         Assert.True(image.Count(20, 25, 200, 70, Bright) == 0, "the top card under the menu is not dimmed");
     }
 
     [Fact]
     public void TheDemoPressesPlayOnTheMenuWhileTheMouseLiesStillOverTheWindow()
     {
-        using var program = DesktopRun.Start(display.Name, ["--seed", "3", "--demo"]);
-        WindowShot.WaitForLog(program, "Data Loaded");
-        var xdotool = new XDoTool(display.Name);
-        // Over the Play button (canvas (540, 1530)), without a press.
-        xdotool.MoveTo(xdotool.FindWindow("Stagebreak", TimeSpan.FromSeconds(10)), 270, 765);
+        using var session = WindowSession.Start(display, "--seed", "3", "--demo");
+        session.WaitFor("Data Loaded");
 
-        WindowShot.WaitForLog(program, "StartNewGame");
-        Assert.True(Signals.Terminate(program.ProcessId));
-        Assert.True(program.WaitForExit(WindowShot.RunTimeout) == 0, program.Describe());
+        // Over the Play button (canvas (540, 1530)), without a press.
+        session.Act(() => session.Input.MoveTo(session.Window, 270, 765), "StartNewGame");
+        session.Finish();
     }
 
     private static (float X, float Z) Where(DesktopRun program, string what)

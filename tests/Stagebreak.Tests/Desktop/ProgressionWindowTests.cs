@@ -1,4 +1,5 @@
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Skins;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Tests.Desktop;
@@ -10,8 +11,6 @@ namespace Stagebreak.Tests.Desktop;
 [Collection(DesktopWindowCollection.Name)]
 public sealed class ProgressionWindowTests(XvfbDisplay display)
 {
-    private const string Frames = "270";
-
     // The rail's entries, centred at canvas x 964 and y 750, 964, 1178.
     private const int RailX = 482;
     private const int UpgradesY = 375;
@@ -26,22 +25,16 @@ public sealed class ProgressionWindowTests(XvfbDisplay display)
     [Fact]
     public void Two_real_clicks_on_the_damage_purchase_spend_the_coins_and_fill_the_bar_further()
     {
-        string shot = WindowShot.ShotPath("upgrades");
-        using var program = DesktopRun.Start(display.Name, ["--seed", "3", "--screenshot", shot, "--frames", Frames],
-            prepare: dir => new SaveFile(dir).Save(new PlayerData { coins = 600 }));
-        WindowShot.WaitForLog(program, "Data Loaded");
-        var xdotool = new XDoTool(display.Name);
-        string window = xdotool.FindWindow("Stagebreak", TimeSpan.FromSeconds(10));
+        using var session = WindowSession.StartWith(display, dir => new SaveFile(dir).Save(new PlayerData { coins = 600 }));
+        session.WaitFor("Data Loaded");
 
-        xdotool.Tap(window, RailX, UpgradesY);
-        WindowShot.WaitForLog(program, "Init upgrades buttons");
+        session.Tap(RailX, UpgradesY, "Init upgrades buttons");
         // The damage row's buy button: canvas (853, 1291).
-        xdotool.Tap(window, 426, 645);
-        WindowShot.WaitForLog(program, "Upgrading Damage Apply");
-        xdotool.Tap(window, 426, 645);
+        session.Tap(426, 645, "Upgrading Damage Apply");
+        session.Tap(426, 645, "Upgrading Damage Apply");
+        var image = session.Finish();
 
-        var image = WindowShot.Finish(program, shot, WindowShot.RunTimeout);
-        var stored = new SaveFile(program.DataDir).Load()!;
+        var stored = new SaveFile(session.Run.DataDir).Load()!;
         Assert.Equal((100, 70f), (stored.coins, stored.damageBoost));
         // The damage bar runs from canvas x 248 for 430 units; 70 of 300 fills about 50 of its 215 window pixels.
         int filled = Enumerable.Range(124, 215).Count(x => PngImage.IsNear(image[x, 646], Orange, 40));
@@ -50,13 +43,13 @@ public sealed class ProgressionWindowTests(XvfbDisplay display)
     }
 
     [Fact]
-    public void The_skins_screen_shows_the_worn_skin_turning_on_its_podium_through_its_window()
+    public void The_skins_screen_shows_the_worn_skin_on_its_podium_through_its_window()
     {
-        var image = WindowShot.Take(display, ["--frames", Frames], "Data Loaded", (program, xdotool, window) =>
-        {
-            xdotool.Tap(window, RailX, SkinsY);
-            WindowShot.WaitForLog(program, "OpenModalPanel");
-        });
+        using var session = WindowSession.Start(display);
+        session.WaitFor("Data Loaded");
+        session.Tap(RailX, SkinsY, "OpenModalPanel");
+        session.WaitFor(PodiumView.InViewLine);
+        var image = session.Finish();
 
         PixelChecks.AssertNear(Card, image[100, 100], 12, "the top of the skins screen");
         PixelChecks.AssertNear(Card, image[270, 900], 12, "the bottom of the skins screen");
@@ -68,11 +61,10 @@ public sealed class ProgressionWindowTests(XvfbDisplay display)
     [Fact]
     public void The_achievements_screen_lists_the_first_page_with_progress_and_rewards()
     {
-        var image = WindowShot.Take(display, ["--frames", Frames], "Data Loaded", (program, xdotool, window) =>
-        {
-            xdotool.Tap(window, RailX, AchievementsY);
-            WindowShot.WaitForLog(program, "OpenModalPanel");
-        });
+        using var session = WindowSession.Start(display);
+        session.WaitFor("Data Loaded");
+        session.Tap(RailX, AchievementsY, "OpenModalPanel");
+        var image = session.Finish();
 
         Assert.True(image.Count(40, 260, 500, 810, p => PngImage.IsNear(p, Row, 10)) > 40000, "no achievement rows on the card");
         Assert.True(image.Count(360, 260, 495, 810, p => p.R > 200 && p.G > 150 && p.B < 90) > 1000, "no rewards on the claim buttons");

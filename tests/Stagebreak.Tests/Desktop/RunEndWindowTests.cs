@@ -57,17 +57,13 @@ public sealed class RunEndWindowTests(XvfbDisplay display)
     [Fact]
     public void A_real_tap_on_Take_pays_the_reward_into_the_balances_and_puts_the_offer_away()
     {
-        string shot = ScenarioRun.ShotPath("result-take");
-        using var run = ScenarioRun.Start(display, "result", shot, frames: 300);
-        ScenarioRun.WaitForLine(run, "Run banked:");
-        var before = new SaveFile(run.DataDir).Load()!;
+        using var session = ScenarioRun.Session(display, "result");
+        session.WaitFor("Run banked:");
+        var before = new SaveFile(session.Run.DataDir).Load()!;
 
-        var xdotool = new XDoTool(display.Name);
-        xdotool.Tap(xdotool.FindWindow("Stagebreak", TimeSpan.FromSeconds(10)), TakeX, TakeY);
-
-        ScenarioRun.WaitForLine(run, "Reward paid: 100 coins, 5 gold");
-        var image = ScenarioRun.Finish(run, shot);
-        var after = new SaveFile(run.DataDir).Load()!;
+        session.Tap(TakeX, TakeY, "Reward paid: 100 coins, 5 gold");
+        var image = session.Finish();
+        var after = new SaveFile(session.Run.DataDir).Load()!;
         Assert.Equal((before.coins + 100, before.gold + 5), (after.coins, after.gold));
         Assert.False(PngImage.IsNear(image[TakeX, TakeY], Green, 20), "the reward offer is still on screen after it paid");
     }

@@ -2,7 +2,7 @@ namespace Stagebreak.Tests.Desktop;
 
 /// <summary>
 /// The program started in a level scenario (--scenario) on fixed steps, so that frame N always shows the same
-/// moment of the game. A screenshot run also drops the frame-rate cap, to get to its frame quickly; a run that
+/// moment of the game. A screenshot run also drops the frame-rate cap, to get to its frame quickly; a session that
 /// real input acts on keeps it, so the game moves at its own pace around the taps.
 /// </summary>
 internal static class ScenarioRun
@@ -17,15 +17,18 @@ internal static class ScenarioRun
         return Finish(run, shot);
     }
 
-    /// <summary>Starts the scenario with a screenshot at frame <paramref name="frames"/>; <see cref="Finish"/> reads it.</summary>
-    public static DesktopRun Start(XvfbDisplay display, string scenario, string shot, int frames, bool uncapped = false) =>
+    /// <summary>The scenario in a window that a test drives with real input (at the game's own pace, capped).</summary>
+    public static WindowSession Session(XvfbDisplay display, string scenario) =>
+        WindowSession.Start(display, "--seed", "3", "--scenario", scenario, "--fixed-step");
+
+    private static DesktopRun Start(XvfbDisplay display, string scenario, string shot, int frames, bool uncapped) =>
         DesktopRun.Start(display.Name, ["--seed", "3", "--scenario", scenario, "--fixed-step", .. uncapped ? new[] { "--uncapped" } : [],
             "--screenshot", shot, "--frames", frames.ToString()]);
 
     public static string ShotPath(string scenario) => WindowShot.ShotPath(scenario);
 
     /// <summary>Waits for the run to end normally and loads its 540 x 960 screenshot.</summary>
-    public static PngImage Finish(DesktopRun run, string shot) => WindowShot.Finish(run, shot, Timeout);
+    private static PngImage Finish(DesktopRun run, string shot) => WindowShot.Finish(run, shot, Timeout);
 
     /// <summary>The first log line that contains <paramref name="text"/>, waiting for it while the program runs.</summary>
     public static string WaitForLine(DesktopRun run, string text) => run.WaitForLine(text, Timeout);

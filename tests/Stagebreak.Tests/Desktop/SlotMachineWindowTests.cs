@@ -53,16 +53,13 @@ public sealed class SlotMachineWindowTests(XvfbDisplay display)
     [Fact]
     public void A_real_tap_on_a_resting_element_takes_its_upgrade_closes_the_machine_and_opens_the_doors()
     {
-        string shot = ScenarioRun.ShotPath("slot-machine-tap");
-        using var run = ScenarioRun.Start(display, "slot-machine", shot, frames: 300);
+        using var session = ScenarioRun.Session(display, "slot-machine");
+        var run = session.Run;
         string rested = ScenarioRun.WaitForLine(run, "Reel 1 rests on ");
         string upgrade = rested[(rested.IndexOf("rests on ", StringComparison.Ordinal) + "rests on ".Length)..];
 
-        var xdotool = new XDoTool(display.Name);
-        xdotool.Tap(xdotool.FindWindow("Stagebreak", TimeSpan.FromSeconds(10)), ReelCentres[0], 500);
-
-        ScenarioRun.WaitForLine(run, "Doors open");
-        var image = ScenarioRun.Finish(run, shot);
+        session.Tap(ReelCentres[0], 500, "Doors stand open");
+        var image = session.Finish();
         Assert.Contains("Upgrade is selected >>" + upgrade + " >>", run.Log);
         Assert.Contains("Upgrade " + upgrade + " applied for stage level 2", run.Log);
         Assert.True(image.Count(20, 220, 520, 700, p => PngImage.IsNear(p, Body, 12)) < 200, "the machine is still on screen after the pick");

@@ -16,7 +16,7 @@ public sealed class TutorialWindowTests(XvfbDisplay display)
     [Fact]
     public void TheFirstTutorialShowsTheMovementPageTheHintAndTheTargets()
     {
-        var image = Shoot(["--frames", "60"], act: null);
+        var image = WindowShot.Take(display, ["--scene", "Tutorial", "--frames", "60"]);
 
         Assert.True(image.Count(20, 30, 430, 80, p => p.R > 200 && p.G > 170 && p.B < 120) > 50, "no gold title on the movement card");
         PixelChecks.AssertNear(Card, image[60, 175], 30, "the movement card");
@@ -27,17 +27,16 @@ public sealed class TutorialWindowTests(XvfbDisplay display)
     [Fact]
     public void AClickOnThePauseButtonFreezesThePracticeUnderThePauseMenu()
     {
+        using var session = WindowSession.Start(display, "--seed", "3", "--scene", "Tutorial");
+        session.WaitFor("Apply range");
         // The pause button is centred at canvas (979, 101).
-        var image = Shoot(["--frames", "210"], (_, xdotool, window) => xdotool.Tap(window, 489, 50));
+        session.Tap(489, 50, "Clicked Pause Canvas/Pause Button");
+        var image = session.Finish();
 
         PixelChecks.AssertNear(Card, image[100, 650], 12, "the pause card");
-        PixelChecks.AssertNear(Green, image[150, 375], 25, "the Resume button");
-        PixelChecks.AssertNear(Red, image[150, 645], 25, "the Quit button");
+        PixelChecks.AssertNear(Green, image[150, 345], 25, "the Resume button");
+        PixelChecks.AssertNear(Red, image[150, 690], 25, "the Quit button");
         // The movement card behind the menu is dimmed by the backdrop.
         Assert.True(image.Count(20, 30, 430, 80, p => p.R > 200 && p.G > 170 && p.B < 120) == 0, "the title under the menu is not dimmed");
     }
-
-    /// <summary>Runs the tutorial with a screenshot; <paramref name="act"/> works the window once the practice is ready.</summary>
-    private PngImage Shoot(string[] options, Action<DesktopRun, XDoTool, string>? act) =>
-        WindowShot.Take(display, ["--scene", "Tutorial", .. options], "Apply range", act);
 }

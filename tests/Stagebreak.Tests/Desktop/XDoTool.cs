@@ -42,6 +42,9 @@ public sealed class XDoTool(string display)
         Check(Run("keyup", key));
     }
 
+    /// <summary>Gives the window the keyboard focus and presses a key (an X key name such as "Escape") for a few frames.</summary>
+    public void PressKey(string window, string key) => HoldKey(window, key, Hold);
+
     /// <summary>Moves the pointer to a point of the window (window pixels) without pressing anything.</summary>
     public void MoveTo(string window, int x, int y) => Check(Run("mousemove", "--window", window, x.ToString(), y.ToString()));
 

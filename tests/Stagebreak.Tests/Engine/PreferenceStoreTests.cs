@@ -42,8 +42,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"ints\":{\"a\":\"text\"}}")]
-    [InlineData("{\"ints\":{\"a\":99999999999}}")]
+    [InlineData("{\"ints\":[1]}")]
     [InlineData("")]
     public void ACorruptFileGivesAnEmptyStoreAndIsKeptAside(string content)
     {
@@ -54,10 +53,48 @@ public sealed class PreferenceStoreTests : IDisposable
         string aside = Path.Combine(_folder, PreferenceStore.FileName + ".unreadable-20261223-100000");
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.True(_host.Memory.Contains("could not be read"));
+        Assert.Equal(PreferenceLoadProblem.FileUnreadable, store.TakeLoadProblem());
+        Assert.Equal(PreferenceLoadProblem.None, store.TakeLoadProblem());
 
         store.SetInt("a", 1);
         Assert.True(store.Flush());
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.Equal(1, new PreferenceStore(_folder).GetInt("a"));
+    }
+
+    [Fact]
+    public void AValueOfTheWrongTypeIsLeftOutAloneAndTheFileIsCopiedAside()
+    {
+        string path = Path.Combine(_folder, PreferenceStore.FileName);
+        string content = "{\"ints\":{\"tutorialFinished\":\"yes\",\"music_new\":0,\"huge\":99999999999,\"movementTutorialFinished\":1},"
+                         + "\"strings\":{\"lastDaily\":\"2026-12-23\",\"number\":5}}";
+        File.WriteAllText(path, content);
+
+        var store = new PreferenceStore(_folder, () => new DateTime(2026, 12, 23, 10, 0, 0, DateTimeKind.Utc));
+
+        Assert.Equal((false, false, false), (store.HasKey("tutorialFinished"), store.HasKey("huge"), store.HasKey("number")));
+        Assert.Equal((0, 1, "2026-12-23"), (store.GetInt("music_new", 1), store.GetInt("movementTutorialFinished"), store.GetString("lastDaily")));
+        Assert.Equal(PreferenceLoadProblem.ValuesDropped, store.TakeLoadProblem());
+        Assert.Equal(content, File.ReadAllText(path + ".unreadable-20261223-100000"));
+        Assert.True(_host.Memory.Contains("the values of tutorialFinished, huge, number could not be read"));
+
+        Assert.True(store.Flush());
+        var reread = new PreferenceStore(_folder);
+        Assert.Equal((0, false), (reread.GetInt("music_new", 1), reread.HasKey("tutorialFinished")));
+        Assert.Equal(PreferenceLoadProblem.None, reread.TakeLoadProblem());
+    }
+
+    [Fact]
+    public void AFileFarLargerThanAnyPreferencesIsNotReadButKeptAside()
+    {
+        string path = Path.Combine(_folder, PreferenceStore.FileName);
+        File.WriteAllText(path, "{\"strings\":{\"a\":\"" + new string('x', (int)PreferenceStore.MaxFileBytes) + "\"}}");
+
+        var store = new PreferenceStore(_folder, () => new DateTime(2026, 12, 23, 10, 0, 0, DateTimeKind.Utc));
+
+        Assert.False(store.HasKey("a"));
+        Assert.Equal(PreferenceLoadProblem.FileUnreadable, store.TakeLoadProblem());
+        Assert.True(File.Exists(path + ".unreadable-20261223-100000"));
+        Assert.False(File.Exists(path));
     }
 }

@@ -324,6 +324,48 @@ public class LevelGoalsManagerTests
     }
 
     [Fact]
+    public void Random_spawn_points_reach_every_point_of_the_variant_the_last_one_too()
+    {
+        var levels = new[] { new LevelGoal { envPresetIndex = 1, enemies = Enumerable.Range(0, 60).Select(_ => new EnemyData { enemyTemplate = new("grunt") }).ToArray() } };
+        using var level = new LevelFixture(levels, Record());
+
+        var manager = level.Start();
+
+        Assert.Equal(LevelFixture.NarrowMarkers.OrderBy(p => p.X), manager.enemies.Select(e => e.Transform.Position).Distinct().OrderBy(p => p.X));
+    }
+
+    [Fact]
+    public void A_clear_shows_the_new_stage_level_and_experience_on_the_hud()
+    {
+        using var level = new LevelFixture(LevelFixture.Plain(3), Record());
+        var manager = level.Start();
+        Assert.Equal(("1", 0f), (manager.currentStagePlayerLevelText!.Text, manager.progressBar!.progressBarForeground!.FillAmount));
+
+        level.KillAllGoals();
+        level.Host.RunFor(1.5f);
+
+        Assert.Equal("2", manager.currentStagePlayerLevelText.Text);
+        Assert.Equal(20f / 200f, manager.progressBar.progressBarForeground.FillAmount, 4);
+    }
+
+    [Fact]
+    public void Goals_met_once_grant_once_however_often_they_are_checked()
+    {
+        using var level = new LevelFixture(LevelFixture.Plain(3), Record());
+        var manager = level.Start();
+
+        level.KillAllGoals();
+        manager.CheckGoals();
+        level.Host.RunFor(0.5f);
+        manager.CheckGoals();
+        manager.RemoveEnemy(level.Player);
+        level.Host.RunFor(2.5f);
+
+        Assert.Equal((LevelGoalsManager.LevelExperience, 2, 20), (level.Record.currentRunExperience, level.Record.currentStagePlayerLevel, level.Record.currentStageExperience));
+        Assert.Equal(1, level.SlotMachine!.Opened);
+    }
+
+    [Fact]
     public void A_random_variant_shows_each_variant_about_equally_often()
     {
         using var level = new LevelFixture(LevelFixture.Plain(1), Record());

@@ -215,7 +215,7 @@ public sealed class MainMenuTests : IDisposable
 
         foreach (var setting in new[] { "Music", "Sound", "Vibration" })
         {
-            var toggle = _shell.Host.FindObject(Options + setting + "/Toggle")!;
+            var toggle = _shell.Host.FindObject(Options + "Audio Tab/" + setting + "/Toggle")!;
             Assert.Equal("on", toggle.GetComponent<Image>()!.Picture);
             Assert.Equal(new Vector3(0.7f), toggle.Transform.LocalScale);
         }
@@ -230,12 +230,12 @@ public sealed class MainMenuTests : IDisposable
         var music = SoundManager.instance!.backgroundMusic!;
         OpenOptions();
 
-        _shell.Host.Tap(Options + "Music/Toggle");
+        _shell.Host.Tap(Options + "Audio Tab/Music/Toggle");
         Assert.True(music.IsPaused);
         Assert.Equal(0, StoredPreference(GamePrefs.MUSIC_KEY));
-        Assert.Equal("off", _shell.Host.FindObject(Options + "Music/Toggle")!.GetComponent<Image>()!.Picture);
+        Assert.Equal("off", _shell.Host.FindObject(Options + "Audio Tab/Music/Toggle")!.GetComponent<Image>()!.Picture);
 
-        _shell.Host.Tap(Options + "Music/Toggle");
+        _shell.Host.Tap(Options + "Audio Tab/Music/Toggle");
         Assert.True(music.IsPlaying);
         Assert.Equal(1, music.PlayCount);
         Assert.Equal(1, StoredPreference(GamePrefs.MUSIC_KEY));
@@ -248,12 +248,12 @@ public sealed class MainMenuTests : IDisposable
         StartMenu();
         OpenOptions();
 
-        _shell.Host.Tap(Options + "Vibration/Toggle");
+        _shell.Host.Tap(Options + "Audio Tab/Vibration/Toggle");
 
         Assert.Equal(0, _shell.Host.Prefs.GetInt(GamePrefs.VIBRO_KEY, 1));
         Assert.Null(StoredPreference(GamePrefs.VIBRO_KEY));
-        Assert.Equal("off", _shell.Host.FindObject(Options + "Vibration/Toggle")!.GetComponent<Image>()!.Picture);
-        Assert.Equal("on", _shell.Host.FindObject(Options + "Sound/Toggle")!.GetComponent<Image>()!.Picture);
+        Assert.Equal("off", _shell.Host.FindObject(Options + "Audio Tab/Vibration/Toggle")!.GetComponent<Image>()!.Picture);
+        Assert.Equal("on", _shell.Host.FindObject(Options + "Audio Tab/Sound/Toggle")!.GetComponent<Image>()!.Picture);
         Assert.True(SoundManager.instance!.backgroundMusic!.IsPlaying);
     }
 
@@ -265,7 +265,7 @@ public sealed class MainMenuTests : IDisposable
         StartMenu();
         OpenOptions();
 
-        Assert.Equal("off", _shell.Host.FindObject(Options + "Sound/Toggle")!.GetComponent<Image>()!.Picture);
+        Assert.Equal("off", _shell.Host.FindObject(Options + "Audio Tab/Sound/Toggle")!.GetComponent<Image>()!.Picture);
         Assert.False(SoundManager.instance!.backgroundMusic!.IsPlaying);
         Assert.True(_shell.Host.Memory.Contains("Loaded Music key value = 0"));
     }
@@ -289,7 +289,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(1, music.PlayCount);
 
         OpenOptions();
-        _shell.Host.Tap(Options + "Music/Toggle");
+        _shell.Host.Tap(Options + "Audio Tab/Music/Toggle");
         Assert.True(music.IsPaused);
     }
 

@@ -115,7 +115,7 @@ public sealed class PauseMenuTests : IDisposable
     {
         _host.PressKey(Key.Escape);
         _host.Tap(Card + "/Settings");
-        const string Toggle = Menu + "/Options Panel/Card/Vibration/Toggle";
+        const string Toggle = Menu + "/Options Panel/Card/Audio Tab/Vibration/Toggle";
         var toggle = _host.FindObject(Toggle)!.GetComponent<Image>()!;
         Assert.Equal(OptionsPanel.OnPicture, toggle.Picture);
 
@@ -147,5 +147,56 @@ public sealed class PauseMenuTests : IDisposable
         var hit = _host.System<UiInputSystem>().HitTest(new System.Numerics.Vector2(60f, 1860f));
 
         Assert.Equal(Menu, hit?.Path);
+    }
+
+    [Fact]
+    public void ThePauseKeyWorksWhileThePauseButtonIsHidden()
+    {
+        _host.FindObject(PauseMenuBuilder.CanvasName + "/" + PauseMenuBuilder.PauseButtonName)!.SetActive(false);
+
+        _host.PressKey(Key.P);
+        Assert.True(MenuShown);
+        _host.PressKey(Key.GamepadStart);
+        Assert.False(MenuShown);
+    }
+
+    [Fact]
+    public void TheBackKeyClosesTheSettingsCardBackToThePauseMenu()
+    {
+        _host.PressKey(Key.Escape);
+        _host.Tap(Card + "/Settings");
+
+        _host.PressKey(Key.Escape);
+
+        Assert.False(_host.FindObject(Menu + "/Options Panel")!.ActiveSelf);
+        Assert.True(MenuShown);
+        Assert.True(PauseMenu.gameIsOnPause);
+    }
+
+    [Fact]
+    public void ResumingWithTheSettingsCardOpenPutsItAwayForTheNextPause()
+    {
+        _host.PressKey(Key.Escape);
+        _host.Tap(Card + "/Settings");
+
+        _host.PressKey(Key.P);
+        _host.PressKey(Key.Escape);
+
+        Assert.True(MenuShown);
+        Assert.False(_host.FindObject(Menu + "/Options Panel")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void KeyboardFocusStartsOnResumeAndLeavesTheHudButtonAlone()
+    {
+        _host.PressKey(Key.Down);
+        Assert.Null(_host.System<UiInputSystem>().Navigation.Focused);
+
+        _host.PressKey(Key.Escape);
+        Assert.Equal(Card + "/Resume", _host.System<UiInputSystem>().Navigation.Focused?.Owner.Path);
+        _host.PressKey(Key.Down);
+        _host.PressKey(Key.Enter);
+
+        Assert.Equal(2, _builds);
     }
 }

@@ -48,7 +48,23 @@ public class DamagedStreamTests
         ["an array with the record's id"] = (() => Built(Defaults(), f => f.FirstArrayId = 1), "object id 1 is used twice"),
         ["an undeclared library"] = (() => Built(Defaults(), f => f.ClassLibraryId = 5), "library 5"),
         ["a library declared twice"] = (() => Built(Defaults(), f => f.BeforeEnd = [0x0C, 2, 0, 0, 0, 0]), "library id 2 is declared twice"),
+        ["56,939 library records with colliding ids"] = (() => Built(Defaults(), f => f.BeforeEnd = Repeated(56_939, LibraryRecord)),
+            "more than the 1000 records"),
+        ["a million empty arrays"] = (() => Built(Defaults(), f => f.BeforeEnd = Repeated(1_000_000, EmptyArrayRecord)), "more than the 1048576"),
+        ["empty arrays past the record limit"] = (() => Built(Defaults(), f => f.BeforeEnd = Repeated(90_000, EmptyArrayRecord)),
+            "more than the 1000 records"),
+        ["an array past the length limit"] = (() => Defaults().Replace(StoredMember.PrimitiveArray("skins", 1,
+            StoredArray.Of(new bool[65_537]))).Build(), "array length 65537 at byte"),
+        ["members past the member limit"] = (() => Enumerable.Range(0, 462).Aggregate(Defaults(),
+            (file, i) => file.Insert("gold", StoredMember.Int("legacy" + i, i))).Build(), "member count 501"),
     };
+
+    /// <summary>A library record with an empty name; the ids are all different but share their low bits, as hash buckets see them.</summary>
+    private static byte[] LibraryRecord(int i) => [0x0C, .. BitConverter.GetBytes(unchecked(100 + i * 65_536)), 0];
+
+    private static byte[] EmptyArrayRecord(int i) => [0x0F, .. BitConverter.GetBytes(1_000 + i), 0, 0, 0, 0, 1];
+
+    private static byte[] Repeated(int count, Func<int, byte[]> record) => Enumerable.Range(0, count).SelectMany(record).ToArray();
 
     [Theory]
     [MemberData(nameof(HostileStreams))]

@@ -74,6 +74,26 @@ public class PlayerStatsTests : IDisposable
     }
 
     [Fact]
+    public void CoinsAndGoldStopAtTheIntegerLimitsInsteadOfWrapping()
+    {
+        var stats = StartScene();
+        stats._playerData.coins = int.MaxValue - 10;
+        stats._playerData.gold = int.MaxValue;
+        stats._playerData.currentRunCoins = int.MaxValue - 1;
+
+        stats.SetCoins(1210, forceSave: true);
+        stats.AddCoinsAndSave(5);
+        stats.SetGold(1);
+        stats.SetCurrentRunCoins(2, forceSave: false);
+        stats.SetCurrentRunGold(int.MinValue, forceSave: false);
+        stats.SetCurrentRunGold(-1, forceSave: false);
+
+        Assert.Equal((int.MaxValue, int.MaxValue, int.MaxValue, int.MinValue),
+            (stats._playerData.coins, stats._playerData.gold, stats._playerData.currentRunCoins, stats._playerData.currentRunGold));
+        Assert.Equal(int.MaxValue, Stored(SavePath).coins);
+    }
+
+    [Fact]
     public void A_listener_of_the_load_announcement_sees_the_data_loaded()
     {
         bool? seen = null;

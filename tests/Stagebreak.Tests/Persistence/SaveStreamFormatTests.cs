@@ -12,10 +12,11 @@ public class SaveStreamFormatTests
     }
 
     [Fact]
-    public void Library_record_names_the_assembly_that_declares_the_record()
+    public void LibraryRecordNamesTheAssemblyThatDeclaresTheRecordWhateverTheProgramVersion()
     {
-        Assert.Equal(typeof(PlayerData).Assembly.FullName, PlayerDataWriter.LibraryName);
-        Assert.StartsWith("Stagebreak.Game,", PlayerDataWriter.LibraryName);
+        var named = new System.Reflection.AssemblyName(PlayerDataWriter.LibraryName);
+        Assert.Equal(typeof(PlayerData).Assembly.GetName().Name, named.Name);
+        Assert.Equal(new Version(1, 0, 0, 0), named.Version);
     }
 
     [Theory]

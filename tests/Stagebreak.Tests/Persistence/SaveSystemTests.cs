@@ -37,15 +37,18 @@ public class SaveSystemTests : IDisposable
         SaveFormat.AssertSameValues(live, SaveSystem.LoadData()!);
     }
 
-    [Fact]
-    public void An_unreadable_file_is_kept_logged_and_announced_once_and_loading_goes_on_from_none()
+    [Theory]
+    [InlineData("two bytes")]
+    [InlineData("a save padded past a megabyte")]
+    public void An_unreadable_file_is_kept_logged_and_announced_once_and_loading_goes_on_from_none(string file)
     {
-        File.WriteAllBytes(SavePath, [0x00, 0x01]);
+        byte[] bytes = file == "two bytes" ? [0x00, 0x01] : [.. GoldenFile.DefaultRecord, .. new byte[1024 * 1024]];
+        File.WriteAllBytes(SavePath, bytes);
 
         Assert.Null(SaveSystem.LoadData());
 
         Assert.True(_host.Memory.Contains("could not be read"));
-        Assert.Single(Directory.GetFiles(_host.DataFolder.Path, "data.stm.unreadable-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_host.DataFolder.Path, "data.stm.unreadable-*"))));
         Assert.False(File.Exists(SavePath));
         Assert.Equal(SaveSystem.LoadFailedNotice, SaveSystem.TakePendingLoadNotice());
         Assert.Null(SaveSystem.TakePendingLoadNotice());

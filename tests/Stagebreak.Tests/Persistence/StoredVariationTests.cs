@@ -8,7 +8,7 @@ public class StoredVariationTests
     private static PlayerData Load(StoredFileBuilder file)
     {
         var loaded = PlayerDataReader.Read(file.Build());
-        PlayerDataRepairs.Apply(loaded, new PlayerData());
+        PlayerDataRepairs.Apply(loaded);
         return loaded;
     }
 

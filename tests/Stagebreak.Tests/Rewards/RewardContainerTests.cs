@@ -81,6 +81,18 @@ public class RewardContainerTests : IDisposable
     }
 
     [Fact]
+    public void A_container_pays_the_amounts_it_held_when_taken_even_if_they_change_before_the_credit()
+    {
+        Offer(100, 3);
+        _scene.Card.GetRewards();
+
+        Offer(400, 9);
+        _scene.Host.RunFor(1.1f);
+
+        Assert.Equal((150, 5), (_scene.Record.coins, _scene.Record.gold));
+    }
+
+    [Fact]
     public void A_line_that_pays_nothing_is_hidden_and_flies_no_pieces()
     {
         Offer(10, 0);

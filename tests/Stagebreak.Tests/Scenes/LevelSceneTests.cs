@@ -131,8 +131,9 @@ public sealed class LevelSceneTests : IDisposable
     [Fact]
     public void Enemies_hurt_the_player_and_its_death_ends_the_run()
     {
-        // With no range the character never fires, so the grunts reach it.
-        StartLevel(record: new PlayerData { maxRange = 0.01f });
+        // With its weapon handling off the character never fires, so the grunts reach it.
+        StartLevel();
+        Player.GetComponent<HandleWeapon>()!.Enabled = false;
         var health = Player.GetComponent<Health>()!;
 
         Assert.True(_host.RunUntil(() => health.IsDead, 30 * 120));

@@ -68,6 +68,24 @@ public sealed class NavigationTests : IDisposable
         Assert.Equal(["lvl_restart_MainScene"], _shell.Events());
     }
 
+    [Theory]
+    [InlineData(nameof(GameManager.Restart), "MainScene")]
+    [InlineData(nameof(GameManager.GoToMainMenu), "MainMenu")]
+    [InlineData(nameof(GameManager.FinishAndExit), "MainMenu")]
+    [InlineData(nameof(GameManager.StartEndlessGame), "EndlessModeScene")]
+    [InlineData(nameof(GameManager.StartTutorial), "Tutorial")]
+    public void Leaving_a_paused_level_sets_the_time_scale_back_so_the_transition_ends(string operation, string destination)
+    {
+        _shell.Start("MainScene");
+        _shell.Host.Clock.TimeScale = 0f;
+
+        typeof(GameManager).GetMethod(operation)!.Invoke(Manager, null);
+
+        Assert.Equal(1f, _shell.Host.Clock.TimeScale);
+        FinishTransition();
+        Assert.Equal(destination, _shell.ActiveScene);
+    }
+
     [Fact]
     public void A_scene_change_is_reported_at_once_and_happens_after_a_second_of_game_time()
     {

@@ -115,6 +115,39 @@ public sealed class CrowdSeparationTests
     }
 
     [Fact]
+    public void A_crowd_driven_into_a_corner_past_a_pillar_never_enters_a_wall()
+    {
+        var world = new PhysicsWorld();
+        var walls = new[]
+        {
+            Wall(world, -8f, -8f, 0f, -7f), Wall(world, -8f, -7f, -7f, 0f), Wall(world, -5.5f, -5.5f, -4.5f, -4.5f),
+        };
+        var crowd = new List<Collider>();
+        for (int i = 0; i < 40; i++)
+        {
+            crowd.Add(Character(world, new(-3f + i % 8 * 0.7f, -3f + i / 8 * 0.7f), 0.45f, "body " + i));
+        }
+
+        // Pressed into the corner, the crowd pushes its members against both walls and round the pillar every step.
+        for (int step = 0; step < 90; step++)
+        {
+            foreach (Collider body in crowd)
+            {
+                body.Velocity = Vector2.Normalize(new Vector2(-7f, -7f) - body.Position) * 4f;
+            }
+
+            world.Step(Step);
+            foreach (Collider body in crowd)
+            {
+                foreach (Collider wall in walls)
+                {
+                    Assert.True(Gap(body, wall) > -1e-4f, $"step {step}: {body} is inside {wall}");
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void Body_pinned_against_a_wall_stays_out_and_the_other_takes_the_push()
     {
         var world = new PhysicsWorld();

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Raylib_cs;
+using Stagebreak.Engine.Storage;
+
+namespace Stagebreak.Desktop.Platform;
+
+/// <summary>
+/// Where the window was and how large, and whether it filled the screen, kept in the preference store between
+/// runs. A stored size outside what a window can be, or a position off every part of the screen, is left out.
+/// </summary>
+public sealed record WindowPlacement(int Width, int Height, Vector2? Position, bool FullScreen)
+{
+    public const string WidthKey = "window_width";
+    public const string HeightKey = "window_height";
+    public const string XKey = "window_x";
+    public const string YKey = "window_y";
+    public const string FullScreenKey = "window_fullscreen";
+
+    public const int Smallest = 100;
+    public const int Largest = 16384;
+
+    /// <summary>The stored placement, or null when none (or no usable size) was stored.</summary>
+    public static WindowPlacement? Read(PreferenceStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        int width = prefs.GetInt(WidthKey, 0);
+        int height = prefs.GetInt(HeightKey, 0);
+        if (width is < Smallest or > Largest || height is < Smallest or > Largest) return null;
+        Vector2? position = prefs.HasKey(XKey) && prefs.HasKey(YKey) ? new Vector2(prefs.GetInt(XKey), prefs.GetInt(YKey)) : null;
+        return new WindowPlacement(width, height, position, prefs.GetInt(FullScreenKey, 0) == 1);
+    }
+
+    public void Store(PreferenceStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        prefs.SetInt(WidthKey, Width);
+        prefs.SetInt(HeightKey, Height);
+        if (Position is { } at)
+        {
+            prefs.SetInt(XKey, (int)at.X);
+            prefs.SetInt(YKey, (int)at.Y);
+        }
+        prefs.SetInt(FullScreenKey, FullScreen ? 1 : 0);
+    }
+
+    /// <summary>Moves the open window to the stored position if some of the title bar's width would be on the current monitor.</summary>
+    public void MoveWindow()
+    {
+        if (Position is not { } at) return;
+        int monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+        bool onScreen = monitorWidth <= 0
+            || (at.X + Width > origin.X + 40 && at.X < origin.X + monitorWidth - 40 && at.Y >= origin.Y && at.Y < origin.Y + monitorHeight - 40);
+        if (onScreen) Raylib.SetWindowPosition((int)at.X, (int)at.Y);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Raylib_cs;
+using Stagebreak.Desktop.Layout;
+using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.UI;
+
+namespace Stagebreak.Desktop.Rendering;
+
+/// <summary>
+/// Shows keyboard and gamepad focus: a bright frame around the focused button with the key that presses it in
+/// a badge at its corner, and the back key's badge beside the topmost panel's close button. Nothing shows
+/// while the mouse was used last.
+/// </summary>
+public sealed class FocusHighlight(FontSet fonts)
+{
+    private const float FrameGap = 10f;
+    private const float FrameWidth = 8f;
+    private const float BadgeFont = 34f;
+    private const float BadgePadding = 14f;
+    private const int CornerSegments = 10;
+
+    private UiNavigation? _navigation;
+    private PixelRect _canvas;
+    private float _scale;
+
+    /// <summary>The button whose subtree the frame is drawn after, or null when no focus shows.</summary>
+    public Button? Focused => _navigation is { ShowFocus: true } nav ? nav.Focused : null;
+
+    public void Prepare(GameHost host) => _navigation = host.GetSystem<UiInputSystem>()?.Navigation;
+
+    /// <summary>Draws the frame and the hints into the current target, where the canvas occupies <paramref name="canvas"/>.</summary>
+    public void Draw(PixelRect canvas)
+    {
+        if (_navigation is not { ShowFocus: true, Focused: { } focused } nav) return;
+        _canvas = canvas;
+        _scale = canvas.Width / ViewportLayout.CanvasWidth;
+        float pixelsPerUnit = _scale;
+        var color = nav.HighlightColor.ToRaylib();
+        var rect = focused.Owner.GetComponent<RectTransform>()!.Rect;
+        var frame = ToPixels(new CanvasRect(rect.X - FrameGap, rect.Y - FrameGap, rect.Width + FrameGap * 2f, rect.Height + FrameGap * 2f));
+        float radius = (MathF.Min(rect.Width, rect.Height) * 0.25f + FrameGap) * pixelsPerUnit;
+        float shorter = MathF.Min(frame.Width, frame.Height);
+        float roundness = shorter <= 0f ? 0f : Math.Clamp(radius / (shorter / 2f), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(frame, roundness, CornerSegments, FrameWidth * pixelsPerUnit, color);
+        DrawBadge(nav.PressHint, new Vector2(rect.Right, rect.Top), color, nav.HighlightInk.ToRaylib());
+        if (nav.BackTarget is { } back && back != focused)
+        {
+            var backRect = back.Owner.GetComponent<RectTransform>()!.Rect;
+            DrawBadge(nav.BackHint, new Vector2(backRect.Center.X, backRect.Bottom + BadgeFont * 0.5f), color, nav.HighlightInk.ToRaylib());
+        }
+    }
+
+    /// <summary>A pill with the key's name, centred on a canvas point.</summary>
+    private void DrawBadge(string text, Vector2 center, Color color, Color ink)
+    {
+        float pixelsPerUnit = _scale;
+        float size = BadgeFont * pixelsPerUnit;
+        if (size < 1f) return;
+        var font = fonts.For(bold: true, size);
+        var measured = Raylib.MeasureTextEx(font, text, size, 0f);
+        float width = measured.X / pixelsPerUnit + BadgePadding * 2f;
+        float height = BadgeFont + BadgePadding;
+        // Kept on the canvas, so a button at the edge keeps its whole hint.
+        float left = Math.Clamp(center.X - width / 2f, 0f, ViewportLayout.CanvasWidth - width);
+        float top = Math.Clamp(center.Y - height / 2f, 0f, ViewportLayout.CanvasHeight - height);
+        var pill = ToPixels(new CanvasRect(left, top, width, height));
+        Raylib.DrawRectangleRounded(pill, 1f, CornerSegments, color);
+        Raylib.DrawTextEx(font, text, new Vector2(pill.X + (pill.Width - measured.X) / 2f, pill.Y + (pill.Height - measured.Y) / 2f), size, 0f, ink);
+    }
+
+    private Rectangle ToPixels(CanvasRect rect) =>
+        new(_canvas.X + rect.X * _scale, _canvas.Y + rect.Y * _scale, rect.Width * _scale, rect.Height * _scale);
+}

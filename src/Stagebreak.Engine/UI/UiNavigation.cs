@@ -1,0 +1,256 @@
+using System.Numerics;
+using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Input;
+using Stagebreak.Engine.Media;
+
+namespace Stagebreak.Engine.UI;
+
+/// <summary>
+/// Keyboard and gamepad focus over the buttons of whatever screen is on top, with no set-up per screen. The
+/// buttons that can take focus are the interactable ones a tap at their centre would reach: a panel's
+/// backdrop covers everything under it, so only the topmost panel's buttons count. The arrow keys, W A S D,
+/// the d-pad and the left stick move the focus to the nearest button in that direction (held, they repeat);
+/// Enter, Space and the south button press it; the back key presses the topmost panel's
+/// <see cref="BackButton"/>. Focus starts on a <see cref="FocusStart"/> button, else on the first button in
+/// reading order, and comes back to the button that opened a panel when the panel closes. Using the pointer
+/// hides the focus. Run by <see cref="UiInputSystem"/> after the pointer, before the per-frame steps.
+/// </summary>
+public sealed class UiNavigation
+{
+    /// <summary>Seconds a direction is held before it repeats, and then between repeats (real time).</summary>
+    public const float RepeatDelay = 0.4f;
+
+    public const float RepeatInterval = 0.12f;
+
+    /// <summary>A button this much of the canvas in both directions is a backdrop, not a choice.</summary>
+    private const float BackdropShare = 0.95f;
+
+    private const int MaxCovered = 16;
+
+    private readonly List<UiElement> _elements = new();
+    private readonly List<Button> _candidates = new();
+    private readonly List<CanvasRect> _candidateRects = new();
+    private readonly List<Button> _covered = new();
+    private Vector2 _heldDirection;
+    private float _repeatIn;
+    private bool _revealed;
+
+    /// <summary>The button Enter presses, or null when nothing on top can take focus.</summary>
+    public Button? Focused { get; private set; }
+
+    /// <summary>The focus is shown (the keyboard or gamepad was used last and something can take it).</summary>
+    public bool ShowFocus => _revealed && Focused is not null;
+
+    /// <summary>Keyboard or gamepad: the device whose hints to show.</summary>
+    public InputDevice Device { get; private set; } = InputDevice.Keyboard;
+
+    /// <summary>The topmost panel's back button, while the focus is shown, for its key hint.</summary>
+    public Button? BackTarget { get; private set; }
+
+    /// <summary>The buttons that could take focus, as of the last frame that looked.</summary>
+    public IReadOnlyList<Button> Candidates => _candidates;
+
+    /// <summary>The colour of the focus frame and key hints.</summary>
+    public Rgba HighlightColor { get; set; } = new(255, 213, 74);
+
+    /// <summary>The colour of the key names written on <see cref="HighlightColor"/>.</summary>
+    public Rgba HighlightInk { get; set; } = new(27, 34, 56);
+
+    public string PressHint => Device == InputDevice.Gamepad ? "A" : "Enter";
+
+    public string BackHint => Device == InputDevice.Gamepad ? "B" : "Esc";
+
+    internal void Step(GameHost host, IReadOnlyList<Canvas> canvases)
+    {
+        var input = host.Input;
+        if (input.LastDevice == InputDevice.Pointer)
+        {
+            Forget();
+            return;
+        }
+        Device = input.LastDevice;
+        var direction = ReadDirection(input, host.Clock.UnscaledDeltaTime);
+        bool press = input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.GamepadSouth);
+        bool back = input.BackPressed;
+        bool used = direction != Vector2.Zero || press || back || input.PausePressed;
+        if (!_revealed && !used) return;
+
+        bool wasShown = ShowFocus;
+        Collect(canvases);
+        KeepFocusValid();
+        BackTarget = TopmostBackButton();
+        if (used) _revealed = true;
+        if (back && BackTarget is { } close)
+        {
+            input.TakeBack();
+            close.Click();
+            return;
+        }
+        // The first press after the mouse, or on a screen that just came up, only shows where the focus is, so it
+        // never skips past the main action.
+        if (direction != Vector2.Zero && wasShown) Move(direction);
+        if (press && Focused is { } focused) focused.Click();
+    }
+
+    private void Forget()
+    {
+        _revealed = false;
+        Focused = null;
+        BackTarget = null;
+        _covered.Clear();
+        _heldDirection = Vector2.Zero;
+    }
+
+    /// <summary>This frame's step in canvas directions (y down), or zero: on a new press, then repeating while held.</summary>
+    private Vector2 ReadDirection(InputState input, float realDelta)
+    {
+        var held = HeldDirection(input);
+        if (held == Vector2.Zero)
+        {
+            _heldDirection = Vector2.Zero;
+            return Vector2.Zero;
+        }
+        if (held != _heldDirection)
+        {
+            _heldDirection = held;
+            _repeatIn = RepeatDelay;
+            return held;
+        }
+        _repeatIn -= realDelta;
+        if (_repeatIn > 0f) return Vector2.Zero;
+        _repeatIn += RepeatInterval;
+        return held;
+    }
+
+    private static Vector2 HeldDirection(InputState input)
+    {
+        float x = Axis(input, Key.Right, Key.D, Key.GamepadRight) - Axis(input, Key.Left, Key.A, Key.GamepadLeft);
+        float y = Axis(input, Key.Down, Key.S, Key.GamepadDown) - Axis(input, Key.Up, Key.W, Key.GamepadUp);
+        if (x == 0f && y == 0f && input.Stick.Length() >= InputState.StickUseThreshold)
+        {
+            x = input.Stick.X;
+            y = -input.Stick.Y;
+        }
+        // One step at a time along the stronger axis; a diagonal press moves vertically, as lists run.
+        if (MathF.Abs(y) >= MathF.Abs(x) && y != 0f) return new Vector2(0f, MathF.Sign(y));
+        return x != 0f ? new Vector2(MathF.Sign(x), 0f) : Vector2.Zero;
+    }
+
+    private static float Axis(InputState input, Key arrow, Key letter, Key pad) =>
+        input.IsKeyDown(arrow) || input.IsKeyDown(letter) || input.IsKeyDown(pad) ? 1f : 0f;
+
+    /// <summary>The buttons on top, in draw order, with where they are.</summary>
+    private void Collect(IReadOnlyList<Canvas> canvases)
+    {
+        _candidates.Clear();
+        _candidateRects.Clear();
+        _elements.Clear();
+        UiDrawOrder.Walk(canvases, _elements, drawablesOnly: false);
+        for (int i = 0; i < _elements.Count; i++)
+        {
+            var element = _elements[i];
+            if (element.Object.GetComponent<Button>() is not { Enabled: true, Interactable: true } button) continue;
+            if (element.Object.GetComponent<FocusSkip>() is { Enabled: true }) continue;
+            var rect = element.Rect;
+            if (rect.IsEmpty || IsBackdrop(rect)) continue;
+            if (!ReachedAt(i, rect.Center, button)) continue;
+            _candidates.Add(button);
+            _candidateRects.Add(rect);
+        }
+        _elements.Clear();
+    }
+
+    private static bool IsBackdrop(CanvasRect rect) =>
+        rect.Width >= Canvas.ReferenceWidth * BackdropShare && rect.Height >= Canvas.ReferenceHeight * BackdropShare;
+
+    /// <summary>A tap at the point would reach the button: the topmost element taking taps there is it or inside it.</summary>
+    private bool ReachedAt(int index, Vector2 point, Button button)
+    {
+        if (_elements[index].Clip is { } clip && !clip.Contains(point)) return false;
+        for (int j = _elements.Count - 1; j >= index; j--)
+        {
+            var element = _elements[j];
+            if (element.Clip is { } c && !c.Contains(point)) continue;
+            if (!element.Rect.Contains(point)) continue;
+            bool takesTaps = element.Image is { RaycastTarget: true } || element.Object.GetComponent<Button>() is { Enabled: true };
+            if (!takesTaps) continue;
+            return UiInputSystem.OwningButton(element.Object) == button;
+        }
+        return false;
+    }
+
+    private void KeepFocusValid()
+    {
+        _covered.RemoveAll(static b => b.IsDestroyed || !b.Owner.ActiveInHierarchy);
+        if (Focused is { } current && _candidates.Contains(current)) return;
+        // Still on screen but under a panel: focus comes back to it when the panel goes.
+        if (Focused is { IsDestroyed: false } hidden && hidden.Owner.ActiveInHierarchy && !_covered.Contains(hidden))
+        {
+            if (_covered.Count == MaxCovered) _covered.RemoveAt(0);
+            _covered.Add(hidden);
+        }
+        Focused = StartingFocus();
+    }
+
+    private Button? StartingFocus()
+    {
+        for (int i = _covered.Count - 1; i >= 0; i--)
+        {
+            if (!_candidates.Contains(_covered[i])) continue;
+            var back = _covered[i];
+            _covered.RemoveRange(i, _covered.Count - i);
+            return back;
+        }
+        for (int i = _candidates.Count - 1; i >= 0; i--)
+        {
+            if (_candidates[i].GetComponent<FocusStart>() is { Enabled: true }) return _candidates[i];
+        }
+        Button? first = null;
+        var firstRect = default(CanvasRect);
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates[i].GetComponent<BackButton>() is { Enabled: true }) continue;
+            var rect = _candidateRects[i];
+            if (first is null || rect.Top < firstRect.Top - 1f || (MathF.Abs(rect.Top - firstRect.Top) <= 1f && rect.Left < firstRect.Left))
+            {
+                first = _candidates[i];
+                firstRect = rect;
+            }
+        }
+        return first ?? (_candidates.Count > 0 ? _candidates[0] : null);
+    }
+
+    private Button? TopmostBackButton()
+    {
+        for (int i = _candidates.Count - 1; i >= 0; i--)
+        {
+            if (_candidates[i].GetComponent<BackButton>() is { Enabled: true }) return _candidates[i];
+        }
+        return null;
+    }
+
+    /// <summary>To the nearest button in the direction, counting sideways distance double; nowhere when there is none.</summary>
+    private void Move(Vector2 direction)
+    {
+        int from = Focused is null ? -1 : _candidates.IndexOf(Focused);
+        if (from < 0) return;
+        var origin = _candidateRects[from].Center;
+        int best = -1;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            if (i == from) continue;
+            var offset = _candidateRects[i].Center - origin;
+            float along = Vector2.Dot(offset, direction);
+            if (along < 1f) continue;
+            float across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            float score = along + across * 2f;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = i;
+            }
+        }
+        if (best >= 0) Focused = _candidates[best];
+    }
+}

@@ -1,0 +1,32 @@
+using Stagebreak.Engine.Media;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.UI;
+using Stagebreak.Game.Style;
+
+namespace Stagebreak.Game.Settings;
+
+/// <summary>The frame-rate row's buttons, one per choice; the one in force shows in the accent colour.</summary>
+public sealed class FrameRateChoice : Component
+{
+    public Button[] buttons = [];
+
+    protected override void Awake()
+    {
+        for (int i = 0; i < buttons.Length && i < FrameRateSetting.Choices.Count; i++)
+        {
+            int choice = FrameRateSetting.Choices[i];
+            buttons[i].OnClick.AddListener(() => FrameRateSetting.Choose(Host, choice));
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        int current = FrameRateSetting.Read(Host.Prefs);
+        for (int i = 0; i < buttons.Length && i < FrameRateSetting.Choices.Count; i++)
+        {
+            if (buttons[i].GetComponent<Image>() is { } image) image.Color = FrameRateSetting.Choices[i] == current ? Palette.Accent : Palette.Slate;
+            if (buttons[i].Owner.FindChild("Text")?.GetComponent<TextLabel>() is { } label)
+                label.Color = FrameRateSetting.Choices[i] == current ? Palette.Ink : Rgba.White;
+        }
+    }
+}

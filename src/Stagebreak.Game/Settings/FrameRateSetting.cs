@@ -1,0 +1,43 @@
+using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Storage;
+
+namespace Stagebreak.Game.Settings;
+
+/// <summary>
+/// The frame-rate choice stored under "frame_rate": 30 (the game's own rate, without vertical sync, as it ships),
+/// 60, or 0 for the monitor's own rate with vertical sync. Anything else stored reads as 30.
+/// </summary>
+public static class FrameRateSetting
+{
+    public const string FRAME_RATE_KEY = "frame_rate";
+    public const int Default = Shell.GameManager.TargetFrameRate;
+    public const int Smooth = 60;
+    public const int Monitor = 0;
+
+    public static readonly IReadOnlyList<int> Choices = [Default, Smooth, Monitor];
+
+    public static int Read(PreferenceStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        if (!prefs.HasKey(FRAME_RATE_KEY)) return Default;
+        int stored = prefs.GetInt(FRAME_RATE_KEY, Default);
+        return Choices.Contains(stored) ? stored : Default;
+    }
+
+    /// <summary>Stores a choice and puts it in force at once.</summary>
+    public static void Choose(GameHost host, int choice)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (!Choices.Contains(choice)) throw new ArgumentOutOfRangeException(nameof(choice), choice, "The frame rate is 30, 60 or 0 (the monitor's).");
+        host.Prefs.SetInt(FRAME_RATE_KEY, choice);
+        Apply(host.App, choice);
+    }
+
+    /// <summary>A fixed rate runs without vertical sync; the monitor's rate is vertical sync itself.</summary>
+    public static void Apply(AppSettings app, int choice)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        app.VSyncCount = choice == Monitor ? 1 : 0;
+        app.TargetFrameRate = choice == Monitor ? -1 : choice;
+    }
+}

@@ -1,0 +1,31 @@
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.UI;
+
+namespace Stagebreak.Game.Settings;
+
+/// <summary>
+/// A switch row's toggle for a setting that lives elsewhere (the window, a feature's own store): its picture
+/// follows the setting every frame, so a change made another way (F11) shows too, and a click flips it.
+/// </summary>
+public sealed class SettingToggle : Component
+{
+    public Func<bool>? read;
+
+    public Action<bool>? write;
+
+    public string onPicture = OptionsPanel.OnPicture;
+
+    public string offPicture = OptionsPanel.OffPicture;
+
+    protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(Flip);
+
+    protected override void LateUpdate()
+    {
+        if (read is not null && GetComponent<Image>() is { } image) image.Picture = read() ? onPicture : offPicture;
+    }
+
+    private void Flip()
+    {
+        if (read is not null) write?.Invoke(!read());
+    }
+}

@@ -1,0 +1,25 @@
+using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Input;
+using Stagebreak.Engine.Scenes;
+
+namespace Stagebreak.Game.Shell;
+
+/// <summary>
+/// Keeps the content error on screen until the player presses a key or clicks, then ends the program:
+/// the game cannot be played with content that breaks its rules.
+/// </summary>
+public sealed class ContentErrorScreen : Component
+{
+    /// <summary>Written once the message is on screen, for the tools that wait on the program.</summary>
+    public const string ShownLine = "Content error shown; a key or a click closes the game";
+
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+
+    protected override void Start() => Log.Info(ShownLine);
+
+    protected override void Update()
+    {
+        var input = Host.Input;
+        if (input.PointerPressed || Array.Exists(Keys, key => key != Key.None && input.WasKeyPressed(key))) Host.App.Quit();
+    }
+}

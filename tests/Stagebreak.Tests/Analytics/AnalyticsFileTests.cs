@@ -1,0 +1,54 @@
+using Stagebreak.Engine.Services;
+using Stagebreak.Tests.Engine.Diagnostics;
+using Stagebreak.Tests.Persistence;
+
+namespace Stagebreak.Tests.Analytics;
+
+public sealed class AnalyticsFileTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly StandardErrorCapture _stderr = new();
+
+    public void Dispose()
+    {
+        _stderr.Dispose();
+        _folder.Dispose();
+    }
+
+    private static async Task<AnalyticsService> Started(string path, long maxBytes)
+    {
+        var service = new AnalyticsService(path, () => new DateTime(2026, 12, 24, 12, 0, 0, DateTimeKind.Utc)) { MaxFileBytes = maxBytes };
+        Assert.Equal(AnalyticsStatus.Available, await service.CheckDependenciesAsync().WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken));
+        return service;
+    }
+
+    [Fact]
+    public async Task AFullLogIsMovedAsideSoTheTwoFilesStayBounded()
+    {
+        string path = Path.Combine(_folder.Path, AnalyticsService.FileName);
+        var service = await Started(path, maxBytes: 4096);
+
+        for (int i = 0; i < 2000; i++) service.LogEvent("lvl_restart_MainScene");
+        service.Dispose();
+
+        string previous = Path.Combine(_folder.Path, AnalyticsService.PreviousFileName);
+        Assert.True(File.Exists(previous));
+        // One buffer of lines may go past the limit before the size is looked at again.
+        Assert.All(new[] { path, previous }, p => Assert.True(new FileInfo(p).Length < 4096 + 8192, p + " grew without bound"));
+        Assert.Contains("lvl_restart_MainScene", File.ReadAllLines(path)[^1]);
+        Assert.Empty(_stderr.Lines);
+    }
+
+    [Fact]
+    public async Task ALogThatCannotBeWrittenIsSwitchedOffWithOneLine()
+    {
+        Assert.SkipUnless(File.Exists("/dev/full"), "needs the full-disk device");
+        var service = await Started("/dev/full", AnalyticsService.DefaultMaxFileBytes);
+
+        for (int i = 0; i < 100; i++) service.LogEvent("new_game_start");
+        service.Dispose();
+
+        var report = Assert.Single(_stderr.Lines);
+        Assert.Contains("analytics are switched off", report);
+    }
+}

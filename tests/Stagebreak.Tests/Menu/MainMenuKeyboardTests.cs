@@ -1,0 +1,84 @@
+using Stagebreak.Engine.Input;
+using Stagebreak.Engine.UI;
+using Stagebreak.Tests.Shell;
+
+namespace Stagebreak.Tests.Menu;
+
+/// <summary>The main menu played with the keyboard and a gamepad only.</summary>
+public sealed class MainMenuKeyboardTests : IDisposable
+{
+    private readonly ShellHost _shell = new();
+
+    public MainMenuKeyboardTests()
+    {
+        _shell.Start("MainMenu");
+        _shell.Host.Step();
+    }
+
+    public void Dispose() => _shell.Dispose();
+
+    private UiNavigation Navigation => _shell.Host.System<UiInputSystem>().Navigation;
+
+    private string? Focused => Navigation.Focused?.Owner.Path;
+
+    private bool IsShown(string path) => _shell.Host.FindObject(path)!.ActiveInHierarchy;
+
+    [Fact]
+    public void Focus_starts_on_Play_and_Enter_starts_a_new_game()
+    {
+        _shell.Host.PressKey(Key.Down);
+        Assert.Equal("Menu Canvas/Play", Focused);
+
+        _shell.Host.PressKey(Key.Enter);
+
+        Assert.True(_shell.Host.Memory.Contains("StartNewGame"));
+    }
+
+    [Fact]
+    public void The_row_under_Play_skips_the_locked_endless_entry()
+    {
+        _shell.Host.PressKey(Key.Down);
+        _shell.Host.PressKey(Key.Down);
+        Assert.Equal("Menu Canvas/Stages", Focused);
+
+        _shell.Host.PressKey(Key.Right);
+
+        Assert.Equal("Menu Canvas/Options", Focused);
+    }
+
+    [Theory]
+    [InlineData("Options", Key.Right, "Options Panel")]
+    [InlineData("Stages", Key.Down, "Stages Panel")]
+    [InlineData("Daily Bonus", Key.Left, "Daily Bonus Panel")]
+    public void A_panel_opened_with_the_keys_takes_the_focus_and_the_back_key_closes_it(string entry, Key towards, string panel)
+    {
+        _shell.Host.PressKey(Key.Down);
+        _shell.Host.PressKey(Key.Down);
+        _shell.Host.PressKey(towards);
+        Assert.Equal("Menu Canvas/" + entry, Focused);
+        _shell.Host.PressKey(Key.Enter);
+        Assert.True(IsShown("Menu Canvas/" + panel));
+        _shell.Host.Step();
+        Assert.StartsWith("Menu Canvas/" + panel + "/Card/", Focused);
+        Assert.Equal("Menu Canvas/" + panel + "/Card/Close", Navigation.BackTarget?.Owner.Path);
+
+        _shell.Host.PressKey(Key.GamepadEast);
+
+        Assert.False(IsShown("Menu Canvas/" + panel));
+        Assert.Equal("Menu Canvas/" + entry, Focused);
+    }
+
+    [Fact]
+    public void Up_from_Play_passes_the_daily_bonus_and_reaches_Quit_which_closes_the_program()
+    {
+        _shell.Host.PressKey(Key.Up);
+        _shell.Host.PressKey(Key.Up);
+        Assert.Equal("Menu Canvas/Daily Bonus", Focused);
+        _shell.Host.PressKey(Key.Up);
+        Assert.Equal("Menu Canvas/Quit", Focused);
+
+        _shell.Host.PressKey(Key.GamepadSouth);
+
+        Assert.True(_shell.Host.App.QuitRequested);
+    }
+}

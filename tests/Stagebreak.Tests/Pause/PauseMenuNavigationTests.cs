@@ -1,0 +1,82 @@
+using Stagebreak.Engine.Input;
+using Stagebreak.Engine.UI;
+using Stagebreak.Game.Pause;
+using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Shell;
+using Stagebreak.Tests.Shell;
+
+namespace Stagebreak.Tests.Pause;
+
+/// <summary>The pause menu in a scene with the shell's loader: leaving for the main menu, and the keys during a scene change.</summary>
+public sealed class PauseMenuNavigationTests : IDisposable
+{
+    private const string Card = PauseMenuBuilder.CanvasName + "/Pause Menu/Card";
+    private readonly ShellHost _shell = new();
+
+    public PauseMenuNavigationTests()
+    {
+        PauseMenu.gameIsOnPause = false;
+        _shell.Host.Scenes.Register("Pause Level", scene =>
+        {
+            ShellObjects.AddTo(scene);
+            PauseMenuBuilder.AddTo(scene);
+        });
+        _shell.Start("Pause Level");
+        _shell.Host.Step();
+    }
+
+    public void Dispose()
+    {
+        PauseMenu.gameIsOnPause = false;
+        _shell.Dispose();
+    }
+
+    private bool MenuShown => _shell.Host.FindObject(PauseMenuBuilder.CanvasName + "/Pause Menu")?.ActiveInHierarchy == true;
+
+    [Fact]
+    public void MainMenuEndsTheRunAsLostAndGoesToTheMainMenu()
+    {
+        _shell.Host.PressKey(Key.Escape);
+
+        _shell.Host.Tap(Card + "/Main menu");
+        Assert.True(PlayerStats.Instance!.isGameEnded);
+        Assert.False(PlayerStats.Instance.isLevelCompleated);
+        Assert.Equal(1f, _shell.Host.Clock.TimeScale);
+        _shell.Host.RunFor(1.1f);
+
+        Assert.Equal("MainMenu", _shell.ActiveScene);
+        Assert.False(PauseMenu.gameIsOnPause);
+    }
+
+    [Fact]
+    public void TheBackKeyDoesNothingWhileTheSceneIsChanging()
+    {
+        _shell.Host.FindFirst<GameManager>()!.GoToMainMenu();
+        _shell.Host.RunFor(0.5f);
+
+        _shell.Host.PressKey(Key.Escape);
+        _shell.Host.PressKey(Key.P);
+
+        Assert.False(MenuShown);
+        Assert.False(PauseMenu.gameIsOnPause);
+        Assert.Equal(1f, _shell.Host.Clock.TimeScale);
+        _shell.Host.RunFor(0.6f);
+        Assert.Equal("MainMenu", _shell.ActiveScene);
+    }
+
+    [Fact]
+    public void NoFocusShowsWhileTheCurtainCloses()
+    {
+        _shell.Host.PressKey(Key.Escape);
+        Assert.True(_shell.Host.System<UiInputSystem>().Navigation.ShowFocus);
+
+        _shell.Host.PressKey(Key.Down);
+        _shell.Host.PressKey(Key.Down);
+        _shell.Host.PressKey(Key.Down);
+        Assert.Equal(Card + "/Main menu", _shell.Host.System<UiInputSystem>().Navigation.Focused?.Owner.Path);
+        _shell.Host.PressKey(Key.Enter);
+        _shell.Host.Step();
+
+        Assert.False(_shell.Host.System<UiInputSystem>().Navigation.ShowFocus);
+    }
+}

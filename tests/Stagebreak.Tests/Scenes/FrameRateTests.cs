@@ -1,0 +1,50 @@
+using Stagebreak.Engine.Actions;
+using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Input;
+using Stagebreak.Game;
+using Stagebreak.Game.Levels;
+using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Scenes;
+
+namespace Stagebreak.Tests.Scenes;
+
+/// <summary>The first level played the same way at 30 and at 60 frames per second comes to the same state.</summary>
+public sealed class FrameRateTests
+{
+    private sealed record Outcome(float X, float Z, float Health, int EnemiesLeft, float EnemyHealth, int RunCoins);
+
+    private static Outcome Play(float frameSeconds)
+    {
+        using var host = new GameHost(new GameHostOptions { Seed = 99, FixedStep = frameSeconds });
+        SaveSystem.TakePendingLoadNotice();
+        GameSetup.Configure(host);
+        host.Start(LevelSceneBuilder.MainSceneName);
+        Assert.True(host.RunUntil(() => LevelGoalsManager.instance is { isInitialized: true }, 60));
+        var manager = LevelGoalsManager.instance!;
+        var player = host.FindWithTag("Player")!;
+        float startingEnemyHealth = manager.enemies.Sum(e => e.GetComponent<Health>()!.CurrentHealth);
+
+        host.Input.SetKey(Key.W, true);
+        host.RunFor(1.2f);
+        host.Input.SetKey(Key.W, false);
+        host.RunFor(6f);
+
+        var at = player.Transform.Position;
+        float enemyHealth = manager.enemies.Sum(e => e.GetComponent<Health>()!.CurrentHealth);
+        Assert.True(enemyHealth < startingEnemyHealth, "no enemy was hit, so the comparison says little: player at " + at + ", enemies at "
+            + string.Join(", ", manager.enemies.Select(e => e.Transform.Position)));
+        return new Outcome(at.X, at.Z, player.GetComponent<Health>()!.CurrentHealth, manager.enemies.Count, enemyHealth,
+            PlayerStats.Instance!._playerData.currentRunCoins);
+    }
+
+    [Fact]
+    public void Sixty_frames_a_second_play_the_level_as_thirty_do()
+    {
+        var thirty = Play(1f / 30f);
+        var sixty = Play(1f / 60f);
+
+        Assert.Equal(thirty.X, sixty.X, 1);
+        Assert.Equal(thirty.Z, sixty.Z, 1);
+        Assert.Equal(thirty with { X = 0f, Z = 0f }, sixty with { X = 0f, Z = 0f });
+    }
+}

@@ -1,0 +1,172 @@
+using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Input;
+using Stagebreak.Engine.Media;
+using Stagebreak.Engine.UI;
+using Stagebreak.Game.Settings;
+using Stagebreak.Game.Shell;
+
+namespace Stagebreak.Tests.Settings;
+
+/// <summary>
+/// The options card as the menus build it: every switch and slider changes what it names, is stored, and is in
+/// force again when the game starts the next time.
+/// </summary>
+public sealed class OptionsPanelTests : IDisposable
+{
+    private const string Card = "Canvas/Options Panel/Card/";
+    private const string Audio = Card + OptionsPanel.AudioTab + "/";
+    private const string Screen = Card + OptionsPanel.ScreenTab + "/";
+
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "stagebreak-options-" + Guid.NewGuid().ToString("N"));
+    private GameHost _host;
+
+    public OptionsPanelTests() => _host = NewHost();
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Directory.Delete(_dataFolder, recursive: true);
+    }
+
+    private AudioOutput Output => _host.Service<AudioOutput>();
+
+    private GameHost NewHost(bool desktop = false)
+    {
+        var host = new GameHost(new GameHostOptions { DataFolder = _dataFolder });
+        if (desktop)
+        {
+            host.Service<DeviceFeatures>().CanVibrate = false;
+            host.Service<DeviceFeatures>().HasWindow = true;
+        }
+        host.Scenes.Register("Options", scene =>
+        {
+            ShellObjects.AddTo(scene);
+            var canvas = Canvas.Create(scene, "Canvas").Owner;
+            var menu = canvas.AddComponent<Stagebreak.Game.Menu.TweenMainMenu>();
+            OptionsPanel.AddTo(canvas, menu);
+            menu.ShowOptions();
+        });
+        host.Start("Options");
+        host.StepFrames(2);
+        return host;
+    }
+
+    /// <summary>Ends this run (the store is written) and starts the next one on the same data folder.</summary>
+    private void Restart(bool desktop = false)
+    {
+        _host.Dispose();
+        _host = NewHost(desktop);
+    }
+
+    [Fact]
+    public void The_sound_switch_silences_every_effect_and_keeps_the_music()
+    {
+        _host.Tap(Audio + "Sound/Toggle");
+
+        Output.PlayOneShot("coin");
+        var effect = _host.Scenes.ActiveScene!.CreateObject("Effect").AddComponent<AudioSource>();
+        effect.Clip = "rocket";
+        _host.Step();
+        effect.PlayOneShot("shot");
+
+        Assert.Empty(Output.PendingOneShots);
+        Assert.Equal(0f, effect.EffectiveVolume);
+        Assert.True(SoundManager.instance!.backgroundMusic!.EffectiveVolume > 0f);
+        Assert.Equal(0, _host.Prefs.GetInt(GamePrefs.SOUND_KEY, 1));
+    }
+
+    [Fact]
+    public void A_stored_sound_switch_is_in_force_from_the_next_start()
+    {
+        _host.Tap(Audio + "Sound/Toggle");
+        Restart();
+
+        Assert.False(Output.EffectsOn);
+        _host.Tap(Audio + "Sound/Toggle");
+        Output.DrainOneShots(new List<OneShotSound>());
+        Output.PlayOneShot("coin");
+        Assert.Single(Output.PendingOneShots);
+    }
+
+    [Fact]
+    public void The_volume_buttons_move_by_tenths_within_the_ends_and_are_kept()
+    {
+        _host.Tap(Audio + "Music volume/Lower");
+        _host.Tap(Audio + "Music volume/Lower");
+        _host.Tap(Audio + "Effects volume/Raise");
+        for (int i = 0; i < 12; i++) _host.Tap(Audio + "Effects volume/Lower");
+        _host.Tap(Audio + "Effects volume/Raise");
+
+        Assert.Equal(0.8f, Output.MusicVolume, 3);
+        Assert.Equal(0.1f, Output.EffectsVolume, 3);
+        Assert.Equal("80%", _host.ReadLabel(Audio + "Music volume/Value"));
+        Output.DrainOneShots(new List<OneShotSound>());
+        Output.PlayOneShot("coin", 0.5f);
+        Assert.Equal(0.05f, Output.PendingOneShots[0].Volume, 3);
+
+        Restart();
+        Assert.Equal((0.8f, 0.1f), (Output.MusicVolume, Output.EffectsVolume));
+        Assert.Equal(ShellObjects.MusicVolume * 0.8f, SoundManager.instance!.backgroundMusic!.EffectiveVolume, 3);
+    }
+
+    [Theory]
+    [InlineData("60 fps", 60, 60, 0)]
+    [InlineData("Vsync fps", 0, -1, 1)]
+    [InlineData("30 fps", 30, 30, 0)]
+    public void The_frame_rate_choice_is_applied_at_once_and_by_every_later_scene(string button, int stored, int rate, int vSync)
+    {
+        _host.Tap(Card + "Screen");
+        _host.Tap(Screen + "Frame rate/" + (button == "30 fps" ? "60 fps" : "30 fps"));
+        _host.Tap(Screen + "Frame rate/" + button);
+
+        Assert.Equal(stored, _host.Prefs.GetInt(FrameRateSetting.FRAME_RATE_KEY, -5));
+        Assert.Equal((rate, vSync), (_host.App.TargetFrameRate, _host.App.VSyncCount));
+        Restart();
+        Assert.Equal((rate, vSync), (_host.App.TargetFrameRate, _host.App.VSyncCount));
+    }
+
+    [Fact]
+    public void A_damaged_frame_rate_reads_as_the_games_own_thirty()
+    {
+        _host.Prefs.SetInt(FrameRateSetting.FRAME_RATE_KEY, 17);
+        Restart();
+
+        Assert.Equal((30, 0), (_host.App.TargetFrameRate, _host.App.VSyncCount));
+    }
+
+    [Fact]
+    public void On_a_desktop_vibration_is_not_offered_and_the_full_screen_switch_follows_the_window()
+    {
+        Assert.Null(_host.FindObject(Screen + "Full screen"));
+        Restart(desktop: true);
+
+        Assert.False(_host.FindObject(Audio + "Vibration")!.ActiveSelf);
+        _host.Tap(Card + "Screen");
+        _host.Tap(Screen + "Full screen/Toggle");
+        Assert.True(_host.App.FullScreen);
+        Assert.Equal(OptionsPanel.OnPicture, _host.FindObject(Screen + "Full screen/Toggle")!.GetComponent<Image>()!.Picture);
+
+        _host.App.FullScreen = false;
+        _host.Step();
+        Assert.Equal(OptionsPanel.OffPicture, _host.FindObject(Screen + "Full screen/Toggle")!.GetComponent<Image>()!.Picture);
+    }
+
+    [Fact]
+    public void The_keys_reach_every_row_of_a_tab()
+    {
+        _host.PressKey(Key.Down);
+        var navigation = _host.System<UiInputSystem>().Navigation;
+        Assert.Equal(Audio + "Music/Toggle", navigation.Focused?.Owner.Path);
+        var seen = new List<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            _host.PressKey(Key.Down);
+            seen.Add(navigation.Focused!.Owner.Path);
+        }
+
+        Assert.Contains(Audio + "Music volume/Raise", seen);
+        Assert.Contains(Audio + "Sound/Toggle", seen);
+        Assert.Contains(Audio + "Effects volume/Raise", seen);
+        Assert.Contains(Audio + "Vibration/Toggle", seen);
+    }
+}
