@@ -10,7 +10,10 @@ namespace Stagebreak.Game.Achievements;
 
 /// <summary>
 /// Announces earned achievements one at a time: a card slides down from the top edge with the icon and the name,
-/// stays a moment and slides away. It runs on real time, so a paused game still shows it.
+/// stays a moment and slides away. It never covers something the player can tap: it waits while a panel or a
+/// button lies where it would show, and leaves early when one comes up under it. Once shown, an achievement is
+/// stored as announced; one still waiting when the scene ends is announced in a later scene. It runs on real
+/// time, so a paused game still shows it.
 /// </summary>
 public sealed class AchievementBanner : Component
 {
@@ -43,20 +46,28 @@ public sealed class AchievementBanner : Component
 
     private IEnumerator<Wait?> ShowAll()
     {
-        while (_waiting.TryDequeue(out var next))
+        while (_waiting.TryPeek(out var next))
         {
             if (card is null) yield break;
+            while (Covers()) yield return Wait.NextFrame;
+            _waiting.Dequeue();
             if (icon is not null) icon.Picture = next.sprite;
             if (nameText is not null) nameText.Text = next.name;
             card.Owner.SetActive(true);
             Host.Service<AudioOutput>().PlayOneShot(Sound);
+            AchievementStore.MarkAnnounced(Host.Prefs, next);
             card.AnchoredPosition = new Vector2(0f, HiddenY);
             yield return card.TweenAnchoredPositionY(ShownY, SlideSeconds).SetEase(Ease.OutCubic).SetRealTime().Completion;
-            yield return Wait.RealSeconds(ShowSeconds);
+            for (float shown = 0f; shown < ShowSeconds && !Covers(); shown += Host.Clock.UnscaledDeltaTime) yield return Wait.NextFrame;
             yield return card.TweenAnchoredPositionY(HiddenY, SlideSeconds).SetEase(Ease.InBack).SetRealTime().Completion;
             card.Owner.SetActive(false);
         }
     }
+
+    /// <summary>Whether something that takes taps lies where the card shows (the card itself takes none).</summary>
+    private bool Covers() => Host.System<UiInputSystem>().HitTest(ShownCentre) is not null;
+
+    private static Vector2 ShownCentre => new(Canvas.ReferenceWidth / 2f, -ShownY + CardSize.Y / 2f);
 
     /// <summary>The banner on a canvas of its own above the scene's screens, hidden until something is earned.</summary>
     public static AchievementBanner AddTo(Scene scene)

@@ -55,6 +55,8 @@ public sealed class AchievementTracker : Component
         _lastRunCoins = record.currentRunCoins;
         var prefs = Host.Prefs;
         _earned = achievements!.achievements.Select(a => AchievementStore.IsEarned(prefs, a)).ToArray();
+        foreach (var waiting in achievements.achievements.Where(a => AchievementStore.IsEarned(prefs, a) && !AchievementStore.IsAnnounced(prefs, a)))
+            banner?.Announce(waiting);
     }
 
     /// <summary>A stage level whose goal enemies are all beaten counts once, and once more as a boss won on a boss level.</summary>

@@ -157,6 +157,8 @@ public static class MainMenuSceneBuilder
         button.PressedTint = Rgba.White;
         button.OnClick.AddListener(explain);
         cover.AddComponent<ButtonSound>();
+        // Keys and gamepads pass over a locked entry, as they pass over any button that cannot be pressed.
+        cover.AddComponent<FocusSkip>();
         MenuWidgets.Icon(cover, "Icon", UiAnchor.TopRight, new Vector2(24f, 24f), new Vector2(84f, 84f), "lock");
         return cover;
     }

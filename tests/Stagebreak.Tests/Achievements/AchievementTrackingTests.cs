@@ -52,7 +52,7 @@ public sealed class AchievementTrackingTests : IDisposable
     [InlineData("treasure-hoard")]
     [InlineData("stronger")]
     [InlineData("new-look")]
-    public void A_record_that_meets_a_goal_earns_it_once_stores_it_and_announces_it(string id)
+    public void A_record_that_meets_a_goal_earns_it_once_stores_it_and_announces_it_once(string id)
     {
         StartMenu(r => (r.games, r.currentStage, r.coins, r.maxRange, r.currentPlayerSkin) = (1, 1, 2000, 9.3f, 2));
 
@@ -61,9 +61,15 @@ public sealed class AchievementTrackingTests : IDisposable
         Assert.True(Banner.Pending >= 1);
         Assert.True(_shell.Host.FindObject("Achievement Banner/Card")!.ActiveSelf);
 
+        // The five earned at once queue up; those the scene had no time for wait for the next scene, then none.
+        _shell.Host.Scenes.LoadScene("MainMenu");
+        _shell.Host.StepFrames(3);
+        Assert.InRange(_shell.Host.FindFirst<AchievementBanner>()!.Pending, 1, 4);
+        Assert.True(_shell.Host.RunUntil(() => _shell.Host.FindFirst<AchievementBanner>()!.Pending == 0, 30 * 30));
         _shell.Host.Scenes.LoadScene("MainMenu");
         _shell.Host.StepFrames(3);
         Assert.Equal(0, _shell.Host.FindFirst<AchievementBanner>()!.Pending);
+        Assert.True(AchievementStore.IsAnnounced(_shell.Host.Prefs, Shipped(id)));
         Assert.Single(_shell.Host.Memory.Lines, l => l.EndsWith("Achievement earned: " + Shipped(id).name, StringComparison.Ordinal));
     }
 
@@ -162,4 +168,22 @@ public sealed class AchievementTrackingTests : IDisposable
         {
             maxHealth = health, maxRange = range, maxSpeed = speed, damageBoost = damage, accuracy = accuracy,
         }));
+
+    [Fact]
+    public void A_banner_waits_while_a_panel_lies_where_it_would_show()
+    {
+        StartMenu(r => r.games = 0);
+        _shell.Host.Tap("Menu Canvas/Options");
+        PlayerStats.Instance!._playerData.games = 1;
+        _shell.Host.StepFrames(10);
+
+        Assert.True(Earned("first-steps"));
+        Assert.False(_shell.Host.FindObject("Achievement Banner/Card")!.ActiveSelf);
+        Assert.False(AchievementStore.IsAnnounced(_shell.Host.Prefs, Shipped("first-steps")));
+
+        _shell.Host.Tap("Menu Canvas/Options Panel/Card/Close");
+        _shell.Host.StepFrames(3);
+        Assert.True(_shell.Host.FindObject("Achievement Banner/Card")!.ActiveSelf);
+        Assert.True(AchievementStore.IsAnnounced(_shell.Host.Prefs, Shipped("first-steps")));
+    }
 }

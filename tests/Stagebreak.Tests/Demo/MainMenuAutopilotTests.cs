@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Game;
 using Stagebreak.Game.Achievements;
@@ -37,8 +38,10 @@ public sealed class MainMenuAutopilotTests : IDisposable
         var newLook = AchievementCatalogueLoader.Shipped.achievements.Single(a => a.id == "new-look");
         Assert.True(AchievementStore.IsClaimed(_host.Prefs, firstSteps));
         Assert.True(AchievementStore.IsClaimed(_host.Prefs, newLook));
-        Assert.Equal(1000 - 4 * 250 + firstSteps.coins + newLook.coins + AchievementCatalogueLoader.Shipped.achievements.Single(a => a.id == "stronger").coins,
-            record.coins);
+        // Every payout (the claims, and the daily bonus if one waited) is in the log; the four purchases took the rest.
+        int paid = _host.Memory.Lines.Select(l => Regex.Match(l, @"Reward paid: (\d+) coins")).Where(m => m.Success).Sum(m => int.Parse(m.Groups[1].Value));
+        Assert.Equal(1000 - 4 * 250 + paid, record.coins);
+        Assert.Equal(3, _host.Memory.Lines.Count(l => l.Contains("Achievement claimed: ", StringComparison.Ordinal)));
         Assert.Contains(_host.Memory.Lines, l => l.EndsWith("Init upgrades buttons", StringComparison.Ordinal));
     }
 

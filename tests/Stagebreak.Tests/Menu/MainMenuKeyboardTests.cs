@@ -69,13 +69,16 @@ public sealed class MainMenuKeyboardTests : IDisposable
     }
 
     [Fact]
-    public void Up_from_Play_passes_the_daily_bonus_and_reaches_Quit_which_closes_the_program()
+    public void Up_from_Play_climbs_the_rail_and_reaches_Quit_which_closes_the_program()
     {
         _shell.Host.PressKey(Key.Up);
-        _shell.Host.PressKey(Key.Up);
-        Assert.Equal("Menu Canvas/Daily Bonus", Focused);
-        _shell.Host.PressKey(Key.Up);
-        Assert.Equal("Menu Canvas/Quit", Focused);
+        var seen = new List<string?>();
+        for (int i = 0; i < 5; i++)
+        {
+            _shell.Host.PressKey(Key.Up);
+            seen.Add(Focused);
+        }
+        Assert.Equal(["Menu Canvas/Achievements", "Menu Canvas/Skins", "Menu Canvas/Upgrades", "Menu Canvas/Quit", "Menu Canvas/Quit"], seen);
 
         _shell.Host.PressKey(Key.GamepadSouth);
 

@@ -22,17 +22,18 @@ public sealed class PlayerSkinTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(3)]
-    [InlineData(-1)]
-    [InlineData(99)]
-    public void The_character_shows_only_the_stored_skin_and_none_for_a_skin_outside_the_list(int stored)
+    [InlineData(0, 0)]
+    [InlineData(3, 3)]
+    [InlineData(99, -1)]
+    [InlineData(-1, 0)]
+    public void The_character_shows_only_the_stored_skin_and_none_for_a_skin_beyond_the_list(int stored, int shown)
     {
         SaveSystem.SaveProgress(new PlayerData { currentPlayerSkin = stored });
         _host.StartLevel(LevelSceneBuilder.MainSceneName);
 
         var skins = _host.FindWithTag("Player")!.GetComponent<PlayerSkinManager>()!.skins;
         Assert.Equal(SkinCatalogueLoader.Shipped.Count, skins.Length);
-        Assert.Equal(Enumerable.Range(0, skins.Length).Select(i => i == stored), skins.Select(s => s.ActiveSelf));
+        // A negative skin is repaired to the first when the save loads.
+        Assert.Equal(Enumerable.Range(0, skins.Length).Select(i => i == shown), skins.Select(s => s.ActiveSelf));
     }
 }
