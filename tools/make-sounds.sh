@@ -91,6 +91,27 @@ tone lu_C6.wav 0.35 triangle C6 fade 0 0.35 0.25 vol 0.5
 join levelup.wav lu_C5.wav lu_E5.wav lu_G5.wav lu_C6.wav
 finish levelup.wav level_up.ogg
 
+# Laser beam: a buzzing low saw under a falling whine.
+tone laser_a.wav 0.45 sawtooth 180 tremolo 40 70 fade 0.01 0.45 0.2 vol 0.3
+tone laser_b.wav 0.45 sine 1800-900 fade 0 0.45 0.3 vol 0.15
+tone laser_c.wav 0.12 whitenoise fade 0 0.12 0.1 vol 0.2
+mix laser.wav laser_a.wav laser_b.wav laser_c.wav
+finish laser.wav laser.wav lowpass 4500
+
+# Explosion: a deep boom with a crackle on top.
+tone ex_a.wav 0.8 brownnoise fade 0 0.8 0.6 vol 0.9
+tone ex_b.wav 0.6 sine 110-35 fade 0 0.6 0.4 vol 0.8
+tone ex_c.wav 0.25 whitenoise fade 0 0.25 0.2 vol 0.3
+mix explosion.wav ex_a.wav ex_b.wav ex_c.wav
+finish explosion.wav explosion.wav lowpass 2500
+
+# Boss roar: two growling saws and a rasp, swelling and dying away.
+tone roar_a.wav 1.4 sawtooth 85-55 tremolo 9 60 fade 0.15 1.4 0.6 vol 0.35
+tone roar_b.wav 1.4 sawtooth 128-80 tremolo 7 50 fade 0.2 1.4 0.6 vol 0.2
+tone roar_c.wav 1.4 pinknoise tremolo 11 70 fade 0.1 1.4 0.7 vol 0.3
+mix roar.wav roar_a.wav roar_b.wav roar_c.wav
+finish roar.wav boss_roar.ogg lowpass 1400
+
 # Slot spin: a loop of reel ticks.
 tone tick.wav 0.018 square 1600 fade 0 0.018 0.012 vol 0.3
 tone gap.wav 0.057 sine 0 vol 0

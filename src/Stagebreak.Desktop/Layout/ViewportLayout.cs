@@ -5,9 +5,10 @@ using Stagebreak.Engine.UI;
 namespace Stagebreak.Desktop.Layout;
 
 /// <summary>
-/// Where the world and the 1080 x 1920 canvas sit in the window. In portrait both share one letterboxed
-/// rectangle of the canvas's shape. When the game lets the screen rotate and the window is wider than tall,
-/// the world fills the window and the canvas stands letterboxed in its middle.
+/// Where the world and the 1080 x 1920 canvas sit in the window. In a window taller than the canvas's shape both
+/// share one letterboxed rectangle. In a window wider than tall the world fills the window (the camera sees more
+/// of the room on both sides) and the portrait canvas stands at full height in its middle; the orientation the
+/// game is told stays the one it asked for, as its interface keeps its portrait layout.
 /// </summary>
 public readonly record struct ViewportLayout(PixelRect World, PixelRect Canvas, float CanvasScale, ScreenOrientation Orientation)
 {
@@ -24,8 +25,7 @@ public readonly record struct ViewportLayout(PixelRect World, PixelRect Canvas, 
         int height = Math.Max(1, (int)MathF.Round(fit.Height));
         var canvas = new PixelRect((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
         var orientation = Effective(requested, windowWidth, windowHeight);
-        bool landscape = orientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight;
-        var world = landscape ? new PixelRect(0, 0, windowWidth, windowHeight) : canvas;
+        var world = windowWidth > windowHeight ? new PixelRect(0, 0, windowWidth, windowHeight) : canvas;
         return new ViewportLayout(world, canvas, width / CanvasWidth, orientation);
     }
 

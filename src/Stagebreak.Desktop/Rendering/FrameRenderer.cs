@@ -13,6 +13,12 @@ public sealed class FrameRenderer : IDisposable
 {
     private readonly WorldRenderer _world = new();
     private readonly UiRenderer _ui = new();
+    private readonly WorldLabelRenderer _labels;
+
+    public FrameRenderer()
+    {
+        _labels = new WorldLabelRenderer(_ui.Fonts);
+    }
 
     public void Render(GameHost host, in ViewportLayout layout)
     {
@@ -22,6 +28,7 @@ public sealed class FrameRenderer : IDisposable
         Raylib.ClearBackground(Color.Black);
         Raylib.BeginScissorMode(world.X, world.Y, world.Width, world.Height);
         _world.Draw(host, world);
+        if (_world.LastEye is { } eye) _labels.Draw(host, eye, world, layout.CanvasScale);
         _ui.Draw(layout.Canvas, world);
         DarkenByCoverage(world);
         Raylib.EndScissorMode();

@@ -38,6 +38,9 @@ public sealed class UiRenderer : IDisposable
         _focus = new FocusHighlight(_fonts);
     }
 
+    /// <summary>The interface's fonts, shared with the world's labels.</summary>
+    public FontSet Fonts => _fonts;
+
     /// <summary>Gathers this frame's elements and paints any picture not yet painted (before drawing begins).</summary>
     public void Prepare(GameHost host)
     {

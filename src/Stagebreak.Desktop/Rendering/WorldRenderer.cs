@@ -33,6 +33,9 @@ public sealed class WorldRenderer : IDisposable
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
     }
 
+    /// <summary>The camera the last frame's world was drawn from, or null when there was no camera.</summary>
+    public Camera3D? LastEye { get; private set; }
+
     /// <summary>
     /// Draws into <paramref name="area"/> of the window, which the caller has scissored to it: the clear colour
     /// fills just that rectangle and the 3D view is projected for its shape.
@@ -41,6 +44,7 @@ public sealed class WorldRenderer : IDisposable
     {
         var camera = Camera.FindMain(host);
         Raylib.ClearBackground((camera?.ClearColor ?? NoCameraColor).ToRaylib());
+        LastEye = null;
         if (camera is null) return;
         var view = camera.View;
         var eye = new Camera3D(WorldSpace.ToRender(view.Position), WorldSpace.ToRender(view.Target), UpFor(view.Direction), view.FieldOfView, CameraProjection.Perspective);
@@ -51,6 +55,7 @@ public sealed class WorldRenderer : IDisposable
         DrawParticles(host, eye);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        LastEye = eye;
     }
 
     public void Dispose()

@@ -19,6 +19,15 @@ public sealed class HitFlash : Component
 
     public Rgba FlashColour { get; set; } = Rgba.White;
 
+    private float _strength = 1f;
+
+    /// <summary>How far a blink goes from the shape's own colour towards <see cref="FlashColour"/>: 1 all the way, less for a softer flash.</summary>
+    public float Strength
+    {
+        get => _strength;
+        set => _strength = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : throw new ArgumentOutOfRangeException(nameof(value), value, "A flash strength is a number from 0 to 1.");
+    }
+
     public float BlinkInterval
     {
         get => _blinkInterval;
@@ -41,7 +50,7 @@ public sealed class HitFlash : Component
         for (int i = 0; i < _shapes.Count; i++)
         {
             if (flash) _ownColours[i] = _shapes[i].Color;
-            _shapes[i].Color = flash ? FlashColour : _ownColours[i];
+            _shapes[i].Color = flash ? Rgba.Lerp(_ownColours[i], FlashColour, _strength) : _ownColours[i];
         }
     }
 }

@@ -5,7 +5,9 @@ namespace Stagebreak.Engine.Media;
 /// Decides what the main camera shows: the live <see cref="VirtualCamera"/> of highest priority, or the
 /// camera's own transform when none is live. When the choice changes the view glides from where it was to the
 /// new one over <see cref="BlendTime"/> seconds of game time (eased at both ends), both when a virtual camera
-/// takes over and when it hands the view back. Put it on the object that holds the <see cref="Camera"/>.
+/// takes over and when it hands the view back. Put it on the object that holds the <see cref="Camera"/>. When that
+/// object is a pivot under a rig (a camera that shakes), a virtual camera's view carries the pivot's local offset
+/// too, so the shake goes on while a virtual camera has the view.
 /// </summary>
 public sealed class CameraBrain : Component
 {
@@ -56,7 +58,11 @@ public sealed class CameraBrain : Component
         var camera = GetComponent<Camera>();
         float fieldOfView = camera?.FieldOfView ?? 50f;
         // A camera that has just gone off still has a pose: the blend back starts from it.
-        if (Live is { } live) return live.ViewFor(fieldOfView);
+        if (Live is { } live)
+        {
+            var view = live.ViewFor(fieldOfView);
+            return Owner.Parent is null ? view : view.Offset(Transform.LocalPosition, Transform.LocalRotation);
+        }
         return camera?.OwnView ?? new CameraView(Transform.Position, Transform.Forward, fieldOfView);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Input;
 using Stagebreak.Engine.Media;
@@ -34,9 +35,19 @@ public sealed class UiNavigation
     private Vector2 _heldDirection;
     private float _repeatIn;
     private bool _revealed;
+    private Button? _focused;
 
     /// <summary>The button Enter presses, or null when nothing on top can take focus.</summary>
-    public Button? Focused { get; private set; }
+    public Button? Focused
+    {
+        get => _focused;
+        private set
+        {
+            if (value == _focused) return;
+            _focused = value;
+            if (value is not null) Log.Debug("Focus on " + value.Owner.Path);
+        }
+    }
 
     /// <summary>The focus is shown (the keyboard or gamepad was used last and something can take it).</summary>
     public bool ShowFocus => _revealed && Focused is not null;

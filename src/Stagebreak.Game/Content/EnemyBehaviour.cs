@@ -17,4 +17,10 @@ public enum EnemyBehaviour
 
     /// <summary>A stage boss: big, tough, mixes charges and projectile volleys, and screams at its introduction.</summary>
     Boss,
+
+    /// <summary>
+    /// A stage boss built of laser turrets: it stands where it spawns, fires its turrets one after another and turns
+    /// two more on the player; destroying the turrets of its volley wrecks it.
+    /// </summary>
+    LaserBoss,
 }

@@ -46,7 +46,13 @@ public sealed class EnemyKind
     /// <summary>The animator trigger of its boss introduction (<see cref="BossIntroAnimation"/> for a boss, none otherwise).</summary>
     public string? IntroAnimation { get; init; }
 
-    public bool IsBoss => Behaviour == EnemyBehaviour.Boss;
+    /// <summary>Turrets in a laser boss's volley: all of them must go for it to fall.</summary>
+    public const int LaserBossVolleyTurrets = 4;
+
+    /// <summary>The health that has to be shot away to defeat one: a laser boss's volley turrets each have <see cref="Health"/>.</summary>
+    public float HealthToDefeat => Behaviour == EnemyBehaviour.LaserBoss ? Health * LaserBossVolleyTurrets : Health;
+
+    public bool IsBoss => Behaviour is EnemyBehaviour.Boss or EnemyBehaviour.LaserBoss;
 
     public bool Shoots => ProjectileSpeed > 0;
 }

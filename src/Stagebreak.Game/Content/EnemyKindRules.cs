@@ -53,10 +53,19 @@ internal static partial class EnemyKindRules
         NumberRules.Check(kind, Numbers, where);
         if (kind.Behaviour is EnemyBehaviour.RangedShooter or EnemyBehaviour.Boss && !kind.Shoots)
             throw new ContentException(where + "a " + EnemyBehaviourConverter.NameOf(kind.Behaviour) + " shoots, so its projectileSpeed must be above 0");
+        if (kind.Behaviour == EnemyBehaviour.LaserBoss) CheckLaserBoss(kind, where);
         if (kind.IsBoss && kind.IntroAnimation != EnemyKind.BossIntroAnimation)
             throw new ContentException(where + "a boss needs the introduction animation \"" + EnemyKind.BossIntroAnimation + "\"");
         if (!kind.IsBoss && kind.IntroAnimation is not null)
             throw new ContentException(where + "only a boss has an introduction animation");
+    }
+
+    /// <summary>A laser boss fires beams, not projectiles, and its beams hit as hard as every turret's.</summary>
+    private static void CheckLaserBoss(EnemyKind kind, string where)
+    {
+        if (kind.Shoots) throw new ContentException(where + "a laserBoss fires beams, not projectiles; its projectileSpeed must be 0");
+        if (kind.Damage != Lasers.LaserGunBlock.BeamDamage)
+            throw new ContentException(where + "a laserBoss's beams deal " + Lasers.LaserGunBlock.BeamDamage + " per hit, like every laser turret; its damage must be " + Lasers.LaserGunBlock.BeamDamage);
     }
 
     [GeneratedRegex("^[a-z0-9]+(-[a-z0-9]+)*$")]

@@ -30,16 +30,22 @@ public sealed class EnvironmentLayout
 
         var walls = new bool[Width, Depth];
         var obstacles = new List<GridCell>();
+        var turrets = new List<GridCell>();
+        var terminals = new List<GridCell>();
         for (int row = 0; row < Depth; row++)
         {
             for (int column = 0; column < Width; column++)
             {
                 walls[column, row] = cells[column, row] == LayoutCell.Wall;
                 if (cells[column, row] == LayoutCell.Obstacle) obstacles.Add(new GridCell(column, row));
+                if (cells[column, row] == LayoutCell.LaserTurret) turrets.Add(new GridCell(column, row));
+                if (cells[column, row] == LayoutCell.LaserTerminal) terminals.Add(new GridCell(column, row));
             }
         }
         WallBoxes = CellBoxMerger.Merge(walls);
         Obstacles = obstacles;
+        LaserTurrets = turrets;
+        LaserTerminals = terminals;
     }
 
     /// <summary>The variant's name: its file name without the extension.</summary>
@@ -59,6 +65,12 @@ public sealed class EnvironmentLayout
 
     /// <summary>Obstacle cells (crates, pillars), reading order.</summary>
     public IReadOnlyList<GridCell> Obstacles { get; }
+
+    /// <summary>Stand-alone laser turrets, reading order.</summary>
+    public IReadOnlyList<GridCell> LaserTurrets { get; }
+
+    /// <summary>Laser terminals, reading order.</summary>
+    public IReadOnlyList<GridCell> LaserTerminals { get; }
 
     /// <summary>Every spawn marker in authored order (by letter), inactive ones included.</summary>
     public IReadOnlyList<SpawnMarker> SpawnMarkers { get; }

@@ -28,4 +28,20 @@ public sealed class GameContent
     public required IReadOnlyList<StageContent> Stages { get; init; }
 
     public required EnemyKindCatalogue EnemyKinds { get; init; }
+
+    /// <summary>The first level (stage index, level index) whose boss is a laser boss, or null when no stage has one.</summary>
+    public (int Stage, int Level)? FirstLaserBossLevel()
+    {
+        foreach (var stage in Stages)
+        {
+            var levels = stage.Data.levelsData.LevelGoal;
+            for (int i = 0; i < levels.Count; i++)
+            {
+                if (levels[i] is { isBossFight: true, enemies.Count: > 0 } level
+                    && EnemyKinds.Get(level.enemies[0].enemyTemplate.KindId).Behaviour == EnemyBehaviour.LaserBoss)
+                    return (stage.Index, i);
+            }
+        }
+        return null;
+    }
 }

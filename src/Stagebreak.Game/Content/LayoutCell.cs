@@ -10,4 +10,6 @@ public enum LayoutCell
     Exit,
     PlayerStart,
     SpawnMarker,
+    LaserTurret,
+    LaserTerminal,
 }

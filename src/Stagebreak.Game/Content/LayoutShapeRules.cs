@@ -25,7 +25,26 @@ internal static class LayoutShapeRules
             if (!shut[marker.Cell.Column, marker.Cell.Row])
                 throw new ContentException(file + ": " + marker.Cell.Describe() + ": spawn marker '" + marker.Letter + "' cannot be reached from the player start");
         }
+        CheckLasers(layout, shut);
     }
+
+    /// <summary>A terminal needs turrets to shut down, and the player must be able to walk up to it to shoot it.</summary>
+    private static void CheckLasers(EnvironmentLayout layout, bool[,] reachable)
+    {
+        string file = layout.File;
+        foreach (var terminal in layout.LaserTerminals)
+        {
+            if (layout.LaserTurrets.Count == 0)
+                throw new ContentException(file + ": " + terminal.Describe() + ": laser terminal '" + LayoutLegend.LaserTerminal + "' has no laser turret '" + LayoutLegend.LaserTurret + "' in the room to shut down");
+            if (!Neighbours(terminal).Any(n => InRoom(layout, n) && reachable[n.Column, n.Row]))
+                throw new ContentException(file + ": " + terminal.Describe() + ": laser terminal '" + LayoutLegend.LaserTerminal + "' cannot be reached from the player start");
+        }
+    }
+
+    private static bool InRoom(EnvironmentLayout layout, GridCell cell) => cell.Column >= 0 && cell.Row >= 0 && cell.Column < layout.Width && cell.Row < layout.Depth;
+
+    private static GridCell[] Neighbours(GridCell cell) =>
+        [cell with { Row = cell.Row - 1 }, cell with { Row = cell.Row + 1 }, cell with { Column = cell.Column - 1 }, cell with { Column = cell.Column + 1 }];
 
     private static IEnumerable<GridCell> EdgeCells(EnvironmentLayout layout)
     {
@@ -46,11 +65,11 @@ internal static class LayoutShapeRules
         queue.Enqueue(layout.PlayerStart);
         while (queue.TryDequeue(out var cell))
         {
-            foreach (var next in new[] { cell with { Row = cell.Row - 1 }, cell with { Row = cell.Row + 1 }, cell with { Column = cell.Column - 1 }, cell with { Column = cell.Column + 1 } })
+            foreach (var next in Neighbours(cell))
             {
-                if (next.Column < 0 || next.Row < 0 || next.Column >= layout.Width || next.Row >= layout.Depth || seen[next.Column, next.Row]) continue;
+                if (!InRoom(layout, next) || seen[next.Column, next.Row]) continue;
                 var kind = layout[next];
-                if (kind is LayoutCell.Wall or LayoutCell.Obstacle || (kind == LayoutCell.Door && !doorsOpen)) continue;
+                if (kind is LayoutCell.Wall or LayoutCell.Obstacle or LayoutCell.LaserTurret or LayoutCell.LaserTerminal || (kind == LayoutCell.Door && !doorsOpen)) continue;
                 seen[next.Column, next.Row] = true;
                 queue.Enqueue(next);
             }

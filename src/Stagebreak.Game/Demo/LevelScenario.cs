@@ -2,6 +2,7 @@ using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Levels;
+using Stagebreak.Game.Persistence;
 
 namespace Stagebreak.Game.Demo;
 
@@ -15,6 +16,12 @@ public sealed class LevelScenario : Component
     public string scenario = "";
 
     public LevelGoalsManager? goals;
+
+    /// <summary>Where the laser boss fight is (stage and level index), for the laser boss scenario.</summary>
+    public (int Stage, int Level)? laserBossLevel;
+
+    /// <summary>How far in front of the laser boss the character stands in its scenario.</summary>
+    public const float LaserBossDistance = 3.4f;
 
     protected override void Update()
     {
@@ -39,9 +46,45 @@ public sealed class LevelScenario : Component
                 goals.NextLevel();
                 played.IsPlayed = stats.isGameEnded;
                 break;
+            case Scenarios.LaserBoss:
+                played.IsPlayed = ReachLaserBoss(goals, stats, player);
+                break;
             default:
                 throw new InvalidOperationException("There is no scenario named \"" + scenario + "\".");
         }
+    }
+
+    /// <summary>
+    /// One step towards the laser boss fight: the stage is reached as if the ones before it were cleared, then each
+    /// level before the boss is cleared and left. True once the fight is on.
+    /// </summary>
+    private bool ReachLaserBoss(LevelGoalsManager goals, PlayerStats stats, SceneObject player)
+    {
+        if (laserBossLevel is not { } target) throw new InvalidOperationException("No stage ends in a laser boss fight.");
+        var record = stats._playerData;
+        int stage = record.currentTempStage != -1 && record.currentTempStage != record.currentStage ? record.currentTempStage : record.currentStage;
+        if (stage != target.Stage)
+        {
+            record.currentStage = target.Stage;
+            record.currentTempStage = -1;
+            record.currentLevel = 0;
+            stats.SaveData();
+            goals.RestartCurrentLevel();
+            return false;
+        }
+        if (goals.currentLevel < target.Level)
+        {
+            KillGoalEnemies(goals);
+            goals.NextLevel();
+            return false;
+        }
+        if (goals.enemies.Count > 0)
+        {
+            var boss = goals.enemies[0].Transform;
+            player.Transform.Position = boss.Position + boss.Forward * LaserBossDistance;
+        }
+        Log.Info("Scenario laser-boss: the fight is on");
+        return true;
     }
 
     private static void MeetGoalsWithLevelUp(LevelGoalsManager goals)

@@ -15,7 +15,13 @@ public static class Scenarios
     /// <summary>Every level's goal enemies die and the character takes its exit, until the stage is complete and the result screen shows.</summary>
     public const string Result = "result";
 
-    public static IReadOnlyList<string> Names { get; } = [SlotMachine, Continue, Result];
+    /// <summary>
+    /// The stage with the laser boss is reached and its levels are cleared up to the boss fight; the character steps
+    /// up in front of the boss, between the beams of its front turrets, where it can shoot them.
+    /// </summary>
+    public const string LaserBoss = "laser-boss";
+
+    public static IReadOnlyList<string> Names { get; } = [SlotMachine, Continue, Result, LaserBoss];
 
     /// <summary>Throws a clear error for a name that is not one of <see cref="Names"/>.</summary>
     public static void Check(string name)

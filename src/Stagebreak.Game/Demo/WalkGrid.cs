@@ -42,7 +42,7 @@ public sealed class WalkGrid
         cell.Column >= 0 && cell.Row >= 0 && cell.Column < Layout.Width && cell.Row < Layout.Depth
         && Layout[cell] switch
         {
-            LayoutCell.Wall or LayoutCell.Obstacle => false,
+            LayoutCell.Wall or LayoutCell.Obstacle or LayoutCell.LaserTurret or LayoutCell.LaserTerminal => false,
             LayoutCell.Door => DoorsOpen,
             _ => true,
         };

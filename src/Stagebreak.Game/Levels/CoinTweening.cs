@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Tweening;
 using Stagebreak.Game.Persistence;
@@ -22,6 +23,9 @@ public sealed class CoinTweening : Component
 
     private const float PopStartScale = 0.1f;
     private const float SpinSeconds = 1f;
+
+    /// <summary>Pieces come in handfuls; each chimes softly.</summary>
+    private const float PickUpVolume = 0.45f;
 
     public Transform? player;
 
@@ -62,7 +66,9 @@ public sealed class CoinTweening : Component
     /// <summary>The pick-up test comes after the frame's move, so a piece that has just reached the player is taken.</summary>
     protected override void LateUpdate()
     {
-        if (LivePlayer is { } target && Vector3.Distance(Transform.Position, target.Position) < PickUpDistance) Owner.Destroy();
+        if (LivePlayer is not { } target || Vector3.Distance(Transform.Position, target.Position) >= PickUpDistance) return;
+        Host.Service<AudioOutput>().PlayOneShot(SoundClips.Coin, PickUpVolume);
+        Owner.Destroy();
     }
 
     protected override void OnDestroy()

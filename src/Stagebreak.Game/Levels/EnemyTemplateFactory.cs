@@ -3,7 +3,11 @@ using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.Hosting;
 using Stagebreak.Game.Content;
+using Stagebreak.Game.FightFeedback;
+using Stagebreak.Game.Lasers;
+using Stagebreak.Game.Settings;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Levels;
@@ -24,6 +28,12 @@ public sealed class EnemyTemplateFactory
 
     /// <summary>Pieces drop a little above the floor, so they spin in view rather than half sunk in it.</summary>
     private const float DropHeight = 0.5f;
+
+    /// <summary>Enemies this wide or wider (and bosses) die in an explosion that shakes the camera.</summary>
+    private const float BigEnemySize = 1.2f;
+
+    /// <summary>Damage numbers start this far above the top of the body.</summary>
+    public const float NumberAbove = 0.7f;
 
     private static readonly Rgba BarBackground = Rgba.FromHex("#1B1B1F");
     private static readonly Rgba BarFill = Palette.Red;
@@ -50,6 +60,7 @@ public sealed class EnemyTemplateFactory
 
     private SceneObject Build(EnemyKind kind, int accent, ProjectileWeapon? weapon)
     {
+        if (kind.Behaviour == EnemyBehaviour.LaserBoss) return LaserBossTemplate.Build(kind, _effects);
         var enemy = new SceneObject(kind.Id);
         var health = enemy.AddComponent(new Health { Faction = Faction.Enemy, MaximumHealth = kind.Health, InitialHealth = kind.Health });
         enemy.AddComponent(new CircleColliderComponent { Radius = kind.Size / 2f, Layer = FactionLayers.BodyLayer(Faction.Enemy) });
@@ -66,7 +77,10 @@ public sealed class EnemyTemplateFactory
 
         float height = EnemyLooks.AddBody(enemy, kind, accent);
         AddHealthBar(enemy, health, kind.Size, height);
-        enemy.AddComponent(new HitFlash { FlashColour = Rgba.White });
+        enemy.AddComponent(new HitFlash { FlashColour = Rgba.White, Strength = AccessibilityPrefs.FlashStrength(GameHost.Current.Prefs) });
+        DamageNumbers.Attach(health, height + NumberAbove, isPlayer: false);
+        if (kind.IsBoss) AddVitals(enemy, kind, health);
+        var deathEffect = kind.IsBoss || kind.Size >= BigEnemySize ? _effects.Explosion : _effects.EnemyDeath;
 
         var sound = enemy.AddComponent<AudioSource>();
         sound.PlayOnAwake = false;
@@ -77,7 +91,7 @@ public sealed class EnemyTemplateFactory
         {
             additional.RemoveFromList();
             var at = enemy.Transform.Position;
-            _effects.EnemyDeath.Play(at + new Vector3(0f, height * 0.5f, 0f));
+            deathEffect.Play(at + new Vector3(0f, height * 0.5f, 0f));
             // The catalogue's amounts are pieces: each coin piece is worth two run coins, each gold piece one gold.
             var drop = at with { Y = at.Y + DropHeight };
             coins.DropCoins(kind.Coins, drop);
@@ -136,8 +150,17 @@ public sealed class EnemyTemplateFactory
         return weapon;
     }
 
-    private static void AddHealthBar(SceneObject enemy, Health health, float size, float height)
+    private static void AddVitals(SceneObject enemy, EnemyKind kind, Health health)
     {
+        var vitals = enemy.AddComponent<BossVitals>();
+        vitals.displayName = kind.DisplayName;
+        vitals.healths.Add(health);
+    }
+
+    /// <summary>A small bar over an enemy (or a boss's part) that shows once it has been hurt.</summary>
+    public static void AddHealthBar(SceneObject enemy, Health health, float size, float height)
+    {
+        ArgumentNullException.ThrowIfNull(enemy);
         float width = Math.Max(0.8f, size);
         var barObject = enemy.CreateChild("Health Bar");
         barObject.Transform.LocalPosition = new Vector3(0f, height + 0.35f, 0f);

@@ -83,6 +83,12 @@ public sealed class LevelGoalsManager : Component
 
     public FeedbackPlayer? bossFightFeedbacks;
 
+    /// <summary>Raised when a boss introduction starts, with the boss (the HUD shows its name and bar).</summary>
+    public event Action<SceneObject>? OnBossIntro;
+
+    /// <summary>Raised once when the doors open (the HUD's "Cleared!" banner and exit arrow).</summary>
+    public event Action? OnDoorsOpened;
+
     private readonly List<SpawnPosition> _markers = new();
     private readonly WaitSeconds _oneSecond = Wait.Seconds(1f);
 
@@ -190,6 +196,7 @@ public sealed class LevelGoalsManager : Component
         {
             record.currentStagePlayerLevel += 1;
             record.currentStageExperience -= nextLevelExpRequired;
+            Host.Service<AudioOutput>().PlayOneShot(SoundClips.LevelUp);
             playerStats!.SaveData();
             nextLevelExpRequired = record.currentStagePlayerLevel * ExperiencePerLevel;
         }
@@ -221,6 +228,7 @@ public sealed class LevelGoalsManager : Component
         doorsAnimation?.OpenDoor();
         nextLevelTrigger?.SetActive(true);
         opened = true;
+        OnDoorsOpened?.Invoke();
     }
 
     public void UpdateLevelProgressImage()
@@ -335,5 +343,6 @@ public sealed class LevelGoalsManager : Component
         }
         bossFightFeedbacks?.Play(Transform.Position, 1f);
         Invoke(StartGameplayCall, StartGameplay, BossIntroSeconds);
+        if (enemies.Count > 0) OnBossIntro?.Invoke(enemies[0]);
     }
 }

@@ -1,8 +1,12 @@
+using System.Numerics;
 using Stagebreak.Engine.Actions;
+using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Content;
+using Stagebreak.Game.FightFeedback;
+using Stagebreak.Game.Settings;
 using Stagebreak.Game.Skins;
 using Stagebreak.Game.Stats;
 
@@ -19,7 +23,11 @@ public static class PlayerCharacterBuilder
 
     private static readonly Rgba RangeColour = Rgba.White.WithAlpha((byte)170);
 
-    public static SceneObject Build(Scene scene, ILineOfSight? sight)
+    /// <summary>Damage numbers start this far above the character's feet.</summary>
+    public const float NumberHeight = 2.2f;
+
+    /// <param name="effects">the level's shared effects: the shake of a hit and the burst of the character's death, if set</param>
+    public static SceneObject Build(Scene scene, ILineOfSight? sight, LevelEffects? effects = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var player = scene.CreateObject("Player");
@@ -43,9 +51,20 @@ public static class PlayerCharacterBuilder
         health.OnHit += _ => sound.PlayOneShot(SoundClips.Hit);
         health.OnDeath += () => sound.PlayOneShot(SoundClips.Lose);
         health.OnDeath += additional.PlayerDeath;
+        DamageNumbers.Attach(health, NumberHeight, isPlayer: true);
+        if (effects is not null)
+        {
+            health.OnHit += _ => effects.PlayerHit.Play(player.Transform.Position);
+            // The body bursts and is gone: the death reads at once, before the continue offer comes up.
+            health.OnDeath += () =>
+            {
+                effects.PlayerDeath.Play(player.Transform.Position + new Vector3(0f, 0.8f, 0f));
+                foreach (var shape in player.GetComponentsInChildren<MeshShape>()) shape.Visible = false;
+            };
+        }
 
         player.AddComponent<PlayerSkinManager>().skins = SkinLookBuilder.BuildAll(player, SkinCatalogueLoader.Shipped);
-        player.AddComponent(new HitFlash { FlashColour = Rgba.FromHex("#FF5A5A") });
+        player.AddComponent(new HitFlash { FlashColour = Rgba.FromHex("#FF5A5A"), Strength = AccessibilityPrefs.FlashStrength(GameHost.Current.Prefs) });
         return player;
     }
 

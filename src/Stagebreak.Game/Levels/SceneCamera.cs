@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Shake;
 
 namespace Stagebreak.Game.Levels;
 
@@ -21,6 +22,25 @@ public static class SceneCamera
         var camera = rig.AddComponent<Camera>();
         camera.ClearColor = clearColor;
         rig.AddComponent<CameraBrain>();
+        return camera;
+    }
+
+    /// <summary>
+    /// A main camera that can shake: the rig (which the follow moves) holds a pivot with the camera, its brain and a
+    /// stress receiver, so the shake's offsets neither smear into the follow's easing nor vanish under a virtual camera.
+    /// </summary>
+    public static Camera CreateShaken(Scene scene, Rgba clearColor)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var rig = scene.CreateObject("Camera Rig");
+        rig.Transform.Position = DefaultPosition;
+        rig.Transform.LookAt(DefaultLookAt);
+        var pivot = rig.CreateChild("Main Camera");
+        pivot.Tag = "MainCamera";
+        var camera = pivot.AddComponent<Camera>();
+        camera.ClearColor = clearColor;
+        pivot.AddComponent<CameraBrain>();
+        pivot.AddComponent<StressReceiver>();
         return camera;
     }
 }

@@ -8,5 +8,10 @@ public static class SoundClips
     public const string EnemyDeath = "enemy_death";
     public const string DoorOpen = "door_open";
     public const string Lose = "lose";
-    public const string BossIntro = "level_up";
+    public const string BossIntro = "boss_roar";
+    public const string LevelUp = "level_up";
+    public const string Laser = "laser";
+    public const string Coin = "coin";
+    public const string Win = "win";
+    public const string Explosion = "explosion";
 }

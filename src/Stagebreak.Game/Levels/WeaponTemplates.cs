@@ -14,10 +14,11 @@ public static class WeaponTemplates
 {
     /// <summary>The templates in file order, so a position in the file is a position in the list.</summary>
     /// <param name="impact">played where each projectile ends (a spark), if set</param>
-    public static Weapon[] CreateAll(IReadOnlyList<WeaponKind> kinds, FeedbackPlayer? impact = null) =>
-        kinds.Select(kind => Create(kind, impact)).ToArray();
+    /// <param name="blast">played instead where a splash weapon's projectile bursts (an explosion that shakes), if set</param>
+    public static Weapon[] CreateAll(IReadOnlyList<WeaponKind> kinds, FeedbackPlayer? impact = null, FeedbackPlayer? blast = null) =>
+        kinds.Select(kind => Create(kind, impact, blast)).ToArray();
 
-    public static ProjectileWeapon Create(WeaponKind kind, FeedbackPlayer? impact = null)
+    public static ProjectileWeapon Create(WeaponKind kind, FeedbackPlayer? impact = null, FeedbackPlayer? blast = null)
     {
         ArgumentNullException.ThrowIfNull(kind);
         var colour = ToRgba(kind.Look.Colour);
@@ -35,7 +36,7 @@ public static class WeaponTemplates
             ProjectileColour = colour,
             ProjectileLook = new Template("Projectile Look " + kind.Id, () => BuildLook(kind.Look, colour)),
             SoundKey = kind.Sound,
-            ImpactFeedback = impact,
+            ImpactFeedback = kind.SplashRadius > 0f ? blast ?? impact : impact,
         };
     }
 

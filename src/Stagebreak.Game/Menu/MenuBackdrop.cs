@@ -21,12 +21,15 @@ public static class MenuBackdrop
     private static readonly Rgba Crate = Rgba.FromHex("#C98B4A");
     private static readonly Rgba Glow = Palette.Accent;
 
+    private const float GroundWidth = 60f;
+
     /// <summary>Builds the arena; its hero wears the player's skin, through the returned manager.</summary>
     public static PlayerSkinManager AddTo(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         SceneCamera.Create(scene, Sky);
-        MeshShape.Add(scene.CreateObject("Ground"), PrimitiveKind.Plane, new Vector3(10f, 1f, 18f), Ground);
+        // Wider than the walls, so a landscape window sees grass beyond them to its edges.
+        MeshShape.Add(scene.CreateObject("Ground"), PrimitiveKind.Plane, new Vector3(GroundWidth, 1f, 18f), Ground);
         AddSolid(scene, "Wall Left", PrimitiveKind.Cube, new Vector3(-5f, 0.5f, 0f), new Vector3(0.6f, 1f, 18f), Wall);
         AddSolid(scene, "Wall Right", PrimitiveKind.Cube, new Vector3(5f, 0.5f, 0f), new Vector3(0.6f, 1f, 18f), Wall);
         AddSolid(scene, "Wall Back", PrimitiveKind.Cube, new Vector3(0f, 0.5f, 9f), new Vector3(10.6f, 1f, 0.6f), Wall);

@@ -41,6 +41,7 @@ public sealed class PauseMenu : Component
         menuUI?.SetActive(true);
         Host.Clock.TimeScale = 0f;
         gameIsOnPause = true;
+        Log.Info("Game paused");
     }
 
     public void Resume()
@@ -49,6 +50,7 @@ public sealed class PauseMenu : Component
         menuUI?.SetActive(false);
         Host.Clock.TimeScale = 1f;
         gameIsOnPause = false;
+        Log.Info("Game resumed");
     }
 
     /// <summary>Plays the scene again from its start, with no transition.</summary>

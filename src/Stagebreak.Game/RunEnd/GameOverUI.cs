@@ -79,10 +79,12 @@ public sealed class GameOverUI : Component
 
     protected override void Start() => Stats.OnGameOver.AddListener(OnGameOver);
 
-    /// <summary>A completed stage shows the result at once; after a death the continue panel comes first.</summary>
+    /// <summary>A completed stage shows the result at once, with the win fanfare; after a death the continue panel comes first.</summary>
     public void OnGameOver()
     {
-        if (Stats.isLevelCompleated) ShowNextActions();
+        if (!Stats.isLevelCompleated) return;
+        Host.Service<AudioOutput>().PlayOneShot(SoundClips.Win);
+        ShowNextActions();
     }
 
     public void ShowNextActions()

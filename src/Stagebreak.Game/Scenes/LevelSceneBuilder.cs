@@ -7,6 +7,8 @@ using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Demo;
+using Stagebreak.Game.FightFeedback;
+using Stagebreak.Game.Lasers;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Pause;
 using Stagebreak.Game.Rewards;
@@ -65,10 +67,11 @@ public sealed class LevelSceneBuilder
         var presets = BuildEnvironments(scene, content);
 
         var upgrades = UpgradeCatalogueLoader.Shipped;
-        var player = PlayerCharacterBuilder.Build(scene, sight);
-        PlayerUpgradesBuilder.AddTo(player, upgrades, effects.Impact);
-        var camera = SceneCamera.Create(scene, Sky);
-        var follow = camera.Owner.AddComponent<CameraFollow>();
+        var player = PlayerCharacterBuilder.Build(scene, sight, effects);
+        AddLaserHazards(content, presets, player.Transform, effects);
+        PlayerUpgradesBuilder.AddTo(player, upgrades, effects.Impact, effects.Blast);
+        var camera = SceneCamera.CreateShaken(scene, Sky);
+        var follow = camera.Owner.Parent!.AddComponent<CameraFollow>();
         follow.target = player.Transform;
         var bossCamera = BossCamera(scene, player);
         var hud = LevelHud.Create(scene, player.GetComponent<Health>()!, player.GetComponent<InputManager>()!);
@@ -89,6 +92,7 @@ public sealed class LevelSceneBuilder
         var machine = SlotMachineBuilder.AddTo(Canvas.Create(scene, "Slot Machine", SlotMachineSortOrder), upgrades.Upgrades, demo: _options.Demo);
         goals.upgradeSlotMachine = machine;
 
+        FightHudBuilder.AddTo(scene, hud, goals, player);
         if (_endless) AddWaves(levelObject, content, registry, hud);
         var runEnd = RunEndBuilder.AddTo(scene, shell.GameManager, _endless, _options.Demo);
         AddPresent(hud);
@@ -103,6 +107,7 @@ public sealed class LevelSceneBuilder
             var played = levelObject.AddComponent<LevelScenario>();
             played.scenario = scenario;
             played.goals = goals;
+            played.laserBossLevel = content.FirstLaserBossLevel();
         }
     }
 
@@ -138,6 +143,15 @@ public sealed class LevelSceneBuilder
             };
         }
         return presets;
+    }
+
+    /// <summary>Every variant's stand-alone laser turrets and terminals, under the variant so they show with it.</summary>
+    private static void AddLaserHazards(GameContent content, StageEnvPresets[] presets, Transform player, LevelEffects effects)
+    {
+        foreach (var stage in content.Stages)
+        {
+            for (int v = 0; v < stage.Variants.Count; v++) LaserHazardBuilder.AddTo(presets[stage.Index].envPreset[v], stage.Variants[v], player, effects);
+        }
     }
 
     private static SceneObject BossCamera(Scene scene, SceneObject player)

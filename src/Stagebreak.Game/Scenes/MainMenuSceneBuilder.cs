@@ -171,7 +171,7 @@ public static class MainMenuSceneBuilder
         panel.GetComponent<Image>()!.OutlineColor = Palette.Ink;
         var message = MenuWidgets.Label(panel.Owner, "Message", "", MenuWidgets.BodyFontSize, TextAlignment.Top, 40f, 34f, 40f, 80f);
         message.Wrap = true;
-        var hint = MenuWidgets.Label(panel.Owner, "Hint", "Tap to dismiss", 36f, TextAlignment.Bottom, bottom: 30f);
+        var hint = MenuWidgets.Label(panel.Owner, "Hint", "Click or press Enter to dismiss", 36f, TextAlignment.Bottom, bottom: 30f);
         hint.Color = Rgba.White.WithAlpha((byte)200);
         panel.Owner.SetActive(false);
 

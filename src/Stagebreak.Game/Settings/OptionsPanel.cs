@@ -11,7 +11,8 @@ namespace Stagebreak.Game.Settings;
 /// <summary>
 /// The options card, in tabs so every row stays large enough to read in a small window. Audio: music, sound
 /// effects, their volumes and vibration (where the device can vibrate). Screen: full screen (where the game has
-/// a window) and the frame rate. Each tab is a list: a row added to it takes the next place.
+/// a window), the frame rate, the screen shake (on, reduced, off) and softer hit flashes. Each tab is a list: a
+/// row added to it takes the next place.
 /// </summary>
 public static class OptionsPanel
 {
@@ -32,6 +33,9 @@ public static class OptionsPanel
     private const float TabsTop = 170f;
     private const float ListTop = 320f;
     private static readonly Vector2 StepButtonSize = new(96f, 96f);
+
+    /// <summary>The button that names a choice of three ("Reduced" is the longest).</summary>
+    public static readonly Vector2 ChoiceSize = new(190f, 96f);
 
     public static void AddTo(SceneObject canvas, TweenMainMenu menu)
     {
@@ -63,11 +67,34 @@ public static class OptionsPanel
             toggles.Add(fullScreen.Owner);
         }
         AddFrameRateRow(screen);
+        AddComfortRows(panel, screen, toggles);
         screen.GetComponentInChildren<Button>(includeInactive: true)?.AddComponent<FocusStart>();
 
         AddTabButtons(card, [("Audio", sound), ("Screen", screen)]);
         menu.optionsPanel = panel;
         menu.optionButtons = [.. toggles];
+    }
+
+    /// <summary>The comfort rows: the screen shake's three steps and the softer hit flashes.</summary>
+    private static void AddComfortRows(SceneObject panel, SceneObject tab, List<SceneObject> toggles)
+    {
+        var comfort = panel.AddComponent<AccessibilityOptions>();
+        comfort.onSprite = OnPicture;
+        comfort.offSprite = OffPicture;
+        (comfort.shakeButton, comfort.shakeText) = AddChoiceRow(tab, "Screen shake", "ring", comfort.CycleShake);
+        comfort.flashesButton = AddToggleRow(tab, "Reduce flashes", "star", comfort.ToggleReduceFlashes);
+        toggles.Add(comfort.flashesButton.Owner);
+    }
+
+    /// <summary>A row in a tab whose button names the current choice and steps to the next one.</summary>
+    private static (Button Button, TextLabel Text) AddChoiceRow(SceneObject tab, string caption, string icon, Action next)
+    {
+        var row = AddRow(tab, caption);
+        MenuWidgets.Icon(row, "Icon", UiAnchor.Left, new Vector2(30f, 0f), new Vector2(96f, 96f), icon);
+        MenuWidgets.Label(row, "Caption", caption, 54f, TextAlignment.Left, left: 150f, right: 230f);
+        var button = MenuWidgets.CaptionButton(row, "Choice", UiAnchor.Right, new Vector2(-24f, 0f), ChoiceSize, Palette.Blue, "On", 38f);
+        button.OnClick.AddListener(next);
+        return (button, button.Owner.Find("Text")!.GetComponent<TextLabel>()!);
     }
 
     /// <summary>A switch row in a tab: icon, caption and a toggle picture button. With no action the toggle is left to its caller.</summary>

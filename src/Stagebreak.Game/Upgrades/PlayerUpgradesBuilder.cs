@@ -14,13 +14,14 @@ public static class PlayerUpgradesBuilder
     /// player's additions are on the character, so their range subscription sees every weapon change.
     /// </summary>
     /// <param name="impact">played where each of the character's projectiles ends, if set</param>
-    public static PlayerUpgradesManager AddTo(SceneObject player, UpgradeCatalogue catalogue, FeedbackPlayer? impact = null)
+    /// <param name="blast">played where a splash weapon's projectile bursts, if set</param>
+    public static PlayerUpgradesManager AddTo(SceneObject player, UpgradeCatalogue catalogue, FeedbackPlayer? impact = null, FeedbackPlayer? blast = null)
     {
         ArgumentNullException.ThrowIfNull(player);
         ArgumentNullException.ThrowIfNull(catalogue);
         var manager = player.AddComponent<PlayerUpgradesManager>();
         manager.upgrades = catalogue.Upgrades;
-        manager.weapons = WeaponTemplates.CreateAll(catalogue.Weapons, impact);
+        manager.weapons = WeaponTemplates.CreateAll(catalogue.Weapons, impact, blast);
 
         var sounds = player.GetComponent<WeaponShotSound>() ?? player.AddComponent<WeaponShotSound>();
         sounds.handleWeapon = player.GetComponent<HandleWeapon>();

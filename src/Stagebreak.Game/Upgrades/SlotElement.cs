@@ -95,8 +95,10 @@ public sealed class SlotElement : Component
         Log.Info("Upgrade " + upgradeDetails?.name + " applied for stage level " + record.currentStagePlayerLevel);
     }
 
+    /// <summary>The marks of a card that can be chosen; a card still spinning is also passed over by keyboard focus.</summary>
     private void ShowChoosable(bool shown)
     {
         foreach (var mark in choosableMarks) mark.SetActive(shown);
+        if (GetComponent<FocusSkip>() is { } skip) skip.Enabled = !shown;
     }
 }

@@ -8,7 +8,7 @@ namespace Stagebreak.Game.Upgrades;
 
 /// <summary>
 /// The template of one reel element: a card with the upgrade's icon and name, and the marks of the "tap to
-/// choose" state (a glow behind the card, a gold edge, a gold ribbon with the name, a "TAP" badge) that show
+/// choose" state (a glow behind the card, a gold edge, a gold ribbon with the name, a "PICK" badge) that show
 /// once the reel rests on it, while the card pulses. The element's pivot is its bottom edge, where the reel's column arithmetic measures from.
 /// </summary>
 public static class SlotElementTemplate
@@ -74,18 +74,19 @@ public static class SlotElementTemplate
         ribbonImage.RaycastTarget = false;
         element.upgradeNameRich = NameLabel(ribbon.Owner, "Name Rich", Ink);
 
-        var badge = RectTransform.Create(card, "Tap Badge", UiAnchor.TopRight, new Vector2(-6f, -6f), new Vector2(112f, 62f));
+        var badge = RectTransform.Create(card, "Pick Badge", UiAnchor.TopRight, new Vector2(-6f, -6f), new Vector2(112f, 62f));
         var badgeImage = badge.Owner.AddComponent<Image>();
         badgeImage.Color = Badge;
         badgeImage.CornerRadius = 32f;
         badgeImage.OutlineColor = Rgba.White;
         badgeImage.RaycastTarget = false;
-        TextLabel.Create(badge.Owner, "Text", "TAP", NameFontSize).Bold = true;
+        TextLabel.Create(badge.Owner, "Text", "PICK", NameFontSize).Bold = true;
 
         element.choosableMarks = [glow.Owner, edge.Owner, ribbon.Owner, badge.Owner];
         foreach (var mark in element.choosableMarks) mark.SetActive(false);
 
         var button = root.AddComponent<Button>();
+        root.AddComponent<FocusSkip>();
         button.TargetImage = face;
         button.OnClick.AddListener(element.Upgrade);
         return root;

@@ -12,7 +12,7 @@ public sealed class SlotMachinePrompt : Component
 {
     public const string SpinningText = "Spinning...";
 
-    public const string ChooseText = "Tap an upgrade to take it!";
+    public const string ChooseText = "Pick an upgrade to take it!";
 
     public SlotMachine? machine;
 

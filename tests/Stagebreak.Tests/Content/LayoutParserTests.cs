@@ -116,6 +116,8 @@ public sealed class LayoutParserTests
         { "#########\n###.^.###", "####.####\n###.^.###", "line 1, column 5: the walls do not close the room; every cell on the edge must be a wall '#'" },
         { "#a..C..b#\n#.+", "#a#.C..b#\n##+", "line 4, column 2: spawn marker 'a' cannot be reached from the player start" },
         { "#...@...#", "#...@..#", "line 8 is 8 cells wide but line 1 is 9; the layout must be rectangular" },
+        { "#..###..#", "#..#&#..#", "line 6, column 5: laser terminal '&' has no laser turret '!' in the room to shut down" },
+        { "###.^.###\n###===###\n#a..C..b#\n#.+...+.#", "###&^.###\n###===###\n#a..C..b#\n#.+.!.+.#", "line 2, column 4: laser terminal '&' cannot be reached from the player start" },
     };
 
     [Theory]
@@ -125,6 +127,19 @@ public sealed class LayoutParserTests
         Assert.Contains(find, Room);
         var e = Assert.Throws<ContentException>(() => LayoutParser.Parse(Room.Replace(find, replace), File));
         Assert.Equal(File + ": " + expected, e.Message);
+    }
+
+    [Fact]
+    public void LaserTurretsAndTerminalsAreFoundAndBlockTheWay()
+    {
+        var layout = LayoutParser.Parse(Room.Replace("#.+...+.#", "#.+!&.+.#", StringComparison.Ordinal), File);
+
+        Assert.Equal(new[] { new GridCell(3, 4) }, layout.LaserTurrets);
+        Assert.Equal(new[] { new GridCell(4, 4) }, layout.LaserTerminals);
+        Assert.Equal(LayoutCell.LaserTerminal, layout[new GridCell(4, 4)]);
+        // Walking round them is the only way: with the turret and terminal in a corridor's mouth, the markers behind it are cut off.
+        var e = Assert.Throws<ContentException>(() => LayoutParser.Parse(Room.Replace("#.+...+.#\n#..###..#", "#!+...+!#\n#.&###&.#", StringComparison.Ordinal), File));
+        Assert.Contains("cannot be reached", e.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -66,5 +66,5 @@ public sealed class ShippedContentTests
     private static float LevelHealth(LevelGoal level, GameContent content) =>
         level.enemies.Count == 0
             ? ContentLoader.StandardDefaultEnemiesAmount * content.EnemyKinds.DefaultKinds.Average(k => k.Health)
-            : level.enemies.Sum(e => content.EnemyKinds.Get(e.enemyTemplate.KindId).Health);
+            : level.enemies.Sum(e => content.EnemyKinds.Get(e.enemyTemplate.KindId).HealthToDefeat);
 }

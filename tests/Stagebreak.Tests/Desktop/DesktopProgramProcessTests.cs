@@ -95,4 +95,18 @@ public sealed class DesktopProgramProcessTests
         Assert.Contains("content/enemies.json: defaultEnemies: \"grnut\" is not an enemy kind", run.StandardError);
         Assert.DoesNotContain("Data Loaded", run.Log);
     }
+
+    [Fact]
+    public void ALogFileThatCannotBeWrittenIsReportedOnceAndTheGameStillRuns()
+    {
+        using var folder = new Persistence.TempFolder();
+        Directory.CreateDirectory(Path.Combine(folder.Path, "stagebreak.log"));
+
+        using var run = DesktopRun.Start(null, ["--headless", "--frames", "300", "--demo", "--data-dir", folder.Path], withDataDir: false);
+
+        Assert.True(run.WaitForExit(RunTimeout) == 0, run.Describe());
+        var report = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("stagebreak.log cannot be written", report);
+        Assert.True(File.Exists(folder.SavePath), "the game did not play on to its first save");
+    }
 }

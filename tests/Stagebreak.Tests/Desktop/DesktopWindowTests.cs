@@ -40,17 +40,20 @@ public sealed class DesktopWindowTests(XvfbDisplay display)
     }
 
     [Fact]
-    public void ALandscapeWindowLetterboxesThePortraitView()
+    public void ALandscapeWindowIsFilledEdgeToEdgeWithTheInterfaceInItsMiddle()
     {
         var image = Screenshot("--windowed", "960x540", "--frames", "10");
 
         Assert.Equal(960, image.Width);
         Assert.Equal(540, image.Height);
-        // 1080 x 1920 fitted into 540 rows is about 304 pixels wide, centred: black bars either side.
-        Assert.Equal((0, 0, 0), Rgb(image[20, 270]));
-        Assert.Equal((0, 0, 0), Rgb(image[940, 270]));
-        Assert.NotEqual((0, 0, 0), Rgb(image[480, 270]));
-        Assert.NotEqual((0, 0, 0), Rgb(image[480, 20]));
+        // The menu's grass reaches both edges; the portrait interface (about 304 pixels wide) stands in the middle.
+        foreach (int x in new[] { 2, 20, 940, 957 })
+        {
+            var (r, g, b) = Rgb(image[x, 300]);
+            Assert.True(g > r + 15 && g > b, $"pixel ({x}, 300) is ({r}, {g}, {b}), not the grass beside the menu");
+        }
+        Assert.True(image.Count(0, 0, 960, 540, p => p.R + p.G + p.B < 10) == 0, "black bars are left in the window");
+        Assert.NotEqual(Rgb(image[20, 300]), Rgb(image[480, 470]));
     }
 
     [Fact]

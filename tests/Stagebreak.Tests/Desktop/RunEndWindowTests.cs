@@ -12,7 +12,8 @@ namespace Stagebreak.Tests.Desktop;
 public sealed class RunEndWindowTests(XvfbDisplay display)
 {
     /// <summary>About a second and a quarter into the five-second offer.</summary>
-    private const int ContinueFrame = 40;
+    /// <summary>The death beat (24 frames) and a quarter of the countdown.</summary>
+    private const int ContinueFrame = 64;
 
     /// <summary>The stage was completed within the first second; the result screen has settled.</summary>
     private const int ResultFrame = 60;

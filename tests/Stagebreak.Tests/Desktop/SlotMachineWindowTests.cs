@@ -20,7 +20,7 @@ public sealed class SlotMachineWindowTests(XvfbDisplay display)
     private static readonly int[] ReelCentres = [105, 270, 435];
 
     private static readonly (byte R, byte G, byte B) Body = (0x5B, 0x2A, 0x86);
-    private static readonly (byte R, byte G, byte B) TapBadge = PixelChecks.Rgb(Palette.Red);
+    private static readonly (byte R, byte G, byte B) PickBadge = PixelChecks.Rgb(Palette.Red);
     private static readonly (byte R, byte G, byte B) Ribbon = PixelChecks.Rgb(Palette.Gold);
     private static readonly (byte R, byte G, byte B) PromptGold = PixelChecks.Rgb(Palette.Accent);
 
@@ -33,7 +33,7 @@ public sealed class SlotMachineWindowTests(XvfbDisplay display)
         Assert.True(image.Count(140, 322, 400, 352, p => p.R > 230 && p.G > 230 && p.B > 230) > 150, "no white \"Spinning...\" under the title");
         Assert.Equal(0, image.Count(60, 322, 480, 352, p => PngImage.IsNear(p, PromptGold, 30)));
         foreach (int x in ReelCentres)
-            Assert.True(image.Count(x, 405, x + 75, 450, p => PngImage.IsNear(p, TapBadge, 20)) < 100, $"the reel at x {x} shows a TAP badge while it spins");
+            Assert.True(image.Count(x, 405, x + 75, 450, p => PngImage.IsNear(p, PickBadge, 20)) < 100, $"the reel at x {x} shows a PICK badge while it spins");
     }
 
     [Fact]
@@ -42,11 +42,11 @@ public sealed class SlotMachineWindowTests(XvfbDisplay display)
         var image = ScenarioRun.Screenshot(display, "slot-machine", RestingFrame);
 
         AssertMachineShown(image);
-        Assert.True(image.Count(60, 322, 480, 352, p => PngImage.IsNear(p, PromptGold, 30)) > 300, "no gold \"Tap an upgrade\" invitation under the title");
+        Assert.True(image.Count(60, 322, 480, 352, p => PngImage.IsNear(p, PromptGold, 30)) > 300, "no gold \"Pick an upgrade\" invitation under the title");
         foreach (int x in ReelCentres)
         {
             Assert.True(image.Count(x - 70, 510, x + 70, 595, p => PngImage.IsNear(p, Ribbon, 20)) > 3000, $"the reel at x {x} shows no gold name ribbon");
-            Assert.True(image.Count(x, 405, x + 75, 450, p => PngImage.IsNear(p, TapBadge, 20)) > 800, $"the reel at x {x} shows no TAP badge");
+            Assert.True(image.Count(x, 405, x + 75, 450, p => PngImage.IsNear(p, PickBadge, 20)) > 800, $"the reel at x {x} shows no PICK badge");
         }
     }
 

@@ -8,14 +8,25 @@ public sealed class ViewportLayoutTests
 {
     [Theory]
     [InlineData(540, 960, 0, 0, 540, 960)]
-    [InlineData(1000, 960, 230, 0, 540, 960)]
     [InlineData(540, 1200, 0, 120, 540, 960)]
-    [InlineData(960, 540, 328, 0, 304, 540)]
-    public void ThePortraitCanvasIsFittedAndCentred(int width, int height, int x, int y, int w, int h)
+    [InlineData(600, 960, 30, 0, 540, 960)]
+    public void InAWindowTallerThanWideTheWorldAndTheCanvasShareOneLetterbox(int width, int height, int x, int y, int w, int h)
     {
         var layout = ViewportLayout.Compute(width, height, ScreenOrientation.Portrait);
         Assert.Equal(new PixelRect(x, y, w, h), layout.Canvas);
         Assert.Equal(layout.Canvas, layout.World);
+        Assert.Equal(ScreenOrientation.Portrait, layout.Orientation);
+    }
+
+    [Theory]
+    [InlineData(1000, 960, 230, 0, 540, 960)]
+    [InlineData(960, 540, 328, 0, 304, 540)]
+    [InlineData(1920, 1080, 656, 0, 608, 1080)]
+    public void InAWiderWindowTheWorldFillsItAndThePortraitCanvasStandsInTheMiddle(int width, int height, int x, int y, int w, int h)
+    {
+        var layout = ViewportLayout.Compute(width, height, ScreenOrientation.Portrait);
+        Assert.Equal(new PixelRect(x, y, w, h), layout.Canvas);
+        Assert.Equal(new PixelRect(0, 0, width, height), layout.World);
         Assert.Equal(ScreenOrientation.Portrait, layout.Orientation);
     }
 

@@ -82,9 +82,12 @@ internal sealed class ResultFixture : IDisposable
     /// <summary>Steps until a reloaded scene has set its level up.</summary>
     public LevelGoalsManager StepIntoReload() => Host.StepIntoReload(100);
 
+    /// <summary>The run ends in a death, and the death beat passes until the continue offer is up.</summary>
     public void Die()
     {
         Manager.PlayerDeath();
+        Host.Step();
+        Host.RunUntil(() => ContinueShown, 40);
         Host.Step();
     }
 

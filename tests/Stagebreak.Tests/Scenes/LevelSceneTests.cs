@@ -106,7 +106,9 @@ public sealed class LevelSceneTests : IDisposable
         var manager = StartLevel();
         var registry = manager.enemyTemplateRegistry!;
         var looks = new HashSet<string>();
-        foreach (var kind in Content.EnemyKinds.Kinds)
+        // A laser boss is made of turrets, not one body: its own tests cover it.
+        var kinds = Content.EnemyKinds.Kinds.Where(k => k.Behaviour != EnemyBehaviour.LaserBoss).ToArray();
+        foreach (var kind in kinds)
         {
             var enemy = registry.Get(kind.Id).Instantiate(_host.Scenes.ActiveScene!, null, new Vector3(0f, 0f, 2f), Quaternion.Identity);
             _host.Step();
@@ -125,7 +127,7 @@ public sealed class LevelSceneTests : IDisposable
             _host.Step();
             Assert.True(enemy.IsDestroyed);
         }
-        Assert.Equal(Content.EnemyKinds.Kinds.Count, looks.Count);
+        Assert.Equal(kinds.Length, looks.Count);
     }
 
     [Fact]
@@ -326,8 +328,15 @@ public sealed class LevelSceneTests : IDisposable
         Assert.True(pauseButton.ActiveSelf);
 
         Player.GetComponent<Health>()!.Kill();
+        double died = _host.Clock.Time;
         _host.Step();
-        Assert.True(_host.FindObject("Run End/Continue Panel")!.ActiveSelf);
+        // The death beat: the body bursts and the offer follows 0.8 s later, not at once.
+        Assert.All(Player.GetComponentsInChildren<MeshShape>(), s => Assert.False(s.Visible));
+        var panel = _host.FindObject("Run End/Continue Panel")!;
+        _host.RunFor(0.7f);
+        Assert.False(panel.ActiveSelf);
+        Assert.True(_host.RunUntil(() => panel.ActiveSelf, 10));
+        Assert.InRange(_host.Clock.Time - died, 0.79, 0.87);
         Assert.False(pauseButton.ActiveSelf);
 
         Assert.True(_host.RunUntil(() => _host.FindObject("Run End/Result Screen/UI")!.ActiveSelf, 30 * 7));

@@ -1,0 +1,62 @@
+using System.Globalization;
+using System.Numerics;
+using Stagebreak.Engine.Actions;
+using Stagebreak.Engine.Media;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Style;
+
+namespace Stagebreak.Game.FightFeedback;
+
+/// <summary>
+/// The level's damage numbers: every hit that counts on an enemy shows its damage in gold over it, every hit on the
+/// player character shows it in red with a minus. A small pool of numbers is reused; when all are in the air the
+/// oldest gives way.
+/// </summary>
+public sealed class DamageNumbers : Component
+{
+    public const int PoolSize = 24;
+    public const float EnemyFontSize = 64f;
+    public const float PlayerFontSize = 76f;
+
+    public static readonly Rgba EnemyColour = Palette.Accent;
+    public static readonly Rgba PlayerColour = Palette.LoseRed;
+
+    private readonly List<FloatingNumber> _pool = new();
+    private int _next;
+
+    protected override void Awake()
+    {
+        for (int i = 0; i < PoolSize; i++)
+        {
+            var numberObject = Owner.CreateChild("Number " + (i + 1));
+            var label = numberObject.AddComponent<WorldLabel>();
+            var number = numberObject.AddComponent<FloatingNumber>();
+            number.label = label;
+            numberObject.SetActive(false);
+            _pool.Add(number);
+        }
+    }
+
+    /// <summary>Shows the damage of each counted hit on <paramref name="health"/>, <paramref name="height"/> above its object.</summary>
+    public static void Attach(Health health, float height, bool isPlayer)
+    {
+        ArgumentNullException.ThrowIfNull(health);
+        health.OnHit += hit =>
+        {
+            if (health.Host.FindFirst<DamageNumbers>() is { } numbers)
+                numbers.Show(health.Transform.Position + new Vector3(0f, height, 0f), hit.Amount, isPlayer);
+        };
+    }
+
+    public void Show(Vector3 at, float amount, bool onPlayer)
+    {
+        if (_pool.Count == 0) return;
+        var number = _pool[_next];
+        // Numbers of quick hits fan out a little instead of stacking on one spot.
+        float sideways = (_next % 5 - 2) * 0.3f;
+        _next = (_next + 1) % _pool.Count;
+        string text = MathF.Round(amount).ToString(CultureInfo.InvariantCulture);
+        number.label!.FontSize = onPlayer ? PlayerFontSize : EnemyFontSize;
+        number.Show(at, onPlayer ? "-" + text : text, onPlayer ? PlayerColour : EnemyColour, sideways);
+    }
+}

@@ -1,0 +1,34 @@
+namespace Stagebreak.Tests.Desktop;
+
+/// <summary>The real program played with real key presses only: no mouse moves or clicks anywhere.</summary>
+[Collection(DesktopWindowCollection.Name)]
+public sealed class KeyboardWindowTests(XvfbDisplay display)
+{
+    private const string PauseCard = "Pause Canvas/Pause Menu/Card/";
+
+    [Fact]
+    public void A_first_game_is_started_paused_resumed_and_left_for_the_main_menu_with_the_keyboard_alone()
+    {
+        using var session = WindowSession.Start(display, "--seed", "3", "--verbose");
+        session.WaitFor("Data Loaded");
+
+        // Play has the focus from the start; a first game goes through the movement tutorial.
+        session.Key("Return", "StartNewGame");
+        session.WaitFor("Apply range");
+        session.Act(() => session.Input.HoldKey(session.Window, "w", TimeSpan.FromMilliseconds(1200)), "Tutorial finished");
+        session.WaitFor("Apply range", 2);
+
+        session.Key("Escape", "Game paused");
+        session.Key("Escape", "Game resumed");
+        session.Key("p", "Game paused");
+        session.Key("Down", "Focus on " + PauseCard + "Restart");
+        session.Key("s", "Focus on " + PauseCard + "Settings");
+        session.Key("Down", "Focus on " + PauseCard + "Main menu");
+        session.Key("Return", "Data Loaded");
+        session.Finish();
+
+        var moves = File.ReadAllText(Path.Combine(session.Run.DataDir, "analytics.jsonl"));
+        Assert.Contains("from_MainMenu_to_Tutorial", moves);
+        Assert.Contains("from_MainScene_to_MainMenu", moves);
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Stagebreak.Engine.Actions;
+using Stagebreak.Engine.Physics;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Lasers;
+using Stagebreak.Tests.Engine.Actions;
+
+namespace Stagebreak.Tests.Lasers;
+
+/// <summary>A laser turret at the origin facing +z down a corridor closed by a wall at z = 20.</summary>
+public sealed class LaserGunBlockTests : IDisposable
+{
+    private readonly PhysicsArena _arena = new();
+
+    public LaserGunBlockTests()
+    {
+        _arena.AddWall(0f, 20f, 10f, 1f);
+    }
+
+    public void Dispose() => _arena.Dispose();
+
+    private LaserGunBlock Turret(bool automatic)
+    {
+        var holder = new SceneObject("Turrets");
+        _arena.Scene.Add(holder);
+        return LaserTurretBuilder.Build(holder, "Turret", Vector3.Zero, Quaternion.Identity, CollisionLayers.Wall, automatic);
+    }
+
+    private void Frames(int count) => _arena.Host.StepFrames(count);
+
+    [Fact]
+    public void ABeamOnSomethingThatIsNotThePlayerIsDrawnButHurtsNothing()
+    {
+        var enemy = _arena.AddCharacter("Enemy", 0f, 6f, Faction.Enemy, moves: false);
+        var turret = Turret(automatic: false);
+        Frames(2);
+
+        turret.Shoot(1f);
+
+        Assert.True(turret.lineRenderer!.Enabled);
+        Assert.Equal(6f - 0.4f, turret.lineRenderer.GetPosition(1).Z, 3);
+        Assert.True(turret.laserImpact!.IsEmitting);
+        Assert.Equal(turret.lineRenderer.GetPosition(1), turret.laserImpact.Transform.Position);
+        Assert.Equal(100f, enemy.CurrentHealth);
+    }
+
+    [Fact]
+    public void ThePlayerInAnAutomaticTurretsBeamIsHitEveryFrameOfTheFiringPhaseThroughItsHalfSecondWindows()
+    {
+        var player = _arena.AddCharacter("Player", 0f, 8f, Faction.Player, health: 1000f, moves: false);
+        int calls = 0;
+        player.OnHit += hit =>
+        {
+            calls++;
+            Assert.Equal(LaserGunBlock.BeamDamage, hit.Amount);
+        };
+        var turret = Turret(automatic: true);
+        turret.fireRate = 0.2f;
+        turret.fireDuration = 3f;
+
+        _arena.Host.RunUntil(() => turret.lineRenderer!.Enabled, 60);
+        float firingStarted = (float)_arena.Host.Clock.Time;
+        _arena.Host.RunUntil(() => !turret.lineRenderer!.Enabled, 200);
+        float fired = (float)_arena.Host.Clock.Time - firingStarted;
+
+        // Every frame's ray hits; the invulnerability window lets one hit in every half second.
+        Assert.InRange(fired, 2.9f, 3.1f);
+        Assert.InRange(calls, 6, 7);
+        Assert.Equal(1000f - calls * LaserGunBlock.BeamDamage, player.CurrentHealth);
+        Assert.True(turret.aimLineRenderer!.Enabled);
+    }
+
+    [Fact]
+    public void ABossFiredBeamStaysFrozenWhereItsOneRayWentForASecondThenTheAimLineReturns()
+    {
+        var player = _arena.AddCharacter("Player", 0f, 8f, Faction.Player, moves: false);
+        var turret = Turret(automatic: false);
+        Frames(2);
+
+        turret.Shoot(1f);
+        var end = turret.lineRenderer!.GetPosition(1);
+        Assert.False(turret.aimLineRenderer!.Enabled);
+        player.Transform.Position = new Vector3(3f, 0f, 8f);
+        _arena.Host.RunFor(0.9f);
+
+        Assert.True(turret.lineRenderer.Enabled);
+        Assert.Equal(end, turret.lineRenderer.GetPosition(1));
+        Assert.Equal(80f, player.CurrentHealth);
+        _arena.Host.RunFor(0.2f);
+        Assert.False(turret.lineRenderer.Enabled);
+        Assert.True(turret.aimLineRenderer.Enabled);
+        Assert.Equal(20f - 0.5f, turret.aimLineRenderer.GetPosition(1).Z, 3);
+    }
+
+    [Fact]
+    public void AnAutomaticTurretTurnsOnItsTargetNoFasterThanItsRotationSpeed()
+    {
+        var target = _arena.AddCharacter("Target", 8f, 0f, Faction.Enemy, moves: false);
+        var turret = Turret(automatic: true);
+        turret.rotationSpeed = 30f;
+        turret.targetTransform = target.Transform;
+        _arena.Host.RunUntil(() => turret.triggerStart, 10);
+        var before = turret.Transform.Rotation;
+
+        _arena.Host.RunFor(1f);
+
+        float turned = Angle(before, turret.Transform.Rotation);
+        Assert.InRange(turned, 27f, 31f);
+        _arena.Host.RunFor(3f);
+        Assert.Equal(90f, Angle(Quaternion.Identity, turret.Transform.Rotation), 1);
+    }
+
+    [Fact]
+    public void DestroyingATerminalShutsEveryActiveTurretDownWithTheDisabledMaterialEvenOneStillWaitingToStart()
+    {
+        var first = Turret(automatic: true);
+        var second = Turret(automatic: true);
+        first.fireRate = second.fireRate = 0.1f;
+        second.initialDelay = 2f;
+        var terminal = new SceneObject("Terminal").AddComponent<LaserTerminal>();
+        _arena.Scene.Add(terminal.Owner);
+        _arena.Host.RunUntil(() => first.lineRenderer!.Enabled, 60);
+        Assert.False(second.triggerStart);
+
+        terminal.OnDeath();
+        _arena.Host.RunFor(5f);
+
+        foreach (var turret in new[] { first, second })
+        {
+            Assert.False(turret.triggerStart);
+            Assert.False(turret.lineRenderer!.Enabled);
+            Assert.False(turret.aimLineRenderer!.Enabled);
+            Assert.Equal(LaserTurretBuilder.Disabled, turret.meshRenderer!.Materials[1]);
+        }
+        // The lens wears the second slot, so the shutdown shows.
+        Assert.Contains(first.Owner.GetComponentsInChildren<Stagebreak.Engine.Media.MeshShape>(), s => s.Emissive && s.Color == LaserTurretBuilder.Disabled);
+    }
+
+    private static float Angle(Quaternion a, Quaternion b) =>
+        2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * 180f / MathF.PI;
+}
