@@ -55,6 +55,8 @@ public static class LaserTurretBuilder
         var muzzle = turret.CreateChild("Muzzle");
         muzzle.Transform.LocalPosition = new Vector3(0f, MuzzleHeight, 0.7f);
 
+        // The animator hears "isCharging"; the glow shows it on the lens.
+        turret.AddComponent<Animator>();
         var gun = turret.AddComponent<LaserGunBlock>();
         gun.laserStartPoint = muzzle.Transform;
         gun.lineRenderer = Line(turret, "Beam", 0.24f, BeamColour);
@@ -64,6 +66,7 @@ public static class LaserTurretBuilder
         gun.meshRenderer = body;
         gun.disabledMaterial = Disabled;
         gun.automaticMode = automatic;
+        if (automatic) turret.AddComponent<ChargeGlow>().turret = gun;
 
         var sound = turret.AddComponent<AudioSource>();
         sound.PlayOnAwake = false;
