@@ -24,7 +24,7 @@ finish() {
   [[ "$name" == *.wav ]] && bits=(-b 16)
   # Effects peak at -3 dB; the music sits lower so effects stay clear over it.
   local level=-3
-  [[ "$name" == music.* ]] && level=-9
+  [[ "$name" == music* ]] && level=-9
   sox -q "$work/$in" -r $R -c 1 "${bits[@]}" "$out/$name" "$@" gain -n $level
 }
 
@@ -146,32 +146,101 @@ mix wi_top.wav wi_top_a.wav wi_top_b.wav
 join win.wav wi_C5.wav wi_E5.wav wi_G5.wav wi_top.wav
 finish win.wav win.ogg lowpass 5000
 
-# Background music: eight bars over Am F C G, two seconds a bar, made to loop seamlessly.
-bar() {
-  local name="$1" root="$2" third="$3" fifth="$4" octave="$5"
-  local parts=()
-  for i in 0 1 2 3 4 5 6 7; do
-    local notes=("$root" "$third" "$fifth" "$octave" "$fifth" "$third" "$root" "$third")
-    tone "${name}_arp$i.wav" 0.25 pluck "${notes[$i]}" vol 0.35
-    parts+=("${name}_arp$i.wav")
+# Music. Every piece is a loop of whole bars that ends where it began, so it repeats without a seam.
+# line OUT WAVE SECONDS VOLUME NOTE... : a line of notes of one length ("-" is a rest)
+line() {
+  local o="$1" w="$2" d="$3" v="$4" i=0 parts=()
+  shift 4
+  for n in "$@"; do
+    local f="${o%.wav}_$i.wav"
+    if [[ "$n" == - ]]; then tone "$f" "$d" sine 0 vol 0
+    else tone "$f" "$d" "$w" "$n" fade 0 "$d" "$d" vol "$v"; fi
+    parts+=("$f"); i=$((i + 1))
   done
-  join "${name}_arp.wav" "${parts[@]}"
-  tone "${name}_pad.wav" 2 triangle "$root" fade 0.2 2 0.3 vol 0.06
-  tone "${name}_pad2.wav" 2 triangle "$fifth" fade 0.2 2 0.3 vol 0.05
-  mix "$name.wav" "${name}_arp.wav" "${name}_pad.wav" "${name}_pad2.wav"
+  join "$o" "${parts[@]}"
 }
-bassbar() {
-  local name="$1" note="$2"
-  tone "${name}_b.wav" 0.5 pluck "$note" vol 0.5
-  join "$name.wav" "${name}_b.wav" "${name}_b.wav" "${name}_b.wav" "${name}_b.wav"
+# held OUT WAVE SECONDS VOLUME NOTE... : long soft notes (pads, drones) one after another
+held() {
+  local o="$1" w="$2" d="$3" v="$4" i=0 parts=()
+  shift 4
+  for n in "$@"; do
+    tone "${o%.wav}_$i.wav" "$d" "$w" "$n" fade 0.15 "$d" 0.3 vol "$v"; parts+=("${o%.wav}_$i.wav"); i=$((i + 1))
+  done
+  join "$o" "${parts[@]}"
 }
-bar am A4 C5 E5 A5; bassbar am_bass A2
-bar f F4 A4 C5 F5; bassbar f_bass F2
-bar c C4 E4 G4 C5; bassbar c_bass C3
-bar g G4 B4 D5 G5; bassbar g_bass G2
-join melody.wav am.wav f.wav c.wav g.wav am.wav f.wav c.wav g.wav
-join bass.wav am_bass.wav f_bass.wav c_bass.wav g_bass.wav am_bass.wav f_bass.wav c_bass.wav g_bass.wav
-mix music.wav melody.wav bass.wav
-finish music.wav music.ogg lowpass 6000 vol 0.9
+# hits OUT SECONDS PATTERN : a drum line, one step per character: k kick, s snare, h hat, . rest
+hits() {
+  local o="$1" d="$2" pattern="$3" i=0 parts=()
+  for (( c = 0; c < ${#pattern}; c++ )); do
+    local f="${o%.wav}_$i.wav"
+    case "${pattern:c:1}" in
+      k) tone "$f" "$d" sine 120-40 fade 0 "$d" "$d" vol 0.9 ;;
+      s) tone "$f" "$d" whitenoise fade 0 "$d" "$d" vol 0.35 lowpass 3000 ;;
+      h) tone "$f" "$d" whitenoise fade 0 "$d" 0.04 vol 0.15 highpass 6000 ;;
+      *) tone "$f" "$d" sine 0 vol 0 ;;
+    esac
+    parts+=("$f"); i=$((i + 1))
+  done
+  join "$o" "${parts[@]}"
+}
+# twice OUT IN : the part played two times over
+twice() { join "$1" "$2" "$2"; }
+
+# Menu: calm plucked arpeggios over Am F C G, two seconds a bar.
+line menu_arp.wav pluck 0.25 0.35 A4 C5 E5 A5 E5 C5 A4 C5  F4 A4 C5 F5 C5 A4 F4 A4  C4 E4 G4 C5 G4 E4 C4 E4  G4 B4 D5 G5 D5 B4 G4 B4
+held menu_pad.wav triangle 2 0.07 A3 F3 C4 G3
+line menu_bass.wav pluck 0.5 0.5 A2 A2 A2 A2 F2 F2 F2 F2 C3 C3 C3 C3 G2 G2 G2 G2
+mix menu_bar.wav menu_arp.wav menu_pad.wav menu_bass.wav
+twice menu.wav menu_bar.wav
+finish menu.wav music_menu.ogg lowpass 6000 vol 0.9
+
+# Rusted Yard: a jaunty square-wave riff in G over a walking bass and a light beat, 0.2 s a step.
+line yard_lead.wav square 0.2 0.16 G4 - B4 D5 - B4 C5 A4  G4 - B4 D5 E5 D5 B4 -  C5 - E5 G5 - E5 D5 C5  B4 A4 G4 - D5 - G4 -
+line yard_bass.wav pluck 0.4 0.55 G2 B2 D3 B2 G2 B2 D3 B2 C3 E3 G3 E3 D3 F#3 A3 F#3
+hits yard_beat.wav 0.2 "k.h.s.h.k.h.s.hhk.h.s.h.k.h.s.h."
+mix yard_bar.wav yard_lead.wav yard_bass.wav yard_beat.wav
+twice yard.wav yard_bar.wav
+finish yard.wav music_yard.ogg lowpass 5000
+
+# Frozen Depths: slow bell tones over a glassy pad in E minor, 0.5 s a note.
+line ice_bells.wav pluck 0.5 0.3 E5 B5 G5 - D5 A5 F#5 - C5 G5 E5 - B4 F#5 D#5 -
+held ice_pad.wav sine 2 0.12 E4 D4 C4 B3
+held ice_low.wav triangle 2 0.1 E2 D2 C2 B1
+tone ice_air.wav 8 pinknoise fade 1 8 1 vol 0.03 lowpass 1200
+mix ice_bar.wav ice_bells.wav ice_pad.wav ice_low.wav ice_air.wav
+twice ice.wav ice_bar.wav
+finish ice.wav music_ice.ogg
+
+# Ember Foundry: a heavy sawtooth bass in D minor under anvil strikes, 0.25 s a step.
+line forge_bass.wav sawtooth 0.25 0.3 D2 D2 - D2 F2 - D2 C2  D2 D2 - D2 A2 - G2 F2  A#1 A#1 - A#1 C2 - D2 F2  A1 A1 - A1 C#2 - E2 A1
+hits forge_beat.wav 0.25 "k..sk.s.k..sk.ssk..sk.s.k..sks.s"
+line forge_ring.wav triangle 1 0.12 D4 F4 A#3 A3 D4 F4 A#3 C#4
+mix forge_bar.wav forge_bass.wav forge_beat.wav forge_ring.wav
+twice forge.wav forge_bar.wav
+finish forge.wav music_foundry.ogg lowpass 3500
+
+# Sunken Temple: a flute-like triangle melody in D dorian over a drone and soft hand drums, 0.3 s a step.
+line temple_flute.wav triangle 0.3 0.25 D5 E5 F5 A5 G5 - F5 E5  D5 - C5 D5 E5 - A4 -  D5 E5 F5 A5 B5 A5 G5 F5  E5 D5 C5 E5 D5 - - -
+held temple_drone.wav sine 4.8 0.12 D3 C3
+hits temple_drums.wav 0.3 "k..h.k.hk..h.khhk..h.k.hk..hkkh."
+mix temple_bar.wav temple_flute.wav temple_drone.wav temple_drums.wav
+twice temple.wav temple_bar.wav
+finish temple.wav music_temple.ogg lowpass 5000
+
+# Void Reactor: pulsing square sixteenths in F sharp minor over a deep throb, 0.15 s a step.
+line void_pulse.wav square 0.15 0.12 F#4 A4 C#5 A4 F#4 A4 C#5 E5  D4 F#4 A4 F#4 D4 F#4 A4 C#5  E4 G#4 B4 G#4 E4 G#4 B4 D5  C#4 F4 G#4 F4 C#4 F4 G#4 B4
+held void_throb.wav sawtooth 1.2 0.18 F#1 D1 E1 C#1
+hits void_beat.wav 0.15 "k...h...k.k.h...k...h...k.k.h.hh"
+mix void_bar.wav void_pulse.wav void_throb.wav void_beat.wav
+twice void.wav void_bar.wav
+finish void.wav music_reactor.ogg lowpass 4500
+
+# Boss: a fast, tense ostinato in C minor with a chromatic bass climb and a pounding beat, 0.16 s a step.
+line boss_lead.wav sawtooth 0.16 0.14 C5 C5 D#5 C5 G5 C5 F#5 G5  C5 C5 D#5 C5 A#5 G5 F#5 D#5  C5 C5 D#5 C5 G5 C5 F#5 G5  C6 A#5 G5 F#5 D#5 D5 C5 B4
+line boss_bass.wav square 0.32 0.3 C2 C2 C#2 C#2 D2 D2 D#2 D#2 C2 C2 C#2 C#2 D2 D#2 F2 G2
+hits boss_beat.wav 0.16 "k.k.s.k.k.k.s.kkk.k.s.k.k.k.s.ss"
+mix boss_bar.wav boss_lead.wav boss_bass.wav boss_beat.wav
+twice boss.wav boss_bar.wav
+finish boss.wav music_boss.ogg lowpass 5000
 
 ls -l "$out"

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Stagebreak.Game.Achievements;
-using Stagebreak.Game.Levels;
 
 namespace Stagebreak.Game.Content;
 
@@ -19,10 +18,11 @@ namespace Stagebreak.Game.Content;
     RespectRequiredConstructorParameters = true,
     ReadCommentHandling = JsonCommentHandling.Skip,
     AllowTrailingCommas = true,
-    Converters = [typeof(ThemeColorConverter), typeof(EnemyTemplateRefConverter), typeof(EnemyBehaviourConverter), typeof(AchievementCounterConverter)])]
+    Converters = [typeof(ThemeColorConverter), typeof(EnemyBehaviourConverter), typeof(FloorPatternConverter), typeof(PropStyleConverter),
+        typeof(AchievementCounterConverter)])]
 [JsonSerializable(typeof(StageCatalogueFile))]
 [JsonSerializable(typeof(EnemyKindsFile))]
-[JsonSerializable(typeof(LevelGoals))]
+[JsonSerializable(typeof(LevelsFile))]
 [JsonSerializable(typeof(WeaponCatalogueFile))]
 [JsonSerializable(typeof(UpgradeCatalogueFile))]
 [JsonSerializable(typeof(SkinCatalogueFile))]

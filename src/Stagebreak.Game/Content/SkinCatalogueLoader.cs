@@ -40,7 +40,7 @@ public static partial class SkinCatalogueLoader
             if (!IdPattern().IsMatch(skin.Id)) throw new ContentException(where + "the id must be lower-case letters and digits, joined by single hyphens");
             if (!seen.Add(skin.Id)) throw new ContentException(where + "another skin already has this id");
             if (string.IsNullOrWhiteSpace(skin.Name)) throw new ContentException(where + "name is empty");
-            if (skin.Parts.Count == 0) throw new ContentException(where + "there are no parts; a skin is built of at least one solid");
+            if (skin.Hero is null && skin.Parts.Count == 0) throw new ContentException(where + "there is nothing to see: give it the hero's colours (hero), parts, or both");
             ContentJson.NoNullEntries(skin.Parts, p => where + "part " + p);
             for (int p = 0; p < skin.Parts.Count; p++) CheckPart(skin.Parts[p], where + "part " + p + " \"" + skin.Parts[p].Part + "\": ");
         }

@@ -36,7 +36,8 @@ public static class MainMenuSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(gameOptions);
-        var heroSkin = MenuBackdrop.AddTo(scene);
+        MenuBackdrop.AddTo(scene, GameContentCache.Shipped);
+        scene.CreateObject("Music").AddComponent<SceneMusic>().clip = SceneMusic.MenuTheme;
         var shell = ShellObjects.AddTo(scene);
 
         var menuObject = scene.CreateObject("Main Menu");
@@ -60,7 +61,6 @@ public static class MainMenuSceneBuilder
         var dailyBonus = DailyBonusBuilder.AddPanel(canvas, menuObject, dailyEntry);
         var upgradesScreen = UpgradesScreenBuilder.AddTo(canvas, menuObject, shell.PlayerStats, upgrades);
         var skinsScreen = SkinsScreenBuilder.AddTo(canvas, shell.PlayerStats, skins, SkinCatalogueLoader.Shipped);
-        skinsScreen.Manager.SkinApplied += heroSkin.InitCurrentSkin;
         var achievementsScreen = AchievementsScreenBuilder.AddTo(canvas, menuObject, achievements, AchievementCatalogueLoader.Shipped);
         stagesOpener.modal = menu.levelSelectionPanel;
         optionsOpener.modal = options.optionsPanel;

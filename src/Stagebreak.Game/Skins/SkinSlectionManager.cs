@@ -36,9 +36,6 @@ public sealed class SkinSlectionManager : Component
     /// <summary>Shown in place of the apply button while the skin on show is the one worn.</summary>
     public SceneObject? wornNote;
 
-    /// <summary>Told when a skin is applied, so other looks of the character (the menu's hero) follow.</summary>
-    public event Action? SkinApplied;
-
     protected override void Start()
     {
         nextButton?.OnClick.AddListener(NextSkin);
@@ -103,6 +100,5 @@ public sealed class SkinSlectionManager : Component
             Log.Error(e.Message);
         }
         InitCurrentSkin();
-        SkinApplied?.Invoke();
     }
 }

@@ -103,7 +103,7 @@ public static class SkinsScreenBuilder
         MeshShape.Add(podium, PrimitiveKind.Cylinder, new Vector3(2.45f, 0.1f, 2.45f), Palette.Accent, new Vector3(0f, -0.16f, 0f)).Emissive = true;
         var turntable = podium.CreateChild("Turntable");
         var previews = SkinLookBuilder.BuildAll(turntable, skins);
-        podium.AddComponent<MenuBackdropMotion>().spinning = [turntable];
+        turntable.AddComponent<Turntable>();
         var lookPoint = podium.CreateChild("Look Point");
         lookPoint.Transform.LocalPosition = new Vector3(0f, LookHeight, 0f);
         return (podium.Transform, lookPoint.Transform, previews);

@@ -30,12 +30,13 @@ public sealed class SkinCatalogueTests : IDisposable
     {
         var skins = SkinCatalogueLoader.Shipped;
         Assert.True(skins.Count >= 4);
-        var shapes = skins.Select(s => string.Join(",", s.Parts.Select(p => p.Shape + ":" + string.Join("x", p.Size)))).ToList();
-        var colours = skins.Select(s => string.Join(",", s.Parts.Select(p => p.Colour))).ToList();
+        var shapes = skins.Select(s => (s.Hero is null ? "own" : "hero") + string.Join(",", s.Parts.Select(p => p.Shape + ":" + string.Join("x", p.Size)))).ToList();
+        var colours = skins.Select(s => (s.Hero is { } h ? h.Suit + "/" + h.Helmet : "") + string.Join(",", s.Parts.Select(p => p.Colour))).ToList();
         Assert.Equal(skins.Count, shapes.Distinct().Count());
         Assert.Equal(skins.Count, colours.Distinct().Count());
-        Assert.All(skins, s => Assert.Contains(s.Parts, p => p.Part == "gun"));
-        Assert.All(skins, s => Assert.Contains(s.Parts, p => p.Part == "head"));
+        Assert.NotNull(skins[0].Hero);
+        Assert.All(skins.Where(s => s.Hero is null), s => Assert.Contains(s.Parts, p => p.Part == "gun"));
+        Assert.All(skins.Where(s => s.Hero is null), s => Assert.Contains(s.Parts, p => p.Part == "head"));
     }
 
     [Fact]
@@ -58,6 +59,17 @@ public sealed class SkinCatalogueTests : IDisposable
     {
         var error = Assert.Throws<ContentException>(() => Load(Valid.Replace(find, replace, StringComparison.Ordinal)));
         Assert.StartsWith(message, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_skin_of_nothing_is_refused_and_a_hero_skin_needs_no_parts()
+    {
+        var error = Assert.Throws<ContentException>(() => Load("""{ "skins": [ { "id": "bare", "name": "Bare" } ] }"""));
+        Assert.Contains("skin 0 \"bare\": there is nothing to see", error.Message, StringComparison.Ordinal);
+
+        var hero = Load("""{ "skins": [ { "id": "blue", "name": "Blue", "hero": { "suit": "#000011", "trim": "#000022", "face": "#000033", "helmet": "#000044", "gun": "#000055" } } ] }""");
+        Assert.Equal(0x44, hero[0].Hero!.Helmet.B);
+        Assert.Empty(hero[0].Parts);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Tests.Desktop;
 
@@ -46,12 +47,9 @@ public sealed class DesktopWindowTests(XvfbDisplay display)
 
         Assert.Equal(960, image.Width);
         Assert.Equal(540, image.Height);
-        // The menu's grass reaches both edges; the portrait interface (about 304 pixels wide) stands in the middle.
+        // The menu's night sky reaches both edges; the portrait interface (about 304 pixels wide) stands in the middle.
         foreach (int x in new[] { 2, 20, 940, 957 })
-        {
-            var (r, g, b) = Rgb(image[x, 300]);
-            Assert.True(g > r + 15 && g > b, $"pixel ({x}, 300) is ({r}, {g}, {b}), not the grass beside the menu");
-        }
+            PixelChecks.AssertNear(PixelChecks.Rgb(Palette.Sky), image[x, 300], 12, $"pixel ({x}, 300) beside the menu");
         Assert.True(image.Count(0, 0, 960, 540, p => p.R + p.G + p.B < 10) == 0, "black bars are left in the window");
         Assert.NotEqual(Rgb(image[20, 300]), Rgb(image[480, 470]));
     }
