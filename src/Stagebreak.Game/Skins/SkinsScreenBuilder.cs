@@ -12,7 +12,8 @@ namespace Stagebreak.Game.Skins;
 /// <summary>
 /// The skin screen: the skins stand on a turning podium beside the menu's arena, and while the screen is open a
 /// camera of its own shows the podium through a window between the screen's top and bottom cards (the name of the
-/// skin on show and its place in the list above; paging arrows at the sides; the Wear button below).
+/// skin on show and its place in the list above; paging arrows at the sides; the Wear button below). The rest of
+/// the menu is put away while it is open, so nothing of it shows through the window.
 /// </summary>
 public static class SkinsScreenBuilder
 {
@@ -28,7 +29,7 @@ public static class SkinsScreenBuilder
     private const float LookHeight = 1.05f;
     private const float TopBand = 620f;
     private const float BottomBand = 560f;
-    private const float SideStrip = 230f;
+    private const float WindowInset = 24f;
 
     public sealed record Screen(SkinSlectionManager Manager, OpenModal Opener, SceneObject Panel, Button Close);
 
@@ -42,6 +43,7 @@ public static class SkinsScreenBuilder
         var (podium, lookPoint, previews) = BuildPodium(scene, skins);
 
         var panel = RectTransform.CreateStretched(canvas, PanelName).Owner;
+        panel.AddComponent<HidesMenuBehind>();
         var view = panel.AddComponent<VirtualCamera>();
         view.Follow = podium;
         view.FollowOffset = CameraOffset;
@@ -71,10 +73,6 @@ public static class SkinsScreenBuilder
         close.OnClick.AddListener(opener.CloseModalPanel);
         MenuWidgets.Icon(close.Owner, "Icon", UiAnchor.Center, Vector2.Zero, new Vector2(70f, 70f), "close");
 
-        var left = Strip(panel, "Left", UiAnchor.Left);
-        var right = Strip(panel, "Right", UiAnchor.Right);
-        manager.prevButton = Arrow(left, PreviousButtonName, "arrow_left");
-        manager.nextButton = Arrow(right, NextButtonName, "arrow_right");
         var bottom = Band(panel, "Bottom", UiAnchor.Bottom, BottomBand);
         manager.applyButton = MenuWidgets.CaptionButton(bottom, ApplyButtonName, UiAnchor.Top, new Vector2(0f, -90f), new Vector2(640f, 190f),
             Palette.Green, "Wear", 84f);
@@ -89,6 +87,8 @@ public static class SkinsScreenBuilder
         hint.Color = Palette.Muted;
         hint.Wrap = true;
         Window(panel);
+        manager.prevButton = Arrow(panel, PreviousButtonName, UiAnchor.Left, "arrow_left");
+        manager.nextButton = Arrow(panel, NextButtonName, UiAnchor.Right, "arrow_right");
 
         panel.SetActive(false);
         return new Screen(manager, opener, panel, close);
@@ -116,27 +116,24 @@ public static class SkinsScreenBuilder
         return band.Owner;
     }
 
-    private static SceneObject Strip(SceneObject panel, string name, Vector2 side)
-    {
-        float height = Canvas.ReferenceHeight - TopBand - BottomBand;
-        var strip = MenuWidgets.Panel(panel, name, side, new Vector2(0f, (BottomBand - TopBand) / 2f), new Vector2(SideStrip, height), Palette.Card, 0f);
-        strip.RaycastTarget = true;
-        return strip.Owner;
-    }
-
     /// <summary>The frame round the view of the podium; it also keeps taps from reaching the menu behind it.</summary>
     private static void Window(SceneObject panel)
     {
-        var size = new Vector2(Canvas.ReferenceWidth - 2f * SideStrip, Canvas.ReferenceHeight - TopBand - BottomBand);
+        var size = new Vector2(Canvas.ReferenceWidth - 2f * WindowInset, Canvas.ReferenceHeight - TopBand - BottomBand);
         var frame = MenuWidgets.Panel(panel, "Window", UiAnchor.Center, new Vector2(0f, (BottomBand - TopBand) / 2f), size, Rgba.White.WithAlpha((byte)0), 36f);
         frame.OutlineColor = Palette.CardEdge;
         frame.OutlineWidth = 8f;
         frame.RaycastTarget = true;
     }
 
-    private static Button Arrow(SceneObject strip, string name, string picture)
+    /// <summary>A round paging button over the view, at the window's left or right edge.</summary>
+    private static Button Arrow(SceneObject panel, string name, Vector2 side, string picture)
     {
-        var arrow = MenuWidgets.CaptionButton(strip, name, UiAnchor.Center, Vector2.Zero, new Vector2(170f, 170f), Palette.Blue, null);
+        float x = side == UiAnchor.Left ? WindowInset + 110f : -WindowInset - 110f;
+        var arrow = MenuWidgets.CaptionButton(panel, name, side, Vector2.Zero, new Vector2(170f, 170f), Palette.Blue, null);
+        var rect = arrow.Owner.GetComponent<RectTransform>()!;
+        rect.Pivot = UiAnchor.Center;
+        rect.AnchoredPosition = new Vector2(x, (BottomBand - TopBand) / 2f);
         arrow.GetComponent<Image>()!.CornerRadius = 85f;
         arrow.GetComponent<Image>()!.OutlineColor = Palette.Ink;
         MenuWidgets.Icon(arrow.Owner, "Icon", UiAnchor.Center, Vector2.Zero, new Vector2(100f, 100f), picture);

@@ -52,11 +52,11 @@ public sealed class SkinSelectionTests : IDisposable
     {
         OpenWith(SkinCount - 1);
 
-        _shell.Host.Tap(Panel + "Right/" + SkinsScreenBuilder.NextButtonName);
+        _shell.Host.Tap(Panel + SkinsScreenBuilder.NextButtonName);
         Assert.Equal((0, 0), (Manager.currentSkinIndex, ShownPreview()));
-        _shell.Host.Tap(Panel + "Left/" + SkinsScreenBuilder.PreviousButtonName);
+        _shell.Host.Tap(Panel + SkinsScreenBuilder.PreviousButtonName);
         Assert.Equal(SkinCount - 1, ShownPreview());
-        _shell.Host.Tap(Panel + "Left/" + SkinsScreenBuilder.PreviousButtonName);
+        _shell.Host.Tap(Panel + SkinsScreenBuilder.PreviousButtonName);
         Assert.Equal(SkinCount - 2, ShownPreview());
     }
 
@@ -67,7 +67,7 @@ public sealed class SkinSelectionTests : IDisposable
         var hero = _shell.Host.FindObject("Hero")!.GetComponent<PlayerSkinManager>()!;
         Assert.True(hero.skins[0].ActiveSelf);
 
-        _shell.Host.Tap(Panel + "Right/" + SkinsScreenBuilder.NextButtonName);
+        _shell.Host.Tap(Panel + SkinsScreenBuilder.NextButtonName);
         Assert.True(ApplyShown);
         Assert.False(_shell.Host.FindObject(Panel + "Bottom/Worn")!.ActiveSelf);
         _shell.Host.Tap(Panel + "Bottom/" + SkinsScreenBuilder.ApplyButtonName);
@@ -76,7 +76,7 @@ public sealed class SkinSelectionTests : IDisposable
         Assert.True(_shell.Host.FindObject(Panel + "Bottom/Worn")!.ActiveSelf);
         Assert.Equal(1, _shell.Stored.currentPlayerSkin);
         Assert.Equal(1, Array.FindIndex(hero.skins, s => s.ActiveSelf));
-        _shell.Host.Tap(Panel + "Right/" + SkinsScreenBuilder.NextButtonName);
+        _shell.Host.Tap(Panel + SkinsScreenBuilder.NextButtonName);
         Assert.True(ApplyShown);
     }
 
