@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stagebreak.Engine.Randomness;
 using Stagebreak.Engine.Scenes;
 
 namespace Stagebreak.Engine.Actions;
@@ -17,6 +18,7 @@ public sealed class HandleWeapon : Component
     private Health? _health;
     private bool _holdingTrigger;
     private float _muzzleDistance = 0.6f;
+    private GameRandom? _scatter;
 
     public Weapon? CurrentWeapon { get; private set; }
 
@@ -117,12 +119,16 @@ public sealed class HandleWeapon : Component
         if (_holdingTrigger) ShootAt(MovementOfOwner?.Facing ?? Transform.Forward);
     }
 
-    /// <summary>Turns the aim by a random angle within the weapon's scatter; a true weapon draws no random number.</summary>
+    /// <summary>
+    /// Turns the aim by a random angle within the weapon's scatter. The angles come from a sequence of the
+    /// character's own, one number per shot, so a game plays the same at any frame rate; a true weapon draws none.
+    /// </summary>
     private Vector3 Scatter(Vector3 aim, float scatterDegrees)
     {
         if (scatterDegrees <= 0f) return aim;
+        _scatter ??= new GameRandom(Host.Seed);
         float half = scatterDegrees * 0.5f;
-        float degrees = Host.Random.Range(-half, half);
+        float degrees = _scatter.Range(-half, half);
         return Vector3.Transform(aim, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * (MathF.PI / 180f)));
     }
 

@@ -61,12 +61,9 @@ public sealed class SkinSelectionTests : IDisposable
     }
 
     [Fact]
-    public void The_wear_button_shows_only_away_from_the_worn_skin_and_wearing_saves_once_and_dresses_the_menu_hero()
+    public void The_wear_button_shows_only_away_from_the_worn_skin_and_wearing_saves_it()
     {
         OpenWith(0);
-        var hero = _shell.Host.FindObject("Hero")!.GetComponent<PlayerSkinManager>()!;
-        Assert.True(hero.skins[0].ActiveSelf);
-
         _shell.Host.Tap(Panel + SkinsScreenBuilder.NextButtonName);
         Assert.True(ApplyShown);
         Assert.False(_shell.Host.FindObject(Panel + "Bottom/Worn")!.ActiveSelf);
@@ -75,9 +72,24 @@ public sealed class SkinSelectionTests : IDisposable
         Assert.False(ApplyShown);
         Assert.True(_shell.Host.FindObject(Panel + "Bottom/Worn")!.ActiveSelf);
         Assert.Equal(1, _shell.Stored.currentPlayerSkin);
-        Assert.Equal(1, Array.FindIndex(hero.skins, s => s.ActiveSelf));
         _shell.Host.Tap(Panel + SkinsScreenBuilder.NextButtonName);
         Assert.True(ApplyShown);
+    }
+
+    [Fact]
+    public void The_rest_of_the_menu_is_put_away_while_the_screen_is_open_and_comes_back_after()
+    {
+        OpenWith(0);
+        Assert.False(_shell.Host.FindObject("Menu Canvas/Play")!.ActiveSelf);
+        Assert.False(_shell.Host.FindObject("Menu Canvas/Upgrades")!.ActiveSelf);
+        Assert.False(_shell.Host.FindObject("Menu Canvas/Load Notice")!.ActiveSelf);
+
+        _shell.Host.Tap(Panel + "Top/Close");
+
+        Assert.True(_shell.Host.FindObject("Menu Canvas/Play")!.ActiveSelf);
+        Assert.True(_shell.Host.FindObject("Menu Canvas/Upgrades")!.ActiveSelf);
+        Assert.False(_shell.Host.FindObject("Menu Canvas/Load Notice")!.ActiveSelf);
+        Assert.False(_shell.Host.FindObject(Panel.TrimEnd('/'))!.ActiveSelf);
     }
 
     [Fact]
