@@ -27,4 +27,5 @@ namespace Stagebreak.Game.Content;
 [JsonSerializable(typeof(UpgradeCatalogueFile))]
 [JsonSerializable(typeof(SkinCatalogueFile))]
 [JsonSerializable(typeof(AchievementData))]
+[JsonSerializable(typeof(AdsContentFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

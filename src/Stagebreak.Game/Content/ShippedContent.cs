@@ -17,6 +17,7 @@ public static class ShippedContent
         files => UpgradeCatalogueLoader.Load(files),
         files => SkinCatalogueLoader.Load(files),
         files => AchievementCatalogueLoader.Load(files),
+        files => AdsContentLoader.Load(files),
     ];
 
     /// <summary>Null when the content is sound; otherwise the message of the first error (file, entry and rule).</summary>

@@ -3,6 +3,7 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Achievements;
+using Stagebreak.Game.Ads;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.DailyBonus;
 using Stagebreak.Game.Demo;
@@ -53,6 +54,8 @@ public static class MainMenuSceneBuilder
         AddHeader(canvas, shell, menu);
         var (play, stagesOpener, optionsOpener) = AddEntries(canvas, shell, menu);
         var dailyEntry = DailyBonusBuilder.AddEntry(canvas, UiAnchor.Left, DailyEntryPosition);
+        // Before the panels, so they cover the daily gift button when open.
+        var consent = AdsBuilder.AddToMenu(canvas, shell.Ads);
         var upgrades = MenuRail.AddEntry(canvas, right: true, 0, "Upgrades", "Upgrades", "arrow_up", Palette.Green);
         var skins = MenuRail.AddEntry(canvas, right: true, 1, "Skins", "Skins", "skin", Palette.Violet);
         var achievements = MenuRail.AddEntry(canvas, right: true, 2, "Achievements", "Trophies", "trophy", Palette.Blue);
@@ -73,6 +76,8 @@ public static class MainMenuSceneBuilder
             pilot.upgrades = upgradesScreen;
             (pilot.skins, pilot.skinsEntry, pilot.skinsClose) = (skinsScreen.Manager, skins, skinsScreen.Close);
             (pilot.achievements, pilot.achievementsEntry) = (achievementsScreen, achievements);
+            ConsentCardAutopilot.Attach(menuObject, consent, pilot.thumb);
+            pilot.errandsFirst.Add(() => !consent.IsAsking);
             var dailyPilot = DailyBonusBuilder.AddAutopilot(dailyBonus, dailyEntry, pilot.thumb);
             pilot.errandsFirst.Add(() => dailyPilot.IsDone);
         }

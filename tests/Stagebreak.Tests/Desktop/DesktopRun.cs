@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Text;
+using Stagebreak.Tests.Ads;
 
 namespace Stagebreak.Tests.Desktop;
 
@@ -60,12 +61,14 @@ public sealed class DesktopRun : IDisposable
     /// </summary>
     /// <param name="environment">variables to set for the program (a content folder, for instance)</param>
     /// <param name="keptDataDir">a data folder of the caller's, for runs that follow each other: used, and left in place</param>
+    /// <param name="firstStart">no consent answer in the data folder; otherwise one is stored, so the menu opens without the consent card</param>
     public static DesktopRun Start(string? display, IEnumerable<string> args, bool withDataDir = true, IReadOnlyDictionary<string, string>? environment = null,
-        string? keptDataDir = null, Action<string>? prepare = null)
+        string? keptDataDir = null, bool firstStart = false, Action<string>? prepare = null)
     {
         if (!File.Exists(ProgramPath)) throw new FileNotFoundException("The desktop program has not been built.", ProgramPath);
         string dataDir = keptDataDir ?? Path.Combine(Path.GetTempPath(), "stagebreak-window-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
+        if (!firstStart) AnsweredConsent.StoreIn(dataDir);
         prepare?.Invoke(dataDir);
         var info = new ProcessStartInfo(DotnetHost())
         {
