@@ -9,26 +9,23 @@ namespace Stagebreak.Game.Menu;
 /// <summary>
 /// The main menu's side rails: square picture buttons with a short caption, stacked down the left or the right
 /// edge of the arena between the header and the Play button, so entries can be added without crowding the
-/// bottom row. Position 0 is the top of a rail; each rail holds <see cref="Slots"/> entries.
+/// bottom row. A rail starts at a height of the canvas (from the top) and its entries follow each other down.
 /// </summary>
 public static class MenuRail
 {
-    public const int Slots = 3;
     public const float EntrySize = 180f;
+    public const float Step = EntrySize + 24f;
     public const float CaptionFontSize = 34f;
     private const float EdgeInset = 26f;
-    private const float FirstTop = 660f;
-    private const float Step = 214f;
 
-    /// <summary>A rail entry at <paramref name="slot"/> of the left rail (or the right one).</summary>
-    public static Button AddEntry(SceneObject canvas, bool right, int slot, string name, string caption, string picture, Rgba color)
+    /// <summary>Entry <paramref name="slot"/> of the left rail (or the right one) whose first entry's top is at <paramref name="top"/>.</summary>
+    public static Button AddEntry(SceneObject canvas, bool right, float top, int slot, string name, string caption, string picture, Rgba color)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentOutOfRangeException.ThrowIfNegative(slot);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(slot, Slots);
         var anchor = right ? UiAnchor.TopRight : UiAnchor.TopLeft;
         float x = right ? -EdgeInset - EntrySize / 2f : EdgeInset + EntrySize / 2f;
-        var position = new Vector2(x, -FirstTop - slot * Step - EntrySize / 2f);
+        var position = new Vector2(x, -top - slot * Step - EntrySize / 2f);
         var button = MenuWidgets.CaptionButton(canvas, name, anchor, Vector2.Zero, new Vector2(EntrySize), color, null);
         var rect = button.Owner.GetComponent<RectTransform>()!;
         // Centred on its point, so the pulse of an entry grows evenly around it.

@@ -31,6 +31,10 @@ public static class MainMenuSceneBuilder
     /// <summary>The daily bonus entry's centre, from the middle of the screen's left edge.</summary>
     public static readonly Vector2 DailyEntryPosition = new(170f, 120f);
 
+    /// <summary>Where the side rails start (canvas units from the top): under the daily clip on the right, under the daily gift on the left.</summary>
+    public const float RightRailTop = 930f;
+    public const float LeftRailTop = 1030f;
+
     private static readonly Rgba NoticeColor = Rgba.FromHex("#B8323A");
 
     public static void Build(Scene scene, GameOptions gameOptions)
@@ -56,9 +60,9 @@ public static class MainMenuSceneBuilder
         var dailyEntry = DailyBonusBuilder.AddEntry(canvas, UiAnchor.Left, DailyEntryPosition);
         // Before the panels, so they cover the daily gift button when open.
         var consent = AdsBuilder.AddToMenu(canvas, shell.Ads);
-        var upgrades = MenuRail.AddEntry(canvas, right: true, 0, "Upgrades", "Upgrades", "arrow_up", Palette.Green);
-        var skins = MenuRail.AddEntry(canvas, right: true, 1, "Skins", "Skins", "skin", Palette.Violet);
-        var achievements = MenuRail.AddEntry(canvas, right: true, 2, "Achievements", "Trophies", "trophy", Palette.Blue);
+        var upgrades = MenuRail.AddEntry(canvas, right: true, RightRailTop, 0, "Upgrades", "Upgrades", "arrow_up", Palette.Green);
+        var skins = MenuRail.AddEntry(canvas, right: true, RightRailTop, 1, "Skins", "Skins", "skin", Palette.Violet);
+        var achievements = MenuRail.AddEntry(canvas, right: false, LeftRailTop, 0, "Achievements", "Trophies", "trophy", Palette.Blue);
         StageSelectionPanel.AddTo(canvas, menu, stagesData.stages.Count);
         OptionsPanel.AddTo(canvas, options);
         var dailyBonus = DailyBonusBuilder.AddPanel(canvas, menuObject, dailyEntry);

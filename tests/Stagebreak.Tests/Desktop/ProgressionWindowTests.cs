@@ -11,11 +11,13 @@ namespace Stagebreak.Tests.Desktop;
 [Collection(DesktopWindowCollection.Name)]
 public sealed class ProgressionWindowTests(XvfbDisplay display)
 {
-    // The rail's entries, centred at canvas x 964 and y 750, 964, 1178.
-    private const int RailX = 482;
-    private const int UpgradesY = 375;
-    private const int SkinsY = 482;
-    private const int AchievementsY = 589;
+    // The rails' entries: Upgrades and Skins on the right, centred at canvas (964, 1020) and (964, 1224), Trophies
+    // on the left at (116, 1120).
+    private const int RightRailX = 482;
+    private const int UpgradesY = 510;
+    private const int SkinsY = 612;
+    private const int LeftRailX = 58;
+    private const int AchievementsY = 560;
 
     private static readonly (byte R, byte G, byte B) Card = PixelChecks.Rgb(Palette.Card);
     private static readonly (byte R, byte G, byte B) Row = PixelChecks.Rgb(Palette.RowColor);
@@ -28,7 +30,7 @@ public sealed class ProgressionWindowTests(XvfbDisplay display)
         using var session = WindowSession.StartWith(display, dir => new SaveFile(dir).Save(new PlayerData { coins = 600 }));
         session.WaitFor("Data Loaded");
 
-        session.Tap(RailX, UpgradesY, "Init upgrades buttons");
+        session.Tap(RightRailX, UpgradesY, "Init upgrades buttons");
         // The damage row's buy button: canvas (853, 1291).
         session.Tap(426, 645, "Upgrading Damage Apply");
         session.Tap(426, 645, "Upgrading Damage Apply");
@@ -47,7 +49,7 @@ public sealed class ProgressionWindowTests(XvfbDisplay display)
     {
         using var session = WindowSession.Start(display);
         session.WaitFor("Data Loaded");
-        session.Tap(RailX, SkinsY, "OpenModalPanel");
+        session.Tap(RightRailX, SkinsY, "OpenModalPanel");
         session.WaitFor(PodiumView.InViewLine);
         var image = session.Finish();
 
@@ -63,7 +65,7 @@ public sealed class ProgressionWindowTests(XvfbDisplay display)
     {
         using var session = WindowSession.Start(display);
         session.WaitFor("Data Loaded");
-        session.Tap(RailX, AchievementsY, "OpenModalPanel");
+        session.Tap(LeftRailX, AchievementsY, "OpenModalPanel");
         var image = session.Finish();
 
         Assert.True(image.Count(40, 260, 500, 810, p => PngImage.IsNear(p, Row, 10)) > 40000, "no achievement rows on the card");
