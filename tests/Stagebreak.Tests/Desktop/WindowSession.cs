@@ -67,6 +67,24 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Presses a key (an X key name) and waits for one more <paramref name="effect"/> line.</summary>
     public void Key(string key, string effect) => Act(() => Input.PressKey(Window, key), effect);
 
+    /// <summary>
+    /// Holds a key down until one more <paramref name="effect"/> line shows, however slowly a loaded machine runs
+    /// the game, then lets it go.
+    /// </summary>
+    public void HoldKeyUntil(string key, string effect)
+    {
+        int before = Count(effect);
+        Input.KeyDown(Window, key);
+        try
+        {
+            WaitFor(effect, before + 1);
+        }
+        finally
+        {
+            Input.KeyUp(key);
+        }
+    }
+
     /// <summary>Does something to the window and waits for one more <paramref name="effect"/> line than before it.</summary>
     public void Act(Action input, string effect)
     {

@@ -36,11 +36,19 @@ public sealed class XDoTool(string display)
     /// <summary>Gives the window the keyboard focus, holds a key (an X key name such as "w") down for a while, and lets go.</summary>
     public void HoldKey(string window, string key, TimeSpan duration)
     {
+        KeyDown(window, key);
+        Thread.Sleep(duration);
+        KeyUp(key);
+    }
+
+    /// <summary>Gives the window the keyboard focus and puts a key down until <see cref="KeyUp"/>.</summary>
+    public void KeyDown(string window, string key)
+    {
         Check(Run("windowfocus", "--sync", window));
         Check(Run("keydown", key));
-        Thread.Sleep(duration);
-        Check(Run("keyup", key));
     }
+
+    public void KeyUp(string key) => Check(Run("keyup", key));
 
     /// <summary>Gives the window the keyboard focus and presses a key (an X key name such as "Escape") for a few frames.</summary>
     public void PressKey(string window, string key) => HoldKey(window, key, Hold);
