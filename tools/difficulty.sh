@@ -15,19 +15,28 @@ trap 'rm -rf "$work"' EXIT
 
 for seed in $(seq 1 "$seeds"); do
   mkdir -p "$work/$seed"
-  dotnet "$program" --headless --demo --seed "$seed" --frames "$frames" --data-dir "$work/$seed" > /dev/null 2>&1 &
+  # The log file is rotated when it grows large; the lines a run's story needs are kept from the console instead.
+  ( dotnet "$program" --headless --demo --seed "$seed" --frames "$frames" --data-dir "$work/$seed" --verbose 2>&1 \
+      | grep -E '\] (stageIndex = |Next Level|Next Stage|Run banked)' > "$work/$seed/runs.log" || true ) &
   # Eight at a time, so the machine is not swamped.
   while (( $(jobs -rp | wc -l) >= 8 )); do wait -n; done
 done
 wait
 
-# A run is the levels from one stage start to a death or a cleared stage. Each level set-up logs its stage
-# ("stageIndex = S"); "Player Death" and "Next Stage" end the run.
+# A run is the levels from one stage start to its result screen, which banks the run ("Run banked"). Each level
+# set-up logs its stage ("stageIndex = S"), each exit "Next Level", a cleared stage "Next Stage"; a continue after a
+# death reloads the level and the run goes on.
 summary() {
   awk '
-    /\] stageIndex = / { stage = $NF + 1; levels++; next }
-    /\] Player Death/  { runs++; line = line " " stage "." levels; levels = 0; next }
-    /\] Next Stage/    { runs++; line = line " " stage "-clear"; if (!first[stage]) first[stage] = runs; levels = 0; next }
+    /\] stageIndex = / { stage = $NF + 1; next }
+    /\] Next Level/    { levels++; next }
+    /\] Next Stage/    { cleared = 1; next }
+    /\] Run banked/    {
+      runs++
+      if (cleared) { line = line " " stage "-clear"; if (!first[stage]) first[stage] = runs }
+      else line = line " " stage "." (levels + 1)
+      levels = 0; cleared = 0; next
+    }
     END {
       printf "runs:%s\n", line
       printf "stage1 %d stage2 %d\n", first[1] + 0, first[2] + 0
@@ -36,7 +45,7 @@ summary() {
 
 one=0; two=0
 for seed in $(seq 1 "$seeds"); do
-  log="$work/$seed/stagebreak.log"
+  log="$work/$seed/runs.log"
   out="$(summary "$log")"
   s1="$(sed -n 's/^stage1 \([0-9]*\) .*/\1/p' <<< "$out")"
   s2="$(sed -n 's/.* stage2 \([0-9]*\)$/\1/p' <<< "$out")"
