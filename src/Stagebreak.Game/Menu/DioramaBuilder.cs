@@ -21,11 +21,13 @@ public static class DioramaBuilder
 
     private static readonly Rgba Plinth = Rgba.FromHex("#151A28");
 
-    public static void Build(SceneObject root, StageContent stage, EnemyKindCatalogue? kinds, HeroColours hero)
+    /// <summary>The place the hero stands, facing the camera.</summary>
+    public static readonly Vector3 HeroSpot = new(0f, 0f, -1f);
+
+    public static void Build(SceneObject root, StageContent stage, EnemyKindCatalogue? kinds)
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(stage);
-        ArgumentNullException.ThrowIfNull(hero);
         var theme = stage.Theme;
         StageLook.AddLighting(root, theme).Vignette = 0f;
         float half = Size / 2f;
@@ -46,11 +48,6 @@ public static class DioramaBuilder
         var pool = root.CreateChild("Pool");
         pool.Transform.LocalPosition = new Vector3(1.5f, 0.01f, -2.5f);
         Figure.Part(pool, PrimitiveKind.Plane, new(2f, 1f, 1.6f), EnvironmentBuilder.Colour(theme.Pit), Vector3.Zero).Emissive = StageLook.PitGlows(theme.Props);
-
-        var heroObject = root.CreateChild("Hero");
-        heroObject.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
-        heroObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        HeroLook.Build(heroObject, hero);
 
         if (kinds is null) return;
         var met = StageKinds(stage, kinds);
