@@ -50,9 +50,6 @@ public sealed class XDoTool(string display)
 
     public void KeyUp(string key) => Check(Run("keyup", key));
 
-    /// <summary>Gives the window the keyboard focus and presses a key (an X key name such as "Escape") for a few frames.</summary>
-    public void PressKey(string window, string key) => HoldKey(window, key, Hold);
-
     /// <summary>Taps a key for a few milliseconds in one xdotool run, so no process start stretches the press.</summary>
     public void FlickKey(string window, string key, TimeSpan duration)
     {
