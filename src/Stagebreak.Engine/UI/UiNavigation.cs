@@ -36,6 +36,7 @@ public sealed class UiNavigation
     private float _repeatIn;
     private bool _revealed;
     private Button? _focused;
+    private Button? _backTarget;
 
     /// <summary>The button Enter presses, or null when nothing on top can take focus.</summary>
     public Button? Focused
@@ -49,14 +50,22 @@ public sealed class UiNavigation
         }
     }
 
-    /// <summary>The focus is shown (the keyboard or gamepad was used last and something can take it).</summary>
-    public bool ShowFocus => _revealed && Focused is not null;
+    /// <summary>
+    /// The focus is shown (the keyboard or gamepad was used last and something can take it). A focused button
+    /// destroyed or hidden since the last step (a clip's close cross when the clip ends) shows nothing until the
+    /// next step moves the focus on.
+    /// </summary>
+    public bool ShowFocus => _revealed && IsOnScreen(Focused);
 
     /// <summary>Keyboard or gamepad: the device whose hints to show.</summary>
     public InputDevice Device { get; private set; } = InputDevice.Keyboard;
 
-    /// <summary>The topmost panel's back button, while the focus is shown, for its key hint.</summary>
-    public Button? BackTarget { get; private set; }
+    /// <summary>The topmost panel's back button, while the focus is shown and the button is still there, for its key hint.</summary>
+    public Button? BackTarget
+    {
+        get => IsOnScreen(_backTarget) ? _backTarget : null;
+        private set => _backTarget = value;
+    }
 
     /// <summary>The buttons that could take focus, as of the last frame that looked.</summary>
     public IReadOnlyList<Button> Candidates => _candidates;
@@ -102,6 +111,8 @@ public sealed class UiNavigation
         if (direction != Vector2.Zero && wasShown) Move(direction);
         if (press && Focused is { } focused) focused.Click();
     }
+
+    private static bool IsOnScreen(Button? button) => button is { IsDestroyed: false, Owner: { IsDestroyed: false, ActiveInHierarchy: true } };
 
     private void Forget()
     {
