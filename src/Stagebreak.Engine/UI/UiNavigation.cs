@@ -28,6 +28,9 @@ public sealed class UiNavigation
 
     private const int MaxCovered = 16;
 
+    /// <summary>How far to the side, per unit that way, a button may lie and still be "that way" (about 63°).</summary>
+    private const float MaxSideways = 2f;
+
     private readonly List<UiElement> _elements = new();
     private readonly List<Button> _candidates = new();
     private readonly List<CanvasRect> _candidateRects = new();
@@ -264,8 +267,10 @@ public sealed class UiNavigation
             if (i == from) continue;
             var offset = _candidateRects[i].Center - origin;
             float along = Vector2.Dot(offset, direction);
-            if (along < 1f) continue;
             float across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            // Only what lies that way counts: at the edge of a list a key stays put instead of leaping to a
+            // button far off to the side (the close cross above a row of switches).
+            if (along < 1f || across > along * MaxSideways) continue;
             float score = along + across * 2f;
             if (score < bestScore)
             {

@@ -192,6 +192,20 @@ public sealed class UiNavigationTests : IDisposable
         Assert.Equal(["Middle"], _clicks);
     }
 
+    [Fact]
+    public void AtTheEdgeAKeyStaysPutRatherThanLeapingToAButtonFarOffToTheSide()
+    {
+        _host.PressKey(Key.Up);
+        _host.PressKey(Key.Up);
+        _host.PressKey(Key.Up);
+        Assert.Equal("Top", Focused);
+
+        // "Right" lies a little right of "Top" but far below it.
+        _host.PressKey(Key.Right);
+
+        Assert.Equal("Top", Focused);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
