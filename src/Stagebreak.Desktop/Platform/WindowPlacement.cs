@@ -43,6 +43,21 @@ public sealed record WindowPlacement(int Width, int Height, Vector2? Position, b
         prefs.SetInt(FullScreenKey, FullScreen ? 1 : 0);
     }
 
+    /// <summary>
+    /// On a high-DPI monitor the first window grows by the monitor's scale (to what fits on it), so it shows at the
+    /// size it has on an ordinary one. The picture is drawn at the window's own pixels, so it stays sharp: raylib's
+    /// high-DPI mode would draw at the lower size and stretch it.
+    /// </summary>
+    public static void ScaleToMonitor()
+    {
+        float scale = Raylib.GetWindowScaleDPI().Y;
+        if (!(scale > 1.05f)) return;
+        int monitor = Raylib.GetCurrentMonitor();
+        int maxWidth = Raylib.GetMonitorWidth(monitor), maxHeight = Raylib.GetMonitorHeight(monitor);
+        float fit = MathF.Min(scale, MathF.Min(maxWidth * 0.9f / Raylib.GetScreenWidth(), maxHeight * 0.9f / Raylib.GetScreenHeight()));
+        if (fit > 1f) Raylib.SetWindowSize((int)(Raylib.GetScreenWidth() * fit), (int)(Raylib.GetScreenHeight() * fit));
+    }
+
     /// <summary>Moves the open window to the stored position if some of the title bar's width would be on the current monitor.</summary>
     public void MoveWindow()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Storage;
 
@@ -28,6 +29,7 @@ public sealed class WindowState
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) app.FullScreen = !app.FullScreen;
         if (!_fullScreen) RememberWindowed();
+        if (Raylib.IsWindowResized()) Log.Info("The window is now " + Raylib.GetScreenWidth() + " x " + Raylib.GetScreenHeight());
         if (app.FullScreen == _fullScreen) return;
         Raylib.ToggleBorderlessWindowed();
         _fullScreen = app.FullScreen;

@@ -14,12 +14,14 @@ namespace Stagebreak.Desktop.Rendering;
 public sealed class WorldRenderer : IDisposable
 {
     private const float PulseGrowth = 0.15f;
+    private const int DotSize = 32;
     private const float PulseFlash = 0.4f;
     private static readonly Rgba NoCameraColor = Rgba.FromHex("#101018");
 
     private readonly LitShader _lit = new();
     private readonly MeshLibrary _meshes;
     private readonly Texture2D _dot;
+    private static readonly Rectangle DotSource = new(0, 0, DotSize, DotSize);
     private readonly List<MeshShape> _shapes = new();
     private readonly List<LineRenderer> _lines = new();
     private readonly List<ParticleSystem> _particleSystems = new();
@@ -27,7 +29,7 @@ public sealed class WorldRenderer : IDisposable
     public WorldRenderer()
     {
         _meshes = new MeshLibrary(_lit.Shader);
-        var dot = Raylib.GenImageGradientRadial(32, 32, 0.35f, Color.White, Color.Blank);
+        var dot = Raylib.GenImageGradientRadial(DotSize, DotSize, 0.35f, Color.White, Color.Blank);
         _dot = Raylib.LoadTextureFromImage(dot);
         Raylib.UnloadImage(dot);
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
@@ -154,6 +156,10 @@ public sealed class WorldRenderer : IDisposable
     {
         _particleSystems.Clear();
         host.FindAll(_particleSystems);
+        // Dots face the eye square on: spanned by the screen's right and up, not the world's up, which a camera
+        // looking steeply down sees almost end on (the dots would flatten into dashes).
+        var forward = Vector3.Normalize(eye.Target - eye.Position);
+        var screenUp = Vector3.Normalize(Vector3.Cross(Vector3.Cross(forward, eye.Up), forward));
         // Soft dots blend over what lies behind them without hiding each other.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -163,7 +169,9 @@ public sealed class WorldRenderer : IDisposable
             Raylib.BeginBlendMode(system.Emissive ? BlendMode.Additive : BlendMode.Alpha);
             foreach (ref readonly var particle in system.Particles)
             {
-                Raylib.DrawBillboard(eye, _dot, WorldSpace.ToRender(system.WorldPositionOf(particle)), system.SizeOf(particle), system.ColorOf(particle).ToRaylib());
+                float size = system.SizeOf(particle);
+                Raylib.DrawBillboardPro(eye, _dot, DotSource, WorldSpace.ToRender(system.WorldPositionOf(particle)), screenUp,
+                    new Vector2(size, size), new Vector2(size / 2f, size / 2f), 0f, system.ColorOf(particle).ToRaylib());
             }
             Raylib.EndBlendMode();
         }

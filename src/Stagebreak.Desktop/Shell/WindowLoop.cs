@@ -48,8 +48,7 @@ public sealed class WindowLoop : IDisposable
     {
         // Raylib's own lines (the sound device it could not open, the GL driver) only with --verbose; its errors always.
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
-        // High-DPI: the window is made at the monitor's scale and drawn at its full resolution.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // The last run's window, unless the command line asks for a size or for full screen.
         var remembered = options.SizeGiven || options.Fullscreen ? null : WindowPlacement.Read(host.Prefs);
         Raylib.InitWindow(remembered?.Width ?? options.WindowWidth, remembered?.Height ?? options.WindowHeight, Title);
@@ -64,6 +63,7 @@ public sealed class WindowLoop : IDisposable
             var icon = AppIcon.Paint();
             Raylib.SetWindowIcon(icon);
             Raylib.UnloadImage(icon);
+            if (remembered is null && !options.SizeGiven) WindowPlacement.ScaleToMonitor();
             remembered?.MoveWindow();
             host.App.FullScreen = options.Fullscreen || remembered is { FullScreen: true };
             using var loop = new WindowLoop(host, options, sounds, stop);

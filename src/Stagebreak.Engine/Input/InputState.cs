@@ -52,13 +52,15 @@ public sealed class InputState
 
     public int TouchCount => PointerHeld || PointerReleased ? 1 : 0;
 
-    /// <summary>The movement the keys ask for (W/A/S/D and arrows), y up, length at most 1.</summary>
+    /// <summary>The movement the keys ask for (W/A/S/D, the arrows and the gamepad's d-pad), y up, length at most 1.</summary>
     public Vector2 KeyboardMove
     {
         get
         {
-            float x = (IsKeyDown(Key.D) || IsKeyDown(Key.Right) ? 1f : 0f) - (IsKeyDown(Key.A) || IsKeyDown(Key.Left) ? 1f : 0f);
-            float y = (IsKeyDown(Key.W) || IsKeyDown(Key.Up) ? 1f : 0f) - (IsKeyDown(Key.S) || IsKeyDown(Key.Down) ? 1f : 0f);
+            float x = (IsKeyDown(Key.D) || IsKeyDown(Key.Right) || IsKeyDown(Key.GamepadRight) ? 1f : 0f)
+                - (IsKeyDown(Key.A) || IsKeyDown(Key.Left) || IsKeyDown(Key.GamepadLeft) ? 1f : 0f);
+            float y = (IsKeyDown(Key.W) || IsKeyDown(Key.Up) || IsKeyDown(Key.GamepadUp) ? 1f : 0f)
+                - (IsKeyDown(Key.S) || IsKeyDown(Key.Down) || IsKeyDown(Key.GamepadDown) ? 1f : 0f);
             var move = new Vector2(x, y);
             return move.LengthSquared() > 1f ? Vector2.Normalize(move) : move;
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Content;
+using Stagebreak.Game.FightFeedback;
 using Stagebreak.Game.Levels;
 
 namespace Stagebreak.Game.Demo;
@@ -146,13 +147,24 @@ public sealed class DemoAutopilot : Component
         var enemies = goals.enemies;
         for (int i = 0; i < enemies.Count; i++)
         {
-            if (enemies[i].IsDestroyed || enemies[i].GetComponent<Health>() is not { IsDead: false } health) continue;
-            float d = GroundDistance(position, health.Transform.Position);
-            if (d >= distance) continue;
-            distance = d;
-            nearest = health;
+            if (enemies[i].IsDestroyed) continue;
+            if (enemies[i].GetComponent<Health>() is { } health) Consider(health, position, ref nearest, ref distance);
+            // A boss made of parts (the laser boss's turrets) is fought part by part.
+            else if (enemies[i].GetComponent<BossVitals>() is { } parts)
+            {
+                foreach (var part in parts.healths) Consider(part, position, ref nearest, ref distance);
+            }
         }
         return nearest;
+    }
+
+    private static void Consider(Health health, Vector3 position, ref Health? nearest, ref float distance)
+    {
+        if (health.IsDead || health.IsDestroyed || !health.Owner.ActiveInHierarchy) return;
+        float d = GroundDistance(position, health.Transform.Position);
+        if (d >= distance) return;
+        distance = d;
+        nearest = health;
     }
 
     private static bool IsMelee(Health enemy) => enemy.GetComponent<ChaserBrain>() is not null || enemy.GetComponent<BossBrain>() is not null;

@@ -11,7 +11,7 @@ namespace Stagebreak.Game.FightFeedback;
 /// </summary>
 public sealed class ExitArrow : Component
 {
-    public const float Distance = 1.5f;
+    public const float Distance = 1.8f;
     public const float Height = 0.25f;
     public const float HideWithin = 2f;
 

@@ -84,11 +84,11 @@ public static class FightHudBuilder
         exitArrow.player = player.Transform;
         var arrow = root.CreateChild("Arrow");
         // A flat arrow on the floor along +z: a shaft and a head laid down.
-        MeshShape.Add(arrow, PrimitiveKind.Cube, new Vector3(0.22f, 0.08f, 0.6f), ArrowColour, new Vector3(0f, 0f, -0.2f)).Emissive = true;
+        MeshShape.Add(arrow, PrimitiveKind.Cube, new Vector3(0.3f, 0.1f, 0.8f), ArrowColour, new Vector3(0f, 0f, -0.3f)).Emissive = true;
         var head = arrow.CreateChild("Head");
-        head.Transform.LocalPosition = new Vector3(0f, 0f, 0.25f);
+        head.Transform.LocalPosition = new Vector3(0f, 0f, 0.35f);
         head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        MeshShape.Add(head, PrimitiveKind.Cone, new Vector3(0.55f, 0.45f, 0.12f), ArrowColour).Emissive = true;
+        MeshShape.Add(head, PrimitiveKind.Cone, new Vector3(0.8f, 0.6f, 0.16f), ArrowColour).Emissive = true;
         exitArrow.arrow = arrow;
     }
 }

@@ -37,6 +37,9 @@ public sealed class LaserBoss : Component
 
     public bool IsWrecked { get; private set; }
 
+    private WaitSeconds? _betweenLasers;
+    private WaitSeconds? _betweenStates;
+
     protected override void Start() => Invoke(SetCanShootCall, () => canShoot = true, 1f);
 
     protected override void Update()
@@ -54,14 +57,16 @@ public sealed class LaserBoss : Component
 
     public IEnumerator<Wait?> Shooting()
     {
-        var betweenLasers = Wait.Seconds(delayBetweenLasers);
+        // The waits are kept while the delays stay as they are, so volley after volley allocates no new ones.
+        if (_betweenLasers?.Duration != delayBetweenLasers) _betweenLasers = Wait.Seconds(delayBetweenLasers);
+        if (_betweenStates?.Duration != delayBetweenShootingStates) _betweenStates = Wait.Seconds(delayBetweenShootingStates);
         for (int i = 0; i < lasers.Count; i++)
         {
             Log.Info("Laser: shoot" + lasers[i].Owner.Name);
             lasers[i].Shoot(1f);
-            yield return betweenLasers;
+            yield return _betweenLasers;
         }
-        yield return Wait.Seconds(delayBetweenShootingStates);
+        yield return _betweenStates;
         canShoot = true;
     }
 

@@ -20,9 +20,9 @@ public static class LaserBossBuilder
     public const string WreckName = "Wreck";
 
     /// <summary>The tracking turrets' turning speed and cycle: quick enough to follow a walking player, slow enough to outrun.</summary>
-    public const float TrackingTurnSpeed = 28f;
-    public const float TrackingFireRate = 3f;
-    public const float TrackingFireDuration = 1.5f;
+    public const float TrackingTurnSpeed = 24f;
+    public const float TrackingFireRate = 3.5f;
+    public const float TrackingFireDuration = 1.2f;
 
     private static readonly float[] VolleyAngles = [-45f, 45f, 135f, -135f];
 

@@ -26,7 +26,7 @@ public static class LaserTurretBuilder
     public static readonly Rgba BaseColour = Rgba.FromHex("#22262F");
     public static readonly Rgba Lens = Rgba.FromHex("#FF3B3B");
     public static readonly Rgba BeamColour = Rgba.FromHex("#FF4A3D");
-    public static readonly Rgba AimColour = Rgba.FromHex("#FF6A5A").WithAlpha((byte)110);
+    public static readonly Rgba AimColour = Rgba.FromHex("#FF6A5A").WithAlpha((byte)170);
     public static readonly Rgba SparkColour = Rgba.FromHex("#FFD27A");
     public static readonly Rgba Disabled = Rgba.FromHex("#3A3A42");
 
@@ -55,15 +55,18 @@ public static class LaserTurretBuilder
         var muzzle = turret.CreateChild("Muzzle");
         muzzle.Transform.LocalPosition = new Vector3(0f, MuzzleHeight, 0.7f);
 
+        // The animator hears "isCharging"; the glow shows it on the lens.
+        turret.AddComponent<Animator>();
         var gun = turret.AddComponent<LaserGunBlock>();
         gun.laserStartPoint = muzzle.Transform;
         gun.lineRenderer = Line(turret, "Beam", 0.24f, BeamColour);
         gun.lineRenderer.Enabled = false;
-        gun.aimLineRenderer = Line(turret, "Aim Line", 0.05f, AimColour);
+        gun.aimLineRenderer = Line(turret, "Aim Line", 0.07f, AimColour);
         gun.laserImpact = Sparks(turret);
         gun.meshRenderer = body;
         gun.disabledMaterial = Disabled;
         gun.automaticMode = automatic;
+        if (automatic) turret.AddComponent<ChargeGlow>().turret = gun;
 
         var sound = turret.AddComponent<AudioSource>();
         sound.PlayOnAwake = false;

@@ -3,6 +3,7 @@ using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Shake;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Levels;
 
@@ -57,7 +58,13 @@ public sealed class LevelEffects
         var roar = Burst(root, "Boss Intro", Rgba.FromHex("#FF3B3B"), speed: 6f, size: 0.3f);
         var fire = Burst(root, "Explosion", Rgba.FromHex("#FFB347"), speed: 7f, size: 0.45f);
         var blast = Burst(root, "Blast", Rgba.FromHex("#FFD27A"), speed: 5f, size: 0.3f);
-        var fall = Burst(root, "Player Death", Rgba.FromHex("#7CC4FF"), speed: 5f, size: 0.35f);
+        // The character's end has to read from across the room: a large, slow burst that hangs for the death beat.
+        var fall = Burst(root, "Player Death", Palette.Blue, speed: 5f, size: 0.6f);
+        // Blended, not added: on a pale floor added light would wash out to white.
+        fall.Emissive = false;
+        fall.Lifetime = new FloatRange(0.7f, 1.1f);
+        fall.Gravity = new Vector3(0f, -2.5f, 0f);
+        fall.Drag = 1.5f;
         return new LevelEffects(
             root.AddComponent<FeedbackPlayer>().Add(new ParticleFeedback(death, 24)).Add(new SoundFeedback(sound, SoundClips.EnemyDeath)),
             root.AddComponent<FeedbackPlayer>().Add(new ParticleFeedback(impact, 6)),
@@ -68,7 +75,7 @@ public sealed class LevelEffects
             Blast = root.AddComponent<FeedbackPlayer>().Add(new ParticleFeedback(blast, 18)).Add(new ParticleFeedback(impact, 6))
                 .Add(new ShakeFeedback(BlastStress)),
             PlayerHit = root.AddComponent<FeedbackPlayer>().Add(new ShakeFeedback(PlayerHitStress)),
-            PlayerDeath = root.AddComponent<FeedbackPlayer>().Add(new ParticleFeedback(fall, 50)).Add(new ShakeFeedback(PlayerDeathStress)),
+            PlayerDeath = root.AddComponent<FeedbackPlayer>().Add(new ParticleFeedback(fall, 70)).Add(new ShakeFeedback(PlayerDeathStress)),
         };
     }
 

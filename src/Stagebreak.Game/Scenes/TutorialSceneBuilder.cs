@@ -7,6 +7,7 @@ using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Demo;
+using Stagebreak.Game.FightFeedback;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Pause;
 using Stagebreak.Game.Shell;
@@ -71,6 +72,7 @@ public sealed class TutorialSceneBuilder
         var shell = ShellObjects.AddTo(scene);
         scene.CreateObject("Orientation").AddComponent<LockOrientation>();
         var effects = LevelEffects.Create(scene);
+        scene.CreateObject("Damage Numbers").AddComponent<DamageNumbers>();
         var sight = new PhysicsLineOfSight(GameHost.Current.System<PhysicsSystem>());
 
         var range = EnvironmentBuilder.Build(scene.CreateObject("Environment"), RangeLayout, Theme);

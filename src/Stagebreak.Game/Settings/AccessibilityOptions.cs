@@ -1,3 +1,4 @@
+using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 
@@ -23,6 +24,8 @@ public sealed class AccessibilityOptions : Component
 
     public string? offSprite;
 
+    private readonly List<HitFlash> _flashes = new();
+
     protected override void OnEnable() => Refresh();
 
     /// <summary>On, then reduced, then off, then on again.</summary>
@@ -39,10 +42,16 @@ public sealed class AccessibilityOptions : Component
         Refresh();
     }
 
+    /// <summary>Switches the softer flashes; the characters already in the scene (the pause menu's panel) change at once.</summary>
     public void ToggleReduceFlashes()
     {
         AccessibilityPrefs.SetReduceFlashes(Host.Prefs, !AccessibilityPrefs.GetReduceFlashes(Host.Prefs));
         _ = Host.Prefs.Flush();
+        float strength = AccessibilityPrefs.FlashStrength(Host.Prefs);
+        _flashes.Clear();
+        Host.FindAll(_flashes);
+        foreach (var flash in _flashes) flash.Strength = strength;
+        _flashes.Clear();
         Refresh();
     }
 

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Stagebreak.Engine.Actions;
+using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.FightFeedback;
 using Stagebreak.Game.Levels;
+using Stagebreak.Game.Settings;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Tutorial;
@@ -20,6 +23,9 @@ public static class PracticeTargetBuilder
     /// <summary>The board leans back so it faces the camera, which looks down steeply from behind the player.</summary>
     private const float BoardTiltDegrees = -20f;
 
+    /// <summary>Damage numbers start over the board.</summary>
+    private const float NumberHeight = 1.9f;
+
     private static readonly Rgba PostColour = Palette.Stone;
     private static readonly Rgba Red = Palette.Red;
     private static readonly Rgba White = Rgba.FromHex("#F4F1EA");
@@ -34,7 +40,8 @@ public static class PracticeTargetBuilder
         target.AddComponent(new CircleColliderComponent { Radius = BodyRadius, Layer = FactionLayers.BodyLayer(Faction.Enemy) });
         MeshShape.Add(target, PrimitiveKind.Cylinder, new Vector3(0.16f, 0.9f, 0.16f), PostColour, new Vector3(0f, 0.45f, 0f));
         AddBoard(target);
-        target.AddComponent(new HitFlash { FlashColour = Rgba.White });
+        target.AddComponent(new HitFlash { FlashColour = Rgba.White, Strength = AccessibilityPrefs.FlashStrength(GameHost.Current.Prefs) });
+        DamageNumbers.Attach(health, NumberHeight, isPlayer: false);
 
         var sound = target.AddComponent<AudioSource>();
         sound.PlayOnAwake = false;

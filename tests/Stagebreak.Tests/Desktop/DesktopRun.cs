@@ -14,10 +14,13 @@ public sealed class DesktopRun : IDisposable
     private readonly StringBuilder _stdout = new();
     private readonly StringBuilder _stderr = new();
 
-    private DesktopRun(Process process, string dataDir)
+    private readonly bool _ownsDataDir;
+
+    private DesktopRun(Process process, string dataDir, bool ownsDataDir)
     {
         _process = process;
         DataDir = dataDir;
+        _ownsDataDir = ownsDataDir;
         _process.OutputDataReceived += (_, e) => Append(_stdout, e.Data);
         _process.ErrorDataReceived += (_, e) => Append(_stderr, e.Data);
         _process.BeginOutputReadLine();
@@ -53,10 +56,12 @@ public sealed class DesktopRun : IDisposable
 
     /// <summary>Starts the program with the given options; --data-dir is added unless <paramref name="withDataDir"/> is false.</summary>
     /// <param name="environment">variables to set for the program (a content folder, for instance)</param>
-    public static DesktopRun Start(string? display, IEnumerable<string> args, bool withDataDir = true, IReadOnlyDictionary<string, string>? environment = null)
+    /// <param name="keptDataDir">a data folder of the caller's, for runs that follow each other: used, and left in place</param>
+    public static DesktopRun Start(string? display, IEnumerable<string> args, bool withDataDir = true, IReadOnlyDictionary<string, string>? environment = null,
+        string? keptDataDir = null)
     {
         if (!File.Exists(ProgramPath)) throw new FileNotFoundException("The desktop program has not been built.", ProgramPath);
-        string dataDir = Path.Combine(Path.GetTempPath(), "stagebreak-window-test-" + Guid.NewGuid().ToString("N"));
+        string dataDir = keptDataDir ?? Path.Combine(Path.GetTempPath(), "stagebreak-window-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         var info = new ProcessStartInfo(DotnetHost())
         {
@@ -77,7 +82,7 @@ public sealed class DesktopRun : IDisposable
         else info.Environment["DISPLAY"] = display;
         info.Environment.Remove("STAGEBREAK_DATA_DIR");
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
-        return new DesktopRun(Process.Start(info)!, dataDir);
+        return new DesktopRun(Process.Start(info)!, dataDir, ownsDataDir: keptDataDir is null);
     }
 
     /// <summary>Waits for the program to end and returns its exit code; a hang is killed and fails the test.</summary>
@@ -120,6 +125,7 @@ public sealed class DesktopRun : IDisposable
             _process.WaitForExit();
         }
         _process.Dispose();
+        if (!_ownsDataDir) return;
         try
         {
             Directory.Delete(DataDir, recursive: true);

@@ -45,6 +45,9 @@ public sealed class XDoTool(string display)
     /// <summary>Gives the window the keyboard focus and presses a key (an X key name such as "Escape") for a few frames.</summary>
     public void PressKey(string window, string key) => HoldKey(window, key, Hold);
 
+    /// <summary>Gives the window a new size in pixels, as a player dragging its edge would.</summary>
+    public void Resize(string window, int width, int height) => Check(Run("windowsize", window, width.ToString(), height.ToString()));
+
     /// <summary>Moves the pointer to a point of the window (window pixels) without pressing anything.</summary>
     public void MoveTo(string window, int x, int y) => Check(Run("mousemove", "--window", window, x.ToString(), y.ToString()));
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stagebreak.Engine.Actions;
+using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Lasers;
@@ -133,7 +134,32 @@ public sealed class LaserGunBlockTests : IDisposable
             Assert.Equal(LaserTurretBuilder.Disabled, turret.meshRenderer!.Materials[1]);
         }
         // The lens wears the second slot, so the shutdown shows.
-        Assert.Contains(first.Owner.GetComponentsInChildren<Stagebreak.Engine.Media.MeshShape>(), s => s.Emissive && s.Color == LaserTurretBuilder.Disabled);
+        Assert.Contains(first.Owner.GetComponentsInChildren<MeshShape>(), s => s.Emissive && s.Color == LaserTurretBuilder.Disabled);
+    }
+
+    [Fact]
+    public void AnAutomaticTurretsLensGlowsUpAsItChargesBlinksJustBeforeItFiresAndBurnsWhileFiring()
+    {
+        var turret = Turret(automatic: true);
+        turret.fireRate = 2f;
+        var glow = turret.GetComponent<ChargeGlow>()!;
+        var seen = new List<(bool Charging, float Left, Rgba Lens)>();
+        while (!turret.lineRenderer!.Enabled && _arena.Host.Clock.Time < 5)
+        {
+            _arena.Host.Step();
+            if (turret.triggerStart) seen.Add((turret._animator!.GetBool(LaserGunBlock.IsChargingBool), turret.fireRate - turret.fireTimer, turret.meshRenderer!.Materials[1]));
+        }
+        _arena.Host.Step();
+
+        Assert.True(turret.lineRenderer.Enabled);
+        Assert.False(turret._animator!.GetBool(LaserGunBlock.IsChargingBool));
+        Assert.Equal(glow.bright, turret.meshRenderer!.Materials[1]);
+        var early = seen.Where(s => s.Charging && s.Left > 1f).Select(s => s.Lens).ToArray();
+        Assert.NotEmpty(early);
+        Assert.DoesNotContain(glow.bright, early);
+        var warning = seen.Where(s => s.Charging && s.Left <= ChargeGlow.WarningSeconds).Select(s => s.Lens).ToArray();
+        Assert.Contains(glow.bright, warning);
+        Assert.Contains(glow.dim, warning);
     }
 
     private static float Angle(Quaternion a, Quaternion b) =>

@@ -81,4 +81,21 @@ public sealed class MainMenuKeyboardTests : IDisposable
 
         Assert.True(_shell.Host.App.QuitRequested);
     }
+
+    [Fact]
+    public void In_the_stage_list_focus_starts_on_the_first_stage_and_Enter_replays_it()
+    {
+        _shell.Host.PressKey(Key.Down);
+        _shell.Host.PressKey(Key.Down);
+        _shell.Host.PressKey(Key.Enter);
+        _shell.Host.Step();
+
+        Assert.Equal("Menu Canvas/Stages Panel/Card/List/Stage 1", Focused);
+        _shell.Host.PressKey(Key.Down);
+        Assert.Equal("Menu Canvas/Stages Panel/Card/List/Stage 1", Focused);
+        _shell.Host.PressKey(Key.Enter);
+
+        Assert.Equal(0, _shell.Stored.currentTempStage);
+        Assert.True(_shell.Host.Memory.Contains("StartNewGame"));
+    }
 }

@@ -29,6 +29,7 @@ public sealed class InputManagerTests : IDisposable
         { Vector2.Zero, Key.D, new Vector2(0f, 1f), Vector2.Normalize(Vector2.One) }, // keys and stick add up, cut to 1
         { new Vector2(3f, 4f), Key.None, Vector2.Zero, new Vector2(0.6f, 0.8f) }, // never longer than 1
         { new Vector2(float.NaN, 1f), Key.Left, Vector2.Zero, new Vector2(-1f, 0f) }, // a broken reading is released
+        { Vector2.Zero, Key.GamepadDown, Vector2.Zero, new Vector2(0f, -1f) }, // the d-pad steers as the arrows do
     };
 
     [Theory]

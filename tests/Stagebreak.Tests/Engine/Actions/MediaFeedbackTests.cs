@@ -56,4 +56,26 @@ public sealed class MediaFeedbackTests : IDisposable
         Assert.Contains(red, seen.Take(12)); // it blinks, not a solid white
         Assert.Equal(red, body.Color); // the flicker is over
     }
+
+    [Fact]
+    public void ASofterHitFlashGoesOnlyPartOfTheWayToItsColour()
+    {
+        var health = _arena.AddCharacter("Hero", Vector3.Zero, Faction.Player);
+        var black = new Rgba(0, 0, 0);
+        var body = MeshShape.Add(health.Owner, PrimitiveKind.Cube, Vector3.One, black);
+        health.Owner.AddComponent(new HitFlash { FlashColour = Rgba.White, Strength = 0.3f });
+        _arena.Host.Step();
+
+        health.Damage(1f, null, 0.4f, 0f, Vector3.Zero);
+        var seen = new List<Rgba>();
+        for (int frame = 0; frame < 15; frame++)
+        {
+            _arena.Host.Step();
+            seen.Add(body.Color);
+        }
+
+        Assert.Contains(Rgba.Lerp(black, Rgba.White, 0.3f), seen);
+        Assert.DoesNotContain(Rgba.White, seen);
+        Assert.Equal(black, body.Color);
+    }
 }
