@@ -8,4 +8,10 @@ public sealed record GameOptions
 
     /// <summary>One of <see cref="Demo.Scenarios.Names"/>: the game starts in the stage level and plays it there (null for none).</summary>
     public string? Scenario { get; init; }
+
+    /// <summary>The stage index (from 0) the game starts in, in the stage play scene; null to start as usual.</summary>
+    public int? Stage { get; init; }
+
+    /// <summary>The level index (from 0) within <see cref="Stage"/> to start on.</summary>
+    public int Level { get; init; }
 }

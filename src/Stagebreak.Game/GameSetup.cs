@@ -9,7 +9,7 @@ namespace Stagebreak.Game;
 
 /// <summary>
 /// The game's entry point for any host: registers the scenes in build order (the main menu 0, the stage play
-/// scene 1, the endless-mode scene 2, the tutorial 3) and names the first one: the stage play scene for a scenario.
+/// scene 1, the endless-mode scene 2, the tutorial 3) and names the first one: the stage play scene for a scenario or a chosen stage.
 /// </summary>
 public static class GameSetup
 {
@@ -27,7 +27,7 @@ public static class GameSetup
         host.Scenes.Register(LevelSceneBuilder.MainSceneName, new LevelSceneBuilder(() => GameContentCache.Shipped, options, endless: false).Build);
         host.Scenes.Register(LevelSceneBuilder.EndlessSceneName, new LevelSceneBuilder(() => GameContentCache.Shipped, options, endless: true).Build);
         host.Scenes.Register(TutorialSceneBuilder.SceneName, new TutorialSceneBuilder(options).Build);
-        if (options.Scenario is null) return FirstScene;
+        if (options.Scenario is null) return options.Stage is null ? FirstScene : LevelSceneBuilder.MainSceneName;
         Scenarios.Check(options.Scenario);
         return LevelSceneBuilder.MainSceneName;
     }

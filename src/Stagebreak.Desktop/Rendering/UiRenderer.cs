@@ -95,6 +95,9 @@ public sealed class UiRenderer : IDisposable
         _focus.Draw(canvas);
     }
 
+    private static bool CoversCanvas(CanvasRect rect) =>
+        rect.Left <= 0.5f && rect.Top <= 0.5f && rect.Right >= ViewportLayout.CanvasWidth - 0.5f && rect.Bottom >= ViewportLayout.CanvasHeight - 0.5f;
+
     private static bool IsInside(SceneObject node, SceneObject ancestor)
     {
         for (var o = node.Parent; o is not null; o = o.Parent)
@@ -125,6 +128,9 @@ public sealed class UiRenderer : IDisposable
     {
         var color = image.DrawColor;
         var pixels = ToPixels(rect);
+        // A plain shade over the whole canvas (a panel's backdrop, the curtain between scenes) covers the whole
+        // picture, also the world beside the portrait canvas in a landscape window.
+        if (image.Picture is null && image.FillAmount >= 1f && CoversCanvas(rect)) pixels = new Rectangle(_bounds.X, _bounds.Y, _bounds.Width, _bounds.Height);
         float radius = image.CornerRadius * elementScale.X * _scale;
         if (color.A > 0 && image.FillAmount > 0f)
         {

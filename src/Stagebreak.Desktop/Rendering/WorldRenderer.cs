@@ -8,10 +8,11 @@ using Camera = Stagebreak.Engine.Media.Camera;
 namespace Stagebreak.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D world from the main camera's view: lit solids, then lines, then particles. Animated shapes
-/// swell and brighten with the pulse of the animator on them or above them.
+/// Draws the 3D world from the main camera's view in the light of the scene's lighting: lit solids (floors in
+/// their pattern), soft shadows on the ground, then lines, then particles, and last a vignette over the
+/// picture's edges. Animated shapes swell and brighten with the pulse of the animator on them or above them.
 /// </summary>
-public sealed class WorldRenderer : IDisposable
+public sealed unsafe class WorldRenderer : IDisposable
 {
     private const float PulseGrowth = 0.15f;
     private const int DotSize = 32;
@@ -25,14 +26,31 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<MeshShape> _shapes = new();
     private readonly List<LineRenderer> _lines = new();
     private readonly List<ParticleSystem> _particleSystems = new();
+    private readonly List<BlobShadow> _shadows = new();
+    private static readonly List<SceneLighting> LightingScratch = new();
+    private readonly PatternTextures _patterns;
+    private readonly Texture2D _shadow;
+    private readonly Texture2D _vignette;
+
+    /// <summary>Shadows lie this far above the floor, under everything standing on it.</summary>
+    private const float ShadowHeight = 0.015f;
 
     public WorldRenderer()
     {
         _meshes = new MeshLibrary(_lit.Shader);
-        var dot = Raylib.GenImageGradientRadial(DotSize, DotSize, 0.35f, Color.White, Color.Blank);
-        _dot = Raylib.LoadTextureFromImage(dot);
-        Raylib.UnloadImage(dot);
-        Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
+        _patterns = new PatternTextures(_lit.Shader);
+        _dot = Gradient(DotSize, 0.35f, Color.White, Color.Blank);
+        _shadow = Gradient(64, 0.1f, Color.White, Color.Blank);
+        _vignette = Gradient(256, 0.45f, Color.Blank, Color.Black);
+    }
+
+    private static Texture2D Gradient(int size, float density, Color inner, Color outer)
+    {
+        var image = Raylib.GenImageGradientRadial(size, size, density, inner, outer);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     /// <summary>The camera the last frame's world was drawn from, or null when there was no camera.</summary>
@@ -50,19 +68,26 @@ public sealed class WorldRenderer : IDisposable
         if (camera is null) return;
         var view = camera.View;
         var eye = new Camera3D(WorldSpace.ToRender(view.Position), WorldSpace.ToRender(view.Target), UpFor(view.Direction), view.FieldOfView, CameraProjection.Perspective);
+        var lighting = ActiveLighting(host);
+        _lit.Light(lighting);
         Raylib.BeginMode3D(eye);
         ProjectInto(area, eye.FovY);
         DrawShapes(host);
+        DrawShadows(host);
         DrawLines(host);
         DrawParticles(host, eye);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         LastEye = eye;
+        DrawVignette(area, lighting?.Vignette ?? 0f);
     }
 
     public void Dispose()
     {
         Raylib.UnloadTexture(_dot);
+        Raylib.UnloadTexture(_shadow);
+        Raylib.UnloadTexture(_vignette);
+        _patterns.Dispose();
         _meshes.Dispose();
         _lit.Dispose();
     }
@@ -100,10 +125,75 @@ public sealed class WorldRenderer : IDisposable
             var placement = Matrix4x4.CreateScale(1f + pulse * PulseGrowth) * Matrix4x4.CreateTranslation(shape.Offset) * shape.Transform.WorldMatrix;
             _lit.Emissive = shape.Emissive;
             if (shape.Kind == PrimitiveKind.Capsule) DrawCapsule(shape.Size, placement, color);
+            else if (shape.Kind == PrimitiveKind.Plane && shape.GetComponent<SurfacePattern>() is { RepeatSize: > 0f } pattern) DrawPatterned(shape, pattern, placement, color);
             else DrawSolid(shape.Kind, Matrix4x4.CreateScale(shape.Size), placement, color);
         }
         _shapes.Clear();
         _lit.Emissive = false;
+    }
+
+    private static SceneLighting? ActiveLighting(GameHost host)
+    {
+        host.FindAll(LightingScratch);
+        SceneLighting? found = null;
+        foreach (var lighting in LightingScratch)
+        {
+            if (!lighting.IsActiveAndEnabled) continue;
+            found = lighting;
+            break;
+        }
+        LightingScratch.Clear();
+        return found;
+    }
+
+    private void DrawPatterned(MeshShape shape, SurfacePattern pattern, Matrix4x4 placement, Color color)
+    {
+        var material = _patterns.MaterialFor(pattern.Pattern);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        _lit.Pattern = 1f / pattern.RepeatSize;
+        var model = _meshes[PrimitiveKind.Plane];
+        Raylib.DrawMesh(model.Meshes[0], material, WorldSpace.ToRender(_meshes.Fit(PrimitiveKind.Plane) * Matrix4x4.CreateScale(shape.Size) * placement));
+        _lit.Pattern = 0f;
+    }
+
+    /// <summary>A soft dark disc on the floor under each shadow's object, smaller and fainter the higher the object is.</summary>
+    private void DrawShadows(GameHost host)
+    {
+        _shadows.Clear();
+        host.FindAll(_shadows);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_shadow.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var shadow in _shadows)
+        {
+            if (!shadow.IsActiveAndEnabled || shadow.Radius <= 0f) continue;
+            var at = WorldSpace.ToRender(shadow.Transform.Position);
+            float lift = Math.Clamp(1f - at.Y * 0.2f, 0.4f, 1f);
+            float r = shadow.Radius * lift;
+            Rlgl.Color4ub(0, 0, 0, (byte)(Math.Clamp(shadow.Opacity * lift, 0f, 1f) * 255f));
+            Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(at.X - r, ShadowHeight, at.Z - r);
+            Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(at.X - r, ShadowHeight, at.Z + r);
+            Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(at.X + r, ShadowHeight, at.Z + r);
+            Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(at.X + r, ShadowHeight, at.Z - r);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        _shadows.Clear();
+    }
+
+    /// <summary>Darkens the picture towards its edges, so the eye rests on the middle of the room.</summary>
+    private void DrawVignette(PixelRect area, float strength)
+    {
+        if (strength <= 0f) return;
+        float width = area.Width;
+        float height = area.Height;
+        var tint = new Color((byte)255, (byte)255, (byte)255, (byte)(Math.Clamp(strength, 0f, 1f) * 255f));
+        Raylib.DrawTexturePro(_vignette, new Rectangle(0, 0, _vignette.Width, _vignette.Height), new Rectangle(area.X - width * 0.25f, area.Y - height * 0.2f, width * 1.5f, height * 1.4f), Vector2.Zero, 0f, tint);
     }
 
     /// <summary>The animator that moves a shape: on its own object or the nearest ancestor (a character's root).</summary>

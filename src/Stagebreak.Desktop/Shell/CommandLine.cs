@@ -28,6 +28,8 @@ public static class CommandLine
                               and tests: slot-machine (a level-up opens the upgrade machine),
                               continue (the character dies: the continue offer), result (every
                               level is cleared and left: the result screen with its reward)
+          --stage N           start in stage N (counted from 1) of the stage list
+          --level N           with --stage: start on its level N (counted from 1)
           --fixed-step        step the game by 1/30 s each frame whatever the real time, so that
                               frame N always shows the same moment
           --write-icon FILE   save the game's icon as a PNG in FILE and quit (for packaging)
@@ -95,6 +97,12 @@ public static class CommandLine
                 case "--scenario":
                     options = options with { Scenario = ScenarioName(Value(args, ref i)) };
                     break;
+                case "--stage":
+                    options = options with { Stage = Integer(arg, Value(args, ref i), 1) - 1 };
+                    break;
+                case "--level":
+                    options = options with { Level = Integer(arg, Value(args, ref i), 1) - 1 };
+                    break;
                 case "--fixed-step":
                     options = options with { FixedStep = true };
                     break;
@@ -110,6 +118,8 @@ public static class CommandLine
             throw new CommandLineException("--uncapped is for the window; --headless already runs as fast as it can.");
         if (options.Headless && options.FixedStep)
             throw new CommandLineException("--fixed-step is for the window; --headless already steps the game by fixed frames.");
+        if (options.Level > 0 && options.Stage is null)
+            throw new CommandLineException("--level needs --stage: it picks a level of that stage.");
         if (options.Fullscreen && options.SizeGiven)
             throw new CommandLineException("Choose either --windowed or --fullscreen, not both.");
         if (options.ScreenshotPath is not null && options.Frames is null)

@@ -49,6 +49,12 @@ public sealed record DesktopOptions
     /// <summary>The level state to start in (one of the game's scenario names), or null.</summary>
     public string? Scenario { get; init; }
 
+    /// <summary>The stage index (from 0) to start in, or null.</summary>
+    public int? Stage { get; init; }
+
+    /// <summary>With <see cref="Stage"/>: the level index (from 0) to start on.</summary>
+    public int Level { get; init; }
+
     /// <summary>Each frame steps the game by its fixed step rather than by the real time it took.</summary>
     public bool FixedStep { get; init; }
 }

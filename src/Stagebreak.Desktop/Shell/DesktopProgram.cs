@@ -90,7 +90,7 @@ public static class DesktopProgram
             features.CanVibrate = false;
             features.HasWindow = !options.Headless;
             if (ShippedContent.Problem() is { } contentProblem) return ReportContentProblem(host, contentProblem, options, stderr, stop);
-            string firstScene = GameSetup.Configure(host, new GameOptions { Demo = options.Demo, Scenario = options.Scenario });
+            string firstScene = GameSetup.Configure(host, new GameOptions { Demo = options.Demo, Scenario = options.Scenario, Stage = options.Stage, Level = options.Level });
             host.Scenes.Register(TestCardScene.Name, TestCardScene.Build);
             string scene = options.Scene ?? firstScene;
             if (host.Scenes.IndexOf(scene) < 0)

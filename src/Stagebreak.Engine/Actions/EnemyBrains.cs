@@ -30,6 +30,23 @@ public static class EnemyBrains
     /// <summary>Keeps its distance and fires its held weapon when it can see the player.</summary>
     public static ShooterBrain RangedShooter() => new();
 
+    /// <summary>Stalks, winds up and dashes, then rests winded.</summary>
+    public static ChargerBrain Charger() => new();
+
+    /// <summary>Advances behind a shield and lowers it only to strike.</summary>
+    public static ShieldBearerBrain ShieldBearer() => new();
+
+    /// <summary>Keeps far away, takes aim and fires one hard shot.</summary>
+    public static KeeperBrain DistanceKeeper() => new();
+
+    /// <summary>A soft, wobbling chaser that bursts into smaller ones when it dies (the game spawns them).</summary>
+    public static ChaserBrain Splitter(float phase = 0f) => new()
+    {
+        ZigZagAngle = 20f,
+        ZigZagFrequency = 0.7f,
+        ZigZagPhase = phase,
+    };
+
     /// <summary>Walks, fires volleys and charges in turn.</summary>
     public static BossBrain Boss() => new();
 }

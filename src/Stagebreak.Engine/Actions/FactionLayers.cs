@@ -13,8 +13,8 @@ public static class FactionLayers
         _ => CollisionLayers.Default,
     };
 
-    /// <summary>What a shot of <paramref name="faction"/> can hit: everything solid but its own side and other shots.</summary>
+    /// <summary>What a shot of <paramref name="faction"/> can hit: everything solid but its own side, other shots and barriers it flies over.</summary>
     public static CollisionLayers ShotMask(Faction faction) =>
-        CollisionLayers.All & ~CollisionLayers.Projectile & ~CollisionLayers.Trigger
+        CollisionLayers.All & ~CollisionLayers.Projectile & ~CollisionLayers.Trigger & ~CollisionLayers.Barrier
         & ~(faction == Faction.Neutral ? CollisionLayers.None : BodyLayer(faction));
 }

@@ -16,6 +16,7 @@ public sealed class Health : Component
     private float _currentHealth;
     private bool _healthSet;
     private float _destroyDelay;
+    private float _incomingDamageScale = 1f;
     private double _invulnerableUntil = double.NegativeInfinity;
     private double _flickerUntil = double.NegativeInfinity;
 
@@ -45,6 +46,13 @@ public sealed class Health : Component
 
     /// <summary>Takes no damage at all while set (an invulnerability that does not run out).</summary>
     public bool Invulnerable { get; set; }
+
+    /// <summary>Every hit takes this share of its amount (a raised shield takes little); 1 takes hits in full.</summary>
+    public float IncomingDamageScale
+    {
+        get => _incomingDamageScale;
+        set => _incomingDamageScale = Guard.NonNegative(value, nameof(IncomingDamageScale));
+    }
 
     /// <summary>Destroy the object <see cref="DestroyDelay"/> seconds after death.</summary>
     public bool DestroyOnDeath { get; set; }
@@ -77,7 +85,7 @@ public sealed class Health : Component
     public event Action? OnDeath;
 
     /// <summary>
-    /// Takes <paramref name="amount"/> of health unless the character is dead or invulnerable, then starts a
+    /// Takes <paramref name="amount"/> (times <see cref="IncomingDamageScale"/>) of health unless the character is dead or invulnerable, then starts a
     /// flicker of <paramref name="flickerDuration"/> and an invulnerability window of
     /// <paramref name="invincibilityDuration"/> seconds. Returns whether the hit counted.
     /// </summary>
@@ -86,6 +94,7 @@ public sealed class Health : Component
         Guard.NonNegative(amount, nameof(amount));
         Guard.NonNegative(flickerDuration, nameof(flickerDuration));
         Guard.NonNegative(invincibilityDuration, nameof(invincibilityDuration));
+        amount *= _incomingDamageScale;
         if (IsDead || IsInvulnerable || amount == 0f) return false;
 
         _currentHealth = Math.Max(0f, CurrentHealth - amount);

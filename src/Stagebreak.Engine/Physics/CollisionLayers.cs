@@ -16,5 +16,8 @@ public enum CollisionLayers : uint
     Wall = 1u << 3,
     Projectile = 1u << 4,
     Trigger = 1u << 5,
+
+    /// <summary>Blocks walkers but lets shots and sight pass: water, a pit, a chasm.</summary>
+    Barrier = 1u << 6,
     All = uint.MaxValue,
 }

@@ -55,8 +55,9 @@ internal static partial class ContentJson
         reason = (tail >= 0 ? reason[..tail] : reason).TrimEnd('.');
         if (UnknownField().Match(reason) is { Success: true } unknown) return "there is no field '" + unknown.Groups[1].Value + "' here";
         if (MissingFields().Match(reason) is { Success: true } missing) return "a required field is missing: " + missing.Groups[1].Value;
-        if (NullField().Match(reason) is { Success: true } nulled) return "'" + nulled.Groups[1].Value + "' cannot be null";
-        if (NullParameter().Match(reason) is { Success: true } nulledParameter) return "'" + nulledParameter.Groups[1].Value + "' cannot be null";
+        // Generated readers name the member as the code does; the file names it in camel case.
+        if (NullField().Match(reason) is { Success: true } nulled) return "'" + JsonNamingPolicy.CamelCase.ConvertName(nulled.Groups[1].Value) + "' cannot be null";
+        if (NullParameter().Match(reason) is { Success: true } nulledParameter) return "'" + JsonNamingPolicy.CamelCase.ConvertName(nulledParameter.Groups[1].Value) + "' cannot be null";
         if (WrongType().Match(reason) is { Success: true } wrong) return Expected(MemberType(wrong.Groups[1].Value, e.Path) ?? wrong.Groups[1].Value);
         return reason;
     }
@@ -77,7 +78,7 @@ internal static partial class ContentJson
     private static List<JsonTypeInfo> ContentTypes()
     {
         var seen = new List<JsonTypeInfo>();
-        var pending = new Stack<Type>(new[] { typeof(StageCatalogueFile), typeof(EnemyKindsFile), typeof(Levels.LevelGoals), typeof(WeaponCatalogueFile), typeof(UpgradeCatalogueFile) });
+        var pending = new Stack<Type>(new[] { typeof(StageCatalogueFile), typeof(EnemyKindsFile), typeof(LevelsFile), typeof(WeaponCatalogueFile), typeof(UpgradeCatalogueFile) });
         while (pending.Count > 0)
         {
             var type = pending.Pop();

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Stagebreak.Game.Levels;
 
 namespace Stagebreak.Game.Content;
 
@@ -18,10 +17,10 @@ namespace Stagebreak.Game.Content;
     RespectRequiredConstructorParameters = true,
     ReadCommentHandling = JsonCommentHandling.Skip,
     AllowTrailingCommas = true,
-    Converters = [typeof(ThemeColorConverter), typeof(EnemyTemplateRefConverter), typeof(EnemyBehaviourConverter)])]
+    Converters = [typeof(ThemeColorConverter), typeof(EnemyBehaviourConverter), typeof(FloorPatternConverter), typeof(PropStyleConverter)])]
 [JsonSerializable(typeof(StageCatalogueFile))]
 [JsonSerializable(typeof(EnemyKindsFile))]
-[JsonSerializable(typeof(LevelGoals))]
+[JsonSerializable(typeof(LevelsFile))]
 [JsonSerializable(typeof(WeaponCatalogueFile))]
 [JsonSerializable(typeof(UpgradeCatalogueFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

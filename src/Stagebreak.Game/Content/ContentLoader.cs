@@ -37,7 +37,7 @@ public static class ContentLoader
         if (catalogue.Stages.Count == 0) throw new ContentException(stagesFile + ": there are no stages; the game needs at least one");
         ContentJson.NoNullEntries(catalogue.Stages, i => stagesFile + ": stage " + (i + 1));
 
-        var levelsByPath = new Dictionary<string, LevelGoals>(StringComparer.Ordinal);
+        var levelsByPath = new Dictionary<string, LevelsFile>(StringComparer.Ordinal);
         var layoutsByPath = new Dictionary<string, EnvironmentLayout>(StringComparer.Ordinal);
         var stages = new List<StageContent>();
         for (int i = 0; i < catalogue.Stages.Count; i++)
@@ -48,13 +48,16 @@ public static class ContentLoader
             if (entry.EnvPreset.Count == 0) throw new ContentException(stagesFile + ": " + where + ": the stage has no environment variants (envPreset)");
             ContentJson.NoNullEntries(entry.EnvPreset, v => stagesFile + ": " + where + ", variant " + v);
 
+            var variants = entry.EnvPreset.Select(path => Cached(layoutsByPath, path, () => LayoutParser.Parse(files.ReadText(path, where + " in " + stagesFile), ContentFolder.DisplayName(path)))).ToArray();
+            string levelsFile = ContentFolder.DisplayName(entry.LevelsData);
+            var levels = Cached(levelsByPath, entry.LevelsData, () => LoadLevels(files, entry.LevelsData, where));
             var stage = new StageContent
             {
                 Index = i,
-                Data = new StageData { stageName = entry.StageName, levelsData = Cached(levelsByPath, entry.LevelsData, () => LoadLevels(files, entry.LevelsData, where)) },
-                LevelsFile = ContentFolder.DisplayName(entry.LevelsData),
+                Data = new StageData { stageName = entry.StageName, levelsData = SpawnLetters.Convert(levels, variants, where, levelsFile) },
+                LevelsFile = levelsFile,
                 Theme = entry.Theme,
-                Variants = entry.EnvPreset.Select(path => Cached(layoutsByPath, path, () => LayoutParser.Parse(files.ReadText(path, where + " in " + stagesFile), ContentFolder.DisplayName(path)))).ToArray(),
+                Variants = variants,
             };
             LevelRules.Check(stage, kinds, defaultEnemiesAmount);
             stages.Add(stage);
@@ -85,10 +88,10 @@ public static class ContentLoader
         return EnemyKindRules.Check(kindsFile, file);
     }
 
-    private static LevelGoals LoadLevels(ContentFolder files, string path, string stage) =>
-        ContentJson.Parse<LevelGoals>(files.ReadText(path, stage + " in " + ContentFolder.DisplayName(StagesFile)), ContentFolder.DisplayName(path), i => stage + ", level " + (i + 1));
+    private static LevelsFile LoadLevels(ContentFolder files, string path, string stage) =>
+        ContentJson.Parse<LevelsFile>(files.ReadText(path, stage + " in " + ContentFolder.DisplayName(StagesFile)), ContentFolder.DisplayName(path), i => stage + ", level " + (i + 1));
 
-    /// <summary>A file named by several stages is read once and shared.</summary>
+    /// <summary>A file named by several stages is read once.</summary>
     private static T Cached<T>(Dictionary<string, T> cache, string path, Func<T> load)
     {
         if (!cache.TryGetValue(path, out var loaded)) cache[path] = loaded = load();

@@ -15,6 +15,18 @@ public enum EnemyBehaviour
     /// <summary>Slow and heavily armoured; hits hard when it reaches the player.</summary>
     SlowTank,
 
+    /// <summary>Stalks, stops to wind up, then dashes at the player and stands winded afterwards.</summary>
+    Charger,
+
+    /// <summary>A soft blob that bursts into smaller enemies (<c>splitInto</c>) when it dies.</summary>
+    Splitter,
+
+    /// <summary>Advances behind a shield that takes most of every hit, and lowers it only to strike.</summary>
+    Shielded,
+
+    /// <summary>Keeps far from the player, takes a visible aim and fires one hard shot.</summary>
+    DistanceKeeper,
+
     /// <summary>A stage boss: big, tough, mixes charges and projectile volleys, and screams at its introduction.</summary>
     Boss,
 

@@ -46,6 +46,12 @@ public sealed class EnemyKind
     /// <summary>The animator trigger of its boss introduction (<see cref="BossIntroAnimation"/> for a boss, none otherwise).</summary>
     public string? IntroAnimation { get; init; }
 
+    /// <summary>For a splitter: the kind it bursts into when it dies.</summary>
+    public string? SplitInto { get; set; }
+
+    /// <summary>For a splitter: how many of <see cref="SplitInto"/> it bursts into.</summary>
+    public int SplitCount { get; set; }
+
     /// <summary>Turrets in a laser boss's volley: all of them must go for it to fall.</summary>
     public const int LaserBossVolleyTurrets = 4;
 

@@ -33,6 +33,7 @@ internal static partial class EnemyKindRules
         }
 
         var kinds = new EnemyKindCatalogue(kindsFile.Kinds, []);
+        for (int i = 0; i < kindsFile.Kinds.Count; i++) CheckSplit(kindsFile.Kinds[i], kinds, file + ": enemy kind " + (i + 1) + " \"" + kindsFile.Kinds[i].Id + "\": ");
         if (kindsFile.DefaultEnemies.Count == 0) throw new ContentException(file + ": defaultEnemies is empty; levels without listed enemies draw from it");
         var defaults = new List<EnemyKind>();
         foreach (string id in kindsFile.DefaultEnemies)
@@ -51,13 +52,27 @@ internal static partial class EnemyKindRules
     {
         if (string.IsNullOrWhiteSpace(kind.DisplayName)) throw new ContentException(where + "displayName is empty");
         NumberRules.Check(kind, Numbers, where);
-        if (kind.Behaviour is EnemyBehaviour.RangedShooter or EnemyBehaviour.Boss && !kind.Shoots)
-            throw new ContentException(where + "a " + EnemyBehaviourConverter.NameOf(kind.Behaviour) + " shoots, so its projectileSpeed must be above 0");
+        if (kind.Behaviour is EnemyBehaviour.RangedShooter or EnemyBehaviour.DistanceKeeper or EnemyBehaviour.Boss && !kind.Shoots)
+            throw new ContentException(where + "a " + NamedEnumConverter<EnemyBehaviour>.NameOf(kind.Behaviour) + " shoots, so its projectileSpeed must be above 0");
         if (kind.Behaviour == EnemyBehaviour.LaserBoss) CheckLaserBoss(kind, where);
         if (kind.IsBoss && kind.IntroAnimation != EnemyKind.BossIntroAnimation)
             throw new ContentException(where + "a boss needs the introduction animation \"" + EnemyKind.BossIntroAnimation + "\"");
         if (!kind.IsBoss && kind.IntroAnimation is not null)
             throw new ContentException(where + "only a boss has an introduction animation");
+    }
+
+    /// <summary>A splitter bursts into two to four of an ordinary kind that does not split again; no other kind splits.</summary>
+    private static void CheckSplit(EnemyKind kind, EnemyKindCatalogue kinds, string where)
+    {
+        if (kind.Behaviour != EnemyBehaviour.Splitter)
+        {
+            if (kind.SplitInto is not null || kind.SplitCount != 0) throw new ContentException(where + "only a splitter has splitInto and splitCount");
+            return;
+        }
+        if (kind.SplitInto is not { } into || !kinds.Contains(into)) throw new ContentException(where + "a splitter needs splitInto, the id of the kind it bursts into");
+        var child = kinds.Get(into);
+        if (child.IsBoss || child.Behaviour == EnemyBehaviour.Splitter) throw new ContentException(where + "splitInto \"" + into + "\" must be an ordinary kind that does not split again");
+        if (kind.SplitCount is < 2 or > 4) throw new ContentException(where + "splitCount " + kind.SplitCount + " must be 2 to 4");
     }
 
     /// <summary>A laser boss fires beams, not projectiles, and its beams hit as hard as every turret's.</summary>

@@ -29,6 +29,8 @@ public sealed class EnvironmentLayout
         Exit = exit;
 
         var walls = new bool[Width, Depth];
+        var pits = new bool[Width, Depth];
+        var floor = new bool[Width, Depth];
         var obstacles = new List<GridCell>();
         var turrets = new List<GridCell>();
         var terminals = new List<GridCell>();
@@ -36,13 +38,18 @@ public sealed class EnvironmentLayout
         {
             for (int column = 0; column < Width; column++)
             {
-                walls[column, row] = cells[column, row] == LayoutCell.Wall;
-                if (cells[column, row] == LayoutCell.Obstacle) obstacles.Add(new GridCell(column, row));
-                if (cells[column, row] == LayoutCell.LaserTurret) turrets.Add(new GridCell(column, row));
-                if (cells[column, row] == LayoutCell.LaserTerminal) terminals.Add(new GridCell(column, row));
+                var cell = cells[column, row];
+                walls[column, row] = cell == LayoutCell.Wall;
+                pits[column, row] = cell == LayoutCell.Pit;
+                floor[column, row] = cell.IsFloor();
+                if (cell == LayoutCell.Obstacle) obstacles.Add(new GridCell(column, row));
+                if (cell == LayoutCell.LaserTurret) turrets.Add(new GridCell(column, row));
+                if (cell == LayoutCell.LaserTerminal) terminals.Add(new GridCell(column, row));
             }
         }
         WallBoxes = CellBoxMerger.Merge(walls);
+        PitBoxes = CellBoxMerger.Merge(pits);
+        FloorBoxes = CellBoxMerger.Merge(floor);
         Obstacles = obstacles;
         LaserTurrets = turrets;
         LaserTerminals = terminals;
@@ -60,8 +67,41 @@ public sealed class EnvironmentLayout
 
     public LayoutCell this[GridCell cell] => _cells[cell.Column, cell.Row];
 
+    public bool Contains(GridCell cell) => cell.Column >= 0 && cell.Row >= 0 && cell.Column < Width && cell.Row < Depth;
+
+    /// <summary>The cell under a world position (clamped to the layout).</summary>
+    public GridCell CellAt(Vector3 position)
+    {
+        int column = (int)MathF.Floor(position.X + Width / 2f);
+        int row = (int)MathF.Floor(Depth / 2f - position.Z);
+        return new GridCell(Math.Clamp(column, 0, Width - 1), Math.Clamp(row, 0, Depth - 1));
+    }
+
+    /// <summary>
+    /// How far from <paramref name="origin"/> along the ground direction <paramref name="direction"/> (unit) the room
+    /// goes before a wall or the outside, up to <paramref name="max"/>: what a range circle is clipped to.
+    /// </summary>
+    public float FreeDistance(Vector3 origin, Vector3 direction, float max)
+    {
+        const float Step = 0.1f;
+        for (float d = Step; d < max; d += Step)
+        {
+            var at = origin + direction * d;
+            var cell = CellAt(at);
+            bool outside = at.X < -Width / 2f || at.X > Width / 2f || at.Z < -Depth / 2f || at.Z > Depth / 2f;
+            if (outside || this[cell] is LayoutCell.Wall or LayoutCell.Void or LayoutCell.Door) return d - Step;
+        }
+        return max;
+    }
+
     /// <summary>The wall cells merged into boxes.</summary>
     public IReadOnlyList<CellRect> WallBoxes { get; }
+
+    /// <summary>The water or pit cells merged into boxes.</summary>
+    public IReadOnlyList<CellRect> PitBoxes { get; }
+
+    /// <summary>The cells the ground covers (everything but walls, pits and the outside) merged into boxes.</summary>
+    public IReadOnlyList<CellRect> FloorBoxes { get; }
 
     /// <summary>Obstacle cells (crates, pillars), reading order.</summary>
     public IReadOnlyList<GridCell> Obstacles { get; }

@@ -10,6 +10,13 @@ public enum LayoutCell
     Exit,
     PlayerStart,
     SpawnMarker,
+
+    /// <summary>Water or a pit: nobody walks across, shots and sight pass over.</summary>
+    Pit,
+
+    /// <summary>Outside the room: nothing is there and nothing is drawn.</summary>
+    Void,
+
     LaserTurret,
     LaserTerminal,
 }

@@ -9,6 +9,8 @@ public static class LayoutLegend
     public const char Door = '=';
     public const char Exit = '^';
     public const char PlayerStart = '@';
+    public const char Pit = '~';
+    public const char Void = '_';
 
     /// <summary>A stand-alone laser turret: it charges, fires and turns towards the player.</summary>
     public const char LaserTurret = '!';

@@ -64,6 +64,8 @@ public static class LayoutParser
         LayoutLegend.Door => LayoutCell.Door,
         LayoutLegend.Exit => LayoutCell.Exit,
         LayoutLegend.PlayerStart => LayoutCell.PlayerStart,
+        LayoutLegend.Pit => LayoutCell.Pit,
+        LayoutLegend.Void => LayoutCell.Void,
         LayoutLegend.LaserTurret => LayoutCell.LaserTurret,
         LayoutLegend.LaserTerminal => LayoutCell.LaserTerminal,
         >= 'a' and <= 'z' or >= 'A' and <= 'Z' => LayoutCell.SpawnMarker,

@@ -1,8 +1,9 @@
 namespace Stagebreak.Game.Content;
 
 /// <summary>
-/// The shape a playable room must have: walls all round its edge, the exit reachable from the player start only
-/// through the doors, and every spawn marker reachable on foot (walls and obstacles block, doors are shut).
+/// The shape a playable room must have: walls close it (every edge cell is a wall or outside the room, and
+/// nothing inside touches the outside), the exit is reachable from the player start only through the doors,
+/// and every spawn marker is reachable on foot (walls, obstacles, pits and the outside block; doors are shut).
 /// </summary>
 internal static class LayoutShapeRules
 {
@@ -11,14 +12,15 @@ internal static class LayoutShapeRules
         string file = layout.File;
         foreach (var cell in EdgeCells(layout))
         {
-            if (layout[cell] != LayoutCell.Wall)
-                throw new ContentException(file + ": " + cell.Describe() + ": the walls do not close the room; every cell on the edge must be a wall '" + LayoutLegend.Wall + "'");
+            if (layout[cell] is not (LayoutCell.Wall or LayoutCell.Void))
+                throw new ContentException(file + ": " + cell.Describe() + ": the walls do not close the room; every cell on the edge must be a wall '" + LayoutLegend.Wall + "' or outside '" + LayoutLegend.Void + "'");
         }
+        CheckClosedAgainstOutside(layout);
 
-        var shut = Reachable(layout, doorsOpen: false);
+        var shut = LayoutPaths.Reachable(layout, layout.PlayerStart, doorsOpen: false);
         if (shut[layout.Exit.Column, layout.Exit.Row])
             throw new ContentException(file + ": the exit at " + layout.Exit.Describe() + " can be reached without passing the doors; it belongs behind them");
-        if (!Reachable(layout, doorsOpen: true)[layout.Exit.Column, layout.Exit.Row])
+        if (!LayoutPaths.Reachable(layout, layout.PlayerStart, doorsOpen: true)[layout.Exit.Column, layout.Exit.Row])
             throw new ContentException(file + ": the exit at " + layout.Exit.Describe() + " cannot be reached from the player start through the doors");
         foreach (var marker in layout.SpawnMarkers)
         {
@@ -26,6 +28,24 @@ internal static class LayoutShapeRules
                 throw new ContentException(file + ": " + marker.Cell.Describe() + ": spawn marker '" + marker.Letter + "' cannot be reached from the player start");
         }
         CheckLasers(layout, shut);
+    }
+
+    /// <summary>Outside cells may border only walls and other outside cells, so no floor runs off into nothing.</summary>
+    private static void CheckClosedAgainstOutside(EnvironmentLayout layout)
+    {
+        for (int row = 0; row < layout.Depth; row++)
+        {
+            for (int column = 0; column < layout.Width; column++)
+            {
+                var cell = new GridCell(column, row);
+                if (layout[cell] is LayoutCell.Wall or LayoutCell.Void) continue;
+                foreach (var next in LayoutPaths.Around(cell))
+                {
+                    if (layout.Contains(next) && layout[next] == LayoutCell.Void)
+                        throw new ContentException(layout.File + ": " + cell.Describe() + ": the walls do not close the room; this cell touches the outside '" + LayoutLegend.Void + "' at " + next.Describe());
+                }
+            }
+        }
     }
 
     /// <summary>A terminal needs turrets to shut down, and the player must be able to walk up to it to shoot it.</summary>
@@ -36,12 +56,10 @@ internal static class LayoutShapeRules
         {
             if (layout.LaserTurrets.Count == 0)
                 throw new ContentException(file + ": " + terminal.Describe() + ": laser terminal '" + LayoutLegend.LaserTerminal + "' has no laser turret '" + LayoutLegend.LaserTurret + "' in the room to shut down");
-            if (!Neighbours(terminal).Any(n => InRoom(layout, n) && reachable[n.Column, n.Row]))
+            if (!Neighbours(terminal).Any(n => layout.Contains(n) && reachable[n.Column, n.Row]))
                 throw new ContentException(file + ": " + terminal.Describe() + ": laser terminal '" + LayoutLegend.LaserTerminal + "' cannot be reached from the player start");
         }
     }
-
-    private static bool InRoom(EnvironmentLayout layout, GridCell cell) => cell.Column >= 0 && cell.Row >= 0 && cell.Column < layout.Width && cell.Row < layout.Depth;
 
     private static GridCell[] Neighbours(GridCell cell) =>
         [cell with { Row = cell.Row - 1 }, cell with { Row = cell.Row + 1 }, cell with { Column = cell.Column - 1 }, cell with { Column = cell.Column + 1 }];
@@ -55,25 +73,5 @@ internal static class LayoutShapeRules
                 if (row == 0 || row == layout.Depth - 1 || column == 0 || column == layout.Width - 1) yield return new GridCell(column, row);
             }
         }
-    }
-
-    private static bool[,] Reachable(EnvironmentLayout layout, bool doorsOpen)
-    {
-        var seen = new bool[layout.Width, layout.Depth];
-        var queue = new Queue<GridCell>();
-        seen[layout.PlayerStart.Column, layout.PlayerStart.Row] = true;
-        queue.Enqueue(layout.PlayerStart);
-        while (queue.TryDequeue(out var cell))
-        {
-            foreach (var next in Neighbours(cell))
-            {
-                if (!InRoom(layout, next) || seen[next.Column, next.Row]) continue;
-                var kind = layout[next];
-                if (kind is LayoutCell.Wall or LayoutCell.Obstacle or LayoutCell.LaserTurret or LayoutCell.LaserTerminal || (kind == LayoutCell.Door && !doorsOpen)) continue;
-                seen[next.Column, next.Row] = true;
-                queue.Enqueue(next);
-            }
-        }
-        return seen;
     }
 }

@@ -6,7 +6,7 @@ namespace Stagebreak.Game.Demo;
 /// <summary>
 /// The walkable cells of an environment layout and a distance field over them: a breadth-first search from a
 /// goal cell gives every cell its number of steps to the goal, so from anywhere the way on is the neighbour
-/// one step nearer. Walls and obstacles never let anyone through; doors only once they are open. The arrays
+/// one step nearer. Walls, obstacles and pits never let anyone through; doors only once they are open. The arrays
 /// are made once per layout, so searching again allocates nothing.
 /// </summary>
 public sealed class WalkGrid
@@ -31,21 +31,9 @@ public sealed class WalkGrid
     public bool DoorsOpen { get; private set; }
 
     /// <summary>The cell under a world position (clamped to the layout).</summary>
-    public GridCell CellAt(Vector3 position)
-    {
-        int column = (int)MathF.Floor(position.X + Layout.Width / 2f);
-        int row = (int)MathF.Floor(Layout.Depth / 2f - position.Z);
-        return new GridCell(Math.Clamp(column, 0, Layout.Width - 1), Math.Clamp(row, 0, Layout.Depth - 1));
-    }
+    public GridCell CellAt(Vector3 position) => Layout.CellAt(position);
 
-    public bool IsWalkable(GridCell cell) =>
-        cell.Column >= 0 && cell.Row >= 0 && cell.Column < Layout.Width && cell.Row < Layout.Depth
-        && Layout[cell] switch
-        {
-            LayoutCell.Wall or LayoutCell.Obstacle or LayoutCell.LaserTurret or LayoutCell.LaserTerminal => false,
-            LayoutCell.Door => DoorsOpen,
-            _ => true,
-        };
+    public bool IsWalkable(GridCell cell) => Layout.Contains(cell) && Layout[cell].IsWalkable(DoorsOpen);
 
     /// <summary>Steps from a cell to the goal of the last search; <see cref="Unreachable"/> when there is no way.</summary>
     public int DistanceAt(GridCell cell) => _distance[Index(cell)];

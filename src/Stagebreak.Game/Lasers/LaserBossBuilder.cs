@@ -3,7 +3,7 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Content;
-using Stagebreak.Game.Levels;
+using Stagebreak.Game.Looks;
 
 namespace Stagebreak.Game.Lasers;
 
@@ -48,7 +48,7 @@ public static class LaserBossBuilder
 
         float reach = s / 2f + 0.15f;
         var volley = new List<LaserGunBlock>();
-        // The corners, clockwise from the front left: as many as the kind's health to defeat counts.
+        // The corners, clockwise from the front left; the kind's health to defeat counts one turret for each.
         foreach (float degrees in VolleyAngles)
         {
             var turret = Turret(intact, "Volley Turret " + (volley.Count + 1), degrees, reach, automatic: false);

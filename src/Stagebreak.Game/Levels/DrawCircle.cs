@@ -7,7 +7,8 @@ namespace Stagebreak.Game.Levels;
 /// <summary>
 /// Draws a circle of <see cref="radius"/> on the ground around <see cref="player"/> with the object's line
 /// renderer (the aiming range), as a closed loop of <see cref="segments"/> + 1 points, recomputed every
-/// frame so it follows the character.
+/// frame so it follows the character. Where the shown room's walls are nearer than the radius the circle
+/// follows the walls instead of running through them.
 /// </summary>
 public sealed class DrawCircle : Component
 {
@@ -22,6 +23,8 @@ public sealed class DrawCircle : Component
     public LineRenderer? line;
 
     public bool show = true;
+
+    private EnvironmentVariant? _room;
 
     protected override void Start()
     {
@@ -49,11 +52,15 @@ public sealed class DrawCircle : Component
     {
         if (!show || player is null || line is null || segments < 0) return;
         Vector3 centre = player.Position;
+        if (_room is not { IsActiveAndEnabled: true }) _room = Host.FindFirst<EnvironmentVariant>();
+        var layout = _room?.layout;
         float step = FullTurn / segments;
         float angle = 0f;
         for (int i = 0; i <= segments; i++)
         {
-            line.SetPosition(i, new Vector3(centre.X + MathF.Cos(angle) * radius, centre.Y, centre.Z + MathF.Sin(angle) * radius));
+            var direction = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+            float reach = layout is null ? radius : layout.FreeDistance(centre, direction, radius);
+            line.SetPosition(i, centre + direction * reach);
             angle += step;
         }
     }

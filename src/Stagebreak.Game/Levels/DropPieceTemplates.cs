@@ -41,6 +41,7 @@ public static class DropPieceTemplates
         face.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, CoinTilt);
         MeshShape.Add(face, PrimitiveKind.Cylinder, new Vector3(0.8f, 0.14f, 0.8f), CoinColor).Emissive = true;
         MeshShape.Add(face, PrimitiveKind.Cylinder, new Vector3(0.56f, 0.17f, 0.56f), CoinRimColor);
+        BlobShadow.Add(coin, 0.35f, 0.35f);
         return coin;
     }
 
@@ -51,6 +52,7 @@ public static class DropPieceTemplates
         gold.AddComponent<CoinTweening>().isGold = true;
         MeshShape.Add(gold, PrimitiveKind.Cube, new Vector3(0.8f, 0.26f, 0.46f), GoldColor);
         MeshShape.Add(gold, PrimitiveKind.Cube, new Vector3(0.56f, 0.14f, 0.3f), GoldGlowColor, new Vector3(0f, 0.2f, 0f)).Emissive = true;
+        BlobShadow.Add(gold, 0.4f, 0.35f);
         return gold;
     }
 }

@@ -7,6 +7,7 @@ using Stagebreak.Engine.Hosting;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.FightFeedback;
 using Stagebreak.Game.Lasers;
+using Stagebreak.Game.Looks;
 using Stagebreak.Game.Settings;
 using Stagebreak.Game.Style;
 
@@ -16,7 +17,7 @@ namespace Stagebreak.Game.Levels;
 /// Makes one enemy template per enemy kind: a body in the kind's colour and a shape of its behaviour (kinds
 /// that share a behaviour get different horns or crowns), its brain and weapon tuned from the catalogue, a
 /// health bar above it, a hit flash, sounds, and its death wired to leave the goal list, drop the kind's coin
-/// and gold pieces and vanish.
+/// and gold pieces and vanish; a splitter first bursts into its smaller kind, which join the goal list at once.
 /// </summary>
 public sealed class EnemyTemplateFactory
 {
@@ -42,11 +43,17 @@ public sealed class EnemyTemplateFactory
     private readonly ILineOfSight? _sight;
     private readonly Dictionary<EnemyBehaviour, int> _kindsSeen = new();
 
+    /// <summary>How far from a splitter's centre its pieces appear.</summary>
+    private const float SplitSpread = 0.45f;
+
     public EnemyTemplateFactory(LevelEffects effects, ILineOfSight? sight)
     {
         _effects = effects ?? throw new ArgumentNullException(nameof(effects));
         _sight = sight;
     }
+
+    /// <summary>The templates of every kind, for splitters' pieces; the scene sets it once the registry is made.</summary>
+    public EnemyTemplateRegistry? Registry { get; set; }
 
     /// <summary>Call once per kind, in catalogue order: the order decides each kind's accent.</summary>
     public Template Create(EnemyKind kind)
@@ -76,6 +83,7 @@ public sealed class EnemyTemplateFactory
         additional.animator = animator;
 
         float height = EnemyLooks.AddBody(enemy, kind, accent);
+        AddBehaviourLook(enemy, brain, kind, height);
         AddHealthBar(enemy, health, kind.Size, height);
         enemy.AddComponent(new HitFlash { FlashColour = Rgba.White, Strength = AccessibilityPrefs.FlashStrength(GameHost.Current.Prefs) });
         DamageNumbers.Attach(health, height + NumberAbove, isPlayer: false);
@@ -89,6 +97,8 @@ public sealed class EnemyTemplateFactory
         health.OnHit += _ => sound.PlayOneShot(SoundClips.Hit, 0.6f);
         health.OnDeath += () =>
         {
+            // The pieces join the goal list before the splitter leaves it, so the last splitter does not end the level.
+            if (kind.SplitInto is { } pieces) Split(enemy, pieces, kind.SplitCount);
             additional.RemoveFromList();
             var at = enemy.Transform.Position;
             deathEffect.Play(at + new Vector3(0f, height * 0.5f, 0f));
@@ -101,6 +111,46 @@ public sealed class EnemyTemplateFactory
         return enemy;
     }
 
+    private void Split(SceneObject enemy, string kindId, int count)
+    {
+        if (Registry is null || enemy.Scene is not { } scene) return;
+        var template = Registry.Get(kindId);
+        var centre = enemy.Transform.Position;
+        for (int i = 0; i < count; i++)
+        {
+            float angle = i * MathF.Tau / count + 0.4f;
+            var at = centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * SplitSpread;
+            var piece = template.Instantiate(scene, null, at, enemy.Transform.Rotation);
+            if (LevelGoalsManager.instance is { } goals && !goals.enemies.Contains(piece)) goals.enemies.Add(piece);
+        }
+    }
+
+    /// <summary>What shows a behaviour's state: a shield that drops to strike, a sniper's aim line.</summary>
+    private static void AddBehaviourLook(SceneObject enemy, EnemyBrain brain, EnemyKind kind, float height)
+    {
+        if (brain is ShieldBearerBrain bearer && enemy.FindChild(EnemyLooks.ShieldName) is { } shield)
+        {
+            var look = enemy.AddComponent<ShieldLook>();
+            look.brain = bearer;
+            look.shield = shield.Transform;
+            look.raised = shield.Transform.LocalPosition;
+            look.lowered = new Vector3(kind.Size * 0.6f, kind.Size * 0.35f, kind.Size * 0.1f);
+        }
+        else if (brain is KeeperBrain keeper)
+        {
+            var lineObject = enemy.CreateChild("Aim Line");
+            var line = lineObject.AddComponent<LineRenderer>();
+            line.Width = 0.06f;
+            line.Color = Rgba.FromHex("#FF4036").WithAlpha((byte)170);
+            line.Enabled = false;
+            var aim = enemy.AddComponent<AimLine>();
+            aim.brain = keeper;
+            aim.line = line;
+            aim.height = height * 0.6f;
+            aim.length = kind.AttackRange;
+        }
+    }
+
     private static EnemyBrain Brain(EnemyKind kind)
     {
         EnemyBrain brain = kind.Behaviour switch
@@ -110,19 +160,40 @@ public sealed class EnemyTemplateFactory
             EnemyBehaviour.SlowTank => EnemyBrains.SlowTank(),
             EnemyBehaviour.RangedShooter => Shooter(kind),
             EnemyBehaviour.Boss => EnemyBrains.Boss(),
+            EnemyBehaviour.Charger => Charger(kind),
+            EnemyBehaviour.Splitter => EnemyBrains.Splitter(kind.Id.Length * 0.9f),
+            EnemyBehaviour.Shielded => EnemyBrains.ShieldBearer(),
+            EnemyBehaviour.DistanceKeeper => Keeper(kind),
             _ => throw new ArgumentOutOfRangeException(nameof(kind), kind.Behaviour, "No brain for this behaviour."),
         };
         // The brain measures between centres. A shooter's range is how far it fires from; a melee kind's reach
         // counts from its edge; a boss fires from afar (its weapon's range) but hurts only when it touches.
         brain.AttackRange = kind.Behaviour switch
         {
-            EnemyBehaviour.RangedShooter => kind.AttackRange,
+            EnemyBehaviour.RangedShooter or EnemyBehaviour.DistanceKeeper => kind.AttackRange,
+            EnemyBehaviour.Charger => kind.Size / 2f + 0.5f,
             EnemyBehaviour.Boss => kind.Size / 2f + BossTouchReach,
             _ => kind.AttackRange + kind.Size / 2f,
         };
         brain.AttackCooldown = kind.AttackCooldown;
         brain.ContactDamage = kind.Damage;
         if (brain is BossBrain boss) boss.ChargeDamage = kind.Damage * 1.5f;
+        return brain;
+    }
+
+    /// <summary>A charger winds up from its attack range and hurts on touch.</summary>
+    private static ChargerBrain Charger(EnemyKind kind)
+    {
+        var brain = EnemyBrains.Charger();
+        brain.DashRange = kind.AttackRange;
+        return brain;
+    }
+
+    private static KeeperBrain Keeper(EnemyKind kind)
+    {
+        var brain = EnemyBrains.DistanceKeeper();
+        brain.PreferredDistance = kind.AttackRange * 0.85f;
+        brain.RetreatDistance = kind.AttackRange * 0.5f;
         return brain;
     }
 

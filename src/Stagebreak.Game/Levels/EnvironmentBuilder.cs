@@ -4,20 +4,21 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Content;
+using Stagebreak.Game.Looks;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Levels;
 
 /// <summary>
-/// Makes the scene object of one environment variant from its layout: ground, walls and obstacles in the
-/// stage's colours (solid to walkers and shots), one spawn marker per layout marker in authored order (the
-/// inactive ones switched off), the player start, the door pair and the exit, which waits switched off
-/// until the doors open. Variants are built switched off; the level shows one.
+/// Makes the scene object of one environment variant from its layout: the patterned floor, walls and the
+/// stage's props as obstacles (solid to walkers and shots), water or pits (solid to walkers only), small
+/// things lying about, the stage's light, one spawn marker per layout marker in authored order (the inactive
+/// ones switched off), the player start, the door pair and the exit, which waits switched off until the doors
+/// open. Variants are built switched off; the level shows one.
 /// </summary>
 public static class EnvironmentBuilder
 {
     public const float WallHeight = 1.4f;
-    public const float ObstacleHeight = 0.9f;
     public const float DoorHeight = 1.2f;
     public const float DoorThickness = 0.45f;
 
@@ -36,9 +37,12 @@ public static class EnvironmentBuilder
         var variant = root.AddComponent<EnvironmentVariant>();
         variant.layout = layout;
 
-        MeshShape.Add(root.CreateChild("Ground"), PrimitiveKind.Plane, new Vector3(layout.Width, 1f, layout.Depth), Colour(theme.Ground));
+        StageLook.AddLighting(root, theme);
+        AddGround(root, layout, theme);
         AddWalls(root, layout, Colour(theme.Wall));
-        AddObstacles(root, layout, Colour(theme.Obstacle));
+        AddPits(root, layout, theme);
+        AddObstacles(root, layout, theme);
+        PropLooks.AddDecor(root.CreateChild("Decor"), layout, theme);
         AddSpawnMarkers(root, layout);
 
         var start = root.CreateChild("Player Start");
@@ -67,14 +71,39 @@ public static class EnvironmentBuilder
         }
     }
 
-    private static void AddObstacles(SceneObject root, EnvironmentLayout layout, Rgba colour)
+    /// <summary>The floor in the stage's pattern, laid only where the room has floor (not under walls, pits or outside).</summary>
+    private static void AddGround(SceneObject root, EnvironmentLayout layout, StageTheme theme)
+    {
+        var ground = root.CreateChild("Ground");
+        SurfacePattern.Add(ground, StageLook.Pattern(theme.Floor), StageLook.PatternRepeat);
+        foreach (var box in layout.FloorBoxes)
+            MeshShape.Add(ground, PrimitiveKind.Plane, new Vector3(box.Width, 1f, box.Depth), Colour(theme.Ground), layout.RectCenter(box));
+    }
+
+    /// <summary>Water, lava or a chasm a little below the floor, with a dark lip; walkers cannot cross it, shots fly over.</summary>
+    private static void AddPits(SceneObject root, EnvironmentLayout layout, StageTheme theme)
+    {
+        var pits = root.CreateChild("Pits");
+        var colour = Colour(theme.Pit);
+        bool glows = StageLook.PitGlows(theme.Props);
+        foreach (var box in layout.PitBoxes)
+        {
+            var pit = pits.CreateChild("Pit");
+            pit.Transform.Position = layout.RectCenter(box);
+            MeshShape.Add(pit, PrimitiveKind.Cube, new Vector3(box.Width, 0.1f, box.Depth), Rgba.Lerp(colour, Rgba.Black, 0.6f), new Vector3(0f, -0.06f, 0f));
+            MeshShape.Add(pit, PrimitiveKind.Plane, new Vector3(box.Width - 0.16f, 1f, box.Depth - 0.16f), colour, new Vector3(0f, -0.005f, 0f)).Emissive = glows;
+            pit.AddComponent(new BoxColliderComponent { Size = new Vector2(box.Width, box.Depth), Layer = CollisionLayers.Barrier });
+        }
+    }
+
+    private static void AddObstacles(SceneObject root, EnvironmentLayout layout, StageTheme theme)
     {
         var obstacles = root.CreateChild("Obstacles");
         foreach (var cell in layout.Obstacles)
         {
             var obstacle = obstacles.CreateChild("Obstacle");
-            obstacle.Transform.Position = layout.CellCenter(cell) + new Vector3(0f, ObstacleHeight / 2f, 0f);
-            MeshShape.Add(obstacle, PrimitiveKind.Cube, new Vector3(0.92f, ObstacleHeight, 0.92f), colour);
+            obstacle.Transform.Position = layout.CellCenter(cell);
+            PropLooks.AddObstacle(obstacle, theme, PropLooks.Vary(layout.Name, cell));
             Solid(obstacle, Vector2.One);
         }
     }

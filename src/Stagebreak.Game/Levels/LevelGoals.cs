@@ -1,10 +1,7 @@
-using System.Text.Json.Serialization;
-
 namespace Stagebreak.Game.Levels;
 
 /// <summary>The levels of one stage in play order; a level index is a position in <see cref="LevelGoal"/>.</summary>
 public sealed class LevelGoals
 {
-    [JsonPropertyName("LevelGoal")]
     public required IReadOnlyList<LevelGoal> LevelGoal { get; init; }
 }

@@ -5,8 +5,8 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.FightFeedback;
+using Stagebreak.Game.Looks;
 using Stagebreak.Game.Settings;
-using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Levels;
 
@@ -19,8 +19,6 @@ public static class PlayerCharacterBuilder
 {
     public const float BodyRadius = 0.4f;
 
-    private static readonly Rgba BodyColour = Palette.Blue;
-    private static readonly Rgba GunColour = Rgba.FromHex("#1F2F45");
     private static readonly Rgba RangeColour = Rgba.White.WithAlpha((byte)170);
 
     /// <summary>Damage numbers start this far above the character's feet.</summary>
@@ -62,9 +60,7 @@ public static class PlayerCharacterBuilder
             };
         }
 
-        MeshShape.Add(player, PrimitiveKind.Capsule, new Vector3(0.8f, 1.6f, 0.8f), BodyColour, new Vector3(0f, 0.8f, 0f));
-        MeshShape.Add(player, PrimitiveKind.Cube, new Vector3(0.18f, 0.18f, 0.6f), GunColour, new Vector3(0.3f, 0.85f, 0.35f));
-        MeshShape.Add(player, PrimitiveKind.Cube, new Vector3(0.5f, 0.16f, 0.1f), GunColour, new Vector3(0f, 1.25f, 0.36f));
+        HeroLook.Build(player, HeroColours.Default);
         player.AddComponent(new HitFlash { FlashColour = Rgba.FromHex("#FF5A5A"), Strength = AccessibilityPrefs.FlashStrength(GameHost.Current.Prefs) });
         return player;
     }

@@ -1,68 +1,28 @@
 using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Content;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Menu;
 
-/// <summary>The small arena behind the main menu: a hero aiming at two enemies, crates and a glowing exit.</summary>
+/// <summary>What stands behind the main menu: a camera looking down at the slowly turning diorama of the next stage.</summary>
 public static class MenuBackdrop
 {
-    public static readonly Rgba Sky = Rgba.FromHex("#1E2A44");
+    public static readonly Rgba Sky = Palette.Sky;
 
-    private static readonly Rgba Ground = Palette.Grass;
-    private static readonly Rgba Wall = Palette.Stone;
-    private static readonly Rgba Hero = Palette.Blue;
-    private static readonly Rgba Enemy = Palette.Red;
-    private static readonly Rgba Crate = Rgba.FromHex("#C98B4A");
-    private static readonly Rgba Glow = Palette.Accent;
+    /// <summary>The camera frames the diorama between the menu's title card and its buttons.</summary>
+    private static readonly Vector3 CameraPosition = new(0f, 13.5f, -15f);
+    private static readonly Vector3 CameraLookAt = new(0f, 0.4f, 0.6f);
 
-    private const float GroundWidth = 60f;
-
-    public static void AddTo(Scene scene)
+    public static void AddTo(Scene scene, GameContent content)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        SceneCamera.Create(scene, Sky);
-        // Wider than the walls, so a landscape window sees grass beyond them to its edges.
-        MeshShape.Add(scene.CreateObject("Ground"), PrimitiveKind.Plane, new Vector3(GroundWidth, 1f, 18f), Ground);
-        AddSolid(scene, "Wall Left", PrimitiveKind.Cube, new Vector3(-5f, 0.5f, 0f), new Vector3(0.6f, 1f, 18f), Wall);
-        AddSolid(scene, "Wall Right", PrimitiveKind.Cube, new Vector3(5f, 0.5f, 0f), new Vector3(0.6f, 1f, 18f), Wall);
-        AddSolid(scene, "Wall Back", PrimitiveKind.Cube, new Vector3(0f, 0.5f, 9f), new Vector3(10.6f, 1f, 0.6f), Wall);
-        AddSolid(scene, "Hero", PrimitiveKind.Capsule, new Vector3(0f, 0.8f, -2f), new Vector3(0.8f, 1.6f, 0.8f), Hero);
-        AddSolid(scene, "Enemy 1", PrimitiveKind.Sphere, new Vector3(-2.5f, 0.5f, 3f), new Vector3(1f, 1f, 1f), Enemy);
-        var second = AddSolid(scene, "Enemy 2", PrimitiveKind.Cylinder, new Vector3(2.5f, 0.6f, 4f), new Vector3(1f, 1.2f, 1f), Enemy);
-        AddSolid(scene, "Crate", PrimitiveKind.Cube, new Vector3(-3f, 0.5f, -4f), new Vector3(1f, 1f, 1f), Crate);
-        AddSolid(scene, "Tower", PrimitiveKind.Cone, new Vector3(3f, 0.9f, -3.5f), new Vector3(1.2f, 1.8f, 1.2f), Crate);
-        var exit = AddSolid(scene, "Exit", PrimitiveKind.Pyramid, new Vector3(0f, 0.5f, 5.6f), new Vector3(1.4f, 1f, 1.4f), Glow);
-        exit.Emissive = true;
-
-        var sparks = scene.CreateObject("Sparks");
-        sparks.Transform.Position = new Vector3(0f, 1f, 5.6f);
-        var particles = sparks.AddComponent<ParticleSystem>();
-        particles.EmissionRate = 12f;
-        particles.Lifetime = new FloatRange(0.8f, 1.4f);
-        particles.Speed = new FloatRange(1f, 2.5f);
-        particles.Size = new FloatRange(0.12f, 0.25f);
-        particles.Spread = 0.5f;
-        particles.StartColor = Glow;
-        particles.EndColor = Glow.WithAlpha((byte)0);
-
-        var aim = scene.CreateObject("Aim Line").AddComponent<LineRenderer>();
-        aim.Width = 0.08f;
-        aim.Color = Glow.WithAlpha((byte)200);
-        aim.SetPositions(new[] { new Vector3(0f, 0.8f, -2f), new Vector3(-2.5f, 0.5f, 3f) });
-
-        var motion = scene.CreateObject("Backdrop Motion").AddComponent<MenuBackdropMotion>();
-        // The aimed-at enemy stays put, so the aim line keeps touching it.
-        motion.bobbing = [second.Owner];
-        motion.spinning = [exit.Owner];
-    }
-
-    private static MeshShape AddSolid(Scene scene, string name, PrimitiveKind kind, Vector3 position, Vector3 size, Rgba color)
-    {
-        var solid = scene.CreateObject(name);
-        solid.Transform.Position = position;
-        return MeshShape.Add(solid, kind, size, color);
+        ArgumentNullException.ThrowIfNull(content);
+        SceneCamera.Create(scene, Sky, CameraPosition, CameraLookAt);
+        var diorama = scene.CreateObject("Backdrop").AddComponent<MenuDiorama>();
+        diorama.stages = content.Stages;
+        diorama.kinds = content.EnemyKinds;
     }
 }

@@ -13,6 +13,7 @@ using Stagebreak.Game.Levels;
 using Stagebreak.Game.Pause;
 using Stagebreak.Game.Rewards;
 using Stagebreak.Game.RunEnd;
+using Stagebreak.Game.Settings;
 using Stagebreak.Game.Shell;
 using Stagebreak.Game.Style;
 using Stagebreak.Game.Upgrades;
@@ -64,6 +65,7 @@ public sealed class LevelSceneBuilder
 
         var factory = new EnemyTemplateFactory(effects, sight);
         var registry = content.EnemyKinds.CreateRegistry(factory.Create);
+        factory.Registry = registry;
         var presets = BuildEnvironments(scene, content);
 
         var upgrades = UpgradeCatalogueLoader.Shipped;
@@ -92,6 +94,7 @@ public sealed class LevelSceneBuilder
         var machine = SlotMachineBuilder.AddTo(Canvas.Create(scene, "Slot Machine", SlotMachineSortOrder), upgrades.Upgrades, demo: _options.Demo);
         goals.upgradeSlotMachine = machine;
 
+        levelObject.AddComponent<SceneMusic>().choose = () => LevelMusic.For(goals, content);
         FightHudBuilder.AddTo(scene, hud, goals, player);
         if (_endless) AddWaves(levelObject, content, registry, hud);
         var runEnd = RunEndBuilder.AddTo(scene, shell.GameManager, _endless, _options.Demo);
@@ -101,6 +104,13 @@ public sealed class LevelSceneBuilder
         {
             hud.Joystick.Enabled = false;
             player.AddComponent<DemoAutopilot>().inputManager = player.GetComponent<InputManager>();
+        }
+        if (_options.Stage is { } stage && !_endless)
+        {
+            var choice = levelObject.AddComponent<StartChoice>();
+            choice.playerStats = stats;
+            choice.stage = Math.Clamp(stage, 0, content.Stages.Count - 1);
+            choice.level = _options.Level;
         }
         if (_options.Scenario is { } scenario && !_endless)
         {

@@ -33,7 +33,8 @@ public static class MainMenuSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(gameOptions);
-        MenuBackdrop.AddTo(scene);
+        MenuBackdrop.AddTo(scene, GameContentCache.Shipped);
+        scene.CreateObject("Music").AddComponent<SceneMusic>().clip = SceneMusic.MenuTheme;
         var shell = ShellObjects.AddTo(scene);
 
         var menuObject = scene.CreateObject("Main Menu");

@@ -10,6 +10,7 @@ using Stagebreak.Game.Demo;
 using Stagebreak.Game.FightFeedback;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Pause;
+using Stagebreak.Game.Settings;
 using Stagebreak.Game.Shell;
 using Stagebreak.Game.Style;
 using Stagebreak.Game.Tutorial;
@@ -54,7 +55,17 @@ public sealed class TutorialSceneBuilder
         """;
 
     private static readonly Lazy<EnvironmentLayout> Layout = new(() => LayoutParser.Parse(PracticeRange, "the tutorial's practice range"));
-    private static readonly StageTheme Theme = new(new ThemeColor(0x6E, 0x8B, 0x74), new ThemeColor(0x3C, 0x4A, 0x5C), new ThemeColor(0xC9, 0x8B, 0x4A));
+    private static readonly StageTheme Theme = new()
+    {
+        Ground = new ThemeColor(0x6E, 0x8B, 0x74),
+        Wall = new ThemeColor(0x3C, 0x4A, 0x5C),
+        Obstacle = new ThemeColor(0xC9, 0x8B, 0x4A),
+        Pit = new ThemeColor(0x2C, 0x5A, 0x7A),
+        Floor = FloorPattern.Tiles,
+        Props = PropStyle.Crates,
+        Light = new StageLight { Colour = new ThemeColor(0xF2, 0xEC, 0xDC), Ambient = new ThemeColor(0x7A, 0x80, 0x8C), Fog = new ThemeColor(0x1E, 0x2A, 0x3A) },
+        Music = SceneMusic.MenuTheme,
+    };
     private static readonly Rgba Sky = Palette.Sky;
 
     private readonly GameOptions _options;
@@ -70,6 +81,7 @@ public sealed class TutorialSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         var shell = ShellObjects.AddTo(scene);
+        scene.CreateObject("Music").AddComponent<SceneMusic>().clip = SceneMusic.MenuTheme;
         scene.CreateObject("Orientation").AddComponent<LockOrientation>();
         var effects = LevelEffects.Create(scene);
         scene.CreateObject("Damage Numbers").AddComponent<DamageNumbers>();

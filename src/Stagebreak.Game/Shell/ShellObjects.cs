@@ -15,7 +15,7 @@ namespace Stagebreak.Game.Shell;
 /// </summary>
 public sealed class ShellObjects
 {
-    public const string MusicClip = "music";
+    public const string MusicClip = SceneMusic.MenuTheme;
     public const float MusicVolume = 0.6f;
     public const int CurtainSortOrder = 1000;
 
@@ -66,6 +66,7 @@ public sealed class ShellObjects
     {
         var managerObject = scene.CreateObject("Sound Manager");
         var soundManager = managerObject.AddComponent<SoundManager>();
+        soundManager.musicFade = managerObject.AddComponent<MusicFade>();
         var music = managerObject.CreateChild("Sound");
         music.Tag = SoundManager.SoundTag;
         var source = music.AddComponent<AudioSource>();

@@ -1,3 +1,4 @@
+using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Tweening;
@@ -27,7 +28,8 @@ public sealed class TransitionFade : Component
     {
         if (curtain is null) return;
         curtain.RaycastTarget = false;
-        FadeTo(1f, 0f, incomingTime).SetRealTime();
+        // The log says when the scene stands in full view (what window pictures wait for).
+        FadeTo(1f, 0f, incomingTime).SetRealTime().OnComplete(() => Log.Info("Curtain open on " + Owner.Scene?.Name));
         if (animator is not null) animator.StateEntered += OnStateEntered;
     }
 

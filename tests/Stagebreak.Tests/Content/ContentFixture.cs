@@ -24,7 +24,9 @@ internal sealed class ContentFixture : IDisposable
             {
               "stages": [
                 { "stageName": "Test Yard", "levelsData": "levels/s.json",
-                  "theme": { "ground": "#8A7B66", "wall": "#4E3B2A", "obstacle": "#A0522D" },
+                  "theme": { "ground": "#8A7B66", "wall": "#4E3B2A", "obstacle": "#A0522D", "pit": "#2E3A2A",
+                    "floor": "planks", "props": "crates", "music": "music_yard",
+                    "light": { "colour": "#D8C4A0", "ambient": "#6E6458", "fog": "#2A2018" } },
                   "envPreset": ["layouts/s/room.txt", "layouts/s/small.txt"] }
               ]
             }
@@ -32,8 +34,8 @@ internal sealed class ContentFixture : IDisposable
         ["levels/s.json"] = """
             {
               "LevelGoal": [
-                { "isBossFight": false, "envPresetIndex": 0, "enemies": [ { "enemyTemplate": "grunt", "spawnPointIndex": 4 } ] },
-                { "isBossFight": true, "envPresetIndex": -1, "enemies": [ { "enemyTemplate": "warden", "spawnPointIndex": -1 }, { "enemyTemplate": "grunt", "spawnPointIndex": 2 } ] },
+                { "isBossFight": false, "envPresetIndex": 0, "enemies": [ { "enemyTemplate": "grunt", "spawnPoint": "f" } ] },
+                { "isBossFight": true, "envPresetIndex": -1, "enemies": [ { "enemyTemplate": "warden" }, { "enemyTemplate": "grunt", "spawnPoint": "c" } ] },
                 { "isBossFight": false, "envPresetIndex": 0, "enemies": [] }
               ]
             }

@@ -45,7 +45,7 @@ public sealed class ContentLoaderTests
 
     [Theory]
     [InlineData("\"envPresetIndex\": -1, ", "")]
-    [InlineData("{ \"enemyTemplate\": \"warden\", \"spawnPointIndex\": -1 }", "{ \"enemyTemplate\": \"warden\" }")]
+    [InlineData("{ \"enemyTemplate\": \"warden\" }", "{ \"enemyTemplate\": \"warden\", \"spawnPoint\": null }")]
     public void AnIndexLeftOutOfALevelMeansARandomPick(string find, string replace)
     {
         using var fixture = new ContentFixture("levels/s.json", find, replace);
@@ -103,28 +103,34 @@ public sealed class ContentLoaderTests
         // Levels
         { "levels/s.json", "\"LevelGoal\": [", "\"LevelGoal\": [] } //", "content/levels/s.json (line 3, at $): '{' is invalid after a single JSON value" },
         { "levels/s.json", ContentFixture.WholeFile, "{ \"LevelGoal\": [] }", "content/levels/s.json: stage 1 \"Test Yard\": the stage has no levels" },
-        // The room has six markers but one is inactive, so index 5 is past its spawn points.
-        { "levels/s.json", "\"spawnPointIndex\": 4", "\"spawnPointIndex\": 5", "content/levels/s.json: stage 1 \"Test Yard\", level 1, enemy 1: spawnPointIndex 5 is outside the 5 spawn points of variant 0 \"room\"" },
-        { "levels/s.json", "\"spawnPointIndex\": 4", "\"spawnPointIndex\": -2", "content/levels/s.json: stage 1 \"Test Yard\", level 1, enemy 1: spawnPointIndex -2 is outside the 5 spawn points of variant 0 \"room\"" },
-        { "levels/s.json", "\"spawnPointIndex\": 2", "\"spawnPointIndex\": 3", "content/levels/s.json: stage 1 \"Test Yard\", level 2, enemy 2: spawnPointIndex 3 is outside the 3 spawn points of variant 1 \"small\"" },
+        // Spawn points by marker letter: the room has a b c D e f (D inactive), the small room a b c.
+        { "levels/s.json", "\"spawnPoint\": \"f\"", "\"spawnPoint\": \"g\"", "content/levels/s.json: stage 1 \"Test Yard\", level 1, enemy 1: spawnPoint \"g\": variant 0 \"room\" has no spawn marker 'g'" },
+        { "levels/s.json", "\"spawnPoint\": \"f\"", "\"spawnPoint\": \"d\"", "content/levels/s.json: stage 1 \"Test Yard\", level 1, enemy 1: spawnPoint \"d\": the marker 'D' of variant 0 \"room\" is inactive; enemies appear only at active (lower-case) markers" },
+        { "levels/s.json", "\"spawnPoint\": \"f\"", "\"spawnPoint\": \"ff\"", "content/levels/s.json: stage 1 \"Test Yard\", level 1, enemy 1: spawnPoint \"ff\" is not a marker letter" },
+        { "levels/s.json", "\"spawnPoint\": \"c\"", "\"spawnPoint\": \"e\"", "content/levels/s.json: stage 1 \"Test Yard\", level 2, enemy 2: spawnPoint \"e\": variant 1 \"small\" has no spawn marker 'e'" },
+        { "layouts/s/small.txt", "#abc#", "#aBc#", "content/levels/s.json: stage 1 \"Test Yard\", level 2, enemy 2: spawnPoint \"c\" is spawn point 2 in variant 0 \"room\" but 1 in variant 1 \"small\"" },
+        // The boss is two cells wide: a crate beside the start leaves no way from marker a.
+        { "layouts/s/small.txt", "#.@.#", "#+@.#", "content/levels/s.json: stage 1 \"Test Yard\", level 2, enemy 1: \"warden\" (2 cells wide) cannot walk from spawn marker 'a' at line 4, column 2 to the player start in variant 1 \"small\"" },
         { "levels/s.json", "\"envPresetIndex\": 0, \"enemies\": [ {", "\"envPresetIndex\": 2, \"enemies\": [ {", "content/levels/s.json: stage 1 \"Test Yard\", level 1: envPresetIndex 2 is outside the 2 variants of the stage" },
-        { "levels/s.json", "\"enemyTemplate\": \"grunt\", \"spawnPointIndex\": 4", "\"enemyTemplate\": \"grunty\", \"spawnPointIndex\": 4", "content/levels/s.json: stage 1 \"Test Yard\", level 1, enemy 1: there is no enemy kind \"grunty\" in content/enemies.json" },
+        { "levels/s.json", "\"enemyTemplate\": \"grunt\", \"spawnPoint\": \"f\"", "\"enemyTemplate\": \"grunty\", \"spawnPoint\": \"f\"", "content/levels/s.json: stage 1 \"Test Yard\", level 1, enemy 1: there is no enemy kind \"grunty\" in content/enemies.json" },
         { "levels/s.json", "\"enemyTemplate\": \"warden\"", "\"enemyTemplate\": \"grunt\"", "content/levels/s.json: stage 1 \"Test Yard\", level 2, enemy 1: the first enemy of a boss fight is the boss, but \"grunt\" is not a boss kind" },
         { "levels/s.json", "\"envPresetIndex\": 0, \"enemies\": [] }", "\"envPresetIndex\": -1, \"enemies\": [] }", "content/levels/s.json: stage 1 \"Test Yard\", level 3: a level without enemies gets 5 default enemies, one per spawn point, but variant 1 \"small\" has only 3 spawn points" },
         { "levels/s.json", "\"isBossFight\": true", "\"isBosFight\": true", "content/levels/s.json: stage 1 \"Test Yard\", level 2 (line 4, at $.LevelGoal[1].isBosFight): there is no field 'isBosFight' here" },
-        { "levels/s.json", "\"enemyTemplate\": \"warden\"", "\"enemyTemplate\": 7", "content/levels/s.json: stage 1 \"Test Yard\", level 2 (line 4, at $.LevelGoal[1].enemies[0].enemyTemplate): enemyTemplate is an enemy kind id from content/enemies.json" },
+        { "levels/s.json", "\"enemyTemplate\": \"warden\"", "\"enemyTemplate\": 7", "content/levels/s.json: stage 1 \"Test Yard\", level 2 (line 4, at $.LevelGoal[1].enemies[0].enemyTemplate): expected a text in quotes" },
         { "levels/s.json", ", \"enemies\": [] }", " }", "content/levels/s.json: stage 1 \"Test Yard\", level 3 (line 5, at $.LevelGoal[2]): a required field is missing: 'enemies'" },
         { "levels/s.json", "\"enemyTemplate\": \"warden\"", "\"enemyTemplate\": null", "content/levels/s.json: stage 1 \"Test Yard\", level 2 (line 4, at $.LevelGoal[1].enemies[0].enemyTemplate): 'enemyTemplate' cannot be null" },
         { "levels/s.json", "\"envPresetIndex\": -1", "\"envPresetIndex\": \"random\"", "content/levels/s.json: stage 1 \"Test Yard\", level 2 (line 4, at $.LevelGoal[1].envPresetIndex): expected a whole number" },
         { "levels/s.json", "\"enemies\": [] }", "\"enemies\": [] ", "content/levels/s.json: stage 1 \"Test Yard\", level 3 (line 6, at $.LevelGoal[2]): ']' is invalid without a matching open" },
-        { "levels/s.json", "\"envPresetIndex\": 0, \"enemies\": [] }", "\"envPresetIndex\": 0, \"enemies\": [" + string.Join(", ", Enumerable.Repeat("{ \"enemyTemplate\": \"grunt\", \"spawnPointIndex\": 0 }", 101)) + "] }",
+        { "levels/s.json", "\"envPresetIndex\": 0, \"enemies\": [] }", "\"envPresetIndex\": 0, \"enemies\": [" + string.Join(", ", Enumerable.Repeat("{ \"enemyTemplate\": \"grunt\", \"spawnPoint\": \"a\" }", 101)) + "] }",
             "content/levels/s.json: stage 1 \"Test Yard\", level 3: the level lists 101 enemies; a level may have at most 100" },
         // Layouts, through the loader
-        { "layouts/s/small.txt", "#abc#", "#...#", "content/levels/s.json: stage 1 \"Test Yard\", level 2, enemy 1: spawnPointIndex -1 picks a random spawn point, but variant 1 \"small\" has none" },
+        { "layouts/s/small.txt", "#abc#", "#...#", "content/levels/s.json: stage 1 \"Test Yard\", level 2, enemy 2: spawnPoint \"c\": variant 1 \"small\" has no spawn marker 'c'" },
+        { "layouts/s/small.txt", "#.@.#", "#.@~#", "content/levels/s.json: stage 1 \"Test Yard\", level 2, enemy 1: \"warden\" (2 cells wide) cannot walk from spawn marker 'c'" },
+        { "layouts/s/small.txt", "#.@.#", "_.@.#", "content/layouts/s/small.txt: line 4, column 2: the walls do not close the room; this cell touches the outside '_' at line 5, column 1" },
         { "layouts/s/small.txt", "#.@.#", "#.@.##", "content/layouts/s/small.txt: line 5 is 6 cells wide but line 1 is 5; the layout must be rectangular" },
-        { "layouts/s/small.txt", "#.@.#", "#.@..", "content/layouts/s/small.txt: line 5, column 5: the walls do not close the room; every cell on the edge must be a wall '#'" },
+        { "layouts/s/small.txt", "#.@.#", "#.@..", "content/layouts/s/small.txt: line 5, column 5: the walls do not close the room; every cell on the edge must be a wall '#' or outside '_'" },
         // Enemy kinds
-        { "enemies.json", "\"behaviour\": \"meleeChaser\"", "\"behaviour\": \"flyer\"", "content/enemies.json: enemy kind 1 (line 4, at $.kinds[0].behaviour): behaviour is one of \"meleeChaser\", \"rangedShooter\", \"fastSwarmer\", \"slowTank\", \"boss\"" },
+        { "enemies.json", "\"behaviour\": \"meleeChaser\"", "\"behaviour\": \"flyer\"", "content/enemies.json: enemy kind 1 (line 4, at $.kinds[0].behaviour): behaviour is one of \"meleeChaser\", \"rangedShooter\", \"fastSwarmer\", \"slowTank\", \"charger\", \"splitter\", \"shielded\", \"distanceKeeper\", \"boss\"" },
         { "enemies.json", "\"id\": \"warden\"", "\"id\": \"grunt\"", "content/enemies.json: enemy kind 2 \"grunt\": another kind already has this id" },
         { "enemies.json", "\"id\": \"warden\"", "\"id\": \"Warden Boss\"", "content/enemies.json: enemy kind 2 \"Warden Boss\": the id must be lower-case letters and digits, joined by single hyphens" },
         { "enemies.json", "\"health\": 30", "\"health\": -5", "content/enemies.json: enemy kind 1 \"grunt\": health -5 must be above 0" },
@@ -132,6 +138,10 @@ public sealed class ContentLoaderTests
         { "enemies.json", ", \"introAnimation\": \"Screaming\"", "", "content/enemies.json: enemy kind 2 \"warden\": a boss needs the introduction animation \"Screaming\"" },
         { "enemies.json", "\"coins\": 2 }", "\"coins\": 2, \"introAnimation\": \"Screaming\" }", "content/enemies.json: enemy kind 1 \"grunt\": only a boss has an introduction animation" },
         { "enemies.json", "\"projectileSpeed\": 6", "\"projectileSpeed\": 0", "content/enemies.json: enemy kind 2 \"warden\": a boss shoots, so its projectileSpeed must be above 0" },
+        { "enemies.json", "\"behaviour\": \"meleeChaser\"", "\"behaviour\": \"splitter\"", "content/enemies.json: enemy kind 1 \"grunt\": a splitter needs splitInto, the id of the kind it bursts into" },
+        { "enemies.json", "\"coins\": 2 }", "\"coins\": 2, \"splitInto\": \"grunt\", \"splitCount\": 2 }", "content/enemies.json: enemy kind 1 \"grunt\": only a splitter has splitInto and splitCount" },
+        { "stages.json", "\"floor\": \"planks\"", "\"floor\": \"carpet\"", "content/stages.json: stage 1 (line 5, at $.stages[0].theme.floor): floor is one of \"tiles\", \"planks\", \"plates\", \"ice\", \"cobbles\"" },
+        { "stages.json", ", \"music\": \"music_yard\"", "", "content/stages.json: stage 1 (line 6, at $.stages[0].theme): a required field is missing: 'music'" },
         { "enemies.json", "\"behaviour\": \"boss\"", "\"behaviour\": \"laserBoss\"", "content/enemies.json: enemy kind 2 \"warden\": a laserBoss fires beams, not projectiles; its projectileSpeed must be 0" },
         { "enemies.json", "\"behaviour\": \"boss\", \"health\": 400, \"speed\": 1.5, \"damage\": 20,\n      \"attackRange\": 8, \"attackCooldown\": 2, \"projectileSpeed\": 6",
             "\"behaviour\": \"laserBoss\", \"health\": 400, \"speed\": 1.5, \"damage\": 25,\n      \"attackRange\": 8, \"attackCooldown\": 2, \"projectileSpeed\": 0",

@@ -113,7 +113,7 @@ public sealed class LayoutParserTests
         { "###===###", "#########", "the layout has no doors '='; the far wall needs the door pair" },
         { "###===###", "###.=.###", "the exit at line 2, column 5 can be reached without passing the doors; it belongs behind them" },
         { "###.^.###", "#^#...###", "the exit at line 2, column 2 cannot be reached from the player start through the doors" },
-        { "#########\n###.^.###", "####.####\n###.^.###", "line 1, column 5: the walls do not close the room; every cell on the edge must be a wall '#'" },
+        { "#########\n###.^.###", "####.####\n###.^.###", "line 1, column 5: the walls do not close the room; every cell on the edge must be a wall '#' or outside '_'" },
         { "#a..C..b#\n#.+", "#a#.C..b#\n##+", "line 4, column 2: spawn marker 'a' cannot be reached from the player start" },
         { "#...@...#", "#...@..#", "line 8 is 8 cells wide but line 1 is 9; the layout must be rectangular" },
         { "#..###..#", "#..#&#..#", "line 6, column 5: laser terminal '&' has no laser turret '!' in the room to shut down" },

@@ -9,18 +9,34 @@ public sealed class ShippedContentTests
     private readonly GameContent _content = ContentLoader.Load();
 
     [Fact]
-    public void EveryStageHasTenLevelsOrMoreWithBossFightsAndThreeDistinctVariants()
+    public void FiveStagesOfTenLevelsOrMoreEndInTheirOwnBossWithFourDistinctRoomsAndTheirOwnLook()
     {
-        Assert.True(_content.Stages.Count >= 3);
+        Assert.True(_content.Stages.Count >= 5);
         foreach (var stage in _content.Stages)
         {
             var levels = stage.Data.levelsData.LevelGoal;
             Assert.True(levels.Count >= 10, stage.Describe());
             Assert.True(levels[^1].isBossFight, stage.Describe() + " ends with a boss fight");
-            Assert.True(stage.Variants.Count >= 3, stage.Describe());
-            Assert.Equal(stage.Variants.Count, stage.Variants.Select(v => string.Join(",", v.WallBoxes) + string.Join(",", v.Obstacles)).Distinct().Count());
+            Assert.True(stage.Variants.Count >= 4, stage.Describe());
+            Assert.Equal(stage.Variants.Count, stage.Variants.Select(v => string.Join(",", v.WallBoxes) + string.Join(",", v.Obstacles) + string.Join(",", v.PitBoxes)).Distinct().Count());
+            Assert.True(stage.Variants.Any(v => v.PitBoxes.Count > 0 || v.FloorBoxes.Count > 3), stage.Describe() + " has no room that is more than a rectangle");
         }
-        Assert.Equal(_content.Stages.Count, _content.Stages.Select(s => s.Theme).Distinct().Count());
+        var bosses = _content.Stages.Select(s => s.Data.levelsData.LevelGoal[^1].enemies[0].enemyTemplate.KindId).ToArray();
+        Assert.Equal(bosses.Length, bosses.Distinct().Count());
+        Assert.Equal(_content.Stages.Count, _content.Stages.Select(s => (s.Theme.Floor, s.Theme.Props, s.Theme.Ground, s.Theme.Light.Colour)).Distinct().Count());
+        Assert.True(_content.Stages.Select(s => s.Theme.Music).Distinct().Count() >= 3, "at least three stage themes");
+    }
+
+    [Fact]
+    public void LaterStagesMixInTheKindsOfEarlierOnes()
+    {
+        var seen = new HashSet<string>();
+        for (int i = 0; i < _content.Stages.Count; i++)
+        {
+            var kinds = _content.Stages[i].Data.levelsData.LevelGoal.SelectMany(l => l.enemies).Select(e => e.enemyTemplate.KindId).ToHashSet();
+            if (i > 0) Assert.True(kinds.Overlaps(seen), _content.Stages[i].Describe() + " meets none of the kinds of the stages before it");
+            seen.UnionWith(kinds);
+        }
     }
 
     [Fact]
@@ -28,7 +44,7 @@ public sealed class ShippedContentTests
     {
         foreach (var layout in _content.Stages.SelectMany(s => s.Variants))
         {
-            Assert.InRange(layout.Width, 11, 13);
+            Assert.InRange(layout.Width, 11, 15);
             Assert.InRange(layout.Depth, 17, 21);
             Assert.True(layout.Doors.Row <= 2, layout.File);
             Assert.True(layout.PlayerStart.Row >= layout.Depth - 4, layout.File);
@@ -40,6 +56,7 @@ public sealed class ShippedContentTests
     {
         var kinds = _content.EnemyKinds.Kinds;
         Assert.Equal(Enum.GetValues<EnemyBehaviour>().Order(), kinds.Select(k => k.Behaviour).Distinct().Order());
+        Assert.True(kinds.Count(k => !k.IsBoss) >= 8);
         Assert.All(kinds.Where(k => k.IsBoss), k => Assert.Equal("Screaming", k.IntroAnimation));
         Assert.All(_content.EnemyKinds.DefaultKinds, k => Assert.False(k.IsBoss));
     }

@@ -7,7 +7,7 @@ public sealed class ClipLengthTests
     private static string Sound(string file) => Path.Combine(Path.GetDirectoryName(DesktopRun.ProgramPath)!, "assets", "sounds", file);
 
     [Theory]
-    [InlineData("music.ogg", 16f)]
+    [InlineData("music_menu.ogg", 16f)]
     [InlineData("win.ogg", 1.32f)]
     [InlineData("click.wav", 0.045f)]
     [InlineData("slot_spin.wav", 0.6f)]
@@ -18,7 +18,7 @@ public sealed class ClipLengthTests
     public void EveryShippedSoundHasALength()
     {
         var library = new SoundLibrary(Path.GetDirectoryName(Sound("x"))!);
-        Assert.Contains("music", library.Keys);
+        Assert.Contains("music_menu", library.Keys);
         Assert.True(library.Keys.Count >= 13);
         foreach (var key in library.Keys) Assert.True(ClipLength.Read(library.PathOf(key)!) > 0f, key);
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Tests.Desktop;
 
@@ -42,18 +43,32 @@ public sealed class DesktopWindowTests(XvfbDisplay display)
     [Fact]
     public void ALandscapeWindowIsFilledEdgeToEdgeWithTheInterfaceInItsMiddle()
     {
-        var image = Screenshot("--windowed", "960x540", "--frames", "10");
+        // Past the curtain's half-second opening, which covers the whole window too.
+        var image = Screenshot("--windowed", "960x540", "--frames", "40");
 
         Assert.Equal(960, image.Width);
         Assert.Equal(540, image.Height);
-        // The menu's grass reaches both edges; the portrait interface (about 304 pixels wide) stands in the middle.
+        // The menu's night sky reaches both edges; the portrait interface (about 304 pixels wide) stands in the middle.
         foreach (int x in new[] { 2, 20, 940, 957 })
-        {
-            var (r, g, b) = Rgb(image[x, 300]);
-            Assert.True(g > r + 15 && g > b, $"pixel ({x}, 300) is ({r}, {g}, {b}), not the grass beside the menu");
-        }
+            PixelChecks.AssertNear(PixelChecks.Rgb(Palette.Sky), image[x, 300], 12, $"pixel ({x}, 300) beside the menu");
         Assert.True(image.Count(0, 0, 960, 540, p => p.R + p.G + p.B < 10) == 0, "black bars are left in the window");
         Assert.NotEqual(Rgb(image[20, 300]), Rgb(image[480, 470]));
+    }
+
+    [Fact]
+    public void In_a_landscape_window_the_pause_menus_shade_dims_the_world_beside_the_interface_too()
+    {
+        using var session = WindowSession.Start(display, "--scene", "MainScene", "--windowed", "960x540", "--seed", "3");
+        session.WaitFor("Apply range");
+        session.Key("Escape", "Game paused");
+        var image = session.Finish();
+
+        var sky = PixelChecks.Rgb(Stagebreak.Game.Style.Palette.Sky);
+        foreach (int x in new[] { 10, 950 })
+        {
+            var (r, g, b) = Rgb(image[x, 60]);
+            Assert.True(r + g + b < (sky.R + sky.G + sky.B) * 0.6, $"pixel ({x}, 60) is ({r}, {g}, {b}): the sky beside the menu is not dimmed");
+        }
     }
 
     [Fact]

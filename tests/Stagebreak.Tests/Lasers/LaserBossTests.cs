@@ -42,7 +42,8 @@ public sealed class LaserBossTests : IDisposable
         Assert.Same(boss.Owner.GetComponent<BossVitals>(), bar.Boss);
         Assert.Equal("PRISM SENTINEL", bar.nameText!.Text);
         Assert.True(bar.introName!.Owner.ActiveSelf);
-        Assert.Equal(4, boss.lasers.Count);
+        Assert.Equal(EnemyKind.LaserBossVolleyTurrets, boss.lasers.Count);
+        Assert.Equal(2, boss.rotatedLasers.Length);
         Assert.All(boss.rotatedLasers, t => Assert.Same(_host.FindWithTag("Player")!.Transform, t.targetTransform));
     }
 
@@ -73,7 +74,8 @@ public sealed class LaserBossTests : IDisposable
 
         boss.rotatedLasers[0].GetComponent<Health>()!.Kill();
         _host.Step();
-        Assert.Equal(4, boss.lasers.Count);
+        Assert.Equal(EnemyKind.LaserBossVolleyTurrets, boss.lasers.Count);
+        Assert.Equal(2, boss.rotatedLasers.Length);
         for (int i = 0; i < 3; i++) volley[i].GetComponent<Health>()!.Kill();
         _host.Step();
         Assert.True(intact.ActiveSelf);

@@ -33,19 +33,19 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 0, new[] { false, true, true })]
-    [InlineData(1, 1, new[] { false, false, true })]
-    [InlineData(5, 2, new[] { false, false, false })]
-    [InlineData(-3, 0, new[] { false, true, true })]
+    [InlineData(0, 0, new[] { false, true, true, true, true })]
+    [InlineData(1, 1, new[] { false, false, true, true, true })]
+    [InlineData(7, 4, new[] { false, false, false, false, false })]
+    [InlineData(-3, 0, new[] { false, true, true, true, true })]
     public void The_menu_names_the_next_stage_and_locks_the_stages_beyond_it(int currentStage, int shown, bool[] locked)
     {
-        Assert.Equal(3, GameContentCache.Shipped.StagesData.stages.Count);
+        Assert.Equal(5, GameContentCache.Shipped.StagesData.stages.Count);
         _shell.Save(r => r.currentStage = currentStage);
         StartMenu();
 
         Assert.Equal(shown + 1 + ". " + StageName(shown), _shell.Host.ReadLabel(Canvas + "/Next Stage/Text"));
         _shell.Host.Tap(Canvas + "/Stages");
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 5; i++)
         {
             string row = StageList + "Stage " + (i + 1);
             Assert.Equal(StageName(i), _shell.Host.ReadLabel(row + "/Name"));

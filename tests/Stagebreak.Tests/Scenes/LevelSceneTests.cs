@@ -116,8 +116,8 @@ public sealed class LevelSceneTests : IDisposable
             var health = enemy.GetComponent<Health>()!;
             Assert.Equal((kind.Health, Faction.Enemy), (health.MaximumHealth, health.Faction));
             var brain = enemy.GetComponent<EnemyBrain>()!;
-            // Only a shooter attacks from afar with its brain; everyone else has to touch.
-            Assert.True(kind.Behaviour == EnemyBehaviour.RangedShooter ? brain.AttackRange == kind.AttackRange : brain.AttackRange < kind.Size + 1.5f, kind.Id + " reaches " + brain.AttackRange);
+            // Only shooters and snipers attack from afar with their brains; everyone else has to touch.
+            Assert.True(kind.Behaviour is EnemyBehaviour.RangedShooter or EnemyBehaviour.DistanceKeeper ? brain.AttackRange == kind.AttackRange : brain.AttackRange < kind.Size + 1.5f, kind.Id + " reaches " + brain.AttackRange);
             Assert.NotNull(enemy.GetComponentInChildren<EnemyHealthBar>());
             var shapes = enemy.Components.OfType<MeshShape>();
             looks.Add(string.Join(",", shapes.Select(s => s.Kind + "/" + s.Color)));

@@ -32,7 +32,7 @@ public sealed class MusicFadeTests : IDisposable
     {
         _host.Start("Level");
         _host.Step();
-        return _host.FindFirst<MusicFade>()!;
+        return _host.Scenes.ActiveScene!.Find("Fader")!.GetComponent<MusicFade>()!;
     }
 
     private AudioSource Music => SoundManager.instance!.backgroundMusic!;

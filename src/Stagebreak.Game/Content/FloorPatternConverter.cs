@@ -1,0 +1,4 @@
+namespace Stagebreak.Game.Content;
+
+/// <summary>Reads a stage's floor pattern ("tiles", "planks", ...).</summary>
+internal sealed class FloorPatternConverter() : NamedEnumConverter<FloorPattern>("floor");

@@ -1,0 +1,13 @@
+using Stagebreak.Game.Levels;
+
+namespace Stagebreak.Game.Content;
+
+/// <summary>One level as a levels file writes it; its enemies name their spawn points by the room's marker letters.</summary>
+public sealed class LevelEntryFile
+{
+    public bool IsBossFight { get; set; }
+
+    public int EnvPresetIndex { get; set; } = LevelGoal.RandomIndex;
+
+    public required List<EnemyEntryFile> Enemies { get; set; }
+}
