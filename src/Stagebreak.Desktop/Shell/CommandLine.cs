@@ -26,12 +26,20 @@ public static class CommandLine
           --demo              the game plays itself, run after run, from the menu on
           --scenario NAME     start in the stage level and put it into a state, for screenshots
                               and tests: slot-machine (a level-up opens the upgrade machine),
-                              continue (the character dies: the continue offer), result (every
+                              continue (once the clips have settled the character dies: the
+                              continue offer), result (every
                               level is cleared and left: the result screen with its reward)
           --stage N           start in stage N (counted from 1) of the stage list
           --level N           with --stage: start on its level N (counted from 1)
           --fixed-step        step the game by 1/30 s each frame whatever the real time, so that
                               frame N always shows the same moment
+          --ads SETTINGS      how the bonus clip network behaves, for trying its paths; comma-
+                              separated: delay=S (a clip loads in S seconds, default 1.5),
+                              init=S (the network starts in S seconds, default 0.5),
+                              fail=R (a share R of loads, 0 to 1, find no clip) or fail=always,
+                              init-fail=N (the first N start-ups fail), consent=not-required
+                              (a region whose players are not asked), clip=S (a clip plays S
+                              seconds, default 5); the random part follows --seed
           --write-icon FILE   save the game's icon as a PNG in FILE and quit (for packaging)
           --version           show the program's version
           --help              show this text
@@ -105,6 +113,9 @@ public static class CommandLine
                     break;
                 case "--fixed-step":
                     options = options with { FixedStep = true };
+                    break;
+                case "--ads":
+                    options = options with { Ads = AdsOption.Parse(Value(args, ref i)) };
                     break;
                 default:
                     throw new CommandLineException(arg.StartsWith('-')

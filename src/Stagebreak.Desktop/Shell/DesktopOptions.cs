@@ -1,3 +1,5 @@
+using Stagebreak.Engine.Services;
+
 namespace Stagebreak.Desktop.Shell;
 
 /// <summary>What the command line asked for.</summary>
@@ -57,4 +59,7 @@ public sealed record DesktopOptions
 
     /// <summary>Each frame steps the game by its fixed step rather than by the real time it took.</summary>
     public bool FixedStep { get; init; }
+
+    /// <summary>How the bonus clip network behaves (--ads); the network as players meet it when not given.</summary>
+    public BonusClipSettings Ads { get; init; } = new();
 }

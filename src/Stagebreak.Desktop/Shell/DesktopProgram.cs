@@ -5,6 +5,7 @@ using Stagebreak.Desktop.Rendering;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
+using Stagebreak.Engine.Services;
 using Stagebreak.Engine.Storage;
 using Stagebreak.Game;
 using Stagebreak.Game.Content;
@@ -90,6 +91,7 @@ public static class DesktopProgram
             features.CanVibrate = false;
             features.HasWindow = !options.Headless;
             if (ShippedContent.Problem() is { } contentProblem) return ReportContentProblem(host, contentProblem, options, stderr, stop);
+            host.SetService(new BonusClipNetwork(host, options.Ads));
             string firstScene = GameSetup.Configure(host, new GameOptions { Demo = options.Demo, Scenario = options.Scenario, Stage = options.Stage, Level = options.Level });
             host.Scenes.Register(TestCardScene.Name, TestCardScene.Build);
             string scene = options.Scene ?? firstScene;

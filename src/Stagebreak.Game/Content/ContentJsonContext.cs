@@ -23,4 +23,5 @@ namespace Stagebreak.Game.Content;
 [JsonSerializable(typeof(LevelsFile))]
 [JsonSerializable(typeof(WeaponCatalogueFile))]
 [JsonSerializable(typeof(UpgradeCatalogueFile))]
+[JsonSerializable(typeof(AdsContentFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

@@ -15,6 +15,7 @@ public static class ShippedContent
     [
         files => ContentLoader.Load(files),
         files => UpgradeCatalogueLoader.Load(files),
+        files => AdsContentLoader.Load(files),
     ];
 
     /// <summary>Null when the content is sound; otherwise the message of the first error (file, entry and rule).</summary>

@@ -1,6 +1,7 @@
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Ads;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 
@@ -29,6 +30,9 @@ public sealed class LevelScenario : Component
         if (played.IsPlayed || goals is not { isInitialized: true, playerStats: { } stats }) return;
         if (Host.FindWithTag(LevelGoalsManager.PlayerTag) is not { } player || player.GetComponent<PlayerAdditional>() is not { initialized: true }) return;
 
+        // The continue offer reads once whether a clip is ready: the death waits for the clip network to settle.
+        if (scenario == Scenarios.Continue && !ClipsSettled()) return;
+
         Log.Info("Scenario " + scenario + " on level " + (goals.currentLevel + 1));
         switch (scenario)
         {
@@ -53,6 +57,9 @@ public sealed class LevelScenario : Component
                 throw new InvalidOperationException("There is no scenario named \"" + scenario + "\".");
         }
     }
+
+    /// <summary>The ad service has started (or given up for now) and is not loading the continue clip.</summary>
+    private static bool ClipsSettled() => GoogleAdsMain.adsManager is not { } ads || (GoogleAdsMain._isInitialized is not false && !ads.IsBombLoading);
 
     /// <summary>
     /// One step towards the laser boss fight: the stage is reached as if the ones before it were cleared, then each

@@ -1,14 +1,18 @@
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Ads;
+using Stagebreak.Game.Levels;
+using Stagebreak.Game.Persistence;
 using Stagebreak.Game.RunEnd;
 
 namespace Stagebreak.Game.Demo;
 
 /// <summary>
-/// The demo on the result screen: once the screen shows, it takes the regular bonus reward, waits for the
-/// payout and presses the next button ("Next" after a completed stage, "Continue" after a death), so the demo
-/// plays run after run. After a death the continue offer is left to run out. Each tap comes after a moment,
-/// so a viewer sees what is on offer.
+/// The demo at the end of a run: after a death it watches the continue clip when one is ready (the run then
+/// goes on; once per level, so a level it cannot clear still ends the run), otherwise the offer runs out; on the result screen it watches the doubling clip when one is
+/// ready or on its way, takes the regular bonus reward, waits for the payout and presses the next button
+/// ("Next" after a completed stage, "Continue" after a death), so the demo plays run after run. Each tap comes
+/// after a moment, so a viewer sees what is on offer.
 /// </summary>
 public sealed class ResultScreenAutopilot : Component
 {
@@ -17,6 +21,10 @@ public sealed class ResultScreenAutopilot : Component
 
     public GameOverUI? gameOverUI;
 
+    public ContinueButton? continueOffer;
+
+    public RewardedButtonDoubleResult? doubleOffer;
+
     public DemoThumb? thumb;
 
     private Button? _shownButton;
@@ -24,11 +32,13 @@ public sealed class ResultScreenAutopilot : Component
     private bool _leaving;
 
     /// <summary>Adds the autopilot and its thumb to the result screen.</summary>
-    public static ResultScreenAutopilot Attach(GameOverUI result)
+    public static ResultScreenAutopilot Attach(GameOverUI result, ContinueButton continueOffer)
     {
         ArgumentNullException.ThrowIfNull(result);
         var pilot = result.Owner.AddComponent<ResultScreenAutopilot>();
         pilot.gameOverUI = result;
+        pilot.continueOffer = continueOffer;
+        pilot.doubleOffer = result.ui?.GetComponentInChildren<RewardedButtonDoubleResult>(includeInactive: true);
         pilot.thumb = result.Owner.AddComponent<DemoThumb>();
         return pilot;
     }
@@ -48,14 +58,28 @@ public sealed class ResultScreenAutopilot : Component
         _shownFor += Host.Clock.UnscaledDeltaTime;
         if (_shownFor < ThinkSeconds) return;
         thumb.Tap(next);
+        if (next == continueOffer?.continueWithAdButton) Host.Service<DemoContinueMemory>().LastContinued = ThisLevel();
         _leaving = next.Owner == gameOverUI?.goNextLevelButton;
         _shownButton = null;
     }
 
-    /// <summary>The reward while it is on offer, then the way on; null while neither can be tapped.</summary>
+    /// <summary>This level of this game, to continue it by a clip only once.</summary>
+    private static (int Game, int Level)? ThisLevel() =>
+        PlayerStats.Instance is { } stats && LevelGoalsManager.instance is { } level ? (stats._playerData.games, level.currentLevel) : null;
+
+    private bool ContinuedHereBefore() => Host.Service<DemoContinueMemory>().LastContinued == ThisLevel();
+
+    /// <summary>The continue clip; on the result screen the doubling clip, the reward, then the way on; null while none can be tapped.</summary>
     private Button? NextTap()
     {
-        if (gameOverUI?.ui is not { ActiveInHierarchy: true } || thumb is null) return null;
+        if (thumb is null) return null;
+        if (continueOffer is { IsActiveAndEnabled: true, continueWithAdButton: { } watch } && thumb.CanTap(watch) && !ContinuedHereBefore()) return watch;
+        if (gameOverUI?.ui is not { ActiveInHierarchy: true }) return null;
+        if (doubleOffer is { IsActiveAndEnabled: true, showAdButton: { } doubling } && doubling.Owner.ActiveInHierarchy)
+        {
+            if (thumb.CanTap(doubling)) return doubling;
+            if (GoogleAdsMain.adsManager is { IsDoubleCoinsLoading: true }) return null;
+        }
         var offer = gameOverUI.chooseRewardPanel;
         if (offer?.chooseRewardPanel is { ActiveInHierarchy: true })
         {

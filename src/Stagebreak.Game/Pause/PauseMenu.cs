@@ -1,5 +1,6 @@
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Ads;
 using Stagebreak.Game.Menu;
 using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Shell;
@@ -11,6 +12,8 @@ namespace Stagebreak.Game.Pause;
 /// the main menu or quit. The pause flag is the class's, so it keeps its value when the scene changes. An open
 /// present panel takes the back key first, as the top-most panel: pausing over it would let Resume start play
 /// behind it. While the scene is changing the keys do nothing: a menu opened then would sit under the curtain.
+/// While a bonus clip plays the keys do nothing either: the clip holds the game still itself, and its close button
+/// (pointer, or focus and Enter) ends it.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -25,7 +28,7 @@ public sealed class PauseMenu : Component
     protected override void Update()
     {
         var input = Host.Input;
-        if ((input.BackPressed || input.PausePressed) && !SceneIsChanging()) HandleBack();
+        if ((input.BackPressed || input.PausePressed) && !SceneIsChanging() && !ClipIsPlaying()) HandleBack();
     }
 
     /// <summary>Closes an open present panel, or else pauses or resumes.</summary>
@@ -35,6 +38,8 @@ public sealed class PauseMenu : Component
         if (gameIsOnPause) Resume();
         else Pause();
     }
+
+    private static bool ClipIsPlaying() => GoogleAdsMain.adsManager?.provider?.Showing is not null;
 
     public void Pause()
     {

@@ -19,7 +19,7 @@ public sealed class ContinueButton : Component
     private readonly WaitSeconds _oneSecond = Wait.Seconds(1f);
     private Routine? _countdown;
 
-    /// <summary>Shows the continue ad; none until an ad service exists, and the ad button then stays locked.</summary>
+    /// <summary>Shows the continue clip (the refill slot); without one the clip button stays locked.</summary>
     public IRewardedAdButton? rewardedButton;
 
     public int goldCost;

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Ads;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.RunEnd;
 
 /// <summary>
 /// The continue panel after a death: "Continue?", a ring that empties with the seconds left, continue for gold,
-/// continue by watching an ad (locked until an ad service exists) and "No thanks". It opens by itself when the
+/// continue by watching a bonus clip (locked, saying why, while none is ready) and "No thanks". It opens by itself when the
 /// run ends with a death and hands over to the result screen.
 /// </summary>
 public static class ContinuePanelBuilder
@@ -56,9 +57,10 @@ public static class ContinuePanelBuilder
         hint.Owner.SetActive(false);
         offer.notEnoughGoldHint = hint.Owner;
 
-        var advert = PanelStyle.AddAdButton(card, AdButtonName, UiAnchor.Top, new Vector2(0f, -870f), new Vector2(720f, 150f), "Watch ad");
+        var advert = PanelStyle.AddAdButton(card, AdButtonName, UiAnchor.Top, new Vector2(0f, -870f), new Vector2(720f, 150f), "Watch clip");
         advert.OnClick.AddListener(offer.ContinueWithAd);
         offer.continueWithAdButton = advert;
+        ClipOffersBuilder.ForContinue(card, advert, new Vector2(0f, -1024f), offer);
 
         var close = PanelStyle.AddButton(card, CloseButtonName, UiAnchor.Top, new Vector2(0f, -1070f), new Vector2(460f, 110f), PanelStyle.Calm,
             "No thanks", PanelStyle.SmallButtonFont);

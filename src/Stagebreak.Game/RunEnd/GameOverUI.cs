@@ -108,6 +108,8 @@ public sealed class GameOverUI : Component
             stats.SetGold(record.currentRunGold);
             stats.SaveData();
             IsRunBanked = true;
+            // The doubling clip pays twice this once more.
+            stats.currentCoins = record.currentRunCoins;
             Log.Info("Run banked: " + record.currentRunCoins + " coins, " + record.currentRunGold + " gold");
         }
         if (chooseRewardPanel is not null && !chooseRewardShown)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Ads;
 using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Style;
 
@@ -9,7 +10,7 @@ namespace Stagebreak.Game.RunEnd;
 
 /// <summary>
 /// The result screen: title, a card with the stage's level markers and the run's coins, gold and experience,
-/// the bonus reward offer (regular and tripled), the player's coins, and the menu, restart and next buttons.
+/// the doubling clip offer, the bonus reward offer (regular, and tripled for a clip), the player's coins, and the menu, restart and next buttons.
 /// Hidden until the run ends.
 /// </summary>
 public static class ResultScreenBuilder
@@ -51,6 +52,7 @@ public static class ResultScreenBuilder
         result.expResultText = AddResultAmount(card, "Experience", 300f, PanelStyle.Text);
 
         result.chooseRewardPanel = AddRewardOffer(root, ui, settings.Targets ?? new RewardTargets(coins, coins));
+        ClipOffersBuilder.ForResult(ui, result, result.chooseRewardPanel);
         AddNextActions(root, ui, settings, result);
         ui.SetActive(false);
         return result;
@@ -63,7 +65,7 @@ public static class ResultScreenBuilder
     {
         var offers = RectTransform.CreateStretched(ui, "Choose Reward").Owner;
         var regular = RewardCardBuilder.AddTo(offers, RegularOfferName, new Vector2(-235f, -250f), new Vector2(440f, 480f), "Reward", "Take", isAdOffer: false, targets);
-        var triple = RewardCardBuilder.AddTo(offers, TripleOfferName, new Vector2(235f, -250f), new Vector2(440f, 480f), "Triple", "Watch ad", isAdOffer: true, targets);
+        var triple = RewardCardBuilder.AddTo(offers, TripleOfferName, new Vector2(235f, -250f), new Vector2(440f, 480f), "Triple", "Watch clip", isAdOffer: true, targets);
         var panel = root.AddComponent<ChooseRewardPanel>();
         panel.chooseRewardPanel = offers;
         panel.regularRewardContainer = regular;

@@ -26,7 +26,7 @@ public static class RunEndBuilder
         var coins = result.ui!.FindChild(CoinsElementBuilder.ElementName)!.GetComponent<CoinsElement>()!;
         var offer = ContinuePanelBuilder.AddTo(canvas, result);
         var presents = PresentBuilder.AddPanel(canvas);
-        if (demo) ResultScreenAutopilot.Attach(result);
+        if (demo) ResultScreenAutopilot.Attach(result, offer);
         return new RunEndScreens(result, offer, presents, coins);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Ads;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.DailyBonus;
 using Stagebreak.Game.Demo;
@@ -50,6 +51,8 @@ public static class MainMenuSceneBuilder
         AddHeader(canvas, shell, menu);
         var (play, stagesOpener, optionsOpener) = AddEntries(canvas, shell, menu);
         var dailyEntry = DailyBonusBuilder.AddEntry(canvas, UiAnchor.Left, DailyEntryPosition);
+        // Before the panels, so they cover the daily gift button when open.
+        var consent = AdsBuilder.AddToMenu(canvas, shell.Ads);
         StageSelectionPanel.AddTo(canvas, menu, stagesData.stages.Count);
         OptionsPanel.AddTo(canvas, options);
         var dailyBonus = DailyBonusBuilder.AddPanel(canvas, menuObject, dailyEntry);
@@ -61,6 +64,7 @@ public static class MainMenuSceneBuilder
             var pilot = menuObject.AddComponent<MainMenuAutopilot>();
             pilot.playButton = play;
             pilot.thumb = menuObject.AddComponent<DemoThumb>();
+            ConsentCardAutopilot.Attach(menuObject, consent, pilot.thumb);
             var dailyPilot = DailyBonusBuilder.AddAutopilot(dailyBonus, dailyEntry, pilot.thumb);
             pilot.errandsFirst.Add(() => dailyPilot.IsDone);
         }

@@ -3,6 +3,7 @@ using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Ads;
 using Stagebreak.Game.Menu;
 using Stagebreak.Game.Style;
 
@@ -11,8 +12,8 @@ namespace Stagebreak.Game.Settings;
 /// <summary>
 /// The options card, in tabs so every row stays large enough to read in a small window. Audio: music, sound
 /// effects, their volumes and vibration (where the device can vibrate). Screen: full screen (where the game has
-/// a window), the frame rate, the screen shake (on, reduced, off) and softer hit flashes. Each tab is a list: a
-/// row added to it takes the next place.
+/// a window), the frame rate, the screen shake (on, reduced, off) and softer hit flashes. Clips: the bonus clips
+/// switch and the privacy row. Each tab is a list: a row added to it takes the next place.
 /// </summary>
 public static class OptionsPanel
 {
@@ -20,6 +21,7 @@ public static class OptionsPanel
     public const string OffPicture = "off";
     public const string AudioTab = "Audio Tab";
     public const string ScreenTab = "Screen Tab";
+    public const string ClipsTab = "Clips Tab";
 
     public static readonly Vector2 CardSize = new(900f, 1200f);
     public static readonly Vector2 RowSize = new(800f, 150f);
@@ -29,7 +31,7 @@ public static class OptionsPanel
     public static readonly Vector2 ToggleSize = new(210f, 210f);
 
     private static readonly Vector2 TabSize = new(230f, 90f);
-    private const float TabStep = 330f;
+    private const float TabStep = 290f;
     private const float TabsTop = 170f;
     private const float ListTop = 320f;
     private static readonly Vector2 StepButtonSize = new(96f, 96f);
@@ -70,7 +72,10 @@ public static class OptionsPanel
         AddComfortRows(panel, screen, toggles);
         screen.GetComponentInChildren<Button>(includeInactive: true)?.AddComponent<FocusStart>();
 
-        AddTabButtons(card, [("Audio", sound), ("Screen", screen)]);
+        var clips = AddTab(card, ClipsTab);
+        toggles.Add(AdsOptionsRows.AddTo(clips).Owner);
+
+        AddTabButtons(card, [("Audio", sound), ("Screen", screen), ("Clips", clips)]);
         menu.optionsPanel = panel;
         menu.optionButtons = [.. toggles];
     }
@@ -139,7 +144,8 @@ public static class OptionsPanel
         return list.Owner;
     }
 
-    private static SceneObject AddRow(SceneObject tab, string caption)
+    /// <summary>An empty row at the next place of a tab.</summary>
+    internal static SceneObject AddRow(SceneObject tab, string caption)
     {
         var row = MenuWidgets.Panel(tab, caption, UiAnchor.Top, Vector2.Zero, RowSize, Palette.RowColor, 40f).Owner;
         return row;

@@ -1,6 +1,7 @@
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Ads;
 using Stagebreak.Game.Analytics;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Settings;
@@ -9,8 +10,8 @@ namespace Stagebreak.Game.Shell;
 
 /// <summary>
 /// The objects every scene carries: analytics, the player stats service, the music owner with its music, the
-/// settings, the game manager with its loader, the curtain that fades between scenes, and the banner that
-/// says when progress cannot be saved. The first analytics
+/// settings, the game manager with its loader, the ad service with its clip screen, the curtain that fades
+/// between scenes, and the banner that says when progress cannot be saved. The first analytics
 /// and sound manager stay for the whole run; the copies that later scenes bring remove themselves.
 /// </summary>
 public sealed class ShellObjects
@@ -21,8 +22,10 @@ public sealed class ShellObjects
 
     private static readonly Rgba CurtainColor = Rgba.FromHex("#0E1220");
 
-    private ShellObjects(PlayerStats playerStats, SoundManager soundManager, GamePrefs gamePrefs, GameManager gameManager, LevelLoader levelLoader)
+    private ShellObjects(PlayerStats playerStats, SoundManager soundManager, GamePrefs gamePrefs, GameManager gameManager, LevelLoader levelLoader,
+        GoogleAdsMain ads)
     {
+        Ads = ads;
         PlayerStats = playerStats;
         SoundManager = soundManager;
         GamePrefs = gamePrefs;
@@ -40,6 +43,8 @@ public sealed class ShellObjects
 
     public LevelLoader LevelLoader { get; }
 
+    public GoogleAdsMain Ads { get; }
+
     public static ShellObjects AddTo(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -56,9 +61,11 @@ public sealed class ShellObjects
         var loader = managerObject.AddComponent<LevelLoader>();
         var manager = managerObject.AddComponent<GameManager>();
         manager.levelLoader = loader;
+        // After analytics: the service sends its consent events from its start step.
+        var ads = AdsBuilder.AddTo(scene);
         AddCurtain(scene, loader);
         SaveProblemBannerBuilder.AddTo(scene);
-        return new ShellObjects(stats, soundManager, prefs, manager, loader);
+        return new ShellObjects(stats, soundManager, prefs, manager, loader, ads);
     }
 
     /// <summary>The music sits under the manager, so it survives scene loads with it.</summary>

@@ -1,6 +1,7 @@
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Game;
+using Stagebreak.Game.Ads;
 using Stagebreak.Game.Demo;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
@@ -55,7 +56,9 @@ public sealed class LevelScenarioTests : IDisposable
     {
         Start(Scenarios.Continue);
 
-        Assert.True(_host.RunUntil(() => Stats.isGameEnded, 60));
+        // The death waits for the clip network to start and load the continue clip: about two seconds.
+        Assert.True(_host.RunUntil(() => Stats.isGameEnded, 90));
+        Assert.True(GoogleAdsMain.adsManager!.CanShow(GoogleAdsMain.adsManager.bombRewardedAd), "the continue clip was not ready at the death");
         Assert.False(Stats.isLevelCompleated);
         Assert.True(PlayerHealth.IsDead);
 

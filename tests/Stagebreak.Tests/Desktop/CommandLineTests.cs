@@ -48,6 +48,25 @@ public sealed class CommandLineTests
     [InlineData("--scenario doors")]
     [InlineData("--scenario")]
     [InlineData("stray")]
+    [InlineData("--ads fail=2")]
+    [InlineData("--ads fail=sometimes")]
+    [InlineData("--ads delay=-1")]
+    [InlineData("--ads clip=0")]
+    [InlineData("--ads init-fail=1.5")]
+    [InlineData("--ads consent=maybe")]
+    [InlineData("--ads volume=3")]
+    [InlineData("--ads")]
     public void MistakesAreRefused(string args) =>
         Assert.Throws<CommandLineException>(() => CommandLine.Parse(args.Split(' ')));
+
+    [Fact]
+    public void The_clip_networks_settings_are_read_and_default_to_the_network_players_meet()
+    {
+        var given = CommandLine.Parse(["--ads", "delay=0.25,init=0,fail=0.5,init-fail=2,consent=not-required,clip=3"]).Ads;
+        var always = CommandLine.Parse(["--ads", "fail=always"]).Ads;
+
+        Assert.Equal((0.25f, 0f, 0.5f, 2, false, 3f), (given.LoadSeconds, given.InitializeSeconds, given.FailRate, given.InitializeFailures, given.ConsentRequired, given.ClipSeconds));
+        Assert.True(always.AlwaysFail);
+        Assert.Equal(new Stagebreak.Engine.Services.BonusClipSettings(), CommandLine.Parse([]).Ads);
+    }
 }

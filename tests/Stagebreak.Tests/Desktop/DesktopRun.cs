@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Text;
+using Stagebreak.Tests.Ads;
 
 namespace Stagebreak.Tests.Desktop;
 
@@ -57,12 +58,14 @@ public sealed class DesktopRun : IDisposable
     /// <summary>Starts the program with the given options; --data-dir is added unless <paramref name="withDataDir"/> is false.</summary>
     /// <param name="environment">variables to set for the program (a content folder, for instance)</param>
     /// <param name="keptDataDir">a data folder of the caller's, for runs that follow each other: used, and left in place</param>
+    /// <param name="firstStart">no consent answer in the data folder; otherwise one is stored, so the menu opens without the consent card</param>
     public static DesktopRun Start(string? display, IEnumerable<string> args, bool withDataDir = true, IReadOnlyDictionary<string, string>? environment = null,
-        string? keptDataDir = null)
+        string? keptDataDir = null, bool firstStart = false)
     {
         if (!File.Exists(ProgramPath)) throw new FileNotFoundException("The desktop program has not been built.", ProgramPath);
         string dataDir = keptDataDir ?? Path.Combine(Path.GetTempPath(), "stagebreak-window-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
+        if (!firstStart) AnsweredConsent.StoreIn(dataDir);
         var info = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,

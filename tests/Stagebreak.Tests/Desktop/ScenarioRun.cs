@@ -3,11 +3,15 @@ namespace Stagebreak.Tests.Desktop;
 /// <summary>
 /// The program started in a level scenario (--scenario) on fixed steps, so that frame N always shows the same
 /// moment of the game. A screenshot run also drops the frame-rate cap, to get to its frame quickly; a session that
-/// real input acts on keeps it, so the game moves at its own pace around the taps.
+/// real input acts on keeps it, so the game moves at its own pace around the taps. Bonus clips start and load at
+/// once, so the continue scenario's death comes a frame or two in with its clip ready.
 /// </summary>
 internal static class ScenarioRun
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    /// <summary>The clip network starts and loads at once.</summary>
+    public const string InstantClips = "init=0,delay=0";
 
     /// <summary>The window after <paramref name="frames"/> frames of the scenario.</summary>
     public static PngImage Screenshot(XvfbDisplay display, string scenario, int frames)
@@ -19,10 +23,10 @@ internal static class ScenarioRun
 
     /// <summary>The scenario in a window that a test drives with real input (at the game's own pace, capped).</summary>
     public static WindowSession Session(XvfbDisplay display, string scenario) =>
-        WindowSession.Start(display, "--seed", "3", "--scenario", scenario, "--fixed-step");
+        WindowSession.Start(display, "--seed", "3", "--scenario", scenario, "--fixed-step", "--ads", InstantClips);
 
     private static DesktopRun Start(XvfbDisplay display, string scenario, string shot, int frames, bool uncapped) =>
-        DesktopRun.Start(display.Name, ["--seed", "3", "--scenario", scenario, "--fixed-step", .. uncapped ? new[] { "--uncapped" } : [],
+        DesktopRun.Start(display.Name, ["--seed", "3", "--scenario", scenario, "--fixed-step", "--ads", InstantClips, .. uncapped ? new[] { "--uncapped" } : [],
             "--screenshot", shot, "--frames", frames.ToString()]);
 
     public static string ShotPath(string scenario) => WindowShot.ShotPath(scenario);

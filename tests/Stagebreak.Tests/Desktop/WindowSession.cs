@@ -32,10 +32,13 @@ internal sealed class WindowSession : IDisposable
     public string Window => _window ??= FindWindow();
 
     /// <summary>Starts the program with the options and waits until its first frame is drawn.</summary>
-    public static WindowSession Start(XvfbDisplay display, params string[] options)
+    public static WindowSession Start(XvfbDisplay display, params string[] options) => Start(display, firstStart: false, options);
+
+    /// <summary>Starts the program, on an empty data folder when <paramref name="firstStart"/>, and waits until its first frame is drawn.</summary>
+    public static WindowSession Start(XvfbDisplay display, bool firstStart, params string[] options)
     {
         string shot = WindowShot.ShotPath("session");
-        var run = DesktopRun.Start(display.Name, ["--screenshot", shot, "--frames", SafetyFrames, .. options]);
+        var run = DesktopRun.Start(display.Name, ["--screenshot", shot, "--frames", SafetyFrames, .. options], firstStart: firstStart);
         var session = new WindowSession(run, new XDoTool(display.Name), shot);
         session.WaitFor("First frame drawn");
         return session;

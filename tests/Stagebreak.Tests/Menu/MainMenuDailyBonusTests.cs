@@ -5,6 +5,7 @@ using Stagebreak.Game.DailyBonus;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Scenes;
+using Stagebreak.Tests.Ads;
 using Stagebreak.Tests.DailyBonus;
 
 namespace Stagebreak.Tests.Menu;
@@ -21,6 +22,7 @@ public sealed class MainMenuDailyBonusTests : IDisposable
     public MainMenuDailyBonusTests()
     {
         _host = new GameHost(new GameHostOptions { Time = _clock });
+        AnsweredConsent.Store(_host.Prefs);
         SaveSystem.TakePendingLoadNotice();
     }
 

@@ -99,7 +99,7 @@ public class ContinueOfferTests
     }
 
     [Fact]
-    public void With_no_ad_service_the_ad_button_stays_locked_and_an_ad_that_is_ready_unlocks_it()
+    public void Without_a_ready_clip_the_ad_button_stays_locked_and_a_clip_that_is_ready_unlocks_it()
     {
         using var level = new ResultFixture(ResultFixture.RunAt(1));
         level.Start();

@@ -3,6 +3,7 @@ using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Ads;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rewards;
@@ -47,6 +48,9 @@ internal sealed class ResultFixture : IDisposable
 
     /// <summary>The result screen gets the demo's autopilot.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>The scene carries the ad service and the clip screen, over the host's clip network.</summary>
+    public bool WithAds { get; init; }
 
     public LevelGoalsManager Manager => LevelGoalsManager.instance!;
 
@@ -113,6 +117,7 @@ internal sealed class ResultFixture : IDisposable
         var manager = BuildLevel(scene, stats, endless);
         manager.levelText = TextLabel.Create(hud, "Level Text", "", 48f);
 
+        if (WithAds) AdsBuilder.AddTo(scene);
         RunEndBuilder.AddTo(scene, gameManager, endless, Demo);
 
         var player = scene.CreateObject("Player");

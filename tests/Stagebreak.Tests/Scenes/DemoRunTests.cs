@@ -44,25 +44,18 @@ public class DemoRunTests
         host.Scenes.SceneLoaded += scene => scenes.Add(scene.Name);
         host.Start(MainMenuSceneBuilder.SceneName);
 
-        // Each run ends with a death or the stage's end, then the result screen starts the next one.
-        int endedRuns = 0;
-        PlayerStats? endedIn = null;
-        bool played = host.RunUntil(() =>
-        {
-            if (PlayerStats.Instance is { isGameEnded: true } stats && stats != endedIn)
-            {
-                endedRuns++;
-                endedIn = stats;
-            }
-            return endedRuns == 3 && LevelGoalsManager.instance is { isInitialized: true } level && level.playerStats != endedIn;
-        }, 30 * 60 * 10);
+        // A death is continued by a clip when one is ready; a run ends at a death without one or at the stage's
+        // end, and the result screen starts the next: the fourth game is under way after three ended runs.
+        bool played = host.RunUntil(() => PlayerStats.Instance is { _playerData.games: >= 4 } && LevelGoalsManager.instance is { isInitialized: true }, 30 * 60 * 15);
 
-        Assert.True(played, endedRuns + " runs ended within ten minutes; the scenes were " + string.Join(", ", scenes));
+        Assert.True(played, (PlayerStats.Instance?._playerData.games ?? 0) + " games started within fifteen minutes; the scenes were " + string.Join(", ", scenes));
         Assert.Equal([MainMenuSceneBuilder.SceneName, TutorialSceneBuilder.SceneName, LevelSceneBuilder.MainSceneName], scenes.Take(3));
         Assert.DoesNotContain(MainMenuSceneBuilder.SceneName, scenes.Skip(1));
         var record = SaveSystem.LoadData()!;
         Assert.Equal(4, record.games);
         Assert.True(record.coins > 0, "no run was banked");
+        Assert.True(host.Memory.Contains("Consent answered: personalised clips allowed"), "the demo did not answer the consent card");
+        Assert.True(host.Memory.Contains("played to its end"), "the demo watched no bonus clip to its end");
         Assert.DoesNotContain(host.Memory.Lines, line => line.Contains("[error]") || line.Contains("[warn]"));
     }
 }

@@ -5,6 +5,7 @@ using Stagebreak.Game;
 using Stagebreak.Game.Analytics;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Shell;
+using Stagebreak.Tests.Ads;
 
 namespace Stagebreak.Tests.Shell;
 
@@ -12,14 +13,16 @@ namespace Stagebreak.Tests.Shell;
 /// A headless host with the game's scenes, plus small stand-ins named "MainScene" and "Tutorial" (only the
 /// objects every scene carries) while the game has none of its own. Analytics write to the data folder; the
 /// start-up check is held until <see cref="OpenAnalytics"/>, so a test can send events before and after it.
+/// The player has answered the consent question already unless the test asks for a first start.
 /// </summary>
 internal sealed class ShellHost : IDisposable
 {
     private readonly TaskCompletionSource _gate = new();
 
-    public ShellHost()
+    public ShellHost(bool consentAnswered = true)
     {
         SaveSystem.TakePendingLoadNotice();
+        if (consentAnswered) AnsweredConsent.Store(Host.Prefs);
         Analytics = new AnalyticsService(Host.DataFolder.File(AnalyticsService.FileName), () => DateTime.UnixEpoch) { CheckGate = _gate.Task };
         Host.SetService(Analytics);
         GameSetup.Configure(Host);
@@ -57,8 +60,11 @@ internal sealed class ShellHost : IDisposable
         Assert.True(GameAnalytics.gameAnalytics!.DependencyCheck!.Wait(TimeSpan.FromSeconds(5)));
     }
 
-    /// <summary>The names of the events written so far (this ends the analytics writer).</summary>
-    public string[] Events()
+    /// <summary>The names of the events written so far, but for the ad service's consent events (this ends the analytics writer).</summary>
+    public string[] Events() => [.. AllEvents().Where(name => !name.StartsWith("consent_", StringComparison.Ordinal))];
+
+    /// <summary>The names of all events written so far (this ends the analytics writer).</summary>
+    public string[] AllEvents()
     {
         Analytics.Dispose();
         if (!File.Exists(Analytics.LogPath)) return [];

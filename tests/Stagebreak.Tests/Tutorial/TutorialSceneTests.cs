@@ -10,6 +10,7 @@ using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Scenes;
 using Stagebreak.Game.Shell;
 using Stagebreak.Game.Tutorial;
+using Stagebreak.Tests.Ads;
 
 namespace Stagebreak.Tests.Tutorial;
 
@@ -27,6 +28,7 @@ public sealed class TutorialSceneTests : IDisposable
     private TutorialSceneTests(bool demo)
     {
         _host = new GameHost();
+        AnsweredConsent.Store(_host.Prefs);
         SaveSystem.TakePendingLoadNotice();
         PauseMenu.gameIsOnPause = false;
         GameSetup.Configure(_host, new GameOptions { Demo = demo });

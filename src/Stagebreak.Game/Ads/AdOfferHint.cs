@@ -1,0 +1,61 @@
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.UI;
+
+namespace Stagebreak.Game.Ads;
+
+/// <summary>
+/// Says plainly why a clip offer cannot be taken (clips switched off, a clip still loading, none to be had),
+/// on a hint line or in the button's own caption. An offer whose clip has gone (shown, replaced, switched
+/// off) is locked at once; an offer without a status call of its own can open itself when a clip is ready.
+/// </summary>
+public sealed class AdOfferHint : Component
+{
+    public const string ClipsOffText = "Clips are off in Options";
+    public const string LoadingText = "Loading a clip…";
+    public const string NoClipText = "No clip right now";
+
+    public Button? button;
+
+    /// <summary>Whether the offer's clip can be shown now.</summary>
+    public Func<bool> isReady = () => false;
+
+    /// <summary>Whether the offer's clip slot is loading.</summary>
+    public Func<bool> isLoading = () => false;
+
+    /// <summary>A line that shows the reason while the offer is locked, and hides when it is open.</summary>
+    public TextLabel? hint;
+
+    /// <summary>The button's caption: <see cref="openCaption"/> while open, the reason while locked.</summary>
+    public TextLabel? caption;
+
+    /// <summary>What the caption says while the offer is open, read when it opens.</summary>
+    public Func<string> openCaption = () => "";
+
+    /// <summary>Set for offers with no status call of their own: they open whenever a clip is ready and this holds.</summary>
+    public Func<bool>? opensWhen;
+
+    private string? _shown;
+    private bool _painted;
+
+    protected override void Update()
+    {
+        if (button is null) return;
+        bool ready = isReady();
+        if (opensWhen is not null) button.Interactable = ready && opensWhen();
+        else if (button.Interactable && !ready) button.Interactable = false;
+
+        string? reason = button.Interactable ? null
+            : !BonusClipsSetting.IsOn(Host.Prefs) ? ClipsOffText
+            : isLoading() ? LoadingText
+            : NoClipText;
+        if (_painted && reason == _shown) return;
+        _painted = true;
+        _shown = reason;
+        if (hint is not null)
+        {
+            hint.Owner.SetActive(reason is not null);
+            hint.Text = reason ?? "";
+        }
+        if (caption is not null) caption.Text = reason ?? openCaption();
+    }
+}

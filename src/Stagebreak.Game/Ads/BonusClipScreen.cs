@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Numerics;
+using Stagebreak.Engine.Media;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.Services;
+using Stagebreak.Engine.UI;
+using Stagebreak.Game.Content;
+using Stagebreak.Game.Persistence;
+
+namespace Stagebreak.Game.Ads;
+
+/// <summary>
+/// Draws the bonus clip that is playing: a full-screen card with a stage preview and one of the game's tips,
+/// the seconds left before the reward, a bar that fills to the end, and a close button that ends it early.
+/// A personalised clip previews the player's next stage; any other clip a stage picked by the clip itself.
+/// Every scene carries one; the clip itself lives in the network, so it goes on across a scene change.
+/// </summary>
+public sealed class BonusClipScreen : Component
+{
+    public IAdProvider? provider;
+
+    public SceneObject? screen;
+
+    public TextLabel? countdownText;
+
+    public TextLabel? previewTitle;
+
+    public TextLabel? stageName;
+
+    public TextLabel? tipText;
+
+    public Image? progressFill;
+
+    /// <summary>The preview room: ground, the four walls, obstacles, the hero, enemies.</summary>
+    public Image? ground;
+
+    public Image[] walls = [];
+
+    public RectTransform[] obstacles = [];
+
+    public RectTransform[] enemies = [];
+
+    public IReadOnlyList<string> tips = [];
+
+    public IReadOnlyList<StageContent> stages = [];
+
+    private int _clipShown;
+    private int _tipIndex;
+    private int _secondsShown = -1;
+
+    /// <summary>The close button: the clip ends now and pays nothing.</summary>
+    public void Close() => provider?.CloseShowing();
+
+    /// <summary>A tap on the tip: the next tip, and the clip counts the click.</summary>
+    public void NextTip()
+    {
+        provider?.ClickShowing();
+        if (tips.Count == 0) return;
+        _tipIndex = (_tipIndex + 1) % tips.Count;
+        if (tipText is not null) tipText.Text = tips[_tipIndex];
+    }
+
+    protected override void Update()
+    {
+        var clip = provider?.Showing;
+        if (screen is null) return;
+        if (clip is null)
+        {
+            if (screen.ActiveSelf) screen.SetActive(false);
+            _clipShown = 0;
+            return;
+        }
+        if (clip.Number != _clipShown) ShowClip(clip);
+        int seconds = (int)MathF.Ceiling(provider!.ShowingSecondsLeft);
+        if (seconds != _secondsShown && countdownText is not null)
+        {
+            _secondsShown = seconds;
+            countdownText.Text = "Reward in " + seconds.ToString(CultureInfo.InvariantCulture);
+        }
+        if (progressFill is not null && provider is BonusClipNetwork network)
+            progressFill.FillAmount = 1f - provider.ShowingSecondsLeft / network.Settings.ClipSeconds;
+    }
+
+    private void ShowClip(RewardedClip clip)
+    {
+        _clipShown = clip.Number;
+        _secondsShown = -1;
+        screen!.SetActive(true);
+        if (tips.Count > 0)
+        {
+            _tipIndex = clip.Creative % tips.Count;
+            if (tipText is not null) tipText.Text = tips[_tipIndex];
+        }
+        if (stages.Count == 0) return;
+        int stage = clip.Personalised && PlayerStats.Instance is { } stats
+            ? Math.Clamp(stats._playerData.currentStage, 0, stages.Count - 1)
+            : clip.Creative / 7 % stages.Count;
+        if (previewTitle is not null) previewTitle.Text = clip.Personalised ? "Your next stage" : "Stage preview";
+        if (stageName is not null) stageName.Text = (stage + 1).ToString(CultureInfo.InvariantCulture) + ". " + stages[stage].Data.stageName;
+        Paint(stages[stage].Theme, clip.Creative);
+    }
+
+    /// <summary>Colours the preview room in the stage's theme and scatters its pieces from the clip's number.</summary>
+    private void Paint(StageTheme theme, int creative)
+    {
+        if (ground is not null) ground.Color = Colour(theme.Ground);
+        foreach (var wall in walls) wall.Color = Colour(theme.Wall);
+        var obstacle = Colour(theme.Obstacle);
+        uint spot = (uint)creative;
+        foreach (var piece in obstacles)
+        {
+            piece.AnchoredPosition = Scatter(ref spot);
+            if (piece.Owner.GetComponent<Image>() is { } image) image.Color = obstacle;
+        }
+        foreach (var enemy in enemies) enemy.AnchoredPosition = Scatter(ref spot);
+    }
+
+    /// <summary>A point inside the preview room (ground 700 x 440 around its centre), from a small hash.</summary>
+    private static Vector2 Scatter(ref uint state)
+    {
+        state = state * 1664525u + 1013904223u;
+        float x = (state >> 8) % 560u - 280f;
+        state = state * 1664525u + 1013904223u;
+        float y = (state >> 8) % 300u - 150f;
+        return new Vector2(x, y);
+    }
+
+    private static Rgba Colour(ThemeColor color) => new(color.R, color.G, color.B);
+}

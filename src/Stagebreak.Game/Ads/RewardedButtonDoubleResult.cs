@@ -1,0 +1,57 @@
+using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.UI;
+using Stagebreak.Game.RunEnd;
+
+namespace Stagebreak.Game.Ads;
+
+/// <summary>
+/// The result screen's doubling offer: its clip button follows the double-coins slot and asks for a load when
+/// none is ready; the skip choice appears a moment later, so the offer is seen first.
+/// </summary>
+public sealed class RewardedButtonDoubleResult : Component
+{
+    public const float SkipDelaySeconds = 1.5f;
+
+    /// <summary>Offers the doubling clip; its click calls <see cref="DoubleResult"/>.</summary>
+    public Button? showAdButton;
+
+    /// <summary>The skip choice, hidden at start and shown after <see cref="SkipDelaySeconds"/>.</summary>
+    public SceneObject? noThanksButton;
+
+    public GameOverUI? gameOverUI;
+
+    protected override void Start()
+    {
+        // The delay runs in game time; a game paused before the result would never show the skip choice.
+        Host.Clock.TimeScale = 1f;
+        Invoke(nameof(ShowSkipButton), ShowSkipButton, SkipDelaySeconds);
+        noThanksButton?.SetActive(false);
+        UpdateStatus(true);
+    }
+
+    public void UpdateStatus(bool forceCallIfNoAdsAvailable)
+    {
+        if (GoogleAdsMain.adsManager is not { } ads) return;
+        if (!ads.CanShow(ads.daoubleCoinsRewardedAd))
+        {
+            if (showAdButton is not null) showAdButton.Interactable = false;
+            if (forceCallIfNoAdsAvailable) ads.LoadRewardedAd(this);
+            return;
+        }
+        if (showAdButton is not null) showAdButton.Interactable = true;
+    }
+
+    public void DoubleResult() => GoogleAdsMain.adsManager?.ShowDoubleCoinsRewardedAd(this);
+
+    /// <summary>The doubled coins are paid: the offer leaves the screen for good.</summary>
+    public void ShowDoubledResult(int coinsRewarded)
+    {
+        Log.Info("Doubled result shown: +" + coinsRewarded + " coins");
+        if (showAdButton is null) return;
+        showAdButton.Interactable = false;
+        showAdButton.Owner.SetActive(false);
+    }
+
+    public void ShowSkipButton() => noThanksButton?.SetActive(true);
+}

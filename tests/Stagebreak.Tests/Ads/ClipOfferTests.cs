@@ -1,0 +1,152 @@
+using Stagebreak.Engine.Services;
+using Stagebreak.Engine.UI;
+using Stagebreak.Game.Ads;
+using Stagebreak.Game.RunEnd;
+using Stagebreak.Tests.RunEnd;
+
+namespace Stagebreak.Tests.Ads;
+
+/// <summary>The run-end screens' clip offers: the continue panel's clip button and the result screen's doubling offer.</summary>
+public sealed class ClipOfferTests : IDisposable
+{
+    private const string DoubleRow = ResultFixture.ResultPath + "/UI/" + ClipOffersBuilder.DoubleOfferName + "/";
+    private const string DoublePath = DoubleRow + ClipOffersBuilder.DoubleButtonName;
+    private const string NoThanksPath = DoubleRow + ClipOffersBuilder.NoThanksButtonName;
+    private const string ContinueClipPath = ResultFixture.ContinuePath + "/Card/" + ContinuePanelBuilder.AdButtonName;
+    private const string ContinueHintPath = ResultFixture.ContinuePath + "/Card/Clip Hint";
+
+    private readonly ResultFixture _level;
+    private readonly BonusClipNetwork _network;
+
+    public ClipOfferTests()
+    {
+        _level = new ResultFixture(ResultFixture.RunAt(4, runCoins: 40, runGold: 3)) { WithAds = true };
+        _network = new BonusClipNetwork(_level.Host, new BonusClipSettings { InitializeSeconds = 0f, LoadSeconds = 1f });
+        _level.Host.SetService(_network);
+    }
+
+    public void Dispose() => _level.Dispose();
+
+    private Button ButtonAt(string path) => _level.Host.FindObject(path)!.GetComponent<Button>()!;
+
+    private bool IsShown(string path) => _level.Host.FindObject(path)!.ActiveInHierarchy;
+
+    private void StartWithClipsLoaded()
+    {
+        _level.Start();
+        Assert.True(_level.Host.RunUntil(() => GoogleAdsMain.adsManager is { bombRewardedAd: not null, daoubleCoinsRewardedAd: not null }, 100));
+    }
+
+    private void PlayClipToItsEnd() => Assert.True(_level.Host.RunUntil(() => _network.Showing is null, 30 * 6));
+
+    [Fact]
+    public void The_continue_clip_played_to_its_end_continues_the_run_at_the_same_level()
+    {
+        StartWithClipsLoaded();
+        _level.Die();
+        _level.Host.Step();
+        Assert.True(ButtonAt(ContinueClipPath).Interactable);
+        Assert.False(IsShown(ContinueHintPath));
+
+        _level.Host.Tap(ContinueClipPath);
+        _level.Host.RunFor(3f);
+        Assert.True(_level.ContinueShown, "the offer ran out while the clip played");
+        PlayClipToItsEnd();
+        var continued = _level.StepIntoReload();
+
+        Assert.Equal(4, continued.currentLevel);
+        Assert.Equal(_level.Record.maxHealth, _level.Record.currentHealth);
+        Assert.Equal(40, _level.Record.currentRunCoins);
+    }
+
+    [Fact]
+    public void A_continue_clip_closed_early_pays_nothing_the_countdown_goes_on_and_the_spent_offer_says_why()
+    {
+        StartWithClipsLoaded();
+        _level.Die();
+        _level.Host.Step();
+
+        _level.Host.Tap(ContinueClipPath);
+        _level.Host.RunFor(1f);
+        _network.CloseShowing();
+        _level.Host.Step();
+
+        Assert.False(ButtonAt(ContinueClipPath).Interactable);
+        Assert.True(IsShown(ContinueHintPath));
+        Assert.True(_level.Host.RunUntil(() => _level.ResultShown, 30 * 6));
+        Assert.Equal(0, _level.Record.currentLevel);
+    }
+
+    [Fact]
+    public void Without_a_ready_clip_the_continue_offer_says_so_and_with_clips_off_it_says_they_are_off()
+    {
+        _level.Start();
+        _level.Die();
+        _level.Host.Step();
+        Assert.False(ButtonAt(ContinueClipPath).Interactable);
+        Assert.Equal(AdOfferHint.LoadingText, _level.Host.ReadLabel(ContinueHintPath));
+
+        BonusClipsSetting.Set(_level.Host.Prefs, false);
+        _level.Host.Step();
+
+        Assert.Equal(AdOfferHint.ClipsOffText, _level.Host.ReadLabel(ContinueHintPath));
+    }
+
+    [Fact]
+    public void The_doubling_offer_asks_for_a_clip_opens_when_it_loads_and_pays_twice_the_runs_coins_once()
+    {
+        _level.Start();
+        GoogleAdsMain.adsManager!.daoubleCoinsRewardedAd = null;
+        int loads = _network.LoadRequests;
+        _level.CompleteStage();
+        _level.Host.Step();
+        Assert.False(ButtonAt(DoublePath).Interactable);
+        Assert.Equal(loads + 1, _network.LoadRequests);
+        Assert.Equal(AdOfferHint.LoadingText, _level.Host.ReadLabel(DoublePath));
+
+        Assert.True(_level.Host.RunUntil(() => ButtonAt(DoublePath).Interactable, 60));
+        Assert.Equal("Double coins +80", _level.Host.ReadLabel(DoublePath));
+        int banked = ResultFixture.Stored().coins;
+        _level.Host.Tap(DoublePath);
+        PlayClipToItsEnd();
+        _level.Host.RunFor(2f);
+
+        Assert.Equal(banked + 80, ResultFixture.Stored().coins);
+        Assert.False(IsShown(DoublePath));
+    }
+
+    [Fact]
+    public void No_thanks_appears_a_second_and_a_half_after_the_result_also_when_the_game_was_paused()
+    {
+        _level.Start();
+        _level.Host.Clock.TimeScale = 0f;
+        _level.CompleteStage();
+        _level.Host.Step();
+        Assert.False(IsShown(NoThanksPath));
+
+        _level.Host.RunFor(1.3f);
+        Assert.False(IsShown(NoThanksPath));
+        _level.Host.RunFor(0.3f);
+        Assert.True(IsShown(NoThanksPath));
+
+        _level.Host.Tap(NoThanksPath);
+        Assert.False(IsShown(DoubleRow.TrimEnd('/')));
+    }
+
+    [Fact]
+    public void The_tripled_reward_is_paid_through_the_refill_clip()
+    {
+        StartWithClipsLoaded();
+        _level.CompleteStage();
+        _level.Host.Step();
+        string watch = ResultFixture.ResultPath + "/UI/Choose Reward/" + ResultScreenBuilder.TripleOfferName + "/" + Stagebreak.Game.Rewards.RewardCardBuilder.TakeButtonName;
+        _level.Host.Step();
+        int coins = ResultFixture.Stored().coins;
+
+        _level.Host.Tap(watch);
+        PlayClipToItsEnd();
+        _level.Host.RunFor(2f);
+
+        Assert.Equal(coins + 3 * ChooseRewardPanel.CompletedCoins, ResultFixture.Stored().coins);
+    }
+}
