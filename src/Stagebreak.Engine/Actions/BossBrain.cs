@@ -94,7 +94,7 @@ public sealed class BossBrain : EnemyBrain
         switch (Phase)
         {
             case BossPhase.Walking:
-                Steer(DirectionToTarget);
+                Steer(WayToTarget);
                 TryContactHit(ContactDamage);
                 if (_phaseTimeLeft <= 0f) Enter(_chargeNext ? BossPhase.WindUp : BossPhase.Volley);
                 break;

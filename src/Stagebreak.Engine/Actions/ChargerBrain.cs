@@ -61,7 +61,7 @@ public sealed class ChargerBrain : EnemyBrain
         switch (Phase)
         {
             case ChargerPhase.Stalking:
-                Steer(DirectionToTarget);
+                Steer(WayToTarget);
                 TryContactHit(ContactDamage);
                 if (DistanceToTarget <= _dashRange && CanSeeTarget()) Enter(ChargerPhase.WindingUp);
                 break;

@@ -38,7 +38,8 @@ public sealed class ChaserBrain : EnemyBrain
         }
         else
         {
-            Steer(_zigZagAngle > 0f ? Swing(toward) : toward);
+            Vector3 way = WayToTarget;
+            Steer(_zigZagAngle > 0f ? Swing(way) : way);
         }
 
         TryContactHit(ContactDamage);

@@ -91,6 +91,12 @@ public abstract class EnemyBrain : Component
     /// <summary>Sight for shooters and the boss: the physics walls unless set; with none, nothing blocks sight.</summary>
     public ILineOfSight? LineOfSight { get; set; }
 
+    /// <summary>Finds the way round walls and water when walking at the target; without one the enemy walks straight at it.</summary>
+    public IWayFinder? WayFinder { get; set; }
+
+    /// <summary>The width of the body the way has to fit, for the way finder.</summary>
+    public float BodyRadius { get; set; } = 0.4f;
+
     /// <summary>The activation delay is over.</summary>
     public bool IsActivated => GameMoment.HasReached(Time, _activeFrom);
 
@@ -109,6 +115,9 @@ public abstract class EnemyBrain : Component
     protected float DeltaTime => Host.Clock.DeltaTime;
 
     protected double Time => Host.Clock.Time;
+
+    /// <summary>Unit ground direction to walk to reach the target: around what stands between, when there is a way finder.</summary>
+    protected Vector3 WayToTarget => Target is null ? Vector3.Zero : WayFinder is null ? DirectionToTarget : Unit(WayFinder.WayTowards(Transform.Position, Target.Transform.Position, BodyRadius));
 
     /// <summary>Ground distance from this enemy to the target.</summary>
     protected float DistanceToTarget => Target is null ? float.PositiveInfinity : Ground(Target.Transform.Position - Transform.Position).Length();

@@ -78,7 +78,7 @@ public sealed class KeeperBrain : EnemyBrain
         if (distance > _preferredDistance || !inSight)
         {
             IsAiming = false;
-            Steer(toward);
+            Steer(WayToTarget);
             return;
         }
 

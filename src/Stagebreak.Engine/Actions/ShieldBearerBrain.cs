@@ -53,7 +53,7 @@ public sealed class ShieldBearerBrain : EnemyBrain
         Vector3 toward = DirectionToTarget;
         if (ShieldRaised)
         {
-            if (DistanceToTarget > AttackRange * 0.8f) Steer(toward);
+            if (DistanceToTarget > AttackRange * 0.8f) Steer(WayToTarget);
             else StandStill();
             Face(toward);
             if (_phaseTimeLeft <= 0f) Raise(false);

@@ -43,7 +43,7 @@ public sealed class ShooterBrain : EnemyBrain
         float distance = DistanceToTarget;
         Vector3 toward = DirectionToTarget;
         bool inSight = CanSeeTarget();
-        if (distance > _preferredDistance || !inSight) Steer(toward);
+        if (distance > _preferredDistance || !inSight) Steer(WayToTarget);
         else if (distance < _retreatDistance) Steer(-toward);
         else StandStill();
 

@@ -13,12 +13,17 @@ public sealed class PrivacyStatusText : Component
 
     public TextLabel? partnersText;
 
-    private string? _shown;
+    private (ConsentStatus, bool?, bool?, bool?)? _shown;
 
     protected override void Update()
     {
         if (provider is null) return;
         var consent = provider.Consent;
+        bool? first = provider.FirstNetwork.HasUserConsent;
+        bool? second = provider.SecondNetwork.MetaDataValue(GoogleAdsMain.GdprConsentKey);
+        var state = (consent.Status, consent.Answer, first, second);
+        if (state == _shown) return;
+        _shown = state;
         string answer = consent.Status == ConsentStatus.NotRequired ? "Personalised: no need to ask here"
             : consent.Answer switch
             {
@@ -26,14 +31,8 @@ public sealed class PrivacyStatusText : Component
                 false => "Personalised: not allowed",
                 null => "Personalised: not asked yet",
             };
-        bool? first = provider.FirstNetwork.HasUserConsent;
-        bool? second = provider.SecondNetwork.MetaDataValue(GoogleAdsMain.GdprConsentKey);
-        string partners = "Partners: " + (first == second ? Told(first) : Told(first) + " / " + Told(second));
-        string shown = answer + partners;
-        if (shown == _shown) return;
-        _shown = shown;
         if (answerText is not null) answerText.Text = answer;
-        if (partnersText is not null) partnersText.Text = partners;
+        if (partnersText is not null) partnersText.Text = "Partners: " + (first == second ? Told(first) : Told(first) + " / " + Told(second));
     }
 
     private static string Told(bool? personalised) => personalised switch

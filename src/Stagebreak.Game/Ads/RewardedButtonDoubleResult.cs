@@ -1,13 +1,15 @@
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Persistence;
 using Stagebreak.Game.RunEnd;
 
 namespace Stagebreak.Game.Ads;
 
 /// <summary>
 /// The result screen's doubling offer: its clip button follows the double-coins slot and asks for a load when
-/// none is ready; the skip choice appears a moment later, so the offer is seen first.
+/// none is ready; the skip choice appears a moment later, so the offer is seen first. A run without coins gets no
+/// doubling offer.
 /// </summary>
 public sealed class RewardedButtonDoubleResult : Component
 {
@@ -27,6 +29,12 @@ public sealed class RewardedButtonDoubleResult : Component
         Host.Clock.TimeScale = 1f;
         Invoke(nameof(ShowSkipButton), ShowSkipButton, SkipDelaySeconds);
         noThanksButton?.SetActive(false);
+        // A run that brought no coins has nothing to double: no offer of "+0".
+        if (PlayerStats.Instance is { currentCoins: <= 0 })
+        {
+            Owner.SetActive(false);
+            return;
+        }
         UpdateStatus(true);
     }
 

@@ -52,6 +52,9 @@ public sealed class EnemyTemplateFactory
         _sight = sight;
     }
 
+    /// <summary>Shows the enemies the way round the room's walls and water; without one they walk straight at the player.</summary>
+    public IWayFinder? WayFinder { get; set; }
+
     /// <summary>The templates of every kind, for splitters' pieces; the scene sets it once the registry is made.</summary>
     public EnemyTemplateRegistry? Registry { get; set; }
 
@@ -76,6 +79,8 @@ public sealed class EnemyTemplateFactory
         if (weapon is not null) enemy.AddComponent(new HandleWeapon { LineOfSight = _sight }).ChangeWeapon(weapon, weapon.WeaponId);
         var brain = enemy.AddComponent(Brain(kind));
         brain.LineOfSight = _sight;
+        brain.WayFinder = WayFinder;
+        brain.BodyRadius = kind.Size / 2f;
 
         var animator = enemy.AddComponent<Animator>();
         animator.AddState(EnemyAdditional.IntroTrigger, 1.2f);

@@ -22,6 +22,13 @@ public static class EnvironmentBuilder
     public const float DoorHeight = 1.2f;
     public const float DoorThickness = 0.45f;
 
+    /// <summary>How far water, lava and chasms lie below the floor, and how thick their banks are drawn.</summary>
+    public const float PitDepth = 0.3f;
+    private const float BankThickness = 0.06f;
+
+    /// <summary>World units one ripple of a pit's surface covers.</summary>
+    private const float PitRippleRepeat = 3f;
+
     private static readonly Rgba DoorColour = Palette.GoldRim;
     private static readonly Rgba ExitColour = Rgba.FromHex("#5CF08A");
     private static readonly Rgba ExitPadColour = Rgba.FromHex("#1D3B2A");
@@ -80,18 +87,30 @@ public static class EnvironmentBuilder
             MeshShape.Add(ground, PrimitiveKind.Plane, new Vector3(box.Width, 1f, box.Depth), Colour(theme.Ground), layout.RectCenter(box));
     }
 
-    /// <summary>Water, lava or a chasm a little below the floor, with a dark lip; walkers cannot cross it, shots fly over.</summary>
+    /// <summary>
+    /// Water, lava or a chasm sunk below the floor, its banks showing on the inside, its surface rippled;
+    /// walkers cannot cross it, shots fly over.
+    /// </summary>
     private static void AddPits(SceneObject root, EnvironmentLayout layout, StageTheme theme)
     {
         var pits = root.CreateChild("Pits");
         var colour = Colour(theme.Pit);
+        var bank = Rgba.Lerp(Colour(theme.Wall), Rgba.Black, 0.35f);
         bool glows = StageLook.PitGlows(theme.Props);
         foreach (var box in layout.PitBoxes)
         {
             var pit = pits.CreateChild("Pit");
             pit.Transform.Position = layout.RectCenter(box);
-            MeshShape.Add(pit, PrimitiveKind.Cube, new Vector3(box.Width, 0.1f, box.Depth), Rgba.Lerp(colour, Rgba.Black, 0.6f), new Vector3(0f, -0.06f, 0f));
-            MeshShape.Add(pit, PrimitiveKind.Plane, new Vector3(box.Width - 0.16f, 1f, box.Depth - 0.16f), colour, new Vector3(0f, -0.005f, 0f)).Emissive = glows;
+            var surface = pit.CreateChild("Surface");
+            SurfacePattern.Add(surface, SurfacePatternKind.Ice, PitRippleRepeat);
+            MeshShape.Add(surface, PrimitiveKind.Plane, new Vector3(box.Width, 1f, box.Depth), colour, new Vector3(0f, -PitDepth, 0f)).Emissive = glows;
+            float w = box.Width / 2f;
+            float d = box.Depth / 2f;
+            var y = -PitDepth / 2f;
+            MeshShape.Add(pit, PrimitiveKind.Cube, new Vector3(box.Width, PitDepth, BankThickness), bank, new Vector3(0f, y, d - BankThickness / 2f));
+            MeshShape.Add(pit, PrimitiveKind.Cube, new Vector3(box.Width, PitDepth, BankThickness), bank, new Vector3(0f, y, -d + BankThickness / 2f));
+            MeshShape.Add(pit, PrimitiveKind.Cube, new Vector3(BankThickness, PitDepth, box.Depth), bank, new Vector3(-w + BankThickness / 2f, y, 0f));
+            MeshShape.Add(pit, PrimitiveKind.Cube, new Vector3(BankThickness, PitDepth, box.Depth), bank, new Vector3(w - BankThickness / 2f, y, 0f));
             pit.AddComponent(new BoxColliderComponent { Size = new Vector2(box.Width, box.Depth), Layer = CollisionLayers.Barrier });
         }
     }

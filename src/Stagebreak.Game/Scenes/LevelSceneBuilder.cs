@@ -65,6 +65,7 @@ public sealed class LevelSceneBuilder
         var factory = new EnemyTemplateFactory(effects, sight);
         var registry = content.EnemyKinds.CreateRegistry(factory.Create);
         factory.Registry = registry;
+        factory.WayFinder = scene.CreateObject("Way Finder").AddComponent<RoomWayFinder>();
         var presets = BuildEnvironments(scene, content);
 
         var upgrades = UpgradeCatalogueLoader.Shipped;

@@ -116,6 +116,22 @@ public sealed class ClipOfferTests : IDisposable
     }
 
     [Fact]
+    public void A_run_without_coins_gets_no_doubling_offer_and_asks_for_no_clip()
+    {
+        using var level = new ResultFixture(ResultFixture.RunAt(4)) { WithAds = true };
+        var network = new BonusClipNetwork(level.Host, new BonusClipSettings { InitializeSeconds = 0f, LoadSeconds = 10f });
+        level.Host.SetService(network);
+        level.Start();
+        int loads = network.LoadRequests;
+
+        level.CompleteStage();
+        level.Host.Step();
+
+        Assert.False(level.Host.FindObject(DoubleRow.TrimEnd('/'))!.ActiveInHierarchy);
+        Assert.Equal(loads, network.LoadRequests);
+    }
+
+    [Fact]
     public void No_thanks_appears_a_second_and_a_half_after_the_result_also_when_the_game_was_paused()
     {
         _level.Start();

@@ -1,3 +1,4 @@
+using Stagebreak.Engine.Input;
 using Stagebreak.Engine.Services;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Ads;
@@ -54,6 +55,19 @@ public sealed class ConsentStartupTests : IDisposable
         Assert.Equal(ConsentStatus.Obtained, _ads.Network.Consent.Status);
         Assert.True(_ads.Network.FirstNetwork.HasUserConsent);
         Assert.Equal(["consent_obtained", "consent_is_personalized_True"], _ads.Events());
+    }
+
+    [Fact]
+    public void The_consent_card_can_be_answered_with_the_keyboard_alone()
+    {
+        _ads.Start("MainMenu");
+        _ads.Shell.Host.Step();
+        Assert.True(CardShown);
+
+        _ads.Shell.Host.PressKey(Key.Enter);
+
+        Assert.False(CardShown);
+        Assert.Equal(true, _ads.Network.Consent.Answer);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Levels;
 
@@ -36,6 +37,19 @@ public sealed class ShippedContentTests
             var kinds = _content.Stages[i].Data.levelsData.LevelGoal.SelectMany(l => l.enemies).Select(e => e.enemyTemplate.KindId).ToHashSet();
             if (i > 0) Assert.True(kinds.Overlaps(seen), _content.Stages[i].Describe() + " meets none of the kinds of the stages before it");
             seen.UnionWith(kinds);
+        }
+    }
+
+    [Fact]
+    public void NoEnemySpawnsRightBesideTheHero()
+    {
+        foreach (var layout in _content.Stages.SelectMany(s => s.Variants))
+        {
+            foreach (var marker in layout.SpawnMarkers)
+            {
+                float distance = Vector2.Distance(new(marker.Cell.Column, marker.Cell.Row), new(layout.PlayerStart.Column, layout.PlayerStart.Row));
+                Assert.True(distance >= 4f, layout.File + ": marker " + marker.Letter + " is " + distance + " cells from the start");
+            }
         }
     }
 

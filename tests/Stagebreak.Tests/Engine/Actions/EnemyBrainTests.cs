@@ -147,4 +147,18 @@ public sealed class EnemyBrainTests : IDisposable
         Assert.True(held.Shots.Count >= 3);
         Assert.True(chargeStep > walkStep * 2.5f, $"charge {chargeStep} vs walk {walkStep}");
     }
+
+    private sealed class SideWay(Vector3 way) : IWayFinder
+    {
+        public Vector3 WayTowards(Vector3 from, Vector3 to, float radius) => way;
+    }
+
+    [Fact]
+    public void AChaserWalksTheWayItsWayFinderShowsRatherThanStraightAtThePlayer()
+    {
+        var chaser = AddEnemy(new ChaserBrain { ActivationDelay = 0f, WayFinder = new SideWay(new Vector3(0f, 0f, 3f)) }, new Vector3(8f, 0f, 0f), speed: 3f);
+        _arena.Host.RunFor(1f);
+        Assert.Equal(8f, chaser.Transform.Position.X, 1);
+        Assert.True(chaser.Transform.Position.Z > 2.5f, "the chaser went to " + chaser.Transform.Position);
+    }
 }
