@@ -67,6 +67,7 @@ public static class IconPainters
         ["upgrade_damage"] = () => Sword(Steel),
         ["upgrade_accuracy"] = () => Crosshair(Red),
         ["weapon"] = () => Gun(Steel),
+        ["skin"] = HeroBust,
         ["icon_upgrade_0"] = BlasterIcon,
         ["icon_upgrade_1"] = SpreadShotIcon,
         ["icon_upgrade_2"] = RapidFireIcon,
@@ -126,6 +127,15 @@ public static class IconPainters
         Polygon(GoldLight, new(38, 68), new(60, 68), new(52, 90), new(30, 90));
         Polygon(GoldDark, new(30, 56), new(98, 56), new(86, 24), new(42, 24));
         Polygon(Gold, new(38, 52), new(90, 52), new(81, 30), new(47, 30));
+    }
+
+    /// <summary>The character's head and shoulders with its visor: the skins' picture.</summary>
+    private static void HeroBust()
+    {
+        Box(16, 78, 96, 50, 24, Blue);
+        Disc(64, 50, 34, Hex("#8FD0FF"));
+        Box(38, 40, 52, 16, 7, Ink);
+        Box(46, 45, 36, 5, 2, Hex("#7FDBFF"));
     }
 
     private static void Gem()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stagebreak.Engine.Randomness;
 using Stagebreak.Engine.Scenes;
 
 namespace Stagebreak.Engine.Actions;
@@ -17,6 +18,7 @@ public sealed class HandleWeapon : Component
     private Health? _health;
     private bool _holdingTrigger;
     private float _muzzleDistance = 0.6f;
+    private GameRandom? _scatter;
 
     public Weapon? CurrentWeapon { get; private set; }
 
@@ -79,7 +81,8 @@ public sealed class HandleWeapon : Component
     {
         var flat = new Vector3(direction.X, 0f, direction.Z);
         if (CurrentWeapon is null || flat.LengthSquared() < 1e-8f || HealthOfOwner is { IsDead: true }) return false;
-        flat = Vector3.Normalize(flat);
+        if (!CurrentWeapon.IsReady(Host.Clock.Time)) return false;
+        flat = Scatter(Vector3.Normalize(flat), CurrentWeapon.AimScatter);
         Vector3 origin = Transform.Position + flat * MuzzleDistance + new Vector3(0f, MuzzleHeight, 0f);
         if (!CurrentWeapon.TryFire(new Shot(Owner, origin, flat, Faction, Host.Clock.Time))) return false;
         ShootFeedback?.Play(origin);
@@ -114,6 +117,19 @@ public sealed class HandleWeapon : Component
         }
 
         if (_holdingTrigger) ShootAt(MovementOfOwner?.Facing ?? Transform.Forward);
+    }
+
+    /// <summary>
+    /// Turns the aim by a random angle within the weapon's scatter. The angles come from a sequence of the
+    /// character's own, one number per shot, so a game plays the same at any frame rate; a true weapon draws none.
+    /// </summary>
+    private Vector3 Scatter(Vector3 aim, float scatterDegrees)
+    {
+        if (scatterDegrees <= 0f) return aim;
+        _scatter ??= new GameRandom(Host.Seed);
+        float half = scatterDegrees * 0.5f;
+        float degrees = _scatter.Range(-half, half);
+        return Vector3.Transform(aim, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * (MathF.PI / 180f)));
     }
 
     private Health? HealthOfOwner => _health ??= GetComponent<Health>();

@@ -10,6 +10,7 @@ public abstract class Weapon
 {
     private float _fireInterval = 0.5f;
     private float _range = 12f;
+    private float _aimScatter;
     private double _nextShotTime = double.NegativeInfinity;
 
     /// <summary>The identifier the game knows this weapon by (upgrade catalogues, analytics).</summary>
@@ -27,6 +28,16 @@ public abstract class Weapon
     {
         get => _range;
         set => _range = Guard.Positive(value, nameof(Range));
+    }
+
+    /// <summary>
+    /// The width in degrees of the cone a shot may stray into around the aim (0: every shot flies true). Each shot
+    /// turns by a random angle up to half of it to either side.
+    /// </summary>
+    public float AimScatter
+    {
+        get => _aimScatter;
+        set => _aimScatter = value is >= 0f and <= 360f ? value : throw new ArgumentOutOfRangeException(nameof(AimScatter), value, "The aim scatter must be between 0 and 360 degrees.");
     }
 
     /// <summary>The sound the game plays for a shot; empty for none.</summary>

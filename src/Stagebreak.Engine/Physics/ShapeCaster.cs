@@ -77,11 +77,17 @@ internal sealed class ShapeCaster
     {
         hit = default;
         bool found = false;
+        // A wall clear of the box the move sweeps through cannot be met; most walls within reach are.
+        Vector2 reach = half + new Vector2(round);
+        Vector2 end = origin + along * maxT;
+        Vector2 sweptMin = Vector2.Min(origin, end) - reach;
+        Vector2 sweptMax = Vector2.Max(origin, end) + reach;
         for (int i = start; i < start + count; i++)
         {
-            if (walls[i] != self)
+            Collider wall = walls[i];
+            if (wall != self && ShapeMath.BoundsMeet(wall, sweptMin, sweptMax))
             {
-                TakeNearer(walls[i], origin, half, round, along, maxT, startInside, ref hit, ref found);
+                TakeNearer(wall, origin, half, round, along, maxT, startInside, ref hit, ref found);
             }
         }
 

@@ -109,6 +109,15 @@ internal static class ShapeMath
         return apart.X <= limit && apart.Y <= limit;
     }
 
+    /// <summary>Whether the collider's bounding box meets the box from <paramref name="min"/> to <paramref name="max"/> (with the same slack).</summary>
+    internal static bool BoundsMeet(Collider collider, Vector2 min, Vector2 max)
+    {
+        Vector2 lower = collider.BoundsMin;
+        Vector2 upper = collider.BoundsMax;
+        return lower.X <= max.X + BoundsSlack && upper.X >= min.X - BoundsSlack
+            && lower.Y <= max.Y + BoundsSlack && upper.Y >= min.Y - BoundsSlack;
+    }
+
     /// <summary>The point of the rounded box's surface nearest to <paramref name="point"/>.</summary>
     public static Vector2 NearestSurfacePoint(Vector2 point, Vector2 centre, Vector2 half, float round, Vector2 fallbackNormal)
     {

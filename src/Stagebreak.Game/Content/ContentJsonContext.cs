@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Stagebreak.Game.Achievements;
 
 namespace Stagebreak.Game.Content;
 
@@ -17,11 +18,14 @@ namespace Stagebreak.Game.Content;
     RespectRequiredConstructorParameters = true,
     ReadCommentHandling = JsonCommentHandling.Skip,
     AllowTrailingCommas = true,
-    Converters = [typeof(ThemeColorConverter), typeof(EnemyBehaviourConverter), typeof(FloorPatternConverter), typeof(PropStyleConverter)])]
+    Converters = [typeof(ThemeColorConverter), typeof(EnemyBehaviourConverter), typeof(FloorPatternConverter), typeof(PropStyleConverter),
+        typeof(AchievementCounterConverter)])]
 [JsonSerializable(typeof(StageCatalogueFile))]
 [JsonSerializable(typeof(EnemyKindsFile))]
 [JsonSerializable(typeof(LevelsFile))]
 [JsonSerializable(typeof(WeaponCatalogueFile))]
 [JsonSerializable(typeof(UpgradeCatalogueFile))]
+[JsonSerializable(typeof(SkinCatalogueFile))]
+[JsonSerializable(typeof(AchievementData))]
 [JsonSerializable(typeof(AdsContentFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

@@ -15,6 +15,8 @@ public static class ShippedContent
     [
         files => ContentLoader.Load(files),
         files => UpgradeCatalogueLoader.Load(files),
+        files => SkinCatalogueLoader.Load(files),
+        files => AchievementCatalogueLoader.Load(files),
         files => AdsContentLoader.Load(files),
     ];
 

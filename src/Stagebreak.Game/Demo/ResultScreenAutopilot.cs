@@ -10,9 +10,9 @@ namespace Stagebreak.Game.Demo;
 /// <summary>
 /// The demo at the end of a run: after a death it watches the continue clip when one is ready (the run then
 /// goes on; once per level, so a level it cannot clear still ends the run), otherwise the offer runs out; on the result screen it watches the doubling clip when one is
-/// ready or on its way, takes the regular bonus reward, waits for the payout and presses the next button
-/// ("Next" after a completed stage, "Continue" after a death), so the demo plays run after run. Each tap comes
-/// after a moment, so a viewer sees what is on offer.
+/// ready or on its way, takes the regular bonus reward, waits for the payout and presses "Menu", so between runs
+/// the main menu's autopilot spends the coins and starts the next run. Each tap comes after a moment, so a viewer
+/// sees what is on offer.
 /// </summary>
 public sealed class ResultScreenAutopilot : Component
 {
@@ -59,7 +59,7 @@ public sealed class ResultScreenAutopilot : Component
         if (_shownFor < ThinkSeconds) return;
         thumb.Tap(next);
         if (next == continueOffer?.continueWithAdButton) Host.Service<DemoContinueMemory>().LastContinued = ThisLevel();
-        _leaving = next.Owner == gameOverUI?.goNextLevelButton;
+        _leaving = next.Owner == gameOverUI?.goToMenuButton;
         _shownButton = null;
     }
 
@@ -69,7 +69,7 @@ public sealed class ResultScreenAutopilot : Component
 
     private bool ContinuedHereBefore() => Host.Service<DemoContinueMemory>().LastContinued == ThisLevel();
 
-    /// <summary>The continue clip; on the result screen the doubling clip, the reward, then the way on; null while none can be tapped.</summary>
+    /// <summary>The continue clip; on the result screen the doubling clip, the reward, then the way to the menu; null while none can be tapped.</summary>
     private Button? NextTap()
     {
         if (thumb is null) return null;
@@ -86,7 +86,7 @@ public sealed class ResultScreenAutopilot : Component
             var take = offer.regularRewardContainer?.getRewardButton;
             return thumb.CanTap(take) ? take : null;
         }
-        var nextButton = gameOverUI.goNextLevelButton?.GetComponent<Button>();
-        return thumb.CanTap(nextButton) ? nextButton : null;
+        var menuButton = gameOverUI.goToMenuButton?.GetComponent<Button>();
+        return thumb.CanTap(menuButton) ? menuButton : null;
     }
 }

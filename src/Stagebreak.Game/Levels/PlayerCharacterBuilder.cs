@@ -4,16 +4,18 @@ using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Content;
 using Stagebreak.Game.FightFeedback;
-using Stagebreak.Game.Looks;
 using Stagebreak.Game.Settings;
+using Stagebreak.Game.Skins;
+using Stagebreak.Game.Stats;
 
 namespace Stagebreak.Game.Levels;
 
 /// <summary>
 /// The player character of a level scene: health, walking through the physics, weapon handling with
 /// auto-aim and sight through walls, the game's additions with the range circle, a hit flash and sounds for
-/// hits and death. Its weapons and their shot sounds come from the in-run upgrades.
+/// hits and death, and the look of the player's skin. Its weapons and their shot sounds come from the in-run upgrades.
 /// </summary>
 public static class PlayerCharacterBuilder
 {
@@ -41,6 +43,7 @@ public static class PlayerCharacterBuilder
         sound.PlayOnAwake = false;
         var handle = player.AddComponent(new HandleWeapon { LineOfSight = sight });
 
+        player.AddComponent<WeaponStatsBoost>();
         var additional = player.AddComponent<PlayerAdditional>();
         additional.handleWeapon = handle;
         additional.attackRadiusCircle = RangeCircle(scene);
@@ -60,7 +63,7 @@ public static class PlayerCharacterBuilder
             };
         }
 
-        HeroLook.Build(player, HeroColours.Default);
+        player.AddComponent<PlayerSkinManager>().skins = SkinLookBuilder.BuildAll(player, SkinCatalogueLoader.Shipped);
         player.AddComponent(new HitFlash { FlashColour = Rgba.FromHex("#FF5A5A"), Strength = AccessibilityPrefs.FlashStrength(GameHost.Current.Prefs) });
         return player;
     }

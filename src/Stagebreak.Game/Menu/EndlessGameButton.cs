@@ -1,22 +1,36 @@
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Menu;
 
 /// <summary>
-/// Locks the endless-mode button until the saved level number passes <see cref="UnlockAfterLevel"/>. It looks at
-/// its start and once more when the progress has been loaded.
+/// Locks the endless-mode button until the player has passed level 6 of a stage: the record shows it either as a
+/// level number above <see cref="UnlockAfterLevel"/> in the run in progress or as a stage cleared (every finished
+/// run sets the level number back to 0, so it alone would relock the mode). It looks at its start and once more
+/// when the progress has been loaded. A tap on the locked button says what unlocks it.
 /// </summary>
 public sealed class EndlessGameButton : Component
 {
     public const int UnlockAfterLevel = 5;
+    public const string LockedMessage = "Pass level 6 of a stage to unlock Endless";
 
     public Button? button;
 
     public PlayerStats? playerStats;
 
+    /// <summary>Shown while locked; it takes the taps that the locked button would ignore.</summary>
     public SceneObject? lockIcon;
+
+    /// <summary>Where a tap on the locked button explains the lock.</summary>
+    public MenuToast? lockedHint;
+
+    public static bool IsUnlocked(PlayerData record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        return record.currentLevel > UnlockAfterLevel || record.currentStage >= 1;
+    }
 
     protected override void Start()
     {
@@ -24,10 +38,12 @@ public sealed class EndlessGameButton : Component
         playerStats?.OnDataLoad.AddListener(UpdateButton);
     }
 
+    public void ExplainLock() => lockedHint?.Show(LockedMessage);
+
     private void UpdateButton()
     {
         if (playerStats is null) return;
-        bool unlocked = playerStats._playerData.currentLevel > UnlockAfterLevel;
+        bool unlocked = IsUnlocked(playerStats._playerData);
         if (button is not null) button.Interactable = unlocked;
         lockIcon?.SetActive(!unlocked);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Achievements;
 using Stagebreak.Game.Ads;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.DailyBonus;
@@ -9,6 +10,8 @@ using Stagebreak.Game.Demo;
 using Stagebreak.Game.Menu;
 using Stagebreak.Game.Settings;
 using Stagebreak.Game.Shell;
+using Stagebreak.Game.Skins;
+using Stagebreak.Game.Stats;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Scenes;
@@ -27,6 +30,10 @@ public static class MainMenuSceneBuilder
 
     /// <summary>The daily bonus entry's centre, from the middle of the screen's left edge.</summary>
     public static readonly Vector2 DailyEntryPosition = new(170f, 120f);
+
+    /// <summary>Where the side rails start (canvas units from the top): under the daily clip on the right, under the daily gift on the left.</summary>
+    public const float RightRailTop = 930f;
+    public const float LeftRailTop = 1030f;
 
     private static readonly Rgba NoticeColor = Rgba.FromHex("#B8323A");
 
@@ -53,9 +60,15 @@ public static class MainMenuSceneBuilder
         var dailyEntry = DailyBonusBuilder.AddEntry(canvas, UiAnchor.Left, DailyEntryPosition);
         // Before the panels, so they cover the daily gift button when open.
         var consent = AdsBuilder.AddToMenu(canvas, shell.Ads);
+        var upgrades = MenuRail.AddEntry(canvas, right: true, RightRailTop, 0, "Upgrades", "Upgrades", "arrow_up", Palette.Green);
+        var skins = MenuRail.AddEntry(canvas, right: true, RightRailTop, 1, "Skins", "Skins", "skin", Palette.Violet);
+        var achievements = MenuRail.AddEntry(canvas, right: false, LeftRailTop, 0, "Achievements", "Trophies", "trophy", Palette.Blue);
         StageSelectionPanel.AddTo(canvas, menu, stagesData.stages.Count);
         OptionsPanel.AddTo(canvas, options);
         var dailyBonus = DailyBonusBuilder.AddPanel(canvas, menuObject, dailyEntry);
+        var upgradesScreen = UpgradesScreenBuilder.AddTo(canvas, menuObject, shell.PlayerStats, upgrades);
+        var skinsScreen = SkinsScreenBuilder.AddTo(canvas, shell.PlayerStats, skins, SkinCatalogueLoader.Shipped);
+        var achievementsScreen = AchievementsScreenBuilder.AddTo(canvas, menuObject, achievements, AchievementCatalogueLoader.Shipped);
         stagesOpener.modal = menu.levelSelectionPanel;
         optionsOpener.modal = options.optionsPanel;
         AddLoadNotice(canvas, menuObject);
@@ -64,7 +77,11 @@ public static class MainMenuSceneBuilder
             var pilot = menuObject.AddComponent<MainMenuAutopilot>();
             pilot.playButton = play;
             pilot.thumb = menuObject.AddComponent<DemoThumb>();
+            pilot.upgrades = upgradesScreen;
+            (pilot.skins, pilot.skinsEntry, pilot.skinsClose) = (skinsScreen.Manager, skins, skinsScreen.Close);
+            (pilot.achievements, pilot.achievementsEntry) = (achievementsScreen, achievements);
             ConsentCardAutopilot.Attach(menuObject, consent, pilot.thumb);
+            pilot.errandsFirst.Add(() => !consent.IsAsking);
             var dailyPilot = DailyBonusBuilder.AddAutopilot(dailyBonus, dailyEntry, pilot.thumb);
             pilot.errandsFirst.Add(() => dailyPilot.IsDone);
         }
@@ -128,16 +145,31 @@ public static class MainMenuSceneBuilder
 
         var endless = MenuWidgets.CaptionButton(canvas, "Endless", UiAnchor.Bottom, new Vector2(0f, 90f), EntrySize, Palette.Purple, "Endless");
         endless.OnClick.AddListener(shell.GameManager.StartEndlessGame);
-        var endlessLock = MenuWidgets.Icon(endless.Owner, "Lock", UiAnchor.TopRight, new Vector2(24f, 24f), new Vector2(84f, 84f), "lock");
         var endlessButton = endless.AddComponent<EndlessGameButton>();
         endlessButton.button = endless;
         endlessButton.playerStats = shell.PlayerStats;
-        endlessButton.lockIcon = endlessLock.Owner;
+        endlessButton.lockIcon = LockCover(endless, endlessButton.ExplainLock);
+        endlessButton.lockedHint = MenuToast.AddTo(canvas, "Endless Hint", new Vector2(0f, 420f), 960f);
 
         var optionsButton = MenuWidgets.CaptionButton(canvas, "Options", UiAnchor.Bottom, new Vector2(step, 90f), EntrySize, Palette.Slate, "Options");
         var optionsOpener = optionsButton.AddComponent<OpenModal>();
         optionsButton.OnClick.AddListener(optionsOpener.OpenModalPanel);
         return (play, stagesOpener, optionsOpener);
+    }
+
+    /// <summary>A see-through cover with the lock picture that takes the taps a locked button ignores.</summary>
+    private static SceneObject LockCover(Button locked, Action explain)
+    {
+        var cover = RectTransform.CreateStretched(locked.Owner, "Lock").Owner;
+        cover.AddComponent<Image>().Color = Rgba.White.WithAlpha((byte)0);
+        var button = cover.AddComponent<Button>();
+        button.PressedTint = Rgba.White;
+        button.OnClick.AddListener(explain);
+        cover.AddComponent<ButtonSound>();
+        // Keys and gamepads pass over a locked entry, as they pass over any button that cannot be pressed.
+        cover.AddComponent<FocusSkip>();
+        MenuWidgets.Icon(cover, "Icon", UiAnchor.TopRight, new Vector2(24f, 24f), new Vector2(84f, 84f), "lock");
+        return cover;
     }
 
     /// <summary>A message at the top of the menu, shown once when the save file could not be read; a tap dismisses it.</summary>

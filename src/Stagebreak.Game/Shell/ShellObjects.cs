@@ -1,6 +1,7 @@
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Achievements;
 using Stagebreak.Game.Ads;
 using Stagebreak.Game.Analytics;
 using Stagebreak.Game.Persistence;
@@ -11,7 +12,8 @@ namespace Stagebreak.Game.Shell;
 /// <summary>
 /// The objects every scene carries: analytics, the player stats service, the music owner with its music, the
 /// settings, the game manager with its loader, the ad service with its clip screen, the curtain that fades
-/// between scenes, and the banner that says when progress cannot be saved. The first analytics
+/// between scenes, the banner that says when progress cannot be saved, and the achievement tracker with its
+/// banner. The first analytics
 /// and sound manager stay for the whole run; the copies that later scenes bring remove themselves.
 /// </summary>
 public sealed class ShellObjects
@@ -65,6 +67,7 @@ public sealed class ShellObjects
         var ads = AdsBuilder.AddTo(scene);
         AddCurtain(scene, loader);
         SaveProblemBannerBuilder.AddTo(scene);
+        AchievementTracker.AddTo(scene);
         return new ShellObjects(stats, soundManager, prefs, manager, loader, ads);
     }
 

@@ -47,9 +47,9 @@ public sealed class StartUpCheckTests : IDisposable
     [Fact]
     public void AFileNoCatalogueReadsIsAnError()
     {
-        File.WriteAllText(_content.PathOf("skins.json"), "{ \"skins\": [] }");
+        File.WriteAllText(_content.PathOf("shops.json"), "{ \"shops\": [] }");
         File.WriteAllText(_content.PathOf("layouts/NOTES.md"), "authors' notes are fine");
 
-        Assert.StartsWith("content/skins.json: no part of the game reads this file", _content.Problem());
+        Assert.StartsWith("content/shops.json: no part of the game reads this file", _content.Problem());
     }
 }

@@ -55,17 +55,21 @@ public sealed class DesktopRun : IDisposable
 
     public string Log => File.Exists(Path.Combine(DataDir, "stagebreak.log")) ? ReadShared(Path.Combine(DataDir, "stagebreak.log")) : "(no log file)";
 
-    /// <summary>Starts the program with the given options; --data-dir is added unless <paramref name="withDataDir"/> is false.</summary>
+    /// <summary>
+    /// Starts the program with the given options; --data-dir is added unless <paramref name="withDataDir"/> is false.
+    /// <paramref name="prepare"/> can put files (a save) into the data folder before the program starts.
+    /// </summary>
     /// <param name="environment">variables to set for the program (a content folder, for instance)</param>
     /// <param name="keptDataDir">a data folder of the caller's, for runs that follow each other: used, and left in place</param>
     /// <param name="firstStart">no consent answer in the data folder; otherwise one is stored, so the menu opens without the consent card</param>
     public static DesktopRun Start(string? display, IEnumerable<string> args, bool withDataDir = true, IReadOnlyDictionary<string, string>? environment = null,
-        string? keptDataDir = null, bool firstStart = false)
+        string? keptDataDir = null, bool firstStart = false, Action<string>? prepare = null)
     {
         if (!File.Exists(ProgramPath)) throw new FileNotFoundException("The desktop program has not been built.", ProgramPath);
         string dataDir = keptDataDir ?? Path.Combine(Path.GetTempPath(), "stagebreak-window-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         if (!firstStart) AnsweredConsent.StoreIn(dataDir);
+        prepare?.Invoke(dataDir);
         var info = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,

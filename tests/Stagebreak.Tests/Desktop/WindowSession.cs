@@ -35,10 +35,15 @@ internal sealed class WindowSession : IDisposable
     public static WindowSession Start(XvfbDisplay display, params string[] options) => Start(display, firstStart: false, options);
 
     /// <summary>Starts the program, on an empty data folder when <paramref name="firstStart"/>, and waits until its first frame is drawn.</summary>
-    public static WindowSession Start(XvfbDisplay display, bool firstStart, params string[] options)
+    public static WindowSession Start(XvfbDisplay display, bool firstStart, params string[] options) => Start(display, firstStart, null, options);
+
+    /// <summary>Like <see cref="Start(XvfbDisplay, bool, string[])"/>, with files (a save) put into the data folder before the program starts.</summary>
+    public static WindowSession StartWith(XvfbDisplay display, Action<string> prepare, params string[] options) => Start(display, false, prepare, options);
+
+    private static WindowSession Start(XvfbDisplay display, bool firstStart, Action<string>? prepare, string[] options)
     {
         string shot = WindowShot.ShotPath("session");
-        var run = DesktopRun.Start(display.Name, ["--screenshot", shot, "--frames", SafetyFrames, .. options], firstStart: firstStart);
+        var run = DesktopRun.Start(display.Name, ["--screenshot", shot, "--frames", SafetyFrames, .. options], firstStart: firstStart, prepare: prepare);
         var session = new WindowSession(run, new XDoTool(display.Name), shot);
         session.WaitFor("First frame drawn");
         return session;

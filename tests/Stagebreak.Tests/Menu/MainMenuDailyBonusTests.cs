@@ -90,7 +90,7 @@ public sealed class MainMenuDailyBonusTests : IDisposable
         {
             opened |= _host.FindObject(PanelPath) is { ActiveSelf: true };
             return _host.Scenes.ActiveScene!.Name != MainMenuSceneBuilder.SceneName;
-        }, 30 * 10);
+        }, 30 * 40);
 
         Assert.True(left);
         Assert.False(opened);

@@ -47,14 +47,15 @@ public sealed class MainMenuKeyboardTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Options", Key.Right, "Options Panel")]
-    [InlineData("Stages", Key.Down, "Stages Panel")]
-    [InlineData("Daily Bonus", Key.Left, "Daily Bonus Panel")]
-    public void A_panel_opened_with_the_keys_takes_the_focus_and_the_back_key_closes_it(string entry, Key towards, string panel)
+    [InlineData("Options", "Panel", new[] { Key.Down, Key.Down, Key.Right })]
+    [InlineData("Stages", "Panel", new[] { Key.Down, Key.Down, Key.Down })]
+    [InlineData("Achievements", "Panel", new[] { Key.Down, Key.Down, Key.Left })]
+    [InlineData("Daily Bonus", "Panel", new[] { Key.Down, Key.Down, Key.Left, Key.Up })]
+    [InlineData("Upgrades", "Panel", new[] { Key.Up, Key.Up, Key.Up })]
+    public void A_panel_opened_with_the_keys_takes_the_focus_and_the_back_key_closes_it(string entry, string panelSuffix, Key[] path)
     {
-        _shell.Host.PressKey(Key.Down);
-        _shell.Host.PressKey(Key.Down);
-        _shell.Host.PressKey(towards);
+        string panel = entry + " " + panelSuffix;
+        foreach (var key in path) _shell.Host.PressKey(key);
         Assert.Equal("Menu Canvas/" + entry, Focused);
         _shell.Host.PressKey(Key.Enter);
         Assert.True(IsShown("Menu Canvas/" + panel));
@@ -69,13 +70,18 @@ public sealed class MainMenuKeyboardTests : IDisposable
     }
 
     [Fact]
-    public void Up_from_Play_passes_the_daily_bonus_and_reaches_Quit_which_closes_the_program()
+    public void Up_from_Play_climbs_the_right_rail_and_reaches_Quit_which_closes_the_program()
     {
         _shell.Host.PressKey(Key.Up);
-        _shell.Host.PressKey(Key.Up);
-        Assert.Equal("Menu Canvas/Daily Bonus", Focused);
-        _shell.Host.PressKey(Key.Up);
-        Assert.Equal("Menu Canvas/Quit", Focused);
+        var seen = new List<string?>();
+        for (int i = 0; i < 6 && Focused != "Menu Canvas/Quit"; i++)
+        {
+            _shell.Host.PressKey(Key.Up);
+            seen.Add(Focused);
+        }
+        Assert.Equal("Menu Canvas/Quit", seen[^1]);
+        Assert.Contains("Menu Canvas/Skins", seen);
+        Assert.Contains("Menu Canvas/Upgrades", seen);
 
         _shell.Host.PressKey(Key.GamepadSouth);
 

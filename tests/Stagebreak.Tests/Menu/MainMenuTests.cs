@@ -97,15 +97,41 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Theory]
-    [InlineData(5, false)]
-    [InlineData(6, true)]
-    public void The_endless_entry_opens_after_level_five(int currentLevel, bool unlocked)
+    [InlineData(5, 0, false)]
+    [InlineData(6, 0, true)]
+    [InlineData(0, 1, true)]
+    [InlineData(0, 2, true)]
+    public void The_endless_entry_opens_once_level_six_of_a_stage_has_been_passed(int currentLevel, int currentStage, bool unlocked)
     {
-        _shell.Save(r => r.currentLevel = currentLevel);
+        _shell.Save(r => (r.currentLevel, r.currentStage) = (currentLevel, currentStage));
         StartMenu();
 
         Assert.Equal(unlocked, ButtonAt(Canvas + "/Endless").Interactable);
         Assert.Equal(!unlocked, IsShown(Canvas + "/Endless/Lock"));
+    }
+
+    [Fact]
+    public void A_tap_on_the_locked_endless_entry_says_what_unlocks_it_and_starts_nothing()
+    {
+        StartMenu();
+
+        _shell.Host.Tap(Canvas + "/Endless");
+
+        Assert.True(IsShown(Canvas + "/Endless Hint"));
+        Assert.Equal(EndlessGameButton.LockedMessage, _shell.Host.ReadLabel(Canvas + "/Endless Hint/Message"));
+        _shell.Host.RunFor(3f);
+        Assert.False(IsShown(Canvas + "/Endless Hint"));
+        Assert.Equal("MainMenu", _shell.ActiveScene);
+    }
+
+    [Fact]
+    public void A_cleared_first_stage_leaves_endless_open_after_the_run_ends()
+    {
+        _shell.Save(r => (r.currentLevel, r.currentStage) = (0, 1));
+        StartMenu();
+        _shell.Host.Tap(Canvas + "/Endless");
+        _shell.Host.RunFor(1.1f);
+        Assert.Equal("EndlessModeScene", _shell.ActiveScene);
     }
 
     [Fact]

@@ -45,12 +45,13 @@ public class DemoRunTests
         host.Start(MainMenuSceneBuilder.SceneName);
 
         // A death is continued by a clip when one is ready; a run ends at a death without one or at the stage's
-        // end, and the result screen starts the next: the fourth game is under way after three ended runs.
+        // end, and the result screen goes to the menu, which starts the next: the fourth game is under way after three ended runs.
         bool played = host.RunUntil(() => PlayerStats.Instance is { _playerData.games: >= 4 } && LevelGoalsManager.instance is { isInitialized: true }, 30 * 60 * 15);
 
         Assert.True(played, (PlayerStats.Instance?._playerData.games ?? 0) + " games started within fifteen minutes; the scenes were " + string.Join(", ", scenes));
         Assert.Equal([MainMenuSceneBuilder.SceneName, TutorialSceneBuilder.SceneName, LevelSceneBuilder.MainSceneName], scenes.Take(3));
-        Assert.DoesNotContain(MainMenuSceneBuilder.SceneName, scenes.Skip(1));
+        // Between runs the demo goes back to the menu, which spends the coins and starts the next run.
+        Assert.True(scenes.Skip(1).Count(s => s == MainMenuSceneBuilder.SceneName) >= 2, "the scenes were " + string.Join(", ", scenes));
         var record = SaveSystem.LoadData()!;
         Assert.Equal(4, record.games);
         Assert.True(record.coins > 0, "no run was banked");

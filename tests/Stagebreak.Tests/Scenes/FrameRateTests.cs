@@ -17,6 +17,8 @@ public sealed class FrameRateTests
     {
         using var host = new GameHost(new GameHostOptions { Seed = 99, FixedStep = frameSeconds });
         SaveSystem.TakePendingLoadNotice();
+        // Shots that fly true: a scattered shot that grazes an enemy can hit at one frame rate and miss at the other.
+        SaveSystem.SaveProgress(new PlayerData { accuracy = 1f });
         GameSetup.Configure(host);
         host.Start(LevelSceneBuilder.MainSceneName);
         Assert.True(host.RunUntil(() => LevelGoalsManager.instance is { isInitialized: true }, 60));

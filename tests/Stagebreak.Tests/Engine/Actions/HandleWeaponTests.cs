@@ -138,4 +138,33 @@ public sealed class HandleWeaponTests : IDisposable
         Assert.Equal(new Vector3(0f, 0.5f, 0.6f), feedback.LastPosition);
         Assert.Equal(1, announced);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(8f)]
+    [InlineData(30f)]
+    public void ShotsStrayWithinTheWeaponsScatterConeAndATrueWeaponShootsStraight(float scatter)
+    {
+        _template.FireInterval = 0f;
+        _template.AimScatter = scatter;
+        var weapon = Equip().Fresh();
+        for (int i = 0; i < 200; i++)
+        {
+            Assert.True(_handle.ShootAt(Vector3.UnitZ));
+            _arena.Host.Step();
+        }
+
+        var angles = weapon.Shots.Select(s => MathF.Atan2(s.Direction.X, s.Direction.Z) * 180f / MathF.PI).ToList();
+        Assert.All(angles, a => Assert.InRange(a, -scatter / 2f - 0.001f, scatter / 2f + 0.001f));
+        Assert.All(weapon.Shots, s => Assert.Equal(1f, s.Direction.Length(), 4));
+        if (scatter == 0f) Assert.All(angles, a => Assert.Equal(0f, a));
+        else Assert.True(angles.Max() - angles.Min() > scatter * 0.8f, "the shots should fill most of the cone");
+    }
+
+    [Fact]
+    public void AScatterOutsideAFullTurnIsRefused()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => _template.AimScatter = -1f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => _template.AimScatter = 361f);
+    }
 }

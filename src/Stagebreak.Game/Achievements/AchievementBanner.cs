@@ -1,0 +1,91 @@
+using System.Numerics;
+using Stagebreak.Engine.Media;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.Timing;
+using Stagebreak.Engine.Tweening;
+using Stagebreak.Engine.UI;
+using Stagebreak.Game.Style;
+
+namespace Stagebreak.Game.Achievements;
+
+/// <summary>
+/// Announces earned achievements one at a time: a card slides down from the top edge with the icon and the name,
+/// stays a moment and slides away. It never covers something the player can tap: it waits while a panel or a
+/// button lies where it would show, and leaves early when one comes up under it. Once shown, an achievement is
+/// stored as announced; one still waiting when the scene ends is announced in a later scene. It runs on real
+/// time, so a paused game still shows it.
+/// </summary>
+public sealed class AchievementBanner : Component
+{
+    public const int SortOrder = 900;
+    public const float SlideSeconds = 0.35f;
+    public const float ShowSeconds = 2.6f;
+    public const string Sound = "reward";
+
+    private static readonly Vector2 CardSize = new(880f, 190f);
+    /// <summary>Below the level's top card and pause button, so the banner never hides what the player reads in play.</summary>
+    private const float ShownY = -450f;
+    private const float HiddenY = 260f;
+
+    public RectTransform? card;
+    public Image? icon;
+    public TextLabel? nameText;
+
+    private readonly Queue<AchievementDetails> _waiting = new();
+    private Routine? _showing;
+
+    /// <summary>What is announced now or waiting, for tests.</summary>
+    public int Pending => _waiting.Count + (_showing is { IsRunning: true } ? 1 : 0);
+
+    public void Announce(AchievementDetails achievement)
+    {
+        ArgumentNullException.ThrowIfNull(achievement);
+        _waiting.Enqueue(achievement);
+        if (_showing is not { IsRunning: true }) _showing = StartRoutine(ShowAll());
+    }
+
+    private IEnumerator<Wait?> ShowAll()
+    {
+        while (_waiting.TryPeek(out var next))
+        {
+            if (card is null) yield break;
+            while (Covers()) yield return Wait.NextFrame;
+            _waiting.Dequeue();
+            if (icon is not null) icon.Picture = next.sprite;
+            if (nameText is not null) nameText.Text = next.name;
+            card.Owner.SetActive(true);
+            Host.Service<AudioOutput>().PlayOneShot(Sound);
+            AchievementStore.MarkAnnounced(Host.Prefs, next);
+            card.AnchoredPosition = new Vector2(0f, HiddenY);
+            yield return card.TweenAnchoredPositionY(ShownY, SlideSeconds).SetEase(Ease.OutCubic).SetRealTime().Completion;
+            for (float shown = 0f; shown < ShowSeconds && !Covers(); shown += Host.Clock.UnscaledDeltaTime) yield return Wait.NextFrame;
+            yield return card.TweenAnchoredPositionY(HiddenY, SlideSeconds).SetEase(Ease.InBack).SetRealTime().Completion;
+            card.Owner.SetActive(false);
+        }
+    }
+
+    /// <summary>Whether something that takes taps lies where the card shows (the card itself takes none).</summary>
+    private bool Covers() => Host.System<UiInputSystem>().HitTest(ShownCentre) is not null;
+
+    private static Vector2 ShownCentre => new(Canvas.ReferenceWidth / 2f, -ShownY + CardSize.Y / 2f);
+
+    /// <summary>The banner on a canvas of its own above the scene's screens, hidden until something is earned.</summary>
+    public static AchievementBanner AddTo(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var canvas = Canvas.Create(scene, "Achievement Banner", SortOrder).Owner;
+        var banner = canvas.AddComponent<AchievementBanner>();
+        var image = MenuWidgets.Panel(canvas, "Card", UiAnchor.Top, new Vector2(0f, HiddenY), CardSize, Palette.Ink.WithAlpha((byte)240), 50f);
+        image.OutlineColor = Palette.Accent;
+        image.OutlineWidth = 6f;
+        banner.card = image.Owner.GetComponent<RectTransform>();
+        banner.icon = MenuWidgets.Icon(image.Owner, "Icon", UiAnchor.Left, new Vector2(30f, 0f), new Vector2(140f, 140f), "trophy");
+        var caption = MenuWidgets.Label(image.Owner, "Caption", "Achievement earned!", 38f, TextAlignment.TopLeft, 200f, 34f, 30f, 0f);
+        caption.Color = Palette.Muted;
+        banner.nameText = MenuWidgets.Label(image.Owner, "Name", "", 62f, TextAlignment.BottomLeft, 200f, 0f, 30f, 36f);
+        banner.nameText.Color = Palette.Accent;
+        banner.nameText.ShadowColor = Palette.Shadow;
+        image.Owner.SetActive(false);
+        return banner;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.UI;
+using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Rewards;
+
+namespace Stagebreak.Game.Achievements;
+
+/// <summary>
+/// An achievements list entry's state while the screen is open: the progress toward the goal ("3 / 10") until it
+/// is earned, then a button that claims its reward, and "Claimed" once it has. A claim is stored before the
+/// reward container pays, so it can never pay twice.
+/// </summary>
+public sealed class AchievementClaim : Component
+{
+    public const string ClaimedCaption = "Claimed";
+
+    public AchievementElement? element;
+
+    public AchievementData? catalogue;
+
+    /// <summary>The entry's position in the catalogue.</summary>
+    public int index;
+
+    public TextLabel? descriptionText;
+    public TextLabel? progressText;
+    public Image? progressBar;
+
+    /// <summary>The claim button's caption: the reward's amount, or "Claimed".</summary>
+    public TextLabel? buttonText;
+
+    /// <summary>The reward's picture on the button, a check once claimed.</summary>
+    public Image? buttonIcon;
+
+    public RewardContainer? reward;
+
+    private AchievementDetails? Entry => catalogue is not null && index >= 0 && index < catalogue.achievements.Count ? catalogue.achievements[index] : null;
+
+    protected override void Start() => element?.achButton?.OnClick.AddListener(Claim);
+
+    /// <summary>Also as its page opens, so a page never shows a stale state for a frame.</summary>
+    protected override void OnEnable() => Refresh();
+
+    protected override void LateUpdate() => Refresh();
+
+    public void Refresh()
+    {
+        if (Entry is not { } entry || PlayerStats.Instance is not { isDataLoaded: true } stats) return;
+        var prefs = Host.Prefs;
+        bool earned = AchievementStore.IsEarned(prefs, entry);
+        bool claimed = AchievementStore.IsClaimed(prefs, entry);
+        element?.SetAchStatus(earned && !claimed);
+        int value = Math.Min(AchievementProgress.Value(entry.counter, stats._playerData, prefs), entry.goal);
+        if (earned) value = entry.goal;
+        if (descriptionText is not null) descriptionText.Text = entry.description;
+        if (progressText is not null)
+            progressText.Text = earned ? "Done" : value.ToString(CultureInfo.InvariantCulture) + " / " + entry.goal.ToString(CultureInfo.InvariantCulture);
+        if (progressBar is not null) progressBar.FillAmount = value / (float)entry.goal;
+        if (buttonText is not null) buttonText.Text = claimed ? ClaimedCaption : RewardCaption(entry);
+        if (buttonIcon is not null) buttonIcon.Picture = claimed ? "check" : entry.coins > 0 ? "coin" : "gold";
+    }
+
+    /// <summary>Pays the reward of an earned achievement that has not been claimed; anything else does nothing.</summary>
+    public void Claim()
+    {
+        if (Entry is not { } entry) return;
+        var prefs = Host.Prefs;
+        if (!AchievementStore.IsEarned(prefs, entry) || AchievementStore.IsClaimed(prefs, entry)) return;
+        AchievementStore.MarkClaimed(prefs, entry);
+        Log.Info("Achievement claimed: " + entry.name + " (" + entry.coins + " coins, " + entry.gold + " gold)");
+        if (reward is not null)
+        {
+            reward.coinsReward.rewardAmount = entry.coins;
+            reward.goldReward.rewardAmount = entry.gold;
+            reward.GetRewards();
+        }
+        Refresh();
+    }
+
+    /// <summary>Coins first: "+100", or "+5" beside the gold picture for a gold reward.</summary>
+    private static string RewardCaption(AchievementDetails entry) =>
+        "+" + (entry.coins > 0 ? entry.coins : entry.gold).ToString(CultureInfo.InvariantCulture);
+}

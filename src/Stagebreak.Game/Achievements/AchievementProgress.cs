@@ -1,0 +1,44 @@
+using Stagebreak.Engine.Storage;
+using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Stats;
+
+namespace Stagebreak.Game.Achievements;
+
+/// <summary>How far the player has come on a counter, read from the progress record and the lifetime counts.</summary>
+public static class AchievementProgress
+{
+    public static int Value(AchievementCounter counter, PlayerData record, PreferenceStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        ArgumentNullException.ThrowIfNull(prefs);
+        return counter switch
+        {
+            AchievementCounter.GamesPlayed => record.games,
+            AchievementCounter.LevelsPassed => prefs.GetInt(AchievementStore.LevelsPassedKey),
+            AchievementCounter.StagesCompleted => record.currentStage,
+            AchievementCounter.BossesBeaten => prefs.GetInt(AchievementStore.BossesBeatenKey),
+            AchievementCounter.CoinsCollected => prefs.GetInt(AchievementStore.CoinsCollectedKey),
+            AchievementCounter.CoinsHeld => record.coins,
+            AchievementCounter.UpgradesBought => UpgradesBought(record),
+            AchievementCounter.SkinWorn => record.currentPlayerSkin != 0 ? 1 : 0,
+            _ => throw new ArgumentOutOfRangeException(nameof(counter), counter, "Not an achievement counter."),
+        };
+    }
+
+    /// <summary>
+    /// Each statistic's steps above its starting value, with the upgrade screen's default steps. Rounded, since
+    /// sums of decimal steps drift a little in 32-bit floats; never negative.
+    /// </summary>
+    public static int UpgradesBought(PlayerData record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var start = new PlayerData();
+        return Steps(record.maxHealth - start.maxHealth, MainUpgradesManager.DefaultHealthIncrement)
+            + Steps(record.maxRange - start.maxRange, MainUpgradesManager.DefaultRangeIncrement)
+            + Steps(record.maxSpeed - start.maxSpeed, MainUpgradesManager.DefaultSpeedIncrement)
+            + Steps(record.damageBoost - start.damageBoost, MainUpgradesManager.DefaultDamageIncrement)
+            + Steps(record.accuracy - start.accuracy, MainUpgradesManager.DefaultAccuracyIncrement);
+    }
+
+    private static int Steps(float gained, float step) => Math.Max(0, (int)MathF.Round(gained / step));
+}

@@ -1,0 +1,94 @@
+using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Content;
+using Stagebreak.Game.Levels;
+using Stagebreak.Game.Persistence;
+
+namespace Stagebreak.Game.Achievements;
+
+/// <summary>
+/// Watches the player's progress in every scene and awards achievements: each frame after the record has loaded
+/// it counts what the record has no place for (a level won, a boss beaten, coins picked up), then marks every
+/// achievement whose counter has reached its goal as earned, stores that at once and announces it.
+/// </summary>
+public sealed class AchievementTracker : Component
+{
+    public AchievementData? achievements;
+
+    public AchievementBanner? banner;
+
+    private bool[] _earned = [];
+    private bool _started;
+    private bool _levelCounted;
+    private int _lastRunCoins;
+    private bool _countsChanged;
+
+    protected override void LateUpdate()
+    {
+        if (achievements is null || PlayerStats.Instance is not { isDataLoaded: true, IsDestroyed: false } stats) return;
+        var record = stats._playerData;
+        if (!_started) Begin(record);
+        CountLevel();
+        CountRunCoins(record);
+        var prefs = Host.Prefs;
+        var entries = achievements.achievements;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (_earned[i] || AchievementProgress.Value(entries[i].counter, record, prefs) < entries[i].goal) continue;
+            _earned[i] = true;
+            AchievementStore.MarkEarned(prefs, entries[i]);
+            _countsChanged = false;
+            Log.Info("Achievement earned: " + entries[i].name);
+            banner?.Announce(entries[i]);
+        }
+    }
+
+    /// <summary>Counts picked up since the last flush are kept when the scene ends.</summary>
+    protected override void OnDestroy()
+    {
+        if (_countsChanged) Host.Prefs.Flush();
+    }
+
+    private void Begin(PlayerData record)
+    {
+        _started = true;
+        _lastRunCoins = record.currentRunCoins;
+        var prefs = Host.Prefs;
+        _earned = achievements!.achievements.Select(a => AchievementStore.IsEarned(prefs, a)).ToArray();
+        foreach (var waiting in achievements.achievements.Where(a => AchievementStore.IsEarned(prefs, a) && !AchievementStore.IsAnnounced(prefs, a)))
+            banner?.Announce(waiting);
+    }
+
+    /// <summary>A stage level whose goal enemies are all beaten counts once, and once more as a boss won on a boss level.</summary>
+    private void CountLevel()
+    {
+        if (_levelCounted || LevelGoalsManager.instance is not { isLevelCompleted: true, isInfiniteMode: false, IsDestroyed: false } level) return;
+        _levelCounted = true;
+        var prefs = Host.Prefs;
+        AchievementStore.Add(prefs, AchievementStore.LevelsPassedKey, 1);
+        var goals = level.levelGoals?.LevelGoal;
+        if (goals is not null && level.currentLevel >= 0 && level.currentLevel < goals.Count && goals[level.currentLevel].isBossFight)
+            AchievementStore.Add(prefs, AchievementStore.BossesBeatenKey, 1);
+        prefs.Flush();
+    }
+
+    /// <summary>The run's coins only rise by pickups; banking or a new run lowers them, which is not counted.</summary>
+    private void CountRunCoins(PlayerData record)
+    {
+        int picked = record.currentRunCoins - _lastRunCoins;
+        _lastRunCoins = record.currentRunCoins;
+        if (picked <= 0) return;
+        AchievementStore.Add(Host.Prefs, AchievementStore.CoinsCollectedKey, picked);
+        _countsChanged = true;
+    }
+
+    /// <summary>The tracker and its banner, for a scene (every scene carries one).</summary>
+    public static AchievementTracker AddTo(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var tracker = scene.CreateObject("Achievements").AddComponent<AchievementTracker>();
+        tracker.achievements = AchievementCatalogueLoader.Shipped;
+        tracker.banner = AchievementBanner.AddTo(scene);
+        return tracker;
+    }
+}

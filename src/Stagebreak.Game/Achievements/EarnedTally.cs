@@ -1,0 +1,30 @@
+using System.Globalization;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.UI;
+
+namespace Stagebreak.Game.Achievements;
+
+/// <summary>Shows how many achievements of the catalogue the player has earned, as "Earned 3 of 13".</summary>
+public sealed class EarnedTally : Component
+{
+    public AchievementData? catalogue;
+
+    public TextLabel? tallyText;
+
+    private int _shown = -1;
+
+    protected override void LateUpdate()
+    {
+        if (catalogue is null || tallyText is null) return;
+        var prefs = Host.Prefs;
+        int earned = 0;
+        foreach (var entry in catalogue.achievements)
+        {
+            if (AchievementStore.IsEarned(prefs, entry)) earned++;
+        }
+        if (earned == _shown) return;
+        _shown = earned;
+        tallyText.Text = "Earned " + earned.ToString(CultureInfo.InvariantCulture) + " of "
+            + catalogue.achievements.Count.ToString(CultureInfo.InvariantCulture) + " · each reward can be claimed once";
+    }
+}

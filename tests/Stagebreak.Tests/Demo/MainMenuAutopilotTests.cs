@@ -1,0 +1,60 @@
+using System.Text.RegularExpressions;
+using Stagebreak.Engine.Hosting;
+using Stagebreak.Game;
+using Stagebreak.Game.Achievements;
+using Stagebreak.Game.Content;
+using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Scenes;
+using Stagebreak.Game.Shell;
+
+namespace Stagebreak.Tests.Demo;
+
+public sealed class MainMenuAutopilotTests : IDisposable
+{
+    private readonly GameHost _host = new(new GameHostOptions { Seed = 9 });
+
+    public MainMenuAutopilotTests()
+    {
+        SaveSystem.TakePendingLoadNotice();
+        GameSetup.Configure(_host, new GameOptions { Demo = true });
+        _host.Prefs.SetInt(GameManager.TutorialFinishedKey, 1);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Between_runs_it_buys_round_the_statistics_wears_the_next_skin_claims_what_is_earned_and_plays()
+    {
+        SaveSystem.SaveProgress(new PlayerData { coins = 1000, games = 1 });
+        _host.Start(MainMenuSceneBuilder.SceneName);
+
+        Assert.True(_host.RunUntil(() => _host.Scenes.ActiveScene!.Name == LevelSceneBuilder.MainSceneName, 30 * 90));
+
+        var record = SaveSystem.LoadData()!;
+        Assert.Equal((125, 5.25f, 9.3f, 60f), (record.maxHealth, record.maxSpeed, record.maxRange, record.damageBoost));
+        Assert.Equal(0.5f, record.accuracy);
+        Assert.Equal(1, record.currentPlayerSkin);
+        var firstSteps = AchievementCatalogueLoader.Shipped.achievements.Single(a => a.id == "first-steps");
+        var newLook = AchievementCatalogueLoader.Shipped.achievements.Single(a => a.id == "new-look");
+        Assert.True(AchievementStore.IsClaimed(_host.Prefs, firstSteps));
+        Assert.True(AchievementStore.IsClaimed(_host.Prefs, newLook));
+        // Every payout (the claims, and the daily bonus if one waited) is in the log; the four purchases took the rest.
+        int paid = _host.Memory.Lines.Select(l => Regex.Match(l, @"Reward paid: (\d+) coins")).Where(m => m.Success).Sum(m => int.Parse(m.Groups[1].Value));
+        Assert.Equal(1000 - 4 * 250 + paid, record.coins);
+        Assert.Equal(3, _host.Memory.Lines.Count(l => l.Contains("Achievement claimed: ", StringComparison.Ordinal)));
+        Assert.Contains(_host.Memory.Lines, l => l.EndsWith("Init upgrades buttons", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void With_nothing_to_buy_and_a_skin_already_worn_it_only_looks_at_the_achievements_and_plays()
+    {
+        SaveSystem.SaveProgress(new PlayerData { coins = 100, currentPlayerSkin = 2 });
+        _host.Start(MainMenuSceneBuilder.SceneName);
+
+        Assert.True(_host.RunUntil(() => _host.Scenes.ActiveScene!.Name == LevelSceneBuilder.MainSceneName, 30 * 60));
+
+        var record = SaveSystem.LoadData()!;
+        Assert.Equal((100, 2), (record.maxHealth, record.currentPlayerSkin));
+        Assert.DoesNotContain(_host.Memory.Lines, l => l.EndsWith("Init upgrades buttons", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,39 @@
+using Stagebreak.Engine.Hosting;
+using Stagebreak.Game;
+using Stagebreak.Game.Content;
+using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Scenes;
+using Stagebreak.Game.Skins;
+using Stagebreak.Tests.Levels;
+
+namespace Stagebreak.Tests.Skins;
+
+/// <summary>The stored skin on the character of the real level scene.</summary>
+public sealed class PlayerSkinTests : IDisposable
+{
+    private readonly GameHost _host = new();
+
+    public PlayerSkinTests()
+    {
+        SaveSystem.TakePendingLoadNotice();
+        GameSetup.Configure(_host);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 3)]
+    [InlineData(99, -1)]
+    [InlineData(-1, 0)]
+    public void The_character_shows_only_the_stored_skin_and_none_for_a_skin_beyond_the_list(int stored, int shown)
+    {
+        SaveSystem.SaveProgress(new PlayerData { currentPlayerSkin = stored });
+        _host.StartLevel(LevelSceneBuilder.MainSceneName);
+
+        var skins = _host.FindWithTag("Player")!.GetComponent<PlayerSkinManager>()!.skins;
+        Assert.Equal(SkinCatalogueLoader.Shipped.Count, skins.Length);
+        // A negative skin is repaired to the first when the save loads.
+        Assert.Equal(Enumerable.Range(0, skins.Length).Select(i => i == shown), skins.Select(s => s.ActiveSelf));
+    }
+}
