@@ -67,7 +67,11 @@ public sealed class LevelScenario : Component
     /// </summary>
     private bool ReachLaserBoss(LevelGoalsManager goals, PlayerStats stats, SceneObject player)
     {
-        if (laserBossLevel is not { } target) throw new InvalidOperationException("No stage ends in a laser boss fight.");
+        if (laserBossLevel is not { } target)
+        {
+            Log.Error("No stage has a laser boss fight; the laser-boss scenario has nothing to play");
+            return true;
+        }
         var record = stats._playerData;
         int stage = record.currentTempStage != -1 && record.currentTempStage != record.currentStage ? record.currentTempStage : record.currentStage;
         if (stage != target.Stage)

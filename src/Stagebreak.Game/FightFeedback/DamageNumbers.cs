@@ -22,6 +22,8 @@ public sealed class DamageNumbers : Component
     public static readonly Rgba PlayerColour = Palette.LoseRed;
 
     private readonly List<FloatingNumber> _pool = new();
+    private readonly Dictionary<int, string> _enemyTexts = new();
+    private readonly Dictionary<int, string> _playerTexts = new();
     private int _next;
 
     protected override void Awake()
@@ -55,8 +57,18 @@ public sealed class DamageNumbers : Component
         // Numbers of quick hits fan out a little instead of stacking on one spot.
         float sideways = (_next % 5 - 2) * 0.3f;
         _next = (_next + 1) % _pool.Count;
-        string text = MathF.Round(amount).ToString(CultureInfo.InvariantCulture);
+        string text = Text((int)MathF.Round(amount), onPlayer);
         number.label!.FontSize = onPlayer ? PlayerFontSize : EnemyFontSize;
-        number.Show(at, onPlayer ? "-" + text : text, onPlayer ? PlayerColour : EnemyColour, sideways);
+        number.Show(at, text, onPlayer ? PlayerColour : EnemyColour, sideways);
+    }
+
+    /// <summary>The text of an amount, made once per amount: fights repeat the same few numbers hit after hit.</summary>
+    private string Text(int amount, bool onPlayer)
+    {
+        var texts = onPlayer ? _playerTexts : _enemyTexts;
+        if (texts.TryGetValue(amount, out string? text)) return text;
+        text = (onPlayer ? "-" : "") + amount.ToString(CultureInfo.InvariantCulture);
+        texts[amount] = text;
+        return text;
     }
 }

@@ -3,7 +3,9 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Content;
+using Stagebreak.Game.Levels;
 using Stagebreak.Game.Looks;
+using Stagebreak.Game.Shake;
 
 namespace Stagebreak.Game.Lasers;
 
@@ -23,6 +25,10 @@ public static class LaserBossBuilder
     public const float TrackingTurnSpeed = 24f;
     public const float TrackingFireRate = 3.5f;
     public const float TrackingFireDuration = 1.2f;
+
+    /// <summary>The wreck's own blast follows the last turret's explosion by this long, as hard as an explosion.</summary>
+    public const float WreckBlastDelay = 0.4f;
+    public const float WreckBlastStress = LevelEffects.ExplosionStress;
 
     private static readonly float[] VolleyAngles = [-45f, 45f, 135f, -135f];
 
@@ -105,6 +111,8 @@ public static class LaserBossBuilder
         smoke.Emissive = false;
         smoke.StartColor = Smoke.WithAlpha((byte)170);
         smoke.EndColor = Smoke.WithAlpha((byte)0);
+        // A moment after the wreck appears, the hull's own blast: its smoke billows and the camera rocks again.
+        wreck.AddComponent(new TraumaInducer { Delay = WreckBlastDelay, MaximumStress = WreckBlastStress });
         wreck.SetActive(false);
         return wreck;
     }

@@ -14,7 +14,7 @@ namespace Stagebreak.Game.Menu;
 public sealed class EndlessGameButton : Component
 {
     public const int UnlockAfterLevel = 5;
-    public const string LockedMessage = "Pass level 6 of a stage to unlock Endless";
+    public const string LockedMessage = "Pass level 6 of a stage to open Endless";
 
     public Button? button;
 

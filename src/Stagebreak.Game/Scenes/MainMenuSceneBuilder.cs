@@ -149,7 +149,7 @@ public static class MainMenuSceneBuilder
         endlessButton.button = endless;
         endlessButton.playerStats = shell.PlayerStats;
         endlessButton.lockIcon = LockCover(endless, endlessButton.ExplainLock);
-        endlessButton.lockedHint = MenuToast.AddTo(canvas, "Endless Hint", new Vector2(0f, 420f), 960f);
+        endlessButton.lockedHint = MenuToast.AddTo(canvas, "Endless Hint", new Vector2(0f, 508f), 800f);
 
         var optionsButton = MenuWidgets.CaptionButton(canvas, "Options", UiAnchor.Bottom, new Vector2(step, 90f), EntrySize, Palette.Slate, "Options");
         var optionsOpener = optionsButton.AddComponent<OpenModal>();

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Timing;
@@ -39,18 +41,26 @@ public sealed class TraumaInducer : Component
     }
 
     /// <summary>Adds this inducer's stress to every active receiver in range, by its distance.</summary>
-    public void ShakeReceivers()
+    public void ShakeReceivers() => Induce(Host, Transform.Position, MaximumStress, Range, _receivers);
+
+    /// <summary>
+    /// The inducer's rule from a point: every active receiver within <paramref name="range"/> gets
+    /// (1 - (d / range)^2) x <paramref name="maximumStress"/>. <paramref name="scratch"/> is a list to reuse.
+    /// </summary>
+    public static void Induce(GameHost host, Vector3 at, float maximumStress, float range, List<StressReceiver> scratch)
     {
-        _receivers.Clear();
-        Host.FindAll(_receivers);
-        foreach (var receiver in _receivers)
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(scratch);
+        scratch.Clear();
+        host.FindAll(scratch);
+        foreach (var receiver in scratch)
         {
             if (!receiver.IsActiveAndEnabled) continue;
-            float distance = System.Numerics.Vector3.Distance(Transform.Position, receiver.Transform.Position);
-            if (distance > Range) continue;
-            float share = distance / Range;
-            receiver.InduceStress((1f - share * share) * MaximumStress);
+            float distance = Vector3.Distance(at, receiver.Transform.Position);
+            if (distance > range) continue;
+            float share = distance / range;
+            receiver.InduceStress((1f - share * share) * maximumStress);
         }
-        _receivers.Clear();
+        scratch.Clear();
     }
 }

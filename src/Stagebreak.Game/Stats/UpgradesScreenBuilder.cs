@@ -31,8 +31,8 @@ public static class UpgradesScreenBuilder
     private static readonly Row Health = new("Health", "upgrade_health", Palette.LeafGreen, "+25 maximum health");
     private static readonly Row Speed = new("Speed", "upgrade_speed", Palette.Accent, "+0.25 walking speed");
     private static readonly Row Range = new("Range", "upgrade_range", Palette.Blue, "+0.3 aiming range");
-    private static readonly Row Damage = new("Damage", "upgrade_damage", Palette.Orange, "+10 · each hit deals × damage ÷ 50");
-    private static readonly Row Accuracy = new("Accuracy", "upgrade_accuracy", Palette.Red, "+0.05 · shots stray 16° × (1 - accuracy)");
+    private static readonly Row Damage = new("Damage", "upgrade_damage", Palette.Orange, "+10 a purchase\nhits deal × damage ÷ 50");
+    private static readonly Row Accuracy = new("Accuracy", "upgrade_accuracy", Palette.Red, "+0.05 a purchase\nshots stray 16° × (1 - accuracy)");
 
     /// <summary>Builds the screen under <paramref name="canvas"/> and the two components on <paramref name="owner"/>.</summary>
     public static MainUpgradesManager AddTo(SceneObject canvas, SceneObject owner, PlayerStats playerStats, Button upgradesButton)
@@ -79,15 +79,17 @@ public static class UpgradesScreenBuilder
         value.Color = Palette.Accent;
         value.ShadowColor = Palette.Shadow;
 
-        var track = MenuWidgets.Panel(rowObject, "Bar", UiAnchor.TopLeft, new Vector2(left, -96f), new Vector2(BarWidth, 34f), Palette.Ink, 17f);
+        var track = MenuWidgets.Panel(rowObject, "Bar", UiAnchor.TopLeft, new Vector2(left, -86f), new Vector2(BarWidth, 34f), Palette.Ink, 17f);
         var fill = MenuWidgets.Panel(track.Owner, "Fill", UiAnchor.Center, Vector2.Zero, new Vector2(BarWidth, 34f), row.BarColor, 17f);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Left;
         fill.FillAmount = 0f;
 
-        var effect = MenuWidgets.Label(rowObject, "Effect", row.Effect, 31f, TextAlignment.TopLeft, left, 148f, right - 10f, 0f);
+        // Two short lines at most, beside the buy button: what one purchase adds, and the formula where there is one.
+        var effect = MenuWidgets.Label(rowObject, "Effect", row.Effect, 29f, TextAlignment.TopLeft, left, 130f, right - 10f, 0f);
         effect.Color = Palette.Muted;
         effect.Bold = false;
+        effect.Wrap = true;
 
         var buy = MenuWidgets.CaptionButton(rowObject, BuyButtonName, UiAnchor.Right, new Vector2(-22f, 0f), BuySize, Palette.Green, "250", 56f);
         var buyImage = buy.GetComponent<Image>()!;

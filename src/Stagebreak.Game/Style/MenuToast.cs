@@ -9,6 +9,7 @@ namespace Stagebreak.Game.Style;
 public sealed class MenuToast : Component
 {
     public const float ShowSeconds = 2.5f;
+    public const float FontSize = 34f;
 
     public TextLabel? messageText;
 
@@ -31,10 +32,10 @@ public sealed class MenuToast : Component
     /// <summary>A hidden pill under <paramref name="parent"/>, centred at <paramref name="position"/> from the bottom.</summary>
     public static MenuToast AddTo(SceneObject parent, string name, Vector2 position, float width)
     {
-        var pill = MenuWidgets.Panel(parent, name, UiAnchor.Bottom, position, new Vector2(width, 120f), Palette.Ink.WithAlpha((byte)235), 60f);
+        var pill = MenuWidgets.Panel(parent, name, UiAnchor.Bottom, position, new Vector2(width, 96f), Palette.Ink.WithAlpha((byte)235), 48f);
         pill.OutlineColor = Palette.Accent;
         var toast = pill.Owner.AddComponent<MenuToast>();
-        toast.messageText = MenuWidgets.Label(pill.Owner, "Message", "", MenuWidgets.BodyFontSize, TextAlignment.Center, 30f, 0f, 30f, 0f);
+        toast.messageText = MenuWidgets.Label(pill.Owner, "Message", "", FontSize, TextAlignment.Center, 30f, 0f, 30f, 0f);
         pill.Owner.SetActive(false);
         return toast;
     }

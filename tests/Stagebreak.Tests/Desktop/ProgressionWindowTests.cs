@@ -39,7 +39,7 @@ public sealed class ProgressionWindowTests(XvfbDisplay display)
         var stored = new SaveFile(session.Run.DataDir).Load()!;
         Assert.Equal((100, 70f), (stored.coins, stored.damageBoost));
         // The damage bar runs from canvas x 248 for 430 units; 70 of 300 fills about 50 of its 215 window pixels.
-        int filled = Enumerable.Range(124, 215).Count(x => PngImage.IsNear(image[x, 646], Orange, 40));
+        int filled = Enumerable.Range(124, 215).Count(x => PngImage.IsNear(image[x, 641], Orange, 40));
         Assert.InRange(filled, 44, 56);
         PixelChecks.AssertNear(Card, image[34, 500], 12, "the upgrades card beside its rows");
     }

@@ -7,6 +7,7 @@ using Stagebreak.Game.Lasers;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Scenes;
+using Stagebreak.Game.Shake;
 
 namespace Stagebreak.Tests.Lasers;
 
@@ -86,6 +87,11 @@ public sealed class LaserBossTests : IDisposable
 
         Assert.False(intact.ActiveSelf);
         Assert.True(boss.destroyedModel!.ActiveSelf);
+        // The wreck's own blast rocks the camera a moment later.
+        var camera = _host.FindFirst<StressReceiver>()!;
+        camera._trauma = 0f;
+        _host.RunFor(LaserBossBuilder.WreckBlastDelay + 0.1f);
+        Assert.True(camera._trauma > 0.2f, "the wreck's blast did not shake the camera");
         Assert.DoesNotContain(boss.Owner, _goals.enemies);
         Assert.Equal(0f, boss.Owner.GetComponent<BossVitals>()!.Fraction);
         foreach (var add in _goals.enemies.ToArray()) add.GetComponent<Health>()!.Kill();
