@@ -2,7 +2,9 @@ using BenchmarkDotNet.Running;
 using Stagebreak.Bench;
 
 // Process start-up and window frames cannot be timed inside one process, so they have their own entry beside BenchmarkDotNet's.
-if (args is [WindowRuns.ColdStart or WindowRuns.LevelFrame]) return WindowRuns.Run(args[0]);
+// A second argument names another build of the game to run, such as the player's package.
+if (args is [WindowRuns.ColdStart or WindowRuns.LevelFrame] or [WindowRuns.ColdStart or WindowRuns.LevelFrame, _])
+    return WindowRuns.Run(args[0], args.Length > 1 ? Path.GetFullPath(args[1]) : null);
 if (args is [SoakRun.Command, ..]) return SoakRun.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -22,13 +22,14 @@ public static class WindowRuns
     private static string Folder(string key) => typeof(WindowRuns).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == key).Value!;
 
-    public static int Run(string command)
+    /// <param name="gameProgram">The game's executable; the Release build beside the benchmark when null.</param>
+    public static int Run(string command, string? gameProgram)
     {
 #if DEBUG
         Console.Error.WriteLine("Build the benchmark in Release: dotnet run -c Release --project bench/Stagebreak.Bench -- " + command);
         return 2;
 #else
-        string game = Path.Combine(Folder("DesktopProgramFolder"), OperatingSystem.IsWindows() ? "Stagebreak.exe" : "Stagebreak");
+        string game = gameProgram ?? Path.Combine(Folder("DesktopProgramFolder"), OperatingSystem.IsWindows() ? "Stagebreak.exe" : "Stagebreak");
         string anchor = Path.Combine(Folder("AnchorProgramFolder"), OperatingSystem.IsWindows() ? "Stagebreak.RaylibAnchor.exe" : "Stagebreak.RaylibAnchor");
         foreach (var program in new[] { game, anchor })
         {
