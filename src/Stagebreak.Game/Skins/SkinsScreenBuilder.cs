@@ -71,6 +71,7 @@ public static class SkinsScreenBuilder
         var close = MenuWidgets.CaptionButton(top, "Close", UiAnchor.TopRight, new Vector2(-36f, -50f), new Vector2(120f, 120f), Palette.Red, null);
         close.GetComponent<Image>()!.CornerRadius = 60f;
         close.OnClick.AddListener(opener.CloseModalPanel);
+        close.AddComponent<BackButton>();
         MenuWidgets.Icon(close.Owner, "Icon", UiAnchor.Center, Vector2.Zero, new Vector2(70f, 70f), "close");
 
         var bottom = Band(panel, "Bottom", UiAnchor.Bottom, BottomBand);
@@ -89,6 +90,7 @@ public static class SkinsScreenBuilder
         Window(panel);
         manager.prevButton = Arrow(panel, PreviousButtonName, UiAnchor.Left, "arrow_left");
         manager.nextButton = Arrow(panel, NextButtonName, UiAnchor.Right, "arrow_right");
+        manager.nextButton.AddComponent<FocusStart>();
 
         panel.SetActive(false);
         return new Screen(manager, opener, panel, close);

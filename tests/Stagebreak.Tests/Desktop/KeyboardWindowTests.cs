@@ -31,4 +31,14 @@ public sealed class KeyboardWindowTests(XvfbDisplay display)
         Assert.Contains("from_MainMenu_to_Tutorial", moves);
         Assert.Contains("from_MainScene_to_MainMenu", moves);
     }
+
+    [Fact]
+    public void A_key_tapped_for_twelve_milliseconds_still_presses_the_focused_button()
+    {
+        using var session = WindowSession.Start(display, "--seed", "3");
+        session.WaitFor("Data Loaded");
+
+        // Far shorter than a frame at 30 frames per second: raylib's state sees the key up again by the next frame.
+        session.Act(() => session.Input.FlickKey(session.Window, "Return", TimeSpan.FromMilliseconds(12)), "StartNewGame");
+    }
 }

@@ -45,6 +45,13 @@ public sealed class XDoTool(string display)
     /// <summary>Gives the window the keyboard focus and presses a key (an X key name such as "Escape") for a few frames.</summary>
     public void PressKey(string window, string key) => HoldKey(window, key, Hold);
 
+    /// <summary>Taps a key for a few milliseconds in one xdotool run, so no process start stretches the press.</summary>
+    public void FlickKey(string window, string key, TimeSpan duration)
+    {
+        Check(Run("windowfocus", "--sync", window));
+        Check(Run("keydown", key, "sleep", (duration.TotalMilliseconds / 1000).ToString("0.###", System.Globalization.CultureInfo.InvariantCulture), "keyup", key));
+    }
+
     /// <summary>Gives the window a new size in pixels, as a player dragging its edge would.</summary>
     public void Resize(string window, int width, int height) => Check(Run("windowsize", window, width.ToString(), height.ToString()));
 

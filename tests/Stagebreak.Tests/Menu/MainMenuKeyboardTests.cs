@@ -104,4 +104,26 @@ public sealed class MainMenuKeyboardTests : IDisposable
         Assert.Equal(0, _shell.Stored.currentTempStage);
         Assert.True(_shell.Host.Memory.Contains("StartNewGame"));
     }
+
+    [Fact]
+    public void The_skin_screen_pages_and_wears_with_the_keys_and_the_back_key_closes_it()
+    {
+        _shell.Host.PressKey(Key.Up);
+        for (int i = 0; i < 4 && Focused != "Menu Canvas/Skins"; i++) _shell.Host.PressKey(Key.Up);
+        Assert.Equal("Menu Canvas/Skins", Focused);
+        _shell.Host.PressKey(Key.Enter);
+        _shell.Host.Step();
+        Assert.Equal("Menu Canvas/Skins Panel/Next", Focused);
+
+        _shell.Host.PressKey(Key.Enter);
+        _shell.Host.PressKey(Key.Down);
+        Assert.Equal("Menu Canvas/Skins Panel/Bottom/Wear", Focused);
+        _shell.Host.PressKey(Key.Enter);
+        Assert.Equal(1, _shell.Stored.currentPlayerSkin);
+
+        _shell.Host.PressKey(Key.Escape);
+        Assert.False(IsShown("Menu Canvas/Skins Panel"));
+        // The screen put the menu away, its entry with it, so the focus starts again on the menu's main action.
+        Assert.Equal("Menu Canvas/Play", Focused);
+    }
 }
