@@ -21,11 +21,13 @@ public static class DioramaBuilder
 
     private static readonly Rgba Plinth = Rgba.FromHex("#151A28");
 
-    public static void Build(SceneObject root, StageContent stage, EnemyKindCatalogue? kinds, HeroColours hero)
+    /// <summary>The place the hero stands, facing the camera.</summary>
+    public static readonly Vector3 HeroSpot = new(0f, 0f, -1f);
+
+    public static void Build(SceneObject root, StageContent stage, EnemyKindCatalogue? kinds)
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(stage);
-        ArgumentNullException.ThrowIfNull(hero);
         var theme = stage.Theme;
         StageLook.AddLighting(root, theme).Vignette = 0f;
         float half = Size / 2f;
@@ -47,31 +49,41 @@ public static class DioramaBuilder
         pool.Transform.LocalPosition = new Vector3(1.5f, 0.01f, -2.5f);
         Figure.Part(pool, PrimitiveKind.Plane, new(2f, 1f, 1.6f), EnvironmentBuilder.Colour(theme.Pit), Vector3.Zero).Emissive = StageLook.PitGlows(theme.Props);
 
-        var heroObject = root.CreateChild("Hero");
-        heroObject.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
-        heroObject.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        HeroLook.Build(heroObject, hero);
-
         if (kinds is null) return;
         var met = StageKinds(stage, kinds);
-        if (met.Boss is { } boss) Enemy(root, boss, new(-1f, 0f, 1.6f), 0.8f);
-        for (int i = 0; i < met.Ordinary.Count && i < 2; i++) Enemy(root, met.Ordinary[i], new(i == 0 ? 1.8f : -2.2f, 0f, i == 0 ? 0.8f : 0.2f), 1f);
+        if (met.Boss is { } boss) Enemy(root, kinds, boss, new(-1f, 0f, 1.6f), 0.8f);
+        for (int i = 0; i < met.Ordinary.Count && i < 2; i++) Enemy(root, kinds, met.Ordinary[i], new(i == 0 ? 1.8f : -2.2f, 0f, i == 0 ? 0.8f : 0.2f), 1f);
     }
 
-    /// <summary>The stage's last boss and the first ordinary kinds it sends, in the order its levels meet them.</summary>
+    /// <summary>
+    /// The stage's first walking boss and the ordinary kinds it sends, the latest in the catalogue (the newest to the
+    /// player) first. A laser boss is a room of turrets, not a figure to stand on a plinth.
+    /// </summary>
     private static (EnemyKind? Boss, List<EnemyKind> Ordinary) StageKinds(StageContent stage, EnemyKindCatalogue kinds)
     {
-        var ids = stage.Data.levelsData.LevelGoal.SelectMany(l => l.enemies).Select(e => e.enemyTemplate.KindId).Distinct().Where(kinds.Contains).Select(kinds.Get).ToList();
-        return (ids.LastOrDefault(k => k.IsBoss), ids.Where(k => !k.IsBoss).ToList());
+        var met = stage.Data.levelsData.LevelGoal.SelectMany(l => l.enemies).Select(e => e.enemyTemplate.KindId).Distinct().Where(kinds.Contains).Select(kinds.Get).ToList();
+        var ordinary = met.Where(k => !k.IsBoss).OrderByDescending(k => IndexOf(kinds, k)).ToList();
+        return (met.FirstOrDefault(k => k.Behaviour == EnemyBehaviour.Boss), ordinary);
     }
 
-    private static void Enemy(SceneObject root, EnemyKind kind, Vector3 at, float scale)
+    private static int IndexOf(EnemyKindCatalogue kinds, EnemyKind kind)
+    {
+        for (int i = 0; i < kinds.Kinds.Count; i++)
+        {
+            if (kinds.Kinds[i] == kind) return i;
+        }
+        return -1;
+    }
+
+    private static void Enemy(SceneObject root, EnemyKindCatalogue kinds, EnemyKind kind, Vector3 at, float scale)
     {
         var enemy = root.CreateChild(kind.DisplayName);
         enemy.Transform.LocalPosition = at;
         enemy.Transform.LocalScale = new Vector3(scale);
         enemy.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.85f);
-        EnemyLooks.AddBody(enemy, kind, 0);
+        // The accent the level gives it: its place among the kinds that fight the same way.
+        int accent = kinds.Kinds.TakeWhile(k => k != kind).Count(k => k.Behaviour == kind.Behaviour);
+        EnemyLooks.AddBody(enemy, kind, accent);
     }
 
     private static void Wall(SceneObject root, Vector3 at, Vector3 size, Rgba colour, Rgba cap)

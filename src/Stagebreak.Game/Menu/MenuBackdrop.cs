@@ -24,5 +24,6 @@ public static class MenuBackdrop
         var diorama = scene.CreateObject("Backdrop").AddComponent<MenuDiorama>();
         diorama.stages = content.Stages;
         diorama.kinds = content.EnemyKinds;
+        diorama.skins = SkinCatalogueLoader.Shipped;
     }
 }

@@ -333,4 +333,23 @@ public sealed class MainMenuTests : IDisposable
         var stored = new Stagebreak.Engine.Storage.PreferenceStore(_shell.Host.DataFolder.Path);
         return stored.HasKey(key) ? stored.GetInt(key) : null;
     }
+
+    [Theory]
+    [InlineData(0, "Rusted Yard")]
+    [InlineData(2, "Ember Foundry")]
+    [InlineData(9, "Void Reactor")]
+    public void The_backdrop_is_a_turning_diorama_of_the_next_stage_with_the_hero_in_it(int currentStage, string shown)
+    {
+        _shell.Save(r => r.currentStage = currentStage);
+        StartMenu();
+        _shell.Host.Step();
+
+        var diorama = _shell.Host.FindObject("Backdrop/Diorama " + shown)!;
+        Assert.NotNull(diorama.FindChild("Hero"));
+        Assert.NotNull(diorama.GetComponent<SceneLighting>());
+        Assert.True(diorama.GetComponentsInChildren<MeshShape>().Count > 40, "the diorama is nearly empty");
+        var before = diorama.Transform.Rotation;
+        _shell.Host.RunFor(1f);
+        Assert.True(Quaternion.Dot(before, diorama.Transform.Rotation) < 0.9999f, "the diorama does not turn");
+    }
 }
