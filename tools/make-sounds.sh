@@ -146,101 +146,337 @@ mix wi_top.wav wi_top_a.wav wi_top_b.wav
 join win.wav wi_C5.wav wi_E5.wav wi_G5.wav wi_top.wav
 finish win.wav win.ogg lowpass 5000
 
-# Music. Every piece is a loop of whole bars that ends where it began, so it repeats without a seam.
-# line OUT WAVE SECONDS VOLUME NOTE... : a line of notes of one length ("-" is a rest)
-line() {
-  local o="$1" w="$2" d="$3" v="$4" i=0 parts=()
-  shift 4
-  for n in "$@"; do
-    local f="${o%.wav}_$i.wav"
-    if [[ "$n" == - ]]; then tone "$f" "$d" sine 0 vol 0
-    else tone "$f" "$d" "$w" "$n" fade 0 "$d" "$d" vol "$v"; fi
-    parts+=("$f"); i=$((i + 1))
-  done
-  join "$o" "${parts[@]}"
+# ---- Music ----
+# Each piece is written as voices of notes on a grid of sixteenth notes ("E5:4" is E5 for a quarter note, "-" a
+# rest, a bare note a sixteenth) over a beat, and made at 44.1 kHz (the plucked string needs it) before the finish
+# brings it to the game's rate. The piece is played twice over through its echo and reverb and the second pass
+# is kept, so the tails of the loop's end sound under its start and it repeats without a seam. The pieces are
+# independent, so they are made side by side.
+M=44100
+declare -A SEMITONE=([C]=-9 [C#]=-8 [D]=-7 [D#]=-6 [E]=-5 [F]=-4 [F#]=-3 [G]=-2 [G#]=-1 [A]=0 [A#]=1 [B]=2)
+# semi NOTE : the note as sox's "%N", semitones from A4 (sharps only, octaves 0-9)
+semi() { echo "%$(( SEMITONE[${1%?}] + 12 * (${1: -1} - 4) ))"; }
+shift_note() { local n="${1#%}"; echo "%$(( n + $2 ))"; }
+# mtone FILE SAMPLES SYNTH-ARGS... : a note at the making rate, at half strength so filters and mixes keep headroom
+mtone() { local f="$1" len="$2"; shift 2; sox -q -r $M -c 1 -n -e float -b 32 "$work/$f" synth "${len}s" "$@" gain -6; }
+
+# piece NAME BEATS-PER-MINUTE BARS : starts a piece of 4/4 bars; a sixteenth lasts STEP samples (even, so every
+# length stays whole at the game's half rate)
+piece() { P="$1"; STEP=$(( M * 15 / $2 / 2 * 2 )); BARS="$3"; PARTS=(); }
+
+# note FILE KIND NOTE SAMPLES : one note of a voice, made once and reused
+note() {
+  local f="$1" kind="$2" n="$3" len="$4" s="${4}s" f0 f1
+  [[ -e "$work/$f" ]] && return
+  case "$kind" in
+    rest) mtone "$f" "$len" sine 0 vol 0 ;;
+    pluck) mtone "$f" "$len" pluck "$(semi "$n")" fade 0 "$s" 0.03 ;;
+    bell)
+      f0="$(semi "$n")"; f1="$(shift_note "$f0" 12)"
+      mtone "${f%.wav}_a.wav" "$len" sine "$f0" fade l 0.003 "$s" "$s"
+      mtone "${f%.wav}_b.wav" "$len" sine "$f1" fade l 0.002 "$s" "$s"
+      sox -q -m -v 1 "$work/${f%.wav}_a.wav" -v 0.3 "$work/${f%.wav}_b.wav" "$work/$f" ;;
+    square) mtone "$f" "$len" square "$(semi "$n")" fade q 0.004 "$s" 0.05 ;;
+    saw) mtone "$f" "$len" sawtooth "$(semi "$n")" fade q 0.004 "$s" 0.05 ;;
+    flute) mtone "$f" "$len" triangle "$(semi "$n")" tremolo 5.5 14 fade q 0.04 "$s" 0.08 ;;
+    sub) mtone "$f" "$len" triangle "$(semi "$n")" fade q 0.006 "$s" 0.04 ;;
+    pad)
+      # A chord: its notes joined by "+".
+      local args=() first=1
+      for c in ${n//+/ }; do
+        if (( first )); then args+=(triangle "$(semi "$c")"); first=0; else args+=(triangle mix "$(semi "$c")"); fi
+      done
+      mtone "$f" "$len" "${args[@]}" fade q 0.25 "$s" 0.35 ;;
+    *) echo "make-sounds: no instrument \"$kind\"" >&2; exit 1 ;;
+  esac
 }
-# held OUT WAVE SECONDS VOLUME NOTE... : long soft notes (pads, drones) one after another
-held() {
-  local o="$1" w="$2" d="$3" v="$4" i=0 parts=()
-  shift 4
-  for n in "$@"; do
-    tone "${o%.wav}_$i.wav" "$d" "$w" "$n" fade 0.15 "$d" 0.3 vol "$v"; parts+=("${o%.wav}_$i.wav"); i=$((i + 1))
+
+# voice KIND VOLUME [EFFECT...] -- NOTE[:SIXTEENTHS]... : one line of the piece, as long as the piece
+voice() {
+  local kind="$1" vol="$2" files=() fx=() total=0
+  shift 2
+  while [[ "$1" != -- ]]; do fx+=("$1"); shift; done
+  shift
+  for t in "$@"; do
+    local n="${t%%:*}" steps=1 f
+    [[ "$t" == *:* ]] && steps="${t##*:}"
+    total=$(( total + steps ))
+    if [[ "$n" == - ]]; then f="${P}_rest_$((steps * STEP)).wav"; note "$f" rest - $((steps * STEP))
+    else f="${P}_${kind}_${n//[#+]/s}_$((steps * STEP)).wav"; note "$f" "$kind" "$n" $((steps * STEP)); fi
+    files+=("$f")
   done
-  join "$o" "${parts[@]}"
+  if (( total != BARS * 16 )); then
+    echo "make-sounds: voice ${#PARTS[@]} ($kind) of $P lasts $total sixteenths, not $((BARS * 16))" >&2
+    exit 1
+  fi
+  local o="${P}_voice${#PARTS[@]}.wav"
+  sox -q "${files[@]/#/$work/}" "$work/$o" "${fx[@]}" vol "$vol"
+  PARTS+=("$o")
 }
-# hits OUT SECONDS PATTERN : a drum line, one step per character: k kick, s snare, h hat, . rest
-hits() {
-  local o="$1" d="$2" pattern="$3" i=0 parts=()
-  for (( c = 0; c < ${#pattern}; c++ )); do
-    local f="${o%.wav}_$i.wav"
-    case "${pattern:c:1}" in
-      k) tone "$f" "$d" sine 120-40 fade 0 "$d" "$d" vol 0.9 ;;
-      s) tone "$f" "$d" whitenoise fade 0 "$d" "$d" vol 0.35 lowpass 3000 ;;
-      h) tone "$f" "$d" whitenoise fade 0 "$d" 0.04 vol 0.15 highpass 6000 ;;
-      *) tone "$f" "$d" sine 0 vol 0 ;;
-    esac
-    parts+=("$f"); i=$((i + 1))
+
+# hit FILE SAMPLES DRUM : one drum stroke, cut (with a tiny fade) where the drum's next stroke begins
+hit() {
+  local f="$1" len="$2" ms sound=()
+  [[ -e "$work/$f" ]] && return
+  case "$3" in
+    k) ms=240; sound=(sine 130-42 gain -6 fade 0 0.24 0.2) ;;
+    s) ms=170; sound=(whitenoise sine mix 185 gain -8 fade 0 0.17 0.15 lowpass 5500 vol 0.5) ;;
+    h) ms=50; sound=(whitenoise gain -8 fade 0 0.05 0.045 highpass 7000 vol 0.35) ;;
+    o) ms=250; sound=(whitenoise gain -8 fade 0 0.25 0.22 highpass 6500 vol 0.25) ;;
+    c) ms=130; sound=(pinknoise gain -8 fade 0 0.13 0.11 highpass 900 lowpass 3200 vol 0.8) ;;
+    r) ms=36; sound=(square 1650 gain -6 fade 0 0.035 0.03 vol 0.25) ;;
+    t) ms=260; sound=(sine 240-150 gain -6 fade 0 0.26 0.23 vol 0.7) ;;
+    T) ms=320; sound=(sine 150-92 gain -6 fade 0 0.32 0.29 vol 0.8) ;;
+    z) ms=80; sound=(whitenoise gain -8 fade q 0.025 0.08 0.05 highpass 5000 vol 0.25) ;;
+    a) ms=500; sound=(sine 1180 sine mix 2770 sine mix 3790 gain -6 fade l 0 0.5 0.49 vol 0.22) ;;
+    m) ms=90; sound=(square 520 square mix 763 gain -10 fade 0 0.09 0.08 highpass 400 vol 0.45) ;;
+    *) echo "make-sounds: no drum \"$3\"" >&2; exit 1 ;;
+  esac
+  local natural=$(( ms * M / 1000 )) fit=()
+  if (( natural < len )); then fit=(pad 0 "$(( len - natural ))s"); else fit=(trim 0 "${len}s" fade 0 "${len}s" 0.004); fi
+  sox -q -r $M -c 1 -n -e float -b 32 "$work/$f" synth "${natural}s" "${sound[@]}" "${fit[@]}"
+}
+
+# drums VOLUME PATTERN... : the beat, one character a sixteenth (k kick, s snare, c clap, r rim, h hat, o open hat,
+# z shaker, t/T high and low tom, a anvil, m metal clank; "." rests). Each drum plays a line of its own, so a
+# stroke rings on over the rests after it.
+drums() {
+  local vol="$1" pattern
+  shift
+  pattern="$(printf '%s' "$@")"
+  if (( ${#pattern} != BARS * 16 )); then
+    echo "make-sounds: the beat of $P lasts ${#pattern} sixteenths, not $((BARS * 16))" >&2
+    exit 1
+  fi
+  local kinds lines=()
+  kinds="$(printf '%s' "$pattern" | tr -d '.' | fold -w1 | sort -u | tr -d '\n')"
+  for (( k = 0; k < ${#kinds}; k++ )); do
+    local d="${kinds:k:1}" files=() last=-1 c
+    for (( c = 0; c <= ${#pattern}; c++ )); do
+      (( c < ${#pattern} )) && [[ "${pattern:c:1}" != "$d" ]] && continue
+      if (( last < 0 )); then
+        (( c > 0 )) && { note "${P}_rest_$((c * STEP)).wav" rest - $((c * STEP)); files+=("${P}_rest_$((c * STEP)).wav"); }
+      else
+        local f="${P}_drum${d}_$(( (c - last) * STEP )).wav"
+        [[ "$d" == [A-Z] ]] && f="${P}_drum_${d}_$(( (c - last) * STEP )).wav"
+        hit "$f" $(( (c - last) * STEP )) "$d"
+        files+=("$f")
+      fi
+      last=$c
+    done
+    sox -q "${files[@]/#/$work/}" "$work/${P}_beat_$k.wav"
+    lines+=("${P}_beat_$k.wav")
   done
-  join "$o" "${parts[@]}"
+  sox -q -m "${lines[@]/#/$work/}" "$work/${P}_beat.wav" vol "$vol"
+  PARTS+=("${P}_beat.wav")
 }
-# twice OUT IN : the part played two times over
-twice() { join "$1" "$2" "$2"; }
 
-# Menu: calm plucked arpeggios over Am F C G, two seconds a bar.
-line menu_arp.wav pluck 0.25 0.35 A4 C5 E5 A5 E5 C5 A4 C5  F4 A4 C5 F5 C5 A4 F4 A4  C4 E4 G4 C5 G4 E4 C4 E4  G4 B4 D5 G5 D5 B4 G4 B4
-held menu_pad.wav triangle 2 0.07 A3 F3 C4 G3
-line menu_bass.wav pluck 0.5 0.5 A2 A2 A2 A2 F2 F2 F2 F2 C3 C3 C3 C3 G2 G2 G2 G2
-mix menu_bar.wav menu_arp.wav menu_pad.wav menu_bass.wav
-twice menu.wav menu_bar.wav
-finish menu.wav music_menu.ogg lowpass 6000 vol 0.9
+# render NAME [EFFECT...] : mixes the voices and makes the seamless loop
+render() {
+  local name="$1" len=$(( BARS * 16 * STEP ))
+  shift
+  sox -q -m "${PARTS[@]/#/$work/}" "$work/${P}_mix.wav"
+  sox -q "$work/${P}_mix.wav" "$work/${P}_mix.wav" "$work/${P}_twice.wav" "$@"
+  sox -q "$work/${P}_twice.wav" "$work/${P}_loop.wav" trim "${len}s" "${len}s"
+  finish "${P}_loop.wav" "$name"
+}
 
-# Rusted Yard: a jaunty square-wave riff in G over a walking bass and a light beat, 0.2 s a step.
-line yard_lead.wav square 0.2 0.16 G4 - B4 D5 - B4 C5 A4  G4 - B4 D5 E5 D5 B4 -  C5 - E5 G5 - E5 D5 C5  B4 A4 G4 - D5 - G4 -
-line yard_bass.wav pluck 0.4 0.55 G2 B2 D3 B2 G2 B2 D3 B2 C3 E3 G3 E3 D3 F#3 A3 F#3
-hits yard_beat.wav 0.2 "k.h.s.h.k.h.s.hhk.h.s.h.k.h.s.h."
-mix yard_bar.wav yard_lead.wav yard_bass.wav yard_beat.wav
-twice yard.wav yard_bar.wav
-finish yard.wav music_yard.ogg lowpass 5000
+# Main menu: a calm, bright tune in C over plucked strings, a soft bass and a brushed beat; 96 a minute.
+menu_music() {
+  piece menu 96 12
+  voice pluck 0.9 highpass 200 -- \
+    E5:4 G5:2 E5:2 D5:4 C5:4   C5:4 E5:2 A5:2 G5:8   A5:4 G5:2 F5:2 E5:4 C5:4   D5:6 E5:2 D5:8 \
+    E5:4 G5:2 E5:2 D5:4 C5:4   C5:4 E5:2 A5:2 C6:8   D6:4 C6:2 A5:2 B5:4 G5:4   C6:12 -:4 \
+    A5:2 C6:2 A5:2 F5:2 G5:4 A5:4   B5:2 D6:2 B5:2 G5:2 A5:4 B5:4   G5:4 E5:4 A5:4 C6:4   B5:4 A5:2 F5:2 D5:4 G4:4
+  voice bell 0.35 -- \
+    - - G4:2 - - G4:2 - - E4:2 - - G4:2   - - E4:2 - - E4:2 - - C4:2 - - E4:2   - - F4:2 - - F4:2 - - C4:2 - - F4:2 \
+    - - D4:2 - - G4:2 - - B4:2 - - D4:2   - - G4:2 - - G4:2 - - E4:2 - - G4:2   - - E4:2 - - E4:2 - - C4:2 - - E4:2 \
+    - - F4:2 - - A4:2 - - B4:2 - - D5:2   - - G4:2 - - E4:2 - - C4:2 - - G4:2   - - A4:2 - - F4:2 - - C5:2 - - A4:2 \
+    - - B4:2 - - G4:2 - - D4:2 - - G4:2   - - G4:2 - - B4:2 - - E4:2 - - C5:2   - - F4:2 - - A4:2 - - B4:2 - - D5:2
+  voice pad 0.22 lowpass 1800 -- \
+    C4+E4+G4:16 A3+C4+E4:16 F3+A3+C4:16 G3+B3+D4:16 C4+E4+G4:16 A3+C4+E4:16 D4+F4+A4:8 G3+B3+D4:8 C4+E4+G4:16 \
+    F3+A3+C4:16 G3+B3+D4:16 E3+G3+B3:8 A3+C4+E4:8 D4+F4+A4:8 G3+B3+D4:8
+  voice sub 0.75 lowpass 900 -- \
+    C3:6 C3:2 G2:4 C3:4   A2:6 A2:2 E2:4 A2:4   F2:6 F2:2 C3:4 F2:4   G2:6 G2:2 D3:4 G2:4 \
+    C3:6 C3:2 G2:4 C3:4   A2:6 A2:2 E2:4 A2:4   D3:6 D3:2 G2:6 G2:2   C3:6 C3:2 G2:4 C3:4 \
+    F2:6 F2:2 C3:4 F2:4   G2:6 G2:2 D3:4 G2:4   E2:6 E2:2 A2:6 A2:2   D3:6 D3:2 G2:6 G2:2
+  drums 0.55 \
+    "k.z.r.z.k.z.r.zz" "k.z.r.z.k.z.r.z." "k.z.r.z.k.z.r.zz" "k.z.r.z.k.zkr.z." \
+    "k.z.r.z.k.z.r.zz" "k.z.r.z.k.z.r.z." "k.z.r.z.k.z.r.zz" "k.z.r.z.k.z.r.r." \
+    "k.z.r.z.k.z.r.zz" "k.z.r.z.k.z.r.z." "k.z.r.z.k.z.r.zz" "k.z.r.z.kkz.rrrr"
+  render music_menu.ogg reverb 40 50 70 lowpass 7000
+}
 
-# Frozen Depths: slow bell tones over a glassy pad in E minor, 0.5 s a note.
-line ice_bells.wav pluck 0.5 0.3 E5 B5 G5 - D5 A5 F#5 - C5 G5 E5 - B4 F#5 D#5 -
-held ice_pad.wav sine 2 0.12 E4 D4 C4 B3
-held ice_low.wav triangle 2 0.1 E2 D2 C2 B1
-tone ice_air.wav 8 pinknoise fade 1 8 1 vol 0.03 lowpass 1200
-mix ice_bar.wav ice_bells.wav ice_pad.wav ice_low.wav ice_air.wav
-twice ice.wav ice_bar.wav
-finish ice.wav music_ice.ogg
+# Rusted Yard: a jaunty, gritty riff in A minor on a square lead over a bouncing saw bass and a clanking beat; 108.
+yard_music() {
+  piece yard 108 12
+  voice square 0.42 lowpass 3200 -- \
+    A4:2 -:1 A4:1 C5:2 A4:2 D5:2 C5:2 A4:2 G4:2   A4:2 -:2 E5:2 D5:2 C5:4 -:4 \
+    G4:2 -:1 G4:1 C5:2 E5:2 G5:2 E5:2 C5:2 E5:2   F#5:4 E5:2 D5:2 A4:4 -:4 \
+    A4:2 -:1 A4:1 C5:2 A4:2 D5:2 C5:2 A4:2 G4:2   A4:2 -:2 E5:2 G5:2 A5:4 G5:2 E5:2 \
+    D5:2 -:1 D5:1 B4:2 G4:2 D5:4 E5:4   G#4:4 B4:4 E5:6 -:2 \
+    F5:2 E5:2 C5:2 A4:2 F5:4 E5:4   D5:2 C5:2 B4:2 G4:2 D5:4 B4:4 \
+    C5:2 B4:2 A4:2 E4:2 A4:4 C5:4   B4:4 G#4:4 E4:4 -:4
+  voice saw 0.5 lowpass 700 -- \
+    A2:2 A2:2 A3:2 A2:2 A2:2 A2:2 E3:2 A2:2   A2:2 A2:2 A3:2 A2:2 A2:2 A2:2 G2:2 G#2:2 \
+    C3:2 C3:2 C4:2 C3:2 C3:2 C3:2 G2:2 C3:2   D3:2 D3:2 D4:2 D3:2 D3:2 D3:2 A2:2 D3:2 \
+    A2:2 A2:2 A3:2 A2:2 A2:2 A2:2 E3:2 A2:2   A2:2 A2:2 A3:2 A2:2 A2:2 A2:2 G2:2 G#2:2 \
+    G2:2 G2:2 G3:2 G2:2 G2:2 G2:2 D3:2 G2:2   E2:2 E2:2 E3:2 E2:2 E2:2 E2:2 B2:2 E2:2 \
+    F2:2 F2:2 F3:2 F2:2 F2:2 F2:2 C3:2 F2:2   G2:2 G2:2 G3:2 G2:2 G2:2 G2:2 D3:2 G2:2 \
+    A2:2 A2:2 A3:2 A2:2 A2:2 A2:2 E3:2 A2:2   E2:2 E2:2 E3:2 E2:2 B2:2 B2:2 G#2:2 E2:2
+  drums 0.6 \
+    "k.h.s.hkk.h.s.hm" "k.h.s.hkk.h.s.h." "k.h.s.hkk.h.s.hm" "k.h.s.hkk.hss.ss" \
+    "k.h.s.hkk.h.s.hm" "k.h.s.hkk.h.s.h." "k.h.s.hkk.h.s.hm" "k.h.s.hkk.hsm.mm" \
+    "k.h.s.hkk.h.s.hm" "k.h.s.hkk.h.s.h." "k.h.s.hkk.h.s.hm" "k.h.s.skssk.ssss"
+  render music_yard.ogg reverb 25 60 40 lowpass 6000
+}
 
-# Ember Foundry: a heavy sawtooth bass in D minor under anvil strikes, 0.25 s a step.
-line forge_bass.wav sawtooth 0.25 0.3 D2 D2 - D2 F2 - D2 C2  D2 D2 - D2 A2 - G2 F2  A#1 A#1 - A#1 C2 - D2 F2  A1 A1 - A1 C#2 - E2 A1
-hits forge_beat.wav 0.25 "k..sk.s.k..sk.ssk..sk.s.k..sks.s"
-line forge_ring.wav triangle 1 0.12 D4 F4 A#3 A3 D4 F4 A#3 C#4
-mix forge_bar.wav forge_bass.wav forge_beat.wav forge_ring.wav
-twice forge.wav forge_bar.wav
-finish forge.wav music_foundry.ogg lowpass 3500
+# Frozen Depths: slow, glassy bells in E minor with a sparkling arpeggio over a cold pad and a sparse beat; 76.
+ice_music() {
+  piece ice 76 8
+  voice bell 0.8 echo 0.8 0.85 395 0.3 -- \
+    B5:4 G5:4 E5:4 F#5:4   G5:6 E5:2 B4:8   C6:4 B5:4 A5:4 E5:4   F#5:8 D#5:4 F#5:4 \
+    B5:4 G5:4 E5:4 B5:4   C6:6 B5:2 G5:8   A5:4 F#5:4 D5:4 A5:4   F#5:12 -:4
+  voice pluck 0.28 highpass 400 -- \
+    E5:2 G5:2 B5:2 G5:2 E5:2 G5:2 B5:2 G5:2   C5:2 E5:2 G5:2 E5:2 C5:2 E5:2 G5:2 E5:2 \
+    A4:2 C5:2 E5:2 C5:2 A4:2 C5:2 E5:2 C5:2   B4:2 D#5:2 F#5:2 D#5:2 B4:2 D#5:2 F#5:2 D#5:2 \
+    E5:2 G5:2 B5:2 G5:2 E5:2 G5:2 B5:2 G5:2   C5:2 E5:2 G5:2 E5:2 C5:2 E5:2 G5:2 E5:2 \
+    D5:2 F#5:2 A5:2 F#5:2 D5:2 F#5:2 A5:2 F#5:2   B4:2 D#5:2 F#5:2 D#5:2 B4:2 D#5:2 F#5:2 A5:2
+  voice pad 0.3 lowpass 1500 -- \
+    E4+G4+B4:16 C4+E4+G4:16 A3+C4+E4:16 B3+D#4+F#4:16 E4+G4+B4:16 C4+E4+G4:16 D4+F#4+A4:16 B3+D#4+F#4:16
+  voice sub 0.7 lowpass 500 -- \
+    E2:12 E2:4 C2:12 C2:4 A1:12 A1:4 B1:12 B1:4 E2:12 E2:4 C2:12 C2:4 D2:12 D2:4 B1:12 B1:4
+  drums 0.4 \
+    "k.......h...h.h." "k.....k.h......." "k.......h...h.h." "k.....k.h...o..." \
+    "k.......h...h.h." "k.....k.h......." "k.......h...h.h." "k.....k.h.h.ohhh"
+  render music_ice.ogg reverb 70 40 100 lowpass 7000
+}
 
-# Sunken Temple: a flute-like triangle melody in D dorian over a drone and soft hand drums, 0.3 s a step.
-line temple_flute.wav triangle 0.3 0.25 D5 E5 F5 A5 G5 - F5 E5  D5 - C5 D5 E5 - A4 -  D5 E5 F5 A5 B5 A5 G5 F5  E5 D5 C5 E5 D5 - - -
-held temple_drone.wav sine 4.8 0.12 D3 C3
-hits temple_drums.wav 0.3 "k..h.k.hk..h.khhk..h.k.hk..hkkh."
-mix temple_bar.wav temple_flute.wav temple_drone.wav temple_drums.wav
-twice temple.wav temple_bar.wav
-finish temple.wav music_temple.ogg lowpass 5000
+# Ember Foundry: a heavy saw riff in D minor hammered out under anvil strikes and a driving beat; 126.
+foundry_music() {
+  piece foundry 126 16
+  voice square 0.4 lowpass 2600 -- \
+    D4:4 F4:2 D4:2 A4:4 G4:2 F4:2   E4:2 F4:2 D4:4 -:8 \
+    F4:4 A#4:2 A4:2 G4:4 F4:2 G4:2   E4:4 G4:4 C5:4 A#4:4 \
+    D4:4 F4:2 D4:2 A4:4 G4:2 F4:2   A4:2 C5:2 D5:4 -:8 \
+    D5:4 C5:2 A#4:2 A4:4 G4:4   A4:4 C#5:4 E5:8 \
+    G4:2 A#4:2 D5:4 C5:2 A#4:2 A4:4   G4:8 -:4 D4:4 \
+    F4:2 A4:2 D5:4 C5:2 A4:2 F4:4   E4:4 F4:4 A4:8 \
+    A#4:4 D5:4 F5:4 D5:4   C5:4 E5:4 G5:4 E5:4 \
+    C#5:4 E5:4 A5:8   G5:2 F5:2 E5:2 C#5:2 A4:8
+  voice saw 0.55 lowpass 650 -- \
+    D2:2 D2:1 D2:1 D2:2 D3:2 D2:2 D2:2 A2:2 D3:2   D2:2 D2:1 D2:1 D2:2 D3:2 D2:2 D2:2 C3:2 A2:2 \
+    A#1:2 A#1:1 A#1:1 A#1:2 A#2:2 A#1:2 A#1:2 F2:2 A#2:2   C2:2 C2:1 C2:1 C2:2 C3:2 C2:2 C2:2 G2:2 C3:2 \
+    D2:2 D2:1 D2:1 D2:2 D3:2 D2:2 D2:2 A2:2 D3:2   D2:2 D2:1 D2:1 D2:2 D3:2 D2:2 D2:2 C3:2 A2:2 \
+    A#1:2 A#1:1 A#1:1 A#1:2 A#2:2 A#1:2 A#1:2 F2:2 A#2:2   A1:2 A1:1 A1:1 A1:2 A2:2 A1:2 A1:2 E2:2 A2:2 \
+    G1:2 G1:1 G1:1 G1:2 G2:2 G1:2 G1:2 D2:2 G2:2   G1:2 G1:1 G1:1 G1:2 G2:2 G1:2 G1:2 A#1:2 C2:2 \
+    D2:2 D2:1 D2:1 D2:2 D3:2 D2:2 D2:2 A2:2 D3:2   D2:2 D2:1 D2:1 D2:2 D3:2 D2:2 D2:2 C3:2 A2:2 \
+    A#1:2 A#1:1 A#1:1 A#1:2 A#2:2 A#1:2 A#1:2 F2:2 A#2:2   C2:2 C2:1 C2:1 C2:2 C3:2 C2:2 C2:2 G2:2 C3:2 \
+    A1:2 A1:1 A1:1 A1:2 A2:2 A1:2 A1:2 E2:2 A2:2   A1:2 A1:1 A1:1 A1:2 A2:2 C#2:2 E2:2 G2:2 C#2:2
+  voice pad 0.18 lowpass 1200 -- \
+    D3+F3+A3:32 A#2+D3+F3:16 C3+E3+G3:16 D3+F3+A3:32 A#2+D3+F3:16 A2+C#3+E3:16 \
+    G2+A#2+D3:32 D3+F3+A3:32 A#2+D3+F3:16 C3+E3+G3:16 A2+C#3+E3:32
+  drums 0.62 \
+    "a..sk.s.k..sk.s." "k..sk.s.k..sk.ss" "a..sk.s.k..sk.s." "k..sk.s.k..skss." \
+    "a..sk.s.k..sk.s." "k..sk.s.k..sk.ss" "a..sk.s.k..sk.s." "k..sk.s.k.ssksss" \
+    "a..sk.s.k..sk.s." "k..sk.s.k..sk.ss" "a..sk.s.k..sk.s." "k..sk.s.k..skss." \
+    "a..sk.s.k..sk.s." "k..sk.s.k..sk.ss" "a..sk.s.a..sk.s." "a.ssk.s.ksssssss"
+  render music_foundry.ogg reverb 30 70 50 lowpass 5500
+}
 
-# Void Reactor: pulsing square sixteenths in F sharp minor over a deep throb, 0.15 s a step.
-line void_pulse.wav square 0.15 0.12 F#4 A4 C#5 A4 F#4 A4 C#5 E5  D4 F#4 A4 F#4 D4 F#4 A4 C#5  E4 G#4 B4 G#4 E4 G#4 B4 D5  C#4 F4 G#4 F4 C#4 F4 G#4 B4
-held void_throb.wav sawtooth 1.2 0.18 F#1 D1 E1 C#1
-hits void_beat.wav 0.15 "k...h...k.k.h...k...h...k.k.h.hh"
-mix void_bar.wav void_pulse.wav void_throb.wav void_beat.wav
-twice void.wav void_bar.wav
-finish void.wav music_reactor.ogg lowpass 4500
+# Sunken Temple: a breathy flute in D minor with a dark turn to E flat over a drone, a harp and hand drums; 92.
+temple_music() {
+  piece temple 92 12
+  voice flute 0.6 echo 0.8 0.8 490 0.25 -- \
+    D5:6 D#5:2 F5:4 D5:4   G5:6 F5:2 D#5:4 D5:4   A4:4 D5:4 F5:4 A5:4   G5:6 F5:2 E5:8 \
+    D5:6 D#5:2 F5:4 A5:4   A#5:6 A5:2 G5:4 D#5:4   E5:4 G5:4 C6:4 A#5:4   A5:12 -:4 \
+    F5:4 A#5:4 A5:2 G5:2 F5:4   E5:4 G5:4 F5:2 E5:2 C5:4   D5:4 F5:4 E5:2 D5:2 A4:4   C#5:6 D5:2 E5:8
+  voice pluck 0.3 highpass 150 -- \
+    D4:2 A4:2 D5:2 A4:2 F4:2 A4:2 D5:2 A4:2   D#4:2 A#4:2 D#5:2 A#4:2 G4:2 A#4:2 D#5:2 A#4:2 \
+    D4:2 A4:2 D5:2 A4:2 F4:2 A4:2 D5:2 A4:2   C4:2 G4:2 C5:2 G4:2 E4:2 G4:2 C5:2 G4:2 \
+    D4:2 A4:2 D5:2 A4:2 F4:2 A4:2 D5:2 A4:2   D#4:2 A#4:2 D#5:2 A#4:2 G4:2 A#4:2 D#5:2 A#4:2 \
+    C4:2 G4:2 C5:2 G4:2 E4:2 G4:2 C5:2 G4:2   A3:2 E4:2 A4:2 E4:2 C#4:2 E4:2 A4:2 E4:2 \
+    A#3:2 F4:2 A#4:2 F4:2 D4:2 F4:2 A#4:2 F4:2   C4:2 G4:2 C5:2 G4:2 E4:2 G4:2 C5:2 G4:2 \
+    D4:2 A4:2 D5:2 A4:2 F4:2 A4:2 D5:2 A4:2   A3:2 E4:2 A4:2 E4:2 C#4:2 E4:2 A4:2 E4:2
+  voice pad 0.2 lowpass 900 -- \
+    D3+A3:64 D3+A3:64 A#2+F3:16 C3+G3:16 D3+A3:16 A2+E3:16
+  voice sub 0.6 lowpass 400 -- \
+    D2:16 D#2:16 D2:16 C2:16 D2:16 D#2:16 C2:16 A1:16 A#1:16 C2:16 D2:16 A1:16
+  drums 0.55 \
+    "T..t..T.t.z.T.t." "T..t..T.t.z.Tzt." "T..t..T.t.z.T.t." "T..t..T.t.z.ttTT" \
+    "T..t..T.t.z.T.t." "T..t..T.t.z.Tzt." "T..t..T.t.z.T.t." "T..t..T.t.ttTTTT" \
+    "T..t..T.t.z.T.t." "T..t..T.t.z.Tzt." "T..t..T.t.z.T.t." "T..t..T.tttTtTTT"
+  render music_temple.ogg reverb 60 50 90 lowpass 6500
+}
 
-# Boss: a fast, tense ostinato in C minor with a chromatic bass climb and a pounding beat, 0.16 s a step.
-line boss_lead.wav sawtooth 0.16 0.14 C5 C5 D#5 C5 G5 C5 F#5 G5  C5 C5 D#5 C5 A#5 G5 F#5 D#5  C5 C5 D#5 C5 G5 C5 F#5 G5  C6 A#5 G5 F#5 D#5 D5 C5 B4
-line boss_bass.wav square 0.32 0.3 C2 C2 C#2 C#2 D2 D2 D#2 D#2 C2 C2 C#2 C#2 D2 D#2 F2 G2
-hits boss_beat.wav 0.16 "k.k.s.k.k.k.s.kkk.k.s.k.k.k.s.ss"
-mix boss_bar.wav boss_lead.wav boss_bass.wav boss_beat.wav
-twice boss.wav boss_bar.wav
-finish boss.wav music_boss.ogg lowpass 5000
+# Void Reactor: pulsing square arpeggios in F sharp minor under a long saw line, a throbbing bass and a
+# four-to-the-floor beat; 128.
+reactor_music() {
+  piece reactor 128 16
+  local arp=() chord
+  for chord in "F#4 A4 C#5 A4" "D4 F#4 A4 F#4" "E4 G#4 B4 G#4" "C#4 E4 G#4 E4" \
+               "F#4 A4 C#5 A4" "D4 F#4 A4 F#4" "E4 G#4 B4 G#4" "C#4 F4 G#4 F4" \
+               "B3 D4 F#4 D4" "D4 F#4 A4 F#4" "E4 G#4 B4 G#4" "F#4 A4 C#5 A4" \
+               "D4 F#4 A4 F#4" "E4 G#4 B4 G#4" "C#4 F4 G#4 F4" "C#4 F4 G#4 B4"; do
+    arp+=($chord $chord $chord $chord)
+  done
+  voice square 0.22 lowpass 2400 -- "${arp[@]}"
+  voice saw 0.34 lowpass 2000 echo 0.8 0.7 351 0.3 -- \
+    C#5:8 A4:4 B4:4   A4:8 F#4:4 A4:4   B4:8 G#4:4 E5:4   C#5:12 -:4 \
+    F#5:8 E5:4 C#5:4   D5:8 C#5:4 A4:4   B4:6 C#5:2 E5:8   F5:12 -:4 \
+    D5:4 F#5:4 E5:4 D5:4   C#5:4 A4:4 F#4:8   G#4:4 B4:4 E5:4 G#5:4   A5:12 -:4 \
+    F#5:4 A5:4 F#5:4 D5:4   E5:4 G#5:4 B5:8   G#5:8 F5:8   C#5:16
+  local bass=() root
+  for root in F#1 D2 E2 C#2 F#1 D2 E2 C#2 B1 D2 E2 F#1 D2 E2 C#2 C#2; do
+    local up="${root%?}$(( ${root: -1} + 1 ))"
+    bass+=("$root:2" "$up:2" "$root:2" "$up:2" "$root:2" "$up:2" "$root:2" "$up:2")
+  done
+  voice saw 0.5 lowpass 500 -- "${bass[@]}"
+  drums 0.6 \
+    "k.h.c.h.k.h.c.hh" "k.h.c.h.k.h.c.h." "k.h.c.h.k.h.c.hh" "k.h.c.h.k.h.c.o." \
+    "k.h.c.h.k.h.c.hh" "k.h.c.h.k.h.c.h." "k.h.c.h.k.h.c.hh" "k.h.c.h.k.hkc.cc" \
+    "k.h.c.h.k.h.c.hh" "k.h.c.h.k.h.c.h." "k.h.c.h.k.h.c.hh" "k.h.c.h.k.h.c.o." \
+    "k.h.c.h.k.h.c.hh" "k.h.c.h.k.h.c.h." "k.h.c.h.k.h.c.hh" "k.k.c.k.kkc.cccc"
+  render music_reactor.ogg reverb 40 40 60 lowpass 6500
+}
+
+# Boss: a fast, tense ostinato in C minor with chromatic turns over a pounding bass and a relentless beat; 152.
+boss_music() {
+  piece boss 152 16
+  voice saw 0.42 lowpass 3400 -- \
+    C5:2 C5:2 D#5:2 C5:2 G5:2 C5:2 F#5:2 G5:2   C5:2 C5:2 D#5:2 C5:2 A#5:2 G5:2 F#5:2 D#5:2 \
+    G#5:4 G5:2 D#5:2 C5:4 D#5:4   D5:4 F5:4 A#5:6 -:2 \
+    C5:2 C5:2 D#5:2 C5:2 G5:2 C5:2 F#5:2 G5:2   C5:2 C5:2 D#5:2 C5:2 A#5:2 G5:2 F#5:2 D#5:2 \
+    C#6:4 C6:2 G#5:2 F5:4 C#5:4   D5:4 G5:4 B5:4 D6:4 \
+    G5:2 D#5:2 C5:2 G4:2 G5:2 D#5:2 C5:2 G4:2   G#5:2 D#5:2 C5:2 G#4:2 G5:2 D#5:2 C5:2 G4:2 \
+    C6:4 G#5:4 D#5:4 C5:4   D6:4 A#5:4 F5:4 D5:4 \
+    D#6:6 D6:2 C6:8   D6:6 C6:2 A#5:8 \
+    B5:2 G5:2 D5:2 G5:2 B5:2 D6:2 B5:2 G5:2   F6:4 D#6:4 D6:4 B5:4
+  local bass=() root
+  for root in C2 C2 G#1 A#1 C2 C2 C#2 G1 C2 C2 G#1 A#1 G#1 A#1 G1 G1; do
+    local up="${root%?}$(( ${root: -1} + 1 ))"
+    bass+=("$root:2" "$root:2" "$up:2" "$root:2" "$root:2" "$root:2" "$up:2" "$root:2")
+  done
+  voice square 0.45 lowpass 800 -- "${bass[@]}"
+  voice pad 0.16 tremolo 9.5 60 lowpass 1600 -- \
+    C4+D#4+G4:32 G#3+C4+D#4:16 A#3+D4+F4:16 C4+D#4+G4:32 C#4+F4+G#4:16 B3+D4+G4:16 \
+    C4+D#4+G4:32 G#3+C4+D#4:16 A#3+D4+F4:16 G#3+C4+D#4:16 A#3+D4+F4:16 B3+D4+G4:32
+  drums 0.65 \
+    "k.k.s.k.k.k.s.kk" "k.k.s.k.k.k.s.s." "k.k.s.k.k.k.s.kk" "k.k.s.k.k.ksssss" \
+    "k.k.s.k.k.k.s.kk" "k.k.s.k.k.k.s.s." "k.k.s.k.k.k.s.kk" "k.k.s.k.k.ksssss" \
+    "khkhskhkkhkhskhk" "khkhskhkkhkhskss" "khkhskhkkhkhskhk" "khkhskhkkhkhssss" \
+    "k.k.s.k.k.k.s.kk" "k.k.s.k.k.k.s.s." "k.k.s.k.k.k.s.kk" "kkssksssssssssss"
+  render music_boss.ogg reverb 25 60 50 lowpass 6500
+}
+
+pids=()
+for made in menu_music yard_music ice_music foundry_music temple_music reactor_music boss_music; do
+  "$made" &
+  pids+=($!)
+done
+# Every piece is waited for before a failure ends the script, so none is left writing into the work folder.
+failed=0
+for pid in "${pids[@]}"; do wait "$pid" || failed=1; done
+(( failed == 0 )) || { echo "make-sounds: a piece of music could not be made" >&2; exit 1; }
 
 ls -l "$out"

@@ -8,8 +8,8 @@ namespace Stagebreak.Desktop.Rendering;
 
 /// <summary>
 /// Shows keyboard and gamepad focus: a bright frame around the focused button with the key that presses it in
-/// a badge at its corner, and the back key's badge beside the topmost panel's close button. Nothing shows
-/// while the mouse was used last.
+/// a badge at its corner, and the back key's badge to the left of the topmost panel's close button (beside the
+/// title, where it never covers a row or a tab of the card). Nothing shows while the mouse was used last.
 /// </summary>
 public sealed class FocusHighlight(FontSet fonts)
 {
@@ -18,6 +18,11 @@ public sealed class FocusHighlight(FontSet fonts)
     private const float BadgeFont = 34f;
     private const float BadgePadding = 14f;
     private const int CornerSegments = 10;
+
+    /// <summary>Where a badge stands on its point: centred on it, or ending at it (the point is its right edge).</summary>
+    private const float CenteredOn = 0.5f;
+
+    private const float EndingAt = 1f;
 
     private UiNavigation? _navigation;
     private PixelRect _canvas;
@@ -42,16 +47,16 @@ public sealed class FocusHighlight(FontSet fonts)
         float shorter = MathF.Min(frame.Width, frame.Height);
         float roundness = shorter <= 0f ? 0f : Math.Clamp(radius / (shorter / 2f), 0f, 1f);
         Raylib.DrawRectangleRoundedLinesEx(frame, roundness, CornerSegments, FrameWidth * pixelsPerUnit, color);
-        DrawBadge(nav.PressHint, new Vector2(rect.Right, rect.Top), color, nav.HighlightInk.ToRaylib());
+        DrawBadge(nav.PressHint, new Vector2(rect.Right, rect.Top), CenteredOn, color, nav.HighlightInk.ToRaylib());
         if (nav.BackTarget is { } back && back != focused)
         {
             var backRect = back.Owner.GetComponent<RectTransform>()!.Rect;
-            DrawBadge(nav.BackHint, new Vector2(backRect.Center.X, backRect.Bottom + BadgeFont * 0.5f), color, nav.HighlightInk.ToRaylib());
+            DrawBadge(nav.BackHint, new Vector2(backRect.Left - FrameGap, backRect.Center.Y), EndingAt, color, nav.HighlightInk.ToRaylib());
         }
     }
 
-    /// <summary>A pill with the key's name, centred on a canvas point.</summary>
-    private void DrawBadge(string text, Vector2 center, Color color, Color ink)
+    /// <summary>A pill with the key's name on a canvas point, <paramref name="alignX"/> of its width left of the point.</summary>
+    private void DrawBadge(string text, Vector2 center, float alignX, Color color, Color ink)
     {
         float pixelsPerUnit = _scale;
         float size = BadgeFont * pixelsPerUnit;
@@ -61,7 +66,7 @@ public sealed class FocusHighlight(FontSet fonts)
         float width = measured.X / pixelsPerUnit + BadgePadding * 2f;
         float height = BadgeFont + BadgePadding;
         // Kept on the canvas, so a button at the edge keeps its whole hint.
-        float left = Math.Clamp(center.X - width / 2f, 0f, ViewportLayout.CanvasWidth - width);
+        float left = Math.Clamp(center.X - width * alignX, 0f, ViewportLayout.CanvasWidth - width);
         float top = Math.Clamp(center.Y - height / 2f, 0f, ViewportLayout.CanvasHeight - height);
         var pill = ToPixels(new CanvasRect(left, top, width, height));
         Raylib.DrawRectangleRounded(pill, 1f, CornerSegments, color);

@@ -38,7 +38,7 @@ public static class TestCardScene
         BuildMask(canvas.Owner);
         BuildButtons(canvas.Owner);
         var music = scene.CreateObject("Music").AddComponent<AudioSource>();
-        music.Clip = "music";
+        music.Clip = "music_menu";
         music.Loop = true;
         music.Volume = 0.6f;
         scene.CreateObject("Ready").AddComponent<ReadyNote>();

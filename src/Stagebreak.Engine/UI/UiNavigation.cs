@@ -28,6 +28,9 @@ public sealed class UiNavigation
 
     private const int MaxCovered = 16;
 
+    /// <summary>How far to the side, per unit that way, a button may lie and still be "that way" (about 63°).</summary>
+    private const float MaxSideways = 2f;
+
     private readonly List<UiElement> _elements = new();
     private readonly List<Button> _candidates = new();
     private readonly List<CanvasRect> _candidateRects = new();
@@ -36,6 +39,7 @@ public sealed class UiNavigation
     private float _repeatIn;
     private bool _revealed;
     private Button? _focused;
+    private Button? _backTarget;
 
     /// <summary>The button Enter presses, or null when nothing on top can take focus.</summary>
     public Button? Focused
@@ -49,14 +53,22 @@ public sealed class UiNavigation
         }
     }
 
-    /// <summary>The focus is shown (the keyboard or gamepad was used last and something can take it).</summary>
-    public bool ShowFocus => _revealed && Focused is not null;
+    /// <summary>
+    /// The focus is shown (the keyboard or gamepad was used last and something can take it). A focused button
+    /// destroyed or hidden since the last step (a clip's close cross when the clip ends) shows nothing until the
+    /// next step moves the focus on.
+    /// </summary>
+    public bool ShowFocus => _revealed && IsOnScreen(Focused);
 
     /// <summary>Keyboard or gamepad: the device whose hints to show.</summary>
     public InputDevice Device { get; private set; } = InputDevice.Keyboard;
 
-    /// <summary>The topmost panel's back button, while the focus is shown, for its key hint.</summary>
-    public Button? BackTarget { get; private set; }
+    /// <summary>The topmost panel's back button, while the focus is shown and the button is still there, for its key hint.</summary>
+    public Button? BackTarget
+    {
+        get => IsOnScreen(_backTarget) ? _backTarget : null;
+        private set => _backTarget = value;
+    }
 
     /// <summary>The buttons that could take focus, as of the last frame that looked.</summary>
     public IReadOnlyList<Button> Candidates => _candidates;
@@ -102,6 +114,8 @@ public sealed class UiNavigation
         if (direction != Vector2.Zero && wasShown) Move(direction);
         if (press && Focused is { } focused) focused.Click();
     }
+
+    private static bool IsOnScreen(Button? button) => button is { IsDestroyed: false, Owner: { IsDestroyed: false, ActiveInHierarchy: true } };
 
     private void Forget()
     {
@@ -253,8 +267,10 @@ public sealed class UiNavigation
             if (i == from) continue;
             var offset = _candidateRects[i].Center - origin;
             float along = Vector2.Dot(offset, direction);
-            if (along < 1f) continue;
             float across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            // Only what lies that way counts: at the edge of a list a key stays put instead of leaping to a
+            // button far off to the side (the close cross above a row of switches).
+            if (along < 1f || across > along * MaxSideways) continue;
             float score = along + across * 2f;
             if (score < bestScore)
             {

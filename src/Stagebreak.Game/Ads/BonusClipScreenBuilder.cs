@@ -57,8 +57,11 @@ public static class BonusClipScreenBuilder
         clip.tipText = tip.Owner.FindChild("Text")!.GetComponent<TextLabel>();
         clip.tipText!.Wrap = true;
         clip.tipText.Owner.GetComponent<RectTransform>()!.Stretch(50f, 100f, 50f, 90f);
-        PanelStyle.AddLabel(tip.Owner, "More", UiAnchor.Bottom, new Vector2(0f, 30f), new Vector2(880f, 56f), "Tap for another tip", 34f, Palette.Muted);
+        PanelStyle.AddLabel(tip.Owner, "More", UiAnchor.Bottom, new Vector2(0f, 30f), new Vector2(880f, 56f), "Click for another tip", 34f, Palette.Muted);
         tip.OnClick.AddListener(clip.NextTip);
+        // The keyboard's focus starts here, not on the close cross: an Enter pressed out of habit shows another
+        // tip instead of throwing the reward away.
+        tip.AddComponent<FocusStart>();
 
         var track = MenuWidgets.Panel(screen, "Progress", UiAnchor.Bottom, new Vector2(0f, 360f), new Vector2(940f, 36f), Palette.Ink, 18f);
         var fill = MenuWidgets.Panel(track.Owner, "Fill", UiAnchor.Center, Vector2.Zero, new Vector2(940f, 36f), Palette.Accent, 18f);

@@ -46,7 +46,7 @@ public static class ConsentCardBuilder
         var refuse = PanelStyle.AddButton(card, RefuseButtonName, UiAnchor.Top, new Vector2(0f, -965f), new Vector2(720f, 130f), PanelStyle.Calm,
             "Don't allow", PanelStyle.SmallButtonFont);
         refuse.OnClick.AddListener(controller.Refuse);
-        PanelStyle.AddLabel(card, "Later", UiAnchor.Bottom, new Vector2(0f, 50f), new Vector2(860f, 60f), "Change it any time: Options, Privacy",
+        PanelStyle.AddLabel(card, "Later", UiAnchor.Bottom, new Vector2(0f, 50f), new Vector2(860f, 60f), "Change it any time: Options, Clips, Privacy",
             36f, PanelStyle.MutedText);
         root.SetActive(false);
         controller.consentCard = root;

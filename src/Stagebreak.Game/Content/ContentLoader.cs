@@ -47,6 +47,10 @@ public static class ContentLoader
             if (string.IsNullOrWhiteSpace(entry.StageName)) throw new ContentException(stagesFile + ": stage " + (i + 1) + ": stageName is empty");
             if (entry.EnvPreset.Count == 0) throw new ContentException(stagesFile + ": " + where + ": the stage has no environment variants (envPreset)");
             ContentJson.NoNullEntries(entry.EnvPreset, v => stagesFile + ": " + where + ", variant " + v);
+            if (!SoundKey.IsWellFormed(entry.Theme.Music))
+            {
+                throw new ContentException(stagesFile + ": " + where + ": theme.music \"" + entry.Theme.Music + "\" is not a sound's name: " + SoundKey.Rule);
+            }
 
             var variants = entry.EnvPreset.Select(path => Cached(layoutsByPath, path, () => LayoutParser.Parse(files.ReadText(path, where + " in " + stagesFile), ContentFolder.DisplayName(path)))).ToArray();
             string levelsFile = ContentFolder.DisplayName(entry.LevelsData);

@@ -140,6 +140,8 @@ public static class DailyBonusBuilder
         var buttonPosition = last ? new Vector2(-30f, 30f) : new Vector2(0f, 18f);
         var button = PanelStyle.AddButton(inner, ClaimButtonName, buttonAnchor, buttonPosition, buttonSize, PanelStyle.Go,
             DailyBonusCountdown.ClaimText, 44f).WithRewardSound();
+        // While the day waits its button shows the countdown: darkened rather than faded, so the dimmed time stays legible.
+        button.DisabledTint = Palette.Ink;
         day.rewardButton = button;
         day.timerText = button.Owner.FindChild("Text")!.GetComponent<TextLabel>();
         var check = PanelStyle.AddPicture(inner, CheckMarkName, last ? UiAnchor.BottomRight : UiAnchor.Bottom,

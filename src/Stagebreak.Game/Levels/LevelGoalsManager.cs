@@ -40,6 +40,9 @@ public sealed class LevelGoalsManager : Component
 
     public int currentLevel;
 
+    /// <summary>The stage index of the level being played (set when the level is set up).</summary>
+    public int currentStage;
+
     public TextLabel? levelText;
 
     public ProgressBar? progressBar;
@@ -129,6 +132,7 @@ public sealed class LevelGoalsManager : Component
 
         levelGoals = stagesData.stages[stage].levelsData;
         envPresets = stageEnvPresetsArray[stage].envPreset;
+        currentStage = stage;
         currentLevel = record.currentLevel;
 
         if (currentLevel == 0) StartStageRun(record);

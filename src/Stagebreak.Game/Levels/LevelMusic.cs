@@ -1,19 +1,49 @@
-using Stagebreak.Game.Content;
+using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Settings;
 
 namespace Stagebreak.Game.Levels;
 
-/// <summary>Which music a level plays: the boss theme in a boss fight, otherwise its stage's own piece.</summary>
-public static class LevelMusic
+/// <summary>
+/// The music of a level: its stage's piece from the moment the level is set up, and the boss theme from the
+/// boss introduction for as long as the boss stands (until it leaves the goal list); then the stage's piece
+/// comes back. Each change goes through the sound manager, which fades from one piece to the next.
+/// </summary>
+public sealed class LevelMusic : Component
 {
-    /// <summary>The piece for the level being played; null while the level is not set up yet.</summary>
-    public static string? For(LevelGoalsManager goals, GameContent content)
+    public LevelGoalsManager? goals;
+
+    /// <summary>Each stage's piece by stage index (the content's <c>theme.music</c>).</summary>
+    public IReadOnlyList<string> stagePieces = Array.Empty<string>();
+
+    private SceneObject? _boss;
+    private string? _asked;
+    private bool _subscribed;
+
+    /// <summary>The boss of the fight under way, or null outside a boss fight.</summary>
+    public SceneObject? Boss => _boss is { IsDestroyed: false } boss && goals is not null && goals.enemies.Contains(boss) ? boss : null;
+
+    protected override void Start()
     {
-        ArgumentNullException.ThrowIfNull(goals);
-        ArgumentNullException.ThrowIfNull(content);
-        if (!goals.isInitialized || goals.levelGoals is not { LevelGoal.Count: > 0 } levels) return null;
-        var level = levels.LevelGoal[LevelGoalsManager.LevelIndex(goals.currentLevel, levels.LevelGoal.Count)];
-        if (level.isBossFight) return SceneMusic.BossTheme;
-        return content.Stages.FirstOrDefault(s => ReferenceEquals(s.Data.levelsData, levels))?.Theme.Music ?? SceneMusic.MenuTheme;
+        if (goals is null) return;
+        goals.OnBossIntro += BossFightStarts;
+        _subscribed = true;
     }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed && goals is not null) goals.OnBossIntro -= BossFightStarts;
+    }
+
+    protected override void Update()
+    {
+        if (goals is not { isInitialized: true } || SoundManager.instance is not { } sound) return;
+        string? piece = Boss is not null ? SceneMusic.BossTheme : StagePiece(goals.currentStage);
+        if (piece is null || piece == _asked) return;
+        _asked = piece;
+        sound.PlayMusic(piece);
+    }
+
+    private void BossFightStarts(SceneObject boss) => _boss = boss;
+
+    private string? StagePiece(int stage) => stage >= 0 && stage < stagePieces.Count ? stagePieces[stage] : null;
 }

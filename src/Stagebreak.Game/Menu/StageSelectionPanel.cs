@@ -15,7 +15,8 @@ public static class StageSelectionPanel
     public static readonly Vector2 RowSize = new(860f, 190f);
     public const float RowSpacing = 26f;
     private const float ListTop = 190f;
-    private const float ListBottom = 44f;
+    private const float ListBottom = 120f;
+    private const string UnlockHint = "Clear a stage to open the next one";
 
     private static readonly Rgba Badge = Palette.Orange;
 
@@ -27,6 +28,8 @@ public static class StageSelectionPanel
         var (panel, card) = MenuWidgets.Modal(canvas, "Stages Panel", "Stages", cardSize, menu.CloseStageSelection);
         var list = RectTransform.CreateStretched(card, "List").Stretch(40f, ListTop, 40f, ListBottom);
         list.Owner.AddComponent<VerticalListLayout>().Spacing = RowSpacing;
+        // A locked row cannot be pressed (the keyboard's focus passes over it), so the card says how rows open.
+        PanelStyle.AddLabel(card, "Unlock Hint", UiAnchor.Bottom, new Vector2(0f, 36f), new Vector2(CardWidth - 80f, 56f), UnlockHint, 38f, PanelStyle.MutedText);
         menu.levelSelectionPanel = panel;
         menu.stageElementParent = list.Transform;
         menu.stageElementTemplate = new Template("Stage Row", BuildRow);

@@ -3,7 +3,10 @@ using Stagebreak.Engine.Tweening;
 
 namespace Stagebreak.Game.Menu;
 
-/// <summary>A row of tabs with one open at a time; the open tab's button stands out larger.</summary>
+/// <summary>
+/// A row of tabs with one open at a time; the open tab's button stands out larger. The buttons grow on real time,
+/// so the pause menu's settings card (opened while the game stands still) shows which tab is open too.
+/// </summary>
 public sealed class TabsManager : Component
 {
     public const float OpenButtonScale = 1.4f;
@@ -31,9 +34,9 @@ public sealed class TabsManager : Component
         {
             if (i == index) continue;
             tabs[i].content?.SetActive(false);
-            tabs[i].button?.Transform.TweenScale(ClosedButtonScale, ScaleSeconds);
+            tabs[i].button?.Transform.TweenScale(ClosedButtonScale, ScaleSeconds).SetRealTime();
         }
         tabs[index].content?.SetActive(true);
-        tabs[index].button?.Transform.TweenScale(OpenButtonScale, ScaleSeconds);
+        tabs[index].button?.Transform.TweenScale(OpenButtonScale, ScaleSeconds).SetRealTime();
     }
 }

@@ -13,7 +13,6 @@ using Stagebreak.Game.Levels;
 using Stagebreak.Game.Pause;
 using Stagebreak.Game.Rewards;
 using Stagebreak.Game.RunEnd;
-using Stagebreak.Game.Settings;
 using Stagebreak.Game.Shell;
 using Stagebreak.Game.Style;
 using Stagebreak.Game.Upgrades;
@@ -95,7 +94,9 @@ public sealed class LevelSceneBuilder
         var machine = SlotMachineBuilder.AddTo(Canvas.Create(scene, "Slot Machine", SlotMachineSortOrder), upgrades.Upgrades, demo: _options.Demo);
         goals.upgradeSlotMachine = machine;
 
-        levelObject.AddComponent<SceneMusic>().choose = () => LevelMusic.For(goals, content);
+        var music = levelObject.AddComponent<LevelMusic>();
+        music.goals = goals;
+        music.stagePieces = content.Stages.Select(s => s.Theme.Music).ToArray();
         FightHudBuilder.AddTo(scene, hud, goals, player);
         if (_endless) AddWaves(levelObject, content, registry, hud);
         var runEnd = RunEndBuilder.AddTo(scene, shell.GameManager, _endless, _options.Demo);

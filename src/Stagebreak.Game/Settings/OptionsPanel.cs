@@ -30,9 +30,10 @@ public static class OptionsPanel
     /// <summary>The toggles are drawn at this size and shown at the menu's option-button scale.</summary>
     public static readonly Vector2 ToggleSize = new(210f, 210f);
 
-    private static readonly Vector2 TabSize = new(230f, 90f);
-    private const float TabStep = 290f;
-    private const float TabsTop = 170f;
+    // Sized so the open tab, grown by the tabs manager, stays inside the card and clear of its neighbours.
+    private static readonly Vector2 TabSize = new(210f, 84f);
+    private const float TabStep = 270f;
+    private const float TabsTop = 180f;
     private const float ListTop = 320f;
     private static readonly Vector2 StepButtonSize = new(96f, 96f);
 

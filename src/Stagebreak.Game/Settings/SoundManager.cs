@@ -9,8 +9,8 @@ namespace Stagebreak.Game.Settings;
 /// The one owner of the background music for the whole run. The first one made stays across scene loads; the
 /// copies that later scenes bring remove themselves. The music is the audio source on the object tagged "Sound",
 /// looked up once when the first manager starts (the scene setup puts that object under the manager, so it
-/// survives with it). Each scene asks for its piece with <see cref="PlayMusic"/>; the change dips the music
-/// with the music fader, swaps the piece and brings the volume back.
+/// survives with it). Each scene asks for its piece with <see cref="PlayMusic"/>; the change fades the music
+/// out with the music fader, swaps the piece and fades it back in.
 /// </summary>
 public sealed class SoundManager : Component
 {
@@ -24,6 +24,7 @@ public sealed class SoundManager : Component
     public MusicFade? musicFade;
 
     private Routine? _change;
+    private string? _changingTo;
 
     protected override void Awake()
     {
@@ -55,33 +56,57 @@ public sealed class SoundManager : Component
     }
 
     /// <summary>
-    /// Plays <paramref name="clip"/> as the music from now on. While music is playing, the fader lowers it, the
-    /// piece changes at the low point and the fader restores it; while it is off or paused only the piece changes,
-    /// so it is the one heard when the music comes back on. Asking for the piece that is on changes nothing.
+    /// Plays <paramref name="clip"/> as the music from now on. While music is playing, the fader takes it down to
+    /// silence, the piece changes there and the fader brings it back; while it is off or paused only the piece
+    /// changes (back to its start), so it is the one heard when the music comes back on. Asking for the piece that
+    /// is on, or that a change is already heading for, changes nothing; asking again for the piece a change is
+    /// leaving stops the change and brings that piece back up.
     /// </summary>
     public void PlayMusic(string clip)
     {
         ArgumentException.ThrowIfNullOrEmpty(clip);
-        if (backgroundMusic is null || backgroundMusic.IsDestroyed || backgroundMusic.Clip == clip) return;
-        Log.Info("Music " + clip);
+        if (backgroundMusic is null || backgroundMusic.IsDestroyed) return;
+        if (clip == (_changingTo ?? backgroundMusic.Clip)) return;
         StopRoutine(_change);
         _change = null;
-        if (!backgroundMusic.IsPlaying || musicFade is null)
+        _changingTo = null;
+        if (backgroundMusic.Clip == clip)
         {
-            backgroundMusic.Clip = clip;
+            musicFade?.IncreaseVolume();
             return;
         }
+        Log.Info("Music " + clip);
+        if (!backgroundMusic.IsPlaying || musicFade is null)
+        {
+            Swap(backgroundMusic, clip);
+            return;
+        }
+        _changingTo = clip;
         _change = StartRoutine(Change(backgroundMusic, musicFade, clip));
     }
 
-    private static IEnumerator<Wait?> Change(AudioSource music, MusicFade fade, string clip)
+    private IEnumerator<Wait?> Change(AudioSource music, MusicFade fade, string clip)
     {
-        fade.DecreaseVolume();
-        yield return new WaitUntil(() => fade.volume <= fade.targetVolume);
-        bool wasPlaying = music.IsPlaying;
-        music.Clip = clip;
-        if (wasPlaying) music.Play();
+        // The fade and this wait run on the same real time, so the piece changes where the fade reaches silence.
+        fade.VolumeTransition(0f, MusicFade.LowerSeconds);
+        yield return Wait.RealSeconds(MusicFade.LowerSeconds);
+        Swap(music, clip);
         fade.IncreaseVolume();
+        _change = null;
+        _changingTo = null;
+    }
+
+    /// <summary>
+    /// Puts another piece on the source: it starts from its beginning if music was playing; a paused piece is
+    /// stopped instead, so switching the music on again starts the new piece rather than resuming at the old
+    /// one's position.
+    /// </summary>
+    private static void Swap(AudioSource music, string clip)
+    {
+        bool playing = music.IsPlaying;
+        if (music.IsPaused) music.Stop();
+        music.Clip = clip;
+        if (playing) music.Play();
     }
 
     protected override void OnDestroy()

@@ -1,3 +1,4 @@
+using Stagebreak.Engine.Input;
 using Stagebreak.Engine.Services;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Ads;
@@ -57,6 +58,21 @@ public sealed class ClipOfferTests : IDisposable
         Assert.Equal(4, continued.currentLevel);
         Assert.Equal(_level.Record.maxHealth, _level.Record.currentHealth);
         Assert.Equal(40, _level.Record.currentRunCoins);
+    }
+
+    [Fact]
+    public void A_clip_started_from_the_keyboard_takes_the_focus_on_its_tip_so_enter_never_throws_the_reward_away()
+    {
+        StartWithClipsLoaded();
+        _level.Die();
+        _level.Host.Step();
+        _level.Host.Tap(ContinueClipPath);
+
+        _level.Host.PressKey(Key.Enter);
+
+        Assert.NotNull(_network.Showing);
+        var focused = _level.Host.System<UiInputSystem>().Navigation.Focused;
+        Assert.Equal(BonusClipScreenBuilder.TipName, focused?.Owner.Name);
     }
 
     [Fact]

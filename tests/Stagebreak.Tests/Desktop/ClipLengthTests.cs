@@ -7,7 +7,7 @@ public sealed class ClipLengthTests
     private static string Sound(string file) => Path.Combine(Path.GetDirectoryName(DesktopRun.ProgramPath)!, "assets", "sounds", file);
 
     [Theory]
-    [InlineData("music_menu.ogg", 16f)]
+    [InlineData("music_menu.ogg", 30f)]
     [InlineData("win.ogg", 1.32f)]
     [InlineData("click.wav", 0.045f)]
     [InlineData("slot_spin.wav", 0.6f)]

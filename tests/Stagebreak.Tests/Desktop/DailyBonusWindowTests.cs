@@ -23,6 +23,10 @@ public sealed class DailyBonusWindowTests(XvfbDisplay display)
     private static readonly (byte R, byte G, byte B) Go = PixelChecks.Rgb(Palette.Green);
     private static readonly (byte R, byte G, byte B) Coin = PixelChecks.Rgb(PanelStyle.CoinTint);
 
+    // A waiting day's button: the green darkened by the ink tint, so its countdown reads.
+    private static readonly (byte R, byte G, byte B) Waiting = ((byte)(Palette.Green.R * Palette.Ink.R / 255), (byte)(Palette.Green.G * Palette.Ink.G / 255),
+        (byte)(Palette.Green.B * Palette.Ink.B / 255));
+
     [Fact]
     public void The_entry_opens_the_week_with_the_first_day_to_claim()
     {
@@ -59,7 +63,7 @@ public sealed class DailyBonusWindowTests(XvfbDisplay display)
         // The balance's coins grew by a digit ("50" to "150"); the first day's button has given way to its check mark.
         Assert.True(RightmostCoinText(image, 160, 95, 270, 130) > 220, "the balance does not show the paid coins");
         Assert.True(image.Count(62, 390, 174, 432, p => PngImage.IsNear(p, Go, 20)) < 1500, "day 1 still offers its claim");
-        Assert.True(image.Count(214, 390, 326, 432, p => p.G > p.R + 20) > 1500, "day 2 shows no waiting button");
+        Assert.True(image.Count(214, 390, 326, 432, p => PngImage.IsNear(p, Waiting, 12)) > 1500, "day 2 shows no waiting button");
     }
 
     /// <summary>The right edge of the coin-yellow text in a region (window pixels).</summary>

@@ -49,8 +49,8 @@ public sealed class MainMenuKeyboardTests : IDisposable
     [Theory]
     [InlineData("Options", "Panel", new[] { Key.Down, Key.Down, Key.Right })]
     [InlineData("Stages", "Panel", new[] { Key.Down, Key.Down, Key.Down })]
-    [InlineData("Achievements", "Panel", new[] { Key.Down, Key.Down, Key.Left })]
-    [InlineData("Daily Bonus", "Panel", new[] { Key.Down, Key.Down, Key.Left, Key.Up })]
+    [InlineData("Achievements", "Panel", new[] { Key.Down, Key.Down, Key.Up })]
+    [InlineData("Daily Bonus", "Panel", new[] { Key.Down, Key.Down, Key.Up, Key.Up })]
     [InlineData("Upgrades", "Panel", new[] { Key.Up, Key.Up, Key.Up })]
     public void A_panel_opened_with_the_keys_takes_the_focus_and_the_back_key_closes_it(string entry, string panelSuffix, Key[] path)
     {

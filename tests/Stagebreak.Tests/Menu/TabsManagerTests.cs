@@ -54,6 +54,19 @@ public sealed class TabsManagerTests : IDisposable
     }
 
     [Fact]
+    public void TabButtonsGrowAndShrinkWhileTheGameIsPausedToo()
+    {
+        _host.Clock.TimeScale = 0f;
+        _host.RunFor(TabsManager.ScaleSeconds);
+        Assert.Equal([1.4f, 1f, 1f], Scales);
+
+        _manager.SwitchTab(1);
+        _host.RunFor(TabsManager.ScaleSeconds);
+
+        Assert.Equal([1f, 1.4f, 1f], Scales);
+    }
+
+    [Fact]
     public void TappingATabButtonOpensThatTab()
     {
         _host.Tap("Canvas/Tab 1");

@@ -58,6 +58,24 @@ public sealed class OptionsPanelTests : IDisposable
         _host = NewHost(desktop);
     }
 
+    [Theory]
+    [InlineData("Audio")]
+    [InlineData("Screen")]
+    [InlineData("Clips")]
+    public void An_open_tab_grows_inside_the_card_and_clear_of_the_other_tabs(string opened)
+    {
+        _host.Tap(Card + opened);
+        _host.Step(1f);
+
+        var card = _host.FindObject(Card.TrimEnd('/'))!.GetComponent<RectTransform>()!.Rect;
+        var open = TabRect(opened);
+        Assert.True(open.Left >= card.Left && open.Right <= card.Right, opened + " tab " + open + " leaves the card " + card);
+        foreach (var other in new[] { "Audio", "Screen", "Clips" }.Where(name => name != opened))
+            Assert.True(open.Intersect(TabRect(other)).IsEmpty, opened + " tab " + open + " covers the " + other + " tab " + TabRect(other));
+    }
+
+    private CanvasRect TabRect(string caption) => _host.FindObject(Card + caption)!.GetComponent<RectTransform>()!.Rect;
+
     [Fact]
     public void The_sound_switch_silences_every_effect_and_keeps_the_music()
     {

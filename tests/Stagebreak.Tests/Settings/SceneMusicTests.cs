@@ -5,9 +5,14 @@ using Stagebreak.Game.Shell;
 
 namespace Stagebreak.Tests.Settings;
 
-/// <summary>Each scene asks for its music; the change dips the playing music with the fader, swaps the piece and restores it.</summary>
+/// <summary>
+/// Each scene asks for its music; a change fades the playing music out with the fader, swaps the piece at
+/// silence and fades it back in, and the music switch decides whether anything is heard.
+/// </summary>
 public sealed class SceneMusicTests : IDisposable
 {
+    private const string Yard = "music_yard";
+
     private readonly GameHost _host = new();
 
     public SceneMusicTests()
@@ -20,7 +25,7 @@ public sealed class SceneMusicTests : IDisposable
         _host.Scenes.Register("Level", scene =>
         {
             ShellObjects.AddTo(scene);
-            scene.CreateObject("Music").AddComponent<SceneMusic>().clip = "music_yard";
+            scene.CreateObject("Music").AddComponent<SceneMusic>().clip = Yard;
         });
     }
 
@@ -28,45 +33,113 @@ public sealed class SceneMusicTests : IDisposable
 
     private AudioSource Music => SoundManager.instance!.backgroundMusic!;
 
-    [Fact]
-    public void A_new_scene_dips_the_music_swaps_the_piece_at_the_low_point_and_brings_it_back()
+    private GamePrefs Prefs => GamePrefs.Instance!;
+
+    private void StartMenu()
     {
         _host.Start("Menu");
         _host.RunFor(0.2f);
+    }
+
+    [Fact]
+    public void A_new_scene_fades_the_music_out_swaps_the_piece_at_silence_and_fades_it_back_in()
+    {
+        StartMenu();
         Assert.Equal((SceneMusic.MenuTheme, true, ShellObjects.MusicVolume), (Music.Clip, Music.IsPlaying, Music.Volume));
         int plays = Music.PlayCount;
 
         _host.Scenes.LoadScene("Level");
-        Assert.True(_host.RunUntil(() => Music.Clip == "music_yard", 60));
-        Assert.InRange(Music.Volume, MusicFade.LoweredVolume, MusicFade.LoweredVolume + 0.05f);
+        _host.RunFor(MusicFade.LowerSeconds / 2f);
+        Assert.Equal(SceneMusic.MenuTheme, Music.Clip);
+        Assert.InRange(Music.Volume, 0.05f, ShellObjects.MusicVolume - 0.05f);
+
+        Assert.True(_host.RunUntil(() => Music.Clip == Yard, 60));
+        Assert.InRange(Music.Volume, 0f, 0.05f);
         Assert.Equal(plays + 1, Music.PlayCount);
-        _host.RunFor(MusicFade.RestoreSeconds + 0.1f);
+        _host.RunFor(MusicFade.RestoreSeconds / 2f);
+        Assert.InRange(Music.Volume, 0.1f, ShellObjects.MusicVolume - 0.1f);
+        _host.RunFor(MusicFade.RestoreSeconds / 2f + 0.1f);
         Assert.Equal(ShellObjects.MusicVolume, Music.Volume, 3);
-        Assert.True(_host.Memory.Contains("Music music_yard"));
+        Assert.True(_host.Memory.Contains("Music " + Yard));
     }
 
     [Fact]
-    public void With_the_music_switched_off_only_the_piece_changes_and_nothing_starts()
+    public void The_change_runs_on_real_time_and_the_music_volume_setting_still_applies()
+    {
+        StartMenu();
+        _host.Service<AudioOutput>().MusicVolume = 0.5f;
+        _host.Clock.TimeScale = 0f;
+
+        SoundManager.instance!.PlayMusic(Yard);
+        _host.RunFor(MusicFade.LowerSeconds + MusicFade.RestoreSeconds + 0.1f);
+
+        Assert.Equal(Yard, Music.Clip);
+        Assert.Equal(ShellObjects.MusicVolume * 0.5f, Music.EffectiveVolume, 3);
+    }
+
+    [Fact]
+    public void With_the_music_switched_off_only_the_piece_changes_and_switching_on_starts_the_new_piece()
     {
         _host.Prefs.SetInt(GamePrefs.MUSIC_KEY, 0);
-        _host.Start("Menu");
-        _host.RunFor(0.2f);
+        StartMenu();
         Assert.False(Music.IsPlaying);
 
         _host.Scenes.LoadScene("Level");
-        Assert.True(_host.RunUntil(() => Music.Clip == "music_yard", 60));
+        Assert.True(_host.RunUntil(() => Music.Clip == Yard, 60));
         Assert.False(Music.IsPlaying);
         Assert.Equal(ShellObjects.MusicVolume, Music.Volume);
+
+        Prefs.SetMusicOn(true);
+        Assert.Equal((Yard, true, 0f), (Music.Clip, Music.IsPlaying, Music.Time));
     }
 
     [Fact]
-    public void Asking_for_the_piece_that_plays_changes_nothing()
+    public void A_piece_changed_while_the_music_is_paused_starts_from_its_beginning_when_it_comes_back()
     {
-        _host.Start("Menu");
-        _host.RunFor(0.2f);
+        StartMenu();
+        _host.RunFor(1f);
+        Prefs.SetMusicOn(false);
+        Assert.True(Music.IsPaused);
+
+        SoundManager.instance!.PlayMusic(Yard);
+        Assert.Equal((Yard, false, false), (Music.Clip, Music.IsPlaying, Music.IsPaused));
+
+        int plays = Music.PlayCount;
+        Prefs.SetMusicOn(true);
+        Assert.Equal((true, plays + 1, 0f), (Music.IsPlaying, Music.PlayCount, Music.Time));
+    }
+
+    [Fact]
+    public void Asking_for_the_piece_that_plays_or_the_one_a_change_heads_for_changes_nothing()
+    {
+        StartMenu();
         int plays = Music.PlayCount;
         SoundManager.instance!.PlayMusic(SceneMusic.MenuTheme);
         _host.RunFor(0.5f);
         Assert.Equal((plays, ShellObjects.MusicVolume), (Music.PlayCount, Music.Volume));
+
+        SoundManager.instance.PlayMusic(Yard);
+        _host.RunFor(MusicFade.LowerSeconds / 2f);
+        float reached = Music.Volume;
+        SoundManager.instance.PlayMusic(Yard);
+        _host.Step();
+        Assert.True(Music.Volume < reached);
+        Assert.True(_host.RunUntil(() => Music.Clip == Yard, 60));
+        Assert.Equal(plays + 1, Music.PlayCount);
+    }
+
+    [Fact]
+    public void Asking_again_for_the_piece_a_change_is_leaving_keeps_it_and_brings_it_back_up()
+    {
+        StartMenu();
+        int plays = Music.PlayCount;
+        SoundManager.instance!.PlayMusic(Yard);
+        _host.RunFor(MusicFade.LowerSeconds / 2f);
+
+        SoundManager.instance.PlayMusic(SceneMusic.MenuTheme);
+        _host.RunFor(MusicFade.LowerSeconds + MusicFade.RestoreSeconds);
+
+        Assert.Equal((SceneMusic.MenuTheme, plays), (Music.Clip, Music.PlayCount));
+        Assert.Equal(ShellObjects.MusicVolume, Music.Volume, 3);
     }
 }

@@ -192,6 +192,72 @@ public sealed class UiNavigationTests : IDisposable
         Assert.Equal(["Middle"], _clicks);
     }
 
+    [Fact]
+    public void AtTheEdgeAKeyStaysPutRatherThanLeapingToAButtonFarOffToTheSide()
+    {
+        _host.PressKey(Key.Up);
+        _host.PressKey(Key.Up);
+        _host.PressKey(Key.Up);
+        Assert.Equal("Top", Focused);
+
+        // "Right" lies a little right of "Top" but far below it.
+        _host.PressKey(Key.Right);
+
+        Assert.Equal("Top", Focused);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFocusedButtonThatGoesDuringAFrameShowsNoFocusUntilTheNextStepMovesOn(bool destroyed)
+    {
+        _host.PressKey(Key.Right);
+        var middle = Navigation.Focused!.Owner;
+        var remover = middle.Parent!.AddComponent<Remover>();
+        remover.Target = middle;
+        remover.Destroy = destroyed;
+
+        _host.Step();
+
+        // The frame is drawn after the game's steps: a focus left on a button that went then must draw nothing.
+        Assert.False(Navigation.ShowFocus);
+        _host.PressKey(Key.Right);
+        Assert.True(Navigation.ShowFocus);
+        Assert.NotEqual("Middle", Focused);
+    }
+
+    [Fact]
+    public void ABackButtonThatGoesDuringAFrameLeavesNoBackTarget()
+    {
+        _host.PressKey(Key.Up);
+        _host.PressKey(Key.Up);
+        _host.PressKey(Key.Enter);
+        _host.PressKey(Key.Down);
+        var close = Navigation.BackTarget!.Owner;
+        _modal.AddComponent<Remover>().Target = close;
+        _modal.GetComponent<Remover>()!.Destroy = true;
+
+        _host.Step();
+
+        Assert.Null(Navigation.BackTarget);
+    }
+
+    /// <summary>Hides or destroys an object in the game's per-frame step, as a closing clip does with its close cross.</summary>
+    private sealed class Remover : Component
+    {
+        public SceneObject? Target { get; set; }
+
+        public bool Destroy { get; set; }
+
+        protected override void Update()
+        {
+            if (Target is null) return;
+            if (Destroy) Target.Destroy();
+            else Target.SetActive(false);
+            Target = null;
+        }
+    }
+
     /// <summary>Records each frame whether the back press was still there for the per-frame steps.</summary>
     private sealed class BackProbe : Component
     {
