@@ -15,6 +15,7 @@ public sealed class KeyboardWindowTests(XvfbDisplay display)
         // Play has the focus from the start; a first game goes through the movement tutorial.
         session.Key("Return", "StartNewGame");
         session.WaitFor("Apply range");
+        session.HoldKeyUntil("w", "Player starts walking");
         session.Act(() => session.Input.HoldKey(session.Window, "w", TimeSpan.FromMilliseconds(1200)), "Tutorial finished");
         session.WaitFor("Apply range", 2);
 

@@ -64,8 +64,30 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Clicks a point of the window (window pixels) and waits for one more <paramref name="effect"/> line.</summary>
     public void Tap(int x, int y, string effect) => Act(() => Input.Tap(Window, x, y), effect);
 
-    /// <summary>Presses a key (an X key name) and waits for one more <paramref name="effect"/> line.</summary>
-    public void Key(string key, string effect) => Act(() => Input.PressKey(Window, key), effect);
+    /// <summary>
+    /// Presses a key (an X key name) and waits for one more <paramref name="effect"/> line: the key is held until the
+    /// line shows, so the game sees it whether it reads the key's press or whether it is down, and it is let go
+    /// before it could repeat.
+    /// </summary>
+    public void Key(string key, string effect) => HoldKeyUntil(key, effect);
+
+    /// <summary>
+    /// Holds a key down until one more <paramref name="effect"/> line shows, however slowly a loaded machine runs
+    /// the game, then lets it go.
+    /// </summary>
+    public void HoldKeyUntil(string key, string effect)
+    {
+        int before = Count(effect);
+        Input.KeyDown(Window, key);
+        try
+        {
+            WaitFor(effect, before + 1);
+        }
+        finally
+        {
+            Input.KeyUp(key);
+        }
+    }
 
     /// <summary>Does something to the window and waits for one more <paramref name="effect"/> line than before it.</summary>
     public void Act(Action input, string effect)

@@ -36,14 +36,19 @@ public sealed class XDoTool(string display)
     /// <summary>Gives the window the keyboard focus, holds a key (an X key name such as "w") down for a while, and lets go.</summary>
     public void HoldKey(string window, string key, TimeSpan duration)
     {
-        Check(Run("windowfocus", "--sync", window));
-        Check(Run("keydown", key));
+        KeyDown(window, key);
         Thread.Sleep(duration);
-        Check(Run("keyup", key));
+        KeyUp(key);
     }
 
-    /// <summary>Gives the window the keyboard focus and presses a key (an X key name such as "Escape") for a few frames.</summary>
-    public void PressKey(string window, string key) => HoldKey(window, key, Hold);
+    /// <summary>Gives the window the keyboard focus and puts a key down until <see cref="KeyUp"/>.</summary>
+    public void KeyDown(string window, string key)
+    {
+        Check(Run("windowfocus", "--sync", window));
+        Check(Run("keydown", key));
+    }
+
+    public void KeyUp(string key) => Check(Run("keyup", key));
 
     /// <summary>Taps a key for a few milliseconds in one xdotool run, so no process start stretches the press.</summary>
     public void FlickKey(string window, string key, TimeSpan duration)
