@@ -127,7 +127,7 @@ public static class OptionsPanel
         slider.write = write;
         slider.fill = fill;
         slider.lowerButton = StepButton(row, "Lower", "-", new Vector2(-230f, 0f));
-        slider.valueText = MenuWidgets.Label(row, "Value", "100%", 44f, TextAlignment.Center);
+        slider.valueText = MenuWidgets.Label(row, "Value", "100%", 38f, TextAlignment.Center);
         var value = slider.valueText.Owner.GetComponent<RectTransform>()!;
         value.SetAnchors(UiAnchor.Right, UiAnchor.Right);
         value.Pivot = UiAnchor.Right;
