@@ -1,15 +1,18 @@
 using Raylib_cs;
 using Stagebreak.Desktop.Layout;
 using Stagebreak.Engine.Hosting;
+using Stagebreak.Game.Settings;
 
 namespace Stagebreak.Desktop.Platform;
 
 /// <summary>
 /// Carries the game's frame-rate, sync and screen-sleep settings over to the window whenever they change.
-/// Uncapped, the game's frame rate and sync are never applied: raylib then draws frames back to back.
+/// Uncapped, the game's frame rate and sync are never applied: raylib then draws frames back to back. A drawing
+/// rate given for the run (--frame-rate) stands in place of the game's own choice for the whole run.
 /// </summary>
-public sealed class AppSettingsApplier(bool uncapped) : IDisposable
+public sealed class AppSettingsApplier(bool uncapped, int? forcedFrameRate) : IDisposable
 {
+    private readonly AppSettings? _forced = Forced(forcedFrameRate);
     private const int FallbackRefreshRate = 60;
     private readonly ScreenSleepBlocker _sleepBlocker = new();
     private int _frameRate = int.MinValue;
@@ -18,7 +21,7 @@ public sealed class AppSettingsApplier(bool uncapped) : IDisposable
     public void Apply(GameHost host, in ViewportLayout layout)
     {
         var app = host.App;
-        if (!uncapped) ApplyFrameRateAndSync(app);
+        if (!uncapped) ApplyFrameRateAndSync(_forced ?? app);
         _sleepBlocker.KeepAwake(!app.AllowScreenSleep);
         var screen = host.Service<ScreenState>();
         screen.Orientation = layout.Orientation;
@@ -27,6 +30,14 @@ public sealed class AppSettingsApplier(bool uncapped) : IDisposable
     }
 
     public void Dispose() => _sleepBlocker.Dispose();
+
+    private static AppSettings? Forced(int? choice)
+    {
+        if (choice is not { } rate) return null;
+        var settings = new AppSettings();
+        FrameRateSetting.Apply(settings, rate);
+        return settings;
+    }
 
     private void ApplyFrameRateAndSync(AppSettings app)
     {

@@ -99,7 +99,7 @@ public sealed class InputFeeder(bool demo)
         _focused = focused;
         Log.Info(focused ? "The window has the focus again: the game goes on" : "The window lost the focus: the game pauses");
         if (!focused) host.Input.ReleaseAll();
-        host.SetAppPaused(!focused);
+        host.QueueAppPause(!focused);
         return !focused;
     }
 

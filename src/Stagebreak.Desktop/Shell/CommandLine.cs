@@ -18,7 +18,11 @@ public static class CommandLine
                               else 540x960)
           --fullscreen        start full screen (F11 or Alt+Enter toggles while playing)
           --screenshot FILE   save a PNG of the window after --frames frames (default 30), then quit
-          --frames N          quit after N frames
+          --frames N          quit after N drawn frames
+          --steps N           quit after N steps of the game (30 a second), in a window or
+                              headless: the same run ends in the same state at any frame rate
+          --frame-rate RATE   draw at 30, 60 or monitor (the monitor's rate with vertical sync)
+                              for this run; the game always steps 30 times a second
           --headless          run the game without a window, as fast as it can
           --uncapped          draw frames as fast as they come, without the frame-rate cap or
                               vertical sync (the log's frame times then leave out the wait)
@@ -31,8 +35,8 @@ public static class CommandLine
                               level is cleared and left: the result screen with its reward)
           --stage N           start in stage N (counted from 1) of the stage list
           --level N           with --stage: start on its level N (counted from 1)
-          --fixed-step        step the game by 1/30 s each frame whatever the real time, so that
-                              frame N always shows the same moment
+          --fixed-step        run one step of the game for each drawn frame whatever the real
+                              time, so that frame N always shows the same moment
           --ads SETTINGS      how the bonus clip network behaves, for trying its paths; comma-
                               separated: delay=S (a clip loads in S seconds, default 1.5),
                               init=S (the network starts in S seconds, default 0.5),
@@ -111,6 +115,12 @@ public static class CommandLine
                 case "--level":
                     options = options with { Level = Integer(arg, Value(args, ref i), 1) - 1 };
                     break;
+                case "--steps":
+                    options = options with { Steps = Integer(arg, Value(args, ref i), 1) };
+                    break;
+                case "--frame-rate":
+                    options = options with { FrameRate = FrameRateName(Value(args, ref i)) };
+                    break;
                 case "--fixed-step":
                     options = options with { FixedStep = true };
                     break;
@@ -129,6 +139,10 @@ public static class CommandLine
             throw new CommandLineException("--uncapped is for the window; --headless already runs as fast as it can.");
         if (options.Headless && options.FixedStep)
             throw new CommandLineException("--fixed-step is for the window; --headless already steps the game by fixed frames.");
+        if (options.Headless && options.FrameRate is not null)
+            throw new CommandLineException("--frame-rate is for the window; --headless draws nothing.");
+        if (options.Uncapped && options.FrameRate is not null)
+            throw new CommandLineException("Choose either --frame-rate or --uncapped, not both.");
         if (options.Level > 0 && options.Stage is null)
             throw new CommandLineException("--level needs --stage: it picks a level of that stage.");
         if (options.Fullscreen && options.SizeGiven)
@@ -169,6 +183,15 @@ public static class CommandLine
         }
         throw new CommandLineException("--windowed needs a size such as 540x960 (each side " + Smallest + " to " + Largest + " pixels), not \"" + text + "\".");
     }
+
+    /// <summary>The drawing rate as the frame-rate setting stores it: 30, 60, or 0 for the monitor's.</summary>
+    private static int FrameRateName(string name) => name switch
+    {
+        "30" => 30,
+        "60" => 60,
+        "monitor" => 0,
+        _ => throw new CommandLineException("--frame-rate needs 30, 60 or monitor, not \"" + name + "\"."),
+    };
 
     private static string ScenarioName(string name) => Scenarios.Names.Contains(name)
         ? name

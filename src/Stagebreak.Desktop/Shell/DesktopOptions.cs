@@ -38,6 +38,12 @@ public sealed record DesktopOptions
     /// <summary>Frames to run before quitting; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>Steps of the game to run before quitting; null runs until something else ends it.</summary>
+    public int? Steps { get; init; }
+
+    /// <summary>The drawing rate for this run (30, 60, or 0 for the monitor's), or null for the stored choice.</summary>
+    public int? FrameRate { get; init; }
+
     public bool Headless { get; init; }
 
     /// <summary>Draw frames as fast as they come, without the frame-rate cap or vertical sync (for measuring frame times).</summary>
@@ -57,7 +63,7 @@ public sealed record DesktopOptions
     /// <summary>With <see cref="Stage"/>: the level index (from 0) to start on.</summary>
     public int Level { get; init; }
 
-    /// <summary>Each frame steps the game by its fixed step rather than by the real time it took.</summary>
+    /// <summary>Each drawn frame runs exactly one step of the game rather than as many as the real time calls for.</summary>
     public bool FixedStep { get; init; }
 
     /// <summary>How the bonus clip network behaves (--ads); the network as players meet it when not given.</summary>

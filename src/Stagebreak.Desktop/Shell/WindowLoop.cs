@@ -7,20 +7,20 @@ using Stagebreak.Desktop.Platform;
 using Stagebreak.Desktop.Rendering;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Timing;
 
 namespace Stagebreak.Desktop.Shell;
 
 /// <summary>
-/// The windowed loop: real frame times (fixed steps with --fixed-step), Raylib input, drawing and sound. Everything loaded for the window is
+/// The windowed loop: each drawn frame hands the window's input to the game, runs as many whole 1/30 s steps as
+/// the real time since the last frame calls for (exactly one with --fixed-step), and draws. Raylib input,
+/// drawing and sound. Everything loaded for the window is
 /// unloaded before it closes (raylib crashes when resources outlive the window). The log gets how long after
 /// the process started the first frame was on screen, and on exit how long the frames after it took.
 /// </summary>
 public sealed class WindowLoop : IDisposable
 {
     public const string Title = "Stagebreak";
-
-    /// <summary>The longest frame the game is stepped by; a stall (a dragged window) must not fling things across the level.</summary>
-    private const float MaxFrameSeconds = 0.1f;
 
     private readonly GameHost _host;
     private readonly DesktopOptions _options;
@@ -31,6 +31,7 @@ public sealed class WindowLoop : IDisposable
     private readonly InputFeeder _input;
     private readonly FrameTimeStats _frameTimes = new();
     private readonly WindowState _window;
+    private readonly StepPacer _pacer;
 
     private WindowLoop(GameHost host, DesktopOptions options, SoundLibrary sounds, StopSignal stop)
     {
@@ -38,7 +39,8 @@ public sealed class WindowLoop : IDisposable
         _options = options;
         _stop = stop;
         _player = new SoundPlayer(sounds);
-        _settings = new AppSettingsApplier(options.Uncapped);
+        _settings = new AppSettingsApplier(options.Uncapped, options.FrameRate);
+        _pacer = new StepPacer(host.FixedStep);
         _input = new InputFeeder(options.Demo);
         _window = new WindowState(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
@@ -97,7 +99,8 @@ public sealed class WindowLoop : IDisposable
                 RunFrame();
                 if (frame == 1) LogFirstFrame();
                 else _frameTimes.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-                if (_options.Frames is { } limit && frame >= limit)
+                bool stepsDone = _options.Steps is { } steps && _host.Clock.FrameCount >= steps;
+                if (stepsDone || (_options.Frames is { } limit && frame >= limit))
                     return _options.ScreenshotPath is { } path ? SaveScreenshot(path) : DesktopProgram.Success;
             }
         }
@@ -131,9 +134,18 @@ public sealed class WindowLoop : IDisposable
         _settings.Apply(_host, layout);
         _window.Follow(_host.App);
         _input.Feed(_host, layout);
-        _host.Step(_options.FixedStep ? _host.FixedStep : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+        for (int steps = StepsForThisFrame(); steps > 0; steps--) _host.Step();
         _player.Update(_host);
         _renderer.Render(_host, layout);
+    }
+
+    private int StepsForThisFrame()
+    {
+        int steps = _options.FixedStep ? 1 : _pacer.Advance(Raylib.GetFrameTime());
+        // The first frame shows the scene started, not the moment before its first step.
+        if (_host.Clock.FrameCount == 0) steps = Math.Max(steps, 1);
+        if (_options.Steps is { } limit) steps = (int)Math.Min(steps, limit - _host.Clock.FrameCount);
+        return steps;
     }
 
     private static int SaveScreenshot(string path)

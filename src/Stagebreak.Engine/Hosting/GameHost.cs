@@ -1,6 +1,7 @@
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Input;
 using Stagebreak.Engine.Randomness;
+using Stagebreak.Engine.Replays;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Storage;
 using Stagebreak.Engine.Timing;
@@ -20,6 +21,7 @@ public sealed class GameHost : IDisposable
     private readonly FileLogSink? _fileLog;
     private readonly bool _ownsDataFolder;
     private bool _disposed;
+    private sbyte _queuedAppPause = StepInput.NoAppPause;
 
     public GameHost(GameHostOptions? options = null)
     {
@@ -40,7 +42,7 @@ public sealed class GameHost : IDisposable
         }
         int swept = AtomicFile.SweepTemporaryFiles(DataFolder.Path);
         if (swept > 0) Log.Write(LogLevel.Info, "Removed " + swept + " temporary file(s) that interrupted saves left in " + DataFolder.Path);
-        Time = options.Time;
+        Time = new DateClock(options.Time);
         Clock = new GameClock();
         Scheduler = new Scheduler(Clock);
         _world = new SceneWorld(Scheduler);
@@ -71,8 +73,8 @@ public sealed class GameHost : IDisposable
     /// <summary>The game's frame clock: scaled and real frame time.</summary>
     public GameClock Clock { get; }
 
-    /// <summary>The wall clock: the date and time of day, in UTC and locally.</summary>
-    public TimeProvider Time { get; }
+    /// <summary>The date and time of day, in UTC and locally: the game's only reading of the wall clock, which a recording keeps.</summary>
+    public DateClock Time { get; }
 
     public Scheduler Scheduler { get; }
 
@@ -97,6 +99,15 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Raised at the end of every frame, after destroys and scene loads.</summary>
     public event Action? FrameEnded;
+
+    /// <summary>Raised at the start of every step with what the step was given (a recording keeps it).</summary>
+    public event Action<StepInput>? StepStarted;
+
+    /// <summary>
+    /// When set, each step takes its input from here rather than from <see cref="Input"/>'s raw state: a replay
+    /// hands the game exactly what the recorded run was given.
+    /// </summary>
+    public Func<StepInput>? InputPlayback { get; set; }
 
     public void AddSystem(IFrameSystem system)
     {
@@ -146,7 +157,9 @@ public sealed class GameHost : IDisposable
     public void Step(float? realSeconds = null)
     {
         _current = this;
-        Input.Latch();
+        var given = TakeStepInput();
+        if (given.AppPause != StepInput.NoAppPause) _world.BroadcastAppPause(given.AppPause == 1);
+        StepStarted?.Invoke(given);
         Clock.Advance(realSeconds ?? FixedStep);
         _world.RunPendingStarts();
         RunSystems(FramePhase.BeforeUpdate);
@@ -185,6 +198,30 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The app went to the background (true) or came back (false).</summary>
     public void SetAppPaused(bool paused) => _world.BroadcastAppPause(paused);
+
+    /// <summary>The app went to the background (true) or came back (false); the game hears it at the start of the next step.</summary>
+    public void QueueAppPause(bool paused) => _queuedAppPause = paused ? (sbyte)1 : (sbyte)0;
+
+    /// <summary>The objects' places, turns and sizes and whether they are shown, folded into one number.</summary>
+    public ulong PositionFingerprint()
+    {
+        ulong hash = 14695981039346656037UL;
+        foreach (var o in _world.Objects)
+        {
+            var t = o.Transform;
+            hash = Mix(hash, t.LocalPosition.X, t.LocalPosition.Y, t.LocalPosition.Z);
+            hash = Mix(hash, t.LocalRotation.X, t.LocalRotation.Y, t.LocalRotation.Z);
+            hash = Mix(hash, t.LocalScale.X, t.LocalScale.Y, o.ActiveSelf ? 1f : 0f);
+        }
+        return hash;
+
+        static ulong Mix(ulong hash, float a, float b, float c)
+        {
+            hash = (hash ^ BitConverter.SingleToUInt32Bits(a)) * 1099511628211UL;
+            hash = (hash ^ BitConverter.SingleToUInt32Bits(b)) * 1099511628211UL;
+            return (hash ^ BitConverter.SingleToUInt32Bits(c)) * 1099511628211UL;
+        }
+    }
 
     /// <summary>An object by its path of names from a root, in the active scene or among the kept ones.</summary>
     public SceneObject? FindObject(string path) => Scenes.ActiveScene?.Find(path) ?? Scenes.Persistent.Find(path);
@@ -232,6 +269,20 @@ public sealed class GameHost : IDisposable
             {
             }
         }
+    }
+
+    private StepInput TakeStepInput()
+    {
+        if (InputPlayback is { } playback)
+        {
+            var recorded = playback();
+            Input.LatchFrom(recorded);
+            return recorded;
+        }
+        Input.Latch();
+        var latched = Input.Latched with { AppPause = _queuedAppPause };
+        _queuedAppPause = StepInput.NoAppPause;
+        return latched;
     }
 
     private void RunSystems(FramePhase phase)

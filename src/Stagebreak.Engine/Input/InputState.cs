@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stagebreak.Engine.Replays;
 
 namespace Stagebreak.Engine.Input;
 
@@ -6,7 +7,7 @@ namespace Stagebreak.Engine.Input;
 /// What the player is doing this frame. Feeders (the headless host, the desktop program) set the raw state
 /// at any time; <see cref="Latch"/> at the start of each frame turns it into held, pressed and released.
 /// A key that went down and up again between two frames still counts as down for one frame, so a quick tap is
-/// never lost. Pointer positions are canvas units (1080 wide, 1920 high, origin at the top left, y down).
+/// never lost; the same holds for a click of the pointer. Pointer positions are canvas units (1080 wide, 1920 high, origin at the top left, y down).
 /// A mouse counts as a single touch.
 /// </summary>
 public sealed class InputState
@@ -23,6 +24,8 @@ public sealed class InputState
     private readonly Touch[] _touch = new Touch[1];
     private Vector2 _rawPointer;
     private bool _rawPointerDown;
+    private bool _pointerWentDownSinceLatch;
+    private Vector2 _pointerDownAt;
     private bool _previousPointerDown;
     private Vector2 _rawStick;
     private bool _backTaken;
@@ -83,6 +86,11 @@ public sealed class InputState
 
     public void SetPointer(Vector2 canvasPosition, bool down)
     {
+        if (down && !_rawPointerDown && !_pointerWentDownSinceLatch)
+        {
+            _pointerWentDownSinceLatch = true;
+            _pointerDownAt = canvasPosition;
+        }
         _rawPointer = canvasPosition;
         _rawPointerDown = down;
     }
@@ -102,22 +110,52 @@ public sealed class InputState
         Array.Clear(_rawKeys);
         Array.Clear(_wentDownSinceLatch);
         _rawPointerDown = false;
+        _pointerWentDownSinceLatch = false;
         _rawStick = Vector2.Zero;
     }
 
+    /// <summary>Turns the raw state fed since the last latch into this step's held, pressed and released.</summary>
     public void Latch()
     {
-        Array.Copy(_keys, _previousKeys, _keys.Length);
-        for (int k = 0; k < _keys.Length; k++) _keys[k] = _rawKeys[k] || _wentDownSinceLatch[k];
+        uint keys = 0;
+        for (int k = 0; k < _keys.Length; k++)
+        {
+            if (_rawKeys[k] || _wentDownSinceLatch[k]) keys |= 1u << k;
+        }
         Array.Clear(_wentDownSinceLatch);
+        // A click that went down and up again since the last latch is held for this one step, where it went down.
+        bool clickedBetween = _pointerWentDownSinceLatch && !_rawPointerDown && !PointerHeld;
+        _pointerWentDownSinceLatch = false;
+        LatchFrom(new StepInput(keys, clickedBetween ? _pointerDownAt : _rawPointer, _rawPointerDown || clickedBetween, _rawStick));
+    }
+
+    /// <summary>This step's latched state, as a recording keeps it.</summary>
+    public StepInput Latched
+    {
+        get
+        {
+            uint keys = 0;
+            for (int k = 0; k < _keys.Length; k++)
+            {
+                if (_keys[k]) keys |= 1u << k;
+            }
+            return new StepInput(keys, PointerPosition, PointerHeld, Stick);
+        }
+    }
+
+    /// <summary>Latches a given state in place of the raw one (a replay hands each step what it was given when recorded).</summary>
+    public void LatchFrom(in StepInput input)
+    {
+        Array.Copy(_keys, _previousKeys, _keys.Length);
+        for (int k = 0; k < _keys.Length; k++) _keys[k] = (input.Keys & (1u << k)) != 0;
         _backTaken = false;
         _previousPointerDown = PointerHeld;
         var previousPosition = PointerPosition;
-        PointerPosition = _rawPointer;
-        PointerHeld = _rawPointerDown;
+        PointerPosition = input.Pointer;
+        PointerHeld = input.PointerDown;
         PointerPressed = PointerHeld && !_previousPointerDown;
         PointerReleased = !PointerHeld && _previousPointerDown;
-        Stick = _rawStick;
+        Stick = input.Stick;
         var phase = PointerPressed ? TouchPhase.Began
             : PointerReleased ? TouchPhase.Ended
             : PointerPosition != previousPosition ? TouchPhase.Moved

@@ -58,6 +58,9 @@ public sealed class GameRandom
         }
     }
 
+    /// <summary>The generator's whole state folded into one number: two runs that drew the same numbers agree on it.</summary>
+    public ulong Fingerprint => ((ulong)_s0 << 32 | _s1) ^ ((ulong)_s2 << 32 | _s3) * 0x9E3779B97F4A7C15UL;
+
     public uint NextUInt()
     {
         uint result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;

@@ -36,6 +36,9 @@ internal sealed class SceneWorld
 
     public int ObjectCount => _objects.Count;
 
+    /// <summary>Every object of the loaded scenes, in the order they joined.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
     public void TreeAttached(SceneObject root)
     {
         bool running = root.Scene?.IsLoaded == true;

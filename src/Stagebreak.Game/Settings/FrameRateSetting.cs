@@ -4,17 +4,19 @@ using Stagebreak.Engine.Storage;
 namespace Stagebreak.Game.Settings;
 
 /// <summary>
-/// The frame-rate choice stored under "frame_rate": 30 (the game's own rate, without vertical sync, as it ships),
-/// 60, or 0 for the monitor's own rate with vertical sync. Anything else stored reads as 30.
+/// The drawing rate stored under "frame_rate": 30 or 60 without vertical sync, or 0 for the monitor's own rate with
+/// vertical sync (the default: desktop players expect motion at their monitor's rate). The game itself always
+/// steps 30 times a second; the drawing blends between the last two steps. Anything else stored reads as the default.
 /// </summary>
 public static class FrameRateSetting
 {
     public const string FRAME_RATE_KEY = "frame_rate";
-    public const int Default = Shell.GameManager.TargetFrameRate;
+    public const int Steady = Shell.GameManager.TargetFrameRate;
     public const int Smooth = 60;
     public const int Monitor = 0;
+    public const int Default = Monitor;
 
-    public static readonly IReadOnlyList<int> Choices = [Default, Smooth, Monitor];
+    public static readonly IReadOnlyList<int> Choices = [Steady, Smooth, Monitor];
 
     public static int Read(PreferenceStore prefs)
     {

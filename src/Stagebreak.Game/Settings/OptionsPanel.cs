@@ -164,7 +164,7 @@ public static class OptionsPanel
         var row = AddRow(tab, "Frame rate");
         MenuWidgets.Label(row, "Caption", "Frame rate", 46f, TextAlignment.Left, left: 30f, right: 440f);
         var choice = row.AddComponent<FrameRateChoice>();
-        string[] captions = ["30", "60", "Vsync"];
+        string[] captions = ["30", "60", "Monitor"];
         var buttons = new Button[captions.Length];
         for (int i = 0; i < captions.Length; i++)
         {

@@ -8,7 +8,7 @@ namespace Stagebreak.Game.Shell;
 
 /// <summary>
 /// The navigation every scene offers its buttons: new game, endless game, tutorial, main menu, restart, finish
-/// and exit, quit. It also caps the frame rate, keeps the screen awake and reports app pauses to analytics.
+/// and exit, quit. It also sets the drawing rate, keeps the screen awake and reports app pauses to analytics.
 /// Every operation that changes scene first sets the time scale back to 1, since the transition waits in game time.
 /// </summary>
 public sealed class GameManager : Component
@@ -26,7 +26,7 @@ public sealed class GameManager : Component
 
     public string tutorialScene = "Tutorial";
 
-    /// <summary>The game's 30 frames per second without vertical sync, unless the player chose another rate.</summary>
+    /// <summary>The drawing rate the player chose (the monitor's with vertical sync unless changed); the game's own steps stay at 30 a second.</summary>
     protected override void Awake() => FrameRateSetting.Apply(Host.App, FrameRateSetting.Read(Host.Prefs));
 
     protected override void Start() => Host.App.AllowScreenSleep = false;

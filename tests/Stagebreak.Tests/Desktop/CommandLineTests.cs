@@ -32,7 +32,9 @@ public sealed class CommandLineTests
         Assert.True(CommandLine.Parse(["--demo"]).Demo);
         Assert.False(CommandLine.Parse([]).Demo);
         Assert.True(CommandLine.Parse(["--scenario", "slot-machine", "--fixed-step"]) is { Scenario: "slot-machine", FixedStep: true });
-        Assert.True(CommandLine.Parse([]) is { Scenario: null, FixedStep: false });
+        Assert.True(CommandLine.Parse([]) is { Scenario: null, FixedStep: false, Steps: null, FrameRate: null });
+        Assert.True(CommandLine.Parse(["--steps", "900", "--frame-rate", "monitor"]) is { Steps: 900, FrameRate: 0 });
+        Assert.True(CommandLine.Parse(["--frame-rate", "60"]) is { FrameRate: 60 });
     }
 
     [Theory]
@@ -45,6 +47,10 @@ public sealed class CommandLineTests
     [InlineData("--fullscreen --windowed 800x600")]
     [InlineData("--headless --uncapped")]
     [InlineData("--headless --fixed-step")]
+    [InlineData("--steps 0")]
+    [InlineData("--frame-rate 90")]
+    [InlineData("--headless --frame-rate 30")]
+    [InlineData("--uncapped --frame-rate 60")]
     [InlineData("--scenario doors")]
     [InlineData("--scenario")]
     [InlineData("stray")]

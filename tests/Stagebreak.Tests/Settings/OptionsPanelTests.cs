@@ -129,7 +129,7 @@ public sealed class OptionsPanelTests : IDisposable
 
     [Theory]
     [InlineData("60 fps", 60, 60, 0)]
-    [InlineData("Vsync fps", 0, -1, 1)]
+    [InlineData("Monitor fps", 0, -1, 1)]
     [InlineData("30 fps", 30, 30, 0)]
     public void The_frame_rate_choice_is_applied_at_once_and_by_every_later_scene(string button, int stored, int rate, int vSync)
     {
@@ -144,12 +144,12 @@ public sealed class OptionsPanelTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_frame_rate_reads_as_the_games_own_thirty()
+    public void A_damaged_frame_rate_reads_as_the_monitors_rate_with_vertical_sync()
     {
         _host.Prefs.SetInt(FrameRateSetting.FRAME_RATE_KEY, 17);
         Restart();
 
-        Assert.Equal((30, 0), (_host.App.TargetFrameRate, _host.App.VSyncCount));
+        Assert.Equal((-1, 1), (_host.App.TargetFrameRate, _host.App.VSyncCount));
     }
 
     [Fact]

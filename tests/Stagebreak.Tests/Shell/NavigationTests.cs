@@ -16,12 +16,12 @@ public sealed class NavigationTests : IDisposable
     private void FinishTransition() => _shell.Host.RunFor(1.1f);
 
     [Fact]
-    public void Every_scene_caps_the_frame_rate_without_vsync_and_keeps_the_screen_awake()
+    public void Every_scene_draws_at_the_monitors_rate_with_vsync_by_default_and_keeps_the_screen_awake()
     {
         _shell.Start("MainMenu");
 
         var app = _shell.Host.App;
-        Assert.Equal((30, 0, false), (app.TargetFrameRate, app.VSyncCount, app.AllowScreenSleep));
+        Assert.Equal((-1, 1, false), (app.TargetFrameRate, app.VSyncCount, app.AllowScreenSleep));
     }
 
     [Fact]
