@@ -3,6 +3,7 @@ using Stagebreak.Engine.Services;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Ads;
 using Stagebreak.Game.RunEnd;
+using Stagebreak.Game.Style;
 using Stagebreak.Tests.RunEnd;
 
 namespace Stagebreak.Tests.Ads;
@@ -73,6 +74,68 @@ public sealed class ClipOfferTests : IDisposable
         Assert.NotNull(_network.Showing);
         var focused = _level.Host.System<UiInputSystem>().Navigation.Focused;
         Assert.Equal(BonusClipScreenBuilder.TipName, focused?.Owner.Name);
+    }
+
+    private const string ClipScreen = BonusClipScreenBuilder.CanvasName + "/" + BonusClipScreenBuilder.ScreenName;
+    private const string LeaveQuestion = ClipScreen + "/" + BonusClipScreenBuilder.LeaveQuestionName;
+
+    private string? FocusedPath => _level.Host.System<UiInputSystem>().Navigation.Focused?.Owner.Path;
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.GamepadEast)]
+    public void TheBackKeyAsksBeforeItLeavesAClipAndItsDefaultKeepsTheClipPlaying(Key back)
+    {
+        StartWithClipsLoaded();
+        _level.Die();
+        _level.Host.Step();
+        _level.Host.Tap(ContinueClipPath);
+
+        _level.Host.PressKey(back);
+        _level.Host.Step();
+        Assert.True(IsShown(LeaveQuestion));
+        Assert.Equal(LeaveQuestion + "/Card/" + ConfirmDialogBuilder.StayButtonName, FocusedPath);
+        _level.Host.PressKey(Key.Enter);
+
+        Assert.False(IsShown(LeaveQuestion));
+        Assert.NotNull(_network.Showing);
+        PlayClipToItsEnd();
+        Assert.Equal(4, _level.StepIntoReload().currentLevel);
+    }
+
+    [Fact]
+    public void LeavingAClipFromItsQuestionEndsItAndPaysNothing()
+    {
+        StartWithClipsLoaded();
+        _level.Die();
+        _level.Host.Step();
+        _level.Host.Tap(ContinueClipPath);
+
+        _level.Host.Tap(ClipScreen + "/" + BonusClipScreenBuilder.CloseButtonName);
+        Assert.NotNull(_network.Showing);
+        _level.Host.Tap(LeaveQuestion + "/Card/" + ConfirmDialogBuilder.GoButtonName);
+        _level.Host.Step();
+
+        Assert.Null(_network.Showing);
+        Assert.False(ButtonAt(ContinueClipPath).Interactable);
+        Assert.True(_level.Host.RunUntil(() => _level.ResultShown, 30 * 6));
+        Assert.Equal(0, _level.Record.currentLevel);
+    }
+
+    [Fact]
+    public void AClipThatEndsWhileItsQuestionIsOpenPaysAndTheQuestionGoesWithIt()
+    {
+        StartWithClipsLoaded();
+        _level.Die();
+        _level.Host.Step();
+        _level.Host.Tap(ContinueClipPath);
+        _level.Host.PressKey(Key.Escape);
+
+        PlayClipToItsEnd();
+        _level.Host.Step();
+
+        Assert.False(_level.Host.FindObject(LeaveQuestion)!.ActiveSelf);
+        Assert.Equal(4, _level.StepIntoReload().currentLevel);
     }
 
     [Fact]
