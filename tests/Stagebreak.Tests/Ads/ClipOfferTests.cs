@@ -39,6 +39,15 @@ public sealed class ClipOfferTests : IDisposable
         Assert.True(_level.Host.RunUntil(() => GoogleAdsMain.adsManager is { bombRewardedAd: not null, daoubleCoinsRewardedAd: not null }, 100));
     }
 
+    /// <summary>The character dies and the continue offer's clip starts.</summary>
+    private void StartContinueClip()
+    {
+        StartWithClipsLoaded();
+        _level.Die();
+        _level.Host.Step();
+        _level.Host.Tap(ContinueClipPath);
+    }
+
     private void PlayClipToItsEnd() => Assert.True(_level.Host.RunUntil(() => _network.Showing is null, 30 * 6));
 
     [Fact]
@@ -64,10 +73,7 @@ public sealed class ClipOfferTests : IDisposable
     [Fact]
     public void A_clip_started_from_the_keyboard_takes_the_focus_on_its_tip_so_enter_never_throws_the_reward_away()
     {
-        StartWithClipsLoaded();
-        _level.Die();
-        _level.Host.Step();
-        _level.Host.Tap(ContinueClipPath);
+        StartContinueClip();
 
         _level.Host.PressKey(Key.Enter);
 
@@ -86,10 +92,7 @@ public sealed class ClipOfferTests : IDisposable
     [InlineData(Key.GamepadEast)]
     public void TheBackKeyAsksBeforeItLeavesAClipAndItsDefaultKeepsTheClipPlaying(Key back)
     {
-        StartWithClipsLoaded();
-        _level.Die();
-        _level.Host.Step();
-        _level.Host.Tap(ContinueClipPath);
+        StartContinueClip();
 
         _level.Host.PressKey(back);
         _level.Host.Step();
@@ -106,10 +109,7 @@ public sealed class ClipOfferTests : IDisposable
     [Fact]
     public void LeavingAClipFromItsQuestionEndsItAndPaysNothing()
     {
-        StartWithClipsLoaded();
-        _level.Die();
-        _level.Host.Step();
-        _level.Host.Tap(ContinueClipPath);
+        StartContinueClip();
 
         _level.Host.Tap(ClipScreen + "/" + BonusClipScreenBuilder.CloseButtonName);
         Assert.NotNull(_network.Showing);
@@ -125,10 +125,7 @@ public sealed class ClipOfferTests : IDisposable
     [Fact]
     public void AClipThatEndsWhileItsQuestionIsOpenPaysAndTheQuestionGoesWithIt()
     {
-        StartWithClipsLoaded();
-        _level.Die();
-        _level.Host.Step();
-        _level.Host.Tap(ContinueClipPath);
+        StartContinueClip();
         _level.Host.PressKey(Key.Escape);
 
         PlayClipToItsEnd();
