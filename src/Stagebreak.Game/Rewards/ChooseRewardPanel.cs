@@ -1,8 +1,7 @@
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Persistence;
-using Stagebreak.Game.Rewards;
 
-namespace Stagebreak.Game.RunEnd;
+namespace Stagebreak.Game.Rewards;
 
 /// <summary>
 /// Fills one or two reward containers (a regular offer and a tripled one) and reports when either has been paid.
