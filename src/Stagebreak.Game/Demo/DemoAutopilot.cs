@@ -1,9 +1,10 @@
 using System.Numerics;
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Scenes;
-using Stagebreak.Game.Content;
+using Stagebreak.Game.Enemies;
 using Stagebreak.Game.FightFeedback;
 using Stagebreak.Game.Levels;
+using Stagebreak.Game.Rooms;
 
 namespace Stagebreak.Game.Demo;
 
