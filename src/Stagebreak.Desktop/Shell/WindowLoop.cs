@@ -7,6 +7,7 @@ using Stagebreak.Desktop.Platform;
 using Stagebreak.Desktop.Rendering;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Timing;
 
 namespace Stagebreak.Desktop.Shell;
@@ -32,6 +33,7 @@ public sealed class WindowLoop : IDisposable
     private readonly FrameTimeStats _frameTimes = new();
     private readonly WindowState _window;
     private readonly StepPacer _pacer;
+    private readonly MotionInterpolator _motion = new();
 
     private WindowLoop(GameHost host, DesktopOptions options, SoundLibrary sounds, StopSignal stop)
     {
@@ -134,9 +136,22 @@ public sealed class WindowLoop : IDisposable
         _settings.Apply(_host, layout);
         _window.Follow(_host.App);
         _input.Feed(_host, layout);
-        for (int steps = StepsForThisFrame(); steps > 0; steps--) _host.Step();
+        for (int steps = StepsForThisFrame(); steps > 0; steps--)
+        {
+            _host.Step();
+            _motion.Capture(_host);
+        }
         _player.Update(_host);
-        _renderer.Render(_host, layout);
+        // Drawn between the last two steps, so motion is smooth at any drawing rate; one step a frame shows the last step.
+        _motion.Blend(_host, _options.FixedStep ? 1f : _pacer.Blend, _host.FixedStep);
+        try
+        {
+            _renderer.Render(_host, layout);
+        }
+        finally
+        {
+            _motion.Restore(_host);
+        }
     }
 
     private int StepsForThisFrame()

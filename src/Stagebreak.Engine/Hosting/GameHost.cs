@@ -90,6 +90,9 @@ public sealed class GameHost : IDisposable
 
     public int ObjectCount => _world.ObjectCount;
 
+    /// <summary>Every object of the loaded scenes, in the order they joined.</summary>
+    internal IReadOnlyList<SceneObject> Objects => _world.Objects;
+
     /// <summary>Raised when an object has been destroyed, after its destroy steps ran.</summary>
     public event Action<SceneObject>? ObjectDestroyed
     {
@@ -206,7 +209,7 @@ public sealed class GameHost : IDisposable
     public ulong PositionFingerprint()
     {
         ulong hash = 14695981039346656037UL;
-        foreach (var o in _world.Objects)
+        foreach (var o in Objects)
         {
             var t = o.Transform;
             hash = Mix(hash, t.LocalPosition.X, t.LocalPosition.Y, t.LocalPosition.Z);

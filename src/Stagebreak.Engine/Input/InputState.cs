@@ -19,13 +19,18 @@ public sealed class InputState
 
     private readonly bool[] _rawKeys = new bool[KeyCount];
     private readonly bool[] _wentDownSinceLatch = new bool[KeyCount];
+    private readonly bool[] _wentUpSinceLatch = new bool[KeyCount];
+    private readonly bool[] _downAgainSinceLatch = new bool[KeyCount];
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _previousKeys = new bool[KeyCount];
     private readonly Touch[] _touch = new Touch[1];
     private Vector2 _rawPointer;
     private bool _rawPointerDown;
     private bool _pointerWentDownSinceLatch;
+    private bool _pointerWentUpSinceLatch;
+    private bool _pointerDownAgainSinceLatch;
     private Vector2 _pointerDownAt;
+    private Vector2 _pointerDownAgainAt;
     private bool _previousPointerDown;
     private Vector2 _rawStick;
     private bool _backTaken;
@@ -86,10 +91,22 @@ public sealed class InputState
 
     public void SetPointer(Vector2 canvasPosition, bool down)
     {
-        if (down && !_rawPointerDown && !_pointerWentDownSinceLatch)
+        if (down && !_rawPointerDown)
         {
-            _pointerWentDownSinceLatch = true;
-            _pointerDownAt = canvasPosition;
+            if (_pointerWentUpSinceLatch)
+            {
+                _pointerDownAgainSinceLatch = true;
+                _pointerDownAgainAt = canvasPosition;
+            }
+            else if (!_pointerWentDownSinceLatch)
+            {
+                _pointerWentDownSinceLatch = true;
+                _pointerDownAt = canvasPosition;
+            }
+        }
+        else if (!down && _rawPointerDown)
+        {
+            _pointerWentUpSinceLatch = true;
         }
         _rawPointer = canvasPosition;
         _rawPointerDown = down;
@@ -97,8 +114,18 @@ public sealed class InputState
 
     public void SetKey(Key key, bool down)
     {
-        _rawKeys[(int)key] = down;
-        if (down) _wentDownSinceLatch[(int)key] = true;
+        int k = (int)key;
+        // A feeder may report a press it read from a queue while the key already reads down: it still went down.
+        if (down && (!_rawKeys[k] || !_wentDownSinceLatch[k]))
+        {
+            if (_wentUpSinceLatch[k]) _downAgainSinceLatch[k] = true;
+            _wentDownSinceLatch[k] = true;
+        }
+        else if (!down && _rawKeys[k])
+        {
+            _wentUpSinceLatch[k] = true;
+        }
+        _rawKeys[k] = down;
     }
 
     public void SetStick(Vector2 stick) =>
@@ -109,24 +136,40 @@ public sealed class InputState
     {
         Array.Clear(_rawKeys);
         Array.Clear(_wentDownSinceLatch);
+        Array.Clear(_wentUpSinceLatch);
+        Array.Clear(_downAgainSinceLatch);
         _rawPointerDown = false;
         _pointerWentDownSinceLatch = false;
+        _pointerWentUpSinceLatch = false;
+        _pointerDownAgainSinceLatch = false;
         _rawStick = Vector2.Zero;
     }
 
-    /// <summary>Turns the raw state fed since the last latch into this step's held, pressed and released.</summary>
+    /// <summary>
+    /// Turns the raw state fed since the last latch into this step's held, pressed and released. Whatever came
+    /// and went between two steps still counts once: a key or click that went down and up again is down for this
+    /// step; one that was down, went up and came down again is up for this step and down again for the next.
+    /// </summary>
     public void Latch()
     {
         uint keys = 0;
         for (int k = 0; k < _keys.Length; k++)
         {
-            if (_rawKeys[k] || _wentDownSinceLatch[k]) keys |= 1u << k;
+            bool releasedBetween = _keys[k] && _wentUpSinceLatch[k];
+            if (!releasedBetween && (_rawKeys[k] || _wentDownSinceLatch[k])) keys |= 1u << k;
+            _wentDownSinceLatch[k] = releasedBetween && _downAgainSinceLatch[k];
+            _wentUpSinceLatch[k] = false;
+            _downAgainSinceLatch[k] = false;
         }
-        Array.Clear(_wentDownSinceLatch);
-        // A click that went down and up again since the last latch is held for this one step, where it went down.
-        bool clickedBetween = _pointerWentDownSinceLatch && !_rawPointerDown && !PointerHeld;
-        _pointerWentDownSinceLatch = false;
-        LatchFrom(new StepInput(keys, clickedBetween ? _pointerDownAt : _rawPointer, _rawPointerDown || clickedBetween, _rawStick));
+        bool pointerReleasedBetween = PointerHeld && _pointerWentUpSinceLatch;
+        bool clickedBetween = !pointerReleasedBetween && _pointerWentDownSinceLatch && !_rawPointerDown && !PointerHeld;
+        var pointer = clickedBetween ? _pointerDownAt : _rawPointer;
+        bool pointerDown = !pointerReleasedBetween && (_rawPointerDown || clickedBetween);
+        _pointerWentDownSinceLatch = pointerReleasedBetween && _pointerDownAgainSinceLatch;
+        _pointerDownAt = _pointerDownAgainAt;
+        _pointerWentUpSinceLatch = false;
+        _pointerDownAgainSinceLatch = false;
+        LatchFrom(new StepInput(keys, pointer, pointerDown, _rawStick));
     }
 
     /// <summary>This step's latched state, as a recording keeps it.</summary>

@@ -139,8 +139,15 @@ public sealed class ParticleSystem : Component
     public float SizeOf(in Particle particle) => particle.StartSize * (1f + (EndSizeScale - 1f) * particle.LifeFraction);
 
     /// <summary>Where the particle is in the world, whichever space the system simulates in.</summary>
-    public Vector3 WorldPositionOf(in Particle particle) =>
-        WorldSpace ? particle.Position : Transform.TransformPoint(particle.Position);
+    public Vector3 WorldPositionOf(in Particle particle)
+    {
+        // Drawn between steps, a particle is shown where it was that much earlier on its straight flight.
+        var position = particle.Position - particle.Velocity * MathF.Min(DrawLag, particle.Age);
+        return WorldSpace ? position : Transform.TransformPoint(position);
+    }
+
+    /// <summary>Seconds before the last step's end at which the drawing shows the particles; 0 while the game steps.</summary>
+    public float DrawLag { get; internal set; }
 
     protected internal override void Awake()
     {

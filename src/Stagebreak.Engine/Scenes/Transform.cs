@@ -100,6 +100,23 @@ public sealed class Transform
         return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
     }
 
+    /// <summary>
+    /// The object jumped rather than moved (a respawn, a teleport): the drawing shows it at its new place at once
+    /// instead of gliding there from the old one.
+    /// </summary>
+    public void SkipInterpolation() => Motion.Snap = true;
+
+    /// <summary>The last two steps' local values, which the drawing blends between.</summary>
+    internal MotionRecord Motion;
+
+    /// <summary>Sets the local values as they are, without normalising: the drawing puts back exactly what a step left.</summary>
+    internal void SetRaw(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        _localPosition = position;
+        _localRotation = rotation;
+        _localScale = scale;
+    }
+
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
     public Vector3 InverseTransformPoint(Vector3 world) =>

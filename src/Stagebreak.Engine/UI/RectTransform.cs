@@ -123,6 +123,9 @@ public sealed class RectTransform : Component
         AnchoredPosition = new Vector2(local.X - anchorPoint.X, anchorPoint.Y - local.Y);
     }
 
+    /// <summary>The element jumped rather than slid: the drawing shows it at its new place at once.</summary>
+    public void SkipInterpolation() => Transform.SkipInterpolation();
+
     /// <summary>Whether a canvas point (y down) lies inside the element as it is shown.</summary>
     public bool Contains(Vector2 canvasPoint) => Rect.Contains(canvasPoint);
 

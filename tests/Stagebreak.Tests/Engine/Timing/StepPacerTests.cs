@@ -99,6 +99,43 @@ public sealed class StepPacerTests
     }
 
     [Fact]
+    public void A_key_let_go_and_pressed_again_between_two_steps_is_pressed_again_on_the_next()
+    {
+        using var host = new GameHost();
+        host.Input.SetKey(Key.Enter, true);
+        host.Step();
+        host.Input.SetKey(Key.Enter, false);
+        host.Input.SetKey(Key.Enter, true);
+
+        host.Step();
+        bool releasedBetween = host.Input.WasKeyReleased(Key.Enter);
+        host.Step();
+
+        Assert.True(releasedBetween);
+        Assert.True(host.Input.WasKeyPressed(Key.Enter));
+    }
+
+    [Fact]
+    public void A_second_click_between_two_steps_is_a_second_press()
+    {
+        using var host = new GameHost();
+        var first = new System.Numerics.Vector2(100f, 100f);
+        var second = new System.Numerics.Vector2(500f, 900f);
+        host.Input.SetPointer(first, true);
+        host.Step();
+        host.Input.SetPointer(first, false);
+        host.Input.SetPointer(second, true);
+        host.Input.SetPointer(second, false);
+
+        host.Step();
+        bool released = host.Input.PointerReleased;
+        host.Step();
+
+        Assert.True(released);
+        Assert.Equal((true, second), (host.Input.PointerPressed, host.Input.PointerPosition));
+    }
+
+    [Fact]
     public void A_key_held_across_a_frame_that_runs_two_steps_is_pressed_only_on_the_first()
     {
         using var host = new GameHost();

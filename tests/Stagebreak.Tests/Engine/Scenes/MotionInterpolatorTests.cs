@@ -1,0 +1,148 @@
+using System.Numerics;
+using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.Timing;
+using Stagebreak.Engine.UI;
+
+namespace Stagebreak.Tests.Engine.Scenes;
+
+/// <summary>Drawing between the last two steps: smooth at a higher drawing rate, never smearing a jump, and leaving the game exactly as the step left it.</summary>
+public sealed class MotionInterpolatorTests : IDisposable
+{
+    private const float Speed = 3f;
+    private readonly GameHost _host = new();
+    private readonly MotionInterpolator _motion = new();
+    private Walker _walker = null!;
+    private RectTransform _slider = null!;
+
+    public MotionInterpolatorTests()
+    {
+        _host.Scenes.Register("Room", scene =>
+        {
+            _walker = scene.CreateObject("Walker").AddComponent<Walker>();
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            _slider = RectTransform.Create(canvas, "Slider", UiAnchor.Center, Vector2.Zero, new Vector2(100f, 100f));
+            _slider.Owner.AddComponent<Slider>();
+        });
+        _host.Scenes.Register("Next Room", scene => _walker = scene.CreateObject("Walker").AddComponent<Walker>());
+        _host.Start("Room");
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void At_sixty_frames_a_second_a_steady_walker_and_a_sliding_element_are_drawn_evenly_spaced()
+    {
+        var pacer = new StepPacer(_host.FixedStep);
+        var drawn = new List<(float World, float Ui)>();
+        for (int frame = 0; frame < 24; frame++)
+        {
+            for (int steps = pacer.Advance(1.0 / 60.0); steps > 0; steps--) StepAndCapture();
+            if (frame < 4) continue;
+            _motion.Blend(_host, pacer.Blend, _host.FixedStep);
+            drawn.Add((_walker.Transform.Position.X, _slider.AnchoredPosition.X));
+            _motion.Restore(_host);
+        }
+
+        var worldGaps = drawn.Zip(drawn.Skip(1), (a, b) => b.World - a.World).ToArray();
+        var uiGaps = drawn.Zip(drawn.Skip(1), (a, b) => b.Ui - a.Ui).ToArray();
+        foreach (float gap in worldGaps) Assert.Equal(Speed / 60f, gap, 4);
+        foreach (float gap in uiGaps) Assert.Equal(Slider.Speed / 60f, gap, 2);
+    }
+
+    [Fact]
+    public void A_jump_further_than_anything_moves_in_a_step_is_drawn_where_it_landed()
+    {
+        StepAndCapture();
+        _walker.Transform.LocalPosition += new Vector3(10f, 0f, 0f);
+        StepAndCapture();
+
+        Assert.Equal(_walker.Transform.LocalPosition, DrawnHalfway(_walker.Transform));
+    }
+
+    [Fact]
+    public void A_short_jump_marked_as_a_respawn_is_not_smeared()
+    {
+        StepAndCapture();
+        _walker.Transform.LocalPosition += new Vector3(0f, 0f, 1f);
+        _walker.Transform.SkipInterpolation();
+        StepAndCapture();
+
+        Assert.Equal(_walker.Transform.LocalPosition, DrawnHalfway(_walker.Transform));
+    }
+
+    [Fact]
+    public void The_first_drawing_of_a_new_level_shows_its_objects_where_they_start()
+    {
+        StepAndCapture();
+        _host.Scenes.LoadScene("Next Room");
+        StepAndCapture();
+        StepAndCapture();
+
+        // The new walker took one step from where it started: drawn halfway along it, not from the old room's walker.
+        Assert.Equal(Speed * _host.FixedStep / 2f, DrawnHalfway(_walker.Transform).X, 4);
+    }
+
+    [Fact]
+    public void An_object_that_appears_is_drawn_where_it_appears()
+    {
+        StepAndCapture();
+        _walker.Owner.SetActive(false);
+        StepAndCapture();
+        _walker.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
+        _walker.Owner.SetActive(true);
+        StepAndCapture();
+
+        Assert.Equal(_walker.Transform.LocalPosition, DrawnHalfway(_walker.Transform));
+    }
+
+    [Fact]
+    public void After_the_drawing_every_value_is_exactly_what_the_step_left()
+    {
+        for (int i = 0; i < 5; i++) StepAndCapture();
+        var rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.1f, 0f);
+        _walker.Transform.LocalRotation = rotation;
+        StepAndCapture();
+        var (position, turn, anchored) = (_walker.Transform.LocalPosition, _walker.Transform.LocalRotation, _slider.AnchoredPosition);
+        ulong before = _host.PositionFingerprint();
+
+        _motion.Blend(_host, 0.37f, _host.FixedStep);
+        bool moved = _walker.Transform.LocalPosition != position;
+        _motion.Restore(_host);
+
+        Assert.True(moved, "the blend did not move the walker");
+        Assert.Equal((position, turn, anchored), (_walker.Transform.LocalPosition, _walker.Transform.LocalRotation, _slider.AnchoredPosition));
+        Assert.Equal(before, _host.PositionFingerprint());
+    }
+
+    private Vector3 DrawnHalfway(Transform transform)
+    {
+        _motion.Blend(_host, 0.5f, _host.FixedStep);
+        var drawn = transform.LocalPosition;
+        _motion.Restore(_host);
+        return drawn;
+    }
+
+    private void StepAndCapture()
+    {
+        _host.Step();
+        _motion.Capture(_host);
+    }
+
+    private sealed class Walker : Component
+    {
+        protected override void Update() => Transform.LocalPosition += new Vector3(Speed * Host.Clock.DeltaTime, 0f, 0f);
+    }
+
+    private sealed class Slider : Component
+    {
+        public const float Speed = 600f;
+
+        protected override void Update()
+        {
+            var rect = GetComponent<RectTransform>()!;
+            rect.AnchoredPosition += new Vector2(Speed * Host.Clock.DeltaTime, 0f);
+        }
+    }
+}
