@@ -1,10 +1,11 @@
 using System.Numerics;
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Scenes;
-using Stagebreak.Game.Content;
+using Stagebreak.Game.Enemies;
 using Stagebreak.Game.FightFeedback;
 using Stagebreak.Game.Healing;
 using Stagebreak.Game.Levels;
+using Stagebreak.Game.Rooms;
 
 namespace Stagebreak.Game.Demo;
 

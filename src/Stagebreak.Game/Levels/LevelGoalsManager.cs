@@ -4,8 +4,11 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Timing;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Enemies;
 using Stagebreak.Game.Persistence;
-using Stagebreak.Game.Upgrades;
+using Stagebreak.Game.Rooms;
+using Stagebreak.Game.Stages;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Levels;
 

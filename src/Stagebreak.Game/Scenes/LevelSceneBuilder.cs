@@ -7,14 +7,17 @@ using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Demo;
+using Stagebreak.Game.Enemies;
 using Stagebreak.Game.FightFeedback;
 using Stagebreak.Game.Healing;
 using Stagebreak.Game.Lasers;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Pause;
 using Stagebreak.Game.Rewards;
+using Stagebreak.Game.Rooms;
 using Stagebreak.Game.RunEnd;
 using Stagebreak.Game.Shell;
+using Stagebreak.Game.Stages;
 using Stagebreak.Game.Style;
 using Stagebreak.Game.Upgrades;
 
