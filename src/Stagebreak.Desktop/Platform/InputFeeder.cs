@@ -68,15 +68,20 @@ public sealed class InputFeeder(bool demo)
         input.SetStick(ReadStick());
     }
 
-    /// <summary>Every key that went down since the last frame, even if it is up again by now.</summary>
-    private static void FeedQueuedPresses(InputState input, bool alt)
+    /// <summary>
+    /// Every key that went down since the last frame, even if it is up again by now. A press of a key that was
+    /// already down at the last frame means it was let go and pressed again in between: the game hears both.
+    /// </summary>
+    private void FeedQueuedPresses(InputState input, bool alt)
     {
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             var real = (KeyboardKey)code;
             foreach (var (known, game) in Keys)
             {
-                if (known == real && !(alt && game == Key.Enter)) input.SetKey(game, true);
+                if (known != real || (alt && game == Key.Enter)) continue;
+                if (_down[(int)game]) input.SetKey(game, false);
+                input.SetKey(game, true);
             }
         }
     }

@@ -20,7 +20,10 @@ public sealed class FrameRenderer : IDisposable
         _labels = new WorldLabelRenderer(_ui.Fonts);
     }
 
-    public void Render(GameHost host, in ViewportLayout layout)
+    public FontSet Fonts => _ui.Fonts;
+
+    /// <param name="overlay">drawn last, over the whole window (the replay's controls), or null</param>
+    public void Render(GameHost host, in ViewportLayout layout, Action? overlay = null)
     {
         var world = layout.World;
         _ui.Prepare(host);
@@ -32,6 +35,7 @@ public sealed class FrameRenderer : IDisposable
         _ui.Draw(layout.Canvas, world);
         DarkenByCoverage(world);
         Raylib.EndScissorMode();
+        overlay?.Invoke();
         Raylib.EndDrawing();
     }
 

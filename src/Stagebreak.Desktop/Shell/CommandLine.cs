@@ -37,6 +37,9 @@ public static class CommandLine
           --level N           with --stage: start on its level N (counted from 1)
           --fixed-step        run one step of the game for each drawn frame whatever the real
                               time, so that frame N always shows the same moment
+          --replay FILE       play a recorded run (see replays/ in the data folder) back exactly;
+                              in a window with speed, pause, single step and a timeline. It plays
+                              into a fresh temporary data folder, or into --data-dir (new or empty)
           --ads SETTINGS      how the bonus clip network behaves, for trying its paths; comma-
                               separated: delay=S (a clip loads in S seconds, default 1.5),
                               init=S (the network starts in S seconds, default 0.5),
@@ -121,6 +124,9 @@ public static class CommandLine
                 case "--frame-rate":
                     options = options with { FrameRate = FrameRateName(Value(args, ref i)) };
                     break;
+                case "--replay":
+                    options = options with { ReplayPath = Path.GetFullPath(Value(args, ref i)) };
+                    break;
                 case "--fixed-step":
                     options = options with { FixedStep = true };
                     break;
@@ -143,6 +149,8 @@ public static class CommandLine
             throw new CommandLineException("--frame-rate is for the window; --headless draws nothing.");
         if (options.Uncapped && options.FrameRate is not null)
             throw new CommandLineException("Choose either --frame-rate or --uncapped, not both.");
+        if (options.ReplayPath is not null && (options.Demo || options.Scenario is not null || options.Stage is not null || options.Scene is not null || options.Seed is not null))
+            throw new CommandLineException("--replay plays a run as it was recorded; its seed, scene and settings come from the file.");
         if (options.Level > 0 && options.Stage is null)
             throw new CommandLineException("--level needs --stage: it picks a level of that stage.");
         if (options.Fullscreen && options.SizeGiven)

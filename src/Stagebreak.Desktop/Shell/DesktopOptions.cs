@@ -44,6 +44,9 @@ public sealed record DesktopOptions
     /// <summary>The drawing rate for this run (30, 60, or 0 for the monitor's), or null for the stored choice.</summary>
     public int? FrameRate { get; init; }
 
+    /// <summary>A recorded run to play back, or null.</summary>
+    public string? ReplayPath { get; init; }
+
     public bool Headless { get; init; }
 
     /// <summary>Draw frames as fast as they come, without the frame-rate cap or vertical sync (for measuring frame times).</summary>

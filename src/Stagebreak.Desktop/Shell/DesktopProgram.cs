@@ -2,6 +2,8 @@ using System.Reflection;
 using Stagebreak.Desktop.Audio;
 using Stagebreak.Desktop.Platform;
 using Stagebreak.Desktop.Rendering;
+using Stagebreak.Desktop.Replays;
+using Stagebreak.Engine.Replays;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
@@ -66,15 +68,40 @@ public static class DesktopProgram
 
         if (PosixFolderFlush.IsSupported) AtomicFile.FolderFlush = folder => PosixFolderFlush.Flush(folder);
         GameHost host;
-        string dataFolder = options.DataDir is { } dir ? Path.GetFullPath(dir) : DataFolder.Default().Path;
+        string contentHash = RunHeader.HashFolder(ContentLoader.DefaultFolder);
+        RecordedRun? recorded = null;
+        string dataFolder;
+        try
+        {
+            if (options.ReplayPath is { } replayPath)
+            {
+                recorded = ReplayFolder.Load(replayPath);
+                options = RunSettings.Apply(recorded.Header.Settings, options);
+                dataFolder = ReplayFolder.Prepare(options.DataDir, recorded.Header);
+            }
+            else
+            {
+                dataFolder = options.DataDir is { } dir ? Path.GetFullPath(dir) : DataFolder.Default().Path;
+            }
+        }
+        catch (InvalidDataException e)
+        {
+            stderr.WriteLine("Stagebreak: " + options.ReplayPath + " cannot be replayed: " + e.Message + ".");
+            return UsageError;
+        }
+        // What the run starts from, before the game touches the folder: a recording carries it so its replay starts there too.
+        var startFiles = recorded is null ? RunHeader.SnapshotFiles(dataFolder) : null;
+        var playback = recorded is null ? null : new RunPlayback(recorded, Version, contentHash);
+        int seed = recorded?.Header.Seed ?? options.Seed ?? Environment.TickCount;
         try
         {
             host = new GameHost(new GameHostOptions
             {
                 DataFolder = dataFolder,
-                Seed = options.Seed ?? Environment.TickCount,
+                Seed = seed,
                 LogToFile = true,
                 Verbose = options.Verbose,
+                Time = playback ?? TimeProvider.System,
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -103,11 +130,20 @@ public static class DesktopProgram
             Log.Info("Stagebreak " + Version + " starting in " + scene + (options.Headless ? " without a window" : "") + ", seed " + host.Seed + ", data folder " + host.DataFolder.Path);
             var sounds = new SoundLibrary(SoundLibrary.DefaultFolder);
             sounds.RegisterLengths(host.Service<AudioOutput>());
+            using var recorder = startFiles is null ? null : RunRecorder.Start(host, RunHeaderFor(options, scene, seed, contentHash, startFiles), DateTimeOffset.UtcNow);
+            if (playback is not null)
+            {
+                Log.Info("Replaying " + options.ReplayPath + " (" + playback.StepCount + " steps) into " + host.DataFolder.Path);
+                playback.Attach(host);
+                if (playback.Divergence is { } early) return ReportDivergence(early, stderr);
+            }
             try
             {
                 int code = options.Headless
-                    ? HeadlessLoop.Run(host, scene, options, stop)
-                    : WindowLoop.Run(host, scene, options, sounds, stop);
+                    ? HeadlessLoop.Run(host, scene, options, stop, playback)
+                    : WindowLoop.Run(host, scene, options, sounds, stop, playback);
+                if (playback?.Divergence is { } divergence) return ReportDivergence(divergence, stderr);
+                if (playback is not null) Log.Info("The replay " + (playback.Finished ? "played all " + playback.StepCount + " steps of the recording" : "stopped at step " + playback.Step) + " without diverging; its files are in " + host.DataFolder.Path);
                 Log.Info("Stagebreak stopping");
                 return code;
             }
@@ -118,6 +154,19 @@ public static class DesktopProgram
                 return Failure;
             }
         }
+    }
+
+    private static RunHeader RunHeaderFor(DesktopOptions options, string scene, int seed, string contentHash, Dictionary<string, byte[]> startFiles)
+    {
+        var now = DateTimeOffset.UtcNow;
+        return new RunHeader(Version, contentHash, seed, now, TimeZoneInfo.Local.GetUtcOffset(now), RunSettings.Of(options, scene), startFiles);
+    }
+
+    private static int ReportDivergence(string divergence, TextWriter stderr)
+    {
+        Log.Error(divergence);
+        stderr.WriteLine("Stagebreak: " + divergence);
+        return Failure;
     }
 
     /// <summary>Broken content stops the game before its first scene: on standard error, and in a window until a key or a click.</summary>

@@ -5,6 +5,8 @@ using Stagebreak.Desktop.Audio;
 using Stagebreak.Desktop.Layout;
 using Stagebreak.Desktop.Platform;
 using Stagebreak.Desktop.Rendering;
+using Stagebreak.Desktop.Replays;
+using Stagebreak.Engine.Replays;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Scenes;
@@ -34,8 +36,10 @@ public sealed class WindowLoop : IDisposable
     private readonly WindowState _window;
     private readonly StepPacer _pacer;
     private readonly MotionInterpolator _motion = new();
+    private readonly ReplayViewer? _viewer;
+    private readonly Action? _drawViewer;
 
-    private WindowLoop(GameHost host, DesktopOptions options, SoundLibrary sounds, StopSignal stop)
+    private WindowLoop(GameHost host, DesktopOptions options, SoundLibrary sounds, StopSignal stop, RunPlayback? replay)
     {
         _host = host;
         _options = options;
@@ -43,12 +47,18 @@ public sealed class WindowLoop : IDisposable
         _player = new SoundPlayer(sounds);
         _settings = new AppSettingsApplier(options.Uncapped, options.FrameRate);
         _pacer = new StepPacer(host.FixedStep);
+        if (replay is not null)
+        {
+            _viewer = new ReplayViewer(replay, _renderer.Fonts);
+            _drawViewer = _viewer.Draw;
+        }
         _input = new InputFeeder(options.Demo);
         _window = new WindowState(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>Opens the window, runs the game in it until it ends, and closes it; returns the exit code.</summary>
-    public static int Run(GameHost host, string scene, DesktopOptions options, SoundLibrary sounds, StopSignal stop)
+    /// <param name="replay">a recorded run to play back with the viewer's controls, or null for play</param>
+    public static int Run(GameHost host, string scene, DesktopOptions options, SoundLibrary sounds, StopSignal stop, RunPlayback? replay = null)
     {
         // Raylib's own lines (the sound device it could not open, the GL driver) only with --verbose; its errors always.
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
@@ -70,7 +80,7 @@ public sealed class WindowLoop : IDisposable
             if (remembered is null && !options.SizeGiven) WindowPlacement.ScaleToMonitor();
             remembered?.MoveWindow();
             host.App.FullScreen = options.Fullscreen || remembered is { FullScreen: true };
-            using var loop = new WindowLoop(host, options, sounds, stop);
+            using var loop = new WindowLoop(host, options, sounds, stop, replay);
             host.Start(scene);
             return loop.RunFrames();
         }
@@ -136,6 +146,7 @@ public sealed class WindowLoop : IDisposable
         _settings.Apply(_host, layout);
         _window.Follow(_host.App);
         _input.Feed(_host, layout);
+        _viewer?.ReadControls();
         for (int steps = StepsForThisFrame(); steps > 0; steps--)
         {
             _host.Step();
@@ -146,7 +157,7 @@ public sealed class WindowLoop : IDisposable
         _motion.Blend(_host, _options.FixedStep ? 1f : _pacer.Blend, _host.FixedStep);
         try
         {
-            _renderer.Render(_host, layout);
+            _renderer.Render(_host, layout, _drawViewer);
         }
         finally
         {
@@ -156,9 +167,11 @@ public sealed class WindowLoop : IDisposable
 
     private int StepsForThisFrame()
     {
-        int steps = _options.FixedStep ? 1 : _pacer.Advance(Raylib.GetFrameTime());
+        double frameTime = _viewer?.PlayedSeconds(Raylib.GetFrameTime()) ?? Raylib.GetFrameTime();
+        int steps = _options.FixedStep ? 1 : _pacer.Advance(frameTime);
         // The first frame shows the scene started, not the moment before its first step.
         if (_host.Clock.FrameCount == 0) steps = Math.Max(steps, 1);
+        if (_viewer is not null) steps = _viewer.Stopped ? 0 : steps + _viewer.ExtraSteps();
         if (_options.Steps is { } limit) steps = (int)Math.Min(steps, limit - _host.Clock.FrameCount);
         return steps;
     }
