@@ -115,12 +115,12 @@ public sealed class BonusClipScreen : Component
         Paint(stages[stage].Theme, clip.Creative);
     }
 
-    /// <summary>Colours the preview room in the stage's theme and scatters its pieces from the clip's number.</summary>
+    /// <summary>Colors the preview room in the stage's theme and scatters its pieces from the clip's number.</summary>
     private void Paint(StageTheme theme, int creative)
     {
-        if (ground is not null) ground.Color = Colour(theme.Ground);
-        foreach (var wall in walls) wall.Color = Colour(theme.Wall);
-        var obstacle = Colour(theme.Obstacle);
+        if (ground is not null) ground.Color = Color(theme.Ground);
+        foreach (var wall in walls) wall.Color = Color(theme.Wall);
+        var obstacle = Color(theme.Obstacle);
         uint spot = (uint)creative;
         foreach (var piece in obstacles)
         {
@@ -140,5 +140,5 @@ public sealed class BonusClipScreen : Component
         return new Vector2(x, y);
     }
 
-    private static Rgba Colour(ThemeColor color) => new(color.R, color.G, color.B);
+    private static Rgba Color(ThemeColor color) => new(color.R, color.G, color.B);
 }

@@ -90,7 +90,7 @@ public sealed class EnemyTemplateFactory
         float height = EnemyLooks.AddBody(enemy, kind, accent);
         AddBehaviourLook(enemy, brain, kind, height);
         AddHealthBar(enemy, health, kind.Size, height);
-        enemy.AddComponent(new HitFlash { FlashColour = Rgba.White, Strength = AccessibilityPrefs.FlashStrength(GameHost.Current.Prefs) });
+        enemy.AddComponent(new HitFlash { FlashColor = Rgba.White, Strength = AccessibilityPrefs.FlashStrength(GameHost.Current.Prefs) });
         DamageNumbers.Attach(health, height + NumberAbove, isPlayer: false);
         if (kind.IsBoss) AddVitals(enemy, kind, health);
         var deathEffect = kind.IsBoss || kind.Size >= BigEnemySize ? _effects.Explosion : _effects.EnemyDeath;
@@ -218,8 +218,8 @@ public sealed class EnemyTemplateFactory
         weapon.Range = kind.AttackRange + 4f;
         weapon.FireInterval = kind.IsBoss ? 0.3f : kind.AttackCooldown;
         weapon.ProjectileRadius = kind.IsBoss ? 0.22f : 0.16f;
-        weapon.ProjectileColour = Rgba.Lerp(EnemyLooks.Colour(kind), Rgba.White, 0.35f);
-        weapon.ProjectileLook = ShotLook.Create(kind.Id + " Shot", weapon.ProjectileColour, weapon.ProjectileRadius);
+        weapon.ProjectileColor = Rgba.Lerp(EnemyLooks.Color(kind), Rgba.White, 0.35f);
+        weapon.ProjectileLook = ShotLook.Create(kind.Id + " Shot", weapon.ProjectileColor, weapon.ProjectileRadius);
         weapon.HitInvulnerabilityDuration = ShotInvulnerability;
         weapon.HitFlickerDuration = ShotInvulnerability;
         weapon.ImpactFeedback = _effects.Impact;

@@ -18,8 +18,8 @@ public sealed class DamageNumbers : Component
     public const float EnemyFontSize = 64f;
     public const float PlayerFontSize = 76f;
 
-    public static readonly Rgba EnemyColour = Palette.Accent;
-    public static readonly Rgba PlayerColour = Palette.LoseRed;
+    public static readonly Rgba EnemyColor = Palette.Accent;
+    public static readonly Rgba PlayerColor = Palette.LoseRed;
 
     private readonly List<FloatingNumber> _pool = new();
     private readonly Dictionary<int, string> _enemyTexts = new();
@@ -59,7 +59,7 @@ public sealed class DamageNumbers : Component
         _next = (_next + 1) % _pool.Count;
         string text = Text((int)MathF.Round(amount), onPlayer);
         number.label!.FontSize = onPlayer ? PlayerFontSize : EnemyFontSize;
-        number.Show(at, text, onPlayer ? PlayerColour : EnemyColour, sideways);
+        number.Show(at, text, onPlayer ? PlayerColor : EnemyColor, sideways);
     }
 
     /// <summary>The text of an amount, made once per amount: fights repeat the same few numbers hit after hit.</summary>

@@ -17,7 +17,7 @@ public static class FightHudBuilder
     public static readonly Vector2 BossBarSize = new(640f, 140f);
     public static readonly Vector2 BossTrackSize = new(590f, 52f);
 
-    private static readonly Rgba ArrowColour = Palette.Accent;
+    private static readonly Rgba ArrowColor = Palette.Accent;
 
     public static void AddTo(Scene scene, LevelHud hud, LevelGoalsManager goals, SceneObject player)
     {
@@ -84,11 +84,11 @@ public static class FightHudBuilder
         exitArrow.player = player.Transform;
         var arrow = root.CreateChild("Arrow");
         // A flat arrow on the floor along +z: a shaft and a head laid down.
-        MeshShape.Add(arrow, PrimitiveKind.Cube, new Vector3(0.3f, 0.1f, 0.8f), ArrowColour, new Vector3(0f, 0f, -0.3f)).Emissive = true;
+        MeshShape.Add(arrow, PrimitiveKind.Cube, new Vector3(0.3f, 0.1f, 0.8f), ArrowColor, new Vector3(0f, 0f, -0.3f)).Emissive = true;
         var head = arrow.CreateChild("Head");
         head.Transform.LocalPosition = new Vector3(0f, 0f, 0.35f);
         head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        MeshShape.Add(head, PrimitiveKind.Cone, new Vector3(0.8f, 0.6f, 0.16f), ArrowColour).Emissive = true;
+        MeshShape.Add(head, PrimitiveKind.Cone, new Vector3(0.8f, 0.6f, 0.16f), ArrowColor).Emissive = true;
         exitArrow.arrow = arrow;
     }
 }

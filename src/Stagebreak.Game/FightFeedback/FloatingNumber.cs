@@ -16,16 +16,16 @@ public sealed class FloatingNumber : Component
 
     private Vector3 _start;
     private Vector3 _drift;
-    private Rgba _colour;
+    private Rgba _color;
     private float _age;
 
     public bool IsShowing => Owner.ActiveSelf;
 
-    public void Show(Vector3 at, string text, Rgba colour, float sideways)
+    public void Show(Vector3 at, string text, Rgba color, float sideways)
     {
         _start = at;
         _drift = new Vector3(sideways, Rise, 0f);
-        _colour = colour;
+        _color = color;
         _age = 0f;
         label!.Text = text;
         Place();
@@ -51,7 +51,7 @@ public sealed class FloatingNumber : Component
         Transform.Position = _start + _drift * eased;
         label!.Scale = _age < PopSeconds ? PopScale - (PopScale - 1f) * (_age / PopSeconds) : 1f;
         float fade = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
-        label.Color = _colour.WithAlpha((byte)(255 * fade));
+        label.Color = _color.WithAlpha((byte)(255 * fade));
         label.OutlineColor = Rgba.Black.WithAlpha((byte)(200 * fade));
     }
 }

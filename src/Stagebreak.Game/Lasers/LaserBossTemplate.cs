@@ -54,7 +54,7 @@ public static class LaserBossTemplate
     {
         var part = turret.Owner;
         var health = part.AddComponent(new Health { Faction = Faction.Enemy, MaximumHealth = kind.Health, InitialHealth = kind.Health });
-        part.AddComponent(new HitFlash { FlashColour = Rgba.White, Strength = flash });
+        part.AddComponent(new HitFlash { FlashColor = Rgba.White, Strength = flash });
         EnemyTemplateFactory.AddHealthBar(part, health, 0.9f, TurretHeight);
         DamageNumbers.Attach(health, TurretHeight + EnemyTemplateFactory.NumberAbove, isPlayer: false);
         vitals?.healths.Add(health);

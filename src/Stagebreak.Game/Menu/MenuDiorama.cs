@@ -57,6 +57,6 @@ public sealed class MenuDiorama : Component
         _hero.Transform.LocalPosition = DioramaBuilder.HeroSpot;
         _hero.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         if (skin >= 0 && skin < skins.Count) SkinLookBuilder.Build(_hero, skins[skin]);
-        else HeroLook.Build(_hero, HeroColours.Default);
+        else HeroLook.Build(_hero, HeroColors.Default);
     }
 }

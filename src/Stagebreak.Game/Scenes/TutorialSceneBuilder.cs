@@ -66,7 +66,7 @@ public sealed class TutorialSceneBuilder
         Pit = new ThemeColor(0x2C, 0x5A, 0x7A),
         Floor = FloorPattern.Tiles,
         Props = PropStyle.Crates,
-        Light = new StageLight { Colour = new ThemeColor(0xF2, 0xEC, 0xDC), Ambient = new ThemeColor(0x7A, 0x80, 0x8C), Fog = new ThemeColor(0x1E, 0x2A, 0x3A) },
+        Light = new StageLight { Color = new ThemeColor(0xF2, 0xEC, 0xDC), Ambient = new ThemeColor(0x7A, 0x80, 0x8C), Fog = new ThemeColor(0x1E, 0x2A, 0x3A) },
         Music = SceneMusic.MenuTheme,
     };
     private static readonly Rgba Sky = Palette.Sky;

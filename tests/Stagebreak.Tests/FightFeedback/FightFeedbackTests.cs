@@ -61,7 +61,7 @@ public sealed class FightFeedbackTests : IDisposable
         var numbers = ShownNumbers();
         Assert.Equal(2, numbers.Count);
         var onEnemy = numbers.Single(n => n.Text == "7");
-        Assert.Equal(DamageNumbers.EnemyColour.WithAlpha((byte)0), onEnemy.Color.WithAlpha((byte)0));
+        Assert.Equal(DamageNumbers.EnemyColor.WithAlpha((byte)0), onEnemy.Color.WithAlpha((byte)0));
         Assert.True(onEnemy.Transform.Position.Y > start.Y + 1f);
         var onPlayer = numbers.Single(n => n.Text == "-12");
         Assert.Equal(DamageNumbers.PlayerFontSize, onPlayer.FontSize);
