@@ -33,7 +33,7 @@ public sealed class DamageNumbers : Component
             var numberObject = Owner.CreateChild("Number " + (i + 1));
             var label = numberObject.AddComponent<WorldLabel>();
             var number = numberObject.AddComponent<FloatingNumber>();
-            number.label = label;
+            number.Label = label;
             numberObject.SetActive(false);
             _pool.Add(number);
         }
@@ -58,7 +58,7 @@ public sealed class DamageNumbers : Component
         float sideways = (_next % 5 - 2) * 0.3f;
         _next = (_next + 1) % _pool.Count;
         string text = Text((int)MathF.Round(amount), onPlayer);
-        number.label!.FontSize = onPlayer ? PlayerFontSize : EnemyFontSize;
+        number.Label!.FontSize = onPlayer ? PlayerFontSize : EnemyFontSize;
         number.Show(at, text, onPlayer ? PlayerColor : EnemyColor, sideways);
     }
 

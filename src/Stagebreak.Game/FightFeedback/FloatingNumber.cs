@@ -12,7 +12,7 @@ public sealed class FloatingNumber : Component
     public const float PopScale = 1.4f;
     public const float PopSeconds = 0.15f;
 
-    public WorldLabel? label;
+    public WorldLabel? Label;
 
     private Vector3 _start;
     private Vector3 _drift;
@@ -27,7 +27,7 @@ public sealed class FloatingNumber : Component
         _drift = new Vector3(sideways, Rise, 0f);
         _color = color;
         _age = 0f;
-        label!.Text = text;
+        Label!.Text = text;
         Place();
         Owner.SetActive(true);
     }
@@ -49,9 +49,9 @@ public sealed class FloatingNumber : Component
         // Quick out, slow at the top: the number jumps clear of the body and then hangs to be read.
         float eased = 1f - (1f - t) * (1f - t);
         Transform.Position = _start + _drift * eased;
-        label!.Scale = _age < PopSeconds ? PopScale - (PopScale - 1f) * (_age / PopSeconds) : 1f;
+        Label!.Scale = _age < PopSeconds ? PopScale - (PopScale - 1f) * (_age / PopSeconds) : 1f;
         float fade = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
-        label.Color = _color.WithAlpha((byte)(255 * fade));
-        label.OutlineColor = Rgba.Black.WithAlpha((byte)(200 * fade));
+        Label.Color = _color.WithAlpha((byte)(255 * fade));
+        Label.OutlineColor = Rgba.Black.WithAlpha((byte)(200 * fade));
     }
 }

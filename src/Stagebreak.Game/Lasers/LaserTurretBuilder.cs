@@ -49,8 +49,8 @@ public static class LaserTurretBuilder
         var lens = MeshShape.Add(turret, PrimitiveKind.Sphere, new Vector3(0.3f), Lens, new Vector3(0f, MuzzleHeight, 0.68f));
         lens.Emissive = true;
         var lensView = turret.AddComponent<MaterialSlotView>();
-        lensView.source = body;
-        lensView.view = lens;
+        lensView.Source = body;
+        lensView.View = lens;
 
         var muzzle = turret.CreateChild("Muzzle");
         muzzle.Transform.LocalPosition = new Vector3(0f, MuzzleHeight, 0.7f);
@@ -66,7 +66,7 @@ public static class LaserTurretBuilder
         gun.meshRenderer = body;
         gun.disabledMaterial = Disabled;
         gun.automaticMode = automatic;
-        if (automatic) turret.AddComponent<ChargeGlow>().turret = gun;
+        if (automatic) turret.AddComponent<ChargeGlow>().Turret = gun;
 
         var sound = turret.AddComponent<AudioSource>();
         sound.PlayOnAwake = false;

@@ -72,7 +72,7 @@ public sealed class LevelHud
     {
         MenuWidgets.Icon(card, "Coin", UiAnchor.TopRight, new Vector2(-246f, -28f), new Vector2(84f, 84f), "coin");
         var label = Label(card, "Run Coins", "0", 70f, TextAlignment.Left, new Vector2(-36f, -22f), new Vector2(200f, 96f), UiAnchor.TopRight);
-        card.AddComponent<RunCoinsLabel>().label = label;
+        card.AddComponent<RunCoinsLabel>().Label = label;
     }
 
     private static HudHealthBar AddHealth(SceneObject card, Health health)
@@ -83,9 +83,9 @@ public sealed class LevelHud
         fill.FillAmount = 1f;
         var value = Label(track.Owner, "Value", "100", 44f, TextAlignment.Center, Vector2.Zero, new Vector2(400f, 56f), UiAnchor.Center);
         var bar = card.AddComponent<HudHealthBar>();
-        bar.health = health;
-        bar.fill = fill;
-        bar.label = value;
+        bar.Health = health;
+        bar.Fill = fill;
+        bar.Label = value;
         return bar;
     }
 

@@ -42,7 +42,7 @@ public static class EnvironmentBuilder
         var root = parent.CreateChild(layout.Name);
         root.SetActive(false);
         var variant = root.AddComponent<EnvironmentVariant>();
-        variant.layout = layout;
+        variant.Layout = layout;
 
         StageLook.AddLighting(root, theme);
         AddGround(root, layout, theme);
@@ -55,9 +55,9 @@ public static class EnvironmentBuilder
         var start = root.CreateChild("Player Start");
         // A hair above the floor, so the range circle drawn at the character's height does not sink into the ground.
         start.Transform.Position = layout.CellCenter(layout.PlayerStart) + new Vector3(0f, 0.03f, 0f);
-        variant.playerStart = start.Transform;
-        variant.doors = AddDoors(root, layout);
-        variant.exit = AddExit(root, layout);
+        variant.PlayerStart = start.Transform;
+        variant.Doors = AddDoors(root, layout);
+        variant.Exit = AddExit(root, layout);
         return root;
     }
 

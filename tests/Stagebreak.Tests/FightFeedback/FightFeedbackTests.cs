@@ -84,7 +84,7 @@ public sealed class FightFeedbackTests : IDisposable
         Assert.InRange(hitShake, 0.05f, LevelEffects.PlayerHitStress);
 
         receiver._trauma = 0f;
-        var big = goals.enemyTemplateRegistry!.Get("brute").Instantiate(_host.Scenes.ActiveScene!, null, Player.Transform.Position + new Vector3(0f, 0f, 3f), Quaternion.Identity);
+        var big = goals.EnemyTemplateRegistry!.Get("brute").Instantiate(_host.Scenes.ActiveScene!, null, Player.Transform.Position + new Vector3(0f, 0f, 3f), Quaternion.Identity);
         _host.Step();
         big.GetComponent<Health>()!.Kill();
         _host.Step();
@@ -142,7 +142,7 @@ public sealed class FightFeedbackTests : IDisposable
         _host.Step();
 
         Assert.True(banner.IsShowing);
-        Assert.Equal("Cleared!", banner.label!.Text);
+        Assert.Equal("Cleared!", banner.Label!.Text);
         Assert.True(arrow.IsShowing);
         var exit = goals.nextLevelTrigger!.Transform.Position;
         var toExit = Vector3.Normalize((exit - Player.Transform.Position) with { Y = 0f });
