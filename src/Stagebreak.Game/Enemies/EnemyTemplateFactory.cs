@@ -5,6 +5,7 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.FightFeedback;
+using Stagebreak.Game.Healing;
 using Stagebreak.Game.Lasers;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Settings;
@@ -54,6 +55,9 @@ public sealed class EnemyTemplateFactory
 
     /// <summary>Shows the enemies the way round the room's walls and water; without one they walk straight at the player.</summary>
     public IWayFinder? WayFinder { get; set; }
+
+    /// <summary>Where beaten enemies may leave a heart; without one they never do.</summary>
+    public HeartDrops? Hearts { get; set; }
 
     /// <summary>The templates of every kind, for splitters' pieces; the scene sets it once the registry is made.</summary>
     public EnemyTemplateRegistry? Registry { get; set; }
@@ -111,6 +115,7 @@ public sealed class EnemyTemplateFactory
             var drop = at with { Y = at.Y + DropHeight };
             coins.DropCoins(kind.Coins, drop);
             gold.DropCoins(kind.Gold, drop);
+            Hearts?.EnemyDied(at, kind.IsBoss);
             enemy.Destroy();
         };
         return enemy;

@@ -9,6 +9,7 @@ using Stagebreak.Game.Content;
 using Stagebreak.Game.Demo;
 using Stagebreak.Game.Enemies;
 using Stagebreak.Game.FightFeedback;
+using Stagebreak.Game.Healing;
 using Stagebreak.Game.Lasers;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Pause;
@@ -69,6 +70,7 @@ public sealed class LevelSceneBuilder
         var registry = content.EnemyKinds.CreateRegistry(factory.Create);
         factory.Registry = registry;
         factory.WayFinder = scene.CreateObject("Way Finder").AddComponent<RoomWayFinder>();
+        factory.Hearts = scene.CreateObject("Heart Drops").AddComponent<HeartDrops>();
         var presets = BuildEnvironments(scene, content);
 
         var upgrades = UpgradeCatalogueLoader.Shipped;
@@ -96,6 +98,10 @@ public sealed class LevelSceneBuilder
         goals.bossFightFeedbacks = effects.BossIntro;
         var machine = SlotMachineBuilder.AddTo(Canvas.Create(scene, "Slot Machine", SlotMachineSortOrder), upgrades.Upgrades, demo: _options.Demo);
         goals.upgradeSlotMachine = machine;
+
+        var levelUpHeal = levelObject.AddComponent<LevelUpHeal>();
+        levelUpHeal.Goals = goals;
+        levelUpHeal.PlayerHealth = player.GetComponent<Health>();
 
         var music = levelObject.AddComponent<LevelMusic>();
         music.Goals = goals;
