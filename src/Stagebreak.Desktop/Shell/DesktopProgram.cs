@@ -27,6 +27,9 @@ public static class DesktopProgram
     public const int Failure = 1;
     public const int UsageError = 2;
 
+    /// <summary>The heading of the screen a second copy on one data folder shows.</summary>
+    public const string AlreadyRunningTitle = "Already running";
+
     /// <summary>The version the program was built as (Directory.Build.props).</summary>
     public static string Version { get; } = typeof(DesktopProgram).Assembly
         .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
@@ -185,10 +188,10 @@ public static class DesktopProgram
         if (options.Headless) return UsageError;
         using var host = new GameHost(new GameHostOptions { Seed = options.Seed ?? Environment.TickCount, Verbose = options.Verbose });
         using var stop = new StopSignal();
-        string message = "Another copy of the game is using the data folder " + dataFolder
-            + ". Close it and start the game again, or give this copy a data folder of its own with --data-dir.";
+        string message = DataFolderLock.AlreadyRunning + ":\n" + Shortened(dataFolder, 36)
+            + "\n\nClose the other copy and start the game again, or give this one a data folder of its own with --data-dir.";
         var sounds = new SoundLibrary(SoundLibrary.DefaultFolder);
-        WindowLoop.Run(host, ContentErrorSceneBuilder.Register(host, message, DataFolderLock.AlreadyRunning), options, sounds, stop);
+        WindowLoop.Run(host, ContentErrorSceneBuilder.Register(host, message, AlreadyRunningTitle), options, sounds, stop);
         return UsageError;
     }
 
@@ -204,6 +207,10 @@ public static class DesktopProgram
         }
         return UsageError;
     }
+
+    /// <summary>A path as long as a line of the card holds: its start and its end, with the middle left out.</summary>
+    private static string Shortened(string path, int length) =>
+        path.Length <= length ? path : path[..(length / 3)] + "..." + path[^(length - length / 3 - 3)..];
 
     /// <summary>Why no window can be opened here, or null when it can (raylib would crash rather than fail).</summary>
     private static string? DisplayProblem()

@@ -13,7 +13,8 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>What a second copy says before it exits.</summary>
     public const string AlreadyRunning = "Stagebreak is already running with this data folder";
 
-    private const int SharingViolation = unchecked((int)0x80070020);
+    /// <summary>What opening a file another process holds fails with: a sharing violation on Windows, "would block" elsewhere (Linux, then macOS).</summary>
+    private static readonly int[] HeldElsewhere = [unchecked((int)0x80070020), 11, 35];
 
     private readonly FileStream _held;
 
@@ -35,7 +36,7 @@ public sealed class DataFolderLock : IDisposable
         {
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException e) when (e.HResult == SharingViolation)
+        catch (IOException e) when (HeldElsewhere.Contains(e.HResult))
         {
             return null;
         }
