@@ -19,7 +19,6 @@ public static class RunSettings
         {
             ["scene"] = scene,
             ["demo"] = options.Demo ? "1" : "0",
-            ["level"] = Number(options.Level),
             ["ads"] = string.Join(',',
                 "delay=" + Number(ads.LoadSeconds), "init=" + Number(ads.InitializeSeconds),
                 ads.AlwaysFail ? "fail=always" : "fail=" + Number(ads.FailRate),
@@ -28,6 +27,7 @@ public static class RunSettings
         };
         if (options.Scenario is { } scenario) settings["scenario"] = scenario;
         if (options.Stage is { } stage) settings["stage"] = Number(stage);
+        if (options.Level is { } level) settings["level"] = Number(level);
         return settings;
     }
 
@@ -44,7 +44,7 @@ public static class RunSettings
                 Demo = settings.GetValueOrDefault("demo") == "1",
                 Scenario = settings.GetValueOrDefault("scenario"),
                 Stage = settings.TryGetValue("stage", out var stage) ? int.Parse(stage, CultureInfo.InvariantCulture) : null,
-                Level = settings.TryGetValue("level", out var level) ? int.Parse(level, CultureInfo.InvariantCulture) : 0,
+                Level = settings.TryGetValue("level", out var level) ? int.Parse(level, CultureInfo.InvariantCulture) : null,
                 Ads = settings.TryGetValue("ads", out var ads) ? AdsOption.Parse(ads) : new BonusClipSettings(),
             };
         }

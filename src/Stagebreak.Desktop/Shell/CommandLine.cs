@@ -151,7 +151,7 @@ public static class CommandLine
             throw new CommandLineException("Choose either --frame-rate or --uncapped, not both.");
         if (options.ReplayPath is not null && (options.Demo || options.Scenario is not null || options.Stage is not null || options.Scene is not null || options.Seed is not null))
             throw new CommandLineException("--replay plays a run as it was recorded; its seed, scene and settings come from the file.");
-        if (options.Level > 0 && options.Stage is null)
+        if (options.Level is not null && options.Stage is null)
             throw new CommandLineException("--level needs --stage: it picks a level of that stage.");
         if (options.Fullscreen && options.SizeGiven)
             throw new CommandLineException("Choose either --windowed or --fullscreen, not both.");

@@ -63,8 +63,8 @@ public sealed record DesktopOptions
     /// <summary>The stage index (from 0) to start in, or null.</summary>
     public int? Stage { get; init; }
 
-    /// <summary>With <see cref="Stage"/>: the level index (from 0) to start on.</summary>
-    public int Level { get; init; }
+    /// <summary>With <see cref="Stage"/>: the level index (from 0) to start on, or null for its first.</summary>
+    public int? Level { get; init; }
 
     /// <summary>Each drawn frame runs exactly one step of the game rather than as many as the real time calls for.</summary>
     public bool FixedStep { get; init; }
