@@ -15,7 +15,8 @@ namespace Stagebreak.Desktop.Replays;
 /// </summary>
 public sealed class ReplayViewer(RunPlayback playback, FontSet fonts)
 {
-    private const float BarHeight = 64f;
+    /// <summary>The bar's height in window pixels; the game is drawn above it.</summary>
+    public const int BarHeight = 64;
     private const float Margin = 10f;
     private static readonly int[] Speeds = [1, 2, 4];
     private static readonly Color BarColor = new(16, 20, 32, 225);
@@ -84,7 +85,7 @@ public sealed class ReplayViewer(RunPlayback playback, FontSet fonts)
         string time = Clock(playback.Step) + " / " + Clock(playback.StepCount) + "   step " + playback.Step.ToString(CultureInfo.InvariantCulture);
         Raylib.DrawTextEx(small, time, new Vector2(layout.Track.X, layout.Track.Y - 22f), 18f, 0f, Color.White);
 
-        string? banner = playback.Divergence ?? (playback.Finished ? "End of the replay: it matched the recording to its last step." : null);
+        string? banner = playback.Divergence ?? (playback.Finished ? "End of the replay: it matched the recording." : null);
         if (banner is not null) DrawBanner(banner, width, layout.Bar.Y);
     }
 
@@ -94,15 +95,22 @@ public sealed class ReplayViewer(RunPlayback playback, FontSet fonts)
         _stepOnce = true;
     }
 
+    /// <summary>A message over the bar; one too wide for the window goes on two lines, broken after its first colon.</summary>
     private void DrawBanner(string text, int width, float above)
     {
-        var font = fonts.For(bold: true, 20f);
-        var size = Raylib.MeasureTextEx(font, text, 20f, 0f);
-        float boxWidth = MathF.Min(width - 2 * Margin, size.X + 32f);
-        var box = new Rectangle((width - boxWidth) / 2f, above - 56f, boxWidth, 44f);
-        Raylib.DrawRectangleRounded(box, 0.4f, 8, playback.Divergence is null ? BarColor : ProblemColor);
+        const float Size = 20f;
+        var font = fonts.For(bold: true, Size);
+        string[] lines = [text];
+        int colon = text.IndexOf(": ", StringComparison.Ordinal);
+        if (Raylib.MeasureTextEx(font, text, Size, 0f).X > width - 2 * Margin - 32f && colon > 0) lines = [text[..(colon + 1)], text[(colon + 2)..]];
+        float textWidth = lines.Max(l => Raylib.MeasureTextEx(font, l, Size, 0f).X);
+        float boxWidth = MathF.Min(width - 2 * Margin, textWidth + 32f);
+        float boxHeight = 20f + lines.Length * (Size + 6f);
+        var box = new Rectangle((width - boxWidth) / 2f, above - boxHeight - 10f, boxWidth, boxHeight);
+        Raylib.DrawRectangleRounded(box, 0.3f, 8, playback.Divergence is null ? BarColor : ProblemColor);
         Raylib.BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
-        Raylib.DrawTextEx(font, text, new Vector2(box.X + 16f, box.Y + (box.Height - size.Y) / 2f), 20f, 0f, Color.White);
+        for (int i = 0; i < lines.Length; i++)
+            Raylib.DrawTextEx(font, lines[i], new Vector2(box.X + 16f, box.Y + 10f + i * (Size + 6f)), Size, 0f, Color.White);
         Raylib.EndScissorMode();
     }
 

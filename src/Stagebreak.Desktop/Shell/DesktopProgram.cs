@@ -178,7 +178,6 @@ public static class DesktopProgram
         var sounds = new SoundLibrary(SoundLibrary.DefaultFolder);
         sounds.RegisterLengths(host.Service<AudioOutput>());
         using var recorder = run.StartFiles is { } files ? RunRecorder.Start(host, RunHeaderFor(options, scene, run, files), DateTimeOffset.UtcNow) : null;
-        if (recorder is not null) host.SetService(recorder);
         var playback = run.Playback;
         if (playback is not null)
         {

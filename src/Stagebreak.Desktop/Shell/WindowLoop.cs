@@ -160,7 +160,9 @@ public sealed class WindowLoop : IDisposable
 
     private void RunFrame()
     {
-        var layout = ViewportLayout.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _host.App.Orientation);
+        // A replay's controls take a bar along the bottom; the game is drawn in the window above it.
+        int controls = _viewer is null ? 0 : ReplayViewer.BarHeight;
+        var layout = ViewportLayout.Compute(Raylib.GetScreenWidth(), Math.Max(1, Raylib.GetScreenHeight() - controls), _host.App.Orientation);
         _settings.Apply(_host, layout);
         _window.Follow(_host.App);
         _input.Feed(_host, layout);

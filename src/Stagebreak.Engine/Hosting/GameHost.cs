@@ -136,6 +136,9 @@ public sealed class GameHost : IDisposable
         return created;
     }
 
+    /// <summary>The host's service of a type if one was made or put in place, else null.</summary>
+    public T? FindService<T>() where T : class => _services.TryGetValue(typeof(T), out var found) ? (T)found : null;
+
     /// <summary>Puts a ready-made service in place before the game asks for it (tests, tools).</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 

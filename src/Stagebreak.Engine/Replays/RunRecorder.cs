@@ -34,6 +34,8 @@ public sealed class RunRecorder : IDisposable
         host.StepStarted += OnStep;
         host.FrameEnded += OnStepEnded;
         host.Time.Read += OnClock;
+        // A problem report finds the recording here to take it as it is so far.
+        host.SetService(this);
     }
 
     /// <summary>The recording's file.</summary>

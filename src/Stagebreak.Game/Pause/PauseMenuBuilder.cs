@@ -3,6 +3,7 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Menu;
+using Stagebreak.Game.Reports;
 using Stagebreak.Game.Settings;
 using Stagebreak.Game.Style;
 
@@ -84,6 +85,8 @@ public static class PauseMenuBuilder
         AddWideButton(card.Owner, "Settings", -65f, Palette.Slate).OnClick.AddListener(settings.ShowOptions);
         AddWideButton(card.Owner, "Main menu", -235f, Palette.Purple).OnClick.AddListener(pause.AskToLeave);
         AddWideButton(card.Owner, "Quit", -405f, Palette.Red).OnClick.AddListener(pause.AskToQuit);
+        // Under the card, on the shade: a problem report is there when needed without crowding the card.
+        ReportProblemBuilder.AddTo(menu, 110f);
         menu.SetActive(false);
         return menu;
     }

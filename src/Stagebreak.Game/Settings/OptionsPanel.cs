@@ -4,6 +4,7 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Ads;
+using Stagebreak.Game.Reports;
 using Stagebreak.Game.Menu;
 using Stagebreak.Game.Style;
 
@@ -77,6 +78,8 @@ public static class OptionsPanel
         toggles.Add(AdsOptionsRows.AddTo(clips).Owner);
 
         AddTabButtons(card, [("Audio", sound), ("Screen", screen), ("Clips", clips)]);
+        // At the foot of the card, under every tab's rows.
+        ReportProblemBuilder.AddTo(card, 14f);
         menu.optionsPanel = panel;
         menu.optionButtons = [.. toggles];
     }

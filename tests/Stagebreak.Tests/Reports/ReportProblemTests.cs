@@ -1,0 +1,96 @@
+using System.IO.Compression;
+using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Replays;
+using Stagebreak.Engine.UI;
+using Stagebreak.Game.Menu;
+using Stagebreak.Game.Reports;
+using Stagebreak.Game.Settings;
+using Stagebreak.Game.Shell;
+
+namespace Stagebreak.Tests.Reports;
+
+/// <summary>"Report a problem" packs what a maintainer needs into one archive in the data folder, and says where it is.</summary>
+public sealed class ReportProblemTests : IDisposable
+{
+    private const string Card = "Canvas/Options Panel/Card/";
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "stagebreak-report-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void The_button_in_Options_packs_the_recording_log_save_ledger_preferences_and_a_system_line_and_says_where()
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, RunRecorder.FolderName));
+        File.WriteAllBytes(Path.Combine(_folder, "data.stm"), [1, 2, 3]);
+        File.WriteAllText(Path.Combine(_folder, "rewards.ledger.json"), "{\"paid\":[]}");
+        File.WriteAllText(Path.Combine(_folder, RunRecorder.FolderName, "run-20261201-100000-000.sbrun"), "older");
+        using var host = new GameHost(new GameHostOptions { DataFolder = _folder, LogToFile = true });
+        using var recorder = RunRecorder.Start(host, new RunHeader("1.0.0", "abc", 1, DateTimeOffset.UnixEpoch, TimeSpan.Zero,
+            new Dictionary<string, string>(), new Dictionary<string, byte[]>()), new DateTimeOffset(2026, 12, 28, 9, 0, 0, TimeSpan.Zero));
+        Start(host);
+        host.Prefs.SetInt("music_new", 0);
+
+        host.Tap(Card + ReportProblemBuilder.ButtonName);
+
+        string archive = Assert.Single(Directory.GetFiles(_folder, "problem-report-*.zip"));
+        using var zip = ZipFile.OpenRead(archive);
+        Assert.Equal(["data.stm", "last-run.sbrun", "prefs.json", "rewards.ledger.json", "stagebreak.log", "system.txt"], zip.Entries.Select(e => e.Name).Order());
+        Assert.StartsWith("SBRUN", Read(zip, "last-run.sbrun"));
+        Assert.Contains("music_new", Read(zip, "prefs.json"));
+        Assert.Contains("Stagebreak", Read(zip, "system.txt"));
+        var where = host.FindObject(Card + ReportProblemBuilder.WhereName)!;
+        Assert.True(where.ActiveInHierarchy);
+        Assert.Contains(archive, where.GetComponent<TextLabel>()!.Text);
+        Assert.Contains("nothing was sent", where.GetComponent<TextLabel>()!.Text);
+    }
+
+    [Fact]
+    public void Without_a_recording_or_a_ledger_the_report_still_holds_the_rest()
+    {
+        using var host = new GameHost(new GameHostOptions { DataFolder = _folder, LogToFile = true });
+        Start(host);
+
+        host.Tap(Card + ReportProblemBuilder.ButtonName);
+
+        using var zip = ZipFile.OpenRead(Assert.Single(Directory.GetFiles(_folder, "problem-report-*.zip")));
+        Assert.Equal(["data.stm", "stagebreak.log", "system.txt"], zip.Entries.Select(e => e.Name).Order());
+    }
+
+    [Fact]
+    public void A_report_that_cannot_be_written_says_so_under_the_button()
+    {
+        using var host = new GameHost(new GameHostOptions { DataFolder = _folder });
+        Start(host);
+        // A folder where the archive should go: the archive cannot take its place.
+        string blocker = Path.Combine(_folder, "problem-report-" + host.Time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".zip");
+        Directory.CreateDirectory(blocker);
+        Directory.CreateDirectory(Path.Combine(blocker, "x"));
+
+        host.Tap(Card + ReportProblemBuilder.ButtonName);
+
+        Assert.StartsWith("The report could not be written", host.FindObject(Card + ReportProblemBuilder.WhereName)!.GetComponent<TextLabel>()!.Text);
+    }
+
+    private static void Start(GameHost host)
+    {
+        host.Scenes.Register("Options", scene =>
+        {
+            ShellObjects.AddTo(scene);
+            var canvas = Canvas.Create(scene, "Canvas").Owner;
+            var menu = canvas.AddComponent<TweenMainMenu>();
+            OptionsPanel.AddTo(canvas, menu);
+            menu.ShowOptions();
+        });
+        host.Start("Options");
+        host.StepFrames(2);
+    }
+
+    private static string Read(ZipArchive zip, string name)
+    {
+        using var reader = new StreamReader(zip.GetEntry(name)!.Open());
+        return reader.ReadToEnd();
+    }
+}
