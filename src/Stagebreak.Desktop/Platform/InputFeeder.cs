@@ -98,15 +98,20 @@ public sealed class InputFeeder(bool demo)
         return false;
     }
 
-    /// <summary>Every key that went down since the last frame, even if it is up again by now.</summary>
-    private static void FeedQueuedPresses(InputState input, Key held)
+    /// <summary>
+    /// Every key that went down since the last frame, even if it is up again by now. A press of a key that was
+    /// down at the last frame means it was let go in between, which the game is told first.
+    /// </summary>
+    private void FeedQueuedPresses(InputState input, Key held)
     {
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             var real = (KeyboardKey)code;
             foreach (var (known, game) in Keys)
             {
-                if (known == real && game != held) input.SetKey(game, true);
+                if (known != real || game == held) continue;
+                if (_down[(int)game]) input.SetKey(game, false);
+                input.SetKey(game, true);
             }
         }
     }

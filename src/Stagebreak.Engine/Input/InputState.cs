@@ -18,6 +18,8 @@ public sealed class InputState
 
     private readonly bool[] _rawKeys = new bool[KeyCount];
     private readonly bool[] _wentDownSinceLatch = new bool[KeyCount];
+    private readonly bool[] _wentUpSinceLatch = new bool[KeyCount];
+    private readonly bool[] _pressCarried = new bool[KeyCount];
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _previousKeys = new bool[KeyCount];
     private readonly Touch[] _touch = new Touch[1];
@@ -94,6 +96,7 @@ public sealed class InputState
 
     public void SetKey(Key key, bool down)
     {
+        if (!down && _rawKeys[(int)key]) _wentUpSinceLatch[(int)key] = true;
         _rawKeys[(int)key] = down;
         if (down) _wentDownSinceLatch[(int)key] = true;
     }
@@ -106,6 +109,8 @@ public sealed class InputState
     {
         Array.Clear(_rawKeys);
         Array.Clear(_wentDownSinceLatch);
+        Array.Clear(_wentUpSinceLatch);
+        Array.Clear(_pressCarried);
         _rawPointerDown = false;
         _rawStick = Vector2.Zero;
     }
@@ -113,8 +118,9 @@ public sealed class InputState
     public void Latch()
     {
         Array.Copy(_keys, _previousKeys, _keys.Length);
-        for (int k = 0; k < _keys.Length; k++) _keys[k] = _rawKeys[k] || _wentDownSinceLatch[k];
+        for (int k = 0; k < _keys.Length; k++) _keys[k] = LatchKey(k);
         Array.Clear(_wentDownSinceLatch);
+        Array.Clear(_wentUpSinceLatch);
         _backTaken = false;
         _previousPointerDown = PointerHeld;
         var previousPosition = PointerPosition;
@@ -129,6 +135,25 @@ public sealed class InputState
             : TouchPhase.Stationary;
         _touch[0] = new Touch(0, PointerPosition, phase);
         TrackDevice(phase);
+    }
+
+    /// <summary>
+    /// A key held last frame that was let go and pressed again before this one (a quick double tap on a slow
+    /// frame) reads released now and pressed on the next frame, so the second press is not lost.
+    /// </summary>
+    private bool LatchKey(int k)
+    {
+        if (_pressCarried[k])
+        {
+            _pressCarried[k] = false;
+            return true;
+        }
+        if (_previousKeys[k] && _wentUpSinceLatch[k] && _wentDownSinceLatch[k])
+        {
+            _pressCarried[k] = true;
+            return false;
+        }
+        return _rawKeys[k] || _wentDownSinceLatch[k];
     }
 
     private void TrackDevice(TouchPhase pointerPhase)
