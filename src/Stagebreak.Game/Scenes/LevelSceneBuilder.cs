@@ -65,6 +65,7 @@ public sealed class LevelSceneBuilder
         var content = _content();
         var shell = ShellObjects.AddTo(scene);
         var stats = shell.PlayerStats;
+        stats.stageCount = content.Stages.Count;
         var effects = LevelEffects.Create(scene);
         var sight = new PhysicsLineOfSight(GameHost.Current.System<PhysicsSystem>());
 

@@ -45,6 +45,7 @@ public static class MainMenuSceneBuilder
         MenuBackdrop.AddTo(scene, GameContentCache.Shipped);
         scene.CreateObject("Music").AddComponent<SceneMusic>().clip = SceneMusic.MenuTheme;
         var shell = ShellObjects.AddTo(scene);
+        shell.PlayerStats.stageCount = GameContentCache.Shipped.Stages.Count;
 
         var menuObject = scene.CreateObject("Main Menu");
         var menu = menuObject.AddComponent<MainMenuManager>();
