@@ -18,11 +18,11 @@ public sealed class EndlessResultPanel : Component
     public const string ScoreName = "Endless Score";
     public const string BestName = "Endless Best";
 
-    public TextLabel? summaryText;
+    public TextLabel? SummaryText;
 
-    public TextLabel? scoreText;
+    public TextLabel? ScoreText;
 
-    public TextLabel? bestText;
+    public TextLabel? BestText;
 
     private bool _popped;
 
@@ -34,9 +34,9 @@ public sealed class EndlessResultPanel : Component
         ArgumentNullException.ThrowIfNull(markers);
         markers.SetActive(false);
         var panel = card.AddComponent<EndlessResultPanel>();
-        panel.summaryText = caption;
-        panel.scoreText = PanelStyle.AddLabel(card, ScoreName, UiAnchor.Top, new Vector2(-200f, -110f), new Vector2(520f, 90f), "", 72f, Palette.Accent);
-        panel.bestText = PanelStyle.AddLabel(card, BestName, UiAnchor.Top, new Vector2(260f, -110f), new Vector2(380f, 90f), "", 48f, PanelStyle.MutedText);
+        panel.SummaryText = caption;
+        panel.ScoreText = PanelStyle.AddLabel(card, ScoreName, UiAnchor.Top, new Vector2(-200f, -110f), new Vector2(520f, 90f), "", 72f, Palette.Accent);
+        panel.BestText = PanelStyle.AddLabel(card, BestName, UiAnchor.Top, new Vector2(260f, -110f), new Vector2(380f, 90f), "", 48f, PanelStyle.MutedText);
         return panel;
     }
 
@@ -47,16 +47,16 @@ public sealed class EndlessResultPanel : Component
         var score = waves.Score;
         var best = EndlessBestStore.Of(Host).Best;
         Log.Info("Endless result: " + score.Points + " points, best " + best.Points + (waves.IsNewBest ? " (new best)" : ""));
-        if (summaryText is not null)
-            summaryText.Text = Count(score.WavesSurvived, "wave") + " survived · " + Count(score.EnemiesBeaten, "enemy", "enemies") + " beaten";
-        if (scoreText is not null) scoreText.Text = Number(score.Points) + " points";
-        if (bestText is null) return;
-        bestText.Text = waves.IsNewBest ? NewBestCaption : "Best " + Number(best.Points);
-        bestText.Color = waves.IsNewBest ? Palette.Accent : PanelStyle.MutedText;
+        if (SummaryText is not null)
+            SummaryText.Text = Count(score.WavesSurvived, "wave") + " survived · " + Count(score.EnemiesBeaten, "enemy", "enemies") + " beaten";
+        if (ScoreText is not null) ScoreText.Text = Number(score.Points) + " points";
+        if (BestText is null) return;
+        BestText.Text = waves.IsNewBest ? NewBestCaption : "Best " + Number(best.Points);
+        BestText.Color = waves.IsNewBest ? Palette.Accent : PanelStyle.MutedText;
         if (!waves.IsNewBest || _popped) return;
         // The new best pops once, the way changed numbers do.
         _popped = true;
-        var popped = bestText.Transform;
+        var popped = BestText.Transform;
         popped.TweenScale(NumberPop.PeakScale, NumberPop.RiseSeconds).OnComplete(() => popped.TweenScale(1f, NumberPop.SettleSeconds));
     }
 

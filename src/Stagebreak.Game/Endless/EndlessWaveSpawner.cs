@@ -19,38 +19,38 @@ public sealed class EndlessWaveSpawner : Component
 {
     public const string WaveLogPrefix = "Endless wave ";
 
-    /// <summary>Enemies in the first wave; each later wave brings <see cref="growth"/> more, up to <see cref="maxWaveSize"/>.</summary>
-    public int firstWaveSize = 4;
+    /// <summary>Enemies in the first wave; each later wave brings <see cref="Growth"/> more, up to <see cref="MaxWaveSize"/>.</summary>
+    public int FirstWaveSize = 4;
 
-    public int growth = 2;
+    public int Growth = 2;
 
-    public int maxWaveSize = 28;
+    public int MaxWaveSize = 28;
 
     /// <summary>Each wave after the first gives its enemies this share more health than the one before.</summary>
-    public float healthGrowth = 0.1f;
+    public float HealthGrowth = 0.1f;
 
     /// <summary>Every this many waves one is a boss wave: a boss with half the wave's enemies beside it.</summary>
-    public int bossEvery = 5;
+    public int BossEvery = 5;
 
     /// <summary>The kinds of one more reached stage join the mix every this many waves.</summary>
-    public int wavesPerStage = 2;
+    public int WavesPerStage = 2;
 
     /// <summary>Seconds before the first wave, and between a beaten wave and the next.</summary>
-    public float firstPause = 1.5f;
+    public float FirstPause = 1.5f;
 
-    public float pause = 2.5f;
+    public float Pause = 2.5f;
 
     /// <summary>A wave enters at spawn points at least this far from the character.</summary>
-    public float minSpawnDistance = 7f;
+    public float MinSpawnDistance = 7f;
 
     /// <summary>The ordinary kinds of every stage and the bosses of every stage, in stage order.</summary>
-    public IReadOnlyList<IReadOnlyList<Template>> ordinaryByStage = Array.Empty<IReadOnlyList<Template>>();
+    public IReadOnlyList<IReadOnlyList<Template>> OrdinaryByStage = Array.Empty<IReadOnlyList<Template>>();
 
-    public IReadOnlyList<IReadOnlyList<Template>> bossesByStage = Array.Empty<IReadOnlyList<Template>>();
+    public IReadOnlyList<IReadOnlyList<Template>> BossesByStage = Array.Empty<IReadOnlyList<Template>>();
 
-    public PlayerStats? playerStats;
+    public PlayerStats? PlayerStats;
 
-    public TextLabel? waveText;
+    public TextLabel? WaveText;
 
     private Routine? _waves;
     private readonly List<Template> _pool = new();
@@ -72,7 +72,7 @@ public sealed class EndlessWaveSpawner : Component
 
     protected override void Start()
     {
-        playerStats?.OnGameOver.AddListener(KeepBest);
+        PlayerStats?.OnGameOver.AddListener(KeepBest);
         if (LevelGoalsManager.instance is { } goals) goals.OnLevelReload += HandOverForContinue;
     }
 
@@ -85,7 +85,7 @@ public sealed class EndlessWaveSpawner : Component
     {
         if (_waves is not null) return;
         if (LevelGoalsManager.instance is not { isInitialized: true } goals || goals.spawnPoints.Count == 0) return;
-        _reachedStage = Math.Clamp(goals.playerStats?._playerData.currentStage ?? 0, 0, Math.Max(0, ordinaryByStage.Count - 1));
+        _reachedStage = Math.Clamp(goals.playerStats?._playerData.currentStage ?? 0, 0, Math.Max(0, OrdinaryByStage.Count - 1));
         if (Host.Service<EndlessRun>().TryTake(out int wave, out var score, out bool newBest))
         {
             // A continue replays the wave it died in, with the score it had.
@@ -98,8 +98,8 @@ public sealed class EndlessWaveSpawner : Component
     private IEnumerator<Wait?> SendWaves(LevelGoalsManager goals)
     {
         var beaten = Wait.Until(() => goals.enemies.Count == 0 || RunIsOver(goals));
-        var pauseWait = Wait.Seconds(pause);
-        yield return Wait.Seconds(firstPause);
+        var pauseWait = Wait.Seconds(Pause);
+        yield return Wait.Seconds(FirstPause);
         while (!RunIsOver(goals))
         {
             SendWave(goals);
@@ -114,12 +114,12 @@ public sealed class EndlessWaveSpawner : Component
     {
         Wave++;
         Log.Info(WaveLogPrefix + Wave);
-        if (waveText is not null) waveText.Text = "Wave " + Wave;
+        if (WaveText is not null) WaveText.Text = "Wave " + Wave;
         FillPools();
         FindOpenPoints(goals);
-        int size = Math.Min(maxWaveSize, firstWaveSize + growth * (Wave - 1));
-        float health = 1f + healthGrowth * (Wave - 1);
-        if (Wave % bossEvery == 0 && _bosses.Count > 0)
+        int size = Math.Min(MaxWaveSize, FirstWaveSize + Growth * (Wave - 1));
+        float health = 1f + HealthGrowth * (Wave - 1);
+        if (Wave % BossEvery == 0 && _bosses.Count > 0)
         {
             Spawn(goals, _bosses[Host.Random.Range(0, _bosses.Count)], health);
             size /= 2;
@@ -132,9 +132,9 @@ public sealed class EndlessWaveSpawner : Component
     {
         _pool.Clear();
         _bosses.Clear();
-        int last = Math.Min(_reachedStage, (Wave - 1) / Math.Max(1, wavesPerStage));
-        for (int stage = 0; stage <= last && stage < ordinaryByStage.Count; stage++) _pool.AddRange(ordinaryByStage[stage]);
-        for (int stage = 0; stage <= _reachedStage && stage < bossesByStage.Count; stage++) _bosses.AddRange(bossesByStage[stage]);
+        int last = Math.Min(_reachedStage, (Wave - 1) / Math.Max(1, WavesPerStage));
+        for (int stage = 0; stage <= last && stage < OrdinaryByStage.Count; stage++) _pool.AddRange(OrdinaryByStage[stage]);
+        for (int stage = 0; stage <= _reachedStage && stage < BossesByStage.Count; stage++) _bosses.AddRange(BossesByStage[stage]);
     }
 
     /// <summary>The room's spawn points far enough from the character for a wave not to land on it; the farthest half when none is.</summary>
@@ -144,7 +144,7 @@ public sealed class EndlessWaveSpawner : Component
         var player = Host.FindWithTag(LevelGoalsManager.PlayerTag)?.Transform.Position;
         foreach (var point in goals.spawnPoints)
         {
-            if (player is not { } at || GroundDistance(point.Position, at) >= minSpawnDistance) _open.Add(point);
+            if (player is not { } at || GroundDistance(point.Position, at) >= MinSpawnDistance) _open.Add(point);
         }
         if (_open.Count > 0 || player is not { } from) return;
         _open.AddRange(goals.spawnPoints.OrderByDescending(p => GroundDistance(p.Position, from)).Take(Math.Max(1, goals.spawnPoints.Count / 2)));

@@ -26,10 +26,10 @@ public sealed class EndlessGameButton : Component
     public SceneObject? lockIcon;
 
     /// <summary>Where a tap on the locked button explains the lock.</summary>
-    public MenuToast? lockedHint;
+    public MenuToast? LockedHint;
 
     /// <summary>Shows the best endless score under the button's caption once there is one.</summary>
-    public TextLabel? bestText;
+    public TextLabel? BestText;
 
     public static bool IsUnlocked(PlayerData record)
     {
@@ -43,7 +43,7 @@ public sealed class EndlessGameButton : Component
         playerStats?.OnDataLoad.AddListener(UpdateButton);
     }
 
-    public void ExplainLock() => lockedHint?.Show(LockedMessage);
+    public void ExplainLock() => LockedHint?.Show(LockedMessage);
 
     private void UpdateButton()
     {
@@ -55,8 +55,8 @@ public sealed class EndlessGameButton : Component
             button.WhyLocked = unlocked ? null : ExplainLock;
         }
         lockIcon?.SetActive(!unlocked);
-        if (bestText is null) return;
+        if (BestText is null) return;
         long best = EndlessBestStore.Of(Host).Best.Points;
-        bestText.Text = best > 0 ? "Best " + best.ToString("#,0", CultureInfo.InvariantCulture) : "";
+        BestText.Text = best > 0 ? "Best " + best.ToString("#,0", CultureInfo.InvariantCulture) : "";
     }
 }

@@ -41,10 +41,10 @@ public sealed class GameOverUI : Component
     public SceneObject? goNextLevelButton;
 
     /// <summary>The endless mode's score card, in place of the level markers; none in the stage play scene.</summary>
-    public EndlessResultPanel? endlessResult;
+    public EndlessResultPanel? EndlessResult;
 
     /// <summary>Captions the next-action buttons and shows only those that lead somewhere different.</summary>
-    public ResultNavigation? navigation;
+    public ResultNavigation? Navigation;
 
     /// <summary>Set once the reward choice has been offered; it is offered only once.</summary>
     public bool chooseRewardShown;
@@ -69,7 +69,7 @@ public sealed class GameOverUI : Component
     /// The run-end marker's colour after a completed stage, so the last level reads as reached rather than lost;
     /// unset leaves the marker as it is.
     /// </summary>
-    public Rgba? completedIconColor;
+    public Rgba? CompletedIconColor;
 
     public TextLabel? coinsResultText;
 
@@ -125,8 +125,8 @@ public sealed class GameOverUI : Component
             chooseRewardShown = true;
         }
         if (Host.Scenes.ActiveScene?.Name == StagePlaySceneName) ShowOutcome(stats.isLevelCompleated);
-        navigation?.Arrange();
-        endlessResult?.Show();
+        Navigation?.Arrange();
+        EndlessResult?.Show();
     }
 
     /// <summary>Shows the markers of the levels passed and moves the run's end marker onto the level where it ended.</summary>
@@ -138,7 +138,7 @@ public sealed class GameOverUI : Component
         {
             bool onRow = reached >= 0 && reached < points.Length;
             deathIcon.SetActive(onRow);
-            if (Stats.isLevelCompleated && completedIconColor is { } passed && deathIcon.GetComponent<Image>() is { } dot) dot.Color = passed;
+            if (Stats.isLevelCompleated && CompletedIconColor is { } passed && deathIcon.GetComponent<Image>() is { } dot) dot.Color = passed;
             if (onRow && deathIcon.GetComponent<RectTransform>() is { } icon && points[reached].GetComponent<RectTransform>() is { } point)
                 icon.TweenCanvasCenter(point.Rect.Center, MarkerMoveSeconds);
         }

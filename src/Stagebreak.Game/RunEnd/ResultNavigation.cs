@@ -29,13 +29,13 @@ public sealed class ResultNavigation : Component
 
     public GameManager? gameManager;
 
-    public Button? menuButton;
+    public Button? MenuButton;
 
     /// <summary>Plays the stage just cleared again; after a death its place goes to the green button.</summary>
-    public Button? replayButton;
+    public Button? ReplayButton;
 
     /// <summary>The green button: the next stage after a clear, the stage again after a death.</summary>
-    public Button? nextButton;
+    public Button? NextButton;
 
     private static PlayerStats Stats => PlayerStats.Instance ?? throw new InvalidOperationException("The result screen needs the scene's player stats.");
 
@@ -46,9 +46,9 @@ public sealed class ResultNavigation : Component
     {
         bool completed = Stats.isLevelCompleated;
         bool nextStage = completed && !IsEndless && HasNextStage(Stats._playerData);
-        Place(menuButton, MenuCaption, true);
-        Place(replayButton, ReplayCaption, completed);
-        Place(nextButton, completed ? NextStageCaption : IsEndless ? PlayAgainCaption : TryAgainCaption, !completed || nextStage);
+        Place(MenuButton, MenuCaption, true);
+        Place(ReplayButton, ReplayCaption, completed);
+        Place(NextButton, completed ? NextStageCaption : IsEndless ? PlayAgainCaption : TryAgainCaption, !completed || nextStage);
         LayOut();
     }
 
@@ -101,7 +101,7 @@ public sealed class ResultNavigation : Component
     /// <summary>The shown buttons stand centred in their row, evenly spaced.</summary>
     private void LayOut()
     {
-        var shown = new[] { menuButton, replayButton, nextButton }.Where(b => b is { Owner.ActiveSelf: true }).ToArray();
+        var shown = new[] { MenuButton, ReplayButton, NextButton }.Where(b => b is { Owner.ActiveSelf: true }).ToArray();
         for (int i = 0; i < shown.Length; i++)
         {
             if (shown[i]!.Owner.GetComponent<RectTransform>() is { } rect)

@@ -44,7 +44,7 @@ public static class ResultScreenBuilder
         var card = PanelStyle.AddCard(ui, "Run Card", UiAnchor.Top, new Vector2(0f, -340f), new Vector2(960f, 480f)).Owner;
         var caption = PanelStyle.AddLabel(card, "Caption", UiAnchor.Top, new Vector2(0f, -24f), new Vector2(900f, 60f), "Stage progress", 44f, PanelStyle.MutedText);
         var markers = LevelMarkersRow.AddTo(card, new Vector2(0f, -110f), result);
-        if (settings.Endless) result.endlessResult = EndlessResultPanel.AddTo(card, caption, markers.row!);
+        if (settings.Endless) result.EndlessResult = EndlessResultPanel.AddTo(card, caption, markers.Row!);
         PanelStyle.AddPicture(card, "Coins Icon", UiAnchor.Top, new Vector2(-300f, -210f), 110f, PanelStyle.CoinPicture);
         PanelStyle.AddPicture(card, "Gold Icon", UiAnchor.Top, new Vector2(0f, -210f), 110f, PanelStyle.GoldPicture);
         var xpBadge = PanelStyle.AddDot(card, "Experience Icon", UiAnchor.Top, new Vector2(300f, -210f), 110f, PanelStyle.Advert).Owner;
@@ -88,10 +88,10 @@ public static class ResultScreenBuilder
         menu.OnClick.AddListener(navigation.GoToMenu);
         restart.OnClick.AddListener(navigation.RestartStage);
         next.OnClick.AddListener(navigation.GoNext);
-        navigation.menuButton = menu;
-        navigation.replayButton = restart;
-        navigation.nextButton = next;
-        result.navigation = navigation;
+        navigation.MenuButton = menu;
+        navigation.ReplayButton = restart;
+        navigation.NextButton = next;
+        result.Navigation = navigation;
         result.nextActionsPanel = actions;
         result.goToMenuButton = menu.Owner;
         result.restartLevelButton = restart.Owner;
