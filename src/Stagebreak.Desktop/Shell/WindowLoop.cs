@@ -164,7 +164,7 @@ public sealed class WindowLoop : IDisposable
         int controls = _viewer is null ? 0 : ReplayViewer.BarHeight;
         var layout = ViewportLayout.Compute(Raylib.GetScreenWidth(), Math.Max(1, Raylib.GetScreenHeight() - controls), _host.App.Orientation);
         _settings.Apply(_host, layout);
-        _window.Follow(_host.App);
+        _window.Follow(_host.App, _host.Input.Bindings);
         _input.Feed(_host, layout);
         _viewer?.ReadControls();
         for (int steps = StepsForThisFrame(); steps > 0; steps--)
