@@ -40,6 +40,9 @@ public class LevelFrameBenchmark : IDisposable
 
     private bool Shots => Load.Shots > 0;
 
+    /// <summary>The busy level's host, for benchmarks that measure what runs beside it.</summary>
+    public GameHost Host => _host;
+
     [GlobalSetup]
     public void Setup()
     {
