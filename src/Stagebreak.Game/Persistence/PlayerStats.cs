@@ -25,7 +25,7 @@ public sealed class PlayerStats : Component
     public int currentCoins;
 
     /// <summary>How many stages the content has; a stored stage beyond them is repaired at load. 0 leaves the stages as stored.</summary>
-    public int stageCount;
+    public int StageCount;
 
     /// <summary>The live record. Holds the scene's placeholder until the start step loads the saved one.</summary>
     public PlayerData _playerData = new();
@@ -121,7 +121,7 @@ public sealed class PlayerStats : Component
     {
         // An unreadable file has been kept aside by the load, so a fresh record takes over either way.
         _playerData = SaveSystem.LoadData() ?? new PlayerData();
-        if (stageCount > 0) PlayerDataRangeRepairs.ApplyStages(_playerData, stageCount);
+        if (StageCount > 0) PlayerDataRangeRepairs.ApplyStages(_playerData, StageCount);
         Log.Info("Data Loaded");
         if (!_playerData.isFirstRunBonusCompleted)
         {
