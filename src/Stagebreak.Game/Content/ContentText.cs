@@ -6,6 +6,9 @@ public static class ContentText
     /// <summary>A name on a button or card: a stage, a skin, an upgrade, an achievement, a weapon, a boss.</summary>
     public const int MaxNameLength = 24;
 
+    /// <summary>A stage's name: the menu's next-stage card holds its number and about this many letters at its size.</summary>
+    public const int MaxStageNameLength = 16;
+
     /// <summary>A line that explains (an achievement's description).</summary>
     public const int MaxDescriptionLength = 60;
 
