@@ -18,7 +18,7 @@ namespace Stagebreak.Game.Content;
     RespectRequiredConstructorParameters = true,
     ReadCommentHandling = JsonCommentHandling.Skip,
     AllowTrailingCommas = true,
-    Converters = [typeof(ThemeColorConverter), typeof(EnemyBehaviourConverter), typeof(FloorPatternConverter), typeof(PropStyleConverter),
+    Converters = [typeof(ThemeColorConverter), typeof(EnemyBehaviourConverter), typeof(BossBodyConverter), typeof(BossAttackConverter), typeof(FloorPatternConverter), typeof(PropStyleConverter),
         typeof(AchievementCounterConverter)])]
 [JsonSerializable(typeof(StageCatalogueFile))]
 [JsonSerializable(typeof(EnemyKindsFile))]
