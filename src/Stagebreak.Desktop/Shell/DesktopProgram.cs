@@ -92,7 +92,12 @@ public static class DesktopProgram
             features.HasWindow = !options.Headless;
             if (ShippedContent.Problem() is { } contentProblem) return ReportContentProblem(host, contentProblem, options, stderr, stop);
             host.SetService(new BonusClipNetwork(host, options.Ads));
-            string firstScene = GameSetup.Configure(host, new GameOptions { Demo = options.Demo, Scenario = options.Scenario, Stage = options.Stage, Level = options.Level });
+            if (options.Boss is { } boss && GameContentCache.Shipped.BossLevel(boss) is null)
+            {
+                stderr.WriteLine("Stagebreak: --boss: no level opens with a boss named \"" + boss + "\". The bosses are: " + string.Join(", ", GameContentCache.Shipped.BossIds()) + ".");
+                return UsageError;
+            }
+            string firstScene = GameSetup.Configure(host, new GameOptions { Demo = options.Demo, Scenario = options.Scenario, Boss = options.Boss, Stage = options.Stage, Level = options.Level });
             host.Scenes.Register(TestCardScene.Name, TestCardScene.Build);
             string scene = options.Scene ?? firstScene;
             if (host.Scenes.IndexOf(scene) < 0)

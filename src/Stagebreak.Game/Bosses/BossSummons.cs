@@ -16,7 +16,14 @@ public sealed class BossSummons : Component
     private readonly List<SceneObject> _alive = new();
 
     /// <summary>The helpers called up and still standing.</summary>
-    public IReadOnlyList<SceneObject> Alive => _alive;
+    public IReadOnlyList<SceneObject> Alive
+    {
+        get
+        {
+            CountAlive();
+            return _alive;
+        }
+    }
 
     protected override void Start()
     {

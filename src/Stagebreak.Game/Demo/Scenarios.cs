@@ -21,7 +21,13 @@ public static class Scenarios
     /// </summary>
     public const string LaserBoss = "laser-boss";
 
-    public static IReadOnlyList<string> Names { get; } = [SlotMachine, Continue, Result, LaserBoss];
+    /// <summary>
+    /// The stage of the boss the game was asked for (<see cref="GameOptions.Boss"/>) is reached and its levels are cleared
+    /// up to that boss's fight: its introduction shows its name over the room.
+    /// </summary>
+    public const string Boss = "boss";
+
+    public static IReadOnlyList<string> Names { get; } = [SlotMachine, Continue, Result, LaserBoss, Boss];
 
     /// <summary>Throws a clear error for a name that is not one of <see cref="Names"/>.</summary>
     public static void Check(string name)

@@ -1,3 +1,4 @@
+using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Levels;
@@ -27,6 +28,9 @@ public sealed class BossBar : Component
     public TextLabel? introName;
 
     private BossVitals? _boss;
+    private Rgba _introColour;
+    private Rgba? _introOutline;
+    private Rgba? _introShadow;
     private float _shownFor;
     private float _emptyFor;
     private bool _subscribed;
@@ -36,7 +40,11 @@ public sealed class BossBar : Component
     protected override void Start()
     {
         bar?.SetActive(false);
-        introName?.Owner.SetActive(false);
+        if (introName is not null)
+        {
+            (_introColour, _introOutline, _introShadow) = (introName.Color, introName.OutlineColor, introName.ShadowColor);
+            introName.Owner.SetActive(false);
+        }
         if (goals is null) return;
         goals.OnBossIntro += Show;
         _subscribed = true;
@@ -64,6 +72,20 @@ public sealed class BossBar : Component
         bar?.SetActive(true);
     }
 
+    /// <summary>
+    /// The name, its outline and its shadow lose their opacity together, so the name fades into the room behind it
+    /// rather than into a dark ghost of its outline.
+    /// </summary>
+    private void FadeIntro(float opacity)
+    {
+        if (introName is null) return;
+        introName.Color = Faded(_introColour, opacity);
+        introName.OutlineColor = _introOutline is { } outline ? Faded(outline, opacity) : null;
+        introName.ShadowColor = _introShadow is { } shadow ? Faded(shadow, opacity) : null;
+    }
+
+    private static Rgba Faded(Rgba colour, float opacity) => colour.WithAlpha((byte)MathF.Round(colour.A * opacity));
+
     protected override void Update()
     {
         if (_boss is null) return;
@@ -72,8 +94,12 @@ public sealed class BossBar : Component
         if (introName is not null && introName.Owner.ActiveSelf)
         {
             float left = IntroNameSeconds - _shownFor;
-            introName.Color = introName.Color.WithAlpha((byte)(255 * Math.Clamp(left / FadeSeconds, 0f, 1f)));
-            if (left <= 0f) introName.Owner.SetActive(false);
+            FadeIntro(Math.Clamp(left / FadeSeconds, 0f, 1f));
+            if (left <= 0f)
+            {
+                introName.Owner.SetActive(false);
+                FadeIntro(1f);
+            }
         }
         float fraction = _boss.IsDestroyed ? 0f : _boss.Fraction;
         if (fill is not null) fill.FillAmount = fraction;

@@ -119,7 +119,7 @@ public sealed class LevelSceneBuilder
             var played = levelObject.AddComponent<LevelScenario>();
             played.scenario = scenario;
             played.goals = goals;
-            played.laserBossLevel = content.FirstLaserBossLevel();
+            played.bossLevel = scenario == Scenarios.Boss && _options.Boss is { } boss ? content.BossLevel(boss) : content.FirstLaserBossLevel();
         }
     }
 

@@ -14,10 +14,10 @@ internal static class ScenarioRun
     public const string InstantClips = "init=0,delay=0";
 
     /// <summary>The window after <paramref name="frames"/> frames of the scenario.</summary>
-    public static PngImage Screenshot(XvfbDisplay display, string scenario, int frames)
+    public static PngImage Screenshot(XvfbDisplay display, string scenario, int frames, params string[] options)
     {
         string shot = ShotPath(scenario);
-        using var run = Start(display, scenario, shot, frames, uncapped: true);
+        using var run = Start(display, scenario, shot, frames, uncapped: true, options);
         return Finish(run, shot);
     }
 
@@ -25,9 +25,9 @@ internal static class ScenarioRun
     public static WindowSession Session(XvfbDisplay display, string scenario) =>
         WindowSession.Start(display, "--seed", "3", "--scenario", scenario, "--fixed-step", "--ads", InstantClips);
 
-    private static DesktopRun Start(XvfbDisplay display, string scenario, string shot, int frames, bool uncapped) =>
+    private static DesktopRun Start(XvfbDisplay display, string scenario, string shot, int frames, bool uncapped, string[] options) =>
         DesktopRun.Start(display.Name, ["--seed", "3", "--scenario", scenario, "--fixed-step", "--ads", InstantClips, .. uncapped ? new[] { "--uncapped" } : [],
-            "--screenshot", shot, "--frames", frames.ToString()]);
+            .. options, "--screenshot", shot, "--frames", frames.ToString()]);
 
     public static string ShotPath(string scenario) => WindowShot.ShotPath(scenario);
 
