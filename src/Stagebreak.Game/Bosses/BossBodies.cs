@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
-using Stagebreak.Game.Content;
-using Stagebreak.Game.Looks;
+using Stagebreak.Game.Enemies;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Bosses;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
-using Stagebreak.Game.Content;
+using Stagebreak.Game.Enemies;
 using Stagebreak.Game.Levels;
 
 namespace Stagebreak.Game.Bosses;

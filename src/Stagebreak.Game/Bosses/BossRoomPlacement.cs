@@ -1,8 +1,7 @@
 using System.Numerics;
-using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Scenes;
-using Stagebreak.Game.Content;
-using Stagebreak.Game.Levels;
+using Stagebreak.Game.Enemies;
+using Stagebreak.Game.Rooms;
 
 namespace Stagebreak.Game.Bosses;
 

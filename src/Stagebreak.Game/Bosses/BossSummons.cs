@@ -1,5 +1,6 @@
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Enemies;
 
 namespace Stagebreak.Game.Bosses;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Enemies;
 
 namespace Stagebreak.Game.Bosses;
 

@@ -4,6 +4,7 @@ using Stagebreak.Engine.Hosting;
 using Stagebreak.Game;
 using Stagebreak.Game.Bosses;
 using Stagebreak.Game.Content;
+using Stagebreak.Game.Enemies;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Scenes;
