@@ -14,8 +14,8 @@ namespace Stagebreak.Game.Bosses;
 public static class BossBodies
 {
     private static readonly Rgba Ink = Figure.Ink;
-    private static readonly Rgba Bone = Rgba.FromHex("#F2E6D0");
-    private static readonly Rgba Metal = Rgba.FromHex("#8E96A6");
+    private static readonly Rgba Bone = Figure.Bone;
+    private static readonly Rgba Metal = Figure.Metal;
     private static readonly Rgba Rust = Rgba.FromHex("#7A4A2A");
     private static readonly Rgba Ember = Rgba.FromHex("#FFB347");
     private static readonly Rgba Frost = Rgba.FromHex("#E8F6FF");

@@ -17,9 +17,9 @@ namespace Stagebreak.Game.Enemies;
 public static class EnemyLooks
 {
     private static readonly Rgba Ink = Figure.Ink;
-    private static readonly Rgba Bone = Rgba.FromHex("#F2E6D0");
+    private static readonly Rgba Bone = Figure.Bone;
     private static readonly Rgba Crown = Rgba.FromHex("#FFC83D");
-    private static readonly Rgba Metal = Rgba.FromHex("#8E96A6");
+    private static readonly Rgba Metal = Figure.Metal;
     private static readonly Rgba Red = Rgba.FromHex("#FF4036");
 
     /// <summary>The name of a shielded kind's shield, which its look moves up and down with the brain.</summary>

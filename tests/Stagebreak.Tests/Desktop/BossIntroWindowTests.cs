@@ -35,7 +35,8 @@ public sealed class BossIntroWindowTests(XvfbDisplay display)
     [Fact]
     public void The_longest_name_fits_the_middle_of_a_wide_window()
     {
-        var image = ScenarioRun.Screenshot(display, "boss", IntroFrame, "--boss", "ember-colossus", "--windowed", "1280x720");
+        var image = ScenarioRun.ScreenshotInWindow(display, "boss", IntroFrame, "--boss", "ember-colossus", "--windowed", "1280x720");
+        Assert.Equal((1280, 720), (image.Width, image.Height));
 
         Assert.True(image.Count(437, 170, 843, 236, IsTitle) > 500, "no name over the room");
         Assert.Equal(0, image.Count(0, 170, 437, 236, IsTitle) + image.Count(843, 170, 1280, 236, IsTitle));

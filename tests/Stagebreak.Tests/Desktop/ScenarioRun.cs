@@ -16,9 +16,17 @@ internal static class ScenarioRun
     /// <summary>The window after <paramref name="frames"/> frames of the scenario.</summary>
     public static PngImage Screenshot(XvfbDisplay display, string scenario, int frames, params string[] options)
     {
+        var image = ScreenshotInWindow(display, scenario, frames, options);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        return image;
+    }
+
+    /// <summary>The same in the window the options ask for (--windowed), whatever its size.</summary>
+    public static PngImage ScreenshotInWindow(XvfbDisplay display, string scenario, int frames, params string[] options)
+    {
         string shot = ShotPath(scenario);
         using var run = Start(display, scenario, shot, frames, uncapped: true, options);
-        return Finish(run, shot);
+        return WindowShot.Load(run, shot, Timeout);
     }
 
     /// <summary>The scenario in a window that a test drives with real input (at the game's own pace, capped).</summary>
