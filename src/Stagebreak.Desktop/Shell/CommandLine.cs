@@ -138,7 +138,7 @@ public static class CommandLine
             throw new CommandLineException("--fixed-step is for the window; --headless already steps the game by fixed frames.");
         if ((options.Boss is null) != (options.Scenario != Scenarios.Boss))
             throw new CommandLineException("--boss and --scenario boss go together: --scenario boss --boss ID reaches that boss's fight.");
-        if (options.Level > 0 && options.Stage is null)
+        if (options.Level is not null && options.Stage is null)
             throw new CommandLineException("--level needs --stage: it picks a level of that stage.");
         if (options.Fullscreen && options.SizeGiven)
             throw new CommandLineException("Choose either --windowed or --fullscreen, not both.");

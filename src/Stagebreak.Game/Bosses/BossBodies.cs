@@ -8,7 +8,7 @@ namespace Stagebreak.Game.Bosses;
 
 /// <summary>
 /// The bosses' bodies, one silhouette each, built from the same solids as every character and painted in the
-/// kind's colour with a darker shade, bone, metal and a glow of the body's own. Sizes follow the kind's
+/// kind's color with a darker shade, bone, metal and a glow of the body's own. Sizes follow the kind's
 /// <c>size</c>; the face looks along +z, where the boss walks and aims.
 /// </summary>
 public static class BossBodies
@@ -24,37 +24,37 @@ public static class BossBodies
     private static readonly Rgba Warning = Rgba.FromHex("#FFD23F");
 
     /// <summary>Adds the body of <paramref name="body"/> and returns its height.</summary>
-    public static float Add(SceneObject e, BossBody body, float s, Rgba colour)
+    public static float Add(SceneObject e, BossBody body, float s, Rgba color)
     {
         ArgumentNullException.ThrowIfNull(e);
-        var shade = Rgba.Lerp(colour, Ink, 0.45f);
+        var shade = Rgba.Lerp(color, Ink, 0.45f);
         return body switch
         {
-            BossBody.ScrapCrane => ScrapCrane(e, s, colour, shade),
-            BossBody.GlacierMaw => GlacierMaw(e, s, colour, shade),
-            BossBody.EmberColossus => EmberColossus(e, s, colour, shade),
-            BossBody.TideIdol => TideIdol(e, s, colour, shade),
-            BossBody.VoidWarden => VoidWarden(e, s, colour, shade),
-            BossBody.ScrapHound => ScrapHound(e, s, colour, shade),
-            BossBody.SlagCrawler => SlagCrawler(e, s, colour, shade),
-            BossBody.StoneSentry => StoneSentry(e, s, colour, shade),
-            _ => NullHerald(e, s, colour, shade),
+            BossBody.ScrapCrane => ScrapCrane(e, s, color, shade),
+            BossBody.GlacierMaw => GlacierMaw(e, s, color, shade),
+            BossBody.EmberColossus => EmberColossus(e, s, color, shade),
+            BossBody.TideIdol => TideIdol(e, s, color, shade),
+            BossBody.VoidWarden => VoidWarden(e, s, color, shade),
+            BossBody.ScrapHound => ScrapHound(e, s, color, shade),
+            BossBody.SlagCrawler => SlagCrawler(e, s, color, shade),
+            BossBody.StoneSentry => StoneSentry(e, s, color, shade),
+            _ => NullHerald(e, s, color, shade),
         };
     }
 
-    private static MeshShape Glow(SceneObject e, PrimitiveKind kind, Vector3 size, Rgba colour, Vector3 at)
+    private static MeshShape Glow(SceneObject e, PrimitiveKind kind, Vector3 size, Rgba color, Vector3 at)
     {
-        var part = Figure.Part(e, kind, size, colour, at);
+        var part = Figure.Part(e, kind, size, color, at);
         part.Emissive = true;
         return part;
     }
 
     /// <summary>Two treads, a boxy cab of welded plates, a crane arm reaching forward with a hook, a smokestack and one lamp eye.</summary>
-    private static float ScrapCrane(SceneObject e, float s, Rgba colour, Rgba shade)
+    private static float ScrapCrane(SceneObject e, float s, Rgba color, Rgba shade)
     {
         Figure.Part(e, PrimitiveKind.Cube, new(s * 0.28f, s * 0.3f, s * 0.95f), Ink, new(-s * 0.36f, s * 0.15f, 0f));
         Figure.Part(e, PrimitiveKind.Cube, new(s * 0.28f, s * 0.3f, s * 0.95f), Ink, new(s * 0.36f, s * 0.15f, 0f));
-        Figure.Part(e, PrimitiveKind.Cube, new(s * 0.8f, s * 0.6f, s * 0.7f), colour, new(0f, s * 0.6f, -s * 0.05f));
+        Figure.Part(e, PrimitiveKind.Cube, new(s * 0.8f, s * 0.6f, s * 0.7f), color, new(0f, s * 0.6f, -s * 0.05f));
         Figure.Part(e, PrimitiveKind.Cube, new(s * 0.86f, s * 0.1f, s * 0.76f), shade, new(0f, s * 0.92f, -s * 0.05f));
         Figure.Part(e, PrimitiveKind.Cube, new(s * 0.5f, s * 0.35f, s * 0.4f), Rust, new(-s * 0.1f, s * 1.12f, -s * 0.1f));
         Glow(e, PrimitiveKind.Sphere, new(s * 0.22f), Warning, new(-s * 0.1f, s * 1.15f, s * 0.12f));
@@ -69,11 +69,11 @@ public static class BossBodies
     }
 
     /// <summary>Low and wide, all jaw: a gaping mouth of ice with a row of icicle teeth, small eyes high on the brow, spikes down its back.</summary>
-    private static float GlacierMaw(SceneObject e, float s, Rgba colour, Rgba shade)
+    private static float GlacierMaw(SceneObject e, float s, Rgba color, Rgba shade)
     {
-        Figure.Part(e, PrimitiveKind.Sphere, new(s * 1.1f, s * 0.55f, s * 0.95f), colour, new(0f, s * 0.3f, -s * 0.05f));
+        Figure.Part(e, PrimitiveKind.Sphere, new(s * 1.1f, s * 0.55f, s * 0.95f), color, new(0f, s * 0.3f, -s * 0.05f));
         Figure.Part(e, PrimitiveKind.Cube, new(s * 0.95f, s * 0.14f, s * 0.45f), shade, new(0f, s * 0.18f, s * 0.32f));
-        Figure.Part(e, PrimitiveKind.Sphere, new(s * 1.0f, s * 0.42f, s * 0.7f), colour, new(0f, s * 0.72f, s * 0.1f));
+        Figure.Part(e, PrimitiveKind.Sphere, new(s * 1.0f, s * 0.42f, s * 0.7f), color, new(0f, s * 0.72f, s * 0.1f));
         Figure.Part(e, PrimitiveKind.Cube, new(s * 0.8f, s * 0.12f, s * 0.2f), Ink, new(0f, s * 0.45f, s * 0.45f));
         for (int i = 0; i < 5; i++)
         {
@@ -90,18 +90,18 @@ public static class BossBodies
     }
 
     /// <summary>Tall and square: block legs, a wide chest with a glowing core, boulder fists hanging low, a small head crowned with flames.</summary>
-    private static float EmberColossus(SceneObject e, float s, Rgba colour, Rgba shade)
+    private static float EmberColossus(SceneObject e, float s, Rgba color, Rgba shade)
     {
         Figure.Part(e, PrimitiveKind.Cube, new(s * 0.26f, s * 0.5f, s * 0.3f), shade, new(-s * 0.2f, s * 0.25f, 0f));
         Figure.Part(e, PrimitiveKind.Cube, new(s * 0.26f, s * 0.5f, s * 0.3f), shade, new(s * 0.2f, s * 0.25f, 0f));
-        Figure.Part(e, PrimitiveKind.Cube, new(s * 0.85f, s * 0.62f, s * 0.5f), colour, new(0f, s * 0.8f, 0f));
+        Figure.Part(e, PrimitiveKind.Cube, new(s * 0.85f, s * 0.62f, s * 0.5f), color, new(0f, s * 0.8f, 0f));
         Figure.Part(e, PrimitiveKind.Cube, new(s * 1.05f, s * 0.22f, s * 0.55f), shade, new(0f, s * 1.12f, 0f));
         Glow(e, PrimitiveKind.Sphere, new(s * 0.3f), Ember, new(0f, s * 0.82f, s * 0.24f));
-        Figure.Part(e, PrimitiveKind.Cube, new(s * 0.2f, s * 0.55f, s * 0.22f), colour, new(-s * 0.55f, s * 0.78f, 0f));
-        Figure.Part(e, PrimitiveKind.Cube, new(s * 0.2f, s * 0.55f, s * 0.22f), colour, new(s * 0.55f, s * 0.78f, 0f));
+        Figure.Part(e, PrimitiveKind.Cube, new(s * 0.2f, s * 0.55f, s * 0.22f), color, new(-s * 0.55f, s * 0.78f, 0f));
+        Figure.Part(e, PrimitiveKind.Cube, new(s * 0.2f, s * 0.55f, s * 0.22f), color, new(s * 0.55f, s * 0.78f, 0f));
         Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.4f, s * 0.36f, s * 0.4f), shade, new(-s * 0.58f, s * 0.4f, s * 0.06f));
         Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.4f, s * 0.36f, s * 0.4f), shade, new(s * 0.58f, s * 0.4f, s * 0.06f));
-        Figure.Part(e, PrimitiveKind.Cube, new(s * 0.32f, s * 0.26f, s * 0.3f), colour, new(0f, s * 1.35f, s * 0.04f));
+        Figure.Part(e, PrimitiveKind.Cube, new(s * 0.32f, s * 0.26f, s * 0.3f), color, new(0f, s * 1.35f, s * 0.04f));
         Glow(e, PrimitiveKind.Cube, new(s * 0.24f, s * 0.05f, s * 0.04f), Ember, new(0f, s * 1.38f, s * 0.2f));
         for (int i = 0; i < 3; i++)
             Glow(e, PrimitiveKind.Cone, new(s * 0.12f, s * (0.34f - (i == 1 ? 0f : 0.1f)), s * 0.12f), Ember, new((i - 1) * s * 0.11f, s * 1.6f, 0f));
@@ -109,13 +109,13 @@ public static class BossBodies
     }
 
     /// <summary>A stack of carved drums floating over a ring of foam, a flat mask for a face, a halo standing behind and two fins.</summary>
-    private static float TideIdol(SceneObject e, float s, Rgba colour, Rgba shade)
+    private static float TideIdol(SceneObject e, float s, Rgba color, Rgba shade)
     {
         Glow(e, PrimitiveKind.Cylinder, new(s * 0.95f, s * 0.05f, s * 0.95f), Foam, new(0f, s * 0.03f, 0f));
         Figure.Part(e, PrimitiveKind.Cylinder, new(s * 0.7f, s * 0.08f, s * 0.7f), shade, new(0f, s * 0.06f, 0f));
         Figure.Part(e, PrimitiveKind.Cylinder, new(s * 0.55f, s * 0.4f, s * 0.55f), shade, new(0f, s * 0.45f, 0f));
-        Figure.Part(e, PrimitiveKind.Cylinder, new(s * 0.68f, s * 0.45f, s * 0.68f), colour, new(0f, s * 0.88f, 0f));
-        Figure.Part(e, PrimitiveKind.Cylinder, new(s * 0.5f, s * 0.4f, s * 0.5f), colour, new(0f, s * 1.3f, 0f));
+        Figure.Part(e, PrimitiveKind.Cylinder, new(s * 0.68f, s * 0.45f, s * 0.68f), color, new(0f, s * 0.88f, 0f));
+        Figure.Part(e, PrimitiveKind.Cylinder, new(s * 0.5f, s * 0.4f, s * 0.5f), color, new(0f, s * 1.3f, 0f));
         Figure.Part(e, PrimitiveKind.Cube, new(s * 0.5f, s * 0.5f, s * 0.08f), Bone, new(0f, s * 1.2f, s * 0.27f));
         Glow(e, PrimitiveKind.Cube, new(s * 0.12f, s * 0.06f, s * 0.04f), Foam, new(-s * 0.12f, s * 1.3f, s * 0.32f));
         Glow(e, PrimitiveKind.Cube, new(s * 0.12f, s * 0.06f, s * 0.04f), Foam, new(s * 0.12f, s * 1.3f, s * 0.32f));
@@ -127,20 +127,20 @@ public static class BossBodies
         Figure.Part(halo, PrimitiveKind.Cylinder, new(s * 0.85f, s * 0.06f, s * 0.85f), shade, Vector3.Zero);
         Figure.Part(e, PrimitiveKind.Pyramid, new(s * 0.15f, s * 0.5f, s * 0.35f), shade, new(-s * 0.42f, s * 0.95f, 0f));
         Figure.Part(e, PrimitiveKind.Pyramid, new(s * 0.15f, s * 0.5f, s * 0.35f), shade, new(s * 0.42f, s * 0.95f, 0f));
-        Figure.Part(e, PrimitiveKind.Pyramid, new(s * 0.3f, s * 0.25f, s * 0.3f), colour, new(0f, s * 1.62f, 0f));
+        Figure.Part(e, PrimitiveKind.Pyramid, new(s * 0.3f, s * 0.25f, s * 0.3f), color, new(0f, s * 1.62f, 0f));
         return s * 1.8f;
     }
 
     /// <summary>A hovering double pyramid of dark crystal with a burning eye, three shards circling it and a glowing ring under it.</summary>
-    private static float VoidWarden(SceneObject e, float s, Rgba colour, Rgba shade)
+    private static float VoidWarden(SceneObject e, float s, Rgba color, Rgba shade)
     {
-        Glow(e, PrimitiveKind.Cylinder, new(s * 0.9f, s * 0.04f, s * 0.9f), colour, new(0f, s * 0.03f, 0f));
+        Glow(e, PrimitiveKind.Cylinder, new(s * 0.9f, s * 0.04f, s * 0.9f), color, new(0f, s * 0.03f, 0f));
         Figure.Part(e, PrimitiveKind.Cylinder, new(s * 0.75f, s * 0.05f, s * 0.75f), Ink, new(0f, s * 0.04f, 0f));
         var lower = e.CreateChild("Lower Point");
         lower.Transform.LocalPosition = new Vector3(0f, s * 0.6f, 0f);
         lower.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         Figure.Part(lower, PrimitiveKind.Pyramid, new(s * 0.75f, s * 0.5f, s * 0.75f), shade, new(0f, 0f, 0f));
-        Figure.Part(e, PrimitiveKind.Pyramid, new(s * 0.75f, s * 0.85f, s * 0.75f), colour, new(0f, s * 1.0f, 0f));
+        Figure.Part(e, PrimitiveKind.Pyramid, new(s * 0.75f, s * 0.85f, s * 0.75f), color, new(0f, s * 1.0f, 0f));
         Figure.Part(e, PrimitiveKind.Cube, new(s * 0.8f, s * 0.08f, s * 0.8f), Ink, new(0f, s * 0.6f, 0f));
         Glow(e, PrimitiveKind.Sphere, new(s * 0.26f), Void, new(0f, s * 0.85f, s * 0.26f));
         Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.12f), Ink, new(0f, s * 0.85f, s * 0.36f));
@@ -153,14 +153,14 @@ public static class BossBodies
     }
 
     /// <summary>A scrap dog on four stiff legs: a barrel body, a box head with a lower jaw, a lamp eye and an aerial for a tail.</summary>
-    private static float ScrapHound(SceneObject e, float s, Rgba colour, Rgba shade)
+    private static float ScrapHound(SceneObject e, float s, Rgba color, Rgba shade)
     {
         for (int i = 0; i < 4; i++)
             Figure.Part(e, PrimitiveKind.Cylinder, new(s * 0.14f, s * 0.45f, s * 0.14f), Ink, new((i % 2 == 0 ? -1 : 1) * s * 0.25f, s * 0.22f, (i < 2 ? 1 : -1) * s * 0.3f));
         var torso = e.CreateChild("Torso");
         torso.Transform.LocalPosition = new Vector3(0f, s * 0.58f, -s * 0.05f);
         torso.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        Figure.Part(torso, PrimitiveKind.Cylinder, new(s * 0.55f, s * 0.9f, s * 0.5f), colour, Vector3.Zero);
+        Figure.Part(torso, PrimitiveKind.Cylinder, new(s * 0.55f, s * 0.9f, s * 0.5f), color, Vector3.Zero);
         Figure.Part(e, PrimitiveKind.Cube, new(s * 0.42f, s * 0.3f, s * 0.42f), shade, new(0f, s * 0.8f, s * 0.5f));
         Figure.Part(e, PrimitiveKind.Cube, new(s * 0.36f, s * 0.1f, s * 0.38f), Ink, new(0f, s * 0.6f, s * 0.55f));
         Glow(e, PrimitiveKind.Sphere, new(s * 0.14f), Warning, new(0f, s * 0.86f, s * 0.72f));
@@ -171,14 +171,14 @@ public static class BossBodies
     }
 
     /// <summary>Wide and flat like a crab of cooling slag: glowing cracks, six short legs, two raised pincers and eyes on stalks.</summary>
-    private static float SlagCrawler(SceneObject e, float s, Rgba colour, Rgba shade)
+    private static float SlagCrawler(SceneObject e, float s, Rgba color, Rgba shade)
     {
         for (int i = 0; i < 6; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
             Figure.Part(e, PrimitiveKind.Cone, new(s * 0.12f, s * 0.3f, s * 0.12f), Ink, new(side * s * 0.5f, s * 0.15f, (i / 2 - 1) * s * 0.28f));
         }
-        Figure.Part(e, PrimitiveKind.Sphere, new(s * 1.0f, s * 0.4f, s * 0.8f), colour, new(0f, s * 0.35f, 0f));
+        Figure.Part(e, PrimitiveKind.Sphere, new(s * 1.0f, s * 0.4f, s * 0.8f), color, new(0f, s * 0.35f, 0f));
         Glow(e, PrimitiveKind.Cube, new(s * 0.6f, s * 0.04f, s * 0.05f), Ember, new(0f, s * 0.54f, 0f));
         Glow(e, PrimitiveKind.Cube, new(s * 0.05f, s * 0.04f, s * 0.5f), Ember, new(s * 0.12f, s * 0.53f, 0f));
         foreach (float side in new[] { -1f, 1f })
@@ -192,12 +192,12 @@ public static class BossBodies
     }
 
     /// <summary>A statue of a guard on a square plinth: a long robe, a round helmet with a glowing slit and a tall spear.</summary>
-    private static float StoneSentry(SceneObject e, float s, Rgba colour, Rgba shade)
+    private static float StoneSentry(SceneObject e, float s, Rgba color, Rgba shade)
     {
         Figure.Part(e, PrimitiveKind.Cube, new(s * 0.8f, s * 0.22f, s * 0.8f), shade, new(0f, s * 0.11f, 0f));
-        Figure.Part(e, PrimitiveKind.Cone, new(s * 0.65f, s * 0.9f, s * 0.55f), colour, new(0f, s * 0.6f, 0f));
+        Figure.Part(e, PrimitiveKind.Cone, new(s * 0.65f, s * 0.9f, s * 0.55f), color, new(0f, s * 0.6f, 0f));
         Figure.Part(e, PrimitiveKind.Cube, new(s * 0.7f, s * 0.18f, s * 0.36f), shade, new(0f, s * 1.0f, 0f));
-        Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.36f), colour, new(0f, s * 1.25f, 0f));
+        Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.36f), color, new(0f, s * 1.25f, 0f));
         Glow(e, PrimitiveKind.Cube, new(s * 0.24f, s * 0.05f, s * 0.05f), Foam, new(0f, s * 1.26f, s * 0.17f));
         Figure.Part(e, PrimitiveKind.Cone, new(s * 0.12f, s * 0.26f, s * 0.12f), Bone, new(0f, s * 1.5f, 0f));
         Figure.Part(e, PrimitiveKind.Cylinder, new(s * 0.06f, s * 1.8f, s * 0.06f), Ink, new(s * 0.42f, s * 0.95f, s * 0.12f));
@@ -207,11 +207,11 @@ public static class BossBodies
     }
 
     /// <summary>One great eye floating in a ring of spikes above a small glowing pool.</summary>
-    private static float NullHerald(SceneObject e, float s, Rgba colour, Rgba shade)
+    private static float NullHerald(SceneObject e, float s, Rgba color, Rgba shade)
     {
-        Glow(e, PrimitiveKind.Cylinder, new(s * 0.6f, s * 0.04f, s * 0.6f), colour, new(0f, s * 0.03f, 0f));
+        Glow(e, PrimitiveKind.Cylinder, new(s * 0.6f, s * 0.04f, s * 0.6f), color, new(0f, s * 0.03f, 0f));
         Figure.Part(e, PrimitiveKind.Cone, new(s * 0.3f, s * 0.45f, s * 0.3f), shade, new(0f, s * 0.35f, 0f));
-        Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.8f), colour, new(0f, s * 0.9f, 0f));
+        Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.8f), color, new(0f, s * 0.9f, 0f));
         Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.48f, s * 0.48f, s * 0.2f), Figure.EyeWhite, new(0f, s * 0.92f, s * 0.33f)).Emissive = true;
         Glow(e, PrimitiveKind.Sphere, new(s * 0.26f, s * 0.26f, s * 0.12f), Void, new(0f, s * 0.92f, s * 0.42f));
         Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.1f), Ink, new(0f, s * 0.92f, s * 0.48f));

@@ -26,15 +26,15 @@ public static class BossBuilder
         ArgumentNullException.ThrowIfNull(effects);
         brain.Pattern = kind.Pattern ?? new BossPattern();
         brain.RingWeapon = ring;
-        enemy.AddComponent<BossRoomPlacement>().brain = brain;
+        enemy.AddComponent<BossRoomPlacement>().Brain = brain;
         var telegraphs = enemy.AddComponent<BossTelegraphs>();
-        telegraphs.brain = brain;
-        telegraphs.spread = spread;
+        telegraphs.Brain = brain;
+        telegraphs.Spread = spread;
         if (helper is not null)
         {
             var summons = enemy.AddComponent<BossSummons>();
-            summons.brain = brain;
-            summons.helper = helper;
+            summons.Brain = brain;
+            summons.Helper = helper;
         }
 
         var animator = enemy.GetComponent<Animator>();

@@ -8,7 +8,7 @@ namespace Stagebreak.Game.Bosses;
 /// <summary>
 /// Keeps a boss's floor marks on open floor of the shown room: a mark meant beyond a wall, a pit, an obstacle or
 /// the outside is pulled back along the line from where it was aimed to the last open spot, so no zone burns
-/// inside a wall and no helper appears where nobody can reach it.
+/// inside a wall and no Helper appears where nobody can reach it.
 /// </summary>
 public sealed class BossRoomPlacement : Component
 {
@@ -17,19 +17,19 @@ public sealed class BossRoomPlacement : Component
     /// <summary>Room a mark keeps from what blocks it.</summary>
     private const float Margin = 0.5f;
 
-    public BossBrain? brain;
+    public BossBrain? Brain;
 
     private EnvironmentVariant? _room;
 
     protected override void Start()
     {
-        if (brain is not null) brain.Placement = Place;
+        if (Brain is not null) Brain.Placement = Place;
     }
 
     private Vector3 Place(Vector3 from, Vector3 to)
     {
         if (_room is not { IsActiveAndEnabled: true }) _room = Host.FindFirst<EnvironmentVariant>();
-        if (_room?.layout is not { } layout) return to;
+        if (_room?.Layout is not { } layout) return to;
         var offset = new Vector3(to.X - from.X, 0f, to.Z - from.Z);
         float length = offset.Length();
         if (length < 1e-4f) return to;

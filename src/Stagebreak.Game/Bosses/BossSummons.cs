@@ -10,9 +10,9 @@ namespace Stagebreak.Game.Bosses;
 /// </summary>
 public sealed class BossSummons : Component
 {
-    public BossBrain? brain;
+    public BossBrain? Brain;
 
-    public Template? helper;
+    public Template? Helper;
 
     private readonly List<SceneObject> _alive = new();
 
@@ -28,19 +28,19 @@ public sealed class BossSummons : Component
 
     protected override void Start()
     {
-        if (brain is null) return;
-        brain.OnSummon += Summon;
-        brain.CanSummon = () => CountAlive() < brain.Pattern.SummonCount;
+        if (Brain is null) return;
+        Brain.OnSummon += Summon;
+        Brain.CanSummon = () => CountAlive() < Brain.Pattern.SummonCount;
         if (GetComponent<Health>() is { } health) health.OnDeath += BringDown;
     }
 
     private void Summon(BossBrain boss)
     {
-        if (helper is null || Owner.Scene is not { } scene) return;
+        if (Helper is null || Owner.Scene is not { } scene) return;
         foreach (var point in boss.Zones)
         {
             if (CountAlive() >= boss.Pattern.SummonCount) break;
-            _alive.Add(helper.Instantiate(scene, null, point, Transform.Rotation));
+            _alive.Add(Helper.Instantiate(scene, null, point, Transform.Rotation));
         }
     }
 

@@ -14,9 +14,9 @@ namespace Stagebreak.Game.Bosses;
 /// </summary>
 public sealed class BossTelegraphs : Component
 {
-    public static readonly Rgba MarkColour = Rgba.FromHex("#FF3B2F");
-    public static readonly Rgba FillColour = Rgba.FromHex("#FF8A3D");
-    public static readonly Rgba SummonColour = Rgba.FromHex("#C77DFF");
+    public static readonly Rgba MarkColor = Rgba.FromHex("#FF3B2F");
+    public static readonly Rgba FillColor = Rgba.FromHex("#FF8A3D");
+    public static readonly Rgba SummonColor = Rgba.FromHex("#C77DFF");
 
     /// <summary>Marks lie this high over the floor, over its pattern and under every body.</summary>
     private const float FloorLift = 0.04f;
@@ -25,10 +25,10 @@ public sealed class BossTelegraphs : Component
     private const float AimLineLength = 7f;
     private const float LineWidth = 0.09f;
 
-    public BossBrain? brain;
+    public BossBrain? Brain;
 
     /// <summary>The weapon a spread fires, for the directions of its aim lines.</summary>
-    public ProjectileWeapon? spread;
+    public ProjectileWeapon? Spread;
 
     private SceneObject? _root;
     private MeshShape? _lane;
@@ -50,18 +50,18 @@ public sealed class BossTelegraphs : Component
     {
         _root = Owner.Scene!.CreateObject(Owner.Name + " Telegraphs");
         var lane = _root.CreateChild("Lane");
-        _lane = MeshShape.Add(lane, PrimitiveKind.Cube, Vector3.One, MarkColour);
+        _lane = MeshShape.Add(lane, PrimitiveKind.Cube, Vector3.One, MarkColor);
         _lane.Emissive = true;
         var laneFill = lane.CreateChild("Fill");
-        _laneFill = MeshShape.Add(laneFill, PrimitiveKind.Cube, Vector3.One, FillColour);
+        _laneFill = MeshShape.Add(laneFill, PrimitiveKind.Cube, Vector3.One, FillColor);
         _laneFill.Emissive = true;
         for (int i = 0; i < _rings.Length; i++) _rings[i] = Line(_root, "Ring " + i, RingPoints, loop: true);
         for (int i = 0; i < _fills.Length; i++)
         {
-            _fills[i] = MeshShape.Add(_root.CreateChild("Zone " + i), PrimitiveKind.Cylinder, Vector3.One, FillColour);
+            _fills[i] = MeshShape.Add(_root.CreateChild("Zone " + i), PrimitiveKind.Cylinder, Vector3.One, FillColor);
             _fills[i].Emissive = true;
         }
-        int lines = spread?.ProjectileCount ?? 0;
+        int lines = Spread?.ProjectileCount ?? 0;
         _aimLines = new LineRenderer[lines];
         for (int i = 0; i < lines; i++) _aimLines[i] = Line(_root, "Aim " + i, 2, loop: false);
         HideAll();
@@ -72,32 +72,32 @@ public sealed class BossTelegraphs : Component
     protected override void LateUpdate()
     {
         HideAll();
-        if (brain is null || brain.State != BossState.Telegraph) return;
-        float progress = brain.TelegraphProgress;
+        if (Brain is null || Brain.State != BossState.Telegraph) return;
+        float progress = Brain.TelegraphProgress;
         var at = Transform.Position with { Y = FloorLift };
-        switch (brain.Attack)
+        switch (Brain.Attack)
         {
             case BossAttack.Charge:
-                ShowLane(at, brain.AimDirection, brain.BodyRadius * 1.6f, brain.ChargeReach, progress);
+                ShowLane(at, Brain.AimDirection, Brain.BodyRadius * 1.6f, Brain.ChargeReach, progress);
                 break;
             case BossAttack.Spread:
-                ShowAimLines(at with { Y = 0.3f }, brain.AimDirection, progress);
+                ShowAimLines(at with { Y = 0.3f }, Brain.AimDirection, progress);
                 break;
             case BossAttack.Ring:
-                ShowRing(0, at, brain.BodyRadius + 0.4f + progress * 2.2f, MarkColour);
+                ShowRing(0, at, Brain.BodyRadius + 0.4f + progress * 2.2f, MarkColor);
                 MarksShown = 1;
                 break;
             default:
-                var zones = brain.Zones;
-                var colour = brain.Attack == BossAttack.Summon ? SummonColour : MarkColour;
+                var zones = Brain.Zones;
+                var color = Brain.Attack == BossAttack.Summon ? SummonColor : MarkColor;
                 for (int i = 0; i < zones.Length; i++)
                 {
                     var centre = zones[i] with { Y = FloorLift };
-                    ShowRing(i, centre, brain.ZoneRadius, colour);
-                    float d = brain.ZoneRadius * 2f * (0.15f + 0.85f * progress);
+                    ShowRing(i, centre, Brain.ZoneRadius, color);
+                    float d = Brain.ZoneRadius * 2f * (0.15f + 0.85f * progress);
                     _fills[i].Transform.Position = centre;
                     _fills[i].Size = new Vector3(d, 0.02f, d);
-                    _fills[i].Color = brain.Attack == BossAttack.Summon ? SummonColour : FillColour;
+                    _fills[i].Color = Brain.Attack == BossAttack.Summon ? SummonColor : FillColor;
                     _fills[i].Visible = true;
                 }
                 MarksShown = zones.Length;
@@ -121,22 +121,22 @@ public sealed class BossTelegraphs : Component
 
     private void ShowAimLines(Vector3 from, Vector3 aim, float progress)
     {
-        if (spread is null) return;
+        if (Spread is null) return;
         // Blinking faster as the shot nears.
         bool lit = ((int)(progress * progress * 14f) & 1) == 0 || progress > 0.85f;
         for (int i = 0; i < _aimLines.Length; i++)
         {
             var line = _aimLines[i];
-            var direction = spread.PelletDirection(aim, i);
-            line.SetPosition(0, from + direction * brain!.BodyRadius);
+            var direction = Spread.PelletDirection(aim, i);
+            line.SetPosition(0, from + direction * Brain!.BodyRadius);
             line.SetPosition(1, from + direction * AimLineLength);
-            line.Color = lit ? MarkColour : FillColour;
+            line.Color = lit ? MarkColor : FillColor;
             line.Enabled = true;
         }
         AimLinesShown = _aimLines.Length;
     }
 
-    private void ShowRing(int index, Vector3 centre, float radius, Rgba colour)
+    private void ShowRing(int index, Vector3 centre, float radius, Rgba color)
     {
         var ring = _rings[index];
         for (int p = 0; p < RingPoints; p++)
@@ -144,7 +144,7 @@ public sealed class BossTelegraphs : Component
             float angle = p * MathF.Tau / RingPoints;
             ring.SetPosition(p, centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * radius);
         }
-        ring.Color = colour;
+        ring.Color = color;
         ring.Enabled = true;
     }
 

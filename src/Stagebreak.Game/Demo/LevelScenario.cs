@@ -14,12 +14,12 @@ namespace Stagebreak.Game.Demo;
 /// </summary>
 public sealed class LevelScenario : Component
 {
-    public string scenario = "";
+    public string Scenario = "";
 
-    public LevelGoalsManager? goals;
+    public LevelGoalsManager? Goals;
 
     /// <summary>Where the boss fight of the boss scenarios is (stage and level index): the laser boss's, or the asked boss's.</summary>
-    public (int Stage, int Level)? bossLevel;
+    public (int Stage, int Level)? BossLevel;
 
     /// <summary>How far in front of the laser boss the character stands in its scenario.</summary>
     public const float LaserBossDistance = 3.4f;
@@ -27,17 +27,17 @@ public sealed class LevelScenario : Component
     protected override void Update()
     {
         var played = Host.Service<PlayedScenario>();
-        if (played.IsPlayed || goals is not { isInitialized: true, playerStats: { } stats }) return;
+        if (played.IsPlayed || Goals is not { isInitialized: true, playerStats: { } stats }) return;
         if (Host.FindWithTag(LevelGoalsManager.PlayerTag) is not { } player || player.GetComponent<PlayerAdditional>() is not { initialized: true }) return;
 
         // The continue offer reads once whether a clip is ready: the death waits for the clip network to settle.
-        if (scenario == Scenarios.Continue && !ClipsSettled()) return;
+        if (Scenario == Scenarios.Continue && !ClipsSettled()) return;
 
-        Log.Info("Scenario " + scenario + " on level " + (goals.currentLevel + 1));
-        switch (scenario)
+        Log.Info("Scenario " + Scenario + " on level " + (Goals.currentLevel + 1));
+        switch (Scenario)
         {
             case Scenarios.SlotMachine:
-                MeetGoalsWithLevelUp(goals);
+                MeetGoalsWithLevelUp(Goals);
                 played.IsPlayed = true;
                 break;
             case Scenarios.Continue:
@@ -46,15 +46,15 @@ public sealed class LevelScenario : Component
                 break;
             case Scenarios.Result:
                 // The level is cleared and left; each exit but the last reloads the scene at the next level, where this plays on.
-                KillGoalEnemies(goals);
-                goals.NextLevel();
+                KillGoalEnemies(Goals);
+                Goals.NextLevel();
                 played.IsPlayed = stats.isGameEnded;
                 break;
             case Scenarios.LaserBoss or Scenarios.Boss:
-                played.IsPlayed = ReachBoss(goals, stats, player);
+                played.IsPlayed = ReachBoss(Goals, stats, player);
                 break;
             default:
-                throw new InvalidOperationException("There is no scenario named \"" + scenario + "\".");
+                throw new InvalidOperationException("There is no scenario named \"" + Scenario + "\".");
         }
     }
 
@@ -68,9 +68,9 @@ public sealed class LevelScenario : Component
     /// </summary>
     private bool ReachBoss(LevelGoalsManager goals, PlayerStats stats, SceneObject player)
     {
-        if (bossLevel is not { } target)
+        if (BossLevel is not { } target)
         {
-            Log.Error("No stage has that boss fight; the " + scenario + " scenario has nothing to play");
+            Log.Error("No stage has that boss fight; the " + Scenario + " scenario has nothing to play");
             return true;
         }
         var record = stats._playerData;
@@ -90,12 +90,12 @@ public sealed class LevelScenario : Component
             goals.NextLevel();
             return false;
         }
-        if (scenario == Scenarios.LaserBoss && goals.enemies.Count > 0)
+        if (Scenario == Scenarios.LaserBoss && goals.enemies.Count > 0)
         {
             var boss = goals.enemies[0].Transform;
             player.Transform.Position = boss.Position + boss.Forward * LaserBossDistance;
         }
-        Log.Info("Scenario " + scenario + ": the fight is on" + (goals.enemies.Count > 0 ? " with " + goals.enemies[0].Name : ""));
+        Log.Info("Scenario " + Scenario + ": the fight is on" + (goals.enemies.Count > 0 ? " with " + goals.enemies[0].Name : ""));
         return true;
     }
 

@@ -17,18 +17,18 @@ public sealed class BossBar : Component
     /// <summary>The bar stays this long on an empty fill, so the last hit is seen, then goes.</summary>
     public const float LingerSeconds = 1.2f;
 
-    public LevelGoalsManager? goals;
+    public LevelGoalsManager? Goals;
 
-    public SceneObject? bar;
+    public SceneObject? Bar;
 
-    public TextLabel? nameText;
+    public TextLabel? NameText;
 
-    public Image? fill;
+    public Image? Fill;
 
-    public TextLabel? introName;
+    public TextLabel? IntroName;
 
     private BossVitals? _boss;
-    private Rgba _introColour;
+    private Rgba _introColor;
     private Rgba? _introOutline;
     private Rgba? _introShadow;
     private float _shownFor;
@@ -39,20 +39,20 @@ public sealed class BossBar : Component
 
     protected override void Start()
     {
-        bar?.SetActive(false);
-        if (introName is not null)
+        Bar?.SetActive(false);
+        if (IntroName is not null)
         {
-            (_introColour, _introOutline, _introShadow) = (introName.Color, introName.OutlineColor, introName.ShadowColor);
-            introName.Owner.SetActive(false);
+            (_introColor, _introOutline, _introShadow) = (IntroName.Color, IntroName.OutlineColor, IntroName.ShadowColor);
+            IntroName.Owner.SetActive(false);
         }
-        if (goals is null) return;
-        goals.OnBossIntro += Show;
+        if (Goals is null) return;
+        Goals.OnBossIntro += Show;
         _subscribed = true;
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribed && goals is not null) goals.OnBossIntro -= Show;
+        if (_subscribed && Goals is not null) Goals.OnBossIntro -= Show;
     }
 
     public void Show(SceneObject boss)
@@ -60,16 +60,16 @@ public sealed class BossBar : Component
         ArgumentNullException.ThrowIfNull(boss);
         _boss = boss.GetComponent<BossVitals>();
         if (_boss is null) return;
-        string name = _boss.displayName.ToUpperInvariant();
-        if (nameText is not null) nameText.Text = name;
-        if (introName is not null)
+        string name = _boss.DisplayName.ToUpperInvariant();
+        if (NameText is not null) NameText.Text = name;
+        if (IntroName is not null)
         {
-            introName.Text = name;
-            introName.Owner.SetActive(true);
+            IntroName.Text = name;
+            IntroName.Owner.SetActive(true);
         }
         _shownFor = 0f;
         _emptyFor = 0f;
-        bar?.SetActive(true);
+        Bar?.SetActive(true);
     }
 
     /// <summary>
@@ -78,36 +78,36 @@ public sealed class BossBar : Component
     /// </summary>
     private void FadeIntro(float opacity)
     {
-        if (introName is null) return;
-        introName.Color = Faded(_introColour, opacity);
-        introName.OutlineColor = _introOutline is { } outline ? Faded(outline, opacity) : null;
-        introName.ShadowColor = _introShadow is { } shadow ? Faded(shadow, opacity) : null;
+        if (IntroName is null) return;
+        IntroName.Color = Faded(_introColor, opacity);
+        IntroName.OutlineColor = _introOutline is { } outline ? Faded(outline, opacity) : null;
+        IntroName.ShadowColor = _introShadow is { } shadow ? Faded(shadow, opacity) : null;
     }
 
-    private static Rgba Faded(Rgba colour, float opacity) => colour.WithAlpha((byte)MathF.Round(colour.A * opacity));
+    private static Rgba Faded(Rgba color, float opacity) => color.WithAlpha((byte)MathF.Round(color.A * opacity));
 
     protected override void Update()
     {
         if (_boss is null) return;
         float dt = Host.Clock.DeltaTime;
         _shownFor += dt;
-        if (introName is not null && introName.Owner.ActiveSelf)
+        if (IntroName is not null && IntroName.Owner.ActiveSelf)
         {
             float left = IntroNameSeconds - _shownFor;
             FadeIntro(Math.Clamp(left / FadeSeconds, 0f, 1f));
             if (left <= 0f)
             {
-                introName.Owner.SetActive(false);
+                IntroName.Owner.SetActive(false);
                 FadeIntro(1f);
             }
         }
         float fraction = _boss.IsDestroyed ? 0f : _boss.Fraction;
-        if (fill is not null) fill.FillAmount = fraction;
+        if (Fill is not null) Fill.FillAmount = fraction;
         if (fraction > 0f) return;
         _emptyFor += dt;
         if (_emptyFor >= LingerSeconds)
         {
-            bar?.SetActive(false);
+            Bar?.SetActive(false);
             _boss = null;
         }
     }

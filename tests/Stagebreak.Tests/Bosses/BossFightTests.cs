@@ -41,7 +41,7 @@ public sealed class BossFightTests : IDisposable
         var player = _host.FindWithTag("Player")!;
         player.GetComponent<Health>()!.Invulnerable = true;
         player.GetComponent<HandleWeapon>()!.Enabled = false;
-        var boss = goals.enemyTemplateRegistry!.Get(id).Instantiate(_host.Scenes.ActiveScene!, null, player.Transform.Position + new Vector3(0f, 0f, 6f), Quaternion.Identity);
+        var boss = goals.EnemyTemplateRegistry!.Get(id).Instantiate(_host.Scenes.ActiveScene!, null, player.Transform.Position + new Vector3(0f, 0f, 6f), Quaternion.Identity);
         _host.Step();
         return (boss.GetComponent<BossBrain>()!, boss.GetComponent<BossTelegraphs>()!, GameContentCache.Shipped.EnemyKinds.Get(id));
     }
