@@ -5,8 +5,8 @@ using Stagebreak.Engine.Services;
 namespace Stagebreak.Desktop.Replays;
 
 /// <summary>
-/// The options that change what happens in a run (the first scene, the autopilot, a scenario, the chosen stage
-/// and level, how the clip network behaves), as a recording keeps them and a replay takes them back. The
+/// The options that change what happens in a run (the first scene, the autopilot, a scenario and its boss, the
+/// chosen stage and level, how the clip network behaves), as a recording keeps them and a replay takes them back. The
 /// drawing rate, the window and the data folder change nothing in play and are left out.
 /// </summary>
 public static class RunSettings
@@ -28,6 +28,7 @@ public static class RunSettings
         if (options.Scenario is { } scenario) settings["scenario"] = scenario;
         if (options.Stage is { } stage) settings["stage"] = Number(stage);
         if (options.Level is { } level) settings["level"] = Number(level);
+        if (options.Boss is { } boss) settings["boss"] = boss;
         return settings;
     }
 
@@ -43,6 +44,7 @@ public static class RunSettings
                 Scene = settings.GetValueOrDefault("scene"),
                 Demo = settings.GetValueOrDefault("demo") == "1",
                 Scenario = settings.GetValueOrDefault("scenario"),
+                Boss = settings.GetValueOrDefault("boss"),
                 Stage = settings.TryGetValue("stage", out var stage) ? int.Parse(stage, CultureInfo.InvariantCulture) : null,
                 Level = settings.TryGetValue("level", out var level) ? int.Parse(level, CultureInfo.InvariantCulture) : null,
                 Ads = settings.TryGetValue("ads", out var ads) ? AdsOption.Parse(ads) : new BonusClipSettings(),

@@ -35,6 +35,7 @@ public sealed class CommandLineTests
         Assert.True(CommandLine.Parse([]) is { Scenario: null, FixedStep: false, Steps: null, FrameRate: null });
         Assert.True(CommandLine.Parse(["--steps", "900", "--frame-rate", "monitor"]) is { Steps: 900, FrameRate: 0 });
         Assert.True(CommandLine.Parse(["--frame-rate", "60"]) is { FrameRate: 60 });
+        Assert.True(CommandLine.Parse(["--scenario", "boss", "--boss", "tide-idol"]) is { Scenario: "boss", Boss: "tide-idol" });
     }
 
     [Theory]
@@ -53,6 +54,9 @@ public sealed class CommandLineTests
     [InlineData("--uncapped --frame-rate 60")]
     [InlineData("--scenario doors")]
     [InlineData("--scenario")]
+    [InlineData("--scenario boss")]
+    [InlineData("--boss ember-colossus")]
+    [InlineData("--scenario laser-boss --boss ember-colossus")]
     [InlineData("stray")]
     [InlineData("--level 1")]
     [InlineData("--level 3")]
