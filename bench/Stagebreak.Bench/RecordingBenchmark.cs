@@ -27,9 +27,7 @@ public class RecordingBenchmark : IDisposable
     public void Setup()
     {
         _level.Setup();
-        if (!Recording) return;
-        var header = new RunHeader("bench", "bench", 1, DateTimeOffset.UnixEpoch, TimeSpan.Zero, new Dictionary<string, string>(), new Dictionary<string, byte[]>());
-        _recorder = RunRecorder.Start(_level.Host, header, DateTimeOffset.UtcNow);
+        if (Recording) _recorder = StartRecorder(_level.Host);
     }
 
     [GlobalCleanup]
@@ -44,6 +42,10 @@ public class RecordingBenchmark : IDisposable
         _level.Dispose();
         GC.SuppressFinalize(this);
     }
+
+    /// <summary>Records the host's run into its data folder, as the program does.</summary>
+    public static RunRecorder StartRecorder(Stagebreak.Engine.Hosting.GameHost host) =>
+        RunRecorder.Start(host, new RunHeader("bench", "bench", 1, DateTimeOffset.UnixEpoch, TimeSpan.Zero, new Dictionary<string, string>(), new Dictionary<string, byte[]>()), DateTimeOffset.UtcNow)!;
 
     [Benchmark(OperationsPerInvoke = Steps)]
     public void Step()
@@ -80,9 +82,7 @@ public class RecorderStepBenchmark : IDisposable
     {
         _host.Scenes.Register("Empty", _ => { });
         _host.Start("Empty");
-        if (!Recording) return;
-        var header = new RunHeader("bench", "bench", 1, DateTimeOffset.UnixEpoch, TimeSpan.Zero, new Dictionary<string, string>(), new Dictionary<string, byte[]>());
-        _recorder = RunRecorder.Start(_host, header, DateTimeOffset.UtcNow);
+        if (Recording) _recorder = RecordingBenchmark.StartRecorder(_host);
     }
 
     [GlobalCleanup]
