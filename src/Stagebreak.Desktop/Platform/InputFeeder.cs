@@ -68,7 +68,10 @@ public sealed class InputFeeder(bool demo)
         input.SetStick(ReadStick());
     }
 
-    /// <summary>Every key that went down since the last frame, even if it is up again by now.</summary>
+    /// <summary>
+    /// Every key that went down since the last frame, even if it is up again by now, or was let go and pressed
+    /// again within the frame (a quick second press of a held key).
+    /// </summary>
     private static void FeedQueuedPresses(InputState input, bool alt)
     {
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
@@ -76,7 +79,7 @@ public sealed class InputFeeder(bool demo)
             var real = (KeyboardKey)code;
             foreach (var (known, game) in Keys)
             {
-                if (known == real && !(alt && game == Key.Enter)) input.SetKey(game, true);
+                if (known == real && !(alt && game == Key.Enter)) input.KeyWentDown(game);
             }
         }
     }

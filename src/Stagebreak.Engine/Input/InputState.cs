@@ -18,7 +18,9 @@ public sealed class InputState
 
     private readonly bool[] _rawKeys = new bool[KeyCount];
     private readonly bool[] _wentDownSinceLatch = new bool[KeyCount];
+    private readonly bool[] _newPressSinceLatch = new bool[KeyCount];
     private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _pressed = new bool[KeyCount];
     private readonly bool[] _previousKeys = new bool[KeyCount];
     private readonly Touch[] _touch = new Touch[1];
     private Vector2 _rawPointer;
@@ -74,7 +76,7 @@ public sealed class InputState
 
     public bool IsKeyDown(Key key) => _keys[(int)key];
 
-    public bool WasKeyPressed(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
+    public bool WasKeyPressed(Key key) => _pressed[(int)key];
 
     public bool WasKeyReleased(Key key) => !_keys[(int)key] && _previousKeys[(int)key];
 
@@ -93,6 +95,16 @@ public sealed class InputState
         if (down) _wentDownSinceLatch[(int)key] = true;
     }
 
+    /// <summary>
+    /// A press the platform saw happen (a key event, not a key found down): it counts as a press at the next
+    /// latch even when the key was down at the last one, since it was let go and pressed again in between.
+    /// </summary>
+    public void KeyWentDown(Key key)
+    {
+        SetKey(key, true);
+        _newPressSinceLatch[(int)key] = true;
+    }
+
     public void SetStick(Vector2 stick) =>
         _rawStick = stick.LengthSquared() > 1f ? Vector2.Normalize(stick) : stick;
 
@@ -101,6 +113,7 @@ public sealed class InputState
     {
         Array.Clear(_rawKeys);
         Array.Clear(_wentDownSinceLatch);
+        Array.Clear(_newPressSinceLatch);
         _rawPointerDown = false;
         _rawStick = Vector2.Zero;
     }
@@ -108,8 +121,13 @@ public sealed class InputState
     public void Latch()
     {
         Array.Copy(_keys, _previousKeys, _keys.Length);
-        for (int k = 0; k < _keys.Length; k++) _keys[k] = _rawKeys[k] || _wentDownSinceLatch[k];
+        for (int k = 0; k < _keys.Length; k++)
+        {
+            _keys[k] = _rawKeys[k] || _wentDownSinceLatch[k];
+            _pressed[k] = _keys[k] && (!_previousKeys[k] || _newPressSinceLatch[k]);
+        }
         Array.Clear(_wentDownSinceLatch);
+        Array.Clear(_newPressSinceLatch);
         _backTaken = false;
         _previousPointerDown = PointerHeld;
         var previousPosition = PointerPosition;
