@@ -2,8 +2,10 @@ using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Ads;
+using Stagebreak.Game.Endless;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.RunEnd;
 
 namespace Stagebreak.Game.Demo;
 
@@ -23,6 +25,9 @@ public sealed class LevelScenario : Component
 
     /// <summary>How far in front of the laser boss the character stands in its scenario.</summary>
     public const float LaserBossDistance = 3.4f;
+
+    /// <summary>Waves the endless result scenario beats before its character falls.</summary>
+    public const int EndlessWavesBeaten = 3;
 
     protected override void Update()
     {
@@ -52,6 +57,9 @@ public sealed class LevelScenario : Component
                 break;
             case Scenarios.LaserBoss:
                 played.IsPlayed = ReachLaserBoss(Goals, stats, player);
+                break;
+            case Scenarios.EndlessResult:
+                played.IsPlayed = EndEndlessRun(Goals, player);
                 break;
             default:
                 throw new InvalidOperationException("There is no scenario named \"" + Scenario + "\".");
@@ -95,6 +103,26 @@ public sealed class LevelScenario : Component
             player.Transform.Position = boss.Position + boss.Forward * LaserBossDistance;
         }
         Log.Info("Scenario laser-boss: the fight is on");
+        return true;
+    }
+
+    /// <summary>One step of the endless result: the first waves are beaten, the character falls in the next, and the continue offer is let go.</summary>
+    private bool EndEndlessRun(LevelGoalsManager goals, SceneObject player)
+    {
+        if (Host.FindFirst<EndlessWaveSpawner>() is not { } waves) return true;
+        var health = player.GetComponent<Health>()!;
+        if (waves.Wave <= EndlessWavesBeaten)
+        {
+            KillGoalEnemies(goals);
+            return false;
+        }
+        if (!health.IsDead)
+        {
+            health.Kill();
+            return false;
+        }
+        if (Host.FindFirst<ContinueButton>() is not { Owner.ActiveInHierarchy: true } offer) return false;
+        offer.ClosePanel();
         return true;
     }
 

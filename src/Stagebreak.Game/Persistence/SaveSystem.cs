@@ -1,11 +1,17 @@
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Storage;
 
 namespace Stagebreak.Game.Persistence;
 
 /// <summary>Saves, loads and resets the player's progress in the persistent data folder.</summary>
 public static class SaveSystem
 {
+    private static readonly HostLocal<SaveStatus> HostStatus = new(host => host.Service<SaveStatus>());
+    private static readonly HostLocal<string> HostFolder = new(host => host.DataFolder.Path);
+    private static readonly HostLocal<FileWrites> HostWrites = new(host => host.Writes);
+    private static readonly HostLocal<string?> NoticeOfHost = new();
+
     /// <summary>Shown to the player once after a save file could not be read.</summary>
     public const string LoadFailedNotice = "Your progress could not be read. The old save file was kept.";
 
@@ -13,7 +19,11 @@ public static class SaveSystem
     /// Set when a load found a save file it could not read; the next menu screen shows it once and
     /// clears it with <see cref="TakePendingLoadNotice"/>.
     /// </summary>
-    public static string? PendingLoadNotice { get; private set; }
+    public static string? PendingLoadNotice
+    {
+        get => NoticeOfHost.Value;
+        private set => NoticeOfHost.Value = value;
+    }
 
     public static string? TakePendingLoadNotice()
     {
@@ -37,11 +47,11 @@ public static class SaveSystem
         var status = Status;
         var file = CurrentFile();
         byte[] encoded = PlayerDataWriter.ToBytes(playerData);
-        GameHost.Current.Writes.Write(file.Path, () => file.Save(encoded), error => Finished(status, playerData, file.Path, error));
+        HostWrites.Value.Write(file.Path, () => file.Save(encoded), error => Finished(status, playerData, file.Path, error));
     }
 
     /// <summary>Waits until every save made so far is on disk and its outcome is in <see cref="Status"/>.</summary>
-    public static void Flush() => GameHost.Current.Writes.Flush();
+    public static void Flush() => HostWrites.Value.Flush();
 
     private static void Finished(SaveStatus status, PlayerData record, string path, Exception? error)
     {
@@ -59,7 +69,7 @@ public static class SaveSystem
     }
 
     /// <summary>The host's save status: whether the latest save reached the disk.</summary>
-    public static SaveStatus Status => GameHost.Current.Service<SaveStatus>();
+    public static SaveStatus Status => HostStatus.Value;
 
     /// <summary>
     /// The stored record with the load repairs applied, or null when there is none to read: no file yet,
@@ -98,5 +108,5 @@ public static class SaveSystem
         SaveProgress(new PlayerData());
     }
 
-    private static SaveFile CurrentFile() => new(GameHost.Current.DataFolder.Path);
+    private static SaveFile CurrentFile() => new(HostFolder.Value);
 }

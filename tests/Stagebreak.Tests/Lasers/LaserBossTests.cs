@@ -21,7 +21,6 @@ public sealed class LaserBossTests : IDisposable
 
     public LaserBossTests()
     {
-        SaveSystem.TakePendingLoadNotice();
         GameSetup.Configure(_host);
         _host.Log.MinimumLevel = LogLevel.Debug; // the volley's shot lines
         var (stage, level) = GameContentCache.Shipped.FirstLaserBossLevel()!.Value;

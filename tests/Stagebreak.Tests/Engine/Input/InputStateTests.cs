@@ -2,55 +2,51 @@ using Stagebreak.Engine.Input;
 
 namespace Stagebreak.Tests.Engine.Input;
 
-/// <summary>How key events between two frames become held and pressed keys.</summary>
+/// <summary>Keys reported between frames: quick taps and quick second presses on a slow frame are not lost.</summary>
 public sealed class InputStateTests
 {
     private readonly InputState _input = new();
 
-    private void HoldThroughAFrame(Key key)
-    {
-        _input.KeyWentDown(key);
-        _input.Latch();
-        Assert.True(_input.WasKeyPressed(key));
-        _input.Latch();
-        Assert.False(_input.WasKeyPressed(key));
-    }
-
     [Fact]
-    public void A_key_let_go_and_pressed_again_between_frames_is_pressed_again()
+    public void AKeyLetGoAndPressedAgainWithinOneFrameReadsReleasedThenPressedAgain()
     {
-        HoldThroughAFrame(Key.Enter);
+        _input.SetKey(Key.Enter, true);
+        _input.Latch();
+        Assert.True(_input.WasKeyPressed(Key.Enter));
 
         _input.SetKey(Key.Enter, false);
-        _input.KeyWentDown(Key.Enter);
+        _input.SetKey(Key.Enter, true);
         _input.Latch();
+        Assert.True(_input.WasKeyReleased(Key.Enter));
 
+        _input.Latch();
         Assert.True(_input.WasKeyPressed(Key.Enter));
+        _input.Latch();
         Assert.True(_input.IsKeyDown(Key.Enter));
+        Assert.False(_input.WasKeyPressed(Key.Enter));
     }
 
     [Fact]
-    public void A_key_still_held_is_not_pressed_again()
+    public void AKeyHeldThroughFramesIsPressedOnlyOnce()
     {
-        HoldThroughAFrame(Key.Escape);
-
+        _input.SetKey(Key.Escape, true);
+        _input.Latch();
         _input.SetKey(Key.Escape, true);
         _input.Latch();
 
-        Assert.False(_input.WasKeyPressed(Key.Escape));
         Assert.True(_input.IsKeyDown(Key.Escape));
+        Assert.False(_input.WasKeyPressed(Key.Escape));
     }
 
     [Fact]
-    public void A_press_let_go_within_one_frame_still_counts_once()
+    public void ATapBetweenTwoFramesCountsAsDownForOneFrame()
     {
-        _input.KeyWentDown(Key.P);
-        _input.SetKey(Key.P, false);
+        _input.SetKey(Key.Space, true);
+        _input.SetKey(Key.Space, false);
         _input.Latch();
+        Assert.True(_input.WasKeyPressed(Key.Space));
 
-        Assert.True(_input.WasKeyPressed(Key.P));
         _input.Latch();
-        Assert.False(_input.WasKeyPressed(Key.P));
-        Assert.False(_input.IsKeyDown(Key.P));
+        Assert.True(_input.WasKeyReleased(Key.Space));
     }
 }
