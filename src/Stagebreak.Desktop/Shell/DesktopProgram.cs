@@ -127,6 +127,7 @@ public static class DesktopProgram
                 DataFolder = dataFolder,
                 Seed = run.Seed,
                 LogToFile = true,
+                BackgroundWrites = true,
                 Verbose = options.Verbose,
                 Time = run.Playback ?? TimeProvider.System,
             });

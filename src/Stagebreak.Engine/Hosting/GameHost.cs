@@ -46,6 +46,7 @@ public sealed class GameHost : IDisposable
         }
         int swept = AtomicFile.SweepTemporaryFiles(DataFolder.Path);
         if (swept > 0) Log.Write(LogLevel.Info, "Removed " + swept + " temporary file(s) that interrupted saves left in " + DataFolder.Path);
+        Writes = new FileWrites(options.BackgroundWrites);
         Time = new DateClock(options.Time);
         Clock = new GameClock();
         Scheduler = new Scheduler(Clock);
@@ -55,7 +56,7 @@ public sealed class GameHost : IDisposable
         Random = new GameRandom(options.Seed);
         Seed = options.Seed;
         App = new AppSettings();
-        Prefs = new PreferenceStore(DataFolder.Path);
+        Prefs = new PreferenceStore(DataFolder.Path, writes: Writes);
     }
 
     /// <summary>The host running on this flow of execution, if any.</summary>
@@ -71,6 +72,9 @@ public sealed class GameHost : IDisposable
     public MemoryLogSink Memory { get; }
 
     public DataFolder DataFolder { get; }
+
+    /// <summary>Where the save file's writes run: at once, or on a worker thread.</summary>
+    public FileWrites Writes { get; }
 
     /// <summary>The game's frame clock: scaled and real frame time.</summary>
     public GameClock Clock { get; }
@@ -176,6 +180,7 @@ public sealed class GameHost : IDisposable
     public void Step(float? realSeconds = null)
     {
         RunningHost.Value = this;
+        Writes.DeliverCompletions();
         var given = TakeStepInput();
         if (given.AppPause != StepInput.NoAppPause) _world.BroadcastAppPause(given.AppPause == 1);
         StepStarted?.Invoke(given);
@@ -281,6 +286,8 @@ public sealed class GameHost : IDisposable
         if (Scenes.ActiveScene is { } scene) _world.UnloadScene(scene);
         _world.UnloadScene(Scenes.Persistent);
         foreach (var service in _services.Values) (service as IDisposable)?.Dispose();
+        // The last saves, including those the scenes made as they closed, are on disk before the host is gone.
+        Writes.Dispose();
         _fileLog?.Dispose();
         RunningHost.Value = null;
         if (_ownsDataFolder)
