@@ -8,9 +8,11 @@ namespace Stagebreak.Desktop.Platform;
 /// <summary>
 /// Carries the game's frame-rate, sync and screen-sleep settings over to the window whenever they change.
 /// Uncapped, the game's frame rate and sync are never applied: raylib then draws frames back to back. A drawing
-/// rate given for the run (--frame-rate) stands in place of the game's own choice for the whole run.
+/// rate given for the run (--frame-rate) stands in place of the game's own choice for the whole run. A run that
+/// saves a picture of its window draws without vertical sync: with it, the picture read back after the swap can
+/// be an older frame than the last one drawn.
 /// </summary>
-public sealed class AppSettingsApplier(bool uncapped, int? forcedFrameRate) : IDisposable
+public sealed class AppSettingsApplier(bool uncapped, int? forcedFrameRate, bool readsBack) : IDisposable
 {
     private readonly AppSettings? _forced = Forced(forcedFrameRate);
     private const int FallbackRefreshRate = 60;
@@ -46,9 +48,10 @@ public sealed class AppSettingsApplier(bool uncapped, int? forcedFrameRate) : ID
             _frameRate = app.TargetFrameRate;
             Raylib.SetTargetFPS(_frameRate > 0 ? _frameRate : RefreshRate());
         }
-        if (app.VSyncCount != _vSync)
+        int vSync = readsBack ? 0 : app.VSyncCount;
+        if (vSync != _vSync)
         {
-            _vSync = app.VSyncCount;
+            _vSync = vSync;
             if (_vSync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }

@@ -45,7 +45,7 @@ public sealed class WindowLoop : IDisposable
         _options = options;
         _stop = stop;
         _player = new SoundPlayer(sounds);
-        _settings = new AppSettingsApplier(options.Uncapped, options.FrameRate);
+        _settings = new AppSettingsApplier(options.Uncapped, options.FrameRate, readsBack: options.ScreenshotPath is not null);
         _pacer = new StepPacer(host.FixedStep);
         if (replay is not null)
         {
