@@ -71,7 +71,6 @@ public static class DesktopProgram
         }
 
         if (PosixFolderFlush.IsSupported) AtomicFile.FolderFlush = folder => PosixFolderFlush.Flush(folder);
-        if (!options.Headless) MallocArenas.Limit();
         // The content is read and checked once, on a worker, while the data folder and the host are made: it
         // touches nothing but its files, and its answer is awaited before anything uses the content.
         var contentCheck = Task.Run(() => ShippedContent.Problem());
