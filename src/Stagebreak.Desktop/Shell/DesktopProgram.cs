@@ -73,6 +73,9 @@ public static class DesktopProgram
         }
 
         if (PosixFolderFlush.IsSupported) AtomicFile.FolderFlush = folder => PosixFolderFlush.Flush(folder);
+        // The content is read and checked once, on a worker, while the data folder and the host are made: it
+        // touches nothing but its files, and its answer is awaited before anything uses the content.
+        var contentCheck = Task.Run(() => ShippedContent.Problem());
         RecordedRun? recorded = null;
         string dataFolder;
         try
@@ -107,11 +110,11 @@ public static class DesktopProgram
         if (folderLock is null) return ReportAlreadyRunning(dataFolder, options, stderr);
         using (folderLock)
         {
-            return RunWithFolder(options, dataFolder, stderr, recorded);
+            return RunWithFolder(options, dataFolder, contentCheck, stderr, recorded);
         }
     }
 
-    private static int RunWithFolder(DesktopOptions options, string dataFolder, TextWriter stderr, RecordedRun? recorded)
+    private static int RunWithFolder(DesktopOptions options, string dataFolder, Task<string?> contentCheck, TextWriter stderr, RecordedRun? recorded)
     {
         GameHost host;
         var run = new RunStart(
@@ -143,7 +146,7 @@ public static class DesktopProgram
         using (host)
         using (var stop = new StopSignal())
         {
-            code = RunHost(host, options, stderr, stop, run);
+            code = RunHost(host, options, contentCheck, stderr, stop, run);
         }
         // The host's last saves run as it closes, so only now is it known what stayed unsaved.
         if (saves.FailingSince is { } since)
@@ -154,13 +157,13 @@ public static class DesktopProgram
         return code;
     }
 
-    private static int RunHost(GameHost host, DesktopOptions options, TextWriter stderr, StopSignal stop, RunStart run)
+    private static int RunHost(GameHost host, DesktopOptions options, Task<string?> contentCheck, TextWriter stderr, StopSignal stop, RunStart run)
     {
         // A desktop has nothing to vibrate; the window can fill the screen.
         var features = host.Service<DeviceFeatures>();
         features.CanVibrate = false;
         features.HasWindow = !options.Headless;
-        if (ShippedContent.Problem() is { } contentProblem) return ReportContentProblem(host, contentProblem, options, stderr, stop);
+        if (contentCheck.GetAwaiter().GetResult() is { } contentProblem) return ReportContentProblem(host, contentProblem, options, stderr, stop);
         if (StartChoiceProblem(options) is { } choiceProblem)
         {
             stderr.WriteLine("Stagebreak: " + choiceProblem);
