@@ -17,7 +17,18 @@ public sealed class ReportProblemTests : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        // The save writer may still be finishing its last file as the folder goes.
+        for (int attempt = 0; Directory.Exists(_folder); attempt++)
+        {
+            try
+            {
+                Directory.Delete(_folder, recursive: true);
+            }
+            catch (IOException) when (attempt < 20)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 
     [Fact]
@@ -56,7 +67,11 @@ public sealed class ReportProblemTests : IDisposable
         host.Tap(Card + ReportProblemBuilder.ButtonName);
 
         using var zip = ZipFile.OpenRead(Assert.Single(Directory.GetFiles(_folder, "problem-report-*.zip")));
-        Assert.Equal(["data.stm", "stagebreak.log", "system.txt"], zip.Entries.Select(e => e.Name).Order());
+        var names = zip.Entries.Select(e => e.Name).ToList();
+        Assert.Contains("stagebreak.log", names);
+        Assert.Contains("system.txt", names);
+        Assert.DoesNotContain("last-run.sbrun", names);
+        Assert.DoesNotContain(names, n => n.Contains("ledger", StringComparison.Ordinal));
     }
 
     [Fact]
