@@ -88,7 +88,7 @@ public static class MainMenuSceneBuilder
             (pilot.achievements, pilot.AchievementsEntry) = (achievementsScreen, achievements);
             ConsentCardAutopilot.Attach(menuObject, consent, pilot.Thumb);
             pilot.ErrandsFirst.Add(() => !consent.IsAsking);
-            var dailyPilot = DailyBonusBuilder.AddAutopilot(dailyBonus, dailyEntry, pilot.Thumb);
+            var dailyPilot = DailyBonusAutopilot.Attach(dailyBonus, dailyEntry, pilot.Thumb);
             pilot.ErrandsFirst.Add(() => dailyPilot.IsDone);
         }
     }
