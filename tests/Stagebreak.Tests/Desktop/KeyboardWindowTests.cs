@@ -1,3 +1,5 @@
+using Stagebreak.Game.Tutorial;
+
 namespace Stagebreak.Tests.Desktop;
 
 /// <summary>The real program played with real key presses only: no mouse moves or clicks anywhere.</summary>
@@ -16,7 +18,8 @@ public sealed class KeyboardWindowTests(XvfbDisplay display)
         session.Key("Return", "StartNewGame");
         session.WaitFor("Apply range");
         session.HoldKeyUntil("w", "Player starts walking");
-        session.Act(() => session.Input.HoldKey(session.Window, "w", TimeSpan.FromMilliseconds(1200)), "Tutorial finished");
+        session.HoldKeyUntil("w", TutorialPractice.MovementLearnedLine);
+        session.WaitFor("Tutorial finished");
         session.WaitFor("Apply range", 2);
 
         session.Key("Escape", "Game paused");
