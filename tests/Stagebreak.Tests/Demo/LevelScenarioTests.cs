@@ -38,8 +38,12 @@ public sealed class LevelScenarioTests : IDisposable
     {
         Start(Scenarios.SlotMachine, new PlayerData
         {
-            currentLevel = level, currentStagePlayerLevel = stageLevel, currentStageExperience = experience,
-            maxHealth = 100, currentHealth = 100, currentStageAppliedUpgradesIds = new int[10],
+            currentLevel = level,
+            currentStagePlayerLevel = stageLevel,
+            currentStageExperience = experience,
+            maxHealth = 100,
+            currentHealth = 100,
+            currentStageAppliedUpgradesIds = new int[10],
         });
         var machine = _host.FindFirst<SlotMachine>()!;
 
