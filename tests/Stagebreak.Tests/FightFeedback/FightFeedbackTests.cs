@@ -3,6 +3,8 @@ using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game;
+using Stagebreak.Game.Content;
 using Stagebreak.Game.FightFeedback;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
@@ -10,8 +12,6 @@ using Stagebreak.Game.Scenes;
 using Stagebreak.Game.Settings;
 using Stagebreak.Game.Shake;
 using Stagebreak.Game.Style;
-using Stagebreak.Game;
-using Stagebreak.Game.Content;
 
 namespace Stagebreak.Tests.FightFeedback;
 
