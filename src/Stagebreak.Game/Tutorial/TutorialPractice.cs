@@ -15,9 +15,6 @@ namespace Stagebreak.Game.Tutorial;
 /// </summary>
 public sealed class TutorialPractice : Component
 {
-    /// <summary>Written when the walking lesson is done and the shooting one opens.</summary>
-    public const string MovementLearnedLine = "Tutorial: movement learned";
-
     public const int MovementPage = 0;
     public const int ShootingPage = 1;
     public const int DonePage = 2;
@@ -73,7 +70,6 @@ public sealed class TutorialPractice : Component
     {
         if (MovementLearned) return;
         MovementLearned = true;
-        Log.Info(MovementLearnedLine);
         TutorialManager?.CloseTutorial(MovementPage);
         if (!IsFinished) TutorialManager?.OpenTutorial(ShootingPage);
     }

@@ -1,5 +1,3 @@
-using Stagebreak.Game.Tutorial;
-
 namespace Stagebreak.Tests.Desktop;
 
 /// <summary>The real program played with real key presses only: no mouse moves or clicks anywhere.</summary>
@@ -18,7 +16,8 @@ public sealed class KeyboardWindowTests(XvfbDisplay display)
         session.Key("Return", "StartNewGame");
         session.WaitFor("Apply range");
         session.HoldKeyUntil("w", "Player starts walking");
-        session.HoldKeyUntil("w", TutorialPractice.MovementLearnedLine);
+        // Far enough up the range for the targets to come within the character's aim.
+        session.HoldKeyUntil("w", "Player has walked 6 units");
         session.WaitFor("Tutorial finished");
         session.WaitFor("Apply range", 2);
 

@@ -90,7 +90,7 @@ public sealed class SkinCatalogueTests : IDisposable
     [InlineData(5_000, false)]
     public void A_skin_may_have_a_few_dozen_parts_at_most(int parts, bool loads)
     {
-        string part = """{ "part": "body", "shape": "cube", "size": [1, 1, 1], "at": [0, 0.5, 0], "color": "#FFB020" }""";
+        string part = """{ "part": "body", "shape": "cube", "size": [1, 1, 1], "at": [0, 0.5, 0], "colour": "#FFB020" }""";
         string text = """{ "skins": [ { "id": "many", "name": "Many", "parts": [""" + string.Join(",", Enumerable.Repeat(part, parts)) + "] } ] }";
 
         if (loads) Assert.Equal(parts, Load(text)[0].Parts.Count);
