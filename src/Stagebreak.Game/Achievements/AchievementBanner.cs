@@ -55,7 +55,7 @@ public sealed class AchievementBanner : Component
             if (nameText is not null) nameText.Text = next.name;
             card.Owner.SetActive(true);
             Host.Service<AudioOutput>().PlayOneShot(Sound);
-            AchievementStore.MarkAnnounced(Host.Prefs, next);
+            AchievementStore.MarkAnnounced(Persistence.RewardLedger.Of(Host), next);
             card.AnchoredPosition = new Vector2(0f, HiddenY);
             yield return card.TweenAnchoredPositionY(ShownY, SlideSeconds).SetEase(Ease.OutCubic).SetRealTime().Completion;
             for (float shown = 0f; shown < ShowSeconds && !Covers(); shown += Host.Clock.UnscaledDeltaTime) yield return Wait.NextFrame;

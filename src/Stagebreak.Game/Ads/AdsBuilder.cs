@@ -70,6 +70,7 @@ public static class AdsBuilder
         status.isReady = () => daily.IsReady;
         status.isLoading = () => GoogleAdsMain.adsManager is { IsDailyLoading: true };
         status.hint = hint;
+        status.waitReason = daily.WaitText;
         return daily;
     }
 }

@@ -1,5 +1,6 @@
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Storage;
 
 namespace Stagebreak.Game.Persistence;
 
@@ -21,6 +22,9 @@ public static class SaveSystem
         PendingLoadNotice = null;
         return notice;
     }
+
+    /// <summary>Shown to the player once after a load brought values of the save back into range.</summary>
+    public const string RepairedNotice = "Some values in your progress were out of range and were repaired.";
 
     /// <summary>Shown on every screen while saves fail, followed by the reason.</summary>
     public const string SaveFailedNotice = "Progress cannot be saved: ";
@@ -68,7 +72,9 @@ public static class SaveSystem
         }
         try
         {
-            return file.Load();
+            var loaded = file.Load();
+            if (file.RangeRepairs > 0) Status.RepairNotice = RepairedNotice;
+            return loaded;
         }
         catch (SaveFileException e)
         {
@@ -86,5 +92,15 @@ public static class SaveSystem
         SaveProgress(new PlayerData());
     }
 
-    private static SaveFile CurrentFile() => new(GameHost.Current.DataFolder.Path);
+    /// <summary>
+    /// A fingerprint of the save file's bytes as they are on disk now ("none" without a file, "unreadable" when
+    /// it cannot be read): the reward ledger tells by it whether a save has been written since a claim.
+    /// </summary>
+    public static string StoredFingerprint() => CurrentFile().Fingerprint();
+
+    private static SaveFile CurrentFile()
+    {
+        var host = GameHost.Current;
+        return new SaveFile(host.DataFolder.Path, host.Service<StorageFaults>());
+    }
 }

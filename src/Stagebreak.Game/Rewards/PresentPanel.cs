@@ -1,4 +1,5 @@
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Persistence;
 using Stagebreak.Game.RunEnd;
 
 namespace Stagebreak.Game.Rewards;
@@ -30,9 +31,18 @@ public sealed class PresentPanel : Component
     /// <summary>The present being opened.</summary>
     public PresentButton? currentPresent;
 
+    /// <summary>Whether a present could hold this: coins from the coin range or gold from the gold range, never both.</summary>
+    public static bool CanHold(InGameReward reward)
+    {
+        ArgumentNullException.ThrowIfNull(reward);
+        return (reward.goldReward == 0 && reward.coinsReward is >= MinCoins and <= MaxCoins)
+            || (reward.coinsReward == 0 && reward.goldReward is >= MinGold and <= MaxGold);
+    }
+
     public void ShowPresent()
     {
         Host.Clock.TimeScale = 0f;
+        if (chooseRewardPanel?.regularRewardContainer is { } offer) offer.claim = ClaimPresent;
         chooseRewardPanel?.InitReward(OnRewardTaken, currentPresent?.Open(RollReward) ?? RollReward());
         panel?.SetActive(true);
         balance?.Show();
@@ -82,6 +92,14 @@ public sealed class PresentPanel : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    /// <summary>The present's reward is claimed once: the ledger records it (and the level's mark of it) as it is paid.</summary>
+    private bool ClaimPresent(int coins, int gold)
+    {
+        if (PlayerStats.Instance is not { isDataLoaded: true, IsDestroyed: false } stats) return false;
+        var present = currentPresent;
+        return RewardLedger.Of(Host).TryClaim(stats, "a present", coins, gold, state => present?.recordTaken?.Invoke(state));
     }
 
     /// <summary>Gold a little under half of the time, otherwise coins; never both.</summary>

@@ -29,7 +29,7 @@ public sealed class AchievementTrackingTests : IDisposable
         return Panel + "Card/Page " + (i / AchievementsScreenBuilder.PerPage + 1) + "/Achievement " + (i + 1) + "/";
     }
 
-    private bool Earned(string id) => AchievementStore.IsEarned(_shell.Host.Prefs, Shipped(id));
+    private bool Earned(string id) => AchievementStore.IsEarned(RewardLedger.Of(_shell.Host), Shipped(id));
 
     private AchievementBanner Banner => _shell.Host.FindFirst<AchievementBanner>()!;
 
@@ -69,7 +69,7 @@ public sealed class AchievementTrackingTests : IDisposable
         _shell.Host.Scenes.LoadScene("MainMenu");
         _shell.Host.StepFrames(3);
         Assert.Equal(0, _shell.Host.FindFirst<AchievementBanner>()!.Pending);
-        Assert.True(AchievementStore.IsAnnounced(_shell.Host.Prefs, Shipped(id)));
+        Assert.True(AchievementStore.IsAnnounced(RewardLedger.Of(_shell.Host), Shipped(id)));
         Assert.Single(_shell.Host.Memory.Lines, l => l.EndsWith("Achievement earned: " + Shipped(id).name, StringComparison.Ordinal));
     }
 
@@ -96,7 +96,7 @@ public sealed class AchievementTrackingTests : IDisposable
         Assert.Equal("+50", _shell.Host.ReadLabel(Row("first-steps") + "Claim"));
 
         _shell.Host.Tap(Row("first-steps") + "Claim");
-        Assert.True(AchievementStore.IsClaimed(_shell.Host.Prefs, Shipped("first-steps")));
+        Assert.True(AchievementStore.IsClaimed(RewardLedger.Of(_shell.Host), Shipped("first-steps")));
         Assert.False(claim.Interactable);
         _shell.Host.FindObject(Row("first-steps"))!.GetComponent<AchievementClaim>()!.Claim();
         _shell.Host.RunFor(2.5f);
@@ -134,11 +134,11 @@ public sealed class AchievementTrackingTests : IDisposable
         _shell.Host.RunFor(0.5f);
 
         Assert.True(level.isLevelCompleted);
-        Assert.Equal(1, _shell.Host.Prefs.GetInt(AchievementStore.LevelsPassedKey));
-        Assert.Equal(1, _shell.Host.Prefs.GetInt(AchievementStore.BossesBeatenKey));
+        Assert.Equal(1, RewardLedger.Of(_shell.Host).State.LevelsPassed);
+        Assert.Equal(1, RewardLedger.Of(_shell.Host).State.BossesBeaten);
         Assert.True(Earned("boss-breaker"));
         _shell.Host.RunFor(1f);
-        Assert.Equal(1, _shell.Host.Prefs.GetInt(AchievementStore.LevelsPassedKey));
+        Assert.Equal(1, RewardLedger.Of(_shell.Host).State.LevelsPassed);
     }
 
     [Fact]
@@ -155,7 +155,7 @@ public sealed class AchievementTrackingTests : IDisposable
         record.currentRunCoins = 0;
         _shell.Host.Step();
 
-        Assert.Equal(12, _shell.Host.Prefs.GetInt(AchievementStore.CoinsCollectedKey));
+        Assert.Equal(12, RewardLedger.Of(_shell.Host).State.CoinsCollected);
     }
 
     [Theory]
@@ -179,11 +179,11 @@ public sealed class AchievementTrackingTests : IDisposable
 
         Assert.True(Earned("first-steps"));
         Assert.False(_shell.Host.FindObject("Achievement Banner/Card")!.ActiveSelf);
-        Assert.False(AchievementStore.IsAnnounced(_shell.Host.Prefs, Shipped("first-steps")));
+        Assert.False(AchievementStore.IsAnnounced(RewardLedger.Of(_shell.Host), Shipped("first-steps")));
 
         _shell.Host.Tap("Menu Canvas/Options Panel/Card/Close");
         _shell.Host.StepFrames(3);
         Assert.True(_shell.Host.FindObject("Achievement Banner/Card")!.ActiveSelf);
-        Assert.True(AchievementStore.IsAnnounced(_shell.Host.Prefs, Shipped("first-steps")));
+        Assert.True(AchievementStore.IsAnnounced(RewardLedger.Of(_shell.Host), Shipped("first-steps")));
     }
 }

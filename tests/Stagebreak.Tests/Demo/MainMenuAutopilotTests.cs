@@ -36,8 +36,8 @@ public sealed class MainMenuAutopilotTests : IDisposable
         Assert.Equal(1, record.currentPlayerSkin);
         var firstSteps = AchievementCatalogueLoader.Shipped.achievements.Single(a => a.id == "first-steps");
         var newLook = AchievementCatalogueLoader.Shipped.achievements.Single(a => a.id == "new-look");
-        Assert.True(AchievementStore.IsClaimed(_host.Prefs, firstSteps));
-        Assert.True(AchievementStore.IsClaimed(_host.Prefs, newLook));
+        Assert.True(AchievementStore.IsClaimed(RewardLedger.Of(_host), firstSteps));
+        Assert.True(AchievementStore.IsClaimed(RewardLedger.Of(_host), newLook));
         // Every payout (the claims, and the daily bonus if one waited) is in the log; the four purchases took the rest.
         int paid = _host.Memory.Lines.Select(l => Regex.Match(l, @"Reward paid: (\d+) coins")).Where(m => m.Success).Sum(m => int.Parse(m.Groups[1].Value));
         Assert.Equal(1000 - 4 * 250 + paid, record.coins);

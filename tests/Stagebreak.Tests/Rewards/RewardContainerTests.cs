@@ -24,7 +24,7 @@ public class RewardContainerTests : IDisposable
     [InlineData(33, 1, 1)]
     [InlineData(100, 5, 4)]
     [InlineData(300, 15, 12)]
-    public void Taking_a_reward_flies_its_pieces_and_credits_both_amounts_after_a_second_with_one_save(int coins, int gold, int coinPieces)
+    public void Taking_a_reward_credits_and_saves_both_amounts_at_once_and_flies_its_pieces_as_the_picture(int coins, int gold, int coinPieces)
     {
         Offer(coins, gold);
 
@@ -34,11 +34,6 @@ public class RewardContainerTests : IDisposable
         Assert.Equal(gold, _scene.PiecesInFlight(PanelStyle.GoldPicture));
         Assert.True(_scene.Host.Memory.Contains("Getting rewards: coins = " + coinPieces));
         Assert.False(_scene.Card.getRewardButton!.Interactable);
-        _scene.Host.RunFor(0.85f);
-        Assert.Equal((50, 2), (_scene.Record.coins, _scene.Record.gold));
-
-        _scene.Host.RunFor(0.15f);
-
         Assert.Equal((50 + coins, 2 + gold), (_scene.Record.coins, _scene.Record.gold));
         var stored = RewardScene.Stored();
         Assert.Equal((50 + coins, 2 + gold), (stored.coins, stored.gold));
