@@ -99,7 +99,10 @@ public sealed class PresentPanel : Component
     {
         if (PlayerStats.Instance is not { isDataLoaded: true, IsDestroyed: false } stats) return false;
         var present = currentPresent;
-        return RewardLedger.Of(Host).TryClaim(stats, "a present", coins, gold, state => present?.recordTaken?.Invoke(state));
+        if (!RewardLedger.Of(Host).TryClaim(stats, "a present", coins, gold, state => present?.recordTaken?.Invoke(state))) return false;
+        // This present is paid: its offer takes nothing more until the next present is opened.
+        if (chooseRewardPanel?.regularRewardContainer is { } offer) offer.claim = static (_, _) => false;
+        return true;
     }
 
     /// <summary>Gold a little under half of the time, otherwise coins; never both.</summary>

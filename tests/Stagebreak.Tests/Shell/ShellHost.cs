@@ -19,8 +19,10 @@ internal sealed class ShellHost : IDisposable
 {
     private readonly TaskCompletionSource _gate = new();
 
-    public ShellHost(bool consentAnswered = true)
+    /// <param name="dataFolder">The data folder to run on (kept when the host ends); a fresh temporary one when null.</param>
+    public ShellHost(bool consentAnswered = true, string? dataFolder = null)
     {
+        Host = new GameHost(new GameHostOptions { DataFolder = dataFolder });
         SaveSystem.TakePendingLoadNotice();
         if (consentAnswered) AnsweredConsent.Store(Host.Prefs);
         Analytics = new AnalyticsService(Host.DataFolder.File(AnalyticsService.FileName), () => DateTime.UnixEpoch) { CheckGate = _gate.Task };
@@ -30,7 +32,7 @@ internal sealed class ShellHost : IDisposable
         RegisterStandIn("Tutorial");
     }
 
-    public GameHost Host { get; } = new();
+    public GameHost Host { get; }
 
     public AnalyticsService Analytics { get; }
 
