@@ -20,6 +20,12 @@ public enum Key
     Enter,
     P,
     F11,
+
+    /// <summary>Moves the focus to the next button in reading order (with Shift, the one before).</summary>
+    Tab,
+
+    /// <summary>Either Shift key, held with Tab.</summary>
+    Shift,
     GamepadUp,
     GamepadDown,
     GamepadLeft,

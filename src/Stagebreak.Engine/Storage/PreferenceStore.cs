@@ -6,7 +6,7 @@ namespace Stagebreak.Engine.Storage;
 /// <summary>
 /// Small typed key-value settings (integers and strings) kept in one JSON file in the data folder.
 /// Changes live in memory until <see cref="Flush"/>; the file is replaced atomically. A missing file is an
-/// empty store; an unreadable one (or one over <see cref="MaxFileBytes"/>) is moved aside, never overwritten,
+/// empty store; an unreadable one (one over <see cref="MaxFileBytes"/>, or no regular file at all) is moved aside, never overwritten,
 /// and the store starts empty. A value of the wrong type is left out alone, with a copy of the file kept aside.
 /// </summary>
 public sealed class PreferenceStore
@@ -123,8 +123,7 @@ public sealed class PreferenceStore
         var dropped = new List<string>();
         try
         {
-            if (new FileInfo(_path).Length > MaxFileBytes) throw new FormatException("the file is larger than " + MaxFileBytes + " bytes");
-            using var document = JsonDocument.Parse(File.ReadAllBytes(_path));
+            using var document = JsonDocument.Parse(BoundedFile.ReadAllBytes(_path, MaxFileBytes));
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
             if (root.TryGetProperty("ints", out var ints))

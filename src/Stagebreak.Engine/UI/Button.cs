@@ -22,6 +22,15 @@ public sealed class Button : Component
 
     public ClickList OnClick { get; } = new();
 
+    /// <summary>
+    /// Says why the button cannot be pressed now. A locked button with a reason still takes the focus, and a tap
+    /// or Enter on it runs the reason instead of the click, so a player using keys learns what opens it too.
+    /// </summary>
+    public Action? WhyLocked { get; set; }
+
+    /// <summary>The button can be focused and pressed: it is interactable, or it is locked and can say why.</summary>
+    public bool CanBePressed => _interactable || WhyLocked is not null;
+
     public bool Interactable
     {
         get => _interactable;
@@ -82,6 +91,19 @@ public sealed class Button : Component
     {
         Log.Info("Clicked " + Owner.Path);
         OnClick.Invoke();
+    }
+
+    /// <summary>What a tap or Enter does: the click, or the reason a locked button gives.</summary>
+    public void Press()
+    {
+        if (_interactable)
+        {
+            Click();
+            return;
+        }
+        if (WhyLocked is not { } why) return;
+        Log.Info("Locked " + Owner.Path);
+        why();
     }
 
     public Rgba CurrentTint => !_interactable ? _disabledTint : _isPressed ? _pressedTint : _normalTint;

@@ -39,7 +39,7 @@ public sealed class UiInputSystem : IFrameSystem
     /// <summary>The pointer is over an element that takes taps, so gameplay should leave this press alone.</summary>
     public bool PointerOverUi { get; private set; }
 
-    /// <summary>The button the held pointer went down on, if it is still interactable.</summary>
+    /// <summary>The button the held pointer went down on, if it can still be pressed.</summary>
     public Button? PressedButton => _pressed;
 
     /// <summary>The topmost element that takes taps at a canvas point, or null when the point is over no UI.</summary>
@@ -72,11 +72,11 @@ public sealed class UiInputSystem : IFrameSystem
         var hit = HitTest(input.PointerPosition);
         PointerOverUi = hit is not null;
         var button = hit is null ? null : OwningButton(hit);
-        if (_pressed is { } held && (!held.IsActiveAndEnabled || !held.Interactable)) Cancel();
+        if (_pressed is { } held && (!held.IsActiveAndEnabled || !held.CanBePressed)) Cancel();
         if (input.PointerPressed)
         {
             Cancel();
-            if (button is { Interactable: true }) _pressed = button;
+            if (button is { CanBePressed: true }) _pressed = button;
         }
         if (_pressed is not { } pressed) return;
         bool over = button == pressed;
@@ -86,7 +86,7 @@ public sealed class UiInputSystem : IFrameSystem
             return;
         }
         Cancel();
-        if (over) pressed.Click();
+        if (over) pressed.Press();
     }
 
     internal void Register(Canvas canvas)

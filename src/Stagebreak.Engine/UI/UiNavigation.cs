@@ -11,6 +11,8 @@ namespace Stagebreak.Engine.UI;
 /// buttons that can take focus are the interactable ones a tap at their centre would reach: a panel's
 /// backdrop covers everything under it, so only the topmost panel's buttons count. The arrow keys, W A S D,
 /// the d-pad and the left stick move the focus to the nearest button in that direction (held, they repeat);
+/// Tab and Shift+Tab step through the buttons in reading order, round from the last to the first; a locked
+/// button that can say why (<see cref="Button.WhyLocked"/>) takes the focus like any other.
 /// Enter, Space and the south button press it; the back key presses the topmost panel's
 /// <see cref="BackButton"/>. Focus starts on a <see cref="FocusStart"/> button, else on the first button in
 /// reading order, and comes back to the button that opened a panel when the panel closes. Using the pointer
@@ -34,6 +36,8 @@ public sealed class UiNavigation
     private readonly List<UiElement> _elements = new();
     private readonly List<Button> _candidates = new();
     private readonly List<CanvasRect> _candidateRects = new();
+    private readonly List<int> _readingOrder = new();
+    private readonly List<int> _rowOf = new();
     private readonly List<Button> _covered = new();
     private Vector2 _heldDirection;
     private float _repeatIn;
@@ -95,7 +99,8 @@ public sealed class UiNavigation
         var direction = ReadDirection(input, host.Clock.UnscaledDeltaTime);
         bool press = input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.GamepadSouth);
         bool back = input.BackPressed;
-        bool used = direction != Vector2.Zero || press || back || input.PausePressed;
+        int tab = input.WasKeyPressed(Key.Tab) ? (input.IsKeyDown(Key.Shift) ? -1 : 1) : 0;
+        bool used = direction != Vector2.Zero || tab != 0 || press || back || input.PausePressed;
         if (!_revealed && !used) return;
 
         bool wasShown = ShowFocus;
@@ -112,7 +117,8 @@ public sealed class UiNavigation
         // The first press after the mouse, or on a screen that just came up, only shows where the focus is, so it
         // never skips past the main action.
         if (direction != Vector2.Zero && wasShown) Move(direction);
-        if (press && Focused is { } focused) focused.Click();
+        if (tab != 0 && wasShown) StepInReadingOrder(tab);
+        if (press && Focused is { } focused) focused.Press();
     }
 
     private static bool IsOnScreen(Button? button) => button is { IsDestroyed: false, Owner: { IsDestroyed: false, ActiveInHierarchy: true } };
@@ -174,7 +180,7 @@ public sealed class UiNavigation
         for (int i = 0; i < _elements.Count; i++)
         {
             var element = _elements[i];
-            if (element.Object.GetComponent<Button>() is not { Enabled: true, Interactable: true } button) continue;
+            if (element.Object.GetComponent<Button>() is not { Enabled: true, CanBePressed: true } button) continue;
             if (element.Object.GetComponent<FocusSkip>() is { Enabled: true }) continue;
             var rect = element.Rect;
             if (rect.IsEmpty || IsBackdrop(rect)) continue;
@@ -254,24 +260,68 @@ public sealed class UiNavigation
         return null;
     }
 
-    /// <summary>To the nearest button in the direction, counting sideways distance double; nowhere when there is none.</summary>
+    /// <summary>
+    /// To the next button in reading order (or the one before), round at the ends. Reading order takes rows from
+    /// the top: a button whose middle lies within the height of a row's first button belongs to that row, and a
+    /// row reads from the left.
+    /// </summary>
+    private void StepInReadingOrder(int step)
+    {
+        int from = Focused is null ? -1 : _candidates.IndexOf(Focused);
+        if (from < 0 || _candidates.Count < 2) return;
+        _readingOrder.Clear();
+        for (int i = 0; i < _candidates.Count; i++) _readingOrder.Add(i);
+        _readingOrder.Sort((a, b) => CompareTops(_candidateRects[a], _candidateRects[b], a, b));
+        _rowOf.Clear();
+        for (int i = 0; i < _candidates.Count; i++) _rowOf.Add(0);
+        var rowStart = _candidateRects[_readingOrder[0]];
+        int row = 0;
+        foreach (int i in _readingOrder)
+        {
+            var rect = _candidateRects[i];
+            if (rect.Center.Y >= rowStart.Bottom)
+            {
+                row++;
+                rowStart = rect;
+            }
+            _rowOf[i] = row;
+        }
+        _readingOrder.Sort((a, b) => _rowOf[a] != _rowOf[b] ? _rowOf[a].CompareTo(_rowOf[b])
+            : _candidateRects[a].Center.X != _candidateRects[b].Center.X ? _candidateRects[a].Center.X.CompareTo(_candidateRects[b].Center.X)
+            : a.CompareTo(b));
+        int at = _readingOrder.IndexOf(from);
+        int next = ((at + step) % _readingOrder.Count + _readingOrder.Count) % _readingOrder.Count;
+        Focused = _candidates[_readingOrder[next]];
+    }
+
+    private static int CompareTops(CanvasRect a, CanvasRect b, int ia, int ib) =>
+        a.Center.Y != b.Center.Y ? a.Center.Y.CompareTo(b.Center.Y) : a.Center.X != b.Center.X ? a.Center.X.CompareTo(b.Center.X) : ia.CompareTo(ib);
+
+    /// <summary>
+    /// To the nearest button in the direction; nowhere when there is none. Nearness counts the gaps between the
+    /// buttons' edges, the gap ahead four times the gap to the side, so the next row of a list comes before a
+    /// button further on that sits straight ahead (a row's switch at its right end, under a centred tab).
+    /// </summary>
     private void Move(Vector2 direction)
     {
         int from = Focused is null ? -1 : _candidates.IndexOf(Focused);
         if (from < 0) return;
-        var origin = _candidateRects[from].Center;
+        var origin = _candidateRects[from];
         int best = -1;
         float bestScore = float.MaxValue;
         for (int i = 0; i < _candidates.Count; i++)
         {
             if (i == from) continue;
-            var offset = _candidateRects[i].Center - origin;
+            var rect = _candidateRects[i];
+            var offset = rect.Center - origin.Center;
             float along = Vector2.Dot(offset, direction);
-            float across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            bool vertical = direction.X == 0f;
+            float gapAhead = vertical ? Gap(origin.Top, origin.Bottom, rect.Top, rect.Bottom) : Gap(origin.Left, origin.Right, rect.Left, rect.Right);
+            float gapSide = vertical ? Gap(origin.Left, origin.Right, rect.Left, rect.Right) : Gap(origin.Top, origin.Bottom, rect.Top, rect.Bottom);
             // Only what lies that way counts: at the edge of a list a key stays put instead of leaping to a
             // button far off to the side (the close cross above a row of switches).
-            if (along < 1f || across > along * MaxSideways) continue;
-            float score = along + across * 2f;
+            if (along < 1f || gapSide > along * MaxSideways) continue;
+            float score = gapAhead * 4f + gapSide + offset.Length() * 0.01f;
             if (score < bestScore)
             {
                 bestScore = score;
@@ -280,4 +330,8 @@ public sealed class UiNavigation
         }
         if (best >= 0) Focused = _candidates[best];
     }
+
+    /// <summary>The empty space between two spans on one axis; zero where they overlap.</summary>
+    private static float Gap(float startA, float endA, float startB, float endB) =>
+        MathF.Max(0f, MathF.Max(startB - endA, startA - endB));
 }

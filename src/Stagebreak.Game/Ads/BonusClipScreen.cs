@@ -6,6 +6,9 @@ using Stagebreak.Engine.Services;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Rooms;
+using Stagebreak.Game.Stages;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Ads;
 
@@ -44,12 +47,22 @@ public sealed class BonusClipScreen : Component
 
     public IReadOnlyList<StageContent> stages = [];
 
+    /// <summary>Asked before the clip is closed early.</summary>
+    public ConfirmDialog? leaveQuestion;
+
     private int _clipShown;
     private int _tipIndex;
     private int _secondsShown = -1;
 
-    /// <summary>The close button: the clip ends now and pays nothing.</summary>
+    /// <summary>The clip ends now and pays nothing.</summary>
     public void Close() => provider?.CloseShowing();
+
+    /// <summary>The close button and the back key: asks before the clip is thrown away.</summary>
+    public void AskToClose()
+    {
+        if (leaveQuestion is null) Close();
+        else leaveQuestion.Ask(Close);
+    }
 
     /// <summary>A tap on the tip: the next tip, and the clip counts the click.</summary>
     public void NextTip()
@@ -67,6 +80,8 @@ public sealed class BonusClipScreen : Component
         if (clip is null)
         {
             if (screen.ActiveSelf) screen.SetActive(false);
+            // A clip that ended while the question was open has paid; the question goes with it.
+            if (leaveQuestion is { IsAsking: true }) leaveQuestion.Dismiss();
             _clipShown = 0;
             return;
         }

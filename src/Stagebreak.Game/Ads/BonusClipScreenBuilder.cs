@@ -3,7 +3,7 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Services;
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.Content;
+using Stagebreak.Game.Stages;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Ads;
@@ -20,6 +20,7 @@ public static class BonusClipScreenBuilder
     public const string ScreenName = "Clip";
     public const string CloseButtonName = "Close";
     public const string TipName = "Tip";
+    public const string LeaveQuestionName = "Leave Question";
 
     private static readonly Vector2 RoomSize = new(760f, 500f);
     private const float WallWidth = 26f;
@@ -41,9 +42,10 @@ public static class BonusClipScreenBuilder
         var pill = MenuWidgets.Panel(screen, "Countdown", UiAnchor.Top, new Vector2(150f, -50f), new Vector2(400f, 100f), Palette.Ink, 50f);
         pill.OutlineColor = Palette.CardEdge;
         clip.countdownText = PanelStyle.AddLabel(pill.Owner, "Text", UiAnchor.Center, Vector2.Zero, new Vector2(380f, 90f), "", 52f, Palette.Accent);
-        // Not on the back key: under a playing clip the level's pause would take the same key press.
-        var close = PanelStyle.AddCloseButton(screen, CloseButtonName, UiAnchor.TopRight, new Vector2(-40f, -45f), 110f, backKey: false);
-        close.OnClick.AddListener(clip.Close);
+        // The back key presses it too (the level's pause leaves the key alone while a clip plays); either way the
+        // clip asks first, as closing it throws the reward away.
+        var close = PanelStyle.AddCloseButton(screen, CloseButtonName, UiAnchor.TopRight, new Vector2(-40f, -45f), 110f);
+        close.OnClick.AddListener(clip.AskToClose);
 
         var preview = PanelStyle.AddCard(screen, "Preview", UiAnchor.Top, new Vector2(0f, -190f), new Vector2(940f, 760f)).Owner;
         clip.previewTitle = PanelStyle.AddLabel(preview, "Title", UiAnchor.Top, new Vector2(0f, -30f), new Vector2(880f, 60f), "", 44f, Palette.Muted);
@@ -70,6 +72,7 @@ public static class BonusClipScreenBuilder
         clip.progressFill = fill;
         PanelStyle.AddLabel(screen, "Footer", UiAnchor.Bottom, new Vector2(0f, 260f), new Vector2(940f, 70f), "Watch to the end to earn your reward", 44f);
         PanelStyle.AddLabel(screen, "Close Hint", UiAnchor.Bottom, new Vector2(0f, 200f), new Vector2(940f, 56f), "Closing it early pays nothing", 36f, Palette.Muted);
+        clip.leaveQuestion = ConfirmDialogBuilder.AddTo(screen, LeaveQuestionName, "Leave the clip?", "It pays only when it ends.", "Keep watching", "Leave");
         screen.SetActive(false);
         return clip;
     }

@@ -1,6 +1,10 @@
-using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using System.Text.Json;
 using System.Text.RegularExpressions;
+using Stagebreak.Game.Enemies;
+using Stagebreak.Game.Stages;
+using Stagebreak.Game.Upgrades;
+using Stagebreak.Game.Weapons;
 
 namespace Stagebreak.Game.Content;
 
@@ -54,6 +58,7 @@ internal static partial class ContentJson
         int tail = reason.IndexOf(" Path: ", StringComparison.Ordinal);
         reason = (tail >= 0 ? reason[..tail] : reason).TrimEnd('.');
         if (UnknownField().Match(reason) is { Success: true } unknown) return "there is no field '" + unknown.Groups[1].Value + "' here";
+        if (RepeatedField().Match(reason) is { Success: true } repeated) return "the field '" + repeated.Groups[1].Value + "' is given twice";
         if (MissingFields().Match(reason) is { Success: true } missing) return "a required field is missing: " + missing.Groups[1].Value;
         // Generated readers name the member as the code does; the file names it in camel case.
         if (NullField().Match(reason) is { Success: true } nulled) return "'" + JsonNamingPolicy.CamelCase.ConvertName(nulled.Groups[1].Value) + "' cannot be null";
@@ -101,6 +106,9 @@ internal static partial class ContentJson
 
     [GeneratedRegex(@"^The JSON property '(.+)' could not be mapped")]
     private static partial Regex UnknownField();
+
+    [GeneratedRegex(@"^Duplicate property '(.+?)'")]
+    private static partial Regex RepeatedField();
 
     [GeneratedRegex(@"missing required properties including: (.+)$")]
     private static partial Regex MissingFields();

@@ -1,3 +1,9 @@
+using System.IO.Enumeration;
+using Stagebreak.Game.Achievements;
+using Stagebreak.Game.Ads;
+using Stagebreak.Game.Skins;
+using Stagebreak.Game.Upgrades;
+
 namespace Stagebreak.Game.Content;
 
 /// <summary>
@@ -40,12 +46,30 @@ public static class ShippedContent
         var files = ContentLoader.OpenFolder(folder);
         foreach (var load in Catalogues) load(files);
         var read = files.FilesRead.ToHashSet(StringComparer.Ordinal);
-        var notes = Directory.EnumerateFiles(files.Root, NotesPattern, SearchOption.AllDirectories).ToHashSet(StringComparer.Ordinal);
-        foreach (string path in Directory.EnumerateFiles(files.Root, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        foreach (string path in FilesIn(files.Root, files.Root).Order(StringComparer.Ordinal))
         {
-            if (read.Contains(path) || notes.Contains(path)) continue;
+            if (read.Contains(path) || FileSystemName.MatchesSimpleExpression(NotesPattern, Path.GetFileName(path))) continue;
             throw new ContentException(ContentFolder.DisplayName(Path.GetRelativePath(files.Root, path))
                 + ": no part of the game reads this file; a layout must be named by a stage in content/stages.json, and a new catalogue needs its loader in the start-up check");
         }
+    }
+
+    /// <summary>Every file under <paramref name="folder"/>; a folder that cannot be listed is a content error naming it.</summary>
+    private static List<string> FilesIn(string folder, string root)
+    {
+        var found = new List<string>();
+        try
+        {
+            found.AddRange(Directory.EnumerateFiles(folder));
+            // A linked folder is not walked: it may lead back up and round for ever. Its files were checked when read.
+            foreach (string inner in Directory.EnumerateDirectories(folder).Where(inner => new DirectoryInfo(inner).LinkTarget is null))
+                found.AddRange(FilesIn(inner, root));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string name = folder == root ? "content" : ContentFolder.DisplayName(Path.GetRelativePath(root, folder));
+            throw new ContentException(name + ": the folder cannot be read (" + e.Message + ")", e);
+        }
+        return found;
     }
 }

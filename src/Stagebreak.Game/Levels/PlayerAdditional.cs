@@ -7,8 +7,8 @@ namespace Stagebreak.Game.Levels;
 
 /// <summary>
 /// The game's additions to the player character: once the level is set up it takes its health, walking
-/// speed and aiming range from the record (the range reaches each weapon the character changes to, and
-/// the range circle), and it reports the character's death and its arrival at the exit to the level.
+/// speed and aiming range from the record (the range reaches each weapon the character changes to, whose
+/// shots then fly at least that far, and the range circle), and it reports the character's death and its arrival at the exit to the level.
 /// </summary>
 public sealed class PlayerAdditional : Component
 {
@@ -19,6 +19,12 @@ public sealed class PlayerAdditional : Component
     public DrawCircle? attackRadiusCircle;
 
     public HandleWeapon? handleWeapon;
+
+    /// <summary>
+    /// How much farther than the aiming range a shot flies: the target the aim picks at the edge of the circle
+    /// has a body beyond its centre, and a shot that fades just short of it wastes the bought range.
+    /// </summary>
+    public const float ShotReachBeyondAim = 1f;
 
     private bool _subscribed;
 
@@ -64,7 +70,11 @@ public sealed class PlayerAdditional : Component
     public void EnableRangeDrawing()
     {
         float range = Record.maxRange;
-        if (handleWeapon?.CurrentWeapon is { } weapon) weapon.AutoAim.ScanRadius = range;
+        if (handleWeapon?.CurrentWeapon is { } weapon)
+        {
+            weapon.AutoAim.ScanRadius = range;
+            weapon.Range = Math.Max(weapon.Range, range + ShotReachBeyondAim);
+        }
         if (attackRadiusCircle is null) return;
         attackRadiusCircle.radius = range;
         attackRadiusCircle.player = Transform;

@@ -9,7 +9,7 @@ namespace Stagebreak.Game.Menu;
 /// Locks the endless-mode button until the player has passed level 6 of a stage: the record shows it either as a
 /// level number above <see cref="UnlockAfterLevel"/> in the run in progress or as a stage cleared (every finished
 /// run sets the level number back to 0, so it alone would relock the mode). It looks at its start and once more
-/// when the progress has been loaded. A tap on the locked button says what unlocks it.
+/// when the progress has been loaded. A tap on the locked button, or Enter with the focus on it, says what unlocks it.
 /// </summary>
 public sealed class EndlessGameButton : Component
 {
@@ -20,7 +20,7 @@ public sealed class EndlessGameButton : Component
 
     public PlayerStats? playerStats;
 
-    /// <summary>Shown while locked; it takes the taps that the locked button would ignore.</summary>
+    /// <summary>The lock picture, shown while locked.</summary>
     public SceneObject? lockIcon;
 
     /// <summary>Where a tap on the locked button explains the lock.</summary>
@@ -44,7 +44,11 @@ public sealed class EndlessGameButton : Component
     {
         if (playerStats is null) return;
         bool unlocked = IsUnlocked(playerStats._playerData);
-        if (button is not null) button.Interactable = unlocked;
+        if (button is not null)
+        {
+            button.Interactable = unlocked;
+            button.WhyLocked = unlocked ? null : ExplainLock;
+        }
         lockIcon?.SetActive(!unlocked);
     }
 }

@@ -3,9 +3,9 @@ using System.Numerics;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Shell;
+using Stagebreak.Game.Stages;
 
 namespace Stagebreak.Game.Menu;
 
@@ -75,7 +75,10 @@ public sealed class MainMenuManager : Component
             // The list is usually built while its panel is hidden, so hidden parts of the row count too.
             if (row.GetComponentInChildren<TextLabel>(includeInactive: true) is { } label) label.Text = stages[i].stageName;
             row.GetComponentInChildren<StageSelectionElement>(includeInactive: true)?.Init(i, gameManager);
-            if (i > shown && row.GetComponentInChildren<Button>(includeInactive: true) is { } button) button.Interactable = false;
+            if (i <= shown) continue;
+            if (row.GetComponentInChildren<StageSelectionElement>(includeInactive: true) is { } element)
+                element.Lock("Clear " + stages[i - 1].stageName + " to open " + stages[i].stageName);
+            else if (row.GetComponentInChildren<Button>(includeInactive: true) is { } button) button.Interactable = false;
         }
         // A hidden list lays itself out only once shown; placing the rows now keeps them in place on its first frame.
         stageElementParent.Owner.GetComponent<VerticalListLayout>()?.Rebuild();

@@ -4,10 +4,11 @@ using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Shell;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Menu;
 
-/// <summary>One row of the stage list: replays its stage from the first level. A locked row shows its lock.</summary>
+/// <summary>One row of the stage list: replays its stage from the first level. A locked row shows its lock and, pressed, how it opens.</summary>
 public sealed class StageSelectionElement : Component
 {
     public Button? startStageButton;
@@ -21,6 +22,23 @@ public sealed class StageSelectionElement : Component
 
     /// <summary>Shows the 1-based stage number.</summary>
     public TextLabel? stageNumberText;
+
+    /// <summary>Where a press on the locked row says how it opens.</summary>
+    public MenuToast? lockedHint;
+
+    /// <summary>How the row opens, while it is locked.</summary>
+    public string lockedMessage = "";
+
+    /// <summary>Locks the row: its button stays in the focus and a press says how it opens.</summary>
+    public void Lock(string message)
+    {
+        lockedMessage = message;
+        if (startStageButton is null) return;
+        startStageButton.Interactable = false;
+        startStageButton.WhyLocked = ExplainLock;
+    }
+
+    public void ExplainLock() => lockedHint?.Show(lockedMessage);
 
     public void Init(int _stageIndex, GameManager? _gameManager)
     {

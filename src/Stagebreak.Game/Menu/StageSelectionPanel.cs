@@ -28,15 +28,16 @@ public static class StageSelectionPanel
         var (panel, card) = MenuWidgets.Modal(canvas, "Stages Panel", "Stages", cardSize, menu.CloseStageSelection);
         var list = RectTransform.CreateStretched(card, "List").Stretch(40f, ListTop, 40f, ListBottom);
         list.Owner.AddComponent<VerticalListLayout>().Spacing = RowSpacing;
-        // A locked row cannot be pressed (the keyboard's focus passes over it), so the card says how rows open.
+        // The card says how rows open; a press on a locked row names the stage to clear, over this line.
         PanelStyle.AddLabel(card, "Unlock Hint", UiAnchor.Bottom, new Vector2(0f, 36f), new Vector2(CardWidth - 80f, 56f), UnlockHint, 38f, PanelStyle.MutedText);
+        var lockedHint = MenuToast.AddTo(card, "Locked Hint", new Vector2(0f, 16f), CardWidth - 80f);
         menu.levelSelectionPanel = panel;
         menu.stageElementParent = list.Transform;
-        menu.stageElementTemplate = new Template("Stage Row", BuildRow);
+        menu.stageElementTemplate = new Template("Stage Row", () => BuildRow(lockedHint));
     }
 
     /// <summary>The name label comes first, as the menu names the row by its first label.</summary>
-    private static SceneObject BuildRow()
+    private static SceneObject BuildRow(MenuToast lockedHint)
     {
         var row = new SceneObject("Stage Row");
         row.AddComponent<RectTransform>().SizeDelta = RowSize;
@@ -60,6 +61,7 @@ public static class StageSelectionPanel
         element.startStageButton = button;
         element.lockIcon = lockIcon.Owner;
         element.stageNumberText = number;
+        element.lockedHint = lockedHint;
         return row;
     }
 }

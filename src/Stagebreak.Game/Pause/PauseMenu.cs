@@ -4,6 +4,7 @@ using Stagebreak.Game.Ads;
 using Stagebreak.Game.Menu;
 using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Shell;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Pause;
 
@@ -24,6 +25,12 @@ public sealed class PauseMenu : Component
 
     /// <summary>The settings card inside the menu; resuming puts it away, so the next pause opens on the menu.</summary>
     public TweenMainMenu? settingsMenu;
+
+    /// <summary>Asked before the run is left for the main menu: its coins are lost.</summary>
+    public ConfirmDialog? leaveQuestion;
+
+    /// <summary>Asked before the program closes from the pause menu.</summary>
+    public ConfirmDialog? quitQuestion;
 
     protected override void Update()
     {
@@ -52,6 +59,8 @@ public sealed class PauseMenu : Component
     public void Resume()
     {
         settingsMenu?.CloseOptions();
+        leaveQuestion?.Dismiss();
+        quitQuestion?.Dismiss();
         menuUI?.SetActive(false);
         Host.Clock.TimeScale = 1f;
         gameIsOnPause = false;
@@ -80,6 +89,20 @@ public sealed class PauseMenu : Component
         }
         gameIsOnPause = false;
         manager.FinishAndExit();
+    }
+
+    /// <summary>The Main menu button: asks first, since the run's unbanked coins go with it.</summary>
+    public void AskToLeave()
+    {
+        if (leaveQuestion is null) GoToMainMenu();
+        else leaveQuestion.Ask(GoToMainMenu);
+    }
+
+    /// <summary>The Quit button: asks first.</summary>
+    public void AskToQuit()
+    {
+        if (quitQuestion is null) ExitGame();
+        else quitQuestion.Ask(ExitGame);
     }
 
     public void ExitGame()

@@ -17,6 +17,9 @@ public static class PauseMenuBuilder
     public const string CanvasName = "Pause Canvas";
     public const int SortOrder = 50;
     public const string PauseButtonName = "Pause Button";
+    public const string LeaveQuestionName = "Leave Question";
+    public const string QuitQuestionName = "Quit Question";
+    public const string RunLostDetail = "The coins of this run are lost.";
 
     public static readonly Vector2 CardSize = new(780f, 1150f);
     public static readonly Vector2 WideButton = new(600f, 150f);
@@ -43,6 +46,8 @@ public static class PauseMenuBuilder
         var menu = AddMenu(canvas, pause, settings);
         // Inside the menu, after its card: it opens over the pause card and goes when the game resumes.
         OptionsPanel.AddTo(menu, settings);
+        pause.leaveQuestion = ConfirmDialogBuilder.AddTo(menu, LeaveQuestionName, "Leave the run?", RunLostDetail, "Stay", "Leave");
+        pause.quitQuestion = ConfirmDialogBuilder.AddTo(menu, QuitQuestionName, "Quit Stagebreak?", RunLostDetail, "Stay", "Quit");
         pause.menuUI = menu;
         pause.settingsMenu = settings;
         return pause;
@@ -77,8 +82,8 @@ public static class PauseMenuBuilder
         resume.AddComponent<FocusStart>();
         AddWideButton(card.Owner, "Restart", 105f, Palette.Blue).OnClick.AddListener(pause.Restart);
         AddWideButton(card.Owner, "Settings", -65f, Palette.Slate).OnClick.AddListener(settings.ShowOptions);
-        AddWideButton(card.Owner, "Main menu", -235f, Palette.Purple).OnClick.AddListener(pause.GoToMainMenu);
-        AddWideButton(card.Owner, "Quit", -405f, Palette.Red).OnClick.AddListener(pause.ExitGame);
+        AddWideButton(card.Owner, "Main menu", -235f, Palette.Purple).OnClick.AddListener(pause.AskToLeave);
+        AddWideButton(card.Owner, "Quit", -405f, Palette.Red).OnClick.AddListener(pause.AskToQuit);
         menu.SetActive(false);
         return menu;
     }

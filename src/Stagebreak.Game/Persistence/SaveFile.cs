@@ -1,5 +1,4 @@
 using Stagebreak.Engine.Storage;
-using Stagebreak.Game.Persistence.Nrbf;
 
 namespace Stagebreak.Game.Persistence;
 
@@ -89,16 +88,8 @@ internal sealed class SaveFile
         }
     }
 
-    /// <summary>The file's bytes; one far larger than any save is damaged and is not read into memory.</summary>
-    private byte[] ReadBytes()
-    {
-        using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
-        if (stream.Length > PlayerDataReader.MaxStreamBytes)
-            throw NrbfReader.Damaged($"the file is {stream.Length} bytes long, more than the {PlayerDataReader.MaxStreamBytes} a save file may take");
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
-    }
+    /// <summary>The file's bytes; one far larger than any save, or no regular file at all, is damaged and is not read.</summary>
+    private byte[] ReadBytes() => BoundedFile.ReadAllBytes(Path, PlayerDataReader.MaxStreamBytes);
 
     private void MoveStuckFileAside()
     {

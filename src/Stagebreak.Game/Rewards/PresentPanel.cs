@@ -1,6 +1,5 @@
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Persistence;
-using Stagebreak.Game.RunEnd;
 
 namespace Stagebreak.Game.Rewards;
 

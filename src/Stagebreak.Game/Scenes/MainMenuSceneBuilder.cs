@@ -23,6 +23,7 @@ namespace Stagebreak.Game.Scenes;
 public static class MainMenuSceneBuilder
 {
     public const string SceneName = "MainMenu";
+    public const string QuitQuestionName = "Quit Question";
 
     public static readonly Vector2 PlaySize = new(720f, 200f);
     public static readonly Vector2 EntrySize = new(310f, 150f);
@@ -55,7 +56,7 @@ public static class MainMenuSceneBuilder
         menuObject.AddComponent<MainMenu>();
 
         var canvas = Canvas.Create(scene, "Menu Canvas").Owner;
-        AddHeader(canvas, shell, menu);
+        var quit = AddHeader(canvas, shell, menu);
         var (play, stagesOpener, optionsOpener) = AddEntries(canvas, shell, menu);
         var dailyEntry = DailyBonusBuilder.AddEntry(canvas, UiAnchor.Left, DailyEntryPosition);
         // Before the panels, so they cover the daily gift button when open.
@@ -72,6 +73,9 @@ public static class MainMenuSceneBuilder
         stagesOpener.modal = menu.levelSelectionPanel;
         optionsOpener.modal = options.optionsPanel;
         AddLoadNotice(canvas, menuObject);
+        // Last, so the question covers every panel; the power button is too easy to hit on the way to a counter.
+        var quitQuestion = ConfirmDialogBuilder.AddTo(canvas, QuitQuestionName, "Quit Stagebreak?", null, "Stay", "Quit");
+        quit.OnClick.AddListener(() => quitQuestion.Ask(shell.GameManager.Quit));
         if (gameOptions.Demo)
         {
             var pilot = menuObject.AddComponent<MainMenuAutopilot>();
@@ -87,14 +91,14 @@ public static class MainMenuSceneBuilder
         }
     }
 
-    private static void AddHeader(SceneObject canvas, ShellObjects shell, MainMenuManager menu)
+    private static Button AddHeader(SceneObject canvas, ShellObjects shell, MainMenuManager menu)
     {
         var shade = MenuWidgets.Panel(canvas, "Top Shade", UiAnchor.Top, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, 620f),
             Palette.Ink.WithAlpha((byte)150), 0f);
         shade.Owner.GetComponent<RectTransform>()!.Pivot = UiAnchor.Top;
         shell.PlayerStats.coinsText = MenuWidgets.Counter(canvas, "Coins", UiAnchor.TopLeft, new Vector2(40f, -40f), "coin");
         shell.PlayerStats.goldText = MenuWidgets.Counter(canvas, "Gold", UiAnchor.TopRight, new Vector2(-40f, -40f), "gold");
-        AddQuit(canvas, shell.GameManager);
+        var quit = AddQuit(canvas);
 
         var title = MenuWidgets.Label(canvas, "Title", "Stagebreak", 150f, TextAlignment.Center);
         title.Owner.GetComponent<RectTransform>()!.SetAnchors(UiAnchor.Top, UiAnchor.Top).SizeDelta = new Vector2(1000f, 190f);
@@ -112,17 +116,18 @@ public static class MainMenuSceneBuilder
         var stage = MenuWidgets.Label(next.Owner, "Text", "", 64f, TextAlignment.Bottom, bottom: 20f);
         stage.ShadowColor = Palette.Shadow;
         menu.nextStageText = stage;
+        return quit;
     }
 
-    /// <summary>A round button between the counters that closes the program.</summary>
-    private static void AddQuit(SceneObject canvas, GameManager gameManager)
+    /// <summary>A round button between the counters that closes the program, once the player confirms.</summary>
+    private static Button AddQuit(SceneObject canvas)
     {
         var quit = MenuWidgets.CaptionButton(canvas, "Quit", UiAnchor.Top, new Vector2(0f, -40f), QuitSize, Palette.Slate, null);
         var image = quit.GetComponent<Image>()!;
         image.CornerRadius = QuitSize.X / 2f;
         image.OutlineColor = Palette.CardEdge;
         MenuWidgets.Icon(quit.Owner, "Icon", UiAnchor.Center, Vector2.Zero, QuitSize * 0.6f, "power");
-        quit.OnClick.AddListener(gameManager.Quit);
+        return quit;
     }
 
     /// <summary>The entries; Stages and Options open their panels as modals (reported to analytics) once the panels exist.</summary>
@@ -148,28 +153,13 @@ public static class MainMenuSceneBuilder
         var endlessButton = endless.AddComponent<EndlessGameButton>();
         endlessButton.button = endless;
         endlessButton.playerStats = shell.PlayerStats;
-        endlessButton.lockIcon = LockCover(endless, endlessButton.ExplainLock);
+        endlessButton.lockIcon = MenuWidgets.Icon(endless.Owner, "Lock", UiAnchor.TopRight, new Vector2(24f, 24f), new Vector2(84f, 84f), "lock").Owner;
         endlessButton.lockedHint = MenuToast.AddTo(canvas, "Endless Hint", new Vector2(0f, 508f), 800f);
 
         var optionsButton = MenuWidgets.CaptionButton(canvas, "Options", UiAnchor.Bottom, new Vector2(step, 90f), EntrySize, Palette.Slate, "Options");
         var optionsOpener = optionsButton.AddComponent<OpenModal>();
         optionsButton.OnClick.AddListener(optionsOpener.OpenModalPanel);
         return (play, stagesOpener, optionsOpener);
-    }
-
-    /// <summary>A see-through cover with the lock picture that takes the taps a locked button ignores.</summary>
-    private static SceneObject LockCover(Button locked, Action explain)
-    {
-        var cover = RectTransform.CreateStretched(locked.Owner, "Lock").Owner;
-        cover.AddComponent<Image>().Color = Rgba.White.WithAlpha((byte)0);
-        var button = cover.AddComponent<Button>();
-        button.PressedTint = Rgba.White;
-        button.OnClick.AddListener(explain);
-        cover.AddComponent<ButtonSound>();
-        // Keys and gamepads pass over a locked entry, as they pass over any button that cannot be pressed.
-        cover.AddComponent<FocusSkip>();
-        MenuWidgets.Icon(cover, "Icon", UiAnchor.TopRight, new Vector2(24f, 24f), new Vector2(84f, 84f), "lock");
-        return cover;
     }
 
     /// <summary>A message at the top of the menu, shown once when the save file could not be read; a tap dismisses it.</summary>

@@ -2,7 +2,9 @@ using Stagebreak.Engine.Input;
 using Stagebreak.Engine.Services;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Ads;
+using Stagebreak.Game.Rewards;
 using Stagebreak.Game.RunEnd;
+using Stagebreak.Game.Style;
 using Stagebreak.Tests.RunEnd;
 
 namespace Stagebreak.Tests.Ads;
@@ -38,6 +40,15 @@ public sealed class ClipOfferTests : IDisposable
         Assert.True(_level.Host.RunUntil(() => GoogleAdsMain.adsManager is { bombRewardedAd: not null, daoubleCoinsRewardedAd: not null }, 100));
     }
 
+    /// <summary>The character dies and the continue offer's clip starts.</summary>
+    private void StartContinueClip()
+    {
+        StartWithClipsLoaded();
+        _level.Die();
+        _level.Host.Step();
+        _level.Host.Tap(ContinueClipPath);
+    }
+
     private void PlayClipToItsEnd() => Assert.True(_level.Host.RunUntil(() => _network.Showing is null, 30 * 6));
 
     [Fact]
@@ -63,16 +74,66 @@ public sealed class ClipOfferTests : IDisposable
     [Fact]
     public void A_clip_started_from_the_keyboard_takes_the_focus_on_its_tip_so_enter_never_throws_the_reward_away()
     {
-        StartWithClipsLoaded();
-        _level.Die();
-        _level.Host.Step();
-        _level.Host.Tap(ContinueClipPath);
+        StartContinueClip();
 
         _level.Host.PressKey(Key.Enter);
 
         Assert.NotNull(_network.Showing);
         var focused = _level.Host.System<UiInputSystem>().Navigation.Focused;
         Assert.Equal(BonusClipScreenBuilder.TipName, focused?.Owner.Name);
+    }
+
+    private const string ClipScreen = BonusClipScreenBuilder.CanvasName + "/" + BonusClipScreenBuilder.ScreenName;
+    private const string LeaveQuestion = ClipScreen + "/" + BonusClipScreenBuilder.LeaveQuestionName;
+
+    private string? FocusedPath => _level.Host.System<UiInputSystem>().Navigation.Focused?.Owner.Path;
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.GamepadEast)]
+    public void TheBackKeyAsksBeforeItLeavesAClipAndItsDefaultKeepsTheClipPlaying(Key back)
+    {
+        StartContinueClip();
+
+        _level.Host.PressKey(back);
+        _level.Host.Step();
+        Assert.True(IsShown(LeaveQuestion));
+        Assert.Equal(LeaveQuestion + "/Card/" + ConfirmDialogBuilder.StayButtonName, FocusedPath);
+        _level.Host.PressKey(Key.Enter);
+
+        Assert.False(IsShown(LeaveQuestion));
+        Assert.NotNull(_network.Showing);
+        PlayClipToItsEnd();
+        Assert.Equal(4, _level.StepIntoReload().currentLevel);
+    }
+
+    [Fact]
+    public void LeavingAClipFromItsQuestionEndsItAndPaysNothing()
+    {
+        StartContinueClip();
+
+        _level.Host.Tap(ClipScreen + "/" + BonusClipScreenBuilder.CloseButtonName);
+        Assert.NotNull(_network.Showing);
+        _level.Host.Tap(LeaveQuestion + "/Card/" + ConfirmDialogBuilder.GoButtonName);
+        _level.Host.Step();
+
+        Assert.Null(_network.Showing);
+        Assert.False(ButtonAt(ContinueClipPath).Interactable);
+        Assert.True(_level.Host.RunUntil(() => _level.ResultShown, 30 * 6));
+        Assert.Equal(0, _level.Record.currentLevel);
+    }
+
+    [Fact]
+    public void AClipThatEndsWhileItsQuestionIsOpenPaysAndTheQuestionGoesWithIt()
+    {
+        StartContinueClip();
+        _level.Host.PressKey(Key.Escape);
+
+        PlayClipToItsEnd();
+        _level.Host.Step();
+
+        Assert.False(_level.Host.FindObject(LeaveQuestion)!.ActiveSelf);
+        Assert.Equal(4, _level.StepIntoReload().currentLevel);
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public sealed class StartUpCheckTests : IDisposable
         string layout = Directory.GetFiles(_content.PathOf("layouts"), "*.txt", SearchOption.AllDirectories).Order().First();
         File.WriteAllText(layout, "");
 
-        Assert.EndsWith(": the layout is empty", _content.Problem());
+        Assert.EndsWith(": the file could not be read: the file is empty or is not a regular file", _content.Problem());
     }
 
     [Fact]

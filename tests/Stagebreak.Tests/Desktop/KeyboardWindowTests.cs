@@ -25,6 +25,11 @@ public sealed class KeyboardWindowTests(XvfbDisplay display)
         session.Key("Down", "Focus on " + PauseCard + "Restart");
         session.Key("s", "Focus on " + PauseCard + "Settings");
         session.Key("Down", "Focus on " + PauseCard + "Main menu");
+        // Leaving asks first; its default (Enter) keeps the run, its other answer leaves.
+        session.Key("Return", "Asking: Leave the run?");
+        session.Key("Return", "Answered: stay");
+        session.Key("Return", "Asking: Leave the run?");
+        session.Key("Right", "Focus on Pause Canvas/Pause Menu/Leave Question/Card/Go");
         session.Key("Return", "Data Loaded");
         session.Finish();
 

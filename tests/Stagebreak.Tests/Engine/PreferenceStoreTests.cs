@@ -1,5 +1,6 @@
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Storage;
+using Stagebreak.Tests.Engine.Storage;
 
 namespace Stagebreak.Tests.Engine;
 
@@ -96,5 +97,21 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(PreferenceLoadProblem.FileUnreadable, store.TakeLoadProblem());
         Assert.True(File.Exists(path + ".unreadable-20261223-100000"));
         Assert.False(File.Exists(path));
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles.FileLike), MemberType = typeof(SpecialFiles))]
+    public void A_special_file_in_place_of_the_preferences_is_set_aside_like_a_damaged_one(string kind)
+    {
+        string path = Path.Combine(_folder, PreferenceStore.FileName);
+        SpecialFiles.Make(kind, path);
+
+        var store = new PreferenceStore(_folder, () => new DateTime(2026, 12, 23, 10, 0, 0, DateTimeKind.Utc));
+
+        Assert.Equal(PreferenceLoadProblem.FileUnreadable, store.TakeLoadProblem());
+        Assert.True(File.Exists(path + ".unreadable-20261223-100000"));
+        store.SetInt("music_new", 0);
+        Assert.True(store.Flush());
+        Assert.Equal(0, new PreferenceStore(_folder).GetInt("music_new", 1));
     }
 }

@@ -1,5 +1,6 @@
 using Stagebreak.Engine.Input;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Menu;
 using Stagebreak.Tests.Shell;
 
 namespace Stagebreak.Tests.Menu;
@@ -34,71 +35,78 @@ public sealed class MainMenuKeyboardTests : IDisposable
         Assert.True(_shell.Host.Memory.Contains("StartNewGame"));
     }
 
-    [Fact]
-    public void The_row_under_Play_skips_the_locked_endless_entry()
-    {
-        _shell.Host.PressKey(Key.Down);
-        _shell.Host.PressKey(Key.Down);
-        Assert.Equal("Menu Canvas/Stages", Focused);
-
-        _shell.Host.PressKey(Key.Right);
-
-        Assert.Equal("Menu Canvas/Options", Focused);
-    }
-
     [Theory]
-    [InlineData("Options", "Panel", new[] { Key.Down, Key.Down, Key.Right })]
-    [InlineData("Stages", "Panel", new[] { Key.Down, Key.Down, Key.Down })]
-    [InlineData("Achievements", "Panel", new[] { Key.Down, Key.Down, Key.Up })]
-    [InlineData("Daily Bonus", "Panel", new[] { Key.Down, Key.Down, Key.Up, Key.Up })]
-    [InlineData("Upgrades", "Panel", new[] { Key.Up, Key.Up, Key.Up })]
-    public void A_panel_opened_with_the_keys_takes_the_focus_and_the_back_key_closes_it(string entry, string panelSuffix, Key[] path)
+    [InlineData(new[] { Key.Down }, "Endless")]
+    [InlineData(new[] { Key.Down, Key.Left }, "Stages")]
+    [InlineData(new[] { Key.Down, Key.Right }, "Options")]
+    [InlineData(new[] { Key.Down, Key.Left, Key.Up }, "Play")]
+    [InlineData(new[] { Key.Down, Key.Right, Key.Up }, "Play")]
+    [InlineData(new[] { Key.Up }, "Skins")]
+    [InlineData(new[] { Key.Up, Key.Up }, "Upgrades")]
+    [InlineData(new[] { Key.Up, Key.Up, Key.Up }, "Quit")]
+    [InlineData(new[] { Key.Up, Key.Up, Key.Up, Key.Down }, "Daily Bonus")]
+    [InlineData(new[] { Key.Up, Key.Up, Key.Up, Key.Down, Key.Down }, "Achievements")]
+    public void TheArrowsMoveToTheButtonThatLiesThatWay(Key[] path, string expected)
     {
-        string panel = entry + " " + panelSuffix;
+        _shell.Host.PressKey(Key.Down);
         foreach (var key in path) _shell.Host.PressKey(key);
-        Assert.Equal("Menu Canvas/" + entry, Focused);
-        _shell.Host.PressKey(Key.Enter);
-        Assert.True(IsShown("Menu Canvas/" + panel));
-        _shell.Host.Step();
-        Assert.StartsWith("Menu Canvas/" + panel + "/Card/", Focused);
-        Assert.Equal("Menu Canvas/" + panel + "/Card/Close", Navigation.BackTarget?.Owner.Path);
 
-        _shell.Host.PressKey(Key.GamepadEast);
-
-        Assert.False(IsShown("Menu Canvas/" + panel));
-        Assert.Equal("Menu Canvas/" + entry, Focused);
+        Assert.Equal("Menu Canvas/" + expected, Focused);
     }
 
     [Fact]
-    public void Up_from_Play_climbs_the_right_rail_and_reaches_Quit_which_closes_the_program()
+    public void TabStepsThroughTheMenuInReadingOrderAndShiftTabStepsBack()
     {
-        _shell.Host.PressKey(Key.Up);
-        var seen = new List<string?>();
-        for (int i = 0; i < 6 && Focused != "Menu Canvas/Quit"; i++)
+        string[] order = ["Play", "Stages", "Endless", "Options", "Quit", "Daily Bonus", "Upgrades", "Achievements", "Skins", "Play"];
+        _shell.Host.PressKey(Key.Tab);
+        Assert.Equal("Menu Canvas/Play", Focused);
+        foreach (string next in order[1..])
         {
-            _shell.Host.PressKey(Key.Up);
-            seen.Add(Focused);
+            _shell.Host.PressKey(Key.Tab);
+            Assert.Equal("Menu Canvas/" + next, Focused);
         }
-        Assert.Equal("Menu Canvas/Quit", seen[^1]);
-        Assert.Contains("Menu Canvas/Skins", seen);
-        Assert.Contains("Menu Canvas/Upgrades", seen);
 
-        _shell.Host.PressKey(Key.GamepadSouth);
+        _shell.Host.Input.SetKey(Key.Shift, true);
+        _shell.Host.PressKey(Key.Tab);
+        _shell.Host.PressKey(Key.Tab);
+        _shell.Host.Input.SetKey(Key.Shift, false);
 
-        Assert.True(_shell.Host.App.QuitRequested);
+        Assert.Equal("Menu Canvas/Achievements", Focused);
     }
 
     [Fact]
-    public void In_the_stage_list_focus_starts_on_the_first_stage_and_Enter_replays_it()
+    public void TheLockedEndlessEntryTakesTheFocusAndEnterSaysWhyItIsLocked()
     {
         _shell.Host.PressKey(Key.Down);
         _shell.Host.PressKey(Key.Down);
+        Assert.Equal("Menu Canvas/Endless", Focused);
+
+        _shell.Host.PressKey(Key.Enter);
+
+        Assert.True(IsShown("Menu Canvas/Endless Hint"));
+        Assert.Equal(EndlessGameButton.LockedMessage, _shell.Host.ReadLabel("Menu Canvas/Endless Hint/Message"));
+        Assert.Equal("MainMenu", _shell.ActiveScene);
+        Assert.False(_shell.Host.Memory.Contains("StartEndlessGame"));
+    }
+
+    [Fact]
+    public void InTheStageListFocusStartsOnTheFirstStageAndEnterReplaysIt()
+    {
+        _shell.Host.PressKey(Key.Down);
+        _shell.Host.PressKey(Key.Down);
+        _shell.Host.PressKey(Key.Left);
         _shell.Host.PressKey(Key.Enter);
         _shell.Host.Step();
 
         Assert.Equal("Menu Canvas/Stages Panel/Card/List/Stage 1", Focused);
+        // A locked row takes the focus too and says which stage opens it.
         _shell.Host.PressKey(Key.Down);
-        Assert.Equal("Menu Canvas/Stages Panel/Card/List/Stage 1", Focused);
+        Assert.Equal("Menu Canvas/Stages Panel/Card/List/Stage 2", Focused);
+        _shell.Host.PressKey(Key.Enter);
+        Assert.True(IsShown("Menu Canvas/Stages Panel/Card/Locked Hint"));
+        Assert.StartsWith("Clear Rusted Yard to open ", _shell.Host.ReadLabel("Menu Canvas/Stages Panel/Card/Locked Hint/Message"));
+        Assert.False(_shell.Host.Memory.Contains("StartNewGame"));
+        _shell.Host.PressKey(Key.Up);
         _shell.Host.PressKey(Key.Enter);
 
         Assert.Equal(0, _shell.Stored.currentTempStage);
@@ -125,5 +133,27 @@ public sealed class MainMenuKeyboardTests : IDisposable
         Assert.False(IsShown("Menu Canvas/Skins Panel"));
         // The screen put the menu away, its entry with it, so the focus starts again on the menu's main action.
         Assert.Equal("Menu Canvas/Play", Focused);
+    }
+
+    [Theory]
+    [InlineData("Enter")]
+    [InlineData("Escape")]
+    [InlineData("Tap beside the card")]
+    public void TheQuitQuestionsDefaultAnswersKeepTheGameOpen(string answer)
+    {
+        _shell.Host.Tap("Menu Canvas/Quit");
+        Assert.True(IsShown("Menu Canvas/Quit Question"));
+        Assert.Equal("Quit Stagebreak?", _shell.Host.ReadLabel("Menu Canvas/Quit Question/Card/Question"));
+
+        switch (answer)
+        {
+            case "Enter": _shell.Host.PressKey(Key.Enter); break;
+            case "Escape": _shell.Host.PressKey(Key.Escape); break;
+            default: _shell.Host.TapAt(new System.Numerics.Vector2(60f, 1800f)); break;
+        }
+
+        Assert.False(IsShown("Menu Canvas/Quit Question"));
+        Assert.False(_shell.Host.App.QuitRequested);
+        Assert.Equal("MainMenu", _shell.ActiveScene);
     }
 }

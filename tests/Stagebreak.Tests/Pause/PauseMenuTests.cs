@@ -3,6 +3,7 @@ using Stagebreak.Engine.Input;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Pause;
 using Stagebreak.Game.Settings;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Tests.Pause;
 
@@ -100,11 +101,13 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
-    public void QuitAsksThePlatformToCloseTheApp()
+    public void QuitAsksFirstAndThenAsksThePlatformToCloseTheApp()
     {
         _host.PressKey(Key.Escape);
 
         _host.Tap(Card + "/Quit");
+        Assert.False(_host.App.QuitRequested);
+        _host.Tap(Menu + "/" + PauseMenuBuilder.QuitQuestionName + "/Card/" + ConfirmDialogBuilder.GoButtonName);
 
         Assert.True(_host.App.QuitRequested);
         Assert.Contains(_host.Memory.Lines, l => l.EndsWith("Quit", StringComparison.Ordinal));

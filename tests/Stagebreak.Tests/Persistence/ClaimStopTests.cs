@@ -2,7 +2,6 @@ using Stagebreak.Engine.Services;
 using Stagebreak.Engine.Storage;
 using Stagebreak.Game.Achievements;
 using Stagebreak.Game.Ads;
-using Stagebreak.Game.Content;
 using Stagebreak.Game.DailyBonus;
 using Stagebreak.Game.Shell;
 using Stagebreak.Game.Persistence;

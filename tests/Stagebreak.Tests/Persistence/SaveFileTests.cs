@@ -1,4 +1,5 @@
 using Stagebreak.Game.Persistence;
+using Stagebreak.Tests.Engine.Storage;
 
 namespace Stagebreak.Tests.Persistence;
 
@@ -95,6 +96,19 @@ public class SaveFileTests : IDisposable
         File().Save(new PlayerData());
 
         Assert.Equal(damaged, System.IO.File.ReadAllBytes(blocker.FullName));
+        Assert.Equal(GoldenFile.DefaultRecord, System.IO.File.ReadAllBytes(_folder.SavePath));
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles.FileLike), MemberType = typeof(SpecialFiles))]
+    public void A_special_file_in_place_of_the_save_is_kept_aside_like_a_damaged_one(string kind)
+    {
+        SpecialFiles.Make(kind, _folder.SavePath);
+
+        var error = Assert.Throws<UnreadableSaveException>(() => File().Load());
+
+        Assert.Equal(_folder.SavePath + ".unreadable-20261223-105407", error.KeptAsPath);
+        File().Save(new PlayerData());
         Assert.Equal(GoldenFile.DefaultRecord, System.IO.File.ReadAllBytes(_folder.SavePath));
     }
 }

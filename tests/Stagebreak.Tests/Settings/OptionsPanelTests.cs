@@ -187,4 +187,32 @@ public sealed class OptionsPanelTests : IDisposable
         Assert.Contains(Audio + "Effects volume/Raise", seen);
         Assert.Contains(Audio + "Vibration/Toggle", seen);
     }
+
+    [Fact]
+    public void TheArrowsReachTheScreenTabsRowsInOrderBothWays()
+    {
+        Restart(desktop: true);
+        _host.Tap(Card + "Screen");
+        _host.Step(1f);
+        var navigation = _host.System<UiInputSystem>().Navigation;
+        string[] rows = ["Full screen", "Frame rate", "Screen shake", "Reduce flashes"];
+        _host.PressKey(Key.Tab);
+        while (navigation.Focused?.Owner.Path != Card + "Screen") _host.PressKey(Key.Tab);
+
+        var down = new List<string>();
+        for (int i = 0; i < rows.Length; i++)
+        {
+            _host.PressKey(Key.Down);
+            down.Add(navigation.Focused!.Owner.Parent!.Name);
+        }
+        var up = new List<string>();
+        for (int i = 0; i < rows.Length; i++)
+        {
+            _host.PressKey(Key.Up);
+            up.Add(navigation.Focused!.Owner.Parent!.Name);
+        }
+
+        Assert.Equal(rows, down);
+        Assert.Equal([.. rows.Reverse().Skip(1), "Card"], up);
+    }
 }

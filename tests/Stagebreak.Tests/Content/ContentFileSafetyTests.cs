@@ -1,0 +1,105 @@
+using System.Text;
+using Stagebreak.Tests.Engine.Storage;
+
+namespace Stagebreak.Tests.Content;
+
+/// <summary>Content files that are not plain text files of the content folder: each is a content error, never a hang or a crash.</summary>
+public sealed class ContentFileSafetyTests : IDisposable
+{
+    private const string Layout = "layouts/rusted-yard/crossroads.txt";
+    private readonly BrokenContentCopy _content = new();
+    private readonly string _outside = Directory.CreateTempSubdirectory("stagebreak-outside-").FullName;
+
+    public void Dispose()
+    {
+        _content.Dispose();
+        Directory.Delete(_outside, recursive: true);
+    }
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles.All), MemberType = typeof(SpecialFiles))]
+    public void A_special_file_as_a_content_file_is_a_content_error(string kind)
+    {
+        File.Delete(_content.PathOf("stages.json"));
+        SpecialFiles.Make(kind, _content.PathOf("stages.json"));
+
+        // The device is reached through a link from outside, which is refused before the device is looked at.
+        Assert.Matches("^content/stages.json: the file (could not be read: |is a link that leads outside the content folder)", _content.Problem());
+    }
+
+    [Fact]
+    public void A_layout_linked_to_a_file_outside_the_folder_is_refused_without_quoting_it()
+    {
+        string secret = Path.Combine(_outside, "secret.txt");
+        File.WriteAllText(secret, "top secret words");
+        File.Delete(_content.PathOf(Layout));
+        File.CreateSymbolicLink(_content.PathOf(Layout), secret);
+
+        string? problem = _content.Problem();
+
+        Assert.StartsWith("content/" + Layout + ": the file is a link that leads outside the content folder", problem);
+        Assert.DoesNotContain("secret", problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_folder_linked_from_outside_cannot_carry_a_file_in()
+    {
+        string layouts = _content.PathOf("layouts/rusted-yard");
+        Directory.Move(layouts, Path.Combine(_outside, "rusted-yard"));
+        Directory.CreateSymbolicLink(layouts, Path.Combine(_outside, "rusted-yard"));
+
+        Assert.Contains(": the file is a link that leads outside the content folder", _content.Problem());
+    }
+
+    [Fact]
+    public void A_link_that_stays_inside_the_folder_is_read()
+    {
+        string layout = _content.PathOf(Layout);
+        File.Move(layout, layout + ".kept");
+        File.CreateSymbolicLink(layout, "crossroads.txt.kept");
+        File.Move(layout + ".kept", _content.PathOf("layouts/crossroads-original.txt"));
+        File.Delete(layout);
+        File.CreateSymbolicLink(layout, "../crossroads-original.txt");
+
+        Assert.StartsWith("content/layouts/crossroads-original.txt: no part of the game reads this file", _content.Problem());
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0xFF }, 3)]
+    [InlineData(new byte[] { 0xC3 }, 3)]
+    [InlineData(new byte[] { 0xED, 0xA0, 0x80 }, 3)]
+    public void Bytes_that_are_not_utf8_are_an_error_naming_the_file_and_line(byte[] bad, int line)
+    {
+        string path = _content.PathOf("stages.json");
+        var text = Encoding.UTF8.GetBytes(File.ReadAllText(path));
+        int at = Array.IndexOf(text, (byte)'\n', Array.IndexOf(text, (byte)'\n') + 1) + 4;
+        File.WriteAllBytes(path, [.. text[..at], .. bad, .. text[at..]]);
+
+        Assert.StartsWith("content/stages.json (line " + line + "): the file is not UTF-8 text", _content.Problem());
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_fine()
+    {
+        string path = _content.PathOf("stages.json");
+        File.WriteAllBytes(path, [.. Encoding.UTF8.Preamble, .. File.ReadAllBytes(path)]);
+
+        Assert.Null(_content.Problem());
+    }
+
+    [Fact]
+    public void A_field_given_twice_is_an_error_naming_the_file_and_line()
+    {
+        _content.Replace("stages.json", "\"stageName\": \"Rusted Yard\",", "\"stageName\": \"Rusted Yard\", \"stageName\": \"Other\",");
+
+        Assert.Equal("content/stages.json: stage 1 (line 6, at $.stages[0].stageName): the field 'stageName' is given twice", _content.Problem());
+    }
+
+    [Fact]
+    public void A_folder_link_that_leads_round_in_a_circle_ends_the_check()
+    {
+        Directory.CreateSymbolicLink(_content.PathOf("layouts/again"), "..");
+
+        Assert.Null(_content.Problem());
+    }
+}
