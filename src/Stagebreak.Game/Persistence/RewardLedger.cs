@@ -1,4 +1,3 @@
-using System.Globalization;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Storage;
@@ -185,7 +184,7 @@ public sealed class RewardLedger
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (Problem is null) Log.Error("The reward ledger could not be written to " + FilePath + ": " + e.Message);
-            Problem = SaveFailureReason.Describe(e, FilePath);
+            Problem = SaveFailureReason.Describe(e, FilePath, "the rewards record");
             return false;
         }
         if (Problem is not null) Log.Info("The reward ledger is written again");
@@ -232,12 +231,7 @@ public sealed class RewardLedger
         if (!File.Exists(path) && !Directory.Exists(path)) return null;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
-            if (stream.Length > RewardLedgerFormat.MaxFileBytes)
-                throw new FormatException("the file is larger than " + RewardLedgerFormat.MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes");
-            var bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-            return RewardLedgerFormat.Read(bytes);
+            return RewardLedgerFormat.Read(BoundedFile.ReadAllBytes(path, RewardLedgerFormat.MaxFileBytes));
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {

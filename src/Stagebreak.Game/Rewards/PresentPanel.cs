@@ -105,12 +105,15 @@ public sealed class PresentPanel : Component
     }
 
     /// <summary>Gold a little under half of the time, otherwise coins; never both.</summary>
-    private InGameReward RollReward()
+    private InGameReward RollReward() => Roll(Host.Random.Range);
+
+    /// <summary>A present's contents drawn with <paramref name="range"/> (a whole number from its first argument up to, not including, its second).</summary>
+    public static InGameReward Roll(Func<int, int, int> range)
     {
-        var random = Host.Random;
+        ArgumentNullException.ThrowIfNull(range);
         var reward = new InGameReward();
-        if (random.Range(1, GoldChanceRollMax + 1) > GoldAbove) reward.goldReward = random.Range(MinGold, MaxGold + 1);
-        else reward.coinsReward = random.Range(MinCoins, MaxCoins + 1);
+        if (range(1, GoldChanceRollMax + 1) > GoldAbove) reward.goldReward = range(MinGold, MaxGold + 1);
+        else reward.coinsReward = range(MinCoins, MaxCoins + 1);
         return reward;
     }
 }

@@ -40,6 +40,29 @@ public class RewardContainerTests : IDisposable
         Assert.Equal((50 + coins).ToString(), _scene.CoinsElement.value!.Text);
     }
 
+    [Theory]
+    [InlineData(300, 15, 12, 15)]
+    [InlineData(1000, 0, 40, 0)]
+    [InlineData(0, 100, 0, 40)]
+    [InlineData(750, 15, 27, 13)]
+    [InlineData(int.MaxValue, int.MaxValue, 2, 38)]
+    [InlineData(int.MaxValue, 1, 39, 1)]
+    [InlineData(-50, -3, 0, 0)]
+    public void However_large_a_payout_no_more_than_forty_pieces_fly_shared_between_coins_and_gold(int coins, int gold, int coinPieces, int goldPieces) =>
+        Assert.Equal((coinPieces, goldPieces), RewardContainer.PieceCounts(coins, gold));
+
+    [Fact]
+    public void A_payout_of_two_billion_coins_flies_forty_pieces_and_pays_in_full()
+    {
+        _scene.Stats.SetCoins(-50, false);
+        Offer(int.MaxValue, 0);
+
+        _scene.Card.GetRewards();
+
+        Assert.Equal(RewardContainer.MaxPieces, _scene.PiecesInFlight(PanelStyle.CoinPicture));
+        Assert.Equal(int.MaxValue, RewardScene.Stored().coins);
+    }
+
     [Fact]
     public void Pieces_fly_to_the_target_and_are_removed_when_they_land()
     {
