@@ -28,6 +28,8 @@ public sealed class RewardContainer : Component
     public const float FlightSeconds = 0.5f;
     public const float CreditDelay = 1f;
 
+    public const string PictureEndedLogLine = "Reward payout shown";
+
     /// <summary>However large the amounts, no more pieces than this fly for one payout.</summary>
     public const int MaxPieces = 40;
 
@@ -100,6 +102,7 @@ public sealed class RewardContainer : Component
     /// <summary>The end of the payout's picture: the container is ready again, then the panel hears of it.</summary>
     public void LastAction()
     {
+        Log.Info(PictureEndedLogLine);
         // Cleared before the panel hears of it: the panel hides this card, which must not end the picture twice.
         isRewardTaken = false;
         OnPaid.Invoke();

@@ -111,6 +111,58 @@ public sealed class AchievementTrackingTests : IDisposable
     }
 
     [Fact]
+    public void A_second_claim_after_the_first_payout_has_finished_pays_nothing()
+    {
+        StartMenu(r => (r.games, r.coins) = (1, 0));
+        var claim = _shell.Host.FindObject(Row("first-steps"))!.GetComponent<AchievementClaim>()!;
+
+        claim.Claim();
+        _shell.Host.RunFor(2.5f);
+        Assert.False(claim.reward!.isRewardTaken);
+        claim.Claim();
+        _shell.Host.RunFor(2.5f);
+
+        Assert.Equal(Shipped("first-steps").coins, _shell.Stored.coins);
+    }
+
+    [Fact]
+    public void Earned_and_claimed_are_on_disk_the_moment_they_happen()
+    {
+        StartMenu(r => (r.games, r.coins) = (1, 0));
+        Assert.True(OnDisk().Has("first-steps", AchievementMarks.Earned));
+        Assert.False(OnDisk().Has("first-steps", AchievementMarks.Claimed));
+
+        _shell.Host.FindObject(Row("first-steps"))!.GetComponent<AchievementClaim>()!.Claim();
+
+        Assert.True(OnDisk().Has("first-steps", AchievementMarks.Claimed));
+
+        RewardLedgerState OnDisk() =>
+            RewardLedgerFormat.Read(File.ReadAllBytes(Path.Combine(_shell.Host.DataFolder.Path, RewardLedger.FileName)));
+    }
+
+    [Theory]
+    [InlineData("room-cleaner", false)]
+    [InlineData("coin-picker", false)]
+    [InlineData("stage-clear", false)]
+    [InlineData("treasure-hoard", true)]
+    [InlineData("first-steps", true)]
+    public void An_earned_mark_pays_only_while_a_growing_goal_still_holds_on_what_the_game_recorded(string id, bool paid)
+    {
+        _shell.Save(r => (r.games, r.coins) = (0, 0));
+        RewardLedger.Of(_shell.Host).Record(state => state.Set(id, AchievementMarks.Earned | AchievementMarks.Announced));
+        _shell.Start("MainMenu");
+        _shell.Host.Step();
+        var claim = _shell.Host.FindObject(Row(id))!.GetComponent<AchievementClaim>()!;
+
+        claim.Claim();
+        _shell.Host.RunFor(2.5f);
+
+        var reward = Shipped(id);
+        Assert.Equal(paid ? (reward.coins, reward.gold) : (0, 0), (_shell.Stored.coins, _shell.Stored.gold));
+        Assert.Equal(paid, AchievementStore.IsClaimed(RewardLedger.Of(_shell.Host), reward));
+    }
+
+    [Fact]
     public void Closing_the_screen_during_a_claim_pays_it_at_once_exactly_once()
     {
         StartMenu(r => (r.currentStage, r.coins) = (1, 0));
@@ -154,8 +206,10 @@ public sealed class AchievementTrackingTests : IDisposable
         _shell.Host.Step();
         record.currentRunCoins = 0;
         _shell.Host.Step();
+        record.currentRunCoins += 4;
+        _shell.Host.Step();
 
-        Assert.Equal(12, RewardLedger.Of(_shell.Host).State.CoinsCollected);
+        Assert.Equal(16, RewardLedger.Of(_shell.Host).State.CoinsCollected);
     }
 
     [Theory]

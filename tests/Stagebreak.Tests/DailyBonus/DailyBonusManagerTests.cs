@@ -116,6 +116,43 @@ public sealed class DailyBonusManagerTests
         Assert.Equal("00:00:00", DailyBonusCountdown.Format(TimeSpan.FromSeconds(0.99)));
     }
 
+    [Fact]
+    public void A_last_claim_later_than_now_counts_as_made_now_so_the_wait_is_one_day_and_no_more()
+    {
+        var future = new DateTimeOffset(2099, 1, 1, 0, 0, 0, TimeSpan.Zero);
+        using var scene = new DailyBonusScene(DailyBonusScene.ClaimedBefore(TimeSpan.Zero, day: 2, now: future));
+
+        Assert.Equal("24:00:00", scene.EntryText);
+        Assert.Equal(DailyBonusScene.Noon.UtcDateTime, scene.Manager.lastClaimTime);
+        Assert.Equal(DailyBonusScene.Noon.UtcDateTime.ToString("o"), Stored(scene).Time);
+        scene.Manager.ClaimReward();
+        Assert.Equal((0, 0), (scene.Record.coins, scene.Record.gold));
+
+        scene.Clock.Advance(Cooldown);
+        scene.Host.RunFor(1.1f);
+        Assert.Equal("Claim", scene.EntryText);
+        scene.OpenAndClaim(2);
+        Assert.Equal((DailyBonusBuilder.DailyCoins[2], DailyBonusBuilder.DailyGold[2]), (scene.Record.coins, scene.Record.gold));
+    }
+
+    [Fact]
+    public void A_clock_set_back_after_a_claim_earns_nothing_until_a_full_day_from_then()
+    {
+        using var scene = new DailyBonusScene(DailyBonusScene.ClaimedBefore(TimeSpan.FromHours(23), day: 1));
+        scene.Clock.Advance(-TimeSpan.FromDays(3));
+        scene.Host.RunFor(1.1f);
+
+        Assert.Equal("24:00:00", scene.EntryText);
+        scene.Manager.ClaimReward();
+        scene.Clock.Advance(Cooldown - TimeSpan.FromSeconds(1));
+        scene.Manager.ClaimReward();
+        Assert.Equal((0, 0), (scene.Record.coins, scene.Record.gold));
+
+        scene.Clock.Advance(TimeSpan.FromSeconds(1));
+        scene.Manager.ClaimReward();
+        Assert.Equal((DailyBonusBuilder.DailyCoins[1], DailyBonusBuilder.DailyGold[1]), (scene.Record.coins, scene.Record.gold));
+    }
+
     [Theory]
     [InlineData(86400.0, "24:00:00")]
     [InlineData(86399.5, "23:59:59")]

@@ -1,5 +1,6 @@
 using Stagebreak.Game.DailyBonus;
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Tests.Desktop;
@@ -54,6 +55,7 @@ public sealed class DailyBonusWindowTests(XvfbDisplay display)
         session.Tap(EntryX, EntryY, DailyBonusManager.OpenedLogLine);
         session.Tap(ClaimX, ClaimY, "Getting rewards real");
         session.WaitFor("Reward paid: 100 coins, 1 gold");
+        session.WaitFor(RewardContainer.PictureEndedLogLine);
         var image = session.Finish();
 
         var after = new SaveFile(session.Run.DataDir).Load()!;

@@ -20,9 +20,10 @@ internal sealed class ShellHost : IDisposable
     private readonly TaskCompletionSource _gate = new();
 
     /// <param name="dataFolder">The data folder to run on (kept when the host ends); a fresh temporary one when null.</param>
-    public ShellHost(bool consentAnswered = true, string? dataFolder = null)
+    /// <param name="time">The wall clock; the system's when null.</param>
+    public ShellHost(bool consentAnswered = true, string? dataFolder = null, TimeProvider? time = null)
     {
-        Host = new GameHost(new GameHostOptions { DataFolder = dataFolder });
+        Host = new GameHost(new GameHostOptions { DataFolder = dataFolder, Time = time ?? TimeProvider.System });
         SaveSystem.TakePendingLoadNotice();
         if (consentAnswered) AnsweredConsent.Store(Host.Prefs);
         Analytics = new AnalyticsService(Host.DataFolder.File(AnalyticsService.FileName), () => DateTime.UnixEpoch) { CheckGate = _gate.Task };
