@@ -51,7 +51,8 @@ public sealed class WindowLoop : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // The last run's window, unless the command line asks for a size or for full screen.
         var remembered = options.SizeGiven || options.Fullscreen ? null : WindowPlacement.Read(host.Prefs);
-        Raylib.InitWindow(remembered?.Width ?? options.WindowWidth, remembered?.Height ?? options.WindowHeight, Title);
+        var (width, height) = FitToScreen(remembered?.Width ?? options.WindowWidth, remembered?.Height ?? options.WindowHeight);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Stagebreak: the window could not be opened (see the messages above).");
@@ -63,6 +64,7 @@ public sealed class WindowLoop : IDisposable
             var icon = AppIcon.Paint();
             Raylib.SetWindowIcon(icon);
             Raylib.UnloadImage(icon);
+            WindowPlacement.FitToMonitor();
             if (remembered is null && !options.SizeGiven) WindowPlacement.ScaleToMonitor();
             remembered?.MoveWindow();
             host.App.FullScreen = options.Fullscreen || remembered is { FullScreen: true };
@@ -74,6 +76,22 @@ public sealed class WindowLoop : IDisposable
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// The size asked for, shrunk to the screen before the window opens where the screen's size can be known then
+    /// (an X display): a window far larger than the screen costs seconds on its first frame.
+    /// </summary>
+    private static (int Width, int Height) FitToScreen(int width, int height)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD() || X11.ScreenSize() is not { } screen) return (width, height);
+        var fitted = WindowFit.Size(width, height, screen.Width, screen.Height);
+        if (fitted != (width, height))
+        {
+            Log.Info("The window of " + width + " x " + height + " asked for does not fit the " + screen.Width + " x " + screen.Height
+                + " screen; it opens at " + fitted.Width + " x " + fitted.Height);
+        }
+        return fitted;
     }
 
     public void Dispose()

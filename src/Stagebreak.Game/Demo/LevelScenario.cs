@@ -14,9 +14,9 @@ namespace Stagebreak.Game.Demo;
 /// </summary>
 public sealed class LevelScenario : Component
 {
-    public string scenario = "";
+    public string Scenario = "";
 
-    public LevelGoalsManager? goals;
+    public LevelGoalsManager? Goals;
 
     /// <summary>Where the laser boss fight is (stage and level index), for the laser boss scenario.</summary>
     public (int Stage, int Level)? laserBossLevel;
@@ -27,17 +27,17 @@ public sealed class LevelScenario : Component
     protected override void Update()
     {
         var played = Host.Service<PlayedScenario>();
-        if (played.IsPlayed || goals is not { isInitialized: true, playerStats: { } stats }) return;
+        if (played.IsPlayed || Goals is not { isInitialized: true, playerStats: { } stats }) return;
         if (Host.FindWithTag(LevelGoalsManager.PlayerTag) is not { } player || player.GetComponent<PlayerAdditional>() is not { initialized: true }) return;
 
         // The continue offer reads once whether a clip is ready: the death waits for the clip network to settle.
-        if (scenario == Scenarios.Continue && !ClipsSettled()) return;
+        if (Scenario == Scenarios.Continue && !ClipsSettled()) return;
 
-        Log.Info("Scenario " + scenario + " on level " + (goals.currentLevel + 1));
-        switch (scenario)
+        Log.Info("Scenario " + Scenario + " on level " + (Goals.currentLevel + 1));
+        switch (Scenario)
         {
             case Scenarios.SlotMachine:
-                MeetGoalsWithLevelUp(goals);
+                MeetGoalsWithLevelUp(Goals);
                 played.IsPlayed = true;
                 break;
             case Scenarios.Continue:
@@ -46,15 +46,15 @@ public sealed class LevelScenario : Component
                 break;
             case Scenarios.Result:
                 // The level is cleared and left; each exit but the last reloads the scene at the next level, where this plays on.
-                KillGoalEnemies(goals);
-                goals.NextLevel();
+                KillGoalEnemies(Goals);
+                Goals.NextLevel();
                 played.IsPlayed = stats.isGameEnded;
                 break;
             case Scenarios.LaserBoss:
-                played.IsPlayed = ReachLaserBoss(goals, stats, player);
+                played.IsPlayed = ReachLaserBoss(Goals, stats, player);
                 break;
             default:
-                throw new InvalidOperationException("There is no scenario named \"" + scenario + "\".");
+                throw new InvalidOperationException("There is no scenario named \"" + Scenario + "\".");
         }
     }
 

@@ -12,24 +12,24 @@ public sealed class LevelUpHeal : Component
 {
     public const float DefaultShare = 0.3f;
 
-    public float share = DefaultShare;
+    public float Share = DefaultShare;
 
-    public LevelGoalsManager? goals;
+    public LevelGoalsManager? Goals;
 
-    public Health? playerHealth;
+    public Health? PlayerHealth;
 
     protected override void Start()
     {
-        if (goals is not null) goals.OnLevelUp += Heal;
+        if (Goals is not null) Goals.OnLevelUp += Heal;
     }
 
     protected override void OnDestroy()
     {
-        if (goals is not null) goals.OnLevelUp -= Heal;
+        if (Goals is not null) Goals.OnLevelUp -= Heal;
     }
 
     private void Heal()
     {
-        if (playerHealth is not null) PlayerHeal.ByShare(playerHealth, share);
+        if (PlayerHealth is not null) PlayerHeal.ByShare(PlayerHealth, Share);
     }
 }

@@ -12,25 +12,25 @@ namespace Stagebreak.Game.Levels;
 /// </summary>
 public sealed class EndlessWaveSpawner : Component
 {
-    /// <summary>Enemies in the first wave; each later wave brings <see cref="growth"/> more, up to <see cref="maxWaveSize"/>.</summary>
-    public int firstWaveSize = 3;
+    /// <summary>Enemies in the first wave; each later wave brings <see cref="Growth"/> more, up to <see cref="MaxWaveSize"/>.</summary>
+    public int FirstWaveSize = 3;
 
-    public int growth = 2;
+    public int Growth = 2;
 
-    public int maxWaveSize = 30;
+    public int MaxWaveSize = 30;
 
     /// <summary>Seconds between a cleared wave and the next.</summary>
-    public float pause = 2f;
+    public float Pause = 2f;
 
     /// <summary>The ordinary kinds every wave draws from.</summary>
-    public IReadOnlyList<Template> easyTemplates = Array.Empty<Template>();
+    public IReadOnlyList<Template> EasyTemplates = Array.Empty<Template>();
 
-    /// <summary>Kinds that join the mix from <see cref="toughFromWave"/> on.</summary>
-    public IReadOnlyList<Template> toughTemplates = Array.Empty<Template>();
+    /// <summary>Kinds that join the mix from <see cref="ToughFromWave"/> on.</summary>
+    public IReadOnlyList<Template> ToughTemplates = Array.Empty<Template>();
 
-    public int toughFromWave = 3;
+    public int ToughFromWave = 3;
 
-    public TextLabel? waveText;
+    public TextLabel? WaveText;
 
     private Routine? _waves;
     private WaitSeconds? _pauseWait;
@@ -42,7 +42,7 @@ public sealed class EndlessWaveSpawner : Component
     {
         if (_waves is { IsRunning: true }) return;
         if (LevelGoalsManager.instance is not { isInitialized: true } goals || goals.spawnPoints.Count == 0) return;
-        _pauseWait ??= Wait.Seconds(pause);
+        _pauseWait ??= Wait.Seconds(Pause);
         _waves = StartRoutine(SendWaves(goals), nameof(SendWaves));
     }
 
@@ -62,13 +62,13 @@ public sealed class EndlessWaveSpawner : Component
     private void SendWave(LevelGoalsManager goals)
     {
         Wave++;
-        if (waveText is not null) waveText.Text = "Wave " + Wave;
-        int size = Math.Min(maxWaveSize, firstWaveSize + growth * (Wave - 1));
-        bool tough = Wave >= toughFromWave && toughTemplates.Count > 0;
+        if (WaveText is not null) WaveText.Text = "Wave " + Wave;
+        int size = Math.Min(MaxWaveSize, FirstWaveSize + Growth * (Wave - 1));
+        bool tough = Wave >= ToughFromWave && ToughTemplates.Count > 0;
         for (int i = 0; i < size; i++)
         {
-            int pick = Host.Random.Range(0, easyTemplates.Count + (tough ? toughTemplates.Count : 0));
-            var template = pick < easyTemplates.Count ? easyTemplates[pick] : toughTemplates[pick - easyTemplates.Count];
+            int pick = Host.Random.Range(0, EasyTemplates.Count + (tough ? ToughTemplates.Count : 0));
+            var template = pick < EasyTemplates.Count ? EasyTemplates[pick] : ToughTemplates[pick - EasyTemplates.Count];
             var point = goals.spawnPoints[Host.Random.Range(0, goals.spawnPoints.Count)];
             template.Instantiate(Owner.Scene!, null, point.Position, point.Rotation);
         }

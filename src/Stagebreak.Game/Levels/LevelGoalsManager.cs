@@ -81,7 +81,7 @@ public sealed class LevelGoalsManager : Component
     public IReadOnlyList<Template> enemiesTemplates = Array.Empty<Template>();
 
     /// <summary>Turns the catalogue's enemy references into this scene's templates.</summary>
-    public EnemyTemplateRegistry? enemyTemplateRegistry;
+    public EnemyTemplateRegistry? EnemyTemplateRegistry;
 
     public bool opened;
 
@@ -320,7 +320,7 @@ public sealed class LevelGoalsManager : Component
             foreach (var enemy in level.enemies)
             {
                 int point = enemy.spawnPointIndex == LevelGoal.RandomIndex ? Host.Random.Range(0, spawnPoints.Count) : enemy.spawnPointIndex;
-                SpawnAt(enemy.enemyTemplate.Resolve(enemyTemplateRegistry!), point);
+                SpawnAt(enemy.enemyTemplate.Resolve(EnemyTemplateRegistry!), point);
             }
         }
         else if (!level.isBossFight)

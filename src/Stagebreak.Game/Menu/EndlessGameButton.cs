@@ -24,7 +24,7 @@ public sealed class EndlessGameButton : Component
     public SceneObject? lockIcon;
 
     /// <summary>Where a tap on the locked button explains the lock.</summary>
-    public MenuToast? lockedHint;
+    public MenuToast? LockedHint;
 
     public static bool IsUnlocked(PlayerData record)
     {
@@ -38,7 +38,7 @@ public sealed class EndlessGameButton : Component
         playerStats?.OnDataLoad.AddListener(UpdateButton);
     }
 
-    public void ExplainLock() => lockedHint?.Show(LockedMessage);
+    public void ExplainLock() => LockedHint?.Show(LockedMessage);
 
     private void UpdateButton()
     {

@@ -21,31 +21,31 @@ public sealed class StageSelectionElement : Component
     public SceneObject? lockIcon;
 
     /// <summary>Shows the 1-based stage number.</summary>
-    public TextLabel? stageNumberText;
+    public TextLabel? StageNumberText;
 
     /// <summary>Where a press on the locked row says how it opens.</summary>
-    public MenuToast? lockedHint;
+    public MenuToast? LockedHint;
 
     /// <summary>How the row opens, while it is locked.</summary>
-    public string lockedMessage = "";
+    public string LockedMessage = "";
 
     /// <summary>Locks the row: its button stays in the focus and a press says how it opens.</summary>
     public void Lock(string message)
     {
-        lockedMessage = message;
+        LockedMessage = message;
         if (startStageButton is null) return;
         startStageButton.Interactable = false;
         startStageButton.WhyLocked = ExplainLock;
     }
 
-    public void ExplainLock() => lockedHint?.Show(lockedMessage);
+    public void ExplainLock() => LockedHint?.Show(LockedMessage);
 
     public void Init(int _stageIndex, GameManager? _gameManager)
     {
         stageIndex = _stageIndex;
         gameManager = _gameManager;
         startStageButton?.OnClick.AddListener(StartStage);
-        if (stageNumberText is not null) stageNumberText.Text = (stageIndex + 1).ToString(CultureInfo.InvariantCulture);
+        if (StageNumberText is not null) StageNumberText.Text = (stageIndex + 1).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Also when the list opens, so a locked row never shows without its lock.</summary>

@@ -60,8 +60,8 @@ public static class StageSelectionPanel
         var element = row.AddComponent<StageSelectionElement>();
         element.startStageButton = button;
         element.lockIcon = lockIcon.Owner;
-        element.stageNumberText = number;
-        element.lockedHint = lockedHint;
+        element.StageNumberText = number;
+        element.LockedHint = lockedHint;
         return row;
     }
 }

@@ -40,6 +40,20 @@ internal static class PlayerDataRangeRepairs
         return repaired.Count;
     }
 
+    /// <summary>
+    /// Brings a stored stage beyond the content back to it: the furthest stage to at most the stage count (every
+    /// stage cleared, which plays the last one), the stage chosen for a replay to the last stage. Returns how many
+    /// values were repaired.
+    /// </summary>
+    public static int ApplyStages(PlayerData record, int stageCount)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(stageCount, 1);
+        var repaired = new List<string>();
+        record.currentStage = Within(record.currentStage, 0, stageCount, nameof(PlayerData.currentStage), repaired);
+        record.currentTempStage = Within(record.currentTempStage, -1, stageCount - 1, nameof(PlayerData.currentTempStage), repaired);
+        return repaired.Count;
+    }
+
     private static int AtLeastZero(int value, string member, List<string> repairs) => Within(value, 0, int.MaxValue, member, repairs);
 
     private static int Within(int value, int min, int max, string member, List<string> repairs)

@@ -12,7 +12,7 @@ public sealed class SaveProblemBanner : Component
 {
     public SceneObject? panel;
 
-    public TextLabel? messageText;
+    public TextLabel? MessageText;
 
     private string? _shown;
 
@@ -21,7 +21,7 @@ public sealed class SaveProblemBanner : Component
         string? problem = Message();
         if (problem == _shown) return;
         _shown = problem;
-        if (messageText is not null && problem is not null) messageText.Text = problem;
+        if (MessageText is not null && problem is not null) MessageText.Text = problem;
         panel?.SetActive(problem is not null);
     }
 

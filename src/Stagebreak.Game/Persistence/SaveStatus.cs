@@ -23,15 +23,23 @@ public sealed class SaveStatus
         return notice;
     }
 
+    /// <summary>When the saves began to fail (local time), so a player who quits knows what was lost; null while saves succeed.</summary>
+    public DateTimeOffset? FailingSince { get; private set; }
+
+    /// <summary>The clock <see cref="FailingSince"/> is read from.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
     public void Saved()
     {
         UnsavedRecord = null;
         Problem = null;
+        FailingSince = null;
     }
 
     public void Failed(PlayerData record, string reason)
     {
         UnsavedRecord = record;
         Problem = reason;
+        FailingSince ??= Clock.GetLocalNow();
     }
 }

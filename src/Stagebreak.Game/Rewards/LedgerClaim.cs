@@ -15,16 +15,16 @@ public static class LedgerClaim
         ArgumentNullException.ThrowIfNull(container);
         if (PlayerStats.Instance is not { isDataLoaded: true, IsDestroyed: false } stats) return false;
         var ledger = RewardLedger.Of(container.Host);
-        var before = container.claim;
+        var before = container.ClaimThrough;
         bool recorded = false;
-        container.claim = (coins, gold) => recorded = ledger.TryClaim(stats, what, coins, gold, record);
+        container.ClaimThrough = (coins, gold) => recorded = ledger.TryClaim(stats, what, coins, gold, record);
         try
         {
             container.GetRewards();
         }
         finally
         {
-            container.claim = before;
+            container.ClaimThrough = before;
         }
         return recorded;
     }

@@ -16,7 +16,7 @@ public sealed class LevelPresent : Component
 {
     public const int LevelInterval = 3;
 
-    public PresentButton? present;
+    public PresentButton? Present;
 
     private string _runLevel = "";
     private bool _decided;
@@ -25,12 +25,12 @@ public sealed class LevelPresent : Component
     public static bool HasPresent(int level) => level >= 0 && (level + 1) % LevelInterval == 0;
 
     /// <summary>Hidden until the level is known, so it never flashes up on a level without one.</summary>
-    protected override void Awake() => present?.Owner.SetActive(false);
+    protected override void Awake() => Present?.Owner.SetActive(false);
 
     protected override void Update()
     {
-        if (present is null || _decided) return;
-        Decide(present);
+        if (Present is null || _decided) return;
+        Decide(Present);
     }
 
     private void Decide(PresentButton gift)
@@ -42,14 +42,14 @@ public sealed class LevelPresent : Component
         bool shown = !level.isInfiniteMode && HasPresent(level.currentLevel) && ledger.State.PresentOpenedAt != _runLevel;
         gift.Owner.SetActive(shown);
         if (!shown) return;
-        gift.contents = StoredContents(ledger.State.PresentContents);
+        gift.Contents = StoredContents(ledger.State.PresentContents);
         string runLevel = _runLevel;
         gift.OnContentsDrawn.AddListener(() =>
         {
-            string contents = runLevel + "=" + Format(gift.contents!);
+            string contents = runLevel + "=" + Format(gift.Contents!);
             ledger.Record(state => state.PresentContents = contents);
         });
-        gift.recordTaken = state => state.PresentOpenedAt = runLevel;
+        gift.RecordTaken = state => state.PresentOpenedAt = runLevel;
     }
 
     /// <summary>

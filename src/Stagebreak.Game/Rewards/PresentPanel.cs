@@ -25,7 +25,7 @@ public sealed class PresentPanel : Component
     public ChooseRewardPanel? chooseRewardPanel;
 
     /// <summary>The balance the reward is paid into: the HUD counts the run's coins, so the payout shows here.</summary>
-    public BalanceDisplay? balance;
+    public BalanceDisplay? Balance;
 
     /// <summary>The present being opened.</summary>
     public PresentButton? currentPresent;
@@ -41,10 +41,10 @@ public sealed class PresentPanel : Component
     public void ShowPresent()
     {
         Host.Clock.TimeScale = 0f;
-        if (chooseRewardPanel?.regularRewardContainer is { } offer) offer.claim = ClaimPresent;
+        if (chooseRewardPanel?.regularRewardContainer is { } offer) offer.ClaimThrough = ClaimPresent;
         chooseRewardPanel?.InitReward(OnRewardTaken, currentPresent?.Open(RollReward) ?? RollReward());
         panel?.SetActive(true);
-        balance?.Show();
+        Balance?.Show();
     }
 
     /// <summary>The reward has been paid: go on playing, without the panel and the present.</summary>
@@ -53,8 +53,8 @@ public sealed class PresentPanel : Component
         Host.Clock.TimeScale = 1f;
         panel?.SetActive(false);
         currentPresent?.MarkTaken();
-        balance?.ShowCredit();
-        balance?.HideSoon();
+        Balance?.ShowCredit();
+        Balance?.HideSoon();
     }
 
     /// <summary>The panel's close control: go on playing; the present stays for later.</summary>
@@ -62,7 +62,7 @@ public sealed class PresentPanel : Component
     {
         Host.Clock.TimeScale = 1f;
         panel?.SetActive(false);
-        balance?.HideSoon();
+        Balance?.HideSoon();
     }
 
     /// <summary>
@@ -98,9 +98,9 @@ public sealed class PresentPanel : Component
     {
         if (PlayerStats.Instance is not { isDataLoaded: true, IsDestroyed: false } stats) return false;
         var present = currentPresent;
-        if (!RewardLedger.Of(Host).TryClaim(stats, "a present", coins, gold, state => present?.recordTaken?.Invoke(state))) return false;
+        if (!RewardLedger.Of(Host).TryClaim(stats, "a present", coins, gold, state => present?.RecordTaken?.Invoke(state))) return false;
         // This present is paid: its offer takes nothing more until the next present is opened.
-        if (chooseRewardPanel?.regularRewardContainer is { } offer) offer.claim = static (_, _) => false;
+        if (chooseRewardPanel?.regularRewardContainer is { } offer) offer.ClaimThrough = static (_, _) => false;
         return true;
     }
 

@@ -56,7 +56,7 @@ public sealed class RewardContainer : Component
     /// and pays the coins and gold given, or refuses (false) and pays nothing. Without it the take pays straight
     /// into the record.
     /// </summary>
-    public Func<int, int, bool>? claim;
+    public Func<int, int, bool>? ClaimThrough;
 
     /// <summary>Raised when a payout's picture ends (a balance on show pops to the new amounts).</summary>
     public readonly PaidEvent OnPaid = new();
@@ -129,7 +129,7 @@ public sealed class RewardContainer : Component
 
     private bool Pay(int coins, int gold)
     {
-        if (claim is not null) return claim(coins, gold);
+        if (ClaimThrough is not null) return ClaimThrough(coins, gold);
         var stats = PlayerStats.Instance ?? throw new InvalidOperationException("The reward on " + Owner.Path + " has no player stats to pay into.");
         stats.SetCoins(coins, false);
         stats.SetGold(gold);

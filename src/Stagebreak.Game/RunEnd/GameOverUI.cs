@@ -63,7 +63,7 @@ public sealed class GameOverUI : Component
     /// The run-end marker's colour after a completed stage, so the last level reads as reached rather than lost;
     /// unset leaves the marker as it is.
     /// </summary>
-    public Rgba? completedIconColor;
+    public Rgba? CompletedIconColor;
 
     public TextLabel? coinsResultText;
 
@@ -130,7 +130,7 @@ public sealed class GameOverUI : Component
         {
             bool onRow = reached >= 0 && reached < points.Length;
             deathIcon.SetActive(onRow);
-            if (Stats.isLevelCompleated && completedIconColor is { } passed && deathIcon.GetComponent<Image>() is { } dot) dot.Color = passed;
+            if (Stats.isLevelCompleated && CompletedIconColor is { } passed && deathIcon.GetComponent<Image>() is { } dot) dot.Color = passed;
             if (onRow && deathIcon.GetComponent<RectTransform>() is { } icon && points[reached].GetComponent<RectTransform>() is { } point)
                 icon.TweenCanvasCenter(point.Rect.Center, MarkerMoveSeconds);
         }

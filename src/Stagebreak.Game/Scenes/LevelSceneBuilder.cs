@@ -63,6 +63,7 @@ public sealed class LevelSceneBuilder
         var content = _content();
         var shell = ShellObjects.AddTo(scene);
         var stats = shell.PlayerStats;
+        stats.StageCount = content.Stages.Count;
         var effects = LevelEffects.Create(scene);
         var sight = new PhysicsLineOfSight(GameHost.Current.System<PhysicsSystem>());
 
@@ -88,7 +89,7 @@ public sealed class LevelSceneBuilder
         goals.playerStats = stats;
         goals.stagesData = content.StagesData;
         goals.stageEnvPresetsArray = presets;
-        goals.enemyTemplateRegistry = registry;
+        goals.EnemyTemplateRegistry = registry;
         goals.enemiesTemplates = content.EnemyKinds.DefaultKinds.Select(k => registry.Get(k.Id)).ToArray();
         goals.isInfiniteMode = _endless;
         goals.levelText = hud.LevelText;
@@ -100,12 +101,12 @@ public sealed class LevelSceneBuilder
         goals.upgradeSlotMachine = machine;
 
         var levelUpHeal = levelObject.AddComponent<LevelUpHeal>();
-        levelUpHeal.goals = goals;
-        levelUpHeal.playerHealth = player.GetComponent<Health>();
+        levelUpHeal.Goals = goals;
+        levelUpHeal.PlayerHealth = player.GetComponent<Health>();
 
         var music = levelObject.AddComponent<LevelMusic>();
-        music.goals = goals;
-        music.stagePieces = content.Stages.Select(s => s.Theme.Music).ToArray();
+        music.Goals = goals;
+        music.StagePieces = content.Stages.Select(s => s.Theme.Music).ToArray();
         FightHudBuilder.AddTo(scene, hud, goals, player);
         if (_endless) AddWaves(levelObject, content, registry, hud);
         var runEnd = RunEndBuilder.AddTo(scene, shell.GameManager, _endless, _options.Demo);
@@ -126,8 +127,8 @@ public sealed class LevelSceneBuilder
         if (_options.Scenario is { } scenario && !_endless)
         {
             var played = levelObject.AddComponent<LevelScenario>();
-            played.scenario = scenario;
-            played.goals = goals;
+            played.Scenario = scenario;
+            played.Goals = goals;
             played.laserBossLevel = content.FirstLaserBossLevel();
         }
     }
@@ -137,17 +138,17 @@ public sealed class LevelSceneBuilder
     {
         var pause = PauseMenuBuilder.AddTo(scene);
         var cover = pause.Owner.AddComponent<PauseButtonCover>();
-        cover.pauseButton = pause.Owner.FindChild(PauseMenuBuilder.PauseButtonName);
+        cover.PauseButton = pause.Owner.FindChild(PauseMenuBuilder.PauseButtonName);
         foreach (var panel in covers)
         {
-            if (panel is not null) cover.covers.Add(panel);
+            if (panel is not null) cover.Covers.Add(panel);
         }
     }
 
     private static void AddPresent(LevelHud hud)
     {
         var present = PresentBuilder.AddPresent(hud.Canvas, UiAnchor.TopLeft, PresentPosition);
-        hud.Canvas.AddComponent<LevelPresent>().present = present;
+        hud.Canvas.AddComponent<LevelPresent>().Present = present;
     }
 
     private static StageEnvPresets[] BuildEnvironments(Scene scene, GameContent content)
@@ -190,8 +191,8 @@ public sealed class LevelSceneBuilder
     {
         var spawner = levelObject.AddComponent<EndlessWaveSpawner>();
         var easy = content.EnemyKinds.DefaultKinds;
-        spawner.easyTemplates = easy.Select(k => registry.Get(k.Id)).ToArray();
-        spawner.toughTemplates = content.EnemyKinds.Kinds.Where(k => !k.IsBoss && !easy.Contains(k)).Select(k => registry.Get(k.Id)).ToArray();
-        spawner.waveText = hud.WaveText;
+        spawner.EasyTemplates = easy.Select(k => registry.Get(k.Id)).ToArray();
+        spawner.ToughTemplates = content.EnemyKinds.Kinds.Where(k => !k.IsBoss && !easy.Contains(k)).Select(k => registry.Get(k.Id)).ToArray();
+        spawner.WaveText = hud.WaveText;
     }
 }

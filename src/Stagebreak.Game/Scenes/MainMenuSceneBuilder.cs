@@ -43,8 +43,9 @@ public static class MainMenuSceneBuilder
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(gameOptions);
         MenuBackdrop.AddTo(scene, GameContentCache.Shipped);
-        scene.CreateObject("Music").AddComponent<SceneMusic>().clip = SceneMusic.MenuTheme;
+        scene.CreateObject("Music").AddComponent<SceneMusic>().Clip = SceneMusic.MenuTheme;
         var shell = ShellObjects.AddTo(scene);
+        shell.PlayerStats.StageCount = GameContentCache.Shipped.Stages.Count;
 
         var menuObject = scene.CreateObject("Main Menu");
         var menu = menuObject.AddComponent<MainMenuManager>();
@@ -79,18 +80,18 @@ public static class MainMenuSceneBuilder
         if (gameOptions.Demo)
         {
             var pilot = menuObject.AddComponent<MainMenuAutopilot>();
-            pilot.playButton = play;
-            pilot.thumb = menuObject.AddComponent<DemoThumb>();
+            pilot.PlayButton = play;
+            pilot.Thumb = menuObject.AddComponent<DemoThumb>();
             pilot.upgrades = upgradesScreen;
-            (pilot.skins, pilot.skinsEntry, pilot.skinsClose) = (skinsScreen.Manager, skins, skinsScreen.Close);
-            (pilot.achievements, pilot.achievementsEntry) = (achievementsScreen, achievements);
-            ConsentCardAutopilot.Attach(menuObject, consent, pilot.thumb);
+            (pilot.skins, pilot.SkinsEntry, pilot.SkinsClose) = (skinsScreen.Manager, skins, skinsScreen.Close);
+            (pilot.achievements, pilot.AchievementsEntry) = (achievementsScreen, achievements);
+            ConsentCardAutopilot.Attach(menuObject, consent, pilot.Thumb);
             var noticePilot = menuObject.AddComponent<NoticeAutopilot>();
-            (noticePilot.notice, noticePilot.thumb) = (notice, pilot.thumb);
-            pilot.errandsFirst.Add(() => noticePilot.IsDone);
-            pilot.errandsFirst.Add(() => !consent.IsAsking);
-            var dailyPilot = DailyBonusBuilder.AddAutopilot(dailyBonus, dailyEntry, pilot.thumb);
-            pilot.errandsFirst.Add(() => dailyPilot.IsDone);
+            (noticePilot.Notice, noticePilot.Thumb) = (notice, pilot.Thumb);
+            pilot.ErrandsFirst.Add(() => noticePilot.IsDone);
+            pilot.ErrandsFirst.Add(() => !consent.IsAsking);
+            var dailyPilot = DailyBonusBuilder.AddAutopilot(dailyBonus, dailyEntry, pilot.Thumb);
+            pilot.ErrandsFirst.Add(() => dailyPilot.IsDone);
         }
     }
 
@@ -157,7 +158,7 @@ public static class MainMenuSceneBuilder
         endlessButton.button = endless;
         endlessButton.playerStats = shell.PlayerStats;
         endlessButton.lockIcon = MenuWidgets.Icon(endless.Owner, "Lock", UiAnchor.TopRight, new Vector2(24f, 24f), new Vector2(84f, 84f), "lock").Owner;
-        endlessButton.lockedHint = MenuToast.AddTo(canvas, "Endless Hint", new Vector2(0f, 508f), 800f);
+        endlessButton.LockedHint = MenuToast.AddTo(canvas, "Endless Hint", new Vector2(0f, 508f), 800f);
 
         var optionsButton = MenuWidgets.CaptionButton(canvas, "Options", UiAnchor.Bottom, new Vector2(step, 90f), EntrySize, Palette.Slate, "Options");
         var optionsOpener = optionsButton.AddComponent<OpenModal>();
@@ -179,7 +180,7 @@ public static class MainMenuSceneBuilder
 
         var notice = menuObject.AddComponent<LoadNoticeMessage>();
         notice.panel = panel.Owner;
-        notice.messageText = message;
+        notice.MessageText = message;
         panel.OnClick.AddListener(notice.Dismiss);
         return panel;
     }

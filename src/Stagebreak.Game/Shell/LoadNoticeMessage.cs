@@ -14,7 +14,7 @@ public sealed class LoadNoticeMessage : Component
 {
     public SceneObject? panel;
 
-    public TextLabel? messageText;
+    public TextLabel? MessageText;
 
     private bool _checked;
 
@@ -31,7 +31,7 @@ public sealed class LoadNoticeMessage : Component
         }.OfType<string>().ToArray();
         if (notices.Length == 0) return;
         string notice = string.Join(" ", notices);
-        if (messageText is not null) messageText.Text = notice;
+        if (MessageText is not null) MessageText.Text = notice;
         panel?.SetActive(true);
     }
 

@@ -13,7 +13,7 @@ public sealed class ConfirmDialog : Component
     /// <summary>The panel shown while the question is open.</summary>
     public SceneObject? panel;
 
-    public string question = "";
+    public string Question = "";
 
     private Action? _confirmed;
 
@@ -25,7 +25,7 @@ public sealed class ConfirmDialog : Component
         ArgumentNullException.ThrowIfNull(confirmed);
         _confirmed = confirmed;
         panel?.SetActive(true);
-        Log.Info("Asking: " + question);
+        Log.Info("Asking: " + Question);
     }
 
     /// <summary>The default answer: the question goes and nothing else happens.</summary>

@@ -24,7 +24,7 @@ public static class ConfirmDialogBuilder
         var panel = RectTransform.CreateStretched(parent, name).Owner;
         var dialog = panel.AddComponent<ConfirmDialog>();
         dialog.panel = panel;
-        dialog.question = detail is null ? question : question + " " + detail;
+        dialog.Question = detail is null ? question : question + " " + detail;
 
         var backdrop = RectTransform.CreateStretched(panel, "Backdrop").Owner;
         backdrop.AddComponent<Image>().Color = Rgba.Black.WithAlpha((byte)190);

@@ -55,7 +55,7 @@ public sealed class AdServiceTests : IDisposable
         var button = Button.Create(canvas, "Daily", default, default, new(100f, 100f), default, null, 10f);
         var daily = button.AddComponent<DailyRewardedButton>();
         daily.showAdButton = button;
-        daily.loadOnStart = loadOnStart;
+        daily.LoadOnStart = loadOnStart;
         _ads.Shell.Host.StepFrames(3);
 
         Assert.Equal(loads, _ads.Network.LoadRequests - before);

@@ -33,6 +33,22 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Theory]
+    [InlineData(99, -1, 5, -1)]
+    [InlineData(1_000_000, 1_000_000, 5, 4)]
+    [InlineData(6, 5, 5, 4)]
+    [InlineData(5, 4, 5, 4)]
+    [InlineData(2, 1, 2, 1)]
+    public void A_stored_stage_beyond_the_content_is_repaired_to_the_last_and_saved(int currentStage, int tempStage, int repairedStage, int repairedTemp)
+    {
+        _shell.Save(r => (r.currentStage, r.currentTempStage) = (currentStage, tempStage));
+        StartMenu();
+
+        Assert.Equal((repairedStage, repairedTemp), (_shell.Stored.currentStage, _shell.Stored.currentTempStage));
+        int shown = Math.Min(repairedStage, 4);
+        Assert.Equal(shown + 1 + ". " + StageName(shown), _shell.Host.ReadLabel(Canvas + "/Next Stage/Text"));
+    }
+
+    [Theory]
     [InlineData(0, 0, new[] { false, true, true, true, true })]
     [InlineData(1, 1, new[] { false, false, true, true, true })]
     [InlineData(7, 4, new[] { false, false, false, false, false })]

@@ -75,11 +75,11 @@ public sealed class LevelSceneTests : IDisposable
     {
         var manager = StartLevel();
         var variant = _host.FindFirst<EnvironmentVariant>()!;
-        var layout = variant.layout!;
+        var layout = variant.Layout!;
 
         Assert.Equal(layout.ActiveSpawnPoints.Select(m => layout.CellCenter(m.Cell)), manager.spawnPoints.Select(p => p.Position));
-        Assert.Same(variant.doors, manager.doorsAnimation);
-        Assert.Same(variant.exit, manager.nextLevelTrigger);
+        Assert.Same(variant.Doors, manager.doorsAnimation);
+        Assert.Same(variant.Exit, manager.nextLevelTrigger);
         var start = layout.CellCenter(layout.PlayerStart);
         Assert.Equal(new Vector2(start.X, start.Z), new Vector2(Player.Transform.Position.X, Player.Transform.Position.Z));
         Assert.Equal(3, manager.enemies.Count);
@@ -106,7 +106,7 @@ public sealed class LevelSceneTests : IDisposable
     public void Every_enemy_kind_has_a_template_that_looks_different_and_leaves_the_goal_list_when_it_dies()
     {
         var manager = StartLevel();
-        var registry = manager.enemyTemplateRegistry!;
+        var registry = manager.EnemyTemplateRegistry!;
         var looks = new HashSet<string>();
         // A laser boss is made of turrets, not one body: its own tests cover it.
         var kinds = Content.EnemyKinds.Kinds.Where(k => k.Behaviour != EnemyBehaviour.LaserBoss).ToArray();
@@ -206,7 +206,7 @@ public sealed class LevelSceneTests : IDisposable
     {
         var manager = StartLevel();
         var kind = Content.EnemyKinds.Kinds.Single(k => k.Id == kindId);
-        var enemy = manager.enemyTemplateRegistry!.Get(kindId).Instantiate(_host.Scenes.ActiveScene!, null, new Vector3(1f, 0f, 3f), Quaternion.Identity);
+        var enemy = manager.EnemyTemplateRegistry!.Get(kindId).Instantiate(_host.Scenes.ActiveScene!, null, new Vector3(1f, 0f, 3f), Quaternion.Identity);
         _host.Step();
 
         var at = enemy.Transform.Position;
