@@ -14,11 +14,24 @@ public static class AchievementStore
 
     public static bool IsAnnounced(RewardLedger ledger, AchievementDetails achievement) => Has(ledger, achievement, AchievementMarks.Announced);
 
-    /// <summary>Stored once its banner has shown, so a banner that had to wait is shown in a later scene.</summary>
-    public static void MarkAnnounced(RewardLedger ledger, AchievementDetails achievement) => Mark(ledger, achievement, AchievementMarks.Announced);
+    /// <summary>
+    /// Kept once its banner has shown, so a banner that had to wait is shown in a later scene. Written with the
+    /// ledger's next write (at the latest when the scene ends): a banner shown twice after a crash costs nothing.
+    /// </summary>
+    public static void MarkAnnounced(RewardLedger ledger, AchievementDetails achievement)
+    {
+        ArgumentNullException.ThrowIfNull(ledger);
+        ArgumentNullException.ThrowIfNull(achievement);
+        ledger.Change(state => state.Set(achievement.id, AchievementMarks.Announced));
+    }
 
     /// <summary>Stored at once, so an earned achievement survives a crash right after it.</summary>
-    public static void MarkEarned(RewardLedger ledger, AchievementDetails achievement) => Mark(ledger, achievement, AchievementMarks.Earned);
+    public static void MarkEarned(RewardLedger ledger, AchievementDetails achievement)
+    {
+        ArgumentNullException.ThrowIfNull(ledger);
+        ArgumentNullException.ThrowIfNull(achievement);
+        ledger.Record(state => state.Set(achievement.id, AchievementMarks.Earned));
+    }
 
     /// <summary>Adds to a lifetime count, within its range; the caller decides when to flush (counts change often).</summary>
     public static void Add(RewardLedger ledger, AchievementCounter counter, int amount)
@@ -43,12 +56,5 @@ public static class AchievementStore
         ArgumentNullException.ThrowIfNull(ledger);
         ArgumentNullException.ThrowIfNull(achievement);
         return ledger.State.Has(achievement.id, mark);
-    }
-
-    private static void Mark(RewardLedger ledger, AchievementDetails achievement, AchievementMarks mark)
-    {
-        ArgumentNullException.ThrowIfNull(ledger);
-        ArgumentNullException.ThrowIfNull(achievement);
-        ledger.Record(state => state.Set(achievement.id, mark));
     }
 }

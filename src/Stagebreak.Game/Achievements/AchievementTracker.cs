@@ -20,7 +20,6 @@ public sealed class AchievementTracker : Component
     private bool _started;
     private bool _levelCounted;
     private int _lastRunCoins;
-    private bool _countsChanged;
 
     protected override void LateUpdate()
     {
@@ -36,16 +35,15 @@ public sealed class AchievementTracker : Component
             if (_earned[i] || AchievementProgress.Value(entries[i].counter, record, ledger.State) < entries[i].goal) continue;
             _earned[i] = true;
             AchievementStore.MarkEarned(ledger, entries[i]);
-            _countsChanged = false;
             Log.Info("Achievement earned: " + entries[i].name);
             Banner?.Announce(entries[i]);
         }
     }
 
-    /// <summary>Counts picked up since the last flush are kept when the scene ends.</summary>
+    /// <summary>Counts picked up and banners shown since the last write are kept when the scene ends.</summary>
     protected override void OnDestroy()
     {
-        if (_countsChanged) RewardLedger.Of(Host).Flush();
+        RewardLedger.Of(Host).Flush();
     }
 
     private void Begin(PlayerData record)
@@ -78,7 +76,6 @@ public sealed class AchievementTracker : Component
         _lastRunCoins = record.currentRunCoins;
         if (picked <= 0) return;
         AchievementStore.Add(RewardLedger.Of(Host), AchievementCounter.CoinsCollected, picked);
-        _countsChanged = true;
     }
 
     /// <summary>The tracker and its banner, for a scene (every scene carries one).</summary>
