@@ -76,7 +76,7 @@ public sealed class InputFeeder(bool demo)
             var real = (KeyboardKey)code;
             foreach (var (known, game) in Keys)
             {
-                if (known == real && !(alt && game == Key.Enter)) input.SetKey(game, true);
+                if (known == real && !(alt && game == Key.Enter)) input.PressKeyEvent(game);
             }
         }
     }

@@ -18,6 +18,8 @@ public sealed class InputState
 
     private readonly bool[] _rawKeys = new bool[KeyCount];
     private readonly bool[] _wentDownSinceLatch = new bool[KeyCount];
+    private readonly bool[] _pressedSinceLatch = new bool[KeyCount];
+    private readonly bool[] _freshPresses = new bool[KeyCount];
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _previousKeys = new bool[KeyCount];
     private readonly Touch[] _touch = new Touch[1];
@@ -74,7 +76,7 @@ public sealed class InputState
 
     public bool IsKeyDown(Key key) => _keys[(int)key];
 
-    public bool WasKeyPressed(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
+    public bool WasKeyPressed(Key key) => _keys[(int)key] && (!_previousKeys[(int)key] || _freshPresses[(int)key]);
 
     public bool WasKeyReleased(Key key) => !_keys[(int)key] && _previousKeys[(int)key];
 
@@ -93,6 +95,16 @@ public sealed class InputState
         if (down) _wentDownSinceLatch[(int)key] = true;
     }
 
+    /// <summary>
+    /// A key went down (an event, not a state): it counts as pressed at the next latch even if it was already down at
+    /// the last one, since it must have been let go in between (a quick release and press within one frame).
+    /// </summary>
+    public void PressKeyEvent(Key key)
+    {
+        SetKey(key, true);
+        _pressedSinceLatch[(int)key] = true;
+    }
+
     public void SetStick(Vector2 stick) =>
         _rawStick = stick.LengthSquared() > 1f ? Vector2.Normalize(stick) : stick;
 
@@ -101,6 +113,7 @@ public sealed class InputState
     {
         Array.Clear(_rawKeys);
         Array.Clear(_wentDownSinceLatch);
+        Array.Clear(_pressedSinceLatch);
         _rawPointerDown = false;
         _rawStick = Vector2.Zero;
     }
@@ -109,7 +122,9 @@ public sealed class InputState
     {
         Array.Copy(_keys, _previousKeys, _keys.Length);
         for (int k = 0; k < _keys.Length; k++) _keys[k] = _rawKeys[k] || _wentDownSinceLatch[k];
+        Array.Copy(_pressedSinceLatch, _freshPresses, _keys.Length);
         Array.Clear(_wentDownSinceLatch);
+        Array.Clear(_pressedSinceLatch);
         _backTaken = false;
         _previousPointerDown = PointerHeld;
         var previousPosition = PointerPosition;

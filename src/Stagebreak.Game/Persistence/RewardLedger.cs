@@ -112,6 +112,8 @@ public sealed class RewardLedger
         stats.SetCoins(coins, false);
         stats.SetGold(gold);
         Log.Info("Reward paid: " + coins + " coins, " + gold + " gold for " + what);
+        // The pending payout may go only once the save that carries it is on disk: a save written in the background
+        // must be waited for here, and the fingerprint above must see every save queued before the claim.
         if (SaveRecord(stats._playerData)) SettleCredited();
         return true;
     }
