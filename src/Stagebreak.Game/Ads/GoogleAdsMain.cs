@@ -1,4 +1,5 @@
 using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Services;
 using Stagebreak.Engine.UI;
@@ -16,6 +17,10 @@ namespace Stagebreak.Game.Ads;
 /// </summary>
 public sealed class GoogleAdsMain : Component
 {
+    private static readonly HostLocal<List<string>> TestDeviceIdsOfHost = new(_ => []);
+    private static readonly HostLocal<bool?> IsInitializedOfHost = new();
+    private static readonly HostLocal<GoogleAdsMain?> AdsManagerOfHost = new();
+
     public const string ConsentMessageVersion = "v1.0.0";
     public const string GdprConsentKey = "gdpr.consent";
     public const string PrivacyConsentKey = "privacy.consent";
@@ -25,13 +30,25 @@ public sealed class GoogleAdsMain : Component
     /// <summary>The daily gift pays once a cooldown, the daily bonus's, on the same clock and by the same rules.</summary>
     public const int DailyGiftCooldownSeconds = DailyBonus.DailyBonusManager.DefaultCooldownSeconds;
 
-    public static GoogleAdsMain? adsManager;
+    public static GoogleAdsMain? adsManager
+    {
+        get => AdsManagerOfHost.Value;
+        set => AdsManagerOfHost.Value = value;
+    }
 
     /// <summary>Empty: not started (or failed); false: starting; true: finished.</summary>
-    public static bool? _isInitialized;
+    public static bool? _isInitialized
+    {
+        get => IsInitializedOfHost.Value;
+        set => IsInitializedOfHost.Value = value;
+    }
 
     /// <summary>Devices that get test clips; the scene sets them from the content settings.</summary>
-    public static List<string> TestDeviceIds = [];
+    public static List<string> TestDeviceIds
+    {
+        get => TestDeviceIdsOfHost.Value;
+        set => TestDeviceIdsOfHost.Value = value;
+    }
 
     public IConsentController? _consentController;
 

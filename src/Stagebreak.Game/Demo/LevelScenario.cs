@@ -2,8 +2,10 @@ using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Ads;
+using Stagebreak.Game.Endless;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.RunEnd;
 
 namespace Stagebreak.Game.Demo;
 
@@ -18,11 +20,14 @@ public sealed class LevelScenario : Component
 
     public LevelGoalsManager? Goals;
 
-    /// <summary>Where the laser boss fight is (stage and level index), for the laser boss scenario.</summary>
-    public (int Stage, int Level)? laserBossLevel;
+    /// <summary>Where the boss fight of the boss scenarios is (stage and level index): the laser boss's, or the asked boss's.</summary>
+    public (int Stage, int Level)? BossLevel;
 
     /// <summary>How far in front of the laser boss the character stands in its scenario.</summary>
     public const float LaserBossDistance = 3.4f;
+
+    /// <summary>Waves the endless result scenario beats before its character falls.</summary>
+    public const int EndlessWavesBeaten = 3;
 
     protected override void Update()
     {
@@ -50,8 +55,11 @@ public sealed class LevelScenario : Component
                 Goals.NextLevel();
                 played.IsPlayed = stats.isGameEnded;
                 break;
-            case Scenarios.LaserBoss:
-                played.IsPlayed = ReachLaserBoss(Goals, stats, player);
+            case Scenarios.LaserBoss or Scenarios.Boss:
+                played.IsPlayed = ReachBoss(Goals, stats, player);
+                break;
+            case Scenarios.EndlessResult:
+                played.IsPlayed = EndEndlessRun(Goals, player);
                 break;
             default:
                 throw new InvalidOperationException("There is no scenario named \"" + Scenario + "\".");
@@ -62,14 +70,15 @@ public sealed class LevelScenario : Component
     private static bool ClipsSettled() => GoogleAdsMain.adsManager is not { } ads || (GoogleAdsMain._isInitialized is not false && !ads.IsBombLoading);
 
     /// <summary>
-    /// One step towards the laser boss fight: the stage is reached as if the ones before it were cleared, then each
-    /// level before the boss is cleared and left. True once the fight is on.
+    /// One step towards the boss fight: the stage is reached as if the ones before it were cleared, then each level
+    /// before the boss is cleared and left. True once the fight is on; for the laser boss the character then steps
+    /// up to it.
     /// </summary>
-    private bool ReachLaserBoss(LevelGoalsManager goals, PlayerStats stats, SceneObject player)
+    private bool ReachBoss(LevelGoalsManager goals, PlayerStats stats, SceneObject player)
     {
-        if (laserBossLevel is not { } target)
+        if (BossLevel is not { } target)
         {
-            Log.Error("No stage has a laser boss fight; the laser-boss scenario has nothing to play");
+            Log.Error("No stage has that boss fight; the " + Scenario + " scenario has nothing to play");
             return true;
         }
         var record = stats._playerData;
@@ -89,12 +98,32 @@ public sealed class LevelScenario : Component
             goals.NextLevel();
             return false;
         }
-        if (goals.enemies.Count > 0)
+        if (Scenario == Scenarios.LaserBoss && goals.enemies.Count > 0)
         {
             var boss = goals.enemies[0].Transform;
             player.Transform.Position = boss.Position + boss.Forward * LaserBossDistance;
         }
-        Log.Info("Scenario laser-boss: the fight is on");
+        Log.Info("Scenario " + Scenario + ": the fight is on" + (goals.enemies.Count > 0 ? " with " + goals.enemies[0].Name : ""));
+        return true;
+    }
+
+    /// <summary>One step of the endless result: the first waves are beaten, the character falls in the next, and the continue offer is let go.</summary>
+    private bool EndEndlessRun(LevelGoalsManager goals, SceneObject player)
+    {
+        if (Host.FindFirst<EndlessWaveSpawner>() is not { } waves) return true;
+        var health = player.GetComponent<Health>()!;
+        if (waves.Wave <= EndlessWavesBeaten)
+        {
+            KillGoalEnemies(goals);
+            return false;
+        }
+        if (!health.IsDead)
+        {
+            health.Kill();
+            return false;
+        }
+        if (Host.FindFirst<ContinueButton>() is not { Owner.ActiveInHierarchy: true } offer) return false;
+        offer.ClosePanel();
         return true;
     }
 

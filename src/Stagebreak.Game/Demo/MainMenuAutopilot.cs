@@ -2,7 +2,9 @@ using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Timing;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Achievements;
+using Stagebreak.Game.Endless;
 using Stagebreak.Game.Menu;
+using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Skins;
 using Stagebreak.Game.Stats;
@@ -13,7 +15,7 @@ namespace Stagebreak.Game.Demo;
 /// The demo on the main menu, tapping through the pointer like a player, a moment after each button shows so a
 /// viewer can follow: it opens the upgrades screen and buys what the coins allow, one statistic after another;
 /// while the character still wears the first skin it puts on the next one; it opens the achievements screen,
-/// leafs through its pages and claims what is earned; then it presses Play, once. Errands that come first
+/// leafs through its pages and claims what is earned; then it presses Play (or Endless, see EndlessTurn), once. Errands that come first
 /// (claiming the daily bonus) hold all of this back until they are done, so two screens never open at once.
 /// </summary>
 public sealed class MainMenuAutopilot : Component
@@ -28,6 +30,11 @@ public sealed class MainMenuAutopilot : Component
     public const float GiveUpSeconds = 8f;
 
     public Button? PlayButton;
+
+    /// <summary>The Endless entry; <see cref="StageCount"/> says when every stage is cleared.</summary>
+    public Button? EndlessButton;
+
+    public int StageCount;
 
     public DemoThumb? Thumb;
 
@@ -59,8 +66,21 @@ public sealed class MainMenuAutopilot : Component
         foreach (var wait in Shopping()) yield return wait;
         foreach (var wait in ChangingSkin()) yield return wait;
         foreach (var wait in ClaimingAchievements()) yield return wait;
-        foreach (var wait in Tap(() => PlayButton, ThinkSeconds)) yield return wait;
+        var choice = EndlessTurn() ? EndlessButton : PlayButton;
+        foreach (var wait in Tap(() => choice, ThinkSeconds)) yield return wait;
         Played = true;
+    }
+
+    /// <summary>
+    /// Endless once it opens (until it has a score), and, once every stage is cleared, every other run, so a
+    /// measured career shows how far its Endless gets.
+    /// </summary>
+    private bool EndlessTurn()
+    {
+        if (EndlessButton is not { Interactable: true } || PlayerStats.Instance is not { } stats) return false;
+        if (EndlessBestStore.Of(Host).Best.Points == 0) return true;
+        var record = stats._playerData;
+        return record.currentStage >= StageCount && record.games % 2 == 1;
     }
 
     private bool ErrandsDone()

@@ -5,7 +5,7 @@ using Stagebreak.Game.Levels;
 namespace Stagebreak.Game.Healing;
 
 /// <summary>
-/// A rise of the in-stage level patches the character up by a share of its maximum health, so a run that keeps
+/// A rise of the in-stage level patches the character up by a Share of its maximum health, so a run that keeps
 /// clearing rooms can climb back from a bad one. The health it gives carries into the next level like any other.
 /// </summary>
 public sealed class LevelUpHeal : Component

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Style;
@@ -12,7 +13,13 @@ namespace Stagebreak.Game.Persistence;
 /// </summary>
 public sealed class PlayerStats : Component
 {
-    public static PlayerStats? Instance;
+    private static readonly HostLocal<PlayerStats?> InstanceOfHost = new();
+
+    public static PlayerStats? Instance
+    {
+        get => InstanceOfHost.Value;
+        set => InstanceOfHost.Value = value;
+    }
 
     public TextLabel? coinsText;
 
@@ -107,14 +114,7 @@ public sealed class PlayerStats : Component
     public void ResetProgressData()
     {
         Log.Info("Reset Progress");
-        try
-        {
-            SaveSystem.ResetProgress();
-        }
-        catch (SaveFileException e)
-        {
-            Log.Error(e.Message);
-        }
+        SaveSystem.ResetProgress();
     }
 
     private void Init()
@@ -139,15 +139,5 @@ public sealed class PlayerStats : Component
     }
 
     /// <summary>A failed save is logged and play goes on; the live record keeps its values for the next save.</summary>
-    private void Save()
-    {
-        try
-        {
-            SaveSystem.SaveProgress(_playerData);
-        }
-        catch (SaveFileException e)
-        {
-            Log.Error(e.Message);
-        }
-    }
+    private void Save() => SaveSystem.SaveProgress(_playerData);
 }

@@ -112,8 +112,8 @@ public sealed class RewardLedger
         stats.SetCoins(coins, false);
         stats.SetGold(gold);
         Log.Info("Reward paid: " + coins + " coins, " + gold + " gold for " + what);
-        // The pending payout may go only once the save that carries it is on disk: a save written in the background
-        // must be waited for here, and the fingerprint above must see every save queued before the claim.
+        // The pending payout may go only once the save that carries it is on disk (the save waits for its write), and the
+        // fingerprint above was taken once every save queued before the claim had been written.
         if (SaveRecord(stats._playerData)) SettleCredited();
         return true;
     }
@@ -159,18 +159,12 @@ public sealed class RewardLedger
         _pendingCredited = false;
     }
 
+    /// <summary>Saves and waits until the save is on disk (saves may be written in the background); true when it succeeded.</summary>
     private static bool SaveRecord(PlayerData record)
     {
-        try
-        {
-            SaveSystem.SaveProgress(record);
-            return true;
-        }
-        catch (SaveFileException e)
-        {
-            Log.Error(e.Message);
-            return false;
-        }
+        SaveSystem.SaveProgress(record);
+        SaveSystem.Flush();
+        return SaveSystem.Status.Problem is null;
     }
 
     private bool TryWrite(RewardLedgerState state)

@@ -1,18 +1,19 @@
 using System.Numerics;
 using Stagebreak.Engine.Actions;
-using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Demo;
+using Stagebreak.Game.Endless;
 using Stagebreak.Game.Enemies;
 using Stagebreak.Game.FightFeedback;
 using Stagebreak.Game.Healing;
 using Stagebreak.Game.Lasers;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Pause;
+using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Rooms;
 using Stagebreak.Game.RunEnd;
@@ -65,7 +66,7 @@ public sealed class LevelSceneBuilder
         var stats = shell.PlayerStats;
         stats.StageCount = content.Stages.Count;
         var effects = LevelEffects.Create(scene);
-        var sight = new PhysicsLineOfSight(GameHost.Current.System<PhysicsSystem>());
+        var sight = new PhysicsLineOfSight(scene.Host.System<PhysicsSystem>());
 
         var factory = new EnemyTemplateFactory(effects, sight);
         var registry = content.EnemyKinds.CreateRegistry(factory.Create);
@@ -108,7 +109,7 @@ public sealed class LevelSceneBuilder
         music.Goals = goals;
         music.StagePieces = content.Stages.Select(s => s.Theme.Music).ToArray();
         FightHudBuilder.AddTo(scene, hud, goals, player);
-        if (_endless) AddWaves(levelObject, content, registry, hud);
+        if (_endless) AddWaves(levelObject, content, registry, hud, stats);
         var runEnd = RunEndBuilder.AddTo(scene, shell.GameManager, _endless, _options.Demo);
         AddPresent(hud);
         AddPauseMenu(scene, machine.panel, runEnd.Presents.panel, runEnd.Continue.Owner, runEnd.Result.ui);
@@ -124,12 +125,12 @@ public sealed class LevelSceneBuilder
             choice.stage = Math.Clamp(stage, 0, content.Stages.Count - 1);
             choice.level = _options.Level;
         }
-        if (_options.Scenario is { } scenario && !_endless)
+        if (_options.Scenario is { } scenario && Scenarios.SceneOf(scenario) == (_endless ? EndlessSceneName : MainSceneName))
         {
             var played = levelObject.AddComponent<LevelScenario>();
             played.Scenario = scenario;
             played.Goals = goals;
-            played.laserBossLevel = content.FirstLaserBossLevel();
+            played.BossLevel = scenario == Scenarios.Boss && _options.Boss is { } boss ? content.BossLevel(boss) : content.FirstLaserBossLevel();
         }
     }
 
@@ -187,12 +188,17 @@ public sealed class LevelSceneBuilder
         return bossCamera;
     }
 
-    private static void AddWaves(SceneObject levelObject, GameContent content, EnemyTemplateRegistry registry, LevelHud hud)
+    /// <summary>The endless waves draw on each stage's own kinds: the ordinary ones of its levels, and its bosses.</summary>
+    private static void AddWaves(SceneObject levelObject, GameContent content, EnemyTemplateRegistry registry, LevelHud hud, PlayerStats stats)
     {
         var spawner = levelObject.AddComponent<EndlessWaveSpawner>();
-        var easy = content.EnemyKinds.DefaultKinds;
-        spawner.EasyTemplates = easy.Select(k => registry.Get(k.Id)).ToArray();
-        spawner.ToughTemplates = content.EnemyKinds.Kinds.Where(k => !k.IsBoss && !easy.Contains(k)).Select(k => registry.Get(k.Id)).ToArray();
+        var kindsByStage = content.Stages.Select(stage => stage.Data.levelsData.LevelGoal
+            .SelectMany(level => level.enemies).Select(e => content.EnemyKinds.Get(e.enemyTemplate.KindId)).Distinct().ToArray()).ToArray();
+        spawner.OrdinaryByStage = kindsByStage.Select(kinds => (IReadOnlyList<Template>)kinds.Where(k => !k.IsBoss).Select(k => registry.Get(k.Id)).ToArray()).ToArray();
+        // The laser boss is a room's worth of turrets round one spot, built for its own arena; the waves leave it out.
+        spawner.BossesByStage = kindsByStage.Select(kinds => (IReadOnlyList<Template>)kinds.Where(k => k.IsBoss && k.Behaviour != EnemyBehaviour.LaserBoss)
+            .Select(k => registry.Get(k.Id)).ToArray()).ToArray();
         spawner.WaveText = hud.WaveText;
+        spawner.PlayerStats = stats;
     }
 }

@@ -58,7 +58,7 @@ public static class MainMenuSceneBuilder
 
         var canvas = Canvas.Create(scene, "Menu Canvas").Owner;
         var quit = AddHeader(canvas, shell, menu);
-        var (play, stagesOpener, optionsOpener) = AddEntries(canvas, shell, menu);
+        var (play, endless, stagesOpener, optionsOpener) = AddEntries(canvas, shell, menu);
         var dailyEntry = DailyBonusBuilder.AddEntry(canvas, UiAnchor.Left, DailyEntryPosition);
         // Before the panels, so they cover the daily gift button when open.
         var consent = AdsBuilder.AddToMenu(canvas, shell.Ads);
@@ -81,6 +81,7 @@ public static class MainMenuSceneBuilder
         {
             var pilot = menuObject.AddComponent<MainMenuAutopilot>();
             pilot.PlayButton = play;
+            (pilot.EndlessButton, pilot.StageCount) = (endless, stagesData.stages.Count);
             pilot.Thumb = menuObject.AddComponent<DemoThumb>();
             pilot.upgrades = upgradesScreen;
             (pilot.skins, pilot.SkinsEntry, pilot.SkinsClose) = (skinsScreen.Manager, skins, skinsScreen.Close);
@@ -135,7 +136,7 @@ public static class MainMenuSceneBuilder
     }
 
     /// <summary>The entries; Stages and Options open their panels as modals (reported to analytics) once the panels exist.</summary>
-    private static (Button Play, OpenModal Stages, OpenModal Options) AddEntries(SceneObject canvas, ShellObjects shell, MainMenuManager menu)
+    private static (Button Play, Button Endless, OpenModal Stages, OpenModal Options) AddEntries(SceneObject canvas, ShellObjects shell, MainMenuManager menu)
     {
         var shade = MenuWidgets.Panel(canvas, "Bottom Shade", UiAnchor.Bottom, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, 560f),
             Palette.Ink.WithAlpha((byte)150), 0f);
@@ -159,11 +160,22 @@ public static class MainMenuSceneBuilder
         endlessButton.playerStats = shell.PlayerStats;
         endlessButton.lockIcon = MenuWidgets.Icon(endless.Owner, "Lock", UiAnchor.TopRight, new Vector2(24f, 24f), new Vector2(84f, 84f), "lock").Owner;
         endlessButton.LockedHint = MenuToast.AddTo(canvas, "Endless Hint", new Vector2(0f, 508f), 800f);
+        endlessButton.BestText = EndlessBestLabel(endless.Owner);
 
         var optionsButton = MenuWidgets.CaptionButton(canvas, "Options", UiAnchor.Bottom, new Vector2(step, 90f), EntrySize, Palette.Slate, "Options");
         var optionsOpener = optionsButton.AddComponent<OpenModal>();
         optionsButton.OnClick.AddListener(optionsOpener.OpenModalPanel);
-        return (play, stagesOpener, optionsOpener);
+        return (play, endless, stagesOpener, optionsOpener);
+    }
+
+    /// <summary>The best endless score along the foot of the Endless entry, under its caption.</summary>
+    private static TextLabel EndlessBestLabel(SceneObject entry)
+    {
+        if (entry.Find("Text")?.GetComponent<RectTransform>() is { } caption) caption.AnchoredPosition += new Vector2(0f, 18f);
+        var best = MenuWidgets.Label(entry, "Best", "", 34f, TextAlignment.Bottom, bottom: 14f);
+        best.Color = Rgba.White.WithAlpha((byte)220);
+        best.ShadowColor = Palette.Shadow;
+        return best;
     }
 
     /// <summary>A message at the top of the menu, shown once when a file could not be read or was repaired; a tap dismisses it.</summary>

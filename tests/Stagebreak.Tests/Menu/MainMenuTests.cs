@@ -5,6 +5,7 @@ using Stagebreak.Game.Content;
 using Stagebreak.Game.Menu;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Settings;
+using Stagebreak.Game.Endless;
 using Stagebreak.Game.Shell;
 using Stagebreak.Tests.Shell;
 
@@ -124,6 +125,19 @@ public sealed class MainMenuTests : IDisposable
 
         Assert.Equal(unlocked, ButtonAt(Canvas + "/Endless").Interactable);
         Assert.Equal(!unlocked, IsShown(Canvas + "/Endless/Lock"));
+    }
+
+    [Fact]
+    public void The_endless_entry_shows_the_best_endless_score_once_there_is_one()
+    {
+        _shell.Save(r => r.currentStage = 1);
+        StartMenu();
+        Assert.Equal("", _shell.Host.ReadLabel(Canvas + "/Endless/Best"));
+
+        EndlessBestStore.Of(_shell.Host).Offer(new EndlessScore(12, 40));
+        StartMenu();
+
+        Assert.Equal("Best 1,600", _shell.Host.ReadLabel(Canvas + "/Endless/Best"));
     }
 
     [Fact]

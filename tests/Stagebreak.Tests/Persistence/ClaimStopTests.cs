@@ -53,7 +53,7 @@ public sealed class ClaimStopTests
             shell =>
             {
                 GoogleAdsMain.adsManager!.ShowDailyRewardedAd();
-                shell.Host.RunUntil(() => shell.Host.Service<BonusClipNetwork>().Showing is null, 30 * 5);
+                shell.Host.RunUntil(() => GoogleAdsMain.adsManager!.Provider!.Showing is null, 30 * 5);
             },
             _ => (GoogleAdsMain.DailyRewardCoins, 0)),
         new("achievement",
@@ -92,7 +92,7 @@ public sealed class ClaimStopTests
             {
                 var offer = shell.Host.Scenes.ActiveScene!.CreateObject("Offer").AddComponent<RewardedButtonDoubleResult>();
                 GoogleAdsMain.adsManager!.ShowDoubleCoinsRewardedAd(offer);
-                shell.Host.RunUntil(() => shell.Host.Service<BonusClipNetwork>().Showing is null, 30 * 5);
+                shell.Host.RunUntil(() => GoogleAdsMain.adsManager!.Provider!.Showing is null, 30 * 5);
             },
             _ => (60, 0)),
     ];

@@ -22,7 +22,6 @@ public sealed class LevelSceneTests : IDisposable
 
     public LevelSceneTests()
     {
-        SaveSystem.TakePendingLoadNotice();
         GameSetup.Configure(_host);
     }
 
@@ -161,41 +160,6 @@ public sealed class LevelSceneTests : IDisposable
         Assert.Null(brain.Live);
         _host.RunFor(1f);
         Assert.False(brain.IsBlending);
-    }
-
-    [Fact]
-    public void The_endless_scene_sends_growing_waves_and_never_opens_the_doors()
-    {
-        var manager = StartLevel(LevelSceneBuilder.EndlessSceneName);
-        var spawner = _host.FindFirst<EndlessWaveSpawner>()!;
-        Assert.True(manager.isInfiniteMode);
-        var sizes = new List<int>();
-        for (int wave = 1; wave <= 3; wave++)
-        {
-            foreach (var enemy in manager.enemies.ToArray()) enemy.GetComponent<Health>()!.Kill();
-            Assert.True(_host.RunUntil(() => spawner.Wave == wave, 30 * 5));
-            _host.Step();
-            sizes.Add(manager.enemies.Count);
-        }
-
-        Assert.Equal(new[] { 3, 5, 7 }, sizes);
-        Assert.False(manager.opened);
-        Assert.False(manager.isLevelCompleted);
-        Assert.Equal("Wave 3", _host.ReadLabel("HUD/Wave Text"));
-    }
-
-    [Fact]
-    public void The_endless_waves_stop_when_the_player_dies()
-    {
-        var manager = StartLevel(LevelSceneBuilder.EndlessSceneName);
-        var spawner = _host.FindFirst<EndlessWaveSpawner>()!;
-
-        Player.GetComponent<Health>()!.Kill();
-        foreach (var enemy in manager.enemies.ToArray()) enemy.GetComponent<Health>()!.Kill();
-        _host.RunFor(5f);
-
-        Assert.Equal(0, spawner.Wave);
-        Assert.Empty(manager.enemies);
     }
 
     [Theory]

@@ -24,7 +24,6 @@ internal sealed class ShellHost : IDisposable
     public ShellHost(bool consentAnswered = true, string? dataFolder = null, TimeProvider? time = null)
     {
         Host = new GameHost(new GameHostOptions { DataFolder = dataFolder, Time = time ?? TimeProvider.System });
-        SaveSystem.TakePendingLoadNotice();
         if (consentAnswered) AnsweredConsent.Store(Host.Prefs);
         Analytics = new AnalyticsService(Host.DataFolder.File(AnalyticsService.FileName), () => DateTime.UnixEpoch) { CheckGate = _gate.Task };
         Host.SetService(Analytics);
