@@ -130,9 +130,11 @@ public sealed class DailyBonusManager : Component
     {
         if (lastClaimTime <= now) return;
         lastClaimTime = now;
-        string claimTime = ClaimCooldown.Format(now);
-        RewardLedger.Of(Host).Record(state => state.DailyLastClaim = claimTime);
+        StoreLastClaim(ClaimCooldown.Format(now));
     }
+
+    /// <summary>Apart from the check above, so the countdown's every tick allocates nothing.</summary>
+    private void StoreLastClaim(string claimTime) => RewardLedger.Of(Host).Record(state => state.DailyLastClaim = claimTime);
 
     private void UpdateDayUI()
     {
