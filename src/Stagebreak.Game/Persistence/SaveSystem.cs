@@ -36,6 +36,9 @@ public static class SaveSystem
     /// <summary>Shown to the player once after a load brought values of the save back into range.</summary>
     public const string RepairedNotice = "Some values in your progress were out of range and were repaired.";
 
+    /// <summary>Logged at debug level when a save has reached the disk.</summary>
+    public const string SavedLine = "Progress saved";
+
     /// <summary>Shown on every screen while saves fail, followed by the reason.</summary>
     public const string SaveFailedNotice = "Progress cannot be saved: ";
 
@@ -61,6 +64,8 @@ public static class SaveSystem
     {
         if (error is null)
         {
+            // A debug line, so a window test can wait until a save is on disk before it reads the file.
+            Log.Debug(SavedLine);
             if (status.Problem is not null) Log.Info("Progress saved again after failed saves");
             status.Saved();
             return;
