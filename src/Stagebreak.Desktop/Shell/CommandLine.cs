@@ -27,8 +27,10 @@ public static class CommandLine
           --scenario NAME     start in the stage level and put it into a state, for screenshots
                               and tests: slot-machine (a level-up opens the upgrade machine),
                               continue (once the clips have settled the character dies: the
-                              continue offer), result (every
-                              level is cleared and left: the result screen with its reward)
+                              continue offer), result (every level is cleared and left: the
+                              result screen with its reward), laser-boss (the stage with the
+                              laser boss is played up to its fight; the character stands in
+                              front of the boss, between its front turrets' beams)
           --stage N           start in stage N (counted from 1) of the stage list
           --level N           with --stage: start on its level N (counted from 1)
           --fixed-step        step the game by 1/30 s each frame whatever the real time, so that
@@ -45,7 +47,8 @@ public static class CommandLine
           --help              show this text
 
         Controls: mouse = touch; W/A/S/D or arrows = move, and in menus move the focus;
-                  Enter or Space = press; Escape = back (closes a panel, pauses a level);
+                  Tab / Shift+Tab = next / previous button; Enter or Space = press;
+                  Escape = back (closes a panel, pauses a level);
                   P = pause; F11 or Alt+Enter = full screen; gamepad: stick = move, d-pad = focus,
                   A = press, B = back, Start = pause.
         """;

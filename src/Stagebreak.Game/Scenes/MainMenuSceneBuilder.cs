@@ -63,7 +63,7 @@ public static class MainMenuSceneBuilder
         var consent = AdsBuilder.AddToMenu(canvas, shell.Ads);
         var upgrades = MenuRail.AddEntry(canvas, right: true, RightRailTop, 0, "Upgrades", "Upgrades", "arrow_up", Palette.Green);
         var skins = MenuRail.AddEntry(canvas, right: true, RightRailTop, 1, "Skins", "Skins", "skin", Palette.Violet);
-        var achievements = MenuRail.AddEntry(canvas, right: false, LeftRailTop, 0, "Achievements", "Trophies", "trophy", Palette.Blue);
+        var achievements = MenuRail.AddEntry(canvas, right: false, LeftRailTop, 0, "Achievements", AchievementsScreenBuilder.Title, "trophy", Palette.Blue);
         StageSelectionPanel.AddTo(canvas, menu, stagesData.stages.Count);
         OptionsPanel.AddTo(canvas, options);
         var dailyBonus = DailyBonusBuilder.AddPanel(canvas, menuObject, dailyEntry);

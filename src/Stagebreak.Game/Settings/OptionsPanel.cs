@@ -35,6 +35,7 @@ public static class OptionsPanel
     private const float TabStep = 270f;
     private const float TabsTop = 180f;
     private const float ListTop = 320f;
+    private const float ListBottom = 50f;
     private static readonly Vector2 StepButtonSize = new(96f, 96f);
 
     /// <summary>The button that names a choice of three ("Reduced" is the longest).</summary>
@@ -77,6 +78,7 @@ public static class OptionsPanel
         toggles.Add(AdsOptionsRows.AddTo(clips).Owner);
 
         AddTabButtons(card, [("Audio", sound), ("Screen", screen), ("Clips", clips)]);
+        FitCard(card, [sound, screen, clips]);
         menu.optionsPanel = panel;
         menu.optionButtons = [.. toggles];
     }
@@ -140,7 +142,7 @@ public static class OptionsPanel
     /// <summary>A tab's list of rows, hidden until its tab is opened.</summary>
     private static SceneObject AddTab(SceneObject card, string name)
     {
-        var list = RectTransform.CreateStretched(card, name).Stretch(50f, ListTop, 50f, 40f);
+        var list = RectTransform.CreateStretched(card, name).Stretch(50f, ListTop, 50f, ListBottom);
         list.Owner.AddComponent<VerticalListLayout>().Spacing = RowSpacing;
         return list.Owner;
     }
@@ -173,6 +175,14 @@ public static class OptionsPanel
             buttons[i] = MenuWidgets.CaptionButton(row, captions[i] + " fps", UiAnchor.Right, new Vector2(right, 0f), new Vector2(width, 100f), Palette.Slate, captions[i], 44f);
         }
         choice.buttons = buttons;
+    }
+
+    /// <summary>The card as tall as its longest tab's shown rows need, so no tab leaves a third of it empty.</summary>
+    private static void FitCard(SceneObject card, SceneObject[] tabs)
+    {
+        int rows = tabs.Max(tab => tab.Children.Count(row => row.ActiveSelf));
+        float height = ListTop + rows * (RowSize.Y + RowSpacing) - RowSpacing + ListBottom;
+        card.GetComponent<RectTransform>()!.SizeDelta = new Vector2(CardSize.X, MathF.Min(CardSize.Y, height));
     }
 
     /// <summary>The tab row under the title; the tabs manager opens the first tab when the card first shows.</summary>

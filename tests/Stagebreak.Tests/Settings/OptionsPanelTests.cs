@@ -215,4 +215,26 @@ public sealed class OptionsPanelTests : IDisposable
         Assert.Equal(rows, down);
         Assert.Equal([.. rows.Reverse().Skip(1), "Card"], up);
     }
+
+    [Fact]
+    public void TheCardIsAsTallAsItsLongestTabNeedsWithEveryRowInside()
+    {
+        Restart(desktop: true);
+        var card = _host.FindObject(Card.TrimEnd('/'))!.GetComponent<RectTransform>()!.Rect;
+        float lowest = 0f;
+        foreach (var tab in new[] { "Audio", "Screen", "Clips" })
+        {
+            _host.Tap(Card + tab);
+            _host.Step(1f);
+            var list = _host.FindObject(Card + tab + " Tab")!;
+            foreach (var row in list.Children.Where(r => r.ActiveSelf))
+            {
+                var rect = row.GetComponent<RectTransform>()!.Rect;
+                Assert.True(rect.Bottom <= card.Bottom, tab + "/" + row.Name + " " + rect + " leaves the card " + card);
+                lowest = MathF.Max(lowest, rect.Bottom);
+            }
+        }
+
+        Assert.InRange(card.Bottom - lowest, 0f, 80f);
+    }
 }
