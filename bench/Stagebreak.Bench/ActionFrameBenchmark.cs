@@ -4,6 +4,7 @@ using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Enemies;
 
 namespace Stagebreak.Bench;
 

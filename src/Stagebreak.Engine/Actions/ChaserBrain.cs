@@ -4,7 +4,7 @@ namespace Stagebreak.Engine.Actions;
 
 /// <summary>
 /// Walks at the player and hits on contact. Tuned by the enemy's speed, health and damage it is the
-/// melee chaser, the slow tank or, with a zig-zag, the fast swarmer (see <see cref="EnemyBrains"/>).
+/// melee chaser, the slow tank or, with a zig-zag, the fast swarmer (the game tunes each kind).
 /// </summary>
 public sealed class ChaserBrain : EnemyBrain
 {

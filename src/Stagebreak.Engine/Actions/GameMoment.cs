@@ -7,7 +7,7 @@ namespace Stagebreak.Engine.Actions;
 /// add up in single precision, so a moment within the timing tolerance counts as reached: "0.5 s at
 /// 30 frames a second" is over on frame 15, not 16.
 /// </summary>
-internal static class GameMoment
+public static class GameMoment
 {
     public static bool HasReached(double now, double moment) => now >= moment - TimingTolerance.Seconds;
 

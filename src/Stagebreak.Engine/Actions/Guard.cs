@@ -1,7 +1,7 @@
 namespace Stagebreak.Engine.Actions;
 
 /// <summary>The checks that tuning values of the action framework share, each with a message that names the value.</summary>
-internal static class Guard
+public static class Guard
 {
     public static float NonNegative(float value, string name)
     {

@@ -1,6 +1,5 @@
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Scenes;
-using Stagebreak.Game.Content;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 

@@ -6,6 +6,8 @@ using Stagebreak.Engine.Services;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Rooms;
+using Stagebreak.Game.Stages;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Ads;

@@ -3,7 +3,7 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Services;
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.Content;
+using Stagebreak.Game.Stages;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Ads;

@@ -1,6 +1,10 @@
-using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using System.Text.Json;
 using System.Text.RegularExpressions;
+using Stagebreak.Game.Enemies;
+using Stagebreak.Game.Stages;
+using Stagebreak.Game.Upgrades;
+using Stagebreak.Game.Weapons;
 
 namespace Stagebreak.Game.Content;
 

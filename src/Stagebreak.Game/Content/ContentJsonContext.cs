@@ -1,6 +1,13 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json;
 using Stagebreak.Game.Achievements;
+using Stagebreak.Game.Ads;
+using Stagebreak.Game.Enemies;
+using Stagebreak.Game.Rooms;
+using Stagebreak.Game.Skins;
+using Stagebreak.Game.Stages;
+using Stagebreak.Game.Upgrades;
+using Stagebreak.Game.Weapons;
 
 namespace Stagebreak.Game.Content;
 

@@ -1,4 +1,6 @@
-using Stagebreak.Game.Levels;
+using Stagebreak.Game.Enemies;
+using Stagebreak.Game.Rooms;
+using Stagebreak.Game.Stages;
 
 namespace Stagebreak.Game.Content;
 

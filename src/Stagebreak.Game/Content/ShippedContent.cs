@@ -1,4 +1,8 @@
 using System.IO.Enumeration;
+using Stagebreak.Game.Achievements;
+using Stagebreak.Game.Ads;
+using Stagebreak.Game.Skins;
+using Stagebreak.Game.Upgrades;
 
 namespace Stagebreak.Game.Content;
 

@@ -18,6 +18,9 @@ public enum DemoAction
     /// <summary>Stepping back from a melee enemy that came too close.</summary>
     BackingOff,
 
+    /// <summary>Walking to a heart while hurt.</summary>
+    TakingHeart,
+
     /// <summary>Walking to the open exit.</summary>
     Leaving,
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Scenes;
-using Stagebreak.Game.Content;
+using Stagebreak.Game.Enemies;
 using Stagebreak.Game.FightFeedback;
+using Stagebreak.Game.Healing;
 using Stagebreak.Game.Levels;
+using Stagebreak.Game.Rooms;
 
 namespace Stagebreak.Game.Demo;
 
@@ -40,6 +42,13 @@ public sealed class DemoAutopilot : Component
 
     private const float BodyRadius = 0.45f;
 
+    /// <summary>In a fight it leaves off shooting for a heart only below this share of its health, and only this near.</summary>
+    private const float HeartInFightHealthShare = 0.6f;
+
+    private const float HeartInFightReach = 7f;
+
+    private readonly List<HeartPickup> _hearts = new();
+
     public InputManager? inputManager;
 
     private WalkGrid? _grid;
@@ -72,6 +81,12 @@ public sealed class DemoAutopilot : Component
         if (!RefreshGrid()) return Vector2.Zero;
 
         Vector3 position = Transform.Position;
+        if (HeartWorthTaking(position, goals.opened) is { } heart)
+        {
+            Action = DemoAction.TakingHeart;
+            return WalkTowards(heart.Transform.Position, goals.opened);
+        }
+
         if (goals.opened && goals.nextLevelTrigger is { } exit)
         {
             Action = DemoAction.Leaving;
@@ -99,6 +114,27 @@ public sealed class DemoAutopilot : Component
         }
         Action = DemoAction.Hunting;
         return WalkTowards(target.Transform.Position, doorsOpen: false);
+    }
+
+    /// <summary>
+    /// A heart to fetch: once the room is clear, any heart while hurt; in a fight only a near one, and only when the
+    /// health is low enough that leaving the fight for it pays.
+    /// </summary>
+    private HeartPickup? HeartWorthTaking(Vector3 position, bool roomClear)
+    {
+        if (_health is null || _health.CurrentHealth >= _health.MaximumHealth) return null;
+        if (!roomClear && _health.CurrentHealth > _health.MaximumHealth * HeartInFightHealthShare) return null;
+        float reach = roomClear ? float.PositiveInfinity : HeartInFightReach;
+        HeartPickup? nearest = null;
+        foreach (var heart in Host.FindAll(_hearts))
+        {
+            float distance = GroundDistance(position, heart.Transform.Position);
+            if (distance >= reach) continue;
+            reach = distance;
+            nearest = heart;
+        }
+        _hearts.Clear();
+        return nearest;
     }
 
     private bool RefreshGrid()

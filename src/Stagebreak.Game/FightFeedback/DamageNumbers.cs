@@ -20,10 +20,12 @@ public sealed class DamageNumbers : Component
 
     public static readonly Rgba EnemyColour = Palette.Accent;
     public static readonly Rgba PlayerColour = Palette.LoseRed;
+    public static readonly Rgba HealColour = Palette.Green;
 
     private readonly List<FloatingNumber> _pool = new();
     private readonly Dictionary<int, string> _enemyTexts = new();
     private readonly Dictionary<int, string> _playerTexts = new();
+    private readonly Dictionary<int, string> _healTexts = new();
     private int _next;
 
     protected override void Awake()
@@ -52,22 +54,30 @@ public sealed class DamageNumbers : Component
 
     public void Show(Vector3 at, float amount, bool onPlayer)
     {
+        string text = Text((int)MathF.Round(amount), onPlayer ? _playerTexts : _enemyTexts, onPlayer ? "-" : "");
+        ShowText(at, text, onPlayer ? PlayerFontSize : EnemyFontSize, onPlayer ? PlayerColour : EnemyColour);
+    }
+
+    /// <summary>Health given back to the player character, in green with a plus over it.</summary>
+    public void ShowHeal(Vector3 at, float amount) =>
+        ShowText(at, Text((int)MathF.Ceiling(amount), _healTexts, "+"), PlayerFontSize, HealColour);
+
+    private void ShowText(Vector3 at, string text, float fontSize, Rgba colour)
+    {
         if (_pool.Count == 0) return;
         var number = _pool[_next];
         // Numbers of quick hits fan out a little instead of stacking on one spot.
         float sideways = (_next % 5 - 2) * 0.3f;
         _next = (_next + 1) % _pool.Count;
-        string text = Text((int)MathF.Round(amount), onPlayer);
-        number.label!.FontSize = onPlayer ? PlayerFontSize : EnemyFontSize;
-        number.Show(at, text, onPlayer ? PlayerColour : EnemyColour, sideways);
+        number.label!.FontSize = fontSize;
+        number.Show(at, text, colour, sideways);
     }
 
     /// <summary>The text of an amount, made once per amount: fights repeat the same few numbers hit after hit.</summary>
-    private string Text(int amount, bool onPlayer)
+    private static string Text(int amount, Dictionary<int, string> texts, string sign)
     {
-        var texts = onPlayer ? _playerTexts : _enemyTexts;
         if (texts.TryGetValue(amount, out string? text)) return text;
-        text = (onPlayer ? "-" : "") + amount.ToString(CultureInfo.InvariantCulture);
+        text = sign + amount.ToString(CultureInfo.InvariantCulture);
         texts[amount] = text;
         return text;
     }

@@ -2,9 +2,8 @@ using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
-using Stagebreak.Game.Content;
+using Stagebreak.Game.Enemies;
 using Stagebreak.Game.Levels;
-using Stagebreak.Game.Looks;
 using Stagebreak.Game.Shake;
 
 namespace Stagebreak.Game.Lasers;

@@ -3,10 +3,11 @@ using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
-using Stagebreak.Game.Content;
+using Stagebreak.Game.Enemies;
 using Stagebreak.Game.FightFeedback;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Settings;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Lasers;
 

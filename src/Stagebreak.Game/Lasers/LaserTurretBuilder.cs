@@ -3,8 +3,8 @@ using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
-using Stagebreak.Game.Levels;
 using Stagebreak.Game.Shake;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Lasers;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Rooms;
 
 namespace Stagebreak.Game.Levels;
 

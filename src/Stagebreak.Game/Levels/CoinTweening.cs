@@ -4,6 +4,7 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Tweening;
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Levels;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Rooms;
 
 namespace Stagebreak.Game.Levels;
 

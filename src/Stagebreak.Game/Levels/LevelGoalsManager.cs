@@ -4,8 +4,11 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Timing;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Enemies;
 using Stagebreak.Game.Persistence;
-using Stagebreak.Game.Upgrades;
+using Stagebreak.Game.Rooms;
+using Stagebreak.Game.Stages;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Levels;
 
@@ -88,6 +91,9 @@ public sealed class LevelGoalsManager : Component
 
     /// <summary>Raised when a boss introduction starts, with the boss (the HUD shows its name and bar).</summary>
     public event Action<SceneObject>? OnBossIntro;
+
+    /// <summary>Raised when a cleared level raises the in-stage level, before the slot machine opens.</summary>
+    public event Action? OnLevelUp;
 
     /// <summary>Raised once when the doors open (the HUD's "Cleared!" banner and exit arrow).</summary>
     public event Action? OnDoorsOpened;
@@ -203,6 +209,7 @@ public sealed class LevelGoalsManager : Component
             Host.Service<AudioOutput>().PlayOneShot(SoundClips.LevelUp);
             playerStats!.SaveData();
             nextLevelExpRequired = record.currentStagePlayerLevel * ExperiencePerLevel;
+            OnLevelUp?.Invoke();
         }
         UpdateLevelProgressImage();
         yield return _oneSecond;

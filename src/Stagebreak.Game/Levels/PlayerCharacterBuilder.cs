@@ -4,11 +4,11 @@ using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
-using Stagebreak.Game.Content;
 using Stagebreak.Game.FightFeedback;
 using Stagebreak.Game.Settings;
 using Stagebreak.Game.Skins;
 using Stagebreak.Game.Stats;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Levels;
 

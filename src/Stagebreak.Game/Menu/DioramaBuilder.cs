@@ -1,9 +1,10 @@
 using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
-using Stagebreak.Game.Content;
-using Stagebreak.Game.Levels;
-using Stagebreak.Game.Looks;
+using Stagebreak.Game.Enemies;
+using Stagebreak.Game.Rooms;
+using Stagebreak.Game.Stages;
+using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Menu;
 

@@ -3,9 +3,9 @@ using System.Numerics;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Shell;
+using Stagebreak.Game.Stages;
 
 namespace Stagebreak.Game.Menu;
 

@@ -3,6 +3,7 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Levels;
+using Stagebreak.Game.Skins;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Menu;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Tweening;
-using Stagebreak.Game.Content;
-using Stagebreak.Game.Looks;
+using Stagebreak.Game.Enemies;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Skins;
+using Stagebreak.Game.Stages;
 
 namespace Stagebreak.Game.Menu;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.RunEnd;
 using Stagebreak.Game.Shell;
 using Stagebreak.Game.Style;
 

@@ -1,5 +1,4 @@
 using Stagebreak.Engine.Scenes;
-using Stagebreak.Game.RunEnd;
 
 namespace Stagebreak.Game.Rewards;
 

@@ -5,7 +5,6 @@ using Stagebreak.Engine.Timing;
 using Stagebreak.Engine.Tweening;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Persistence;
-using Stagebreak.Game.RunEnd;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Rewards;

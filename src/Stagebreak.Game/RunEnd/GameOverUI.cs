@@ -4,6 +4,7 @@ using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.RunEnd;

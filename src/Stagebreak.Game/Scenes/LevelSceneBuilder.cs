@@ -7,13 +7,17 @@ using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Demo;
+using Stagebreak.Game.Enemies;
 using Stagebreak.Game.FightFeedback;
+using Stagebreak.Game.Healing;
 using Stagebreak.Game.Lasers;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Pause;
 using Stagebreak.Game.Rewards;
+using Stagebreak.Game.Rooms;
 using Stagebreak.Game.RunEnd;
 using Stagebreak.Game.Shell;
+using Stagebreak.Game.Stages;
 using Stagebreak.Game.Style;
 using Stagebreak.Game.Upgrades;
 
@@ -66,6 +70,7 @@ public sealed class LevelSceneBuilder
         var registry = content.EnemyKinds.CreateRegistry(factory.Create);
         factory.Registry = registry;
         factory.WayFinder = scene.CreateObject("Way Finder").AddComponent<RoomWayFinder>();
+        factory.Hearts = scene.CreateObject("Heart Drops").AddComponent<HeartDrops>();
         var presets = BuildEnvironments(scene, content);
 
         var upgrades = UpgradeCatalogueLoader.Shipped;
@@ -93,6 +98,10 @@ public sealed class LevelSceneBuilder
         goals.bossFightFeedbacks = effects.BossIntro;
         var machine = SlotMachineBuilder.AddTo(Canvas.Create(scene, "Slot Machine", SlotMachineSortOrder), upgrades.Upgrades, demo: _options.Demo);
         goals.upgradeSlotMachine = machine;
+
+        var levelUpHeal = levelObject.AddComponent<LevelUpHeal>();
+        levelUpHeal.goals = goals;
+        levelUpHeal.playerHealth = player.GetComponent<Health>();
 
         var music = levelObject.AddComponent<LevelMusic>();
         music.goals = goals;

@@ -10,10 +10,13 @@ using Stagebreak.Game.Demo;
 using Stagebreak.Game.FightFeedback;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Pause;
+using Stagebreak.Game.Rooms;
 using Stagebreak.Game.Settings;
 using Stagebreak.Game.Shell;
 using Stagebreak.Game.Style;
 using Stagebreak.Game.Tutorial;
+using Stagebreak.Game.Upgrades;
+using Stagebreak.Game.Weapons;
 
 namespace Stagebreak.Game.Scenes;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Content;
-using Stagebreak.Game.Looks;
 
 namespace Stagebreak.Game.Skins;
 

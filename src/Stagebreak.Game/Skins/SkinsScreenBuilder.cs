@@ -2,8 +2,6 @@ using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.Content;
-using Stagebreak.Game.Menu;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Style;
 

@@ -1,8 +1,7 @@
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
-using Stagebreak.Game.Content;
-using Stagebreak.Game.Levels;
+using Stagebreak.Game.Weapons;
 
 namespace Stagebreak.Game.Upgrades;
 

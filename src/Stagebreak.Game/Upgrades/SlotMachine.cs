@@ -1,6 +1,7 @@
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Timing;
+using Stagebreak.Game.Levels;
 
 namespace Stagebreak.Game.Upgrades;
 

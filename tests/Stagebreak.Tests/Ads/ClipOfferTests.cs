@@ -2,6 +2,7 @@ using Stagebreak.Engine.Input;
 using Stagebreak.Engine.Services;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Ads;
+using Stagebreak.Game.Rewards;
 using Stagebreak.Game.RunEnd;
 using Stagebreak.Game.Style;
 using Stagebreak.Tests.RunEnd;

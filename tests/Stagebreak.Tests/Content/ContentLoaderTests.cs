@@ -1,5 +1,7 @@
 using Stagebreak.Game.Content;
-using Stagebreak.Game.Levels;
+using Stagebreak.Game.Enemies;
+using Stagebreak.Game.Stages;
+using Stagebreak.Game.Upgrades;
 
 namespace Stagebreak.Tests.Content;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stagebreak.Game.Content;
-using Stagebreak.Game.Levels;
+using Stagebreak.Game.Enemies;
+using Stagebreak.Game.Stages;
 
 namespace Stagebreak.Tests.Content;
 

@@ -1,12 +1,12 @@
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Hosting;
-using Stagebreak.Game;
 using Stagebreak.Game.Ads;
 using Stagebreak.Game.Demo;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Scenes;
 using Stagebreak.Game.Upgrades;
+using Stagebreak.Game;
 
 namespace Stagebreak.Tests.Demo;
 

@@ -2,7 +2,6 @@ using System.Text.RegularExpressions;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Game;
 using Stagebreak.Game.Achievements;
-using Stagebreak.Game.Content;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Scenes;
 using Stagebreak.Game.Shell;

@@ -3,13 +3,14 @@ using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
-using Stagebreak.Game;
 using Stagebreak.Game.FightFeedback;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Scenes;
 using Stagebreak.Game.Settings;
 using Stagebreak.Game.Shake;
+using Stagebreak.Game.Style;
+using Stagebreak.Game;
 
 namespace Stagebreak.Tests.FightFeedback;
 

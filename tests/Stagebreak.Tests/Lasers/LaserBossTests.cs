@@ -1,13 +1,14 @@
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Hosting;
-using Stagebreak.Game;
 using Stagebreak.Game.Content;
+using Stagebreak.Game.Enemies;
 using Stagebreak.Game.FightFeedback;
 using Stagebreak.Game.Lasers;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Scenes;
 using Stagebreak.Game.Shake;
+using Stagebreak.Game;
 
 namespace Stagebreak.Tests.Lasers;
 

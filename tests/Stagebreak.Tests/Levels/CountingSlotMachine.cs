@@ -1,4 +1,4 @@
-using Stagebreak.Game.Upgrades;
+using Stagebreak.Game.Levels;
 
 namespace Stagebreak.Tests.Levels;
 

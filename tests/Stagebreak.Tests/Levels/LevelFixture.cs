@@ -4,8 +4,11 @@ using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Enemies;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Rooms;
+using Stagebreak.Game.Stages;
 
 namespace Stagebreak.Tests.Levels;
 

@@ -1,7 +1,10 @@
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Media;
+using Stagebreak.Game.Enemies;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Rooms;
+using Stagebreak.Game.Stages;
 
 namespace Stagebreak.Tests.Levels;
 

@@ -3,7 +3,6 @@ using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rewards;
-using Stagebreak.Game.RunEnd;
 
 namespace Stagebreak.Tests.RunEnd;
 

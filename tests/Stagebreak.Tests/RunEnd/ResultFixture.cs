@@ -4,11 +4,14 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Ads;
+using Stagebreak.Game.Enemies;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rewards;
+using Stagebreak.Game.Rooms;
 using Stagebreak.Game.RunEnd;
 using Stagebreak.Game.Shell;
+using Stagebreak.Game.Stages;
 using Stagebreak.Tests.Levels;
 
 namespace Stagebreak.Tests.RunEnd;

@@ -3,7 +3,6 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Services;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Analytics;
-using Stagebreak.Game.Menu;
 using Stagebreak.Game.Shell;
 using Stagebreak.Game.Style;
 using Stagebreak.Tests.Engine.UI;

@@ -1,6 +1,5 @@
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Game;
-using Stagebreak.Game.Content;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Scenes;
 using Stagebreak.Game.Skins;

@@ -1,6 +1,5 @@
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.Content;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Skins;
 using Stagebreak.Tests.Shell;

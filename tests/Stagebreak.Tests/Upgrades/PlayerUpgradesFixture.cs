@@ -1,10 +1,10 @@
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Scenes;
-using Stagebreak.Game.Content;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Upgrades;
+using Stagebreak.Game.Weapons;
 
 namespace Stagebreak.Tests.Upgrades;
 

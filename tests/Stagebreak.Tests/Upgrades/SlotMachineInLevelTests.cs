@@ -1,7 +1,6 @@
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Game;
-using Stagebreak.Game.Content;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Scenes;

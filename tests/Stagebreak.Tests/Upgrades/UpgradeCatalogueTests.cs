@@ -1,8 +1,8 @@
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Media;
 using Stagebreak.Game.Content;
-using Stagebreak.Game.Levels;
 using Stagebreak.Game.Upgrades;
+using Stagebreak.Game.Weapons;
 
 namespace Stagebreak.Tests.Upgrades;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Enemies;
 
 namespace Stagebreak.Tests.Engine.Actions;
 

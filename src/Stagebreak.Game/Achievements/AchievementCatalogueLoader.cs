@@ -1,0 +1,52 @@
+using System.Text.RegularExpressions;
+using Stagebreak.Game.Content;
+
+namespace Stagebreak.Game.Achievements;
+
+/// <summary>
+/// Loads content/achievements.json, the achievements in the order the screen lists them, and checks it: ids are
+/// unique (they name the stored progress), every entry has a name, an icon, a goal and a reward to claim.
+/// </summary>
+public static partial class AchievementCatalogueLoader
+{
+    public const string AchievementsFile = "achievements.json";
+
+    private static readonly Lazy<AchievementData> ShippedCatalogue = new(() => Load(), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The shipped catalogue, loaded once per process on first use.</summary>
+    public static AchievementData Shipped => ShippedCatalogue.Value;
+
+    /// <param name="folder">the content folder; <see cref="ContentLoader.DefaultFolder"/> when null</param>
+    public static AchievementData Load(string? folder = null) => Load(ContentLoader.OpenFolder(folder));
+
+    public static AchievementData Load(ContentFolder files)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        string file = ContentFolder.DisplayName(AchievementsFile);
+        var catalogue = ContentJson.Parse<AchievementData>(files.ReadText(AchievementsFile, "the game"), file, i => "achievement " + i);
+        ContentJson.NoNullEntries(catalogue.achievements, i => file + ": achievement " + i);
+        Check(catalogue.achievements, file);
+        return catalogue;
+    }
+
+    private static void Check(IReadOnlyList<AchievementDetails> achievements, string file)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < achievements.Count; i++)
+        {
+            var entry = achievements[i];
+            string where = file + ": achievement " + i + " \"" + entry.id + "\": ";
+            if (!IdPattern().IsMatch(entry.id)) throw new ContentException(where + "the id must be lower-case letters and digits, joined by single hyphens");
+            if (!seen.Add(entry.id)) throw new ContentException(where + "another achievement already has this id");
+            if (string.IsNullOrWhiteSpace(entry.name)) throw new ContentException(where + "name is empty");
+            if (string.IsNullOrWhiteSpace(entry.sprite)) throw new ContentException(where + "sprite (its icon's picture key) is empty");
+            if (string.IsNullOrWhiteSpace(entry.description)) throw new ContentException(where + "description is empty");
+            if (entry.goal < 1) throw new ContentException(where + "goal " + entry.goal + " must be at least 1");
+            if (entry.coins < 0 || entry.gold < 0) throw new ContentException(where + "coins and gold cannot be negative");
+            if (entry.coins == 0 && entry.gold == 0) throw new ContentException(where + "there is nothing to claim: give it coins, gold or both");
+        }
+    }
+
+    [GeneratedRegex("^[a-z0-9]+(-[a-z0-9]+)*$")]
+    private static partial Regex IdPattern();
+}

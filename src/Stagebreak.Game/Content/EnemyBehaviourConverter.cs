@@ -1,4 +1,0 @@
-namespace Stagebreak.Game.Content;
-
-/// <summary>Reads an enemy kind's behaviour ("meleeChaser", "charger", ...).</summary>
-internal sealed class EnemyBehaviourConverter() : NamedEnumConverter<EnemyBehaviour>("behaviour");

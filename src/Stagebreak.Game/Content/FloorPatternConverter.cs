@@ -1,4 +1,0 @@
-namespace Stagebreak.Game.Content;
-
-/// <summary>Reads a stage's floor pattern ("tiles", "planks", ...).</summary>
-internal sealed class FloorPatternConverter() : NamedEnumConverter<FloorPattern>("floor");

@@ -1,7 +1,0 @@
-using Stagebreak.Engine.Media;
-
-namespace Stagebreak.Game.Content;
-
-/// <summary>The solids a projectile can be drawn as.</summary>
-internal sealed class ProjectileShapeConverter() : ShapeNameConverter(
-    PrimitiveKind.Sphere, PrimitiveKind.Cube, PrimitiveKind.Capsule, PrimitiveKind.Cylinder, PrimitiveKind.Cone);

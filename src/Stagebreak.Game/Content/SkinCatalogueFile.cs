@@ -1,7 +1,0 @@
-namespace Stagebreak.Game.Content;
-
-/// <summary>The shape of content/skins.json.</summary>
-internal sealed class SkinCatalogueFile
-{
-    public required IReadOnlyList<SkinLook> Skins { get; init; }
-}

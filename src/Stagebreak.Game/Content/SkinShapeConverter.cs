@@ -1,7 +1,0 @@
-using Stagebreak.Engine.Media;
-
-namespace Stagebreak.Game.Content;
-
-/// <summary>The solids a skin's parts can be made of: every standing solid (a flat plane makes no body part).</summary>
-internal sealed class SkinShapeConverter() : ShapeNameConverter(
-    PrimitiveKind.Cube, PrimitiveKind.Sphere, PrimitiveKind.Cylinder, PrimitiveKind.Capsule, PrimitiveKind.Cone, PrimitiveKind.Pyramid);

@@ -1,7 +1,0 @@
-namespace Stagebreak.Game.Content;
-
-/// <summary>The shape of content/stages.json.</summary>
-internal sealed class StageCatalogueFile
-{
-    public required IReadOnlyList<StageEntryFile> Stages { get; init; }
-}

@@ -1,7 +1,0 @@
-namespace Stagebreak.Game.Content;
-
-/// <summary>The shape of content/weapons.json.</summary>
-internal sealed class WeaponCatalogueFile
-{
-    public required IReadOnlyList<WeaponKind> Weapons { get; init; }
-}

@@ -1,9 +1,0 @@
-namespace Stagebreak.Game.Levels;
-
-/// <summary>One stage: its display name (shown on the stage buttons) and its levels.</summary>
-public sealed class StageData
-{
-    public required string stageName { get; init; }
-
-    public required LevelGoals levelsData { get; init; }
-}

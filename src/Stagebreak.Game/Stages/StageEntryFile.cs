@@ -1,0 +1,17 @@
+using Stagebreak.Game.Rooms;
+
+namespace Stagebreak.Game.Stages;
+
+/// <summary>One stage of content/stages.json: its name, its levels file, its colours and its layout files.</summary>
+internal sealed class StageEntryFile
+{
+    public required string StageName { get; init; }
+
+    /// <summary>The levels file, a path inside the content folder.</summary>
+    public required string LevelsData { get; init; }
+
+    public required StageTheme Theme { get; init; }
+
+    /// <summary>The environment variants' layout files in variant order, paths inside the content folder.</summary>
+    public required IReadOnlyList<string> EnvPreset { get; init; }
+}

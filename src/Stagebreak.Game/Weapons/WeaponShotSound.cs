@@ -1,0 +1,33 @@
+using Stagebreak.Engine.Actions;
+using Stagebreak.Engine.Media;
+using Stagebreak.Engine.Scenes;
+
+namespace Stagebreak.Game.Weapons;
+
+/// <summary>Plays the held weapon's own shot sound on every shot, so each weapon sounds like itself.</summary>
+public sealed class WeaponShotSound : Component
+{
+    public HandleWeapon? handleWeapon;
+
+    public AudioSource? source;
+
+    private HandleWeapon? _subscribed;
+
+    protected override void OnEnable()
+    {
+        handleWeapon ??= GetComponent<HandleWeapon>();
+        _subscribed = handleWeapon;
+        if (_subscribed is not null) _subscribed.OnShoot += Play;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_subscribed is not null) _subscribed.OnShoot -= Play;
+        _subscribed = null;
+    }
+
+    private void Play(Weapon weapon)
+    {
+        if (weapon.SoundKey.Length > 0) source?.PlayOneShot(weapon.SoundKey);
+    }
+}

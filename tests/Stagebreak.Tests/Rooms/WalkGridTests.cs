@@ -1,0 +1,67 @@
+using System.Numerics;
+using Stagebreak.Game.Rooms;
+
+namespace Stagebreak.Tests.Rooms;
+
+public class WalkGridTests
+{
+    // A wall across the middle with one gap on the right; the exit behind the doors.
+    private static readonly EnvironmentLayout Room = LayoutParser.Parse("""
+        #######
+        ##.^.##
+        ##===##
+        #a....#
+        #####.#
+        #.....#
+        #..@..#
+        #######
+        """, "content/layouts/test/room.txt");
+
+    private static GridCell Walk(WalkGrid grid, GridCell from, int maxSteps, List<GridCell> path)
+    {
+        var at = from;
+        path.Add(at);
+        for (int i = 0; i < maxSteps && grid.TryStepTowardsGoal(at, out var next); i++) path.Add(at = next);
+        return at;
+    }
+
+    [Fact]
+    public void The_way_to_a_marker_goes_round_the_wall_through_the_gap()
+    {
+        var grid = new WalkGrid(Room);
+        var marker = Room.SpawnMarkers[0].Cell;
+        grid.Search(marker, doorsOpen: false);
+        var path = new List<GridCell>();
+
+        var end = Walk(grid, Room.PlayerStart, 40, path);
+
+        Assert.Equal(marker, end);
+        Assert.Contains(new GridCell(5, 4), path);
+        Assert.All(path, cell => Assert.True(grid.IsWalkable(cell)));
+        Assert.Equal(path.Count - 1, grid.DistanceAt(Room.PlayerStart));
+    }
+
+    [Fact]
+    public void The_exit_is_out_of_reach_until_the_doors_open()
+    {
+        var grid = new WalkGrid(Room);
+
+        grid.Search(Room.Exit, doorsOpen: false);
+        Assert.Equal(WalkGrid.Unreachable, grid.DistanceAt(Room.PlayerStart));
+        Assert.False(grid.TryStepTowardsGoal(Room.PlayerStart, out _));
+
+        grid.Search(Room.Exit, doorsOpen: true);
+        Assert.Equal(Room.Exit, Walk(grid, Room.PlayerStart, 40, new List<GridCell>()));
+    }
+
+    [Fact]
+    public void Cells_and_straight_walks_follow_the_layout()
+    {
+        var grid = new WalkGrid(Room);
+
+        Assert.Equal(Room.PlayerStart, grid.CellAt(Room.CellCenter(Room.PlayerStart) + new Vector3(0.3f, 0f, -0.3f)));
+        Assert.Equal(new GridCell(0, 0), grid.CellAt(new Vector3(-50f, 0f, 50f)));
+        Assert.True(grid.IsStraightWalkClear(Room.CellCenter(new GridCell(1, 5)), Room.CellCenter(new GridCell(5, 5)), 0.4f));
+        Assert.False(grid.IsStraightWalkClear(Room.CellCenter(new GridCell(2, 5)), Room.CellCenter(new GridCell(2, 3)), 0.4f));
+    }
+}

@@ -1,0 +1,82 @@
+using Stagebreak.Game.Content;
+using Stagebreak.Game.Skins;
+
+namespace Stagebreak.Tests.Skins;
+
+public sealed class SkinCatalogueTests : IDisposable
+{
+    private const string Valid = """
+        {
+          "skins": [
+            { "id": "plain", "name": "Plain", "parts": [
+              { "part": "body", "shape": "capsule", "size": [0.8, 1.6, 0.8], "at": [0, 0.8, 0], "colour": "#3FA7F5" } ] },
+            { "id": "boxy", "name": "Boxy", "parts": [
+              { "part": "body", "shape": "cube", "size": [1, 1, 1], "at": [0, 0.5, 0], "colour": "#FFB020", "glow": true } ] }
+          ]
+        }
+        """;
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("skins-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private IReadOnlyList<SkinLook> Load(string text)
+    {
+        File.WriteAllText(Path.Combine(_folder, SkinCatalogueLoader.SkinsFile), text);
+        return SkinCatalogueLoader.Load(_folder);
+    }
+
+    [Fact]
+    public void The_shipped_skins_are_at_least_four_that_differ_in_shape_and_colour()
+    {
+        var skins = SkinCatalogueLoader.Shipped;
+        Assert.True(skins.Count >= 4);
+        var shapes = skins.Select(s => (s.Hero is null ? "own" : "hero") + string.Join(",", s.Parts.Select(p => p.Shape + ":" + string.Join("x", p.Size)))).ToList();
+        var colours = skins.Select(s => (s.Hero is { } h ? h.Suit + "/" + h.Helmet : "") + string.Join(",", s.Parts.Select(p => p.Colour))).ToList();
+        Assert.Equal(skins.Count, shapes.Distinct().Count());
+        Assert.Equal(skins.Count, colours.Distinct().Count());
+        Assert.NotNull(skins[0].Hero);
+        Assert.All(skins.Where(s => s.Hero is null), s => Assert.Contains(s.Parts, p => p.Part == "gun"));
+        Assert.All(skins.Where(s => s.Hero is null), s => Assert.Contains(s.Parts, p => p.Part == "head"));
+    }
+
+    [Fact]
+    public void A_valid_file_loads_in_order_with_its_parts()
+    {
+        var skins = Load(Valid);
+        Assert.Equal(["plain", "boxy"], skins.Select(s => s.Id));
+        Assert.True(skins[1].Parts[0].Glow);
+        Assert.Equal([0.8f, 1.6f, 0.8f], skins[0].Parts[0].Size);
+    }
+
+    [Theory]
+    [InlineData("\"size\": [1, 1, 1]", "\"size\": [1, 1]", "content/skins.json: skin 1 \"boxy\": part 0 \"body\": size needs three numbers")]
+    [InlineData("\"size\": [1, 1, 1]", "\"size\": [1, 0, 1]", "content/skins.json: skin 1 \"boxy\": part 0 \"body\": size 0 must be above 0")]
+    [InlineData("\"id\": \"boxy\"", "\"id\": \"plain\"", "content/skins.json: skin 1 \"plain\": another skin already has this id")]
+    [InlineData("\"name\": \"Boxy\"", "\"name\": \" \"", "content/skins.json: skin 1 \"boxy\": name is empty")]
+    [InlineData("\"shape\": \"cube\"", "\"shape\": \"plane\"", "content/skins.json: skin 1")]
+    [InlineData("\"at\": [0, 0.5, 0]", "\"at\": [0, 0.5]", "content/skins.json: skin 1 \"boxy\": part 0 \"body\": at needs three numbers")]
+    public void A_broken_skin_names_the_file_the_skin_the_part_and_the_rule(string find, string replace, string message)
+    {
+        var error = Assert.Throws<ContentException>(() => Load(Valid.Replace(find, replace, StringComparison.Ordinal)));
+        Assert.StartsWith(message, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_skin_of_nothing_is_refused_and_a_hero_skin_needs_no_parts()
+    {
+        var error = Assert.Throws<ContentException>(() => Load("""{ "skins": [ { "id": "bare", "name": "Bare" } ] }"""));
+        Assert.Contains("skin 0 \"bare\": there is nothing to see", error.Message, StringComparison.Ordinal);
+
+        var hero = Load("""{ "skins": [ { "id": "blue", "name": "Blue", "hero": { "suit": "#000011", "trim": "#000022", "face": "#000033", "helmet": "#000044", "gun": "#000055" } } ] }""");
+        Assert.Equal(0x44, hero[0].Hero!.Helmet.B);
+        Assert.Empty(hero[0].Parts);
+    }
+
+    [Fact]
+    public void A_file_without_skins_is_refused()
+    {
+        var error = Assert.Throws<ContentException>(() => Load("{ \"skins\": [] }"));
+        Assert.Contains("there are no skins", error.Message, StringComparison.Ordinal);
+    }
+}
