@@ -1,6 +1,5 @@
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Achievements;
-using Stagebreak.Game.Content;
 using Stagebreak.Tests.Shell;
 
 namespace Stagebreak.Tests.Achievements;
