@@ -38,7 +38,7 @@ public sealed class FocusHighlight(FontSet fonts)
     {
         if (_navigation is not { ShowFocus: true, Focused: { } focused } nav) return;
         _canvas = canvas;
-        _scale = canvas.Width / ViewportLayout.CanvasWidth;
+        _scale = canvas.Height / ViewportLayout.CanvasHeight;
         float pixelsPerUnit = _scale;
         var color = nav.HighlightColor.ToRaylib();
         var rect = focused.Owner.GetComponent<RectTransform>()!.Rect;
@@ -66,7 +66,7 @@ public sealed class FocusHighlight(FontSet fonts)
         float width = measured.X / pixelsPerUnit + BadgePadding * 2f;
         float height = BadgeFont + BadgePadding;
         // Kept on the canvas, so a button at the edge keeps its whole hint.
-        float left = Math.Clamp(center.X - width * alignX, 0f, ViewportLayout.CanvasWidth - width);
+        float left = Math.Clamp(center.X - width * alignX, 0f, _canvas.Width / _scale - width);
         float top = Math.Clamp(center.Y - height / 2f, 0f, ViewportLayout.CanvasHeight - height);
         var pill = ToPixels(new CanvasRect(left, top, width, height));
         Raylib.DrawRectangleRounded(pill, 1f, CornerSegments, color);

@@ -60,7 +60,7 @@ public sealed class UiRenderer : IDisposable
     {
         _canvas = canvas;
         _bounds = bounds;
-        _scale = canvas.Width / ViewportLayout.CanvasWidth;
+        _scale = canvas.Height / ViewportLayout.CanvasHeight;
         _scissor = null;
         // The focus frame goes over the focused button and what it holds, under anything drawn later (the curtain).
         var focused = _focus.Focused?.Owner;
@@ -95,8 +95,8 @@ public sealed class UiRenderer : IDisposable
         _focus.Draw(canvas);
     }
 
-    private static bool CoversCanvas(CanvasRect rect) =>
-        rect.Left <= 0.5f && rect.Top <= 0.5f && rect.Right >= ViewportLayout.CanvasWidth - 0.5f && rect.Bottom >= ViewportLayout.CanvasHeight - 0.5f;
+    private bool CoversCanvas(CanvasRect rect) =>
+        rect.Left <= 0.5f && rect.Top <= 0.5f && rect.Right >= _canvas.Width / _scale - 0.5f && rect.Bottom >= ViewportLayout.CanvasHeight - 0.5f;
 
     private static bool IsInside(SceneObject node, SceneObject ancestor)
     {

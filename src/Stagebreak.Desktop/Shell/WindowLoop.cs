@@ -51,7 +51,8 @@ public sealed class WindowLoop : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // The last run's window, unless the command line asks for a size or for full screen.
         var remembered = options.SizeGiven || options.Fullscreen ? null : WindowPlacement.Read(host.Prefs);
-        Raylib.InitWindow(remembered?.Width ?? options.WindowWidth, remembered?.Height ?? options.WindowHeight, Title);
+        var (width, height) = WindowLimits.Clamp(remembered?.Width ?? options.WindowWidth, remembered?.Height ?? options.WindowHeight);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Stagebreak: the window could not be opened (see the messages above).");
@@ -60,6 +61,8 @@ public sealed class WindowLoop : IDisposable
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            // Below this the smallest lettering would be too small to read.
+            Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
             var icon = AppIcon.Paint();
             Raylib.SetWindowIcon(icon);
             Raylib.UnloadImage(icon);

@@ -60,6 +60,8 @@ public static class PauseMenuBuilder
         button.GetComponent<Image>()!.OutlineColor = Palette.CardEdge;
         MenuWidgets.Icon(button.Owner, "Icon", UiAnchor.Center, Vector2.Zero, PauseButtonSize * 0.6f, "pause");
         button.AddComponent<PauseButton>().pauseMenu = pause;
+        // In a wide window the top card moves to the left corner, so the button takes the right one.
+        WidePlacement.Add(button.Owner.GetComponent<RectTransform>()!, UiAnchor.TopRight, TopCorner);
         // The keys pause on their own; arrows steer the character, so focus never lands here.
         button.AddComponent<FocusSkip>();
     }

@@ -91,6 +91,7 @@ public sealed class LevelSceneBuilder
         goals.enemyTemplateRegistry = registry;
         goals.enemiesTemplates = content.EnemyKinds.DefaultKinds.Select(k => registry.Get(k.Id)).ToArray();
         goals.isInfiniteMode = _endless;
+        levelObject.AddComponent<StageBestTracker>();
         goals.levelText = hud.LevelText;
         goals.currentStagePlayerLevelText = hud.StageLevelText;
         goals.progressBar = hud.ExperienceBar;

@@ -29,11 +29,11 @@ public static class UpgradesScreenBuilder
     private sealed record Row(string Name, string Picture, Rgba BarColor, string Effect);
 
     // Plain words; the README's upgrades table gives the formulas behind them.
-    private static readonly Row Health = new("Health", "upgrade_health", Palette.LeafGreen, "+25: more hits before you fall");
+    private static readonly Row Health = new("Health", "upgrade_health", Palette.LeafGreen, "+25: more hits to fall");
     private static readonly Row Speed = new("Speed", "upgrade_speed", Palette.Accent, "+0.25: you walk faster");
-    private static readonly Row Range = new("Range", "upgrade_range", Palette.Blue, "+0.3: you aim at enemies further off");
-    private static readonly Row Damage = new("Damage", "upgrade_damage", Palette.Orange, "+10: every shot hits harder");
-    private static readonly Row Accuracy = new("Accuracy", "upgrade_accuracy", Palette.Red, "+0.05: your shots fly straighter");
+    private static readonly Row Range = new("Range", "upgrade_range", Palette.Blue, "+0.3: you aim further");
+    private static readonly Row Damage = new("Damage", "upgrade_damage", Palette.Orange, "+10: shots hit harder");
+    private static readonly Row Accuracy = new("Accuracy", "upgrade_accuracy", Palette.Red, "+0.05: straighter shots");
 
     /// <summary>Builds the screen under <paramref name="canvas"/> and the two components on <paramref name="owner"/>.</summary>
     public static MainUpgradesManager AddTo(SceneObject canvas, SceneObject owner, PlayerStats playerStats, Button upgradesButton)
@@ -58,7 +58,7 @@ public static class UpgradesScreenBuilder
         (manager.upgradeAccuracyButton, panel.maxAccuracyValueText, panel.maxAccuracyImage) = AddRow(card, 4, Accuracy);
         manager.currentHpText = panel.maxHpValueText;
 
-        var note = MenuWidgets.Label(card, "Note", "Every purchase costs the same; a full bar is the most it can go.", 32f,
+        var note = MenuWidgets.Label(card, "Note", "Every purchase costs the same; a full bar is the most it can go.", MenuWidgets.ParagraphFontSize,
             TextAlignment.Bottom, 40f, 0f, 40f, 40f);
         note.Color = Palette.Muted;
         note.Wrap = true;
@@ -88,10 +88,9 @@ public static class UpgradesScreenBuilder
         fill.FillAmount = 0f;
 
         // One short line beside the buy button: what one purchase adds, in plain words.
-        var effect = MenuWidgets.Label(rowObject, "Effect", row.Effect, 29f, TextAlignment.TopLeft, left, 130f, right - 10f, 0f);
+        var effect = MenuWidgets.Label(rowObject, "Effect", row.Effect, MenuWidgets.SmallestLabelFontSize, TextAlignment.TopLeft, left, 140f, right - 10f, 0f);
         effect.Color = Palette.Muted;
         effect.Bold = false;
-        effect.Wrap = true;
 
         var buy = MenuWidgets.CaptionButton(rowObject, BuyButtonName, UiAnchor.Right, new Vector2(-22f, 0f), BuySize, Palette.Green, "250", 56f);
         var buyImage = buy.GetComponent<Image>()!;
