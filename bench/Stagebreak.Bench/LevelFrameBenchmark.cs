@@ -49,7 +49,7 @@ public class LevelFrameBenchmark : IDisposable
         _host.Start("MainScene");
         _host.RunUntil(() => LevelGoalsManager.instance is { isInitialized: true }, 10);
         var goals = LevelGoalsManager.instance!;
-        var layout = _host.FindFirst<EnvironmentVariant>()!.layout!;
+        var layout = _host.FindFirst<EnvironmentVariant>()!.Layout!;
         Crowd(goals, layout);
         if (Shots) ProjectileFountain.Add(_host, layout, Load.Shots);
         else _host.FindWithTag("Player")!.GetComponent<HandleWeapon>()!.CurrentWeapon!.AutoAim.ScanRadius = 0.01f;

@@ -29,6 +29,6 @@ public static class GameSetup
         host.Scenes.Register(TutorialSceneBuilder.SceneName, new TutorialSceneBuilder(options).Build);
         if (options.Scenario is null) return options.Stage is null ? FirstScene : LevelSceneBuilder.MainSceneName;
         Scenarios.Check(options.Scenario);
-        return LevelSceneBuilder.MainSceneName;
+        return Scenarios.SceneOf(options.Scenario);
     }
 }

@@ -6,7 +6,8 @@ namespace Stagebreak.Desktop.Platform;
 
 /// <summary>
 /// Where the window was and how large, and whether it filled the screen, kept in the preference store between
-/// runs. A stored size outside what a window can be, or a position off every part of the screen, is left out.
+/// runs. A stored size outside what a window can be is left out; one larger than the monitor, and a position off it,
+/// are brought onto the monitor (<see cref="WindowFit"/>).
 /// </summary>
 public sealed record WindowPlacement(int Width, int Height, Vector2? Position, bool FullScreen)
 {
@@ -58,15 +59,23 @@ public sealed record WindowPlacement(int Width, int Height, Vector2? Position, b
         if (fit > 1f) Raylib.SetWindowSize((int)(Raylib.GetScreenWidth() * fit), (int)(Raylib.GetScreenHeight() * fit));
     }
 
-    /// <summary>Moves the open window to the stored position if some of the title bar's width would be on the current monitor.</summary>
+    /// <summary>Moves the open window to the stored position, or as near it as keeps the whole window on the current monitor.</summary>
     public void MoveWindow()
     {
         if (Position is not { } at) return;
         int monitor = Raylib.GetCurrentMonitor();
         var origin = Raylib.GetMonitorPosition(monitor);
-        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
-        bool onScreen = monitorWidth <= 0
-            || (at.X + Width > origin.X + 40 && at.X < origin.X + monitorWidth - 40 && at.Y >= origin.Y && at.Y < origin.Y + monitorHeight - 40);
-        if (onScreen) Raylib.SetWindowPosition((int)at.X, (int)at.Y);
+        var (x, y) = WindowFit.Position((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+            (int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowPosition(x, y);
+    }
+
+    /// <summary>Shrinks the open window to fit its monitor, for where the screen's size could not be known before it opened.</summary>
+    public static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var fitted = WindowFit.Size(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (fitted != (width, height)) Raylib.SetWindowSize(fitted.Width, fitted.Height);
     }
 }

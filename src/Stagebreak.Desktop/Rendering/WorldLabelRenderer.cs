@@ -43,11 +43,11 @@ public sealed class WorldLabelRenderer
             var extent = Raylib.MeasureTextEx(font, label.Text, size, spacing);
             var origin = new Vector2(MathF.Round(screen.X - extent.X / 2f), MathF.Round(screen.Y - extent.Y / 2f));
             float outline = MathF.Max(1f, size * OutlineShare);
-            var outlineColour = label.OutlineColor.ToRaylib();
+            var outlineColor = label.OutlineColor.ToRaylib();
             for (int i = 0; i < 8; i++)
             {
                 float a = i * MathF.PI / 4f;
-                Raylib.DrawTextEx(font, label.Text, origin + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, spacing, outlineColour);
+                Raylib.DrawTextEx(font, label.Text, origin + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, spacing, outlineColor);
             }
             Raylib.DrawTextEx(font, label.Text, origin, size, spacing, label.Color.ToRaylib());
         }

@@ -132,7 +132,7 @@ public static class CommandLine
             throw new CommandLineException("--uncapped is for the window; --headless already runs as fast as it can.");
         if (options.Headless && options.FixedStep)
             throw new CommandLineException("--fixed-step is for the window; --headless already steps the game by fixed frames.");
-        if (options.Level > 0 && options.Stage is null)
+        if (options.Level is not null && options.Stage is null)
             throw new CommandLineException("--level needs --stage: it picks a level of that stage.");
         if (options.Fullscreen && options.SizeGiven)
             throw new CommandLineException("Choose either --windowed or --fullscreen, not both.");

@@ -54,8 +54,8 @@ public sealed record DesktopOptions
     /// <summary>The stage index (from 0) to start in, or null.</summary>
     public int? Stage { get; init; }
 
-    /// <summary>With <see cref="Stage"/>: the level index (from 0) to start on.</summary>
-    public int Level { get; init; }
+    /// <summary>With <see cref="Stage"/>: the level index (from 0) to start on, or null for its first.</summary>
+    public int? Level { get; init; }
 
     /// <summary>Each frame steps the game by its fixed step rather than by the real time it took.</summary>
     public bool FixedStep { get; init; }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using Stagebreak.Desktop.Audio;
 using Stagebreak.Desktop.Platform;
@@ -9,20 +10,25 @@ using Stagebreak.Engine.Services;
 using Stagebreak.Engine.Storage;
 using Stagebreak.Game;
 using Stagebreak.Game.Content;
+using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Scenes;
 
 namespace Stagebreak.Desktop.Shell;
 
 /// <summary>
 /// The program from command line to exit code: 0 when it ended normally, 1 when it failed while running,
-/// 2 when it could not start as asked (bad options, no display, an unusable data folder, an unknown scene,
-/// broken content: in a window that is shown until a key or a click).
+/// 2 when it could not start as asked (bad options, no display, an unusable data folder or one another copy
+/// runs on, an unknown scene, a stage or level the content lacks, broken content: in a window that is shown until
+/// a key or a click).
 /// </summary>
 public static class DesktopProgram
 {
     public const int Success = 0;
     public const int Failure = 1;
     public const int UsageError = 2;
+
+    /// <summary>The heading of the screen a second copy on one data folder shows.</summary>
+    public const string AlreadyRunningTitle = "Already running";
 
     /// <summary>The version the program was built as (Directory.Build.props).</summary>
     public static string Version { get; } = typeof(DesktopProgram).Assembly
@@ -65,8 +71,28 @@ public static class DesktopProgram
         }
 
         if (PosixFolderFlush.IsSupported) AtomicFile.FolderFlush = folder => PosixFolderFlush.Flush(folder);
-        GameHost host;
         string dataFolder = options.DataDir is { } dir ? Path.GetFullPath(dir) : DataFolder.Default().Path;
+        DataFolderLock? folderLock;
+        try
+        {
+            // Taken before anything touches the folder: a second copy must not even turn the first one's logs over.
+            folderLock = DataFolderLock.TryTake(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine("Stagebreak: the data folder " + dataFolder + " cannot be used: " + e.Message);
+            return UsageError;
+        }
+        if (folderLock is null) return ReportAlreadyRunning(dataFolder, options, stderr);
+        using (folderLock)
+        {
+            return RunWithFolder(options, dataFolder, stderr);
+        }
+    }
+
+    private static int RunWithFolder(DesktopOptions options, string dataFolder, TextWriter stderr)
+    {
+        GameHost host;
         try
         {
             host = new GameHost(new GameHostOptions
@@ -83,48 +109,97 @@ public static class DesktopProgram
             return UsageError;
         }
 
+        var saves = host.Service<SaveStatus>();
+        int code;
         using (host)
         using (var stop = new StopSignal())
         {
-            // A desktop has nothing to vibrate; the window can fill the screen.
-            var features = host.Service<DeviceFeatures>();
-            features.CanVibrate = false;
-            features.HasWindow = !options.Headless;
-            if (ShippedContent.Problem() is { } contentProblem) return ReportContentProblem(host, contentProblem, options, stderr, stop);
-            host.SetService(new BonusClipNetwork(host, options.Ads));
-            string firstScene = GameSetup.Configure(host, new GameOptions { Demo = options.Demo, Scenario = options.Scenario, Stage = options.Stage, Level = options.Level });
-            host.Scenes.Register(TestCardScene.Name, TestCardScene.Build);
-            string scene = options.Scene ?? firstScene;
-            if (host.Scenes.IndexOf(scene) < 0)
-            {
-                stderr.WriteLine("Stagebreak: there is no scene named \"" + scene + "\". The scenes are: " + SceneNames(host) + ".");
-                return UsageError;
-            }
-            Log.Info("Stagebreak " + Version + " starting in " + scene + (options.Headless ? " without a window" : "") + ", seed " + host.Seed + ", data folder " + host.DataFolder.Path);
-            var sounds = new SoundLibrary(SoundLibrary.DefaultFolder);
-            sounds.RegisterLengths(host.Service<AudioOutput>());
-            try
-            {
-                int code = options.Headless
-                    ? HeadlessLoop.Run(host, scene, options, stop)
-                    : WindowLoop.Run(host, scene, options, sounds, stop);
-                Log.Info("Stagebreak stopping");
-                return code;
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "Stagebreak failed");
-                stderr.WriteLine("Stagebreak failed: " + e.Message + " (details in " + Path.Combine(host.DataFolder.Path, FileLogSink.FileName) + ")");
-                return Failure;
-            }
+            code = RunHost(host, options, stderr, stop);
         }
+        // The host's last saves run as it closes, so only now is it known what stayed unsaved.
+        if (saves.FailingSince is { } since)
+        {
+            stderr.WriteLine("Stagebreak: progress since " + since.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)
+                + " is not saved (" + LogText.Escape(saves.Problem ?? "the saves failed") + "); it was lost when the game stopped.");
+        }
+        return code;
+    }
+
+    private static int RunHost(GameHost host, DesktopOptions options, TextWriter stderr, StopSignal stop)
+    {
+        // A desktop has nothing to vibrate; the window can fill the screen.
+        var features = host.Service<DeviceFeatures>();
+        features.CanVibrate = false;
+        features.HasWindow = !options.Headless;
+        if (ShippedContent.Problem() is { } contentProblem) return ReportContentProblem(host, contentProblem, options, stderr, stop);
+        if (StartChoiceProblem(options) is { } choiceProblem)
+        {
+            stderr.WriteLine("Stagebreak: " + choiceProblem);
+            return UsageError;
+        }
+        host.SetService(new BonusClipNetwork(host, options.Ads));
+        string firstScene = GameSetup.Configure(host, new GameOptions { Demo = options.Demo, Scenario = options.Scenario, Stage = options.Stage, Level = options.Level ?? 0 });
+        host.Scenes.Register(TestCardScene.Name, TestCardScene.Build);
+        string scene = options.Scene ?? firstScene;
+        if (host.Scenes.IndexOf(scene) < 0)
+        {
+            stderr.WriteLine("Stagebreak: there is no scene named \"" + scene + "\". The scenes are: " + SceneNames(host) + ".");
+            return UsageError;
+        }
+        Log.Info("Stagebreak " + Version + " starting in " + scene + (options.Headless ? " without a window" : "") + ", seed " + host.Seed + ", data folder " + host.DataFolder.Path);
+        var sounds = new SoundLibrary(SoundLibrary.DefaultFolder);
+        sounds.RegisterLengths(host.Service<AudioOutput>());
+        try
+        {
+            int code = options.Headless
+                ? HeadlessLoop.Run(host, scene, options, stop)
+                : WindowLoop.Run(host, scene, options, sounds, stop);
+            Log.Info("Stagebreak stopping");
+            return code;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Stagebreak failed");
+            stderr.WriteLine("Stagebreak failed: " + LogText.Escape(e.Message) + " (details in " + Path.Combine(host.DataFolder.Path, FileLogSink.FileName) + ")");
+            return Failure;
+        }
+    }
+
+    /// <summary>Why the stage and level asked for on the command line are not in the content, or null when they are.</summary>
+    private static string? StartChoiceProblem(DesktopOptions options)
+    {
+        if (options.Stage is not { } stage) return null;
+        var stages = GameContentCache.Shipped.Stages;
+        if (stage >= stages.Count)
+            return "--stage " + (stage + 1) + " is not a stage of the game: there " + (stages.Count == 1 ? "is 1 stage" : "are " + stages.Count + " stages") + ", counted from 1.";
+        int levels = stages[stage].Data.levelsData.LevelGoal.Count;
+        if (options.Level is { } level && level >= levels)
+            return "--level " + (level + 1) + " is not a level of stage " + (stage + 1) + ": it has " + (levels == 1 ? "1 level" : levels + " levels") + ", counted from 1.";
+        return null;
+    }
+
+    /// <summary>
+    /// A second copy on the folder touches nothing in it: it says so on standard error and, in a window, on a
+    /// screen of its own (run by a host on a folder of its own) until a key or a click.
+    /// </summary>
+    private static int ReportAlreadyRunning(string dataFolder, DesktopOptions options, TextWriter stderr)
+    {
+        stderr.WriteLine(DataFolderLock.AlreadyRunning + " (" + dataFolder + ").");
+        if (options.Headless) return UsageError;
+        using var host = new GameHost(new GameHostOptions { Seed = options.Seed ?? Environment.TickCount, Verbose = options.Verbose });
+        using var stop = new StopSignal();
+        string message = DataFolderLock.AlreadyRunning + ":\n" + Shortened(dataFolder, 36)
+            + "\n\nClose the other copy and start the game again, or give this one a data folder of its own with --data-dir.";
+        var sounds = new SoundLibrary(SoundLibrary.DefaultFolder);
+        WindowLoop.Run(host, ContentErrorSceneBuilder.Register(host, message, AlreadyRunningTitle), options, sounds, stop);
+        return UsageError;
     }
 
     /// <summary>Broken content stops the game before its first scene: on standard error, and in a window until a key or a click.</summary>
     private static int ReportContentProblem(GameHost host, string problem, DesktopOptions options, TextWriter stderr, StopSignal stop)
     {
         Log.Error("Content error: " + problem);
-        stderr.WriteLine("Stagebreak: the game's content is broken: " + problem);
+        stderr.WriteLine("Stagebreak: the game's content is broken: " + LogText.Escape(problem));
         if (!options.Headless)
         {
             var sounds = new SoundLibrary(SoundLibrary.DefaultFolder);
@@ -132,6 +207,10 @@ public static class DesktopProgram
         }
         return UsageError;
     }
+
+    /// <summary>A path as long as a line of the card holds: its start and its end, with the middle left out.</summary>
+    private static string Shortened(string path, int length) =>
+        path.Length <= length ? path : path[..(length / 3)] + "..." + path[^(length - length / 3 - 3)..];
 
     /// <summary>Why no window can be opened here, or null when it can (raylib would crash rather than fail).</summary>
     private static string? DisplayProblem()

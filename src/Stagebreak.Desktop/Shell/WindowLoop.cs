@@ -52,6 +52,7 @@ public sealed class WindowLoop : IDisposable
         // The last run's window, unless the command line asks for a size or for full screen.
         var remembered = options.SizeGiven || options.Fullscreen ? null : WindowPlacement.Read(host.Prefs);
         var (width, height) = WindowLimits.Clamp(remembered?.Width ?? options.WindowWidth, remembered?.Height ?? options.WindowHeight);
+        (width, height) = FitToScreen(width, height);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -66,6 +67,7 @@ public sealed class WindowLoop : IDisposable
             var icon = AppIcon.Paint();
             Raylib.SetWindowIcon(icon);
             Raylib.UnloadImage(icon);
+            WindowPlacement.FitToMonitor();
             if (remembered is null && !options.SizeGiven) WindowPlacement.ScaleToMonitor();
             remembered?.MoveWindow();
             host.App.FullScreen = options.Fullscreen || remembered is { FullScreen: true };
@@ -77,6 +79,22 @@ public sealed class WindowLoop : IDisposable
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// The size asked for, shrunk to the screen before the window opens where the screen's size can be known then
+    /// (an X display): a window far larger than the screen costs seconds on its first frame.
+    /// </summary>
+    private static (int Width, int Height) FitToScreen(int width, int height)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD() || X11.ScreenSize() is not { } screen) return (width, height);
+        var fitted = WindowFit.Size(width, height, screen.Width, screen.Height);
+        if (fitted != (width, height))
+        {
+            Log.Info("The window of " + width + " x " + height + " asked for does not fit the " + screen.Width + " x " + screen.Height
+                + " screen; it opens at " + fitted.Width + " x " + fitted.Height);
+        }
+        return fitted;
     }
 
     public void Dispose()

@@ -15,6 +15,6 @@ public readonly record struct ProjectileSettings(
     float SplashRadius,
     float HitFlickerDuration,
     float HitInvulnerabilityDuration,
-    Rgba Colour,
+    Rgba Color,
     Template? Look,
     FeedbackPlayer? ImpactFeedback);

@@ -67,7 +67,7 @@ public sealed class ProjectileWeapon : Weapon
         set => _projectileRadius = Guard.Positive(value, nameof(ProjectileRadius));
     }
 
-    public Rgba ProjectileColour { get; set; } = new(255, 214, 74);
+    public Rgba ProjectileColor { get; set; } = new(255, 214, 74);
 
     /// <summary>Built as a child of every projectile for its look (a glowing ball, a trail); none leaves it bare.</summary>
     public Template? ProjectileLook { get; set; }
@@ -90,7 +90,7 @@ public sealed class ProjectileWeapon : Weapon
     }
 
     public ProjectileSettings Settings => new(_damage, _projectileSpeed, Range, _projectileRadius, _pierceCount,
-        _splashRadius, _hitFlickerDuration, _hitInvulnerabilityDuration, ProjectileColour, ProjectileLook, ImpactFeedback);
+        _splashRadius, _hitFlickerDuration, _hitInvulnerabilityDuration, ProjectileColor, ProjectileLook, ImpactFeedback);
 
     /// <summary>The unit direction of pellet <paramref name="index"/> for a shot along <paramref name="aim"/>.</summary>
     public Vector3 PelletDirection(Vector3 aim, int index)

@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Stagebreak.Engine.Diagnostics;
 
 /// <summary>
-/// Plain, timestamped diagnostic lines fanned out to any number of sinks. Writing a line never throws: a sink
+/// Plain, timestamped diagnostic lines fanned out to any number of sinks; each message is one line, whatever it holds
+/// (<see cref="LogText"/>). Writing a line never throws: a sink
 /// that fails is switched off with one line on standard error, and the game goes on with the others.
 /// </summary>
 public sealed class DebugLog
@@ -31,7 +32,7 @@ public sealed class DebugLog
     public void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
-        string line = _now().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + Label(level) + " " + message;
+        string line = _now().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + Label(level) + " " + LogText.Escape(message);
         lock (_sinks)
         {
             for (int i = 0; i < _sinks.Count;)

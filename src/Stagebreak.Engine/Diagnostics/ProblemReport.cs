@@ -13,7 +13,7 @@ public static class ProblemReport
     {
         try
         {
-            Output.WriteLine("Stagebreak: " + message);
+            Output.WriteLine("Stagebreak: " + LogText.Escape(message));
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {

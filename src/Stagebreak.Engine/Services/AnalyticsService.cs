@@ -11,7 +11,7 @@ namespace Stagebreak.Engine.Services;
 /// "analytics.jsonl" in the data folder. One background thread does the writing, so sending an event never
 /// waits on the disk. The start-up check (can the log be written?) runs on a worker thread. When the file
 /// passes <see cref="MaxFileBytes"/> it becomes "analytics.1.jsonl" (replacing the one before) and a new one
-/// starts, so the two together stay under twice that. A log that cannot be written is switched off with one
+/// starts, so the two together stay under twice that. A link in the log's place is removed, never written through. A log that cannot be written is switched off with one
 /// line on standard error; the game goes on without it.
 /// </summary>
 public sealed class AnalyticsService : IDisposable
@@ -57,6 +57,7 @@ public sealed class AnalyticsService : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            RemoveLink();
             using (new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
             {
             }
@@ -151,8 +152,20 @@ public sealed class AnalyticsService : IDisposable
     {
         var info = new FileInfo(_path);
         if (info.Exists && info.Length >= MaxFileBytes) File.Move(_path, PreviousPath, overwrite: true);
+        RemoveLink();
         var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         return (stream, new StreamWriter(stream));
+    }
+
+    /// <summary>
+    /// A link in the log's place is removed rather than written through, so events never land in a file outside
+    /// the data folder and whatever the link led to stays as it was.
+    /// </summary>
+    private void RemoveLink()
+    {
+        if (new FileInfo(_path).LinkTarget is null) return;
+        File.Delete(_path);
+        ProblemReport.Line("the analytics log " + _path + " was a link to another file; the link was removed and a new log begun");
     }
 
     private string Format(string name, AnalyticsParameter[] parameters)

@@ -27,9 +27,9 @@ public sealed class AchievementBanner : Component
     private const float ShownY = -450f;
     private const float HiddenY = 260f;
 
-    public RectTransform? card;
+    public RectTransform? Card;
     public Image? icon;
-    public TextLabel? nameText;
+    public TextLabel? NameText;
 
     private readonly Queue<AchievementDetails> _waiting = new();
     private Routine? _showing;
@@ -48,19 +48,19 @@ public sealed class AchievementBanner : Component
     {
         while (_waiting.TryPeek(out var next))
         {
-            if (card is null) yield break;
+            if (Card is null) yield break;
             while (Covers()) yield return Wait.NextFrame;
             _waiting.Dequeue();
             if (icon is not null) icon.Picture = next.sprite;
-            if (nameText is not null) nameText.Text = next.name;
-            card.Owner.SetActive(true);
+            if (NameText is not null) NameText.Text = next.name;
+            Card.Owner.SetActive(true);
             Host.Service<AudioOutput>().PlayOneShot(Sound);
             AchievementStore.MarkAnnounced(Host.Prefs, next);
-            card.AnchoredPosition = new Vector2(0f, HiddenY);
-            yield return card.TweenAnchoredPositionY(ShownY, SlideSeconds).SetEase(Ease.OutCubic).SetRealTime().Completion;
+            Card.AnchoredPosition = new Vector2(0f, HiddenY);
+            yield return Card.TweenAnchoredPositionY(ShownY, SlideSeconds).SetEase(Ease.OutCubic).SetRealTime().Completion;
             for (float shown = 0f; shown < ShowSeconds && !Covers(); shown += Host.Clock.UnscaledDeltaTime) yield return Wait.NextFrame;
-            yield return card.TweenAnchoredPositionY(HiddenY, SlideSeconds).SetEase(Ease.InBack).SetRealTime().Completion;
-            card.Owner.SetActive(false);
+            yield return Card.TweenAnchoredPositionY(HiddenY, SlideSeconds).SetEase(Ease.InBack).SetRealTime().Completion;
+            Card.Owner.SetActive(false);
         }
     }
 
@@ -78,13 +78,13 @@ public sealed class AchievementBanner : Component
         var image = MenuWidgets.Panel(canvas, "Card", UiAnchor.Top, new Vector2(0f, HiddenY), CardSize, Palette.Ink.WithAlpha((byte)240), 50f);
         image.OutlineColor = Palette.Accent;
         image.OutlineWidth = 6f;
-        banner.card = image.Owner.GetComponent<RectTransform>();
+        banner.Card = image.Owner.GetComponent<RectTransform>();
         banner.icon = MenuWidgets.Icon(image.Owner, "Icon", UiAnchor.Left, new Vector2(30f, 0f), new Vector2(140f, 140f), "trophy");
         var caption = MenuWidgets.Label(image.Owner, "Caption", "Achievement earned!", 38f, TextAlignment.TopLeft, 200f, 34f, 30f, 0f);
         caption.Color = Palette.Muted;
-        banner.nameText = MenuWidgets.Label(image.Owner, "Name", "", 62f, TextAlignment.BottomLeft, 200f, 0f, 30f, 36f);
-        banner.nameText.Color = Palette.Accent;
-        banner.nameText.ShadowColor = Palette.Shadow;
+        banner.NameText = MenuWidgets.Label(image.Owner, "Name", "", 62f, TextAlignment.BottomLeft, 200f, 0f, 30f, 36f);
+        banner.NameText.Color = Palette.Accent;
+        banner.NameText.ShadowColor = Palette.Shadow;
         image.Owner.SetActive(false);
         return banner;
     }

@@ -18,28 +18,28 @@ public sealed class AchievementClaim : Component
     public const float RewardFontSize = 48f;
     public const float ClaimedFontSize = 36f;
 
-    public AchievementElement? element;
+    public AchievementElement? Element;
 
-    public AchievementData? catalogue;
+    public AchievementData? Catalogue;
 
     /// <summary>The entry's position in the catalogue.</summary>
     public int index;
 
-    public TextLabel? descriptionText;
-    public TextLabel? progressText;
+    public TextLabel? DescriptionText;
+    public TextLabel? ProgressText;
     public Image? progressBar;
 
     /// <summary>The claim button's caption: the reward's amount, or "Claimed".</summary>
-    public TextLabel? buttonText;
+    public TextLabel? ButtonText;
 
     /// <summary>The reward's picture on the button, a check once claimed.</summary>
-    public Image? buttonIcon;
+    public Image? ButtonIcon;
 
     public RewardContainer? reward;
 
-    private AchievementDetails? Entry => catalogue is not null && index >= 0 && index < catalogue.achievements.Count ? catalogue.achievements[index] : null;
+    private AchievementDetails? Entry => Catalogue is not null && index >= 0 && index < Catalogue.achievements.Count ? Catalogue.achievements[index] : null;
 
-    protected override void Start() => element?.achButton?.OnClick.AddListener(Claim);
+    protected override void Start() => Element?.achButton?.OnClick.AddListener(Claim);
 
     /// <summary>Also as its page opens, so a page never shows a stale state for a frame.</summary>
     protected override void OnEnable() => Refresh();
@@ -52,20 +52,20 @@ public sealed class AchievementClaim : Component
         var prefs = Host.Prefs;
         bool earned = AchievementStore.IsEarned(prefs, entry);
         bool claimed = AchievementStore.IsClaimed(prefs, entry);
-        element?.SetAchStatus(earned && !claimed);
+        Element?.SetAchStatus(earned && !claimed);
         int value = Math.Min(AchievementProgress.Value(entry.counter, stats._playerData, prefs), entry.goal);
         if (earned) value = entry.goal;
-        if (descriptionText is not null) descriptionText.Text = entry.description;
-        if (progressText is not null)
-            progressText.Text = earned ? "Done" : value.ToString(CultureInfo.InvariantCulture) + " / " + entry.goal.ToString(CultureInfo.InvariantCulture);
+        if (DescriptionText is not null) DescriptionText.Text = entry.description;
+        if (ProgressText is not null)
+            ProgressText.Text = earned ? "Done" : value.ToString(CultureInfo.InvariantCulture) + " / " + entry.goal.ToString(CultureInfo.InvariantCulture);
         if (progressBar is not null) progressBar.FillAmount = value / (float)entry.goal;
-        if (buttonText is not null)
+        if (ButtonText is not null)
         {
-            buttonText.Text = claimed ? ClaimedCaption : RewardCaption(entry);
+            ButtonText.Text = claimed ? ClaimedCaption : RewardCaption(entry);
             // The longer word, smaller, so it stays clear of the check beside it.
-            buttonText.FontSize = claimed ? ClaimedFontSize : RewardFontSize;
+            ButtonText.FontSize = claimed ? ClaimedFontSize : RewardFontSize;
         }
-        if (buttonIcon is not null) buttonIcon.Picture = claimed ? "check" : entry.coins > 0 ? "coin" : "gold";
+        if (ButtonIcon is not null) ButtonIcon.Picture = claimed ? "check" : entry.coins > 0 ? "coin" : "gold";
     }
 
     /// <summary>Pays the reward of an earned achievement that has not been claimed; anything else does nothing.</summary>

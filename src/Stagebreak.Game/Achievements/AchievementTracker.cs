@@ -14,7 +14,7 @@ public sealed class AchievementTracker : Component
 {
     public AchievementData? achievements;
 
-    public AchievementBanner? banner;
+    public AchievementBanner? Banner;
 
     private bool[] _earned = [];
     private bool _started;
@@ -38,7 +38,7 @@ public sealed class AchievementTracker : Component
             AchievementStore.MarkEarned(prefs, entries[i]);
             _countsChanged = false;
             Log.Info("Achievement earned: " + entries[i].name);
-            banner?.Announce(entries[i]);
+            Banner?.Announce(entries[i]);
         }
     }
 
@@ -55,7 +55,7 @@ public sealed class AchievementTracker : Component
         var prefs = Host.Prefs;
         _earned = achievements!.achievements.Select(a => AchievementStore.IsEarned(prefs, a)).ToArray();
         foreach (var waiting in achievements.achievements.Where(a => AchievementStore.IsEarned(prefs, a) && !AchievementStore.IsAnnounced(prefs, a)))
-            banner?.Announce(waiting);
+            Banner?.Announce(waiting);
     }
 
     /// <summary>A stage level whose goal enemies are all beaten counts once, and once more as a boss won on a boss level.</summary>
@@ -87,7 +87,7 @@ public sealed class AchievementTracker : Component
         ArgumentNullException.ThrowIfNull(scene);
         var tracker = scene.CreateObject("Achievements").AddComponent<AchievementTracker>();
         tracker.achievements = AchievementCatalogueLoader.Shipped;
-        tracker.banner = AchievementBanner.AddTo(scene);
+        tracker.Banner = AchievementBanner.AddTo(scene);
         return tracker;
     }
 }

@@ -41,11 +41,11 @@ public static class AchievementsScreenBuilder
         var opener = entry.AddComponent<OpenModal>();
         var (panel, card) = MenuWidgets.Modal(canvas, PanelName, Title, CardSize, opener.CloseModalPanel);
         var waiting = entry.AddComponent<ClaimWaitingMark>();
-        waiting.catalogue = catalogue;
+        waiting.Catalogue = catalogue;
         var dot = PanelStyle.AddDot(entry.Owner, ClaimMarkName, UiAnchor.TopRight, new Vector2(10f, 10f), 48f, Palette.Red);
         dot.OutlineColor = Rgba.White;
         dot.OutlineWidth = 4f;
-        waiting.mark = dot.Owner;
+        waiting.Mark = dot.Owner;
         opener.modal = panel;
         entry.OnClick.AddListener(opener.OpenModalPanel);
         var targets = AddWallet(card);
@@ -68,9 +68,9 @@ public static class AchievementsScreenBuilder
         }
 
         var tally = card.AddComponent<EarnedTally>();
-        tally.catalogue = catalogue;
-        tally.tallyText = MenuWidgets.Label(card, "Tally", "", 34f, TextAlignment.Bottom, 40f, 0f, 40f, 56f);
-        tally.tallyText.Color = Palette.Muted;
+        tally.Catalogue = catalogue;
+        tally.TallyText = MenuWidgets.Label(card, "Tally", "", 34f, TextAlignment.Bottom, 40f, 0f, 40f, 56f);
+        tally.TallyText.Color = Palette.Muted;
 
         var manager = owner.AddComponent<AchievementManager>();
         manager.achObjects = catalogue;
@@ -127,18 +127,18 @@ public static class AchievementsScreenBuilder
         element.detailsText.ShadowColor = Palette.Shadow;
 
         var claim = row.AddComponent<AchievementClaim>();
-        claim.element = element;
-        claim.catalogue = catalogue;
+        claim.Element = element;
+        claim.Catalogue = catalogue;
         claim.index = index;
-        claim.descriptionText = MenuWidgets.Label(row, "Goal", "", 32f, TextAlignment.TopLeft, left, 76f, right, 0f);
-        claim.descriptionText.Color = Palette.Muted;
-        claim.descriptionText.Bold = false;
+        claim.DescriptionText = MenuWidgets.Label(row, "Goal", "", 32f, TextAlignment.TopLeft, left, 76f, right, 0f);
+        claim.DescriptionText.Color = Palette.Muted;
+        claim.DescriptionText.Bold = false;
         var track = MenuWidgets.Panel(row, "Progress", UiAnchor.TopLeft, new Vector2(left, -140f), new Vector2(250f, 30f), Palette.Ink, 15f);
         claim.progressBar = MenuWidgets.Panel(track.Owner, "Fill", UiAnchor.Center, Vector2.Zero, new Vector2(250f, 30f), Palette.Accent, 15f);
         claim.progressBar.FillMethod = FillMethod.Horizontal;
         claim.progressBar.FillOrigin = FillOrigin.Left;
-        claim.progressText = MenuWidgets.Label(row, "Count", "", 36f, TextAlignment.TopLeft, left + 270f, 134f, right, 0f);
-        claim.progressText.Color = Palette.Accent;
+        claim.ProgressText = MenuWidgets.Label(row, "Count", "", 36f, TextAlignment.TopLeft, left + 270f, 134f, right, 0f);
+        claim.ProgressText.Color = Palette.Accent;
 
         var button = MenuWidgets.CaptionButton(row, ClaimButtonName, UiAnchor.Right, new Vector2(-22f, 0f), ClaimSize, Palette.Green, "", 48f);
         button.WithRewardSound();
@@ -147,8 +147,8 @@ public static class AchievementsScreenBuilder
         buttonImage.OutlineColor = Palette.Ink;
         button.Interactable = false;
         button.Owner.FindChild("Text")!.GetComponent<RectTransform>()!.Stretch(84f, 0f, 8f, 0f);
-        claim.buttonText = button.Owner.FindChild("Text")!.GetComponent<TextLabel>();
-        claim.buttonIcon = MenuWidgets.Icon(button.Owner, "Reward", UiAnchor.Left, new Vector2(18f, 0f), new Vector2(70f, 70f), "coin");
+        claim.ButtonText = button.Owner.FindChild("Text")!.GetComponent<TextLabel>();
+        claim.ButtonIcon = MenuWidgets.Icon(button.Owner, "Reward", UiAnchor.Left, new Vector2(18f, 0f), new Vector2(70f, 70f), "coin");
         element.achButton = button;
 
         var reward = row.AddComponent<RewardContainer>();

@@ -11,10 +11,10 @@ public sealed class ClaimWaitingMark : Component
 {
     public const float LookSeconds = 0.25f;
 
-    public AchievementData? catalogue;
+    public AchievementData? Catalogue;
 
     /// <summary>The dot shown while a claim waits.</summary>
-    public SceneObject? mark;
+    public SceneObject? Mark;
 
     private float _lookIn;
 
@@ -44,8 +44,8 @@ public sealed class ClaimWaitingMark : Component
 
     private void Look()
     {
-        if (mark is null || catalogue is null) return;
-        bool waits = ClaimWaits(Host.Prefs, catalogue);
-        if (mark.ActiveSelf != waits) mark.SetActive(waits);
+        if (Mark is null || Catalogue is null) return;
+        bool waits = ClaimWaits(Host.Prefs, Catalogue);
+        if (Mark.ActiveSelf != waits) Mark.SetActive(waits);
     }
 }

@@ -7,24 +7,24 @@ namespace Stagebreak.Game.Achievements;
 /// <summary>Shows how many achievements of the catalogue the player has earned, as "Earned 3 of 13".</summary>
 public sealed class EarnedTally : Component
 {
-    public AchievementData? catalogue;
+    public AchievementData? Catalogue;
 
-    public TextLabel? tallyText;
+    public TextLabel? TallyText;
 
     private int _shown = -1;
 
     protected override void LateUpdate()
     {
-        if (catalogue is null || tallyText is null) return;
+        if (Catalogue is null || TallyText is null) return;
         var prefs = Host.Prefs;
         int earned = 0;
-        foreach (var entry in catalogue.achievements)
+        foreach (var entry in Catalogue.achievements)
         {
             if (AchievementStore.IsEarned(prefs, entry)) earned++;
         }
         if (earned == _shown) return;
         _shown = earned;
-        tallyText.Text = "Earned " + earned.ToString(CultureInfo.InvariantCulture) + " of "
-            + catalogue.achievements.Count.ToString(CultureInfo.InvariantCulture) + " · each reward can be claimed once";
+        TallyText.Text = "Earned " + earned.ToString(CultureInfo.InvariantCulture) + " of "
+            + Catalogue.achievements.Count.ToString(CultureInfo.InvariantCulture) + " · each reward can be claimed once";
     }
 }

@@ -20,19 +20,19 @@ public sealed class AdOfferHint : Component
     public Func<bool> isReady = () => false;
 
     /// <summary>Whether the offer's clip slot is loading.</summary>
-    public Func<bool> isLoading = () => false;
+    public Func<bool> IsLoading = () => false;
 
     /// <summary>A line that shows the reason while the offer is locked, and hides when it is open.</summary>
-    public TextLabel? hint;
+    public TextLabel? Hint;
 
-    /// <summary>The button's caption: <see cref="openCaption"/> while open, the reason while locked.</summary>
-    public TextLabel? caption;
+    /// <summary>The button's caption: <see cref="OpenCaption"/> while open, the reason while locked.</summary>
+    public TextLabel? Caption;
 
     /// <summary>What the caption says while the offer is open, read when it opens.</summary>
-    public Func<string> openCaption = () => "";
+    public Func<string> OpenCaption = () => "";
 
     /// <summary>Set for offers with no status call of their own: they open whenever a clip is ready and this holds.</summary>
-    public Func<bool>? opensWhen;
+    public Func<bool>? OpensWhen;
 
     private string? _shown;
     private bool _painted;
@@ -41,21 +41,21 @@ public sealed class AdOfferHint : Component
     {
         if (button is null) return;
         bool ready = isReady();
-        if (opensWhen is not null) button.Interactable = ready && opensWhen();
+        if (OpensWhen is not null) button.Interactable = ready && OpensWhen();
         else if (button.Interactable && !ready) button.Interactable = false;
 
         string? reason = button.Interactable ? null
             : !BonusClipsSetting.IsOn(Host.Prefs) ? ClipsOffText
-            : isLoading() ? LoadingText
+            : IsLoading() ? LoadingText
             : NoClipText;
         if (_painted && reason == _shown) return;
         _painted = true;
         _shown = reason;
-        if (hint is not null)
+        if (Hint is not null)
         {
-            hint.Owner.SetActive(reason is not null);
-            hint.Text = reason ?? "";
+            Hint.Owner.SetActive(reason is not null);
+            Hint.Text = reason ?? "";
         }
-        if (caption is not null) caption.Text = reason ?? openCaption();
+        if (Caption is not null) Caption.Text = reason ?? OpenCaption();
     }
 }

@@ -26,11 +26,11 @@ public static class AdsBuilder
         ArgumentNullException.ThrowIfNull(scene);
         var content = AdsContentLoader.Shipped;
         var ads = scene.CreateObject(ServiceName).AddComponent<GoogleAdsMain>();
-        ads.provider = Network;
+        ads.Provider = Network;
         ads._rewardedAdUnitId = content.RewardedAdUnitId;
         ads.dailyRewardedAdUnitId = content.DailyRewardedAdUnitId;
         GoogleAdsMain.TestDeviceIds = [.. content.TestDeviceIds];
-        BonusClipScreenBuilder.AddTo(scene, ads.provider, content, GameContentCache.Shipped.Stages);
+        BonusClipScreenBuilder.AddTo(scene, ads.Provider, content, GameContentCache.Shipped.Stages);
         return ads;
     }
 
@@ -39,7 +39,7 @@ public static class AdsBuilder
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(ads);
-        var consent = ConsentCardBuilder.AddTo(canvas.Scene!, ads.provider!);
+        var consent = ConsentCardBuilder.AddTo(canvas.Scene!, ads.Provider!);
         ads._consentController = consent;
         AddDailyButton(canvas, ads);
         return consent;
@@ -63,13 +63,13 @@ public static class AdsBuilder
         var daily = button.AddComponent<DailyRewardedButton>();
         daily.showAdButton = button;
         daily.animator = button.AddComponent<TapInvitePulse>();
-        daily.loadOnStart = true;
+        daily.LoadOnStart = true;
         ads.dailyRewardedButton = button;
         var status = button.AddComponent<AdOfferHint>();
         status.button = button;
         status.isReady = () => daily.IsReady;
-        status.isLoading = () => GoogleAdsMain.adsManager is { IsDailyLoading: true };
-        status.hint = hint;
+        status.IsLoading = () => GoogleAdsMain.adsManager is { IsDailyLoading: true };
+        status.Hint = hint;
         return daily;
     }
 }

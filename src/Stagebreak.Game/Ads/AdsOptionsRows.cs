@@ -29,14 +29,14 @@ public static class AdsOptionsRows
         MenuWidgets.Icon(row, "Icon", UiAnchor.Left, new Vector2(30f, 0f), new Vector2(96f, 96f), "lock");
         MenuWidgets.Label(row, "Caption", PrivacyRowName, 48f, TextAlignment.TopLeft, left: 150f, top: 8f, right: 250f);
         var status = row.AddComponent<PrivacyStatusText>();
-        status.provider = AdsBuilder.Network;
-        status.answerText = Line(row, "Answer", -68f);
-        status.partnersText = Line(row, "Partners", -106f);
+        status.Provider = AdsBuilder.Network;
+        status.AnswerText = Line(row, "Answer", -68f);
+        status.PartnersText = Line(row, "Partners", -106f);
         var askAgain = PanelStyle.AddButton(row, AskAgainButtonName, UiAnchor.Right, new Vector2(-20f, 0f), new Vector2(210f, 100f), PanelStyle.Again,
             "Ask again", 38f);
         var privacy = row.AddComponent<PrivacyButton>();
         privacy.button = askAgain;
-        privacy.reasonText = status.partnersText;
+        privacy.ReasonText = status.PartnersText;
         return toggle;
     }
 

@@ -18,109 +18,109 @@ namespace Stagebreak.Game.Ads;
 /// </summary>
 public sealed class BonusClipScreen : Component
 {
-    public IAdProvider? provider;
+    public IAdProvider? Provider;
 
-    public SceneObject? screen;
+    public SceneObject? Screen;
 
     public TextLabel? countdownText;
 
-    public TextLabel? previewTitle;
+    public TextLabel? PreviewTitle;
 
     public TextLabel? stageName;
 
-    public TextLabel? tipText;
+    public TextLabel? TipText;
 
-    public Image? progressFill;
+    public Image? ProgressFill;
 
     /// <summary>The preview room: ground, the four walls, obstacles, the hero, enemies.</summary>
-    public Image? ground;
+    public Image? Ground;
 
-    public Image[] walls = [];
+    public Image[] Walls = [];
 
-    public RectTransform[] obstacles = [];
+    public RectTransform[] Obstacles = [];
 
     public RectTransform[] enemies = [];
 
-    public IReadOnlyList<string> tips = [];
+    public IReadOnlyList<string> Tips = [];
 
     public IReadOnlyList<StageContent> stages = [];
 
     /// <summary>Asked before the clip is closed early.</summary>
-    public ConfirmDialog? leaveQuestion;
+    public ConfirmDialog? LeaveQuestion;
 
     private int _clipShown;
     private int _tipIndex;
     private int _secondsShown = -1;
 
     /// <summary>The clip ends now and pays nothing.</summary>
-    public void Close() => provider?.CloseShowing();
+    public void Close() => Provider?.CloseShowing();
 
     /// <summary>The close button and the back key: asks before the clip is thrown away.</summary>
     public void AskToClose()
     {
-        if (leaveQuestion is null) Close();
-        else leaveQuestion.Ask(Close);
+        if (LeaveQuestion is null) Close();
+        else LeaveQuestion.Ask(Close);
     }
 
     /// <summary>A tap on the tip: the next tip, and the clip counts the click.</summary>
     public void NextTip()
     {
-        provider?.ClickShowing();
-        if (tips.Count == 0) return;
-        _tipIndex = (_tipIndex + 1) % tips.Count;
-        if (tipText is not null) tipText.Text = tips[_tipIndex];
+        Provider?.ClickShowing();
+        if (Tips.Count == 0) return;
+        _tipIndex = (_tipIndex + 1) % Tips.Count;
+        if (TipText is not null) TipText.Text = Tips[_tipIndex];
     }
 
     protected override void Update()
     {
-        var clip = provider?.Showing;
-        if (screen is null) return;
+        var clip = Provider?.Showing;
+        if (Screen is null) return;
         if (clip is null)
         {
-            if (screen.ActiveSelf) screen.SetActive(false);
+            if (Screen.ActiveSelf) Screen.SetActive(false);
             // A clip that ended while the question was open has paid; the question goes with it.
-            if (leaveQuestion is { IsAsking: true }) leaveQuestion.Dismiss();
+            if (LeaveQuestion is { IsAsking: true }) LeaveQuestion.Dismiss();
             _clipShown = 0;
             return;
         }
         if (clip.Number != _clipShown) ShowClip(clip);
-        int seconds = (int)MathF.Ceiling(provider!.ShowingSecondsLeft);
+        int seconds = (int)MathF.Ceiling(Provider!.ShowingSecondsLeft);
         if (seconds != _secondsShown && countdownText is not null)
         {
             _secondsShown = seconds;
             countdownText.Text = "Reward in " + seconds.ToString(CultureInfo.InvariantCulture);
         }
-        if (progressFill is not null && provider is BonusClipNetwork network)
-            progressFill.FillAmount = 1f - provider.ShowingSecondsLeft / network.Settings.ClipSeconds;
+        if (ProgressFill is not null && Provider is BonusClipNetwork network)
+            ProgressFill.FillAmount = 1f - Provider.ShowingSecondsLeft / network.Settings.ClipSeconds;
     }
 
     private void ShowClip(RewardedClip clip)
     {
         _clipShown = clip.Number;
         _secondsShown = -1;
-        screen!.SetActive(true);
-        if (tips.Count > 0)
+        Screen!.SetActive(true);
+        if (Tips.Count > 0)
         {
-            _tipIndex = clip.Creative % tips.Count;
-            if (tipText is not null) tipText.Text = tips[_tipIndex];
+            _tipIndex = clip.Creative % Tips.Count;
+            if (TipText is not null) TipText.Text = Tips[_tipIndex];
         }
         if (stages.Count == 0) return;
         int stage = clip.Personalised && PlayerStats.Instance is { } stats
             ? Math.Clamp(stats._playerData.currentStage, 0, stages.Count - 1)
             : clip.Creative / 7 % stages.Count;
-        if (previewTitle is not null) previewTitle.Text = clip.Personalised ? "Your next stage" : "Stage preview";
+        if (PreviewTitle is not null) PreviewTitle.Text = clip.Personalised ? "Your next stage" : "Stage preview";
         if (stageName is not null) stageName.Text = (stage + 1).ToString(CultureInfo.InvariantCulture) + ". " + stages[stage].Data.stageName;
         Paint(stages[stage].Theme, clip.Creative);
     }
 
-    /// <summary>Colours the preview room in the stage's theme and scatters its pieces from the clip's number.</summary>
+    /// <summary>Colors the preview room in the stage's theme and scatters its pieces from the clip's number.</summary>
     private void Paint(StageTheme theme, int creative)
     {
-        if (ground is not null) ground.Color = theme.Ground.ToRgba();
-        foreach (var wall in walls) wall.Color = theme.Wall.ToRgba();
+        if (Ground is not null) Ground.Color = theme.Ground.ToRgba();
+        foreach (var wall in Walls) wall.Color = theme.Wall.ToRgba();
         var obstacle = theme.Obstacle.ToRgba();
         uint spot = (uint)creative;
-        foreach (var piece in obstacles)
+        foreach (var piece in Obstacles)
         {
             piece.AnchoredPosition = Scatter(ref spot);
             if (piece.Owner.GetComponent<Image>() is { } image) image.Color = obstacle;

@@ -31,11 +31,11 @@ public static class BonusClipScreenBuilder
         ArgumentNullException.ThrowIfNull(content);
         var canvas = Canvas.Create(scene, CanvasName, CanvasSortOrder).Owner;
         var clip = canvas.AddComponent<BonusClipScreen>();
-        clip.provider = provider;
-        clip.tips = content.Tips;
+        clip.Provider = provider;
+        clip.Tips = content.Tips;
         clip.stages = stages;
         var screen = RectTransform.CreateStretched(canvas, ScreenName).Owner;
-        clip.screen = screen;
+        clip.Screen = screen;
         PanelStyle.AddShade(screen, "Backdrop", Palette.Sky);
 
         PanelStyle.AddLabel(screen, "Header", UiAnchor.TopLeft, new Vector2(50f, -60f), new Vector2(380f, 80f), "BONUS CLIP", 48f, Palette.Muted, TextAlignment.Left);
@@ -48,7 +48,7 @@ public static class BonusClipScreenBuilder
         close.OnClick.AddListener(clip.AskToClose);
 
         var preview = PanelStyle.AddCard(screen, "Preview", UiAnchor.Top, new Vector2(0f, -190f), new Vector2(940f, 760f)).Owner;
-        clip.previewTitle = PanelStyle.AddLabel(preview, "Title", UiAnchor.Top, new Vector2(0f, -30f), new Vector2(880f, 60f), "", 44f, Palette.Muted);
+        clip.PreviewTitle = PanelStyle.AddLabel(preview, "Title", UiAnchor.Top, new Vector2(0f, -30f), new Vector2(880f, 60f), "", 44f, Palette.Muted);
         clip.stageName = PanelStyle.AddLabel(preview, "Stage", UiAnchor.Top, new Vector2(0f, -100f), new Vector2(880f, 90f), "", 72f, Palette.Accent);
         AddRoom(preview, clip);
 
@@ -56,9 +56,9 @@ public static class BonusClipScreenBuilder
         tip.GetComponent<Image>()!.OutlineColor = Palette.CardEdge;
         tip.NormalTint = Rgba.White;
         PanelStyle.AddLabel(tip.Owner, "Caption", UiAnchor.Top, new Vector2(0f, -30f), new Vector2(880f, 60f), "TIP", 40f, Palette.Accent);
-        clip.tipText = tip.Owner.FindChild("Text")!.GetComponent<TextLabel>();
-        clip.tipText!.Wrap = true;
-        clip.tipText.Owner.GetComponent<RectTransform>()!.Stretch(50f, 100f, 50f, 90f);
+        clip.TipText = tip.Owner.FindChild("Text")!.GetComponent<TextLabel>();
+        clip.TipText!.Wrap = true;
+        clip.TipText.Owner.GetComponent<RectTransform>()!.Stretch(50f, 100f, 50f, 90f);
         PanelStyle.AddLabel(tip.Owner, "More", UiAnchor.Bottom, new Vector2(0f, 30f), new Vector2(880f, 56f), "Click for another tip", 34f, Palette.Muted);
         tip.OnClick.AddListener(clip.NextTip);
         // The keyboard's focus starts here, not on the close cross: an Enter pressed out of habit shows another
@@ -69,10 +69,10 @@ public static class BonusClipScreenBuilder
         var fill = MenuWidgets.Panel(track.Owner, "Fill", UiAnchor.Center, Vector2.Zero, new Vector2(940f, 36f), Palette.Accent, 18f);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        clip.progressFill = fill;
+        clip.ProgressFill = fill;
         PanelStyle.AddLabel(screen, "Footer", UiAnchor.Bottom, new Vector2(0f, 260f), new Vector2(940f, 70f), "Watch to the end to earn your reward", 44f);
         PanelStyle.AddLabel(screen, "Close Hint", UiAnchor.Bottom, new Vector2(0f, 200f), new Vector2(940f, 56f), "Closing it early pays nothing", 36f, Palette.Muted);
-        clip.leaveQuestion = ConfirmDialogBuilder.AddTo(screen, LeaveQuestionName, "Leave the clip?", "It pays only when it ends.", "Keep watching", "Leave");
+        clip.LeaveQuestion = ConfirmDialogBuilder.AddTo(screen, LeaveQuestionName, "Leave the clip?", "It pays only when it ends.", "Keep watching", "Leave");
         screen.SetActive(false);
         return clip;
     }
@@ -81,8 +81,8 @@ public static class BonusClipScreenBuilder
     private static void AddRoom(SceneObject preview, BonusClipScreen clip)
     {
         var room = RectTransform.Create(preview, "Room", UiAnchor.Top, new Vector2(0f, -220f), RoomSize).Owner;
-        clip.ground = MenuWidgets.Panel(room, "Ground", UiAnchor.Center, Vector2.Zero, RoomSize, Palette.Grass, 12f);
-        clip.walls =
+        clip.Ground = MenuWidgets.Panel(room, "Ground", UiAnchor.Center, Vector2.Zero, RoomSize, Palette.Grass, 12f);
+        clip.Walls =
         [
             MenuWidgets.Panel(room, "Wall Top", UiAnchor.Top, Vector2.Zero, new Vector2(RoomSize.X, WallWidth), Palette.Stone, 6f),
             MenuWidgets.Panel(room, "Wall Bottom", UiAnchor.Bottom, Vector2.Zero, new Vector2(RoomSize.X, WallWidth), Palette.Stone, 6f),
@@ -90,7 +90,7 @@ public static class BonusClipScreenBuilder
             MenuWidgets.Panel(room, "Wall Right", UiAnchor.Right, Vector2.Zero, new Vector2(WallWidth, RoomSize.Y), Palette.Stone, 6f),
         ];
         MenuWidgets.Panel(room, "Exit", UiAnchor.Top, new Vector2(0f, 0f), new Vector2(120f, WallWidth), Palette.GoldRim, 6f);
-        clip.obstacles = [.. Enumerable.Range(1, 3).Select(i =>
+        clip.Obstacles = [.. Enumerable.Range(1, 3).Select(i =>
             MenuWidgets.Panel(room, "Obstacle " + i, UiAnchor.Center, Vector2.Zero, new Vector2(90f, 90f), Palette.Stone, 14f).Owner.GetComponent<RectTransform>()!)];
         clip.enemies = [.. Enumerable.Range(1, 3).Select(i =>
             PanelStyle.AddDot(room, "Enemy " + i, UiAnchor.Center, Vector2.Zero, 54f, Palette.Red).Owner.GetComponent<RectTransform>()!)];

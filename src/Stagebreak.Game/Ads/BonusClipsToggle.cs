@@ -11,9 +11,9 @@ public sealed class BonusClipsToggle : Component
 {
     public Button? button;
 
-    public string onPicture = "on";
+    public string OnPicture = "on";
 
-    public string offPicture = "off";
+    public string OffPicture = "off";
 
     public void Toggle()
     {
@@ -26,6 +26,6 @@ public sealed class BonusClipsToggle : Component
 
     private void Refresh()
     {
-        if (button?.GetComponent<Image>() is { } image) image.Picture = BonusClipsSetting.IsOn(Host.Prefs) ? onPicture : offPicture;
+        if (button?.GetComponent<Image>() is { } image) image.Picture = BonusClipsSetting.IsOn(Host.Prefs) ? OnPicture : OffPicture;
     }
 }

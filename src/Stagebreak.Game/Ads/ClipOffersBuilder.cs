@@ -34,8 +34,8 @@ public static class ClipOffersBuilder
         var status = adButton.AddComponent<AdOfferHint>();
         status.button = adButton;
         status.isReady = () => offer.rewardedButton is { CanShowAdNow: true };
-        status.isLoading = BombLoading;
-        status.hint = hint;
+        status.IsLoading = BombLoading;
+        status.Hint = hint;
         return rewarded;
     }
 
@@ -64,9 +64,9 @@ public static class ClipOffersBuilder
         var status = doubling.AddComponent<AdOfferHint>();
         status.button = doubling;
         status.isReady = () => GoogleAdsMain.adsManager is { } ads && ads.CanShow(ads.daoubleCoinsRewardedAd);
-        status.isLoading = () => GoogleAdsMain.adsManager is { IsDoubleCoinsLoading: true };
-        status.caption = caption;
-        status.openCaption = () => "Double coins +" + (2 * (PlayerStats.Instance?.currentCoins ?? 0)).ToString(CultureInfo.InvariantCulture);
+        status.IsLoading = () => GoogleAdsMain.adsManager is { IsDoubleCoinsLoading: true };
+        status.Caption = caption;
+        status.OpenCaption = () => "Double coins +" + (2 * (PlayerStats.Instance?.currentCoins ?? 0)).ToString(CultureInfo.InvariantCulture);
 
         if (rewards.doubleRewardContainer is { getRewardButton: { } watch } tripled) ForTripledReward(tripled, watch);
         return offer;
@@ -81,9 +81,9 @@ public static class ClipOffersBuilder
         var status = watch.AddComponent<AdOfferHint>();
         status.button = watch;
         status.isReady = () => rewarded.CanShowAdNow;
-        status.isLoading = BombLoading;
-        status.hint = Hint(tripled.Owner, "Clip Hint", new Vector2(0f, -292f), 400f);
-        status.opensWhen = () => !tripled.isRewardTaken;
+        status.IsLoading = BombLoading;
+        status.Hint = Hint(tripled.Owner, "Clip Hint", new Vector2(0f, -292f), 400f);
+        status.OpensWhen = () => !tripled.isRewardTaken;
     }
 
     private static bool BombLoading() => GoogleAdsMain.adsManager is { IsBombLoading: true };

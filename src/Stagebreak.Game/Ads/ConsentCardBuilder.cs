@@ -30,7 +30,7 @@ public static class ConsentCardBuilder
         ArgumentNullException.ThrowIfNull(scene);
         var canvas = Canvas.Create(scene, CanvasName, CanvasSortOrder).Owner;
         var controller = canvas.AddComponent<ConsentController>();
-        controller.provider = provider;
+        controller.Provider = provider;
 
         var root = RectTransform.CreateStretched(canvas, CardName).Owner;
         PanelStyle.AddShade(root, "Shade", PanelStyle.Shade);
@@ -49,7 +49,7 @@ public static class ConsentCardBuilder
         PanelStyle.AddLabel(card, "Later", UiAnchor.Bottom, new Vector2(0f, 50f), new Vector2(860f, 60f), "Change it any time: Options, Clips, Privacy",
             36f, PanelStyle.MutedText);
         root.SetActive(false);
-        controller.consentCard = root;
+        controller.ConsentCard = root;
         return controller;
     }
 

@@ -11,10 +11,10 @@ namespace Stagebreak.Game.Ads;
 /// </summary>
 public sealed class ConsentController : Component, IConsentController
 {
-    public IAdProvider? provider;
+    public IAdProvider? Provider;
 
     /// <summary>The consent card, hidden until the player must be asked.</summary>
-    public SceneObject? consentCard;
+    public SceneObject? ConsentCard;
 
     private Action<string?>? _waiting;
     private Action<string?>? _lastCompletion;
@@ -24,7 +24,7 @@ public sealed class ConsentController : Component, IConsentController
     /// <summary>The card is on screen, waiting for an answer.</summary>
     public bool IsAsking => _waiting is not null;
 
-    private ConsentInformation Consent => (provider ?? throw new InvalidOperationException("The consent controller on " + Owner.Path + " has no clip network.")).Consent;
+    private ConsentInformation Consent => (Provider ?? throw new InvalidOperationException("The consent controller on " + Owner.Path + " has no clip network.")).Consent;
 
     public void GatherConsent(Action<string?> completed)
     {
@@ -44,7 +44,7 @@ public sealed class ConsentController : Component, IConsentController
                 earlier?.Invoke(answer);
                 completed(answer);
             };
-            consentCard?.SetActive(true);
+            ConsentCard?.SetActive(true);
             Log.Info("Consent card shown");
         });
     }
@@ -75,7 +75,7 @@ public sealed class ConsentController : Component, IConsentController
         if (_waiting is not { } waiting) return;
         _waiting = null;
         Consent.Give(allow);
-        consentCard?.SetActive(false);
+        ConsentCard?.SetActive(false);
         Log.Info("Consent answered: personalised clips " + (allow ? "allowed" : "not allowed"));
         waiting(null);
     }

@@ -20,7 +20,7 @@ public sealed class DailyRewardedButton : Component
     public Component? animator;
 
     /// <summary>Ask for a daily clip as soon as the menu opens (the scene's own status call with loading).</summary>
-    public bool loadOnStart;
+    public bool LoadOnStart;
 
     /// <summary>The service whose daily slot this button follows: the one found, while it is still there.</summary>
     private GoogleAdsMain? Ads => adsMain is { IsDestroyed: false } found ? found : GoogleAdsMain.adsManager;
@@ -33,7 +33,7 @@ public sealed class DailyRewardedButton : Component
         adsMain = Host.FindFirst<GoogleAdsMain>();
         GetComponent<Button>()?.OnClick.AddListener(() => Ads?.ShowDailyRewardedAd());
         UpdateStatus(false);
-        if (loadOnStart) UpdateStatus(true);
+        if (LoadOnStart) UpdateStatus(true);
     }
 
     protected override void OnAppPause(bool paused)

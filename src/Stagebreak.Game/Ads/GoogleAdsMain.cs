@@ -32,7 +32,7 @@ public sealed class GoogleAdsMain : Component
     public IConsentController? _consentController;
 
     /// <summary>The clip network the service works through.</summary>
-    public IAdProvider? provider;
+    public IAdProvider? Provider;
 
     public RewardedClip? daoubleCoinsRewardedAd;
 
@@ -56,7 +56,7 @@ public sealed class GoogleAdsMain : Component
 
     public bool IsDailyLoading { get; private set; }
 
-    private IAdProvider Provider => provider ?? throw new InvalidOperationException("The ad service on " + Owner.Path + " has no clip network.");
+    private IAdProvider Sdk => Provider ?? throw new InvalidOperationException("The ad service on " + Owner.Path + " has no clip network.");
 
     /// <summary>The service that holds the slots: the global one once it exists.</summary>
     private GoogleAdsMain Slots => adsManager is { IsDestroyed: false } global ? global : this;
@@ -90,7 +90,7 @@ public sealed class GoogleAdsMain : Component
 
     public void Init()
     {
-        var sdk = Provider;
+        var sdk = Sdk;
         sdk.PauseAppWhileShowingAds = true;
         sdk.RaiseAdEventsOnMainThread = true;
         sdk.RequestConfiguration = new AdRequestConfiguration(
@@ -110,7 +110,7 @@ public sealed class GoogleAdsMain : Component
     public void CheckConsentStatus()
     {
         Log.Info("Check Consent Status");
-        switch (Provider.Consent.Status)
+        switch (Sdk.Consent.Status)
         {
             case ConsentStatus.Required:
                 Log.Info("Consent is required.");
@@ -138,7 +138,7 @@ public sealed class GoogleAdsMain : Component
 
     public void InitializeAdsBasedOnConsent(bool isPersonalized)
     {
-        var sdk = Provider;
+        var sdk = Sdk;
         Event("consent_is_personalized_" + (isPersonalized ? "True" : "False"));
         Log.Info(isPersonalized ? "InitializeAdsBasedOnConsent Consent accepted" : "InitializeAdsBasedOnConsent Consent obtained");
         sdk.FirstNetwork.SetHasUserConsent(isPersonalized, ConsentMessageVersion);
@@ -159,7 +159,7 @@ public sealed class GoogleAdsMain : Component
         if (_isInitialized.HasValue) return;
         _isInitialized = false;
         Log.Info("Ads SDK: initialising");
-        Provider.Initialize(OnSdkInitialized);
+        Sdk.Initialize(OnSdkInitialized);
     }
 
     public void LoadAdsBlocks()
@@ -179,7 +179,7 @@ public sealed class GoogleAdsMain : Component
         }
         Log.Info(" RWD Loading the rewarded ad.");
         IsDoubleCoinsLoading = true;
-        Provider.LoadRewardedClip(_rewardedAdUnitId, (clip, error) =>
+        Sdk.LoadRewardedClip(_rewardedAdUnitId, (clip, error) =>
         {
             IsDoubleCoinsLoading = false;
             if (clip is null || error is not null)
@@ -202,7 +202,7 @@ public sealed class GoogleAdsMain : Component
         }
         Log.Info(" RWD Loading the rewarded ad.");
         IsBombLoading = true;
-        Provider.LoadRewardedClip(_rewardedAdUnitId, (clip, error) =>
+        Sdk.LoadRewardedClip(_rewardedAdUnitId, (clip, error) =>
         {
             IsBombLoading = false;
             if (clip is null || error is not null)
@@ -236,7 +236,7 @@ public sealed class GoogleAdsMain : Component
         }
         Log.Info("Loading the daily rewarded ad.");
         IsDailyLoading = true;
-        Provider.LoadRewardedClip(dailyRewardedAdUnitId, (clip, error) =>
+        Sdk.LoadRewardedClip(dailyRewardedAdUnitId, (clip, error) =>
         {
             IsDailyLoading = false;
             if (clip is null || error is not null)
@@ -311,7 +311,7 @@ public sealed class GoogleAdsMain : Component
     private void OnConsentGathered(string? error)
     {
         if (error is not null) Log.Error("Failed to gather consent with error: " + error);
-        else Log.Info("Ads SDK consent updated: " + Provider.Consent.Status);
+        else Log.Info("Ads SDK consent updated: " + Sdk.Consent.Status);
         if (_consentController is { CanRequestAds: true }) CheckConsentStatus();
         // Clips still cannot be requested: the player refused or nothing was settled, so nothing is personalised.
         else InitializeAdsBasedOnConsent(false);

@@ -19,7 +19,7 @@ public sealed class PrivacyButton : Component
     public const string LockedReason = "Ask again from the main menu's Options";
 
     /// <summary>The row's line that a press on the locked button writes the reason into.</summary>
-    public TextLabel? reasonText;
+    public TextLabel? ReasonText;
 
     protected override void Start()
     {
@@ -37,7 +37,7 @@ public sealed class PrivacyButton : Component
             button.Interactable = false;
             button.WhyLocked = () =>
             {
-                if (reasonText is not null) reasonText.Text = LockedReason;
+                if (ReasonText is not null) ReasonText.Text = LockedReason;
             };
             if (button.Owner.FindChild("Text")?.GetComponent<TextLabel>() is { } caption) caption.Text = LockedCaption;
             return;

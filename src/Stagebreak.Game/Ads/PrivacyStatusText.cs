@@ -7,20 +7,20 @@ namespace Stagebreak.Game.Ads;
 /// <summary>The Privacy row's lines: the player's answer, and what the partner networks were told.</summary>
 public sealed class PrivacyStatusText : Component
 {
-    public IAdProvider? provider;
+    public IAdProvider? Provider;
 
-    public TextLabel? answerText;
+    public TextLabel? AnswerText;
 
-    public TextLabel? partnersText;
+    public TextLabel? PartnersText;
 
     private (ConsentStatus, bool?, bool?, bool?)? _shown;
 
     protected override void Update()
     {
-        if (provider is null) return;
-        var consent = provider.Consent;
-        bool? first = provider.FirstNetwork.HasUserConsent;
-        bool? second = provider.SecondNetwork.MetaDataValue(GoogleAdsMain.GdprConsentKey);
+        if (Provider is null) return;
+        var consent = Provider.Consent;
+        bool? first = Provider.FirstNetwork.HasUserConsent;
+        bool? second = Provider.SecondNetwork.MetaDataValue(GoogleAdsMain.GdprConsentKey);
         var state = (consent.Status, consent.Answer, first, second);
         if (state == _shown) return;
         _shown = state;
@@ -31,8 +31,8 @@ public sealed class PrivacyStatusText : Component
                 false => "Personalised: not allowed",
                 null => "Personalised: not asked yet",
             };
-        if (answerText is not null) answerText.Text = answer;
-        if (partnersText is not null) partnersText.Text = "Partners: " + (first == second ? Told(first) : Told(first) + " / " + Told(second));
+        if (AnswerText is not null) AnswerText.Text = answer;
+        if (PartnersText is not null) PartnersText.Text = "Partners: " + (first == second ? Told(first) : Told(first) + " / " + Told(second));
     }
 
     private static string Told(bool? personalised) => personalised switch

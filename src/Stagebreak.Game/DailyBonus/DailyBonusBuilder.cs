@@ -70,7 +70,7 @@ public static class DailyBonusBuilder
         var (panel, card) = MenuWidgets.Modal(canvas, PanelName, "Daily bonus", CardSize, manager.ClosePanel);
         card.GetComponent<RectTransform>()!.AnchoredPosition = CardPosition;
         var balance = BalanceDisplayBuilder.AddTo(panel, UiAnchor.Top, BalancePosition);
-        balance.display!.SetActive(true);
+        balance.Display!.SetActive(true);
         var targets = BalanceDisplayBuilder.Targets(balance);
         var hint = MenuWidgets.Label(card, "Hint", "A new reward every day", MenuWidgets.BodyFontSize, TextAlignment.Top, top: 128f);
         hint.Color = Palette.Muted;
@@ -97,9 +97,9 @@ public static class DailyBonusBuilder
         ArgumentNullException.ThrowIfNull(manager);
         var pilot = manager.Owner.AddComponent<DailyBonusAutopilot>();
         pilot.manager = manager;
-        pilot.entry = entry;
-        pilot.closeButton = manager.dailyRewardPanel!.Find("Card/Close")!.GetComponent<Button>();
-        pilot.thumb = thumb;
+        pilot.Entry = entry;
+        pilot.CloseButton = manager.dailyRewardPanel!.Find("Card/Close")!.GetComponent<Button>();
+        pilot.Thumb = thumb;
         return pilot;
     }
 

@@ -9,11 +9,11 @@ public sealed class ConsentCardAutopilot : Component
 {
     public const float ThinkSeconds = 1f;
 
-    public ConsentController? consent;
+    public ConsentController? Consent;
 
-    public Button? allowButton;
+    public Button? AllowButton;
 
-    public DemoThumb? thumb;
+    public DemoThumb? Thumb;
 
     private float _shownFor;
 
@@ -22,20 +22,20 @@ public sealed class ConsentCardAutopilot : Component
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(consent);
         var pilot = owner.AddComponent<ConsentCardAutopilot>();
-        pilot.consent = consent;
-        pilot.thumb = thumb;
-        pilot.allowButton = consent.consentCard?.Find("Card/" + ConsentCardBuilder.AllowButtonName)?.GetComponent<Button>();
+        pilot.Consent = consent;
+        pilot.Thumb = thumb;
+        pilot.AllowButton = consent.ConsentCard?.Find("Card/" + ConsentCardBuilder.AllowButtonName)?.GetComponent<Button>();
         return pilot;
     }
 
     protected override void Update()
     {
-        if (consent is not { IsAsking: true } || thumb is null || thumb.IsPressing || !thumb.CanTap(allowButton))
+        if (Consent is not { IsAsking: true } || Thumb is null || Thumb.IsPressing || !Thumb.CanTap(AllowButton))
         {
             _shownFor = 0f;
             return;
         }
         _shownFor += Host.Clock.UnscaledDeltaTime;
-        if (_shownFor >= ThinkSeconds) thumb.Tap(allowButton!);
+        if (_shownFor >= ThinkSeconds) Thumb.Tap(AllowButton!);
     }
 }

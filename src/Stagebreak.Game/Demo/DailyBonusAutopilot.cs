@@ -19,11 +19,11 @@ public sealed class DailyBonusAutopilot : Component
 
     public DailyBonusManager? manager;
 
-    public Button? entry;
+    public Button? Entry;
 
-    public Button? closeButton;
+    public Button? CloseButton;
 
-    public DemoThumb? thumb;
+    public DemoThumb? Thumb;
 
     private Step _step = Step.Open;
     private float _waited;
@@ -49,13 +49,13 @@ public sealed class DailyBonusAutopilot : Component
 
     protected override void Update()
     {
-        if (IsDone || thumb is null || thumb.IsPressing || manager is null) return;
+        if (IsDone || Thumb is null || Thumb.IsPressing || manager is null) return;
         switch (_step)
         {
             case Step.Open:
                 // The countdown has ticked by the first frame: a bonus already claimed leaves nothing to do.
                 if (manager.rewardClaimedToday) _step = Step.Done;
-                else TapWhenShown(entry, Step.Claim);
+                else TapWhenShown(Entry, Step.Claim);
                 break;
             case Step.Claim:
                 TapWhenShown(CurrentClaimButton(), Step.Watch);
@@ -65,7 +65,7 @@ public sealed class DailyBonusAutopilot : Component
                 if (_waited >= WatchSeconds) Next(Step.Close);
                 break;
             case Step.Close:
-                TapWhenShown(closeButton, Step.Done);
+                TapWhenShown(CloseButton, Step.Done);
                 break;
         }
     }
@@ -77,13 +77,13 @@ public sealed class DailyBonusAutopilot : Component
 
     private void TapWhenShown(Button? button, Step then)
     {
-        if (!thumb!.CanTap(button))
+        if (!Thumb!.CanTap(button))
         {
             _waited = 0f;
             return;
         }
         _waited += Host.Clock.UnscaledDeltaTime;
-        if (_waited >= ThinkSeconds && thumb.Tap(button!)) Next(then);
+        if (_waited >= ThinkSeconds && Thumb.Tap(button!)) Next(then);
     }
 
     private void Next(Step step)

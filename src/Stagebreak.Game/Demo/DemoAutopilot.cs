@@ -140,7 +140,7 @@ public sealed class DemoAutopilot : Component
     private bool RefreshGrid()
     {
         var variant = Host.FindFirst<EnvironmentVariant>();
-        if (variant?.layout is not { } layout) return false;
+        if (variant?.Layout is not { } layout) return false;
         if (_grid?.Layout != layout)
         {
             _grid = new WalkGrid(layout);
@@ -188,7 +188,7 @@ public sealed class DemoAutopilot : Component
             // A boss made of parts (the laser boss's turrets) is fought part by part.
             else if (enemies[i].GetComponent<BossVitals>() is { } parts)
             {
-                foreach (var part in parts.healths) Consider(part, position, ref nearest, ref distance);
+                foreach (var part in parts.Healths) Consider(part, position, ref nearest, ref distance);
             }
         }
         return nearest;

@@ -2,8 +2,10 @@ using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Ads;
+using Stagebreak.Game.Endless;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.RunEnd;
 
 namespace Stagebreak.Game.Demo;
 
@@ -14,9 +16,9 @@ namespace Stagebreak.Game.Demo;
 /// </summary>
 public sealed class LevelScenario : Component
 {
-    public string scenario = "";
+    public string Scenario = "";
 
-    public LevelGoalsManager? goals;
+    public LevelGoalsManager? Goals;
 
     /// <summary>Where the laser boss fight is (stage and level index), for the laser boss scenario.</summary>
     public (int Stage, int Level)? laserBossLevel;
@@ -24,20 +26,23 @@ public sealed class LevelScenario : Component
     /// <summary>How far in front of the laser boss the character stands in its scenario.</summary>
     public const float LaserBossDistance = 3.4f;
 
+    /// <summary>Waves the endless result scenario beats before its character falls.</summary>
+    public const int EndlessWavesBeaten = 3;
+
     protected override void Update()
     {
         var played = Host.Service<PlayedScenario>();
-        if (played.IsPlayed || goals is not { isInitialized: true, playerStats: { } stats }) return;
+        if (played.IsPlayed || Goals is not { isInitialized: true, playerStats: { } stats }) return;
         if (Host.FindWithTag(LevelGoalsManager.PlayerTag) is not { } player || player.GetComponent<PlayerAdditional>() is not { initialized: true }) return;
 
         // The continue offer reads once whether a clip is ready: the death waits for the clip network to settle.
-        if (scenario == Scenarios.Continue && !ClipsSettled()) return;
+        if (Scenario == Scenarios.Continue && !ClipsSettled()) return;
 
-        Log.Info("Scenario " + scenario + " on level " + (goals.currentLevel + 1));
-        switch (scenario)
+        Log.Info("Scenario " + Scenario + " on level " + (Goals.currentLevel + 1));
+        switch (Scenario)
         {
             case Scenarios.SlotMachine:
-                MeetGoalsWithLevelUp(goals);
+                MeetGoalsWithLevelUp(Goals);
                 played.IsPlayed = true;
                 break;
             case Scenarios.Continue:
@@ -46,15 +51,18 @@ public sealed class LevelScenario : Component
                 break;
             case Scenarios.Result:
                 // The level is cleared and left; each exit but the last reloads the scene at the next level, where this plays on.
-                KillGoalEnemies(goals);
-                goals.NextLevel();
+                KillGoalEnemies(Goals);
+                Goals.NextLevel();
                 played.IsPlayed = stats.isGameEnded;
                 break;
             case Scenarios.LaserBoss:
-                played.IsPlayed = ReachLaserBoss(goals, stats, player);
+                played.IsPlayed = ReachLaserBoss(Goals, stats, player);
+                break;
+            case Scenarios.EndlessResult:
+                played.IsPlayed = EndEndlessRun(Goals, player);
                 break;
             default:
-                throw new InvalidOperationException("There is no scenario named \"" + scenario + "\".");
+                throw new InvalidOperationException("There is no scenario named \"" + Scenario + "\".");
         }
     }
 
@@ -95,6 +103,26 @@ public sealed class LevelScenario : Component
             player.Transform.Position = boss.Position + boss.Forward * LaserBossDistance;
         }
         Log.Info("Scenario laser-boss: the fight is on");
+        return true;
+    }
+
+    /// <summary>One step of the endless result: the first waves are beaten, the character falls in the next, and the continue offer is let go.</summary>
+    private bool EndEndlessRun(LevelGoalsManager goals, SceneObject player)
+    {
+        if (Host.FindFirst<EndlessWaveSpawner>() is not { } waves) return true;
+        var health = player.GetComponent<Health>()!;
+        if (waves.Wave <= EndlessWavesBeaten)
+        {
+            KillGoalEnemies(goals);
+            return false;
+        }
+        if (!health.IsDead)
+        {
+            health.Kill();
+            return false;
+        }
+        if (Host.FindFirst<ContinueButton>() is not { Owner.ActiveInHierarchy: true } offer) return false;
+        offer.ClosePanel();
         return true;
     }
 

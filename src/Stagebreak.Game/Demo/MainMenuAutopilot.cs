@@ -2,7 +2,9 @@ using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Timing;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Achievements;
+using Stagebreak.Game.Endless;
 using Stagebreak.Game.Menu;
+using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Skins;
 using Stagebreak.Game.Stats;
@@ -13,7 +15,7 @@ namespace Stagebreak.Game.Demo;
 /// The demo on the main menu, tapping through the pointer like a player, a moment after each button shows so a
 /// viewer can follow: it opens the upgrades screen and buys what the coins allow, one statistic after another;
 /// while the character still wears the first skin it puts on the next one; it opens the achievements screen,
-/// leafs through its pages and claims what is earned; then it presses Play, once. Errands that come first
+/// leafs through its pages and claims what is earned; then it presses Play (or Endless, see EndlessTurn), once. Errands that come first
 /// (claiming the daily bonus) hold all of this back until they are done, so two screens never open at once.
 /// </summary>
 public sealed class MainMenuAutopilot : Component
@@ -27,24 +29,29 @@ public sealed class MainMenuAutopilot : Component
     /// <summary>A button that cannot be tapped for this long is given up, so the demo never stalls on the menu.</summary>
     public const float GiveUpSeconds = 8f;
 
-    public Button? playButton;
+    public Button? PlayButton;
 
-    public DemoThumb? thumb;
+    /// <summary>The Endless entry; <see cref="StageCount"/> says when every stage is cleared.</summary>
+    public Button? EndlessButton;
+
+    public int StageCount;
+
+    public DemoThumb? Thumb;
 
     /// <summary>Errands on the menu that come before the rest; each says whether it is done.</summary>
-    public List<Func<bool>> errandsFirst = [];
+    public List<Func<bool>> ErrandsFirst = [];
 
     public MainUpgradesManager? upgrades;
 
     public SkinSlectionManager? skins;
 
-    public Button? skinsEntry;
+    public Button? SkinsEntry;
 
-    public Button? skinsClose;
+    public Button? SkinsClose;
 
     public AchievementsScreenBuilder.Screen? achievements;
 
-    public Button? achievementsEntry;
+    public Button? AchievementsEntry;
 
     private int _lastBought = -1;
 
@@ -59,13 +66,26 @@ public sealed class MainMenuAutopilot : Component
         foreach (var wait in Shopping()) yield return wait;
         foreach (var wait in ChangingSkin()) yield return wait;
         foreach (var wait in ClaimingAchievements()) yield return wait;
-        foreach (var wait in Tap(() => playButton, ThinkSeconds)) yield return wait;
+        var choice = EndlessTurn() ? EndlessButton : PlayButton;
+        foreach (var wait in Tap(() => choice, ThinkSeconds)) yield return wait;
         Played = true;
+    }
+
+    /// <summary>
+    /// Endless once it opens (until it has a score), and, once every stage is cleared, every other run, so a
+    /// measured career shows how far its Endless gets.
+    /// </summary>
+    private bool EndlessTurn()
+    {
+        if (EndlessButton is not { Interactable: true } || PlayerStats.Instance is not { } stats) return false;
+        if (EndlessBestStore.Of(Host).Best.Points == 0) return true;
+        var record = stats._playerData;
+        return record.currentStage >= StageCount && record.games % 2 == 1;
     }
 
     private bool ErrandsDone()
     {
-        foreach (var done in errandsFirst)
+        foreach (var done in ErrandsFirst)
         {
             if (!done()) return false;
         }
@@ -93,7 +113,7 @@ public sealed class MainMenuAutopilot : Component
         for (int step = 1; step <= buttons.Length; step++)
         {
             int i = (_lastBought + step) % buttons.Length;
-            if (thumb!.CanTap(buttons[i]))
+            if (Thumb!.CanTap(buttons[i]))
             {
                 _lastBought = i;
                 return buttons[i];
@@ -104,19 +124,19 @@ public sealed class MainMenuAutopilot : Component
 
     private IEnumerable<Wait?> ChangingSkin()
     {
-        if (skins?.playerStats is not { } stats || skinsEntry is null) yield break;
+        if (skins?.playerStats is not { } stats || SkinsEntry is null) yield break;
         while (!skins.isReady) yield return Wait.NextFrame;
         if (stats._playerData.currentPlayerSkin != 0) yield break;
-        foreach (var wait in Tap(() => skinsEntry, ThinkSeconds)) yield return wait;
+        foreach (var wait in Tap(() => SkinsEntry, ThinkSeconds)) yield return wait;
         foreach (var wait in Tap(() => skins.nextButton, ThinkSeconds)) yield return wait;
         foreach (var wait in Tap(() => skins.applyButton, ThinkSeconds)) yield return wait;
-        foreach (var wait in Tap(() => skinsClose, ThinkSeconds)) yield return wait;
+        foreach (var wait in Tap(() => SkinsClose, ThinkSeconds)) yield return wait;
     }
 
     private IEnumerable<Wait?> ClaimingAchievements()
     {
-        if (achievements is not { } screen || achievementsEntry is null) yield break;
-        foreach (var wait in Tap(() => achievementsEntry, ThinkSeconds)) yield return wait;
+        if (achievements is not { } screen || AchievementsEntry is null) yield break;
+        foreach (var wait in Tap(() => AchievementsEntry, ThinkSeconds)) yield return wait;
         bool claimed = false;
         for (int page = 0; page < screen.Tabs.tabs.Length; page++)
         {
@@ -142,7 +162,7 @@ public sealed class MainMenuAutopilot : Component
     {
         foreach (var element in tab.content?.GetComponentsInChildren<AchievementElement>() ?? [])
         {
-            if (thumb!.CanTap(element.achButton)) return element.achButton;
+            if (Thumb!.CanTap(element.achButton)) return element.achButton;
         }
         return null;
     }
@@ -163,15 +183,15 @@ public sealed class MainMenuAutopilot : Component
         float waited = 0f;
         while (true)
         {
-            bool ready = thumb is { IsPressing: false } && thumb.CanTap(target());
+            bool ready = Thumb is { IsPressing: false } && Thumb.CanTap(target());
             shownFor = ready ? shownFor + Host.Clock.UnscaledDeltaTime : 0f;
             waited += Host.Clock.UnscaledDeltaTime;
             if (ready && shownFor >= seconds) break;
             if (waited >= GiveUpSeconds && !Played) yield break;
             yield return Wait.NextFrame;
         }
-        thumb!.Tap(target()!);
-        while (thumb.IsPressing) yield return Wait.NextFrame;
+        Thumb!.Tap(target()!);
+        while (Thumb.IsPressing) yield return Wait.NextFrame;
         yield return Wait.NextFrame;
     }
 }

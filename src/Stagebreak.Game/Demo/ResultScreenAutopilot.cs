@@ -21,11 +21,11 @@ public sealed class ResultScreenAutopilot : Component
 
     public GameOverUI? gameOverUI;
 
-    public ContinueButton? continueOffer;
+    public ContinueButton? ContinueOffer;
 
-    public RewardedButtonDoubleResult? doubleOffer;
+    public RewardedButtonDoubleResult? DoubleOffer;
 
-    public DemoThumb? thumb;
+    public DemoThumb? Thumb;
 
     private Button? _shownButton;
     private float _shownFor;
@@ -37,16 +37,16 @@ public sealed class ResultScreenAutopilot : Component
         ArgumentNullException.ThrowIfNull(result);
         var pilot = result.Owner.AddComponent<ResultScreenAutopilot>();
         pilot.gameOverUI = result;
-        pilot.continueOffer = continueOffer;
-        pilot.doubleOffer = result.ui?.GetComponentInChildren<RewardedButtonDoubleResult>(includeInactive: true);
-        pilot.thumb = result.Owner.AddComponent<DemoThumb>();
+        pilot.ContinueOffer = continueOffer;
+        pilot.DoubleOffer = result.ui?.GetComponentInChildren<RewardedButtonDoubleResult>(includeInactive: true);
+        pilot.Thumb = result.Owner.AddComponent<DemoThumb>();
         return pilot;
     }
 
     protected override void Update()
     {
         // Once the way on is pressed the scene is on its way out; a second press would only ask again.
-        if (thumb is null || thumb.IsPressing || _leaving) return;
+        if (Thumb is null || Thumb.IsPressing || _leaving) return;
         var next = NextTap();
         if (next != _shownButton)
         {
@@ -57,8 +57,8 @@ public sealed class ResultScreenAutopilot : Component
         if (next is null) return;
         _shownFor += Host.Clock.UnscaledDeltaTime;
         if (_shownFor < ThinkSeconds) return;
-        thumb.Tap(next);
-        if (next == continueOffer?.continueWithAdButton) Host.Service<DemoContinueMemory>().LastContinued = ThisLevel();
+        Thumb.Tap(next);
+        if (next == ContinueOffer?.continueWithAdButton) Host.Service<DemoContinueMemory>().LastContinued = ThisLevel();
         _leaving = next.Owner == gameOverUI?.goToMenuButton;
         _shownButton = null;
     }
@@ -72,21 +72,21 @@ public sealed class ResultScreenAutopilot : Component
     /// <summary>The continue clip; on the result screen the doubling clip, the reward, then the way to the menu; null while none can be tapped.</summary>
     private Button? NextTap()
     {
-        if (thumb is null) return null;
-        if (continueOffer is { IsActiveAndEnabled: true, continueWithAdButton: { } watch } && thumb.CanTap(watch) && !ContinuedHereBefore()) return watch;
+        if (Thumb is null) return null;
+        if (ContinueOffer is { IsActiveAndEnabled: true, continueWithAdButton: { } watch } && Thumb.CanTap(watch) && !ContinuedHereBefore()) return watch;
         if (gameOverUI?.ui is not { ActiveInHierarchy: true }) return null;
-        if (doubleOffer is { IsActiveAndEnabled: true, showAdButton: { } doubling } && doubling.Owner.ActiveInHierarchy)
+        if (DoubleOffer is { IsActiveAndEnabled: true, showAdButton: { } doubling } && doubling.Owner.ActiveInHierarchy)
         {
-            if (thumb.CanTap(doubling)) return doubling;
+            if (Thumb.CanTap(doubling)) return doubling;
             if (GoogleAdsMain.adsManager is { IsDoubleCoinsLoading: true }) return null;
         }
         var offer = gameOverUI.chooseRewardPanel;
         if (offer?.chooseRewardPanel is { ActiveInHierarchy: true })
         {
             var take = offer.regularRewardContainer?.getRewardButton;
-            return thumb.CanTap(take) ? take : null;
+            return Thumb.CanTap(take) ? take : null;
         }
         var menuButton = gameOverUI.goToMenuButton?.GetComponent<Button>();
-        return thumb.CanTap(menuButton) ? menuButton : null;
+        return Thumb.CanTap(menuButton) ? menuButton : null;
     }
 }

@@ -1,7 +1,9 @@
+using Stagebreak.Game.Scenes;
+
 namespace Stagebreak.Game.Demo;
 
 /// <summary>
-/// The named states of a stage level a developer can start the game in (the desktop's --scenario), so that
+/// The named states of a level a developer can start the game in (the desktop's --scenario), so that
 /// screenshots and window tests reach them quickly and always the same way. <see cref="LevelScenario"/> plays them.
 /// </summary>
 public static class Scenarios
@@ -21,7 +23,13 @@ public static class Scenarios
     /// </summary>
     public const string LaserBoss = "laser-boss";
 
-    public static IReadOnlyList<string> Names { get; } = [SlotMachine, Continue, Result, LaserBoss];
+    /// <summary>In the endless mode: three waves are beaten, the character dies in the fourth, the continue offer is let go and the endless result shows.</summary>
+    public const string EndlessResult = "endless-result";
+
+    public static IReadOnlyList<string> Names { get; } = [SlotMachine, Continue, Result, LaserBoss, EndlessResult];
+
+    /// <summary>The scene a scenario plays in.</summary>
+    public static string SceneOf(string name) => name == EndlessResult ? LevelSceneBuilder.EndlessSceneName : LevelSceneBuilder.MainSceneName;
 
     /// <summary>Throws a clear error for a name that is not one of <see cref="Names"/>.</summary>
     public static void Check(string name)

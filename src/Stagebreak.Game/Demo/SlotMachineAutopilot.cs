@@ -17,7 +17,7 @@ public sealed class SlotMachineAutopilot : Component
 
     public const int PressFrames = 2;
 
-    public SlotMachine? machine;
+    public SlotMachine? Machine;
 
     private float _shownFor;
     private int _framesPressed = -1;
@@ -28,7 +28,7 @@ public sealed class SlotMachineAutopilot : Component
 
     protected override void Update()
     {
-        if (machine?.panel is not { ActiveInHierarchy: true })
+        if (Machine?.panel is not { ActiveInHierarchy: true })
         {
             Release();
             return;
@@ -63,7 +63,7 @@ public sealed class SlotMachineAutopilot : Component
     private Vector2? ReachableChoice()
     {
         var input = Host.System<UiInputSystem>();
-        foreach (var reel in machine!.slots)
+        foreach (var reel in Machine!.slots)
         {
             if (reel.selectedElement?.GetComponent<SlotElement>() is not { canBeSelected: true } element) continue;
             var center = element.Owner.GetComponent<RectTransform>()!.Rect.Center;

@@ -17,7 +17,7 @@ public sealed class TutorialAutopilot : Component
 
     public InputManager? inputManager;
 
-    public TutorialPractice? practice;
+    public TutorialPractice? Practice;
 
     private HandleWeapon? _weapon;
 
@@ -27,8 +27,8 @@ public sealed class TutorialAutopilot : Component
 
     private Vector2 Decide()
     {
-        if (practice is not { IsFinished: false } || _weapon?.CurrentWeapon is not { } weapon) return Vector2.Zero;
-        var target = Nearest(practice.targets, Transform.Position, out float distance);
+        if (Practice is not { IsFinished: false } || _weapon?.CurrentWeapon is not { } weapon) return Vector2.Zero;
+        var target = Nearest(Practice.Targets, Transform.Position, out float distance);
         if (target is null || distance <= weapon.AutoAim.ScanRadius * RangeShare) return Vector2.Zero;
         var to = target.Transform.Position - Transform.Position;
         return Vector2.Normalize(new Vector2(to.X, to.Z));

@@ -7,24 +7,24 @@ namespace Stagebreak.Game.Enemies;
 /// <summary>A sniper's red aim line: it shows from the gun towards the player while the sniper takes aim, the warning before its shot.</summary>
 public sealed class AimLine : Component
 {
-    public KeeperBrain? brain;
+    public KeeperBrain? Brain;
 
     public LineRenderer? line;
 
     /// <summary>Height of the gun above the feet.</summary>
-    public float height = 1f;
+    public float Height = 1f;
 
-    public float length = 8f;
+    public float Length = 8f;
 
     protected override void Start() => line?.SetPositionCount(2);
 
     protected override void LateUpdate()
     {
-        if (brain is null || line is null) return;
-        line.Enabled = brain.IsAiming;
-        if (!brain.IsAiming) return;
-        var from = Transform.Position + new Vector3(0f, height, 0f);
+        if (Brain is null || line is null) return;
+        line.Enabled = Brain.IsAiming;
+        if (!Brain.IsAiming) return;
+        var from = Transform.Position + new Vector3(0f, Height, 0f);
         line.SetPosition(0, from);
-        line.SetPosition(1, from + brain.AimDirection * length);
+        line.SetPosition(1, from + Brain.AimDirection * Length);
     }
 }

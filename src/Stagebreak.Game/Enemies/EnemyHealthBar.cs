@@ -11,28 +11,28 @@ namespace Stagebreak.Game.Enemies;
 /// </summary>
 public sealed class EnemyHealthBar : Component
 {
-    public Health? health;
+    public Health? Health;
 
-    public MeshShape? background;
+    public MeshShape? Background;
 
-    public MeshShape? fill;
+    public MeshShape? Fill;
 
     /// <summary>The bar's full width in world units.</summary>
-    public float width = 1f;
+    public float Width = 1f;
 
     private float _shown = -1f;
 
     protected override void LateUpdate()
     {
         Transform.Rotation = Quaternion.Identity;
-        if (health is null || fill is null) return;
-        float share = health.MaximumHealth > 0f ? Math.Clamp(health.CurrentHealth / health.MaximumHealth, 0f, 1f) : 0f;
+        if (Health is null || Fill is null) return;
+        float share = Health.MaximumHealth > 0f ? Math.Clamp(Health.CurrentHealth / Health.MaximumHealth, 0f, 1f) : 0f;
         if (share == _shown) return;
         _shown = share;
         bool hurt = share < 1f;
-        fill.Visible = hurt && share > 0f;
-        if (background is not null) background.Visible = hurt;
-        fill.Size = new Vector3(width * share, fill.Size.Y, fill.Size.Z);
-        fill.Offset = new Vector3(-width * (1f - share) * 0.5f, fill.Offset.Y, fill.Offset.Z);
+        Fill.Visible = hurt && share > 0f;
+        if (Background is not null) Background.Visible = hurt;
+        Fill.Size = new Vector3(Width * share, Fill.Size.Y, Fill.Size.Z);
+        Fill.Offset = new Vector3(-Width * (1f - share) * 0.5f, Fill.Offset.Y, Fill.Offset.Z);
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Stagebreak.Game.Content;
 
 namespace Stagebreak.Game.Enemies;
@@ -37,7 +38,8 @@ public sealed class EnemyKind
     /// <summary>Body diameter.</summary>
     public required float Size { get; init; }
 
-    public required ThemeColor Colour { get; init; }
+    [JsonPropertyName("colour")]
+    public required ThemeColor Color { get; init; }
 
     /// <summary>Coins dropped on death.</summary>
     public int Coins { get; init; }

@@ -24,10 +24,10 @@ public static class EnemyLooks
     /// <summary>The name of a shielded kind's shield, which its look moves up and down with the brain.</summary>
     public const string ShieldName = "Shield";
 
-    public static Rgba Colour(EnemyKind kind)
+    public static Rgba Color(EnemyKind kind)
     {
         ArgumentNullException.ThrowIfNull(kind);
-        return EnvironmentBuilder.Colour(kind.Colour);
+        return EnvironmentBuilder.Color(kind.Color);
     }
 
     /// <summary>Adds the body and returns its height.</summary>
@@ -35,19 +35,19 @@ public static class EnemyLooks
     {
         ArgumentNullException.ThrowIfNull(enemy);
         float s = kind.Size;
-        var colour = Colour(kind);
-        var shade = Rgba.Lerp(colour, Ink, 0.4f);
+        var color = Color(kind);
+        var shade = Rgba.Lerp(color, Ink, 0.4f);
         float height = kind.Behaviour switch
         {
-            EnemyBehaviour.MeleeChaser => Brawler(enemy, s, colour, shade),
-            EnemyBehaviour.RangedShooter => Turret(enemy, s, colour, shade),
-            EnemyBehaviour.FastSwarmer => Skitterer(enemy, s, colour, shade),
-            EnemyBehaviour.SlowTank => Block(enemy, s, colour, shade),
-            EnemyBehaviour.Charger => Rammer(enemy, s, colour, shade),
-            EnemyBehaviour.Splitter => Blob(enemy, s, colour, shade),
-            EnemyBehaviour.Shielded => Knight(enemy, s, colour, shade),
-            EnemyBehaviour.DistanceKeeper => Sniper(enemy, s, colour, shade),
-            _ => Boss(enemy, s, colour, shade, accent),
+            EnemyBehaviour.MeleeChaser => Brawler(enemy, s, color, shade),
+            EnemyBehaviour.RangedShooter => Turret(enemy, s, color, shade),
+            EnemyBehaviour.FastSwarmer => Skitterer(enemy, s, color, shade),
+            EnemyBehaviour.SlowTank => Block(enemy, s, color, shade),
+            EnemyBehaviour.Charger => Rammer(enemy, s, color, shade),
+            EnemyBehaviour.Splitter => Blob(enemy, s, color, shade),
+            EnemyBehaviour.Shielded => Knight(enemy, s, color, shade),
+            EnemyBehaviour.DistanceKeeper => Sniper(enemy, s, color, shade),
+            _ => Boss(enemy, s, color, shade, accent),
         };
         if (kind.Behaviour != EnemyBehaviour.Boss) AddAccent(enemy, accent, s, height);
         BlobShadow.Add(enemy, s * 0.62f);
@@ -55,12 +55,12 @@ public static class EnemyLooks
     }
 
     /// <summary>Hunched forward on short legs, head low, two claws reaching out.</summary>
-    private static float Brawler(SceneObject e, float s, Rgba colour, Rgba shade)
+    private static float Brawler(SceneObject e, float s, Rgba color, Rgba shade)
     {
         Figure.Part(e, PrimitiveKind.Cylinder, new(s * 0.22f, s * 0.4f, s * 0.22f), shade, new(-s * 0.2f, s * 0.2f, 0f));
         Figure.Part(e, PrimitiveKind.Cylinder, new(s * 0.22f, s * 0.4f, s * 0.22f), shade, new(s * 0.2f, s * 0.2f, 0f));
-        Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.95f, s * 0.8f, s * 0.85f), colour, new(0f, s * 0.72f, 0f));
-        Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.6f), colour, new(0f, s * 0.95f, s * 0.32f));
+        Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.95f, s * 0.8f, s * 0.85f), color, new(0f, s * 0.72f, 0f));
+        Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.6f), color, new(0f, s * 0.95f, s * 0.32f));
         Figure.Eyes(e, new(0f, s * 1.02f, s * 0.56f), s * 0.2f, s * 0.24f, Red);
         Figure.Part(e, PrimitiveKind.Cube, new(s * 0.3f, s * 0.06f, s * 0.06f), Ink, new(0f, s * 0.82f, s * 0.6f));
         Figure.Spike(e, "Claw L", new(-s * 0.5f, s * 0.62f, s * 0.3f), s * 0.2f, s * 0.45f, Bone);
@@ -69,10 +69,10 @@ public static class EnemyLooks
     }
 
     /// <summary>A squat drum on a wide base with a dome head, one big eye and a barrel out front.</summary>
-    private static float Turret(SceneObject e, float s, Rgba colour, Rgba shade)
+    private static float Turret(SceneObject e, float s, Rgba color, Rgba shade)
     {
         Figure.Part(e, PrimitiveKind.Cylinder, new(s * 1.05f, s * 0.22f, s * 1.05f), shade, new(0f, s * 0.11f, 0f));
-        Figure.Part(e, PrimitiveKind.Cylinder, new(s * 0.8f, s * 0.8f, s * 0.8f), colour, new(0f, s * 0.6f, 0f));
+        Figure.Part(e, PrimitiveKind.Cylinder, new(s * 0.8f, s * 0.8f, s * 0.8f), color, new(0f, s * 0.6f, 0f));
         Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.7f), shade, new(0f, s * 1.05f, 0f));
         Figure.Eye(e, new(0f, s * 1.1f, s * 0.3f), s * 0.3f, Ink);
         Figure.Barrel(e, "Barrel", new(0f, s * 0.7f, s * 0.62f), s * 0.22f, s * 0.6f, Ink);
@@ -80,9 +80,9 @@ public static class EnemyLooks
     }
 
     /// <summary>Low and flat, spines along its back, beady eyes and feelers.</summary>
-    private static float Skitterer(SceneObject e, float s, Rgba colour, Rgba shade)
+    private static float Skitterer(SceneObject e, float s, Rgba color, Rgba shade)
     {
-        Figure.Part(e, PrimitiveKind.Sphere, new(s, s * 0.6f, s * 1.15f), colour, new(0f, s * 0.32f, 0f));
+        Figure.Part(e, PrimitiveKind.Sphere, new(s, s * 0.6f, s * 1.15f), color, new(0f, s * 0.32f, 0f));
         for (int i = 0; i < 3; i++)
             Figure.Part(e, PrimitiveKind.Cone, new(s * 0.22f, s * 0.42f, s * 0.22f), shade, new(0f, s * 0.65f, s * (0.2f - i * 0.3f)));
         Figure.Eyes(e, new(0f, s * 0.45f, s * 0.5f), s * 0.2f, s * 0.32f, Ink);
@@ -92,11 +92,11 @@ public static class EnemyLooks
     }
 
     /// <summary>A heavy block with a small head sunk between its shoulders and two big fists.</summary>
-    private static float Block(SceneObject e, float s, Rgba colour, Rgba shade)
+    private static float Block(SceneObject e, float s, Rgba color, Rgba shade)
     {
-        Figure.Part(e, PrimitiveKind.Cube, new(s * 0.9f, s * 0.8f, s * 0.75f), colour, new(0f, s * 0.48f, 0f));
+        Figure.Part(e, PrimitiveKind.Cube, new(s * 0.9f, s * 0.8f, s * 0.75f), color, new(0f, s * 0.48f, 0f));
         Figure.Part(e, PrimitiveKind.Cube, new(s * 1.05f, s * 0.2f, s * 0.8f), shade, new(0f, s * 0.92f, 0f));
-        Figure.Part(e, PrimitiveKind.Cube, new(s * 0.4f, s * 0.32f, s * 0.4f), colour, new(0f, s * 1.12f, s * 0.05f));
+        Figure.Part(e, PrimitiveKind.Cube, new(s * 0.4f, s * 0.32f, s * 0.4f), color, new(0f, s * 1.12f, s * 0.05f));
         Figure.Part(e, PrimitiveKind.Cube, new(s * 0.3f, s * 0.07f, s * 0.05f), Red, new(0f, s * 1.14f, s * 0.26f)).Emissive = true;
         Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.42f), shade, new(-s * 0.62f, s * 0.42f, s * 0.15f));
         Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.42f), shade, new(s * 0.62f, s * 0.42f, s * 0.15f));
@@ -104,9 +104,9 @@ public static class EnemyLooks
     }
 
     /// <summary>Long and low like a bull, a great horn out front and a ridge down its back.</summary>
-    private static float Rammer(SceneObject e, float s, Rgba colour, Rgba shade)
+    private static float Rammer(SceneObject e, float s, Rgba color, Rgba shade)
     {
-        Figure.Part(e, PrimitiveKind.Capsule, new(s * 0.75f, s * 1.2f, s * 0.75f), colour, new(0f, s * 0.55f, -s * 0.1f));
+        Figure.Part(e, PrimitiveKind.Capsule, new(s * 0.75f, s * 1.2f, s * 0.75f), color, new(0f, s * 0.55f, -s * 0.1f));
         Figure.Part(e, PrimitiveKind.Cube, new(s * 0.62f, s * 0.5f, s * 0.5f), shade, new(0f, s * 0.58f, s * 0.42f));
         Figure.Spike(e, "Horn", new(0f, s * 0.62f, s * 0.85f), s * 0.3f, s * 0.6f, Bone, tiltUp: 0.2f);
         Figure.Eyes(e, new(0f, s * 0.8f, s * 0.66f), s * 0.16f, s * 0.42f, Red);
@@ -115,10 +115,10 @@ public static class EnemyLooks
     }
 
     /// <summary>A wobbling heap of bubbles with a wide grin.</summary>
-    private static float Blob(SceneObject e, float s, Rgba colour, Rgba shade)
+    private static float Blob(SceneObject e, float s, Rgba color, Rgba shade)
     {
-        var light = Rgba.Lerp(colour, Rgba.White, 0.3f);
-        Figure.Part(e, PrimitiveKind.Sphere, new(s, s * 0.85f, s), colour, new(0f, s * 0.45f, 0f));
+        var light = Rgba.Lerp(color, Rgba.White, 0.3f);
+        Figure.Part(e, PrimitiveKind.Sphere, new(s, s * 0.85f, s), color, new(0f, s * 0.45f, 0f));
         Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.45f), light, new(-s * 0.38f, s * 0.75f, -s * 0.1f));
         Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.38f), light, new(s * 0.35f, s * 0.82f, -s * 0.18f));
         Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.3f), shade, new(s * 0.1f, s * 0.95f, -s * 0.3f));
@@ -128,9 +128,9 @@ public static class EnemyLooks
     }
 
     /// <summary>A helmeted soldier behind a tall shield with a boss; the shield drops to its side when it strikes.</summary>
-    private static float Knight(SceneObject e, float s, Rgba colour, Rgba shade)
+    private static float Knight(SceneObject e, float s, Rgba color, Rgba shade)
     {
-        Figure.Part(e, PrimitiveKind.Capsule, new(s * 0.7f, s * 1.2f, s * 0.6f), colour, new(0f, s * 0.6f, 0f));
+        Figure.Part(e, PrimitiveKind.Capsule, new(s * 0.7f, s * 1.2f, s * 0.6f), color, new(0f, s * 0.6f, 0f));
         Figure.Part(e, PrimitiveKind.Cylinder, new(s * 0.48f, s * 0.38f, s * 0.48f), Metal, new(0f, s * 1.32f, 0f));
         Figure.Part(e, PrimitiveKind.Cube, new(s * 0.34f, s * 0.06f, s * 0.04f), Red, new(0f, s * 1.32f, s * 0.24f)).Emissive = true;
         Figure.Part(e, PrimitiveKind.Cone, new(s * 0.14f, s * 0.3f, s * 0.14f), Crown, new(0f, s * 1.62f, 0f));
@@ -143,11 +143,11 @@ public static class EnemyLooks
     }
 
     /// <summary>A small body high on two stilt legs, one glaring eye and a long rifle.</summary>
-    private static float Sniper(SceneObject e, float s, Rgba colour, Rgba shade)
+    private static float Sniper(SceneObject e, float s, Rgba color, Rgba shade)
     {
         Figure.Part(e, PrimitiveKind.Cylinder, new(s * 0.12f, s * 1.1f, s * 0.12f), Ink, new(-s * 0.22f, s * 0.55f, 0f));
         Figure.Part(e, PrimitiveKind.Cylinder, new(s * 0.12f, s * 1.1f, s * 0.12f), Ink, new(s * 0.22f, s * 0.55f, 0f));
-        Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.75f, s * 0.6f, s * 0.65f), colour, new(0f, s * 1.25f, 0f));
+        Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.75f, s * 0.6f, s * 0.65f), color, new(0f, s * 1.25f, 0f));
         Figure.Part(e, PrimitiveKind.Cone, new(s * 0.5f, s * 0.35f, s * 0.5f), shade, new(0f, s * 1.65f, 0f));
         Figure.Eye(e, new(0f, s * 1.3f, s * 0.3f), s * 0.26f, Red, glowing: true);
         Figure.Barrel(e, "Rifle", new(s * 0.34f, s * 1.1f, s * 0.45f), s * 0.1f, s * 1.1f, Ink);
@@ -158,14 +158,14 @@ public static class EnemyLooks
     /// A boss: a wide base, a massive body and head with glowing eyes, shoulder plates, and a crest that differs from
     /// boss to boss (a crown, a ring of spikes, great horns, a glowing core).
     /// </summary>
-    private static float Boss(SceneObject e, float s, Rgba colour, Rgba shade, int accent)
+    private static float Boss(SceneObject e, float s, Rgba color, Rgba shade, int accent)
     {
         var glow = Rgba.FromHex("#FFF3A0");
         Figure.Part(e, PrimitiveKind.Cylinder, new(s * 0.95f, s * 0.35f, s * 0.95f), shade, new(0f, s * 0.18f, 0f));
-        Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.95f, s * 0.85f, s * 0.85f), colour, new(0f, s * 0.7f, 0f));
+        Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.95f, s * 0.85f, s * 0.85f), color, new(0f, s * 0.7f, 0f));
         Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.36f), shade, new(-s * 0.5f, s * 0.95f, 0f));
         Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.36f), shade, new(s * 0.5f, s * 0.95f, 0f));
-        Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.55f), colour, new(0f, s * 1.2f, s * 0.12f));
+        Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.55f), color, new(0f, s * 1.2f, s * 0.12f));
         Figure.Eyes(e, new(0f, s * 1.25f, s * 0.36f), s * 0.14f, s * 0.22f, glow, glowing: true);
         Figure.Part(e, PrimitiveKind.Cube, new(s * 0.3f, s * 0.05f, s * 0.05f), Ink, new(0f, s * 1.08f, s * 0.38f));
         float top = s * 1.45f;

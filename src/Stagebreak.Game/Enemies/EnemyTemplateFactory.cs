@@ -94,7 +94,7 @@ public sealed class EnemyTemplateFactory
         float height = EnemyLooks.AddBody(enemy, kind, accent);
         AddBehaviourLook(enemy, brain, kind, height);
         AddHealthBar(enemy, health, kind.Size, height);
-        enemy.AddComponent(new HitFlash { FlashColour = Rgba.White, Strength = AccessibilityPrefs.FlashStrength(GameHost.Current.Prefs) });
+        enemy.AddComponent(new HitFlash { FlashColor = Rgba.White, Strength = AccessibilityPrefs.FlashStrength(GameHost.Current.Prefs) });
         DamageNumbers.Attach(health, height + NumberAbove, isPlayer: false);
         if (kind.IsBoss) AddVitals(enemy, kind, health);
         var deathEffect = kind.IsBoss || kind.Size >= BigEnemySize ? _effects.Explosion : _effects.EnemyDeath;
@@ -141,10 +141,10 @@ public sealed class EnemyTemplateFactory
         if (brain is ShieldBearerBrain bearer && enemy.FindChild(EnemyLooks.ShieldName) is { } shield)
         {
             var look = enemy.AddComponent<ShieldLook>();
-            look.brain = bearer;
-            look.shield = shield.Transform;
-            look.raised = shield.Transform.LocalPosition;
-            look.lowered = new Vector3(kind.Size * 0.6f, kind.Size * 0.35f, kind.Size * 0.1f);
+            look.Brain = bearer;
+            look.Shield = shield.Transform;
+            look.Raised = shield.Transform.LocalPosition;
+            look.Lowered = new Vector3(kind.Size * 0.6f, kind.Size * 0.35f, kind.Size * 0.1f);
         }
         else if (brain is KeeperBrain keeper)
         {
@@ -154,10 +154,10 @@ public sealed class EnemyTemplateFactory
             line.Color = Rgba.FromHex("#FF4036").WithAlpha((byte)170);
             line.Enabled = false;
             var aim = enemy.AddComponent<AimLine>();
-            aim.brain = keeper;
+            aim.Brain = keeper;
             aim.line = line;
-            aim.height = height * 0.6f;
-            aim.length = kind.AttackRange;
+            aim.Height = height * 0.6f;
+            aim.Length = kind.AttackRange;
         }
     }
 
@@ -223,8 +223,8 @@ public sealed class EnemyTemplateFactory
         weapon.Range = kind.AttackRange + 4f;
         weapon.FireInterval = kind.IsBoss ? 0.3f : kind.AttackCooldown;
         weapon.ProjectileRadius = kind.IsBoss ? 0.22f : 0.16f;
-        weapon.ProjectileColour = Rgba.Lerp(EnemyLooks.Colour(kind), Rgba.White, 0.35f);
-        weapon.ProjectileLook = ShotLook.Create(kind.Id + " Shot", weapon.ProjectileColour, weapon.ProjectileRadius);
+        weapon.ProjectileColor = Rgba.Lerp(EnemyLooks.Color(kind), Rgba.White, 0.35f);
+        weapon.ProjectileLook = ShotLook.Create(kind.Id + " Shot", weapon.ProjectileColor, weapon.ProjectileRadius);
         weapon.HitInvulnerabilityDuration = ShotInvulnerability;
         weapon.HitFlickerDuration = ShotInvulnerability;
         weapon.ImpactFeedback = _effects.Impact;
@@ -234,8 +234,8 @@ public sealed class EnemyTemplateFactory
     private static void AddVitals(SceneObject enemy, EnemyKind kind, Health health)
     {
         var vitals = enemy.AddComponent<BossVitals>();
-        vitals.displayName = kind.DisplayName;
-        vitals.healths.Add(health);
+        vitals.DisplayName = kind.DisplayName;
+        vitals.Healths.Add(health);
     }
 
     /// <summary>A small bar over an enemy (or a boss's part) that shows once it has been hurt.</summary>
@@ -246,12 +246,12 @@ public sealed class EnemyTemplateFactory
         var barObject = enemy.CreateChild("Health Bar");
         barObject.Transform.LocalPosition = new Vector3(0f, height + 0.35f, 0f);
         var bar = barObject.AddComponent<EnemyHealthBar>();
-        bar.health = health;
-        bar.width = width;
-        bar.background = MeshShape.Add(barObject, PrimitiveKind.Cube, new Vector3(width + 0.08f, 0.1f, 0.16f), BarBackground);
-        bar.fill = MeshShape.Add(barObject, PrimitiveKind.Cube, new Vector3(width, 0.12f, 0.18f), BarFill);
-        bar.fill.Emissive = true;
-        bar.background.Visible = false;
-        bar.fill.Visible = false;
+        bar.Health = health;
+        bar.Width = width;
+        bar.Background = MeshShape.Add(barObject, PrimitiveKind.Cube, new Vector3(width + 0.08f, 0.1f, 0.16f), BarBackground);
+        bar.Fill = MeshShape.Add(barObject, PrimitiveKind.Cube, new Vector3(width, 0.12f, 0.18f), BarFill);
+        bar.Fill.Emissive = true;
+        bar.Background.Visible = false;
+        bar.Fill.Visible = false;
     }
 }

@@ -9,19 +9,19 @@ public sealed class ShieldLook : Component
     /// <summary>How quickly the shield swings between its places, per second.</summary>
     private const float Sharpness = 14f;
 
-    public ShieldBearerBrain? brain;
+    public ShieldBearerBrain? Brain;
 
-    public Transform? shield;
+    public Transform? Shield;
 
-    public Vector3 raised;
+    public Vector3 Raised;
 
-    public Vector3 lowered;
+    public Vector3 Lowered;
 
     protected override void LateUpdate()
     {
-        if (brain is null || shield is null) return;
-        var wanted = brain.ShieldRaised ? raised : lowered;
+        if (Brain is null || Shield is null) return;
+        var wanted = Brain.ShieldRaised ? Raised : Lowered;
         float t = 1f - MathF.Exp(-Sharpness * Host.Clock.DeltaTime);
-        shield.LocalPosition = Vector3.Lerp(shield.LocalPosition, wanted, t);
+        Shield.LocalPosition = Vector3.Lerp(Shield.LocalPosition, wanted, t);
     }
 }

@@ -16,15 +16,15 @@ public sealed class BossBar : Component
     /// <summary>The bar stays this long on an empty fill, so the last hit is seen, then goes.</summary>
     public const float LingerSeconds = 1.2f;
 
-    public LevelGoalsManager? goals;
+    public LevelGoalsManager? Goals;
 
-    public SceneObject? bar;
+    public SceneObject? Bar;
 
-    public TextLabel? nameText;
+    public TextLabel? NameText;
 
-    public Image? fill;
+    public Image? Fill;
 
-    public TextLabel? introName;
+    public TextLabel? IntroName;
 
     private BossVitals? _boss;
     private float _shownFor;
@@ -35,16 +35,16 @@ public sealed class BossBar : Component
 
     protected override void Start()
     {
-        bar?.SetActive(false);
-        introName?.Owner.SetActive(false);
-        if (goals is null) return;
-        goals.OnBossIntro += Show;
+        Bar?.SetActive(false);
+        IntroName?.Owner.SetActive(false);
+        if (Goals is null) return;
+        Goals.OnBossIntro += Show;
         _subscribed = true;
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribed && goals is not null) goals.OnBossIntro -= Show;
+        if (_subscribed && Goals is not null) Goals.OnBossIntro -= Show;
     }
 
     public void Show(SceneObject boss)
@@ -52,16 +52,16 @@ public sealed class BossBar : Component
         ArgumentNullException.ThrowIfNull(boss);
         _boss = boss.GetComponent<BossVitals>();
         if (_boss is null) return;
-        string name = _boss.displayName.ToUpperInvariant();
-        if (nameText is not null) nameText.Text = name;
-        if (introName is not null)
+        string name = _boss.DisplayName.ToUpperInvariant();
+        if (NameText is not null) NameText.Text = name;
+        if (IntroName is not null)
         {
-            introName.Text = name;
-            introName.Owner.SetActive(true);
+            IntroName.Text = name;
+            IntroName.Owner.SetActive(true);
         }
         _shownFor = 0f;
         _emptyFor = 0f;
-        bar?.SetActive(true);
+        Bar?.SetActive(true);
     }
 
     protected override void Update()
@@ -69,19 +69,19 @@ public sealed class BossBar : Component
         if (_boss is null) return;
         float dt = Host.Clock.DeltaTime;
         _shownFor += dt;
-        if (introName is not null && introName.Owner.ActiveSelf)
+        if (IntroName is not null && IntroName.Owner.ActiveSelf)
         {
             float left = IntroNameSeconds - _shownFor;
-            introName.Color = introName.Color.WithAlpha((byte)(255 * Math.Clamp(left / FadeSeconds, 0f, 1f)));
-            if (left <= 0f) introName.Owner.SetActive(false);
+            IntroName.Color = IntroName.Color.WithAlpha((byte)(255 * Math.Clamp(left / FadeSeconds, 0f, 1f)));
+            if (left <= 0f) IntroName.Owner.SetActive(false);
         }
         float fraction = _boss.IsDestroyed ? 0f : _boss.Fraction;
-        if (fill is not null) fill.FillAmount = fraction;
+        if (Fill is not null) Fill.FillAmount = fraction;
         if (fraction > 0f) return;
         _emptyFor += dt;
         if (_emptyFor >= LingerSeconds)
         {
-            bar?.SetActive(false);
+            Bar?.SetActive(false);
             _boss = null;
         }
     }

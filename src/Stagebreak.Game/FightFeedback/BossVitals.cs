@@ -9,9 +9,9 @@ namespace Stagebreak.Game.FightFeedback;
 /// </summary>
 public sealed class BossVitals : Component
 {
-    public string displayName = "";
+    public string DisplayName = "";
 
-    public List<Health> healths = new();
+    public List<Health> Healths = new();
 
     /// <summary>The health left over the health there was, 0 when nothing is left (a part that is gone counts as empty).</summary>
     public float Fraction
@@ -19,7 +19,7 @@ public sealed class BossVitals : Component
         get
         {
             float left = 0f, total = 0f;
-            foreach (var health in healths)
+            foreach (var health in Healths)
             {
                 total += health.MaximumHealth;
                 if (!health.IsDestroyed && !health.IsDead) left += health.CurrentHealth;

@@ -14,44 +14,44 @@ public sealed class ClearedBanner : Component
     public const float ShowSeconds = 2.2f;
     public const float FadeSeconds = 0.5f;
 
-    public LevelGoalsManager? goals;
+    public LevelGoalsManager? Goals;
 
-    public TextLabel? label;
+    public TextLabel? Label;
 
     private float _age = -1f;
     private bool _subscribed;
 
-    public bool IsShowing => label is not null && label.Owner.ActiveSelf;
+    public bool IsShowing => Label is not null && Label.Owner.ActiveSelf;
 
     protected override void Start()
     {
-        label?.Owner.SetActive(false);
-        if (goals is null) return;
-        goals.OnDoorsOpened += Show;
+        Label?.Owner.SetActive(false);
+        if (Goals is null) return;
+        Goals.OnDoorsOpened += Show;
         _subscribed = true;
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribed && goals is not null) goals.OnDoorsOpened -= Show;
+        if (_subscribed && Goals is not null) Goals.OnDoorsOpened -= Show;
     }
 
     public void Show()
     {
-        if (label is null) return;
-        label.Text = Text;
-        label.Owner.SetActive(true);
+        if (Label is null) return;
+        Label.Text = Text;
+        Label.Owner.SetActive(true);
         _age = 0f;
         Place();
     }
 
     protected override void Update()
     {
-        if (_age < 0f || label is null) return;
+        if (_age < 0f || Label is null) return;
         _age += Host.Clock.DeltaTime;
         if (_age >= ShowSeconds)
         {
-            label.Owner.SetActive(false);
+            Label.Owner.SetActive(false);
             _age = -1f;
             return;
         }
@@ -61,9 +61,9 @@ public sealed class ClearedBanner : Component
     private void Place()
     {
         float scale = _age < PopSeconds ? PopScale - (PopScale - 1f) * (_age / PopSeconds) : 1f;
-        label!.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        Label!.Transform.LocalScale = new Vector3(scale, scale, 1f);
         float fade = Math.Clamp((ShowSeconds - _age) / FadeSeconds, 0f, 1f);
-        label.Color = label.Color.WithAlpha((byte)(255 * fade));
-        if (label.OutlineColor is { } outline) label.OutlineColor = outline.WithAlpha((byte)(255 * fade));
+        Label.Color = Label.Color.WithAlpha((byte)(255 * fade));
+        if (Label.OutlineColor is { } outline) Label.OutlineColor = outline.WithAlpha((byte)(255 * fade));
     }
 }

@@ -18,9 +18,9 @@ public sealed class DamageNumbers : Component
     public const float EnemyFontSize = 64f;
     public const float PlayerFontSize = 76f;
 
-    public static readonly Rgba EnemyColour = Palette.Accent;
-    public static readonly Rgba PlayerColour = Palette.LoseRed;
-    public static readonly Rgba HealColour = Palette.Green;
+    public static readonly Rgba EnemyColor = Palette.Accent;
+    public static readonly Rgba PlayerColor = Palette.LoseRed;
+    public static readonly Rgba HealColor = Palette.Green;
 
     private readonly List<FloatingNumber> _pool = new();
     private readonly Dictionary<int, string> _enemyTexts = new();
@@ -35,7 +35,7 @@ public sealed class DamageNumbers : Component
             var numberObject = Owner.CreateChild("Number " + (i + 1));
             var label = numberObject.AddComponent<WorldLabel>();
             var number = numberObject.AddComponent<FloatingNumber>();
-            number.label = label;
+            number.Label = label;
             numberObject.SetActive(false);
             _pool.Add(number);
         }
@@ -55,22 +55,22 @@ public sealed class DamageNumbers : Component
     public void Show(Vector3 at, float amount, bool onPlayer)
     {
         string text = Text((int)MathF.Round(amount), onPlayer ? _playerTexts : _enemyTexts, onPlayer ? "-" : "");
-        ShowText(at, text, onPlayer ? PlayerFontSize : EnemyFontSize, onPlayer ? PlayerColour : EnemyColour);
+        ShowText(at, text, onPlayer ? PlayerFontSize : EnemyFontSize, onPlayer ? PlayerColor : EnemyColor);
     }
 
     /// <summary>Health given back to the player character, in green with a plus over it.</summary>
     public void ShowHeal(Vector3 at, float amount) =>
-        ShowText(at, Text((int)MathF.Ceiling(amount), _healTexts, "+"), PlayerFontSize, HealColour);
+        ShowText(at, Text((int)MathF.Ceiling(amount), _healTexts, "+"), PlayerFontSize, HealColor);
 
-    private void ShowText(Vector3 at, string text, float fontSize, Rgba colour)
+    private void ShowText(Vector3 at, string text, float fontSize, Rgba color)
     {
         if (_pool.Count == 0) return;
         var number = _pool[_next];
         // Numbers of quick hits fan out a little instead of stacking on one spot.
         float sideways = (_next % 5 - 2) * 0.3f;
         _next = (_next + 1) % _pool.Count;
-        number.label!.FontSize = fontSize;
-        number.Show(at, text, colour, sideways);
+        number.Label!.FontSize = fontSize;
+        number.Show(at, text, color, sideways);
     }
 
     /// <summary>The text of an amount, made once per amount: fights repeat the same few numbers hit after hit.</summary>

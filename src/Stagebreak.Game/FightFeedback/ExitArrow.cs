@@ -15,25 +15,25 @@ public sealed class ExitArrow : Component
     public const float Height = 0.25f;
     public const float HideWithin = 2f;
 
-    public LevelGoalsManager? goals;
+    public LevelGoalsManager? Goals;
 
     public Transform? player;
 
     /// <summary>The arrow's shapes, on a child so they can be hidden together.</summary>
-    public SceneObject? arrow;
+    public SceneObject? Arrow;
 
-    public bool IsShowing => arrow is { ActiveSelf: true };
+    public bool IsShowing => Arrow is { ActiveSelf: true };
 
-    protected override void Start() => arrow?.SetActive(false);
+    protected override void Start() => Arrow?.SetActive(false);
 
     protected override void LateUpdate()
     {
-        if (arrow is null) return;
-        bool show = goals is { opened: true, nextLevelTrigger: { } exit } && player is { Owner.IsDestroyed: false }
+        if (Arrow is null) return;
+        bool show = Goals is { opened: true, nextLevelTrigger: { } exit } && player is { Owner.IsDestroyed: false }
             && player.Owner.GetComponent<Health>() is not { IsDead: true } && Away(exit.Transform.Position);
-        if (show != arrow.ActiveSelf) arrow.SetActive(show);
+        if (show != Arrow.ActiveSelf) Arrow.SetActive(show);
         if (!show) return;
-        var toExit = goals!.nextLevelTrigger!.Transform.Position - player!.Position;
+        var toExit = Goals!.nextLevelTrigger!.Transform.Position - player!.Position;
         toExit.Y = 0f;
         var direction = Vector3.Normalize(toExit);
         float bob = 0.15f * MathF.Sin((float)Host.Clock.Time * 6f);

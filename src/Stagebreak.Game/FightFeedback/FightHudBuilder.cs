@@ -17,7 +17,7 @@ public static class FightHudBuilder
     public static readonly Vector2 BossBarSize = new(640f, 140f);
     public static readonly Vector2 BossTrackSize = new(590f, 52f);
 
-    private static readonly Rgba ArrowColour = Palette.Accent;
+    private static readonly Rgba ArrowColor = Palette.Accent;
 
     public static void AddTo(Scene scene, LevelHud hud, LevelGoalsManager goals, SceneObject player)
     {
@@ -34,7 +34,7 @@ public static class FightHudBuilder
     private static void AddBossBar(SceneObject canvas, LevelGoalsManager goals)
     {
         var boss = canvas.AddComponent<BossBar>();
-        boss.goals = goals;
+        boss.Goals = goals;
         var card = MenuWidgets.Panel(canvas, "Boss Bar", UiAnchor.Top, new Vector2(0f, -290f), BossBarSize, Palette.Ink.WithAlpha((byte)215), 36f);
         card.Owner.GetComponent<RectTransform>()!.Pivot = UiAnchor.Top;
         card.OutlineColor = Palette.Red;
@@ -46,9 +46,9 @@ public static class FightHudBuilder
         track.Owner.GetComponent<RectTransform>()!.Pivot = UiAnchor.Bottom;
         var fill = MenuWidgets.Panel(track.Owner, "Fill", UiAnchor.Center, Vector2.Zero, BossTrackSize - new Vector2(10f, 10f), Palette.Red, 24f);
         fill.FillAmount = 1f;
-        boss.bar = card.Owner;
-        boss.nameText = name;
-        boss.fill = fill;
+        boss.Bar = card.Owner;
+        boss.NameText = name;
+        boss.Fill = fill;
 
         var intro = MenuWidgets.Label(canvas, "Boss Name", "", 120f, TextAlignment.Center);
         intro.Owner.GetComponent<RectTransform>()!.SetAnchors(UiAnchor.Center, UiAnchor.Center).SizeDelta = new Vector2(1040f, 170f);
@@ -58,13 +58,13 @@ public static class FightHudBuilder
         intro.OutlineWidth = 8f;
         intro.ShadowColor = Palette.Shadow;
         intro.ShadowOffset = new Vector2(0f, 8f);
-        boss.introName = intro;
+        boss.IntroName = intro;
     }
 
     private static void AddBanner(SceneObject canvas, LevelGoalsManager goals)
     {
         var banner = canvas.AddComponent<ClearedBanner>();
-        banner.goals = goals;
+        banner.Goals = goals;
         var label = MenuWidgets.Label(canvas, "Cleared Banner", ClearedBanner.Text, 150f, TextAlignment.Center);
         label.Owner.GetComponent<RectTransform>()!.SetAnchors(UiAnchor.Center, UiAnchor.Center).SizeDelta = new Vector2(1000f, 220f);
         label.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 300f);
@@ -73,22 +73,22 @@ public static class FightHudBuilder
         label.OutlineWidth = 10f;
         label.ShadowColor = Palette.Shadow;
         label.ShadowOffset = new Vector2(0f, 10f);
-        banner.label = label;
+        banner.Label = label;
     }
 
     private static void AddExitArrow(Scene scene, LevelGoalsManager goals, SceneObject player)
     {
         var root = scene.CreateObject("Exit Arrow");
         var exitArrow = root.AddComponent<ExitArrow>();
-        exitArrow.goals = goals;
+        exitArrow.Goals = goals;
         exitArrow.player = player.Transform;
         var arrow = root.CreateChild("Arrow");
         // A flat arrow on the floor along +z: a shaft and a head laid down.
-        MeshShape.Add(arrow, PrimitiveKind.Cube, new Vector3(0.3f, 0.1f, 0.8f), ArrowColour, new Vector3(0f, 0f, -0.3f)).Emissive = true;
+        MeshShape.Add(arrow, PrimitiveKind.Cube, new Vector3(0.3f, 0.1f, 0.8f), ArrowColor, new Vector3(0f, 0f, -0.3f)).Emissive = true;
         var head = arrow.CreateChild("Head");
         head.Transform.LocalPosition = new Vector3(0f, 0f, 0.35f);
         head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        MeshShape.Add(head, PrimitiveKind.Cone, new Vector3(0.8f, 0.6f, 0.16f), ArrowColour).Emissive = true;
-        exitArrow.arrow = arrow;
+        MeshShape.Add(head, PrimitiveKind.Cone, new Vector3(0.8f, 0.6f, 0.16f), ArrowColor).Emissive = true;
+        exitArrow.Arrow = arrow;
     }
 }

@@ -12,22 +12,22 @@ public sealed class FloatingNumber : Component
     public const float PopScale = 1.4f;
     public const float PopSeconds = 0.15f;
 
-    public WorldLabel? label;
+    public WorldLabel? Label;
 
     private Vector3 _start;
     private Vector3 _drift;
-    private Rgba _colour;
+    private Rgba _color;
     private float _age;
 
     public bool IsShowing => Owner.ActiveSelf;
 
-    public void Show(Vector3 at, string text, Rgba colour, float sideways)
+    public void Show(Vector3 at, string text, Rgba color, float sideways)
     {
         _start = at;
         _drift = new Vector3(sideways, Rise, 0f);
-        _colour = colour;
+        _color = color;
         _age = 0f;
-        label!.Text = text;
+        Label!.Text = text;
         Place();
         Owner.SetActive(true);
     }
@@ -49,9 +49,9 @@ public sealed class FloatingNumber : Component
         // Quick out, slow at the top: the number jumps clear of the body and then hangs to be read.
         float eased = 1f - (1f - t) * (1f - t);
         Transform.Position = _start + _drift * eased;
-        label!.Scale = _age < PopSeconds ? PopScale - (PopScale - 1f) * (_age / PopSeconds) : 1f;
+        Label!.Scale = _age < PopSeconds ? PopScale - (PopScale - 1f) * (_age / PopSeconds) : 1f;
         float fade = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
-        label.Color = _colour.WithAlpha((byte)(255 * fade));
-        label.OutlineColor = Rgba.Black.WithAlpha((byte)(200 * fade));
+        Label.Color = _color.WithAlpha((byte)(255 * fade));
+        Label.OutlineColor = Rgba.Black.WithAlpha((byte)(200 * fade));
     }
 }

@@ -12,9 +12,9 @@ public sealed class HeartDrops : Component
     public const float DefaultChance = 0.1f;
 
     /// <summary>The share of an ordinary enemy's deaths that leave a heart.</summary>
-    public float chance = DefaultChance;
+    public float Chance = DefaultChance;
 
-    public Template heartTemplate = HeartPickup.Template;
+    public Template HeartTemplate = HeartPickup.Template;
 
     /// <summary>Hearts float at this height, above the coins.</summary>
     private const float HeartHeight = 0.8f;
@@ -22,7 +22,7 @@ public sealed class HeartDrops : Component
     public void EnemyDied(Vector3 at, bool isBoss)
     {
         if (Owner.Scene is not { } scene) return;
-        if (!isBoss && Host.Random.Value >= chance) return;
-        heartTemplate.Instantiate(scene, null, at with { Y = at.Y + HeartHeight }, Quaternion.Identity);
+        if (!isBoss && Host.Random.Value >= Chance) return;
+        HeartTemplate.Instantiate(scene, null, at with { Y = at.Y + HeartHeight }, Quaternion.Identity);
     }
 }

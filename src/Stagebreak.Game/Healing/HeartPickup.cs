@@ -31,7 +31,7 @@ public sealed class HeartPickup : Component
     public static readonly Rgba HeartColor = Palette.Red;
     public static readonly Template Template = new("Heart", Build);
 
-    public float healShare = DefaultHealShare;
+    public float HealShare = DefaultHealShare;
 
     private float _age;
     private float _restHeight;
@@ -76,7 +76,7 @@ public sealed class HeartPickup : Component
 
     private void Take(Health player)
     {
-        PlayerHeal.ByShare(player, healShare);
+        PlayerHeal.ByShare(player, HealShare);
         Host.Service<AudioOutput>().PlayOneShot(Style.PanelStyle.RewardSound, PickUpVolume);
         Owner.Destroy();
     }

@@ -13,22 +13,22 @@ public sealed class ChargeGlow : Component
     public const float WarningSeconds = 0.5f;
     public const float BlinkInterval = 0.1f;
 
-    public LaserGunBlock? turret;
+    public LaserGunBlock? Turret;
 
-    public Rgba dim = Rgba.FromHex("#5A1A1A");
+    public Rgba Dim = Rgba.FromHex("#5A1A1A");
 
-    public Rgba bright = LaserTurretBuilder.Lens;
+    public Rgba Bright = LaserTurretBuilder.Lens;
 
     protected override void LateUpdate()
     {
-        if (turret is not { IsDisabled: false, triggerStart: true, meshRenderer: { } body, _animator: { } animator }) return;
-        body.SetMaterial(1, animator.GetBool(LaserGunBlock.IsChargingBool) ? Charging(turret) : bright);
+        if (Turret is not { IsDisabled: false, triggerStart: true, meshRenderer: { } body, _animator: { } animator }) return;
+        body.SetMaterial(1, animator.GetBool(LaserGunBlock.IsChargingBool) ? Charging(Turret) : Bright);
     }
 
     private Rgba Charging(LaserGunBlock gun)
     {
         float left = gun.fireRate - gun.fireTimer;
-        if (left <= WarningSeconds) return ((int)(left / BlinkInterval) & 1) == 0 ? bright : dim;
-        return Rgba.Lerp(dim, bright, gun.fireRate > 0f ? Math.Clamp(gun.fireTimer / gun.fireRate, 0f, 1f) * 0.6f : 1f);
+        if (left <= WarningSeconds) return ((int)(left / BlinkInterval) & 1) == 0 ? Bright : Dim;
+        return Rgba.Lerp(Dim, Bright, gun.fireRate > 0f ? Math.Clamp(gun.fireTimer / gun.fireRate, 0f, 1f) * 0.6f : 1f);
     }
 }

@@ -41,14 +41,14 @@ public static class LaserBossBuilder
         ArgumentNullException.ThrowIfNull(kind);
         ArgumentNullException.ThrowIfNull(onTurretBuilt);
         float s = kind.Size;
-        var colour = EnemyLooks.Colour(kind);
+        var color = EnemyLooks.Color(kind);
         var laserBoss = boss.AddComponent<LaserBoss>();
 
         var intact = boss.CreateChild(IntactName);
         laserBoss.regularModel = intact;
         intact.AddComponent(new CircleColliderComponent { Radius = s * 0.42f, Layer = CollisionLayers.Wall });
-        MeshShape.Add(intact, PrimitiveKind.Cylinder, new Vector3(s, 0.7f, s), Rgba.Lerp(colour, Wreckage, 0.5f), new Vector3(0f, 0.35f, 0f));
-        MeshShape.Add(intact, PrimitiveKind.Sphere, new Vector3(s * 0.72f), colour, new Vector3(0f, 0.85f, 0f));
+        MeshShape.Add(intact, PrimitiveKind.Cylinder, new Vector3(s, 0.7f, s), Rgba.Lerp(color, Wreckage, 0.5f), new Vector3(0f, 0.35f, 0f));
+        MeshShape.Add(intact, PrimitiveKind.Sphere, new Vector3(s * 0.72f), color, new Vector3(0f, 0.85f, 0f));
         MeshShape.Add(intact, PrimitiveKind.Sphere, new Vector3(s * 0.22f), LaserTurretBuilder.Lens, new Vector3(0f, 1.05f, s * 0.3f)).Emissive = true;
 
         float reach = s / 2f + 0.15f;

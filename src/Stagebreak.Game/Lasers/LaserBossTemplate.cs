@@ -31,7 +31,7 @@ public static class LaserBossTemplate
         var additional = boss.AddComponent<EnemyAdditional>();
         additional.animator = animator;
         var vitals = boss.AddComponent<BossVitals>();
-        vitals.displayName = kind.DisplayName;
+        vitals.DisplayName = kind.DisplayName;
         float flash = AccessibilityPrefs.FlashStrength(GameHost.Current.Prefs);
 
         var laserBoss = LaserBossBuilder.Build(boss, kind, (turret, inVolley) => Dress(turret, kind, effects, flash, inVolley ? vitals : null));
@@ -54,10 +54,10 @@ public static class LaserBossTemplate
     {
         var part = turret.Owner;
         var health = part.AddComponent(new Health { Faction = Faction.Enemy, MaximumHealth = kind.Health, InitialHealth = kind.Health });
-        part.AddComponent(new HitFlash { FlashColour = Rgba.White, Strength = flash });
+        part.AddComponent(new HitFlash { FlashColor = Rgba.White, Strength = flash });
         EnemyTemplateFactory.AddHealthBar(part, health, 0.9f, TurretHeight);
         DamageNumbers.Attach(health, TurretHeight + EnemyTemplateFactory.NumberAbove, isPlayer: false);
-        vitals?.healths.Add(health);
+        vitals?.Healths.Add(health);
         var sound = part.GetComponent<AudioSource>()!;
         health.OnHit += _ => sound.PlayOneShot(SoundClips.Hit, 0.6f);
         health.OnDeath += () =>

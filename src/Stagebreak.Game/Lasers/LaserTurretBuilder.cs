@@ -23,11 +23,11 @@ public static class LaserTurretBuilder
     public const float BeamShake = 0.2f;
 
     public static readonly Rgba Casing = Rgba.FromHex("#3B4254");
-    public static readonly Rgba BaseColour = Rgba.FromHex("#22262F");
+    public static readonly Rgba BaseColor = Rgba.FromHex("#22262F");
     public static readonly Rgba Lens = Rgba.FromHex("#FF3B3B");
-    public static readonly Rgba BeamColour = Rgba.FromHex("#FF4A3D");
-    public static readonly Rgba AimColour = Rgba.FromHex("#FF6A5A").WithAlpha((byte)170);
-    public static readonly Rgba SparkColour = Rgba.FromHex("#FFD27A");
+    public static readonly Rgba BeamColor = Rgba.FromHex("#FF4A3D");
+    public static readonly Rgba AimColor = Rgba.FromHex("#FF6A5A").WithAlpha((byte)170);
+    public static readonly Rgba SparkColor = Rgba.FromHex("#FFD27A");
     public static readonly Rgba Disabled = Rgba.FromHex("#3A3A42");
 
     /// <summary>
@@ -42,15 +42,15 @@ public static class LaserTurretBuilder
         turret.Transform.LocalRotation = localRotation;
         turret.AddComponent(new CircleColliderComponent { Radius = Radius, Layer = layer });
 
-        MeshShape.Add(turret, PrimitiveKind.Cylinder, new Vector3(0.9f, 0.3f, 0.9f), BaseColour, new Vector3(0f, 0.15f, 0f));
+        MeshShape.Add(turret, PrimitiveKind.Cylinder, new Vector3(0.9f, 0.3f, 0.9f), BaseColor, new Vector3(0f, 0.15f, 0f));
         var body = MeshShape.Add(turret, PrimitiveKind.Cube, new Vector3(0.66f, 0.46f, 0.66f), Casing, new Vector3(0f, 0.53f, 0f));
         body.SetMaterial(1, Lens);
-        MeshShape.Add(turret, PrimitiveKind.Cube, new Vector3(0.2f, 0.2f, 0.5f), BaseColour, new Vector3(0f, MuzzleHeight, 0.4f));
+        MeshShape.Add(turret, PrimitiveKind.Cube, new Vector3(0.2f, 0.2f, 0.5f), BaseColor, new Vector3(0f, MuzzleHeight, 0.4f));
         var lens = MeshShape.Add(turret, PrimitiveKind.Sphere, new Vector3(0.3f), Lens, new Vector3(0f, MuzzleHeight, 0.68f));
         lens.Emissive = true;
         var lensView = turret.AddComponent<MaterialSlotView>();
-        lensView.source = body;
-        lensView.view = lens;
+        lensView.Source = body;
+        lensView.View = lens;
 
         var muzzle = turret.CreateChild("Muzzle");
         muzzle.Transform.LocalPosition = new Vector3(0f, MuzzleHeight, 0.7f);
@@ -59,14 +59,14 @@ public static class LaserTurretBuilder
         turret.AddComponent<Animator>();
         var gun = turret.AddComponent<LaserGunBlock>();
         gun.laserStartPoint = muzzle.Transform;
-        gun.lineRenderer = Line(turret, "Beam", 0.24f, BeamColour);
+        gun.lineRenderer = Line(turret, "Beam", 0.24f, BeamColor);
         gun.lineRenderer.Enabled = false;
-        gun.aimLineRenderer = Line(turret, "Aim Line", 0.07f, AimColour);
+        gun.aimLineRenderer = Line(turret, "Aim Line", 0.07f, AimColor);
         gun.laserImpact = Sparks(turret);
         gun.meshRenderer = body;
         gun.disabledMaterial = Disabled;
         gun.automaticMode = automatic;
-        if (automatic) turret.AddComponent<ChargeGlow>().turret = gun;
+        if (automatic) turret.AddComponent<ChargeGlow>().Turret = gun;
 
         var sound = turret.AddComponent<AudioSource>();
         sound.PlayOnAwake = false;
@@ -76,11 +76,11 @@ public static class LaserTurretBuilder
         return gun;
     }
 
-    private static LineRenderer Line(SceneObject turret, string name, float width, Rgba colour)
+    private static LineRenderer Line(SceneObject turret, string name, float width, Rgba color)
     {
         var line = turret.CreateChild(name).AddComponent<LineRenderer>();
         line.Width = width;
-        line.Color = colour;
+        line.Color = color;
         line.UseWorldSpace = true;
         return line;
     }
@@ -97,8 +97,8 @@ public static class LaserTurretBuilder
         sparks.EndSizeScale = 0.3f;
         sparks.Spread = 0.8f;
         sparks.Direction = Vector3.UnitZ;
-        sparks.StartColor = SparkColour;
-        sparks.EndColor = BeamColour.WithAlpha((byte)0);
+        sparks.StartColor = SparkColor;
+        sparks.EndColor = BeamColor.WithAlpha((byte)0);
         return sparks;
     }
 }

@@ -9,15 +9,15 @@ namespace Stagebreak.Game.Lasers;
 /// </summary>
 public sealed class MaterialSlotView : Component
 {
-    public MeshShape? source;
+    public MeshShape? Source;
 
-    public int slot = 1;
+    public int Slot = 1;
 
-    public MeshShape? view;
+    public MeshShape? View;
 
     protected override void LateUpdate()
     {
-        if (source is null || view is null || slot >= source.Materials.Length) return;
-        view.Color = source.Materials[slot];
+        if (Source is null || View is null || Slot >= Source.Materials.Length) return;
+        View.Color = Source.Materials[Slot];
     }
 }

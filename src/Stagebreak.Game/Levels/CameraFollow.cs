@@ -17,40 +17,40 @@ public sealed class CameraFollow : Component
 
     public Transform? target;
 
-    public Vector3 offset = new(0f, 24f, -7f);
+    public Vector3 Offset = new(0f, 24f, -7f);
 
     /// <summary>Where the camera looks, from the followed point.</summary>
-    public Vector3 lookAhead = new(0f, 0f, 2f);
+    public Vector3 LookAhead = new(0f, 0f, 2f);
 
     /// <summary>How far the view reaches on the ground behind, ahead of and beside the followed point (for these offsets).</summary>
-    public float viewBehind = 8.6f;
+    public float ViewBehind = 8.6f;
 
-    public float viewAhead = 10.4f;
+    public float ViewAhead = 10.4f;
 
-    public float viewSide = 5.7f;
+    public float ViewSide = 5.7f;
 
     /// <summary>How quickly the camera closes the gap, per second.</summary>
-    public float sharpness = 6f;
+    public float Sharpness = 6f;
 
     private EnvironmentVariant? _room;
 
     protected override void Start()
     {
-        Transform.Rotation = Transform.LookRotation(Vector3.Normalize(lookAhead - offset));
-        if (target is not null) Transform.Position = Followed() + offset;
+        Transform.Rotation = Transform.LookRotation(Vector3.Normalize(LookAhead - Offset));
+        if (target is not null) Transform.Position = Followed() + Offset;
     }
 
     protected override void LateUpdate()
     {
         if (target is null || target.Owner.IsDestroyed) return;
-        Vector3 wanted = Followed() + offset;
+        Vector3 wanted = Followed() + Offset;
         Vector3 position = Transform.Position;
         if (Vector3.DistanceSquared(position, wanted) > SnapDistance * SnapDistance)
         {
             Transform.Position = wanted;
             return;
         }
-        float t = 1f - MathF.Exp(-sharpness * Host.Clock.DeltaTime);
+        float t = 1f - MathF.Exp(-Sharpness * Host.Clock.DeltaTime);
         Transform.Position = Vector3.Lerp(position, wanted, t);
     }
 
@@ -58,9 +58,9 @@ public sealed class CameraFollow : Component
     {
         Vector3 point = target!.Position;
         if (_room is not { IsActiveAndEnabled: true }) _room = Host.FindFirst<EnvironmentVariant>();
-        if (_room?.layout is not { } layout) return point;
-        float x = Clamp(point.X, -layout.Width / 2f + viewSide, layout.Width / 2f - viewSide);
-        float z = Clamp(point.Z, -layout.Depth / 2f + viewBehind, layout.Depth / 2f - viewAhead);
+        if (_room?.Layout is not { } layout) return point;
+        float x = Clamp(point.X, -layout.Width / 2f + ViewSide, layout.Width / 2f - ViewSide);
+        float z = Clamp(point.Z, -layout.Depth / 2f + ViewBehind, layout.Depth / 2f - ViewAhead);
         return new Vector3(x, point.Y, z);
     }
 

@@ -54,7 +54,7 @@ public sealed class DrawCircle : Component
         if (!show || player is null || line is null || segments < 0) return;
         Vector3 centre = player.Position;
         if (_room is not { IsActiveAndEnabled: true }) _room = Host.FindFirst<EnvironmentVariant>();
-        var layout = _room?.layout;
+        var layout = _room?.Layout;
         float step = FullTurn / segments;
         float angle = 0f;
         for (int i = 0; i <= segments; i++)

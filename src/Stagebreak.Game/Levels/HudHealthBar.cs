@@ -7,24 +7,24 @@ namespace Stagebreak.Game.Levels;
 /// <summary>The character's health on the HUD: a bar that empties with it and the points left as a number.</summary>
 public sealed class HudHealthBar : Component
 {
-    public Health? health;
+    public Health? Health;
 
-    public Image? fill;
+    public Image? Fill;
 
-    public TextLabel? label;
+    public TextLabel? Label;
 
     private float _shownHealth = -1f;
     private float _shownMaximum = -1f;
 
     protected override void LateUpdate()
     {
-        if (health is null) return;
-        float current = health.CurrentHealth;
-        float maximum = health.MaximumHealth;
+        if (Health is null) return;
+        float current = Health.CurrentHealth;
+        float maximum = Health.MaximumHealth;
         if (current == _shownHealth && maximum == _shownMaximum) return;
         _shownHealth = current;
         _shownMaximum = maximum;
-        if (fill is not null) fill.FillAmount = maximum > 0f ? current / maximum : 0f;
-        if (label is not null) label.Text = MathF.Ceiling(current).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Fill is not null) Fill.FillAmount = maximum > 0f ? current / maximum : 0f;
+        if (Label is not null) Label.Text = MathF.Ceiling(current).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

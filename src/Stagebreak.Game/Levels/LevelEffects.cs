@@ -79,7 +79,7 @@ public sealed class LevelEffects
         };
     }
 
-    private static ParticleSystem Burst(SceneObject root, string name, Rgba colour, float speed, float size)
+    private static ParticleSystem Burst(SceneObject root, string name, Rgba color, float speed, float size)
     {
         var particles = root.CreateChild(name).AddComponent<ParticleSystem>();
         particles.PlayOnAwake = false;
@@ -91,8 +91,8 @@ public sealed class LevelEffects
         particles.Spread = 1f;
         particles.Direction = Vector3.UnitY;
         particles.Gravity = new Vector3(0f, -6f, 0f);
-        particles.StartColor = colour;
-        particles.EndColor = colour.WithAlpha((byte)0);
+        particles.StartColor = color;
+        particles.EndColor = color.WithAlpha((byte)0);
         return particles;
     }
 }

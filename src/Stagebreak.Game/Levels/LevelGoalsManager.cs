@@ -4,6 +4,7 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Timing;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Endless;
 using Stagebreak.Game.Enemies;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rooms;
@@ -32,6 +33,9 @@ public sealed class LevelGoalsManager : Component
     public const string StartGameplayCall = "StartGameplay";
 
     public const string PlayerTag = "Player";
+
+    /// <summary>What the level label reads in the endless mode, which has no numbered levels.</summary>
+    public const string EndlessLevelCaption = "Endless";
 
     public static LevelGoalsManager? instance;
 
@@ -81,7 +85,7 @@ public sealed class LevelGoalsManager : Component
     public IReadOnlyList<Template> enemiesTemplates = Array.Empty<Template>();
 
     /// <summary>Turns the catalogue's enemy references into this scene's templates.</summary>
-    public EnemyTemplateRegistry? enemyTemplateRegistry;
+    public EnemyTemplateRegistry? EnemyTemplateRegistry;
 
     public bool opened;
 
@@ -94,6 +98,9 @@ public sealed class LevelGoalsManager : Component
 
     /// <summary>Raised when a cleared level raises the in-stage level, before the slot machine opens.</summary>
     public event Action? OnLevelUp;
+
+    /// <summary>Raised just before the level scene reloads for a continue or the next level.</summary>
+    public event Action? OnLevelReload;
 
     /// <summary>Raised once when the doors open (the HUD's "Cleared!" banner and exit arrow).</summary>
     public event Action? OnDoorsOpened;
@@ -132,6 +139,11 @@ public sealed class LevelGoalsManager : Component
     public void InitCurrentLevel()
     {
         var record = Record;
+        if (isInfiniteMode)
+        {
+            InitEndlessArena(record);
+            return;
+        }
         int stage = record.currentTempStage != -1 && record.currentTempStage != record.currentStage ? record.currentTempStage : record.currentStage;
         stage = Math.Clamp(stage, 0, stagesData!.stages.Count - 1);
         Log.Info("stageIndex = " + stage);
@@ -153,6 +165,26 @@ public sealed class LevelGoalsManager : Component
 
         if (level.isBossFight) StartBossIntro();
         else bossCamera?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The endless mode plays no level of a list: its waves come from the scene's wave spawner. It shows a room of a
+    /// stage the player has reached and starts a run afresh, unless a continue carries the run on.
+    /// </summary>
+    private void InitEndlessArena(PlayerData record)
+    {
+        int reached = Math.Clamp(record.currentStage, 0, stagesData!.stages.Count - 1);
+        currentStage = Host.Random.Range(0, reached + 1);
+        Log.Info("Endless arena: stage " + currentStage);
+        levelGoals = stagesData.stages[currentStage].levelsData;
+        envPresets = stageEnvPresetsArray[currentStage].envPreset;
+        currentLevel = 0;
+        if (!Host.Service<EndlessRun>().IsWaiting) StartStageRun(record);
+        nextLevelExpRequired = record.currentStagePlayerLevel * ExperiencePerLevel;
+        UpdateLevelProgressImage();
+        if (levelText is not null) levelText.Text = EndlessLevelCaption;
+        SetupEnv(LevelGoal.RandomIndex);
+        bossCamera?.SetActive(false);
     }
 
     /// <summary>The level played for the record's level index: itself while it is in the stage, otherwise it wraps round.</summary>
@@ -296,6 +328,7 @@ public sealed class LevelGoalsManager : Component
 
     public void RestartCurrentLevel()
     {
+        OnLevelReload?.Invoke();
         if (Host.Scenes.ActiveScene is { } scene) Host.Scenes.LoadScene(scene.BuildIndex);
     }
 
@@ -320,7 +353,7 @@ public sealed class LevelGoalsManager : Component
             foreach (var enemy in level.enemies)
             {
                 int point = enemy.spawnPointIndex == LevelGoal.RandomIndex ? Host.Random.Range(0, spawnPoints.Count) : enemy.spawnPointIndex;
-                SpawnAt(enemy.enemyTemplate.Resolve(enemyTemplateRegistry!), point);
+                SpawnAt(enemy.enemyTemplate.Resolve(EnemyTemplateRegistry!), point);
             }
         }
         else if (!level.isBossFight)

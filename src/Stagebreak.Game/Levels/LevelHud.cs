@@ -16,13 +16,13 @@ public sealed class LevelHud
 {
     public const float JoystickRange = 120f;
 
-    private static readonly Rgba CardColour = Rgba.FromHex("#141A2B").WithAlpha((byte)205);
+    private static readonly Rgba CardColor = Rgba.FromHex("#141A2B").WithAlpha((byte)205);
     private static readonly Rgba CardEdge = Palette.CardEdge;
     private static readonly Rgba Track = Rgba.FromHex("#0B0F1A");
-    private static readonly Rgba HealthColour = Palette.Green;
-    private static readonly Rgba ExperienceColour = Palette.Orange;
-    private static readonly Rgba BadgeColour = Palette.Purple;
-    private static readonly Rgba WaveColour = Palette.Accent;
+    private static readonly Rgba HealthColor = Palette.Green;
+    private static readonly Rgba ExperienceColor = Palette.Orange;
+    private static readonly Rgba BadgeColor = Palette.Purple;
+    private static readonly Rgba WaveColor = Palette.Accent;
     private static readonly Rgba TextShadow = Rgba.Black.WithAlpha((byte)150);
 
     private LevelHud(SceneObject canvas)
@@ -56,13 +56,13 @@ public sealed class LevelHud
         hud.Joystick.variableJoystick = joystick;
         hud.Joystick.inputManager = input;
 
-        var card = MenuWidgets.Panel(canvas.Owner, "Top Card", UiAnchor.Top, new Vector2(0f, -24f), new Vector2(1032f, 250f), CardColour, 40f);
+        var card = MenuWidgets.Panel(canvas.Owner, "Top Card", UiAnchor.Top, new Vector2(0f, -24f), new Vector2(1032f, 250f), CardColor, 40f);
         card.OutlineColor = CardEdge;
         // In a wide window the card stands in the top-left corner, clear of the room in the middle.
         WidePlacement.Add(card.Owner.GetComponent<RectTransform>()!, UiAnchor.TopLeft, new Vector2(36f, -24f));
         hud.LevelText = Label(card.Owner, "Level Text", "Level 1", 76f, TextAlignment.Left, new Vector2(40f, -22f), new Vector2(520f, 96f));
         hud.WaveText = Label(canvas.Owner, "Wave Text", "", 60f, TextAlignment.Center, new Vector2(0f, -290f), new Vector2(600f, 80f), UiAnchor.Top);
-        hud.WaveText.Color = WaveColour;
+        hud.WaveText.Color = WaveColor;
         AddCoins(card.Owner);
         hud.HealthBar = AddHealth(card.Owner, playerHealth);
         hud.ExperienceBar = AddExperience(card.Owner, out var badgeText);
@@ -74,31 +74,31 @@ public sealed class LevelHud
     {
         MenuWidgets.Icon(card, "Coin", UiAnchor.TopRight, new Vector2(-246f, -28f), new Vector2(84f, 84f), "coin");
         var label = Label(card, "Run Coins", "0", 70f, TextAlignment.Left, new Vector2(-36f, -22f), new Vector2(200f, 96f), UiAnchor.TopRight);
-        card.AddComponent<RunCoinsLabel>().label = label;
+        card.AddComponent<RunCoinsLabel>().Label = label;
     }
 
     private static HudHealthBar AddHealth(SceneObject card, Health health)
     {
         MenuWidgets.Icon(card, "Heart", UiAnchor.BottomLeft, new Vector2(30f, 30f), new Vector2(68f, 68f), "heart");
         var track = MenuWidgets.Panel(card, "Health Bar", UiAnchor.BottomLeft, new Vector2(108f, 36f), new Vector2(400f, 56f), Track, 28f);
-        var fill = MenuWidgets.Panel(track.Owner, "Fill", UiAnchor.Center, Vector2.Zero, new Vector2(392f, 48f), HealthColour, 24f);
+        var fill = MenuWidgets.Panel(track.Owner, "Fill", UiAnchor.Center, Vector2.Zero, new Vector2(392f, 48f), HealthColor, 24f);
         fill.FillAmount = 1f;
         var value = Label(track.Owner, "Value", "100", 44f, TextAlignment.Center, Vector2.Zero, new Vector2(400f, 56f), UiAnchor.Center);
         var bar = card.AddComponent<HudHealthBar>();
-        bar.health = health;
-        bar.fill = fill;
-        bar.label = value;
+        bar.Health = health;
+        bar.Fill = fill;
+        bar.Label = value;
         return bar;
     }
 
     private static ProgressBar AddExperience(SceneObject card, out TextLabel badgeText)
     {
-        var badge = MenuWidgets.Panel(card, "Stage Level", UiAnchor.BottomRight, new Vector2(-420f, 20f), new Vector2(96f, 96f), BadgeColour, 48f);
+        var badge = MenuWidgets.Panel(card, "Stage Level", UiAnchor.BottomRight, new Vector2(-420f, 20f), new Vector2(96f, 96f), BadgeColor, 48f);
         badge.OutlineColor = Rgba.White.WithAlpha((byte)200);
         badgeText = Label(badge.Owner, "Value", "1", 56f, TextAlignment.Center, Vector2.Zero, new Vector2(96f, 96f), UiAnchor.Center);
 
         var track = MenuWidgets.Panel(card, "Experience Bar", UiAnchor.BottomRight, new Vector2(-40f, 40f), new Vector2(370f, 44f), Track, 22f);
-        var fill = MenuWidgets.Panel(track.Owner, "Fill", UiAnchor.Center, Vector2.Zero, new Vector2(362f, 36f), ExperienceColour, 18f);
+        var fill = MenuWidgets.Panel(track.Owner, "Fill", UiAnchor.Center, Vector2.Zero, new Vector2(362f, 36f), ExperienceColor, 18f);
         fill.FillAmount = 0f;
         var bar = track.Owner.AddComponent<ProgressBar>();
         bar.progressBarForeground = fill;

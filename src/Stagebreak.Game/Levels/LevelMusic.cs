@@ -10,34 +10,34 @@ namespace Stagebreak.Game.Levels;
 /// </summary>
 public sealed class LevelMusic : Component
 {
-    public LevelGoalsManager? goals;
+    public LevelGoalsManager? Goals;
 
     /// <summary>Each stage's piece by stage index (the content's <c>theme.music</c>).</summary>
-    public IReadOnlyList<string> stagePieces = Array.Empty<string>();
+    public IReadOnlyList<string> StagePieces = Array.Empty<string>();
 
     private SceneObject? _boss;
     private string? _asked;
     private bool _subscribed;
 
     /// <summary>The boss of the fight under way, or null outside a boss fight.</summary>
-    public SceneObject? Boss => _boss is { IsDestroyed: false } boss && goals is not null && goals.enemies.Contains(boss) ? boss : null;
+    public SceneObject? Boss => _boss is { IsDestroyed: false } boss && Goals is not null && Goals.enemies.Contains(boss) ? boss : null;
 
     protected override void Start()
     {
-        if (goals is null) return;
-        goals.OnBossIntro += BossFightStarts;
+        if (Goals is null) return;
+        Goals.OnBossIntro += BossFightStarts;
         _subscribed = true;
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribed && goals is not null) goals.OnBossIntro -= BossFightStarts;
+        if (_subscribed && Goals is not null) Goals.OnBossIntro -= BossFightStarts;
     }
 
     protected override void Update()
     {
-        if (goals is not { isInitialized: true } || SoundManager.instance is not { } sound) return;
-        string? piece = Boss is not null ? SceneMusic.BossTheme : StagePiece(goals.currentStage);
+        if (Goals is not { isInitialized: true } || SoundManager.instance is not { } sound) return;
+        string? piece = Boss is not null ? SceneMusic.BossTheme : StagePiece(Goals.currentStage);
         if (piece is null || piece == _asked) return;
         _asked = piece;
         sound.PlayMusic(piece);
@@ -45,5 +45,5 @@ public sealed class LevelMusic : Component
 
     private void BossFightStarts(SceneObject boss) => _boss = boss;
 
-    private string? StagePiece(int stage) => stage >= 0 && stage < stagePieces.Count ? stagePieces[stage] : null;
+    private string? StagePiece(int stage) => stage >= 0 && stage < StagePieces.Count ? StagePieces[stage] : null;
 }

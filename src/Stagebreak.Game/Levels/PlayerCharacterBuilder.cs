@@ -21,7 +21,7 @@ public static class PlayerCharacterBuilder
 {
     public const float BodyRadius = 0.4f;
 
-    private static readonly Rgba RangeColour = Rgba.White.WithAlpha((byte)170);
+    private static readonly Rgba RangeColor = Rgba.White.WithAlpha((byte)170);
 
     /// <summary>Damage numbers start this far above the character's feet.</summary>
     public const float NumberHeight = 2.2f;
@@ -64,7 +64,7 @@ public static class PlayerCharacterBuilder
         }
 
         player.AddComponent<PlayerSkinManager>().skins = SkinLookBuilder.BuildAll(player, SkinCatalogueLoader.Shipped);
-        player.AddComponent(new HitFlash { FlashColour = Rgba.FromHex("#FF5A5A"), Strength = AccessibilityPrefs.FlashStrength(GameHost.Current.Prefs) });
+        player.AddComponent(new HitFlash { FlashColor = Rgba.FromHex("#FF5A5A"), Strength = AccessibilityPrefs.FlashStrength(GameHost.Current.Prefs) });
         return player;
     }
 
@@ -73,7 +73,7 @@ public static class PlayerCharacterBuilder
         var circleObject = scene.CreateObject("Range Circle");
         var line = circleObject.AddComponent<LineRenderer>();
         line.Width = 0.1f;
-        line.Color = RangeColour;
+        line.Color = RangeColor;
         var circle = circleObject.AddComponent<DrawCircle>();
         circle.segments = 100;
         return circle;

@@ -36,9 +36,9 @@ public static class DioramaBuilder
         Figure.Part(root, PrimitiveKind.Cube, new(Size + 0.5f, 0.6f, Size + 0.5f), Plinth, new(0f, -0.31f, 0f));
         var floor = root.CreateChild("Floor");
         SurfacePattern.Add(floor, StageLook.Pattern(theme.Floor), StageLook.PatternRepeat);
-        Figure.Part(floor, PrimitiveKind.Plane, new(Size, 1f, Size), EnvironmentBuilder.Colour(theme.Ground), Vector3.Zero);
+        Figure.Part(floor, PrimitiveKind.Plane, new(Size, 1f, Size), EnvironmentBuilder.Color(theme.Ground), Vector3.Zero);
 
-        var wall = EnvironmentBuilder.Colour(theme.Wall);
+        var wall = EnvironmentBuilder.Color(theme.Wall);
         var cap = Rgba.Lerp(wall, Rgba.White, 0.22f);
         Wall(root, new(0f, 0f, half - 0.5f), new(Size, WallHeight, 1f), wall, cap);
         Wall(root, new(-half + 0.5f, 0f, -0.5f), new(1f, WallHeight, Size - 1f), wall, cap);
@@ -48,7 +48,7 @@ public static class DioramaBuilder
         Prop(root, theme, new(2.5f, 0f, -1.5f), 73);
         var pool = root.CreateChild("Pool");
         pool.Transform.LocalPosition = new Vector3(1.5f, 0.01f, -2.5f);
-        Figure.Part(pool, PrimitiveKind.Plane, new(2f, 1f, 1.6f), EnvironmentBuilder.Colour(theme.Pit), Vector3.Zero).Emissive = StageLook.PitGlows(theme.Props);
+        Figure.Part(pool, PrimitiveKind.Plane, new(2f, 1f, 1.6f), EnvironmentBuilder.Color(theme.Pit), Vector3.Zero).Emissive = StageLook.PitGlows(theme.Props);
 
         if (kinds is null) return;
         var met = StageKinds(stage, kinds);
@@ -87,11 +87,11 @@ public static class DioramaBuilder
         EnemyLooks.AddBody(enemy, kind, accent);
     }
 
-    private static void Wall(SceneObject root, Vector3 at, Vector3 size, Rgba colour, Rgba cap)
+    private static void Wall(SceneObject root, Vector3 at, Vector3 size, Rgba color, Rgba cap)
     {
         var wall = root.CreateChild("Wall");
         wall.Transform.LocalPosition = at + new Vector3(0f, size.Y / 2f, 0f);
-        Figure.Part(wall, PrimitiveKind.Cube, size, colour, Vector3.Zero);
+        Figure.Part(wall, PrimitiveKind.Cube, size, color, Vector3.Zero);
         Figure.Part(wall, PrimitiveKind.Cube, new(size.X - 0.1f, 0.06f, size.Z - 0.1f), cap, new(0f, size.Y / 2f + 0.03f, 0f));
     }
 

@@ -1,5 +1,7 @@
+using System.Globalization;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Endless;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Style;
 
@@ -24,7 +26,10 @@ public sealed class EndlessGameButton : Component
     public SceneObject? lockIcon;
 
     /// <summary>Where a tap on the locked button explains the lock.</summary>
-    public MenuToast? lockedHint;
+    public MenuToast? LockedHint;
+
+    /// <summary>Shows the best endless score under the button's caption once there is one.</summary>
+    public TextLabel? BestText;
 
     public static bool IsUnlocked(PlayerData record)
     {
@@ -38,7 +43,7 @@ public sealed class EndlessGameButton : Component
         playerStats?.OnDataLoad.AddListener(UpdateButton);
     }
 
-    public void ExplainLock() => lockedHint?.Show(LockedMessage);
+    public void ExplainLock() => LockedHint?.Show(LockedMessage);
 
     private void UpdateButton()
     {
@@ -50,5 +55,8 @@ public sealed class EndlessGameButton : Component
             button.WhyLocked = unlocked ? null : ExplainLock;
         }
         lockIcon?.SetActive(!unlocked);
+        if (BestText is null) return;
+        long best = EndlessBestStore.Of(Host).Best.Points;
+        BestText.Text = best > 0 ? "Best " + best.ToString("#,0", CultureInfo.InvariantCulture) : "";
     }
 }

@@ -28,7 +28,7 @@ public static class MenuBackdrop
         SceneCamera.Create(scene, Sky, CameraPosition, CameraLookAt);
         var diorama = scene.CreateObject("Backdrop").AddComponent<MenuDiorama>();
         diorama.stages = content.Stages;
-        diorama.kinds = content.EnemyKinds;
+        diorama.Kinds = content.EnemyKinds;
         diorama.skins = SkinCatalogueLoader.Shipped;
         return diorama.Transform;
     }

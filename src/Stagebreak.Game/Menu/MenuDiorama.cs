@@ -21,7 +21,7 @@ public sealed class MenuDiorama : Component
 
     public IReadOnlyList<StageContent> stages = [];
 
-    public EnemyKindCatalogue? kinds;
+    public EnemyKindCatalogue? Kinds;
 
     /// <summary>The skins the hero can wear, in catalogue order (the record stores the position of the worn one).</summary>
     public IReadOnlyList<SkinLook> skins = [];
@@ -41,7 +41,7 @@ public sealed class MenuDiorama : Component
             shownStage = Math.Clamp(stats._playerData.currentStage, 0, stages.Count - 1);
             var stage = stages[shownStage];
             _root = Owner.CreateChild("Diorama " + stage.Data.stageName);
-            DioramaBuilder.Build(_root, stage, kinds);
+            DioramaBuilder.Build(_root, stage, Kinds);
             _root.Transform.TweenLocalRotation(new Vector3(0f, 90f, 0f), QuarterTurnSeconds).SetRelative()
                 .SetLoops(-1, LoopType.Incremental).SetEase(Ease.Linear);
         }
@@ -57,6 +57,6 @@ public sealed class MenuDiorama : Component
         _hero.Transform.LocalPosition = DioramaBuilder.HeroSpot;
         _hero.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         if (skin >= 0 && skin < skins.Count) SkinLookBuilder.Build(_hero, skins[skin]);
-        else HeroLook.Build(_hero, HeroColours.Default);
+        else HeroLook.Build(_hero, HeroColors.Default);
     }
 }

@@ -11,11 +11,11 @@ namespace Stagebreak.Game.Menu;
 /// </summary>
 public sealed class StageListShape : Component
 {
-    public RectTransform? card;
+    public RectTransform? Card;
 
-    public VerticalListLayout? list;
+    public VerticalListLayout? List;
 
-    public int stageCount;
+    public int StageCount;
 
     private bool? _shownWide;
 
@@ -25,16 +25,16 @@ public sealed class StageListShape : Component
 
     private void Follow()
     {
-        if (card is null || list is null) return;
+        if (Card is null || List is null) return;
         bool wide = Host.Service<ScreenState>().IsWide;
         if (wide == _shownWide) return;
         _shownWide = wide;
         int columns = wide ? StageSelectionPanel.WideColumns : 1;
-        list.Columns = columns;
-        int rows = (stageCount + columns - 1) / columns;
+        List.Columns = columns;
+        int rows = (StageCount + columns - 1) / columns;
         float listHeight = rows * (StageSelectionPanel.RowSize.Y + StageSelectionPanel.RowSpacing) - StageSelectionPanel.RowSpacing;
         float width = wide ? StageSelectionPanel.WideCardWidth : StageSelectionPanel.CardWidth;
-        card.SizeDelta = new Vector2(width, MathF.Min(StageSelectionPanel.MaxCardHeight, StageSelectionPanel.ListTop + listHeight + StageSelectionPanel.ListBottom));
-        list.Rebuild();
+        Card.SizeDelta = new Vector2(width, MathF.Min(StageSelectionPanel.MaxCardHeight, StageSelectionPanel.ListTop + listHeight + StageSelectionPanel.ListBottom));
+        List.Rebuild();
     }
 }

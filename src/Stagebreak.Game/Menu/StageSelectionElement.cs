@@ -22,48 +22,48 @@ public sealed class StageSelectionElement : Component
     public SceneObject? lockIcon;
 
     /// <summary>Shows the 1-based stage number.</summary>
-    public TextLabel? stageNumberText;
+    public TextLabel? StageNumberText;
 
     /// <summary>Shows the best level cleared in the stage.</summary>
-    public TextLabel? bestText;
+    public TextLabel? BestText;
 
     /// <summary>The stages of the catalogue, for the row's picture.</summary>
-    public IReadOnlyList<StageContent> stages = [];
+    public IReadOnlyList<StageContent> StageList = [];
 
     /// <summary>The row's picture: a small room in its stage's colours (painted at <see cref="Init"/>).</summary>
-    public SceneObject? picture;
+    public SceneObject? Picture;
 
     /// <summary>Where a press on the locked row says how it opens.</summary>
-    public MenuToast? lockedHint;
+    public MenuToast? LockedHint;
 
     /// <summary>How the row opens, while it is locked.</summary>
-    public string lockedMessage = "";
+    public string LockedMessage = "";
 
     /// <summary>Locks the row: its button stays in the focus and a press says how it opens.</summary>
     public void Lock(string message)
     {
-        lockedMessage = message;
+        LockedMessage = message;
         if (startStageButton is null) return;
         startStageButton.Interactable = false;
         startStageButton.WhyLocked = ExplainLock;
     }
 
-    public void ExplainLock() => lockedHint?.Show(lockedMessage);
+    public void ExplainLock() => LockedHint?.Show(LockedMessage);
 
     public void Init(int _stageIndex, GameManager? _gameManager)
     {
         stageIndex = _stageIndex;
         gameManager = _gameManager;
         startStageButton?.OnClick.AddListener(StartStage);
-        if (stageNumberText is not null) stageNumberText.Text = (stageIndex + 1).ToString(CultureInfo.InvariantCulture);
-        if (picture is not null && stageIndex >= 0 && stageIndex < stages.Count) StagePicture.Paint(picture, stages[stageIndex].Theme);
+        if (StageNumberText is not null) StageNumberText.Text = (stageIndex + 1).ToString(CultureInfo.InvariantCulture);
+        if (Picture is not null && stageIndex >= 0 && stageIndex < StageList.Count) StagePicture.Paint(Picture, StageList[stageIndex].Theme);
     }
 
     /// <summary>Also when the list opens, so a locked row never shows without its lock.</summary>
     protected override void OnEnable()
     {
         ShowLock();
-        if (bestText is not null) bestText.Text = StageBest.Describe(StageBest.Read(Host.Prefs, stageIndex));
+        if (BestText is not null) BestText.Text = StageBest.Describe(StageBest.Read(Host.Prefs, stageIndex));
     }
 
     protected override void LateUpdate() => ShowLock();

@@ -39,7 +39,7 @@ public static class StageSelectionPanel
         var layout = list.Owner.AddComponent<VerticalListLayout>();
         layout.Spacing = RowSpacing;
         var shape = card.AddComponent<StageListShape>();
-        (shape.card, shape.list, shape.stageCount) = (card.GetComponent<RectTransform>(), layout, stages.Count);
+        (shape.Card, shape.List, shape.StageCount) = (card.GetComponent<RectTransform>(), layout, stages.Count);
         // The card says how rows open; a press on a locked row names the stage to clear, over this line.
         PanelStyle.AddLabel(card, "Unlock Hint", UiAnchor.Bottom, new Vector2(0f, 36f), new Vector2(CardWidth - 80f, 56f), UnlockHint, 38f, PanelStyle.MutedText);
         var lockedHint = MenuToast.AddTo(card, "Locked Hint", new Vector2(0f, 16f), CardWidth - 80f);
@@ -75,11 +75,11 @@ public static class StageSelectionPanel
         var element = row.AddComponent<StageSelectionElement>();
         element.startStageButton = button;
         element.lockIcon = lockIcon.Owner;
-        element.stageNumberText = number;
-        element.lockedHint = lockedHint;
-        element.bestText = best;
-        element.stages = stages;
-        element.picture = picture;
+        element.StageNumberText = number;
+        element.LockedHint = lockedHint;
+        element.BestText = best;
+        element.StageList = stages;
+        element.Picture = picture;
         return row;
     }
 }

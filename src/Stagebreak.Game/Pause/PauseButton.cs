@@ -6,7 +6,7 @@ namespace Stagebreak.Game.Pause;
 /// <summary>The HUD's pause button. The keys that pause are read by the pause menu itself, so they work while the button is hidden.</summary>
 public sealed class PauseButton : Component
 {
-    public PauseMenu? pauseMenu;
+    public PauseMenu? PauseMenu;
 
-    protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(() => pauseMenu?.Pause());
+    protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(() => PauseMenu?.Pause());
 }

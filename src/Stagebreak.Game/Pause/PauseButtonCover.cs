@@ -9,18 +9,18 @@ namespace Stagebreak.Game.Pause;
 /// </summary>
 public sealed class PauseButtonCover : Component
 {
-    public SceneObject? pauseButton;
+    public SceneObject? PauseButton;
 
-    public List<SceneObject> covers = new();
+    public List<SceneObject> Covers = new();
 
     protected override void LateUpdate()
     {
-        if (pauseButton is null) return;
+        if (PauseButton is null) return;
         bool covered = false;
-        foreach (var cover in covers)
+        foreach (var cover in Covers)
         {
             if (cover is { IsDestroyed: false, ActiveInHierarchy: true }) covered = true;
         }
-        if (pauseButton.ActiveSelf == covered) pauseButton.SetActive(!covered);
+        if (PauseButton.ActiveSelf == covered) PauseButton.SetActive(!covered);
     }
 }

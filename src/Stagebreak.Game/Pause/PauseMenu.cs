@@ -24,13 +24,13 @@ public sealed class PauseMenu : Component
     public SceneObject? menuUI;
 
     /// <summary>The settings card inside the menu; resuming puts it away, so the next pause opens on the menu.</summary>
-    public TweenMainMenu? settingsMenu;
+    public TweenMainMenu? SettingsMenu;
 
     /// <summary>Asked before the run is left for the main menu: its coins are lost.</summary>
-    public ConfirmDialog? leaveQuestion;
+    public ConfirmDialog? LeaveQuestion;
 
     /// <summary>Asked before the program closes from the pause menu.</summary>
-    public ConfirmDialog? quitQuestion;
+    public ConfirmDialog? QuitQuestion;
 
     protected override void Update()
     {
@@ -46,7 +46,7 @@ public sealed class PauseMenu : Component
         else Pause();
     }
 
-    private static bool ClipIsPlaying() => GoogleAdsMain.adsManager?.provider?.Showing is not null;
+    private static bool ClipIsPlaying() => GoogleAdsMain.adsManager?.Provider?.Showing is not null;
 
     public void Pause()
     {
@@ -58,9 +58,9 @@ public sealed class PauseMenu : Component
 
     public void Resume()
     {
-        settingsMenu?.CloseOptions();
-        leaveQuestion?.Dismiss();
-        quitQuestion?.Dismiss();
+        SettingsMenu?.CloseOptions();
+        LeaveQuestion?.Dismiss();
+        QuitQuestion?.Dismiss();
         menuUI?.SetActive(false);
         Host.Clock.TimeScale = 1f;
         gameIsOnPause = false;
@@ -94,15 +94,15 @@ public sealed class PauseMenu : Component
     /// <summary>The Main menu button: asks first, since the run's unbanked coins go with it.</summary>
     public void AskToLeave()
     {
-        if (leaveQuestion is null) GoToMainMenu();
-        else leaveQuestion.Ask(GoToMainMenu);
+        if (LeaveQuestion is null) GoToMainMenu();
+        else LeaveQuestion.Ask(GoToMainMenu);
     }
 
     /// <summary>The Quit button: asks first.</summary>
     public void AskToQuit()
     {
-        if (quitQuestion is null) ExitGame();
-        else quitQuestion.Ask(ExitGame);
+        if (QuitQuestion is null) ExitGame();
+        else QuitQuestion.Ask(ExitGame);
     }
 
     public void ExitGame()

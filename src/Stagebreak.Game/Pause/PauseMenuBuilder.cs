@@ -46,10 +46,10 @@ public static class PauseMenuBuilder
         var menu = AddMenu(canvas, pause, settings);
         // Inside the menu, after its card: it opens over the pause card and goes when the game resumes.
         OptionsPanel.AddTo(menu, settings);
-        pause.leaveQuestion = ConfirmDialogBuilder.AddTo(menu, LeaveQuestionName, "Leave the run?", RunLostDetail, "Stay", "Leave");
-        pause.quitQuestion = ConfirmDialogBuilder.AddTo(menu, QuitQuestionName, "Quit Stagebreak?", RunLostDetail, "Stay", "Quit");
+        pause.LeaveQuestion = ConfirmDialogBuilder.AddTo(menu, LeaveQuestionName, "Leave the run?", RunLostDetail, "Stay", "Leave");
+        pause.QuitQuestion = ConfirmDialogBuilder.AddTo(menu, QuitQuestionName, "Quit Stagebreak?", RunLostDetail, "Stay", "Quit");
         pause.menuUI = menu;
-        pause.settingsMenu = settings;
+        pause.SettingsMenu = settings;
         return pause;
     }
 
@@ -59,7 +59,7 @@ public static class PauseMenuBuilder
             Palette.Ink.WithAlpha((byte)220), null);
         button.GetComponent<Image>()!.OutlineColor = Palette.CardEdge;
         MenuWidgets.Icon(button.Owner, "Icon", UiAnchor.Center, Vector2.Zero, PauseButtonSize * 0.6f, "pause");
-        button.AddComponent<PauseButton>().pauseMenu = pause;
+        button.AddComponent<PauseButton>().PauseMenu = pause;
         // In a wide window the top card moves to the left corner, so the button takes the right one.
         WidePlacement.Add(button.Owner.GetComponent<RectTransform>()!, UiAnchor.TopRight, TopCorner);
         // The keys pause on their own; arrows steer the character, so focus never lands here.

@@ -37,6 +37,17 @@ internal static class PlayerDataRangeRepairs
         else if (record.currentHealth > record.maxHealth) Repaired(nameof(PlayerData.currentHealth), Text(record.currentHealth), record.currentHealth = record.maxHealth);
     }
 
+    /// <summary>
+    /// Brings a stored stage beyond the content back to it: the furthest stage to at most the stage count (every
+    /// stage cleared, which plays the last one), the stage chosen for a replay to the last stage.
+    /// </summary>
+    public static void ApplyStages(PlayerData record, int stageCount)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(stageCount, 1);
+        record.currentStage = Within(record.currentStage, 0, stageCount, nameof(PlayerData.currentStage));
+        record.currentTempStage = Within(record.currentTempStage, -1, stageCount - 1, nameof(PlayerData.currentTempStage));
+    }
+
     private static int AtLeastZero(int value, string member) => Within(value, 0, int.MaxValue, member);
 
     private static int Within(int value, int min, int max, string member)

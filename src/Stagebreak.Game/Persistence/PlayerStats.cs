@@ -24,6 +24,9 @@ public sealed class PlayerStats : Component
     /// <summary>Set in the scene; the double-coins reward adds twice this value.</summary>
     public int currentCoins;
 
+    /// <summary>How many stages the content has; a stored stage beyond them is repaired at load. 0 leaves the stages as stored.</summary>
+    public int StageCount;
+
     /// <summary>The live record. Holds the scene's placeholder until the start step loads the saved one.</summary>
     public PlayerData _playerData = new();
 
@@ -118,6 +121,7 @@ public sealed class PlayerStats : Component
     {
         // An unreadable file has been kept aside by the load, so a fresh record takes over either way.
         _playerData = SaveSystem.LoadData() ?? new PlayerData();
+        if (StageCount > 0) PlayerDataRangeRepairs.ApplyStages(_playerData, StageCount);
         Log.Info("Data Loaded");
         if (!_playerData.isFirstRunBonusCompleted)
         {

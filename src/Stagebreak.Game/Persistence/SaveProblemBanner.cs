@@ -11,7 +11,7 @@ public sealed class SaveProblemBanner : Component
 {
     public SceneObject? panel;
 
-    public TextLabel? messageText;
+    public TextLabel? MessageText;
 
     private string? _shown;
 
@@ -20,8 +20,8 @@ public sealed class SaveProblemBanner : Component
         string? problem = SaveSystem.Status.Problem;
         if (problem == _shown) return;
         _shown = problem;
-        if (messageText is not null && problem is not null)
-            messageText.Text = SaveSystem.SaveFailedNotice + problem + ". Play goes on; the game keeps trying.";
+        if (MessageText is not null && problem is not null)
+            MessageText.Text = SaveSystem.SaveFailedNotice + problem + ". Play goes on; the game keeps trying.";
         panel?.SetActive(problem is not null);
     }
 }

@@ -24,7 +24,7 @@ public static class SaveProblemBannerBuilder
 
         var banner = canvas.AddComponent<SaveProblemBanner>();
         banner.panel = strip.Owner;
-        banner.messageText = message;
+        banner.MessageText = message;
         return banner;
     }
 }

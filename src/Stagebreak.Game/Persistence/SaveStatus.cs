@@ -13,15 +13,23 @@ public sealed class SaveStatus
     /// <summary>Why the latest save failed, in the player's words; null while saves succeed.</summary>
     public string? Problem { get; private set; }
 
+    /// <summary>When the saves began to fail (local time), so a player who quits knows what was lost; null while saves succeed.</summary>
+    public DateTimeOffset? FailingSince { get; private set; }
+
+    /// <summary>The clock <see cref="FailingSince"/> is read from.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
     public void Saved()
     {
         UnsavedRecord = null;
         Problem = null;
+        FailingSince = null;
     }
 
     public void Failed(PlayerData record, string reason)
     {
         UnsavedRecord = record;
         Problem = reason;
+        FailingSince ??= Clock.GetLocalNow();
     }
 }

@@ -23,7 +23,7 @@ public sealed class BalanceDisplay : Component
     private int _gold;
 
     /// <summary>The read-out shown and hidden.</summary>
-    public SceneObject? display;
+    public SceneObject? Display;
 
     public TextLabel? coinsText;
 
@@ -37,7 +37,7 @@ public sealed class BalanceDisplay : Component
         (_coins, _gold) = (data.coins, data.gold);
         if (coinsText is not null) coinsText.Text = _coins.ToString(CultureInfo.InvariantCulture);
         if (goldText is not null) goldText.Text = _gold.ToString(CultureInfo.InvariantCulture);
-        display?.SetActive(true);
+        Display?.SetActive(true);
     }
 
     /// <summary>The reward has been credited: pops each number that changed to the new balance.</summary>
@@ -51,7 +51,7 @@ public sealed class BalanceDisplay : Component
     /// <summary>Hides the read-out after <see cref="LingerSeconds"/>, so a credit just shown can still be read.</summary>
     public void HideSoon() => Invoke(HideName, Hide, LingerSeconds);
 
-    private void Hide() => display?.SetActive(false);
+    private void Hide() => Display?.SetActive(false);
 
     private PlayerStats Stats() =>
         PlayerStats.Instance ?? throw new InvalidOperationException("The balance on " + Owner.Path + " has no player stats to show.");

@@ -22,7 +22,7 @@ public static class BalanceDisplayBuilder
         pill.RaycastTarget = false;
         float lineWidth = Size.X / 2f - 40f;
         var balance = parent.AddComponent<BalanceDisplay>();
-        balance.display = pill.Owner;
+        balance.Display = pill.Owner;
         balance.coinsText = PanelStyle.AddAmountLine(pill.Owner, CoinsLineName, UiAnchor.Left, new Vector2(30f, 0f), lineWidth, PanelStyle.CoinPicture);
         balance.goldText = PanelStyle.AddAmountLine(pill.Owner, GoldLineName, UiAnchor.Left, new Vector2(Size.X / 2f + 10f, 0f), lineWidth, PanelStyle.GoldPicture);
         balance.coinsText.Color = PanelStyle.CoinTint;

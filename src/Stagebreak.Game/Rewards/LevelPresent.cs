@@ -20,7 +20,7 @@ public sealed class LevelPresent : Component
     /// <summary>Preference key: the run and level of the last present drawn and what it holds, "games:level=coins,gold".</summary>
     public const string ContentsKey = "presentContents";
 
-    public PresentButton? present;
+    public PresentButton? Present;
 
     private string _runLevel = "";
     private bool _decided;
@@ -29,12 +29,12 @@ public sealed class LevelPresent : Component
     public static bool HasPresent(int level) => level >= 0 && (level + 1) % LevelInterval == 0;
 
     /// <summary>Hidden until the level is known, so it never flashes up on a level without one.</summary>
-    protected override void Awake() => present?.Owner.SetActive(false);
+    protected override void Awake() => Present?.Owner.SetActive(false);
 
     protected override void Update()
     {
-        if (present is null || _decided) return;
-        Decide(present);
+        if (Present is null || _decided) return;
+        Decide(Present);
     }
 
     private void Decide(PresentButton gift)
@@ -45,8 +45,8 @@ public sealed class LevelPresent : Component
         bool shown = !level.isInfiniteMode && HasPresent(level.currentLevel) && Host.Prefs.GetString(OpenedKey) != _runLevel;
         gift.Owner.SetActive(shown);
         if (!shown) return;
-        gift.contents = StoredContents();
-        gift.OnContentsDrawn.AddListener(() => Remember(ContentsKey, _runLevel + "=" + Format(gift.contents!)));
+        gift.Contents = StoredContents();
+        gift.OnContentsDrawn.AddListener(() => Remember(ContentsKey, _runLevel + "=" + Format(gift.Contents!)));
         gift.OnTaken.AddListener(() => Remember(OpenedKey, _runLevel));
     }
 

@@ -52,7 +52,7 @@ public static class PresentBuilder
         var presentPanel = root.AddComponent<PresentPanel>();
         presentPanel.panel = panel;
         presentPanel.chooseRewardPanel = choose;
-        presentPanel.balance = balance;
+        presentPanel.Balance = balance;
         close.OnClick.AddListener(presentPanel.HidePresent);
         panel.SetActive(false);
         return presentPanel;

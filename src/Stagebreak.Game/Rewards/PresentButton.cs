@@ -22,9 +22,9 @@ public sealed class PresentButton : Component
     public Tween<Vector3>? tweener;
 
     /// <summary>What the present holds; null until it is first opened (or a level that remembers it fills it in).</summary>
-    public InGameReward? contents;
+    public InGameReward? Contents;
 
-    /// <summary>Raised when <see cref="contents"/> has just been drawn.</summary>
+    /// <summary>Raised when <see cref="Contents"/> has just been drawn.</summary>
     public readonly ContentsDrawnEvent OnContentsDrawn = new();
 
     /// <summary>Raised when the present's reward has been paid and the present put away.</summary>
@@ -46,10 +46,10 @@ public sealed class PresentButton : Component
     public InGameReward Open(Func<InGameReward> draw)
     {
         ArgumentNullException.ThrowIfNull(draw);
-        if (contents is not null) return contents;
-        contents = draw();
+        if (Contents is not null) return Contents;
+        Contents = draw();
         OnContentsDrawn.Invoke();
-        return contents;
+        return Contents;
     }
 
     /// <summary>The reward has been paid: the present goes and ignores taps from now on.</summary>

@@ -24,7 +24,7 @@ public sealed class PresentPanel : Component
     public ChooseRewardPanel? chooseRewardPanel;
 
     /// <summary>The balance the reward is paid into: the HUD counts the run's coins, so the payout shows here.</summary>
-    public BalanceDisplay? balance;
+    public BalanceDisplay? Balance;
 
     /// <summary>The present being opened.</summary>
     public PresentButton? currentPresent;
@@ -34,7 +34,7 @@ public sealed class PresentPanel : Component
         Host.Clock.TimeScale = 0f;
         chooseRewardPanel?.InitReward(OnRewardTaken, currentPresent?.Open(RollReward) ?? RollReward());
         panel?.SetActive(true);
-        balance?.Show();
+        Balance?.Show();
     }
 
     /// <summary>The reward has been paid: go on playing, without the panel and the present.</summary>
@@ -43,8 +43,8 @@ public sealed class PresentPanel : Component
         Host.Clock.TimeScale = 1f;
         panel?.SetActive(false);
         currentPresent?.MarkTaken();
-        balance?.ShowCredit();
-        balance?.HideSoon();
+        Balance?.ShowCredit();
+        Balance?.HideSoon();
     }
 
     /// <summary>The panel's close control: go on playing; the present stays for later.</summary>
@@ -52,7 +52,7 @@ public sealed class PresentPanel : Component
     {
         Host.Clock.TimeScale = 1f;
         panel?.SetActive(false);
-        balance?.HideSoon();
+        Balance?.HideSoon();
     }
 
     /// <summary>

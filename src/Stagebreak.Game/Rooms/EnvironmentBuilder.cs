@@ -29,10 +29,10 @@ public static class EnvironmentBuilder
     /// <summary>World units one ripple of a pit's surface covers.</summary>
     private const float PitRippleRepeat = 3f;
 
-    private static readonly Rgba DoorColour = Palette.GoldRim;
-    private static readonly Rgba ExitColour = Rgba.FromHex("#5CF08A");
-    private static readonly Rgba ExitPadColour = Rgba.FromHex("#1D3B2A");
-    private static readonly Rgba MarkerColour = Palette.Red.WithAlpha((byte)150);
+    private static readonly Rgba DoorColor = Palette.GoldRim;
+    private static readonly Rgba ExitColor = Rgba.FromHex("#5CF08A");
+    private static readonly Rgba ExitPadColor = Rgba.FromHex("#1D3B2A");
+    private static readonly Rgba MarkerColor = Palette.Red.WithAlpha((byte)150);
 
     public static SceneObject Build(SceneObject parent, EnvironmentLayout layout, StageTheme theme)
     {
@@ -42,11 +42,11 @@ public static class EnvironmentBuilder
         var root = parent.CreateChild(layout.Name);
         root.SetActive(false);
         var variant = root.AddComponent<EnvironmentVariant>();
-        variant.layout = layout;
+        variant.Layout = layout;
 
         StageLook.AddLighting(root, theme);
         AddGround(root, layout, theme);
-        AddWalls(root, layout, Colour(theme.Wall));
+        AddWalls(root, layout, Color(theme.Wall));
         AddPits(root, layout, theme);
         AddObstacles(root, layout, theme);
         PropLooks.AddDecor(root.CreateChild("Decor"), layout, theme);
@@ -55,24 +55,24 @@ public static class EnvironmentBuilder
         var start = root.CreateChild("Player Start");
         // A hair above the floor, so the range circle drawn at the character's height does not sink into the ground.
         start.Transform.Position = layout.CellCenter(layout.PlayerStart) + new Vector3(0f, 0.03f, 0f);
-        variant.playerStart = start.Transform;
-        variant.doors = AddDoors(root, layout);
-        variant.exit = AddExit(root, layout);
+        variant.PlayerStart = start.Transform;
+        variant.Doors = AddDoors(root, layout);
+        variant.Exit = AddExit(root, layout);
         return root;
     }
 
-    public static Rgba Colour(ThemeColor colour) => new(colour.R, colour.G, colour.B);
+    public static Rgba Color(ThemeColor color) => new(color.R, color.G, color.B);
 
     /// <summary>Each wall gets a lighter cap, so walls read against the floor even in a dark stage.</summary>
-    private static void AddWalls(SceneObject root, EnvironmentLayout layout, Rgba colour)
+    private static void AddWalls(SceneObject root, EnvironmentLayout layout, Rgba color)
     {
         var walls = root.CreateChild("Walls");
-        var cap = Rgba.Lerp(colour, Rgba.White, 0.22f);
+        var cap = Rgba.Lerp(color, Rgba.White, 0.22f);
         foreach (var box in layout.WallBoxes)
         {
             var wall = walls.CreateChild("Wall");
             wall.Transform.Position = layout.RectCenter(box) + new Vector3(0f, WallHeight / 2f, 0f);
-            MeshShape.Add(wall, PrimitiveKind.Cube, new Vector3(box.Width, WallHeight, box.Depth), colour);
+            MeshShape.Add(wall, PrimitiveKind.Cube, new Vector3(box.Width, WallHeight, box.Depth), color);
             MeshShape.Add(wall, PrimitiveKind.Cube, new Vector3(box.Width - 0.12f, 0.06f, box.Depth - 0.12f), cap, new Vector3(0f, WallHeight / 2f + 0.03f, 0f));
             Solid(wall, new Vector2(box.Width, box.Depth));
         }
@@ -84,7 +84,7 @@ public static class EnvironmentBuilder
         var ground = root.CreateChild("Ground");
         SurfacePattern.Add(ground, StageLook.Pattern(theme.Floor), StageLook.PatternRepeat);
         foreach (var box in layout.FloorBoxes)
-            MeshShape.Add(ground, PrimitiveKind.Plane, new Vector3(box.Width, 1f, box.Depth), Colour(theme.Ground), layout.RectCenter(box));
+            MeshShape.Add(ground, PrimitiveKind.Plane, new Vector3(box.Width, 1f, box.Depth), Color(theme.Ground), layout.RectCenter(box));
     }
 
     /// <summary>
@@ -94,8 +94,8 @@ public static class EnvironmentBuilder
     private static void AddPits(SceneObject root, EnvironmentLayout layout, StageTheme theme)
     {
         var pits = root.CreateChild("Pits");
-        var colour = Colour(theme.Pit);
-        var bank = Rgba.Lerp(Colour(theme.Wall), Rgba.Black, 0.35f);
+        var color = Color(theme.Pit);
+        var bank = Rgba.Lerp(Color(theme.Wall), Rgba.Black, 0.35f);
         bool glows = StageLook.PitGlows(theme.Props);
         foreach (var box in layout.PitBoxes)
         {
@@ -103,7 +103,7 @@ public static class EnvironmentBuilder
             pit.Transform.Position = layout.RectCenter(box);
             var surface = pit.CreateChild("Surface");
             SurfacePattern.Add(surface, SurfacePatternKind.Ice, PitRippleRepeat);
-            MeshShape.Add(surface, PrimitiveKind.Plane, new Vector3(box.Width, 1f, box.Depth), colour, new Vector3(0f, -PitDepth, 0f)).Emissive = glows;
+            MeshShape.Add(surface, PrimitiveKind.Plane, new Vector3(box.Width, 1f, box.Depth), color, new Vector3(0f, -PitDepth, 0f)).Emissive = glows;
             float w = box.Width / 2f;
             float d = box.Depth / 2f;
             var y = -PitDepth / 2f;
@@ -137,7 +137,7 @@ public static class EnvironmentBuilder
             point.Transform.Rotation = EnvironmentLayout.SpawnRotation;
             var spawn = point.AddComponent<SpawnPosition>();
             spawn.icon = point.CreateChild("Icon");
-            MeshShape.Add(spawn.icon, PrimitiveKind.Plane, new Vector3(0.7f, 1f, 0.7f), MarkerColour, new Vector3(0f, 0.02f, 0f));
+            MeshShape.Add(spawn.icon, PrimitiveKind.Plane, new Vector3(0.7f, 1f, 0.7f), MarkerColor, new Vector3(0f, 0.02f, 0f));
             if (!marker.IsActive) point.SetActive(false);
         }
     }
@@ -161,7 +161,7 @@ public static class EnvironmentBuilder
     {
         var leaf = pair.CreateChild(name);
         leaf.Transform.LocalPosition = new Vector3(x, DoorHeight / 2f, 0f);
-        MeshShape.Add(leaf, PrimitiveKind.Cube, new Vector3(width - 0.04f, DoorHeight, DoorThickness), DoorColour);
+        MeshShape.Add(leaf, PrimitiveKind.Cube, new Vector3(width - 0.04f, DoorHeight, DoorThickness), DoorColor);
         Solid(leaf, new Vector2(width, 1f));
         return leaf.Transform;
     }
@@ -171,20 +171,20 @@ public static class EnvironmentBuilder
         Vector3 position = layout.CellCenter(layout.Exit);
         var pad = root.CreateChild("Exit Pad");
         pad.Transform.Position = position;
-        MeshShape.Add(pad, PrimitiveKind.Plane, new Vector3(0.95f, 1f, 0.95f), ExitPadColour, new Vector3(0f, 0.01f, 0f));
+        MeshShape.Add(pad, PrimitiveKind.Plane, new Vector3(0.95f, 1f, 0.95f), ExitPadColor, new Vector3(0f, 0.01f, 0f));
 
         var exit = root.CreateChild("Exit");
         exit.Tag = PlayerAdditional.LevelExitTag;
         exit.Transform.Position = position;
-        MeshShape.Add(exit, PrimitiveKind.Pyramid, new Vector3(0.8f, 0.6f, 0.8f), ExitColour, new Vector3(0f, 0.3f, 0f)).Emissive = true;
+        MeshShape.Add(exit, PrimitiveKind.Pyramid, new Vector3(0.8f, 0.6f, 0.8f), ExitColor, new Vector3(0f, 0.3f, 0f)).Emissive = true;
         exit.AddComponent(new BoxColliderComponent { Size = Vector2.One, IsTrigger = true, Layer = CollisionLayers.Trigger, Mask = CollisionLayers.Player });
         var glow = exit.AddComponent<ParticleSystem>();
         glow.EmissionRate = 14f;
         glow.Lifetime = new FloatRange(0.6f, 1.2f);
         glow.Speed = new FloatRange(0.8f, 1.8f);
         glow.Size = new FloatRange(0.08f, 0.18f);
-        glow.StartColor = ExitColour;
-        glow.EndColor = ExitColour.WithAlpha((byte)0);
+        glow.StartColor = ExitColor;
+        glow.EndColor = ExitColor.WithAlpha((byte)0);
         exit.SetActive(false);
         return exit;
     }

@@ -10,22 +10,22 @@ namespace Stagebreak.Game.Rooms;
 /// </summary>
 public sealed class EnvironmentVariant : Component
 {
-    public EnvironmentLayout? layout;
+    public EnvironmentLayout? Layout;
 
-    public DoorsTweening? doors;
+    public DoorsTweening? Doors;
 
-    public SceneObject? exit;
+    public SceneObject? Exit;
 
-    public Transform? playerStart;
+    public Transform? PlayerStart;
 
     protected override void OnEnable()
     {
         if (LevelGoalsManager.instance is { IsDestroyed: false } goals)
         {
-            if (doors is not null) goals.doorsAnimation = doors;
-            if (exit is not null) goals.nextLevelTrigger = exit;
+            if (Doors is not null) goals.doorsAnimation = Doors;
+            if (Exit is not null) goals.nextLevelTrigger = Exit;
         }
-        if (playerStart is not null && Host.FindWithTag(LevelGoalsManager.PlayerTag) is { } player)
-            player.SetPositionAndRotation(playerStart.Position, playerStart.Rotation);
+        if (PlayerStart is not null && Host.FindWithTag(LevelGoalsManager.PlayerTag) is { } player)
+            player.SetPositionAndRotation(PlayerStart.Position, PlayerStart.Rotation);
     }
 }

@@ -38,40 +38,40 @@ public static class PropLooks
     {
         ArgumentNullException.ThrowIfNull(obstacle);
         ArgumentNullException.ThrowIfNull(theme);
-        var colour = EnvironmentBuilder.Colour(theme.Obstacle);
-        var dark = Rgba.Lerp(colour, Figure.Ink, 0.45f);
-        var light = Rgba.Lerp(colour, Rgba.White, 0.3f);
+        var color = EnvironmentBuilder.Color(theme.Obstacle);
+        var dark = Rgba.Lerp(color, Figure.Ink, 0.45f);
+        var light = Rgba.Lerp(color, Rgba.White, 0.3f);
         switch (theme.Props)
         {
             case PropStyle.Crates:
                 float h = vary < 50 ? 0.85f : 1.05f;
-                Figure.Part(obstacle, PrimitiveKind.Cube, new(0.9f, h, 0.9f), colour, new(0f, h / 2f, 0f));
+                Figure.Part(obstacle, PrimitiveKind.Cube, new(0.9f, h, 0.9f), color, new(0f, h / 2f, 0f));
                 Figure.Part(obstacle, PrimitiveKind.Cube, new(0.96f, 0.1f, 0.96f), dark, new(0f, h - 0.05f, 0f));
                 Figure.Part(obstacle, PrimitiveKind.Cube, new(0.96f, 0.1f, 0.96f), dark, new(0f, 0.05f, 0f));
                 Figure.Part(obstacle, PrimitiveKind.Cube, new(0.12f, h, 0.94f), dark, Vector3.UnitY * (h / 2f));
                 Figure.Part(obstacle, PrimitiveKind.Cube, new(0.94f, h, 0.12f), dark, Vector3.UnitY * (h / 2f));
                 break;
             case PropStyle.IceShards:
-                Figure.Part(obstacle, PrimitiveKind.Cube, new(0.92f, 0.55f, 0.92f), colour, new(0f, 0.275f, 0f));
+                Figure.Part(obstacle, PrimitiveKind.Cube, new(0.92f, 0.55f, 0.92f), color, new(0f, 0.275f, 0f));
                 Figure.Part(obstacle, PrimitiveKind.Cone, new(0.4f, 1.1f + vary % 4 * 0.15f, 0.4f), light, new(-0.15f, 0.95f, 0.1f));
                 Figure.Part(obstacle, PrimitiveKind.Cone, new(0.3f, 0.8f, 0.3f), light, new(0.22f, 0.8f, -0.15f));
                 Figure.Part(obstacle, PrimitiveKind.Cone, new(0.22f, 0.55f, 0.22f), Snow, new(0.1f, 0.7f, 0.3f));
                 break;
             case PropStyle.Embers:
                 Figure.Part(obstacle, PrimitiveKind.Cube, new(0.92f, 0.95f, 0.92f), dark, new(0f, 0.475f, 0f));
-                Figure.Part(obstacle, PrimitiveKind.Cube, new(0.96f, 0.12f, 0.96f), colour, new(0f, 0.9f, 0f));
+                Figure.Part(obstacle, PrimitiveKind.Cube, new(0.96f, 0.12f, 0.96f), color, new(0f, 0.9f, 0f));
                 Figure.Part(obstacle, PrimitiveKind.Cube, new(0.6f, 0.14f, 0.94f), Ember, new(0f, 0.45f, 0f)).Emissive = true;
                 Figure.Part(obstacle, PrimitiveKind.Cube, new(0.94f, 0.14f, 0.6f), Ember, new(0f, 0.45f, 0f)).Emissive = true;
                 break;
             case PropStyle.Pillars:
                 float tall = 0.7f + vary % 5 * 0.18f;
                 Figure.Part(obstacle, PrimitiveKind.Cube, new(0.92f, 0.2f, 0.92f), dark, new(0f, 0.1f, 0f));
-                Figure.Part(obstacle, PrimitiveKind.Cylinder, new(0.66f, tall, 0.66f), colour, new(0f, 0.2f + tall / 2f, 0f));
+                Figure.Part(obstacle, PrimitiveKind.Cylinder, new(0.66f, tall, 0.66f), color, new(0f, 0.2f + tall / 2f, 0f));
                 Figure.Part(obstacle, PrimitiveKind.Cube, new(0.82f, 0.16f, 0.82f), light, new(0f, 0.28f + tall, 0f));
                 Figure.Part(obstacle, PrimitiveKind.Sphere, new(0.5f, 0.2f, 0.5f), Moss, new(0.2f, 0.36f + tall, 0.1f));
                 break;
             default:
-                Figure.Part(obstacle, PrimitiveKind.Cube, new(0.9f, 0.8f, 0.9f), colour, new(0f, 0.4f, 0f));
+                Figure.Part(obstacle, PrimitiveKind.Cube, new(0.9f, 0.8f, 0.9f), color, new(0f, 0.4f, 0f));
                 Figure.Part(obstacle, PrimitiveKind.Cube, new(0.7f, 0.08f, 0.94f), dark, new(0f, 0.55f, 0f));
                 Figure.Part(obstacle, PrimitiveKind.Cone, new(0.34f, 0.7f, 0.34f), Crystal, new(0f, 1.15f, 0f)).Emissive = true;
                 Figure.Part(obstacle, PrimitiveKind.Cone, new(0.2f, 0.4f, 0.2f), Crystal, new(0.22f, 0.98f, 0.12f)).Emissive = true;
@@ -102,7 +102,7 @@ public static class PropLooks
 
     private static void AddDecorPiece(SceneObject piece, StageTheme theme, int vary)
     {
-        var wall = EnvironmentBuilder.Colour(theme.Wall);
+        var wall = EnvironmentBuilder.Color(theme.Wall);
         switch (theme.Props)
         {
             case PropStyle.Crates:

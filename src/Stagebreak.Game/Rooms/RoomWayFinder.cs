@@ -38,7 +38,7 @@ public sealed class RoomWayFinder : Component, IWayFinder
             _room = Host.FindFirst<EnvironmentVariant>();
             _grid = null;
         }
-        if (_grid is null && _room?.layout is { } layout)
+        if (_grid is null && _room?.Layout is { } layout)
         {
             if (!_grids.TryGetValue(layout, out _grid)) _grids[layout] = _grid = new WalkGrid(layout);
             _goal = new GridCell(-1, -1);

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Stagebreak.Game.Content;
 
 namespace Stagebreak.Game.Rooms;
@@ -5,7 +6,8 @@ namespace Stagebreak.Game.Rooms;
 /// <summary>How a stage is lit: the key light's colour, the ambient fill and the haze that hides the room's far end.</summary>
 public sealed class StageLight
 {
-    public required ThemeColor Colour { get; set; }
+    [JsonPropertyName("colour")]
+    public required ThemeColor Color { get; set; }
 
     public required ThemeColor Ambient { get; set; }
 

@@ -18,9 +18,9 @@ public static class StageLook
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(theme);
         var lighting = owner.AddComponent<SceneLighting>();
-        lighting.LightColor = EnvironmentBuilder.Colour(theme.Light.Colour);
-        lighting.AmbientColor = EnvironmentBuilder.Colour(theme.Light.Ambient);
-        lighting.FogColor = EnvironmentBuilder.Colour(theme.Light.Fog);
+        lighting.LightColor = EnvironmentBuilder.Color(theme.Light.Color);
+        lighting.AmbientColor = EnvironmentBuilder.Color(theme.Light.Ambient);
+        lighting.FogColor = EnvironmentBuilder.Color(theme.Light.Fog);
         lighting.FogStart = FogStart;
         lighting.FogEnd = FogEnd;
         return lighting;

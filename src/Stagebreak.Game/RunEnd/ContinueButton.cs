@@ -36,7 +36,7 @@ public sealed class ContinueButton : Component
     public Button? continueWithGoldButton;
 
     /// <summary>Says why the gold button is locked; shown only while the balance is below the price.</summary>
-    public SceneObject? notEnoughGoldHint;
+    public SceneObject? NotEnoughGoldHint;
 
     /// <summary>Empties over the offer's time.</summary>
     public Image? timerImage;
@@ -65,7 +65,7 @@ public sealed class ContinueButton : Component
     {
         bool affordable = Stats._playerData.gold >= goldCost;
         if (continueWithGoldButton is not null) continueWithGoldButton.Interactable = affordable;
-        notEnoughGoldHint?.SetActive(!affordable);
+        NotEnoughGoldHint?.SetActive(!affordable);
         if (continueWithAdButton is not null) continueWithAdButton.Interactable = CanShowAdNow;
     }
 

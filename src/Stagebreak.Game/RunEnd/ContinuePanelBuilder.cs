@@ -55,7 +55,7 @@ public static class ContinuePanelBuilder
         var hint = PanelStyle.AddLabel(card, NotEnoughGoldName, UiAnchor.Top, new Vector2(0f, -790f), new Vector2(720f, 60f), NotEnoughGoldText,
             HintFont, ResultScreenSettings.LoseTextColor);
         hint.Owner.SetActive(false);
-        offer.notEnoughGoldHint = hint.Owner;
+        offer.NotEnoughGoldHint = hint.Owner;
 
         var advert = PanelStyle.AddAdButton(card, AdButtonName, UiAnchor.Top, new Vector2(0f, -870f), new Vector2(720f, 150f), "Watch clip");
         advert.OnClick.AddListener(offer.ContinueWithAd);
@@ -67,7 +67,7 @@ public static class ContinuePanelBuilder
         close.OnClick.AddListener(offer.ClosePanel);
 
         // The opener lives on the result screen, which is always active; the hidden panel could not listen.
-        result.Owner.AddComponent<ContinuePanelOpener>().continuePanel = root;
+        result.Owner.AddComponent<ContinuePanelOpener>().ContinuePanel = root;
         root.SetActive(false);
         return offer;
     }

@@ -15,22 +15,22 @@ public sealed class ContinuePanelOpener : Component
 
     public const string ShowPanelCall = "ShowContinuePanel";
 
-    public SceneObject? continuePanel;
+    public SceneObject? ContinuePanel;
 
-    public float deathBeatSeconds = DefaultDeathBeat;
+    public float DeathBeatSeconds = DefaultDeathBeat;
 
     protected override void Start()
     {
         var stats = PlayerStats.Instance ?? throw new InvalidOperationException("The continue panel needs the scene's player stats.");
         stats.OnGameOver.AddListener(() =>
         {
-            if (!stats.isLevelCompleated) Invoke(ShowPanelCall, ShowPanel, deathBeatSeconds);
+            if (!stats.isLevelCompleated) Invoke(ShowPanelCall, ShowPanel, DeathBeatSeconds);
         });
     }
 
     private void ShowPanel()
     {
         Log.Info("Continue offer shown");
-        continuePanel?.SetActive(true);
+        ContinuePanel?.SetActive(true);
     }
 }

@@ -2,6 +2,7 @@ using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Endless;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rewards;
@@ -21,7 +22,6 @@ public sealed class GameOverUI : Component
     public const string StagePlaySceneName = "MainScene";
     public const string WinTitle = "Well done!";
     public const string LoseTitle = "You died";
-    public const string ContinueCaption = "Continue";
     public const float MarkerMoveSeconds = 1.5f;
 
     /// <summary>The result screen's root, shown when the result is handled.</summary>
@@ -37,8 +37,14 @@ public sealed class GameOverUI : Component
 
     public SceneObject? restartLevelButton;
 
-    /// <summary>Carries a text label among its children, which reads "Continue" after a death.</summary>
+    /// <summary>Carries a text label among its children, which says where it leads (<see cref="ResultNavigation"/>).</summary>
     public SceneObject? goNextLevelButton;
+
+    /// <summary>The endless mode's score card, in place of the level markers; none in the stage play scene.</summary>
+    public EndlessResultPanel? EndlessResult;
+
+    /// <summary>Captions the next-action buttons and shows only those that lead somewhere different.</summary>
+    public ResultNavigation? Navigation;
 
     /// <summary>Set once the reward choice has been offered; it is offered only once.</summary>
     public bool chooseRewardShown;
@@ -63,7 +69,7 @@ public sealed class GameOverUI : Component
     /// The run-end marker's colour after a completed stage, so the last level reads as reached rather than lost;
     /// unset leaves the marker as it is.
     /// </summary>
-    public Rgba? completedIconColor;
+    public Rgba? CompletedIconColor;
 
     public TextLabel? coinsResultText;
 
@@ -119,6 +125,8 @@ public sealed class GameOverUI : Component
             chooseRewardShown = true;
         }
         if (Host.Scenes.ActiveScene?.Name == StagePlaySceneName) ShowOutcome(stats.isLevelCompleated);
+        Navigation?.Arrange();
+        EndlessResult?.Show();
     }
 
     /// <summary>Shows the markers of the levels passed and moves the run's end marker onto the level where it ended.</summary>
@@ -130,7 +138,7 @@ public sealed class GameOverUI : Component
         {
             bool onRow = reached >= 0 && reached < points.Length;
             deathIcon.SetActive(onRow);
-            if (Stats.isLevelCompleated && completedIconColor is { } passed && deathIcon.GetComponent<Image>() is { } dot) dot.Color = passed;
+            if (Stats.isLevelCompleated && CompletedIconColor is { } passed && deathIcon.GetComponent<Image>() is { } dot) dot.Color = passed;
             if (onRow && deathIcon.GetComponent<RectTransform>() is { } icon && points[reached].GetComponent<RectTransform>() is { } point)
                 icon.TweenCanvasCenter(point.Rect.Center, MarkerMoveSeconds);
         }
@@ -159,7 +167,6 @@ public sealed class GameOverUI : Component
             headerText.Color = completed ? winTextColor : loseTextColor;
         }
         if (fadeImage is not null) fadeImage.Color = completed ? winColor : loseColor;
-        if (!completed && goNextLevelButton?.GetComponentInChildren<TextLabel>(includeInactive: true) is { } caption) caption.Text = ContinueCaption;
     }
 
     private static void SetText(TextLabel? label, int value)

@@ -21,10 +21,10 @@ public sealed class LevelMarkersRow : Component
     public static readonly Rgba RunEndColor = Palette.LoseRed;
     public static readonly Rgba StageCompletedColor = ResultScreenSettings.WinTextColor;
 
-    public GameOverUI? result;
+    public GameOverUI? Result;
 
     /// <summary>The row the markers go in.</summary>
-    public SceneObject? row;
+    public SceneObject? Row;
 
     /// <summary>Adds an empty row under <paramref name="parent"/> and its filler on the result screen's object.</summary>
     public static LevelMarkersRow AddTo(SceneObject parent, Vector2 position, GameOverUI result)
@@ -35,8 +35,8 @@ public sealed class LevelMarkersRow : Component
         track.CornerRadius = 5f;
         track.RaycastTarget = false;
         var filler = result.Owner.AddComponent<LevelMarkersRow>();
-        filler.result = result;
-        filler.row = row;
+        filler.Result = result;
+        filler.Row = row;
         return filler;
     }
 
@@ -45,21 +45,21 @@ public sealed class LevelMarkersRow : Component
     {
         ArgumentOutOfRangeException.ThrowIfNegative(levelCount);
         Enabled = false;
-        if (result is null || row is null) return;
+        if (Result is null || Row is null) return;
         float step = levelCount > 0 ? Width / levelCount : 0f;
         float diameter = levelCount > 0 ? MathF.Min(MarkerDiameter, step * 0.7f) : MarkerDiameter;
         var points = new SceneObject[levelCount];
         for (int i = 0; i < levelCount; i++)
         {
-            PanelStyle.AddDot(row, "Level " + (i + 1), UiAnchor.Center, Spot(i, step), diameter, PanelStyle.CardEdge);
-            points[i] = PanelStyle.AddDot(row, "Point " + (i + 1), UiAnchor.Center, Spot(i, step), diameter, PassedColor).Owner;
+            PanelStyle.AddDot(Row, "Level " + (i + 1), UiAnchor.Center, Spot(i, step), diameter, PanelStyle.CardEdge);
+            points[i] = PanelStyle.AddDot(Row, "Point " + (i + 1), UiAnchor.Center, Spot(i, step), diameter, PassedColor).Owner;
         }
-        var runEnd = PanelStyle.AddDot(row, "Run End", UiAnchor.Center, Spot(0, step), diameter * 1.6f, RunEndColor);
+        var runEnd = PanelStyle.AddDot(Row, "Run End", UiAnchor.Center, Spot(0, step), diameter * 1.6f, RunEndColor);
         runEnd.OutlineColor = Rgba.White;
         runEnd.OutlineWidth = 6f;
-        result.points = points;
-        result.deathIcon = runEnd.Owner;
-        result.completedIconColor = StageCompletedColor;
+        Result.points = points;
+        Result.deathIcon = runEnd.Owner;
+        Result.CompletedIconColor = StageCompletedColor;
     }
 
     protected override void Update()

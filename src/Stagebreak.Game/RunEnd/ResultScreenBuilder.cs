@@ -3,6 +3,7 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Ads;
+using Stagebreak.Game.Endless;
 using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Style;
 
@@ -41,8 +42,9 @@ public static class ResultScreenBuilder
         var coins = CoinsElementBuilder.AddTo(ui, UiAnchor.TopRight, new Vector2(-40f, -40f)).GetComponent<RectTransform>()!;
 
         var card = PanelStyle.AddCard(ui, "Run Card", UiAnchor.Top, new Vector2(0f, -340f), new Vector2(960f, 480f)).Owner;
-        PanelStyle.AddLabel(card, "Caption", UiAnchor.Top, new Vector2(0f, -24f), new Vector2(900f, 60f), "Stage progress", 44f, PanelStyle.MutedText);
-        LevelMarkersRow.AddTo(card, new Vector2(0f, -110f), result);
+        var caption = PanelStyle.AddLabel(card, "Caption", UiAnchor.Top, new Vector2(0f, -24f), new Vector2(900f, 60f), "Stage progress", 44f, PanelStyle.MutedText);
+        var markers = LevelMarkersRow.AddTo(card, new Vector2(0f, -110f), result);
+        if (settings.Endless) result.EndlessResult = EndlessResultPanel.AddTo(card, caption, markers.Row!);
         PanelStyle.AddPicture(card, "Coins Icon", UiAnchor.Top, new Vector2(-300f, -210f), 110f, PanelStyle.CoinPicture);
         PanelStyle.AddPicture(card, "Gold Icon", UiAnchor.Top, new Vector2(0f, -210f), 110f, PanelStyle.GoldPicture);
         var xpBadge = PanelStyle.AddDot(card, "Experience Icon", UiAnchor.Top, new Vector2(300f, -210f), 110f, PanelStyle.Advert).Owner;
@@ -80,12 +82,16 @@ public static class ResultScreenBuilder
         navigation.gameManager = settings.GameManager;
         var actions = RectTransform.Create(ui, "Next Actions", UiAnchor.Bottom, new Vector2(0f, 110f), new Vector2(1020f, 160f)).Owner;
         var size = new Vector2(310f, 150f);
-        var menu = PanelStyle.AddButton(actions, MenuButtonName, UiAnchor.Center, new Vector2(-345f, 0f), size, PanelStyle.Calm, "Menu");
-        var restart = PanelStyle.AddButton(actions, RestartButtonName, UiAnchor.Center, Vector2.Zero, size, PanelStyle.Again, "Restart");
-        var next = PanelStyle.AddButton(actions, NextButtonName, UiAnchor.Center, new Vector2(345f, 0f), size, PanelStyle.Go, "Next");
+        var menu = PanelStyle.AddButton(actions, MenuButtonName, UiAnchor.Center, new Vector2(-ResultNavigation.ButtonSpacing, 0f), size, PanelStyle.Calm, ResultNavigation.MenuCaption);
+        var restart = PanelStyle.AddButton(actions, RestartButtonName, UiAnchor.Center, Vector2.Zero, size, PanelStyle.Again, ResultNavigation.ReplayCaption);
+        var next = PanelStyle.AddButton(actions, NextButtonName, UiAnchor.Center, new Vector2(ResultNavigation.ButtonSpacing, 0f), size, PanelStyle.Go, ResultNavigation.NextStageCaption);
         menu.OnClick.AddListener(navigation.GoToMenu);
         restart.OnClick.AddListener(navigation.RestartStage);
         next.OnClick.AddListener(navigation.GoNext);
+        navigation.MenuButton = menu;
+        navigation.ReplayButton = restart;
+        navigation.NextButton = next;
+        result.Navigation = navigation;
         result.nextActionsPanel = actions;
         result.goToMenuButton = menu.Owner;
         result.restartLevelButton = restart.Owner;

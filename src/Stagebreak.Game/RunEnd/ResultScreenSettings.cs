@@ -9,7 +9,8 @@ namespace Stagebreak.Game.RunEnd;
 /// <param name="Targets">Where the bonus reward's pieces fly to; the screen's own coin counter when none is given.</param>
 /// <param name="GameManager">The scene's navigation, for the menu, restart and next buttons.</param>
 /// <param name="Title">The title until the outcome sets it; the endless scene keeps it (and its colours) for good.</param>
-public sealed record ResultScreenSettings(GameManager? GameManager, string Title = RunEndBuilder.StageTitle, RewardTargets? Targets = null)
+/// <param name="Endless">The endless mode's result: its score card takes the place of the stage's level markers.</param>
+public sealed record ResultScreenSettings(GameManager? GameManager, string Title = RunEndBuilder.StageTitle, RewardTargets? Targets = null, bool Endless = false)
 {
     public static readonly Rgba WinColor = Rgba.FromHex("#0F3B2EF0");
     public static readonly Rgba LoseColor = Rgba.FromHex("#3D1020F0");

@@ -22,7 +22,7 @@ public static class RunEndBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         var canvas = Canvas.Create(scene, CanvasName, CanvasSortOrder).Owner;
-        var result = ResultScreenBuilder.AddTo(canvas, new ResultScreenSettings(gameManager, endless ? EndlessTitle : StageTitle));
+        var result = ResultScreenBuilder.AddTo(canvas, new ResultScreenSettings(gameManager, endless ? EndlessTitle : StageTitle, Endless: endless));
         var coins = result.ui!.FindChild(CoinsElementBuilder.ElementName)!.GetComponent<CoinsElement>()!;
         var offer = ContinuePanelBuilder.AddTo(canvas, result);
         var presents = PresentBuilder.AddPanel(canvas);

@@ -7,12 +7,14 @@ using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Demo;
+using Stagebreak.Game.Endless;
 using Stagebreak.Game.Enemies;
 using Stagebreak.Game.FightFeedback;
 using Stagebreak.Game.Healing;
 using Stagebreak.Game.Lasers;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Pause;
+using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Rooms;
 using Stagebreak.Game.RunEnd;
@@ -63,6 +65,7 @@ public sealed class LevelSceneBuilder
         var content = _content();
         var shell = ShellObjects.AddTo(scene);
         var stats = shell.PlayerStats;
+        stats.StageCount = content.Stages.Count;
         var effects = LevelEffects.Create(scene);
         var sight = new PhysicsLineOfSight(GameHost.Current.System<PhysicsSystem>());
 
@@ -88,7 +91,7 @@ public sealed class LevelSceneBuilder
         goals.playerStats = stats;
         goals.stagesData = content.StagesData;
         goals.stageEnvPresetsArray = presets;
-        goals.enemyTemplateRegistry = registry;
+        goals.EnemyTemplateRegistry = registry;
         goals.enemiesTemplates = content.EnemyKinds.DefaultKinds.Select(k => registry.Get(k.Id)).ToArray();
         goals.isInfiniteMode = _endless;
         levelObject.AddComponent<StageBestTracker>();
@@ -101,14 +104,14 @@ public sealed class LevelSceneBuilder
         goals.upgradeSlotMachine = machine;
 
         var levelUpHeal = levelObject.AddComponent<LevelUpHeal>();
-        levelUpHeal.goals = goals;
-        levelUpHeal.playerHealth = player.GetComponent<Health>();
+        levelUpHeal.Goals = goals;
+        levelUpHeal.PlayerHealth = player.GetComponent<Health>();
 
         var music = levelObject.AddComponent<LevelMusic>();
-        music.goals = goals;
-        music.stagePieces = content.Stages.Select(s => s.Theme.Music).ToArray();
+        music.Goals = goals;
+        music.StagePieces = content.Stages.Select(s => s.Theme.Music).ToArray();
         FightHudBuilder.AddTo(scene, hud, goals, player);
-        if (_endless) AddWaves(levelObject, content, registry, hud);
+        if (_endless) AddWaves(levelObject, content, registry, hud, stats);
         var runEnd = RunEndBuilder.AddTo(scene, shell.GameManager, _endless, _options.Demo);
         AddPresent(hud);
         AddPauseMenu(scene, machine.panel, runEnd.Presents.panel, runEnd.Continue.Owner, runEnd.Result.ui);
@@ -124,11 +127,11 @@ public sealed class LevelSceneBuilder
             choice.stage = Math.Clamp(stage, 0, content.Stages.Count - 1);
             choice.level = _options.Level;
         }
-        if (_options.Scenario is { } scenario && !_endless)
+        if (_options.Scenario is { } scenario && Scenarios.SceneOf(scenario) == (_endless ? EndlessSceneName : MainSceneName))
         {
             var played = levelObject.AddComponent<LevelScenario>();
-            played.scenario = scenario;
-            played.goals = goals;
+            played.Scenario = scenario;
+            played.Goals = goals;
             played.laserBossLevel = content.FirstLaserBossLevel();
         }
     }
@@ -138,17 +141,17 @@ public sealed class LevelSceneBuilder
     {
         var pause = PauseMenuBuilder.AddTo(scene);
         var cover = pause.Owner.AddComponent<PauseButtonCover>();
-        cover.pauseButton = pause.Owner.FindChild(PauseMenuBuilder.PauseButtonName);
+        cover.PauseButton = pause.Owner.FindChild(PauseMenuBuilder.PauseButtonName);
         foreach (var panel in covers)
         {
-            if (panel is not null) cover.covers.Add(panel);
+            if (panel is not null) cover.Covers.Add(panel);
         }
     }
 
     private static void AddPresent(LevelHud hud)
     {
         var present = PresentBuilder.AddPresent(hud.Canvas, UiAnchor.TopLeft, PresentPosition);
-        hud.Canvas.AddComponent<LevelPresent>().present = present;
+        hud.Canvas.AddComponent<LevelPresent>().Present = present;
     }
 
     private static StageEnvPresets[] BuildEnvironments(Scene scene, GameContent content)
@@ -187,12 +190,17 @@ public sealed class LevelSceneBuilder
         return bossCamera;
     }
 
-    private static void AddWaves(SceneObject levelObject, GameContent content, EnemyTemplateRegistry registry, LevelHud hud)
+    /// <summary>The endless waves draw on each stage's own kinds: the ordinary ones of its levels, and its bosses.</summary>
+    private static void AddWaves(SceneObject levelObject, GameContent content, EnemyTemplateRegistry registry, LevelHud hud, PlayerStats stats)
     {
         var spawner = levelObject.AddComponent<EndlessWaveSpawner>();
-        var easy = content.EnemyKinds.DefaultKinds;
-        spawner.easyTemplates = easy.Select(k => registry.Get(k.Id)).ToArray();
-        spawner.toughTemplates = content.EnemyKinds.Kinds.Where(k => !k.IsBoss && !easy.Contains(k)).Select(k => registry.Get(k.Id)).ToArray();
-        spawner.waveText = hud.WaveText;
+        var kindsByStage = content.Stages.Select(stage => stage.Data.levelsData.LevelGoal
+            .SelectMany(level => level.enemies).Select(e => content.EnemyKinds.Get(e.enemyTemplate.KindId)).Distinct().ToArray()).ToArray();
+        spawner.OrdinaryByStage = kindsByStage.Select(kinds => (IReadOnlyList<Template>)kinds.Where(k => !k.IsBoss).Select(k => registry.Get(k.Id)).ToArray()).ToArray();
+        // The laser boss is a room's worth of turrets round one spot, built for its own arena; the waves leave it out.
+        spawner.BossesByStage = kindsByStage.Select(kinds => (IReadOnlyList<Template>)kinds.Where(k => k.IsBoss && k.Behaviour != EnemyBehaviour.LaserBoss)
+            .Select(k => registry.Get(k.Id)).ToArray()).ToArray();
+        spawner.WaveText = hud.WaveText;
+        spawner.PlayerStats = stats;
     }
 }

@@ -43,8 +43,9 @@ public static class MainMenuSceneBuilder
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(gameOptions);
         var backdrop = MenuBackdrop.AddTo(scene, GameContentCache.Shipped);
-        scene.CreateObject("Music").AddComponent<SceneMusic>().clip = SceneMusic.MenuTheme;
+        scene.CreateObject("Music").AddComponent<SceneMusic>().Clip = SceneMusic.MenuTheme;
         var shell = ShellObjects.AddTo(scene);
+        shell.PlayerStats.StageCount = GameContentCache.Shipped.Stages.Count;
 
         var menuObject = scene.CreateObject("Main Menu");
         var menu = menuObject.AddComponent<MainMenuManager>();
@@ -57,7 +58,7 @@ public static class MainMenuSceneBuilder
 
         var canvas = Canvas.Create(scene, "Menu Canvas").Owner;
         var quit = AddHeader(canvas, shell, menu);
-        var (play, stagesOpener, optionsOpener) = AddEntries(canvas, shell, menu);
+        var (play, endless, stagesOpener, optionsOpener) = AddEntries(canvas, shell, menu);
         var dailyEntry = DailyBonusBuilder.AddEntry(canvas, UiAnchor.Left, DailyEntryPosition);
         // Before the panels, so they cover the daily gift button when open.
         var consent = AdsBuilder.AddToMenu(canvas, shell.Ads);
@@ -80,15 +81,16 @@ public static class MainMenuSceneBuilder
         if (gameOptions.Demo)
         {
             var pilot = menuObject.AddComponent<MainMenuAutopilot>();
-            pilot.playButton = play;
-            pilot.thumb = menuObject.AddComponent<DemoThumb>();
+            pilot.PlayButton = play;
+            (pilot.EndlessButton, pilot.StageCount) = (endless, stagesData.stages.Count);
+            pilot.Thumb = menuObject.AddComponent<DemoThumb>();
             pilot.upgrades = upgradesScreen;
-            (pilot.skins, pilot.skinsEntry, pilot.skinsClose) = (skinsScreen.Manager, skins, skinsScreen.Close);
-            (pilot.achievements, pilot.achievementsEntry) = (achievementsScreen, achievements);
-            ConsentCardAutopilot.Attach(menuObject, consent, pilot.thumb);
-            pilot.errandsFirst.Add(() => !consent.IsAsking);
-            var dailyPilot = DailyBonusBuilder.AddAutopilot(dailyBonus, dailyEntry, pilot.thumb);
-            pilot.errandsFirst.Add(() => dailyPilot.IsDone);
+            (pilot.skins, pilot.SkinsEntry, pilot.SkinsClose) = (skinsScreen.Manager, skins, skinsScreen.Close);
+            (pilot.achievements, pilot.AchievementsEntry) = (achievementsScreen, achievements);
+            ConsentCardAutopilot.Attach(menuObject, consent, pilot.Thumb);
+            pilot.ErrandsFirst.Add(() => !consent.IsAsking);
+            var dailyPilot = DailyBonusBuilder.AddAutopilot(dailyBonus, dailyEntry, pilot.Thumb);
+            pilot.ErrandsFirst.Add(() => dailyPilot.IsDone);
         }
     }
 
@@ -124,8 +126,8 @@ public static class MainMenuSceneBuilder
     private static void AddWideColumn(SceneObject canvas, Transform backdrop)
     {
         var column = canvas.AddComponent<WideColumn>();
-        column.backdrop = backdrop;
-        column.backdropShift = MenuBackdrop.WideShift;
+        column.Backdrop = backdrop;
+        column.BackdropShift = MenuBackdrop.WideShift;
         foreach (var name in ColumnPieces)
         {
             if (canvas.FindChild(name)?.GetComponent<RectTransform>() is { } piece) column.Add(piece);
@@ -146,7 +148,7 @@ public static class MainMenuSceneBuilder
     }
 
     /// <summary>The entries; Stages and Options open their panels as modals (reported to analytics) once the panels exist.</summary>
-    private static (Button Play, OpenModal Stages, OpenModal Options) AddEntries(SceneObject canvas, ShellObjects shell, MainMenuManager menu)
+    private static (Button Play, Button Endless, OpenModal Stages, OpenModal Options) AddEntries(SceneObject canvas, ShellObjects shell, MainMenuManager menu)
     {
         var shade = MenuWidgets.Panel(canvas, "Bottom Shade", UiAnchor.Bottom, Vector2.Zero, new Vector2(0f, 560f),
             Palette.Ink.WithAlpha((byte)150), 0f);
@@ -169,12 +171,23 @@ public static class MainMenuSceneBuilder
         endlessButton.button = endless;
         endlessButton.playerStats = shell.PlayerStats;
         endlessButton.lockIcon = MenuWidgets.Icon(endless.Owner, "Lock", UiAnchor.TopRight, new Vector2(24f, 24f), new Vector2(84f, 84f), "lock").Owner;
-        endlessButton.lockedHint = MenuToast.AddTo(canvas, "Endless Hint", new Vector2(0f, 508f), 800f);
+        endlessButton.LockedHint = MenuToast.AddTo(canvas, "Endless Hint", new Vector2(0f, 508f), 800f);
+        endlessButton.BestText = EndlessBestLabel(endless.Owner);
 
         var optionsButton = MenuWidgets.CaptionButton(canvas, "Options", UiAnchor.Bottom, new Vector2(step, 90f), EntrySize, Palette.Slate, "Options");
         var optionsOpener = optionsButton.AddComponent<OpenModal>();
         optionsButton.OnClick.AddListener(optionsOpener.OpenModalPanel);
-        return (play, stagesOpener, optionsOpener);
+        return (play, endless, stagesOpener, optionsOpener);
+    }
+
+    /// <summary>The best endless score along the foot of the Endless entry, under its caption.</summary>
+    private static TextLabel EndlessBestLabel(SceneObject entry)
+    {
+        if (entry.Find("Text")?.GetComponent<RectTransform>() is { } caption) caption.AnchoredPosition += new Vector2(0f, 18f);
+        var best = MenuWidgets.Label(entry, "Best", "", 34f, TextAlignment.Bottom, bottom: 14f);
+        best.Color = Rgba.White.WithAlpha((byte)220);
+        best.ShadowColor = Palette.Shadow;
+        return best;
     }
 
     /// <summary>A message at the top of the menu, shown once when the save file could not be read; a tap dismisses it.</summary>
@@ -191,7 +204,7 @@ public static class MainMenuSceneBuilder
 
         var notice = menuObject.AddComponent<LoadNoticeMessage>();
         notice.panel = panel.Owner;
-        notice.messageText = message;
+        notice.MessageText = message;
         panel.OnClick.AddListener(notice.Dismiss);
     }
 }

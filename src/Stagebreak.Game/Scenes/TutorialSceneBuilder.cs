@@ -66,7 +66,7 @@ public sealed class TutorialSceneBuilder
         Pit = new ThemeColor(0x2C, 0x5A, 0x7A),
         Floor = FloorPattern.Tiles,
         Props = PropStyle.Crates,
-        Light = new StageLight { Colour = new ThemeColor(0xF2, 0xEC, 0xDC), Ambient = new ThemeColor(0x7A, 0x80, 0x8C), Fog = new ThemeColor(0x1E, 0x2A, 0x3A) },
+        Light = new StageLight { Color = new ThemeColor(0xF2, 0xEC, 0xDC), Ambient = new ThemeColor(0x7A, 0x80, 0x8C), Fog = new ThemeColor(0x1E, 0x2A, 0x3A) },
         Music = SceneMusic.MenuTheme,
     };
     private static readonly Rgba Sky = Palette.Sky;
@@ -84,7 +84,7 @@ public sealed class TutorialSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         var shell = ShellObjects.AddTo(scene);
-        scene.CreateObject("Music").AddComponent<SceneMusic>().clip = SceneMusic.MenuTheme;
+        scene.CreateObject("Music").AddComponent<SceneMusic>().Clip = SceneMusic.MenuTheme;
         scene.CreateObject("Orientation").AddComponent<LockOrientation>();
         var effects = LevelEffects.Create(scene);
         scene.CreateObject("Damage Numbers").AddComponent<DamageNumbers>();
@@ -93,15 +93,15 @@ public sealed class TutorialSceneBuilder
         var range = EnvironmentBuilder.Build(scene.CreateObject("Environment"), RangeLayout, Theme);
         range.SetActive(true);
         var player = PlayerCharacterBuilder.Build(scene, sight);
-        player.Transform.Position = range.GetComponent<EnvironmentVariant>()!.playerStart!.Position;
+        player.Transform.Position = range.GetComponent<EnvironmentVariant>()!.PlayerStart!.Position;
         var setup = player.AddComponent<TutorialPlayerSetup>();
         setup.playerStats = shell.PlayerStats;
-        setup.playerAdditional = player.GetComponent<PlayerAdditional>();
+        setup.PlayerAdditional = player.GetComponent<PlayerAdditional>();
         var catalogue = UpgradeCatalogueLoader.Shipped;
-        setup.startingWeapon = WeaponTemplates.Create(catalogue.Weapons[catalogue.Upgrades.upgradeDetails[0].weaponIndex], effects.Impact);
+        setup.StartingWeapon = WeaponTemplates.Create(catalogue.Weapons[catalogue.Upgrades.upgradeDetails[0].weaponIndex], effects.Impact);
         var shotSound = player.AddComponent<WeaponShotSound>();
         shotSound.handleWeapon = player.GetComponent<HandleWeapon>();
-        shotSound.source = player.GetComponent<AudioSource>() ?? player.AddComponent(new AudioSource { PlayOnAwake = false });
+        shotSound.Source = player.GetComponent<AudioSource>() ?? player.AddComponent(new AudioSource { PlayOnAwake = false });
 
         var camera = SceneCamera.Create(scene, Sky);
         camera.Owner.AddComponent<CameraFollow>().target = player.Transform;
@@ -112,21 +112,21 @@ public sealed class TutorialSceneBuilder
         PauseMenuBuilder.AddTo(scene, PauseMenuBuilder.TopCorner);
 
         var practice = scene.CreateObject("Practice").AddComponent<TutorialPractice>();
-        practice.tutorialManager = screen.Manager;
+        practice.TutorialManager = screen.Manager;
         practice.gameManager = shell.GameManager;
         practice.player = player.Transform;
-        practice.targetCounter = screen.TargetCounter;
+        practice.TargetCounter = screen.TargetCounter;
         var targets = scene.CreateObject("Targets");
         var markers = RangeLayout.ActiveSpawnPoints;
         for (int i = 0; i < markers.Count; i++)
-            practice.targets.Add(PracticeTargetBuilder.Build(targets, "Target " + (i + 1), RangeLayout.CellCenter(markers[i].Cell), effects));
+            practice.Targets.Add(PracticeTargetBuilder.Build(targets, "Target " + (i + 1), RangeLayout.CellCenter(markers[i].Cell), effects));
 
         if (_options.Demo)
         {
             joystick.Enabled = false;
             var autopilot = player.AddComponent<TutorialAutopilot>();
             autopilot.inputManager = input;
-            autopilot.practice = practice;
+            autopilot.Practice = practice;
         }
     }
 

@@ -14,11 +14,11 @@ public sealed class AccessibilityOptions : Component
     public const string ReducedCaption = "Reduced";
     public const string OffCaption = "Off";
 
-    public Button? shakeButton;
+    public Button? ShakeButton;
 
-    public TextLabel? shakeText;
+    public TextLabel? ShakeText;
 
-    public Button? flashesButton;
+    public Button? FlashesButton;
 
     public string? onSprite;
 
@@ -64,7 +64,7 @@ public sealed class AccessibilityOptions : Component
 
     private void Refresh()
     {
-        if (shakeText is not null) shakeText.Text = Caption(AccessibilityPrefs.GetShake(Host.Prefs));
-        if (flashesButton?.GetComponent<Image>() is { } image) image.Picture = AccessibilityPrefs.GetReduceFlashes(Host.Prefs) ? onSprite : offSprite;
+        if (ShakeText is not null) ShakeText.Text = Caption(AccessibilityPrefs.GetShake(Host.Prefs));
+        if (FlashesButton?.GetComponent<Image>() is { } image) image.Picture = AccessibilityPrefs.GetReduceFlashes(Host.Prefs) ? onSprite : offSprite;
     }
 }

@@ -66,8 +66,8 @@ public static class OptionsPanel
         if (features.HasWindow)
         {
             var fullScreen = AddToggleRow(screen, "Full screen", "fullscreen", null).AddComponent<SettingToggle>();
-            fullScreen.read = () => host.App.FullScreen;
-            fullScreen.write = on => host.App.FullScreen = on;
+            fullScreen.Read = () => host.App.FullScreen;
+            fullScreen.Write = on => host.App.FullScreen = on;
             toggles.Add(fullScreen.Owner);
         }
         AddFrameRateRow(screen);
@@ -89,9 +89,9 @@ public static class OptionsPanel
         var comfort = panel.AddComponent<AccessibilityOptions>();
         comfort.onSprite = OnPicture;
         comfort.offSprite = OffPicture;
-        (comfort.shakeButton, comfort.shakeText) = AddChoiceRow(tab, "Screen shake", "ring", comfort.CycleShake);
-        comfort.flashesButton = AddToggleRow(tab, "Reduce flashes", "star", comfort.ToggleReduceFlashes);
-        toggles.Add(comfort.flashesButton.Owner);
+        (comfort.ShakeButton, comfort.ShakeText) = AddChoiceRow(tab, "Screen shake", "ring", comfort.CycleShake);
+        comfort.FlashesButton = AddToggleRow(tab, "Reduce flashes", "star", comfort.ToggleReduceFlashes);
+        toggles.Add(comfort.FlashesButton.Owner);
     }
 
     /// <summary>A row in a tab whose button names the current choice and steps to the next one.</summary>
@@ -125,17 +125,17 @@ public static class OptionsPanel
         var fill = MenuWidgets.Panel(track.Owner, "Fill", UiAnchor.Center, Vector2.Zero, new Vector2(432f, 22f), Palette.Accent, 11f);
         fill.FillMethod = FillMethod.Horizontal;
         var slider = row.AddComponent<VolumeSlider>();
-        slider.read = read;
-        slider.write = write;
-        slider.fill = fill;
-        slider.lowerButton = StepButton(row, "Lower", "-", new Vector2(-230f, 0f));
-        slider.valueText = MenuWidgets.Label(row, "Value", "100%", 38f, TextAlignment.Center);
-        var value = slider.valueText.Owner.GetComponent<RectTransform>()!;
+        slider.Read = read;
+        slider.Write = write;
+        slider.Fill = fill;
+        slider.LowerButton = StepButton(row, "Lower", "-", new Vector2(-230f, 0f));
+        slider.ValueText = MenuWidgets.Label(row, "Value", "100%", 38f, TextAlignment.Center);
+        var value = slider.ValueText.Owner.GetComponent<RectTransform>()!;
         value.SetAnchors(UiAnchor.Right, UiAnchor.Right);
         value.Pivot = UiAnchor.Right;
         value.SizeDelta = new Vector2(130f, 80f);
         value.AnchoredPosition = new Vector2(-100f, 0f);
-        slider.raiseButton = StepButton(row, "Raise", "+", new Vector2(-10f, 0f));
+        slider.RaiseButton = StepButton(row, "Raise", "+", new Vector2(-10f, 0f));
         return slider;
     }
 
@@ -174,7 +174,7 @@ public static class OptionsPanel
             float right = -10f - (i == 2 ? 0f : 180f + (1 - i) * 125f);
             buttons[i] = MenuWidgets.CaptionButton(row, captions[i] + " fps", UiAnchor.Right, new Vector2(right, 0f), new Vector2(width, 100f), Palette.Slate, captions[i], 44f);
         }
-        choice.buttons = buttons;
+        choice.Buttons = buttons;
     }
 
     /// <summary>The card as tall as its longest tab's shown rows need, so no tab leaves a third of it empty.</summary>

@@ -12,14 +12,14 @@ public sealed class SceneMusic : Component
     public const string BossTheme = "music_boss";
 
     /// <summary>The piece to play.</summary>
-    public string? clip;
+    public string? Clip;
 
     private bool _asked;
 
     protected override void Update()
     {
-        if (_asked || clip is null || SoundManager.instance is not { } sound) return;
+        if (_asked || Clip is null || SoundManager.instance is not { } sound) return;
         _asked = true;
-        sound.PlayMusic(clip);
+        sound.PlayMusic(Clip);
     }
 }

@@ -9,23 +9,23 @@ namespace Stagebreak.Game.Settings;
 /// </summary>
 public sealed class SettingToggle : Component
 {
-    public Func<bool>? read;
+    public Func<bool>? Read;
 
-    public Action<bool>? write;
+    public Action<bool>? Write;
 
-    public string onPicture = OptionsPanel.OnPicture;
+    public string OnPicture = OptionsPanel.OnPicture;
 
-    public string offPicture = OptionsPanel.OffPicture;
+    public string OffPicture = OptionsPanel.OffPicture;
 
     protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(Flip);
 
     protected override void LateUpdate()
     {
-        if (read is not null && GetComponent<Image>() is { } image) image.Picture = read() ? onPicture : offPicture;
+        if (Read is not null && GetComponent<Image>() is { } image) image.Picture = Read() ? OnPicture : OffPicture;
     }
 
     private void Flip()
     {
-        if (read is not null) write?.Invoke(!read());
+        if (Read is not null) Write?.Invoke(!Read());
     }
 }

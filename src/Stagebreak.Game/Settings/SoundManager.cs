@@ -21,7 +21,7 @@ public sealed class SoundManager : Component
     public AudioSource? backgroundMusic;
 
     /// <summary>The fader that dips and restores the music around a change of piece.</summary>
-    public MusicFade? musicFade;
+    public MusicFade? MusicFade;
 
     private Routine? _change;
     private string? _changingTo;
@@ -72,17 +72,17 @@ public sealed class SoundManager : Component
         _changingTo = null;
         if (backgroundMusic.Clip == clip)
         {
-            musicFade?.IncreaseVolume();
+            MusicFade?.IncreaseVolume();
             return;
         }
         Log.Info("Music " + clip);
-        if (!backgroundMusic.IsPlaying || musicFade is null)
+        if (!backgroundMusic.IsPlaying || MusicFade is null)
         {
             Swap(backgroundMusic, clip);
             return;
         }
         _changingTo = clip;
-        _change = StartRoutine(Change(backgroundMusic, musicFade, clip));
+        _change = StartRoutine(Change(backgroundMusic, MusicFade, clip));
     }
 
     private IEnumerator<Wait?> Change(AudioSource music, MusicFade fade, string clip)

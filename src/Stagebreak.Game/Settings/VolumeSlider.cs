@@ -12,36 +12,36 @@ public sealed class VolumeSlider : Component
 {
     public const float Step = 0.1f;
 
-    public Func<float>? read;
+    public Func<float>? Read;
 
-    public Action<float>? write;
+    public Action<float>? Write;
 
-    public Image? fill;
+    public Image? Fill;
 
-    public TextLabel? valueText;
+    public TextLabel? ValueText;
 
-    public Button? lowerButton;
+    public Button? LowerButton;
 
-    public Button? raiseButton;
+    public Button? RaiseButton;
 
     protected override void Awake()
     {
-        lowerButton?.OnClick.AddListener(() => Change(-Step));
-        raiseButton?.OnClick.AddListener(() => Change(Step));
+        LowerButton?.OnClick.AddListener(() => Change(-Step));
+        RaiseButton?.OnClick.AddListener(() => Change(Step));
     }
 
     protected override void LateUpdate()
     {
-        if (read is null) return;
-        float volume = read();
-        if (fill is not null) fill.FillAmount = volume;
-        if (valueText is not null) valueText.Text = MathF.Round(volume * 100f).ToString(CultureInfo.InvariantCulture) + "%";
+        if (Read is null) return;
+        float volume = Read();
+        if (Fill is not null) Fill.FillAmount = volume;
+        if (ValueText is not null) ValueText.Text = MathF.Round(volume * 100f).ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     private void Change(float by)
     {
-        if (read is null || write is null) return;
+        if (Read is null || Write is null) return;
         // Whole tenths, so repeated steps never drift off the marks.
-        write(Math.Clamp(MathF.Round((read() + by) * 10f) / 10f, 0f, 1f));
+        Write(Math.Clamp(MathF.Round((Read() + by) * 10f) / 10f, 0f, 1f));
     }
 }

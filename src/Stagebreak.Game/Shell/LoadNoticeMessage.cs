@@ -14,7 +14,7 @@ public sealed class LoadNoticeMessage : Component
 {
     public SceneObject? panel;
 
-    public TextLabel? messageText;
+    public TextLabel? MessageText;
 
     private bool _checked;
 
@@ -26,7 +26,7 @@ public sealed class LoadNoticeMessage : Component
         string? settings = SettingsResetNotice.Take(Host.Prefs);
         if (progress is null && settings is null) return;
         string notice = progress is not null && settings is not null ? progress + " " + settings : progress ?? settings!;
-        if (messageText is not null) messageText.Text = notice;
+        if (MessageText is not null) MessageText.Text = notice;
         panel?.SetActive(true);
     }
 

@@ -76,7 +76,7 @@ public sealed class ShellObjects
     {
         var managerObject = scene.CreateObject("Sound Manager");
         var soundManager = managerObject.AddComponent<SoundManager>();
-        soundManager.musicFade = managerObject.AddComponent<MusicFade>();
+        soundManager.MusicFade = managerObject.AddComponent<MusicFade>();
         var music = managerObject.CreateChild("Sound");
         music.Tag = SoundManager.SoundTag;
         var source = music.AddComponent<AudioSource>();
@@ -100,7 +100,7 @@ public sealed class ShellObjects
         curtain.Color = CurtainColor;
         curtain.RaycastTarget = false;
         var fade = canvas.Owner.AddComponent<TransitionFade>();
-        fade.curtain = curtain;
+        fade.Curtain = curtain;
         fade.animator = animator;
         fade.levelLoader = loader;
     }

@@ -13,23 +13,23 @@ namespace Stagebreak.Game.Shell;
 /// </summary>
 public sealed class TransitionFade : Component
 {
-    public Image? curtain;
+    public Image? Curtain;
 
     public Animator? animator;
 
     public LevelLoader? levelLoader;
 
     /// <summary>Seconds the curtain takes to open; real time, so a scene that starts paused still shows.</summary>
-    public float incomingTime = 0.5f;
+    public float IncomingTime = 0.5f;
 
     private Tween<float>? _fade;
 
     protected override void Start()
     {
-        if (curtain is null) return;
-        curtain.RaycastTarget = false;
+        if (Curtain is null) return;
+        Curtain.RaycastTarget = false;
         // The log says when the scene stands in full view (what window pictures wait for).
-        FadeTo(1f, 0f, incomingTime).SetRealTime().OnComplete(() => Log.Info("Curtain open on " + Owner.Scene?.Name));
+        FadeTo(1f, 0f, IncomingTime).SetRealTime().OnComplete(() => Log.Info("Curtain open on " + Owner.Scene?.Name));
         if (animator is not null) animator.StateEntered += OnStateEntered;
     }
 
@@ -40,14 +40,14 @@ public sealed class TransitionFade : Component
 
     private void OnStateEntered(string state)
     {
-        if (state != LevelLoader.StartTrigger || curtain is null) return;
-        curtain.RaycastTarget = true;
-        FadeTo(curtain.Color.A / 255f, 1f, levelLoader?.transitionTime ?? 1f);
+        if (state != LevelLoader.StartTrigger || Curtain is null) return;
+        Curtain.RaycastTarget = true;
+        FadeTo(Curtain.Color.A / 255f, 1f, levelLoader?.transitionTime ?? 1f);
     }
 
     private Tween<float> FadeTo(float from, float to, float seconds)
     {
-        var image = curtain!;
+        var image = Curtain!;
         _fade?.Kill();
         image.Color = image.Color.WithAlpha(from);
         _fade = Tweens.To(image.Owner, () => image.Color.A / 255f, a => image.Color = image.Color.WithAlpha(a), to, seconds).SetEase(Ease.Linear);

@@ -9,7 +9,7 @@ public sealed class PodiumView : Component
 {
     public const string InViewLine = "Skin podium in view";
 
-    public VirtualCamera? view;
+    public VirtualCamera? View;
 
     private bool _reported;
 
@@ -17,7 +17,7 @@ public sealed class PodiumView : Component
 
     protected override void LateUpdate()
     {
-        if (_reported || view is null || Host.FindFirst<CameraBrain>() is not { IsBlending: false } brain || brain.Live != view) return;
+        if (_reported || View is null || Host.FindFirst<CameraBrain>() is not { IsBlending: false } brain || brain.Live != View) return;
         _reported = true;
         Log.Info(InViewLine);
     }

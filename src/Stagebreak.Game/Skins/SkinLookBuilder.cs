@@ -19,20 +19,20 @@ public static class SkinLookBuilder
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(skin);
         var look = parent.CreateChild("Skin " + skin.Name);
-        if (skin.Hero is { } hero) HeroLook.Build(look, new HeroColours(Colour(hero.Suit), Colour(hero.Trim), Colour(hero.Face), Colour(hero.Helmet), Colour(hero.Gun)));
+        if (skin.Hero is { } hero) HeroLook.Build(look, new HeroColors(Color(hero.Suit), Color(hero.Trim), Color(hero.Face), Color(hero.Helmet), Color(hero.Gun)));
         // The hero brings its shadow on the ground; a figure of the skin's own solids gets the same.
         else BlobShadow.Add(look, ShadowRadius);
         foreach (var part in skin.Parts)
         {
             var size = new Vector3(part.Size[0], part.Size[1], part.Size[2]);
             var at = new Vector3(part.At[0], part.At[1], part.At[2]);
-            var shape = MeshShape.Add(look, part.Shape, size, Colour(part.Colour), at);
+            var shape = MeshShape.Add(look, part.Shape, size, Color(part.Color), at);
             shape.Emissive = part.Glow;
         }
         return look;
     }
 
-    private static Rgba Colour(ThemeColor colour) => new(colour.R, colour.G, colour.B);
+    private static Rgba Color(ThemeColor color) => new(color.R, color.G, color.B);
 
     /// <summary>Every skin under <paramref name="parent"/>, in catalogue order.</summary>
     public static SceneObject[] BuildAll(SceneObject parent, IReadOnlyList<SkinLook> skins)

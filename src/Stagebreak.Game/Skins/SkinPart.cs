@@ -21,7 +21,8 @@ public sealed class SkinPart
     /// <summary>Three numbers: the centre's x, y, z.</summary>
     public required IReadOnlyList<float> At { get; init; }
 
-    public required ThemeColor Colour { get; init; }
+    [JsonPropertyName("colour")]
+    public required ThemeColor Color { get; init; }
 
     public bool Glow { get; init; }
 }

@@ -25,16 +25,16 @@ public sealed class SkinSlectionManager : Component
     public Button? prevButton;
     public Button? applyButton;
 
-    /// <summary>The names of the skins, in the previews' order, for <see cref="skinNameText"/>.</summary>
-    public string[] skinNames = [];
+    /// <summary>The names of the skins, in the previews' order, for <see cref="SkinNameText"/>.</summary>
+    public string[] SkinNames = [];
 
-    public TextLabel? skinNameText;
+    public TextLabel? SkinNameText;
 
     /// <summary>Shows the position of the skin on show, as "2 / 5".</summary>
-    public TextLabel? pageText;
+    public TextLabel? PageText;
 
     /// <summary>Shown in place of the apply button while the skin on show is the one worn.</summary>
-    public SceneObject? wornNote;
+    public SceneObject? WornNote;
 
     protected override void Start()
     {
@@ -67,10 +67,10 @@ public sealed class SkinSlectionManager : Component
             applyButton.Owner.SetActive(canApply);
             applyButton.Interactable = canApply;
         }
-        wornNote?.SetActive(!canApply);
-        if (skinNameText is not null) skinNameText.Text = currentSkinIndex >= 0 && currentSkinIndex < skinNames.Length ? skinNames[currentSkinIndex] : "";
-        if (pageText is not null)
-            pageText.Text = (currentSkinIndex + 1).ToString(CultureInfo.InvariantCulture) + " / " + skins.Length.ToString(CultureInfo.InvariantCulture);
+        WornNote?.SetActive(!canApply);
+        if (SkinNameText is not null) SkinNameText.Text = currentSkinIndex >= 0 && currentSkinIndex < SkinNames.Length ? SkinNames[currentSkinIndex] : "";
+        if (PageText is not null)
+            PageText.Text = (currentSkinIndex + 1).ToString(CultureInfo.InvariantCulture) + " / " + skins.Length.ToString(CultureInfo.InvariantCulture);
     }
 
     public void NextSkin()

@@ -46,7 +46,7 @@ public static class SkinsScreenBuilder
         view.Follow = podium;
         view.FollowOffset = CameraOffset;
         view.LookAt = lookPoint;
-        panel.AddComponent<PodiumView>().view = view;
+        panel.AddComponent<PodiumView>().View = view;
 
         var opener = entry.AddComponent<OpenModal>();
         opener.modal = panel;
@@ -56,16 +56,16 @@ public static class SkinsScreenBuilder
         var manager = podium.Owner.AddComponent<SkinSlectionManager>();
         manager.playerStats = playerStats;
         manager.skins = previews;
-        manager.skinNames = skins.Select(s => s.Name).ToArray();
+        manager.SkinNames = skins.Select(s => s.Name).ToArray();
 
         var top = Band(panel, "Top", UiAnchor.Top, TopBand);
         var title = MenuWidgets.Label(top, "Title", "Skins", MenuWidgets.TitleFontSize, TextAlignment.Top, top: 70f);
         title.Color = Palette.Accent;
         title.ShadowColor = Palette.Shadow;
-        manager.skinNameText = MenuWidgets.Label(top, "Name", "", 104f, TextAlignment.Top, top: 280f);
-        manager.skinNameText.ShadowColor = Palette.Shadow;
-        manager.pageText = MenuWidgets.Label(top, "Page", "", 44f, TextAlignment.Top, top: 440f);
-        manager.pageText.Color = Palette.Muted;
+        manager.SkinNameText = MenuWidgets.Label(top, "Name", "", 104f, TextAlignment.Top, top: 280f);
+        manager.SkinNameText.ShadowColor = Palette.Shadow;
+        manager.PageText = MenuWidgets.Label(top, "Page", "", 44f, TextAlignment.Top, top: 440f);
+        manager.PageText.Color = Palette.Muted;
         var close = MenuWidgets.CaptionButton(top, "Close", UiAnchor.TopRight, new Vector2(-36f, -50f), new Vector2(120f, 120f), Palette.Red, null);
         close.GetComponent<Image>()!.CornerRadius = 60f;
         close.OnClick.AddListener(opener.CloseModalPanel);
@@ -81,7 +81,7 @@ public static class SkinsScreenBuilder
         MenuWidgets.Icon(worn.Owner, "Check", UiAnchor.Left, new Vector2(40f, 0f), new Vector2(110f, 110f), "check");
         var wornText = MenuWidgets.Label(worn.Owner, "Text", "Wearing", 72f, TextAlignment.Center, 120f, 0f, 0f, 0f);
         wornText.Color = Palette.Accent;
-        manager.wornNote = worn.Owner;
+        manager.WornNote = worn.Owner;
         var hint = MenuWidgets.Label(bottom, "Hint", "All looks are free: pick one and wear it.", MenuWidgets.ParagraphFontSize, TextAlignment.Bottom, 60f, 0f, 60f, 70f);
         hint.Color = Palette.Muted;
         hint.Wrap = true;

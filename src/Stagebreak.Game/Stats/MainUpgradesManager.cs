@@ -72,7 +72,7 @@ public sealed class MainUpgradesManager : Component
     public const string CappedMessage = "This statistic is as high as it goes";
 
     /// <summary>Where a press on a closed purchase says why it is closed.</summary>
-    public MenuToast? lockedHint;
+    public MenuToast? LockedHint;
 
     private PlayerData Record => playerStats!._playerData;
 
@@ -223,9 +223,9 @@ public sealed class MainUpgradesManager : Component
         button.Owner.FindChild(CoinIconName)?.SetActive(!capped);
     }
 
-    private void ExplainCap() => lockedHint?.Show(CappedMessage);
+    private void ExplainCap() => LockedHint?.Show(CappedMessage);
 
-    private void ExplainPrice() => lockedHint?.Show(PriceMessage(upgradeCoinsCost, Record.coins));
+    private void ExplainPrice() => LockedHint?.Show(PriceMessage(upgradeCoinsCost, Record.coins));
 
     public static string PriceMessage(int price, int coins) =>
         "A purchase costs " + price.ToString(CultureInfo.InvariantCulture) + " coins: "

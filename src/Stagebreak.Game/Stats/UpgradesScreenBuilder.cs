@@ -62,7 +62,7 @@ public static class UpgradesScreenBuilder
             TextAlignment.Bottom, 40f, 0f, 40f, 40f);
         note.Color = Palette.Muted;
         note.Wrap = true;
-        manager.lockedHint = MenuToast.AddTo(card, "Locked Hint", new Vector2(0f, 30f), CardSize.X - 80f);
+        manager.LockedHint = MenuToast.AddTo(card, "Locked Hint", new Vector2(0f, 30f), CardSize.X - 80f);
         return manager;
     }
 

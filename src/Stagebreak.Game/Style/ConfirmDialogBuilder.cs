@@ -23,8 +23,8 @@ public static class ConfirmDialogBuilder
         ArgumentNullException.ThrowIfNull(parent);
         var panel = RectTransform.CreateStretched(parent, name).Owner;
         var dialog = panel.AddComponent<ConfirmDialog>();
-        dialog.panel = panel;
-        dialog.question = detail is null ? question : question + " " + detail;
+        dialog.Panel = panel;
+        dialog.Question = detail is null ? question : question + " " + detail;
 
         var backdrop = RectTransform.CreateStretched(panel, "Backdrop").Owner;
         backdrop.AddComponent<Image>().Color = Rgba.Black.WithAlpha((byte)190);

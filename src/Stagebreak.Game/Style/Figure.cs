@@ -15,8 +15,8 @@ public static class Figure
 
     private static readonly Quaternion PointForward = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
-    public static MeshShape Part(SceneObject owner, PrimitiveKind kind, Vector3 size, Rgba colour, Vector3 at) =>
-        MeshShape.Add(owner, kind, size, colour, at);
+    public static MeshShape Part(SceneObject owner, PrimitiveKind kind, Vector3 size, Rgba color, Vector3 at) =>
+        MeshShape.Add(owner, kind, size, color, at);
 
     /// <summary>Two eyes side by side around <paramref name="centre"/>, <paramref name="spacing"/> apart.</summary>
     public static void Eyes(SceneObject owner, Vector3 centre, float size, float spacing, Rgba? pupil = null, bool glowing = false)
@@ -38,20 +38,20 @@ public static class Figure
     }
 
     /// <summary>A cone lying along the forward axis, point first (a horn, a claw, a drill).</summary>
-    public static MeshShape Spike(SceneObject owner, string name, Vector3 at, float width, float length, Rgba colour, float tiltUp = 0f)
+    public static MeshShape Spike(SceneObject owner, string name, Vector3 at, float width, float length, Rgba color, float tiltUp = 0f)
     {
         var spike = owner.CreateChild(name);
         spike.Transform.LocalPosition = at;
         spike.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -tiltUp) * PointForward;
-        return Part(spike, PrimitiveKind.Cone, new Vector3(width, length, width), colour, Vector3.Zero);
+        return Part(spike, PrimitiveKind.Cone, new Vector3(width, length, width), color, Vector3.Zero);
     }
 
     /// <summary>A cylinder lying along the forward axis (a gun barrel, a snout).</summary>
-    public static MeshShape Barrel(SceneObject owner, string name, Vector3 at, float width, float length, Rgba colour)
+    public static MeshShape Barrel(SceneObject owner, string name, Vector3 at, float width, float length, Rgba color)
     {
         var barrel = owner.CreateChild(name);
         barrel.Transform.LocalPosition = at;
         barrel.Transform.LocalRotation = PointForward;
-        return Part(barrel, PrimitiveKind.Cylinder, new Vector3(width, length, width), colour, Vector3.Zero);
+        return Part(barrel, PrimitiveKind.Cylinder, new Vector3(width, length, width), color, Vector3.Zero);
     }
 }

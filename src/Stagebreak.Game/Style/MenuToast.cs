@@ -11,13 +11,13 @@ public sealed class MenuToast : Component
     public const float ShowSeconds = 2.5f;
     public const float FontSize = 34f;
 
-    public TextLabel? messageText;
+    public TextLabel? MessageText;
 
     private Routine? _hiding;
 
     public void Show(string message)
     {
-        if (messageText is not null) messageText.Text = message;
+        if (MessageText is not null) MessageText.Text = message;
         Owner.SetActive(true);
         StopRoutine(_hiding);
         _hiding = StartRoutine(HideLater());
@@ -35,7 +35,7 @@ public sealed class MenuToast : Component
         var pill = MenuWidgets.Panel(parent, name, UiAnchor.Bottom, position, new Vector2(width, 96f), Palette.Ink.WithAlpha((byte)235), 48f);
         pill.OutlineColor = Palette.Accent;
         var toast = pill.Owner.AddComponent<MenuToast>();
-        toast.messageText = MenuWidgets.Label(pill.Owner, "Message", "", FontSize, TextAlignment.Center, 30f, 0f, 30f, 0f);
+        toast.MessageText = MenuWidgets.Label(pill.Owner, "Message", "", FontSize, TextAlignment.Center, 30f, 0f, 30f, 0f);
         pill.Owner.SetActive(false);
         return toast;
     }

@@ -4,7 +4,7 @@ using Stagebreak.Engine.UI;
 
 namespace Stagebreak.Game.Style;
 
-/// <summary>Colours its image; panels are always fully opaque, whatever alpha the colour brings.</summary>
+/// <summary>Colors its image; panels are always fully opaque, whatever alpha the colour brings.</summary>
 public sealed class PanelFigure : Component
 {
     public Rgba newColor = Rgba.White;

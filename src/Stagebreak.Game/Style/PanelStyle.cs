@@ -112,7 +112,7 @@ public static class PanelStyle
     /// <summary>Gives a button the reward sound in place of the click.</summary>
     public static Button WithRewardSound(this Button button)
     {
-        if (button.GetComponent<ButtonSound>() is { } sound) sound.clip = RewardSound;
+        if (button.GetComponent<ButtonSound>() is { } sound) sound.Clip = RewardSound;
         return button;
     }
 

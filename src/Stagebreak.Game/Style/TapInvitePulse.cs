@@ -10,9 +10,9 @@ namespace Stagebreak.Game.Style;
 /// </summary>
 public sealed class TapInvitePulse : Component
 {
-    public float scale = 1.06f;
+    public float Scale = 1.06f;
 
-    public float seconds = 0.7f;
+    public float Seconds = 0.7f;
 
     private Tween<Vector3>? _pulse;
     private Vector3 _restingScale = Vector3.One;
@@ -41,6 +41,6 @@ public sealed class TapInvitePulse : Component
     {
         if (_pulse is not null) return;
         _restingScale = Transform.LocalScale;
-        _pulse = Transform.TweenScale(scale, seconds).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+        _pulse = Transform.TweenScale(Scale, Seconds).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
     }
 }

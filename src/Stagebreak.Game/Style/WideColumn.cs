@@ -13,15 +13,15 @@ namespace Stagebreak.Game.Style;
 public sealed class WideColumn : Component
 {
     /// <summary>The column's middle, in canvas units from the canvas's right edge.</summary>
-    public float centerFromRight = 740f;
+    public float CenterFromRight = 740f;
 
     /// <summary>Below this canvas width the column would squeeze what stands beside it: the pieces stay centred.</summary>
-    public float minimumWidth = 2400f;
+    public float MinimumWidth = 2400f;
 
-    /// <summary>What stands behind the screen, moved by <see cref="backdropShift"/> while the column is at the right.</summary>
-    public Transform? backdrop;
+    /// <summary>What stands behind the screen, moved by <see cref="BackdropShift"/> while the column is at the right.</summary>
+    public Transform? Backdrop;
 
-    public Vector3 backdropShift;
+    public Vector3 BackdropShift;
 
     private readonly List<(RectTransform Rect, Vector2 Built)> _pieces = [];
     private float _shownWidth = float.NaN;
@@ -36,7 +36,7 @@ public sealed class WideColumn : Component
 
     /// <summary>How far the column's middle lies right of the canvas's middle, for a canvas of the given width.</summary>
     public float ShiftFor(float canvasWidth) =>
-        canvasWidth >= minimumWidth ? MathF.Max(0f, canvasWidth / 2f - centerFromRight) : 0f;
+        canvasWidth >= MinimumWidth ? MathF.Max(0f, canvasWidth / 2f - CenterFromRight) : 0f;
 
     protected override void OnEnable() => Follow();
 
@@ -48,7 +48,7 @@ public sealed class WideColumn : Component
         if (width == _shownWidth) return;
         _shownWidth = width;
         float shift = ShiftFor(width);
-        if (backdrop is not null) backdrop.LocalPosition = shift > 0f ? backdropShift : Vector3.Zero;
+        if (Backdrop is not null) Backdrop.LocalPosition = shift > 0f ? BackdropShift : Vector3.Zero;
         foreach (var (rect, built) in _pieces)
         {
             if (!rect.IsDestroyed) rect.AnchoredPosition = built + new Vector2(shift, 0f);

@@ -26,7 +26,7 @@ public static class PracticeTargetBuilder
     /// <summary>Damage numbers start over the board.</summary>
     private const float NumberHeight = 1.9f;
 
-    private static readonly Rgba PostColour = Palette.Stone;
+    private static readonly Rgba PostColor = Palette.Stone;
     private static readonly Rgba Red = Palette.Red;
     private static readonly Rgba White = Rgba.FromHex("#F4F1EA");
 
@@ -38,9 +38,9 @@ public static class PracticeTargetBuilder
         target.Transform.Position = position;
         var health = target.AddComponent(new Health { Faction = Faction.Enemy, MaximumHealth = TargetHealth, InitialHealth = TargetHealth });
         target.AddComponent(new CircleColliderComponent { Radius = BodyRadius, Layer = FactionLayers.BodyLayer(Faction.Enemy) });
-        MeshShape.Add(target, PrimitiveKind.Cylinder, new Vector3(0.16f, 0.9f, 0.16f), PostColour, new Vector3(0f, 0.45f, 0f));
+        MeshShape.Add(target, PrimitiveKind.Cylinder, new Vector3(0.16f, 0.9f, 0.16f), PostColor, new Vector3(0f, 0.45f, 0f));
         AddBoard(target);
-        target.AddComponent(new HitFlash { FlashColour = Rgba.White, Strength = AccessibilityPrefs.FlashStrength(GameHost.Current.Prefs) });
+        target.AddComponent(new HitFlash { FlashColor = Rgba.White, Strength = AccessibilityPrefs.FlashStrength(GameHost.Current.Prefs) });
         DamageNumbers.Attach(health, NumberHeight, isPlayer: false);
 
         var sound = target.AddComponent<AudioSource>();

@@ -15,10 +15,10 @@ public sealed class TutorialPlayerSetup : Component
 {
     public PlayerStats? playerStats;
 
-    public PlayerAdditional? playerAdditional;
+    public PlayerAdditional? PlayerAdditional;
 
     /// <summary>The starting weapon (the upgrade catalogue's first entry), given once the record is loaded.</summary>
-    public Weapon? startingWeapon;
+    public Weapon? StartingWeapon;
 
     public bool IsReady { get; private set; }
 
@@ -26,9 +26,9 @@ public sealed class TutorialPlayerSetup : Component
     {
         if (IsReady || playerStats is not { isDataLoaded: true }) return;
         IsReady = true;
-        playerAdditional?.UpdateSpeed();
-        playerAdditional?.UpdateRange();
-        if (startingWeapon is not null && GetComponent<HandleWeapon>() is { CurrentWeapon: null } handle)
-            handle.ChangeWeapon(startingWeapon, startingWeapon.WeaponId);
+        PlayerAdditional?.UpdateSpeed();
+        PlayerAdditional?.UpdateRange();
+        if (StartingWeapon is not null && GetComponent<HandleWeapon>() is { CurrentWeapon: null } handle)
+            handle.ChangeWeapon(StartingWeapon, StartingWeapon.WeaponId);
     }
 }

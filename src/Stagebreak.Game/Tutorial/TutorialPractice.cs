@@ -20,21 +20,21 @@ public sealed class TutorialPractice : Component
     public const int DonePage = 2;
     public const string StartStageCall = "StartStage";
 
-    public TutorialManager? tutorialManager;
+    public TutorialManager? TutorialManager;
 
     public GameManager? gameManager;
 
     public Transform? player;
 
-    public List<Health> targets = new();
+    public List<Health> Targets = new();
 
-    public TextLabel? targetCounter;
+    public TextLabel? TargetCounter;
 
     /// <summary>World units the player walks before the shooting lesson starts.</summary>
-    public float practiceDistance = 3f;
+    public float PracticeDistance = 3f;
 
     /// <summary>Seconds the "well done" page shows before the stage run starts.</summary>
-    public float finishDelay = 1.5f;
+    public float FinishDelay = 1.5f;
 
     private Vector3 _lastPosition;
     private float _walked;
@@ -47,9 +47,9 @@ public sealed class TutorialPractice : Component
     protected override void Start()
     {
         if (player is not null) _lastPosition = player.Position;
-        foreach (var target in targets) target.OnDeath += TargetDown;
+        foreach (var target in Targets) target.OnDeath += TargetDown;
         ShowCount();
-        if (targets.Count == 0) Log.Warning("The practice arena has no targets; the tutorial cannot be finished");
+        if (Targets.Count == 0) Log.Warning("The practice arena has no targets; the tutorial cannot be finished");
     }
 
     protected override void Update()
@@ -58,20 +58,20 @@ public sealed class TutorialPractice : Component
         var position = player.Position;
         _walked += new Vector2(position.X - _lastPosition.X, position.Z - _lastPosition.Z).Length();
         _lastPosition = position;
-        if (_walked >= practiceDistance) LearnMovement();
+        if (_walked >= PracticeDistance) LearnMovement();
     }
 
     protected override void OnDestroy()
     {
-        foreach (var target in targets) target.OnDeath -= TargetDown;
+        foreach (var target in Targets) target.OnDeath -= TargetDown;
     }
 
     private void LearnMovement()
     {
         if (MovementLearned) return;
         MovementLearned = true;
-        tutorialManager?.CloseTutorial(MovementPage);
-        if (!IsFinished) tutorialManager?.OpenTutorial(ShootingPage);
+        TutorialManager?.CloseTutorial(MovementPage);
+        if (!IsFinished) TutorialManager?.OpenTutorial(ShootingPage);
     }
 
     private void TargetDown()
@@ -79,21 +79,21 @@ public sealed class TutorialPractice : Component
         _down++;
         ShowCount();
         LearnMovement();
-        if (_down >= targets.Count) Finish();
+        if (_down >= Targets.Count) Finish();
     }
 
     private void Finish()
     {
         if (IsFinished) return;
         IsFinished = true;
-        tutorialManager?.CloseTutorial(MovementPage);
-        tutorialManager?.CloseTutorial(ShootingPage);
-        tutorialManager?.OpenTutorial(DonePage);
+        TutorialManager?.CloseTutorial(MovementPage);
+        TutorialManager?.CloseTutorial(ShootingPage);
+        TutorialManager?.OpenTutorial(DonePage);
         // Stored and written at once: a player who closes the game now must not be sent back here.
         Host.Prefs.SetInt(GameManager.TutorialFinishedKey, 1);
         Host.Prefs.Flush();
         Log.Info("Tutorial finished");
-        Invoke(StartStageCall, StartStage, finishDelay);
+        Invoke(StartStageCall, StartStage, FinishDelay);
     }
 
     private void StartStage()
@@ -108,7 +108,7 @@ public sealed class TutorialPractice : Component
 
     private void ShowCount()
     {
-        if (targetCounter is null) return;
-        targetCounter.Text = "Targets down: " + _down.ToString(CultureInfo.InvariantCulture) + " / " + targets.Count.ToString(CultureInfo.InvariantCulture);
+        if (TargetCounter is null) return;
+        TargetCounter.Text = "Targets down: " + _down.ToString(CultureInfo.InvariantCulture) + " / " + Targets.Count.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -24,7 +24,7 @@ public static class PlayerUpgradesBuilder
 
         var sounds = player.GetComponent<WeaponShotSound>() ?? player.AddComponent<WeaponShotSound>();
         sounds.handleWeapon = player.GetComponent<HandleWeapon>();
-        sounds.source = player.GetComponent<AudioSource>() ?? AddQuietSource(player);
+        sounds.Source = player.GetComponent<AudioSource>() ?? AddQuietSource(player);
         return manager;
     }
 

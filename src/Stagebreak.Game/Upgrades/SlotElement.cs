@@ -34,10 +34,10 @@ public sealed class SlotElement : Component
     public UpgradeDetails? upgradeDetails;
 
     /// <summary>Shown while the element can be chosen (glow, ribbon, tap badge); hidden otherwise.</summary>
-    public SceneObject[] choosableMarks = [];
+    public SceneObject[] ChoosableMarks = [];
 
     /// <summary>What pulses while the element can be chosen.</summary>
-    public Transform? pulseTarget;
+    public Transform? PulseTarget;
 
     public void Init(UpgradeDetails details)
     {
@@ -54,7 +54,7 @@ public sealed class SlotElement : Component
         canBeSelected = true;
         slotMachine = machine;
         ShowChoosable(true);
-        pulseTarget?.TweenScale(PulseScale, PulseSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        PulseTarget?.TweenScale(PulseScale, PulseSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
     /// <summary>The element's tap handler.</summary>
@@ -98,7 +98,7 @@ public sealed class SlotElement : Component
     /// <summary>The marks of a card that can be chosen; a card still spinning is also passed over by keyboard focus.</summary>
     private void ShowChoosable(bool shown)
     {
-        foreach (var mark in choosableMarks) mark.SetActive(shown);
+        foreach (var mark in ChoosableMarks) mark.SetActive(shown);
         if (GetComponent<FocusSkip>() is { } skip) skip.Enabled = !shown;
     }
 }

@@ -35,7 +35,7 @@ public static class SlotElementTemplate
         var element = root.AddComponent<SlotElement>();
 
         var card = RectTransform.CreateStretched(root, "Card", CardInset);
-        element.pulseTarget = card.Transform;
+        element.PulseTarget = card.Transform;
 
         var glow = RectTransform.CreateStretched(card, "Glow", -CardInset);
         var glowImage = glow.Owner.AddComponent<Image>();
@@ -82,8 +82,8 @@ public static class SlotElementTemplate
         badgeImage.RaycastTarget = false;
         TextLabel.Create(badge.Owner, "Text", "PICK", NameFontSize).Bold = true;
 
-        element.choosableMarks = [glow.Owner, edge.Owner, ribbon.Owner, badge.Owner];
-        foreach (var mark in element.choosableMarks) mark.SetActive(false);
+        element.ChoosableMarks = [glow.Owner, edge.Owner, ribbon.Owner, badge.Owner];
+        foreach (var mark in element.ChoosableMarks) mark.SetActive(false);
 
         var button = root.AddComponent<Button>();
         root.AddComponent<FocusSkip>();

@@ -37,7 +37,7 @@ public sealed class SlotMachine : Component, IUpgradeSlotMachine
     public SceneObject? panel;
 
     /// <summary>Plays the spin loop (its clip) and the stop and pick sounds, if set.</summary>
-    public AudioSource? sounds;
+    public AudioSource? Sounds;
 
     public void OpenPanel()
     {
@@ -54,7 +54,7 @@ public sealed class SlotMachine : Component, IUpgradeSlotMachine
             reel.Init(this);
             reel.StartSpin();
         }
-        sounds?.Play();
+        Sounds?.Play();
         StartRoutine(StopReelsOneByOne(), "StopReels");
     }
 
@@ -79,21 +79,21 @@ public sealed class SlotMachine : Component, IUpgradeSlotMachine
     public void CloseSlotMachinePanel()
     {
         panel?.SetActive(false);
-        sounds?.Stop();
+        Sounds?.Stop();
     }
 
     /// <summary>A reel came to rest: its clunk, and the spin loop ends with the last reel.</summary>
     internal void OnReelRested()
     {
-        sounds?.PlayOneShot(StopSound);
+        Sounds?.PlayOneShot(StopSound);
         foreach (var reel in slots)
         {
             if (reel.isSpinning) return;
         }
-        sounds?.Stop();
+        Sounds?.Stop();
     }
 
-    internal void OnUpgradePicked() => sounds?.PlayOneShot(PickSound);
+    internal void OnUpgradePicked() => Sounds?.PlayOneShot(PickSound);
 
     private IEnumerator<Wait?> StopReelsOneByOne()
     {

@@ -62,7 +62,7 @@ public static class SlotMachineBuilder
         sounds.Clip = SpinSound;
         sounds.Loop = true;
         sounds.PlayOnAwake = false;
-        machine.sounds = sounds;
+        machine.Sounds = sounds;
 
         var panel = RectTransform.CreateStretched(root, "Panel").Owner;
         panel.AddComponent<Image>().Color = Dim;
@@ -84,10 +84,10 @@ public static class SlotMachineBuilder
 
         var promptRect = RectTransform.Create(body, "Prompt", UiAnchor.Top, new Vector2(0f, -200f), new Vector2(BodyWidth - 60f, 70f));
         var prompt = promptRect.Owner.AddComponent<SlotMachinePrompt>();
-        prompt.machine = machine;
-        prompt.label = promptRect.Owner.AddComponent<TextLabel>();
-        prompt.label.FontSize = 52f;
-        prompt.label.Bold = true;
+        prompt.Machine = machine;
+        prompt.Label = promptRect.Owner.AddComponent<TextLabel>();
+        prompt.Label.FontSize = 52f;
+        prompt.Label.Bold = true;
 
         float reelWidth = MathF.Min(MaxReelWidth, (RowWidth - (reelCount - 1) * ReelGap) / reelCount);
         float windowHeight = ElementHeight + 2f * PeekHeight;
@@ -108,7 +108,7 @@ public static class SlotMachineBuilder
             "Text", "Your pick arms you from the next level", 44f);
         footer.Color = new Rgba(230, 222, 245);
 
-        if (demo) root.AddComponent<SlotMachineAutopilot>().machine = machine;
+        if (demo) root.AddComponent<SlotMachineAutopilot>().Machine = machine;
         panel.SetActive(false);
         return machine;
     }
@@ -129,7 +129,7 @@ public static class SlotMachineBuilder
         reel.elementHeight = ElementHeight;
         reel.spinSpeed = SpinSpeed;
         // Neighbouring reels start two entries apart, so they do not show the same row while they spin.
-        reel.windowRow = (upgrades.upgradeDetails.Count / 2 + 2 * index) % upgrades.upgradeDetails.Count;
+        reel.WindowRow = (upgrades.upgradeDetails.Count / 2 + 2 * index) % upgrades.upgradeDetails.Count;
 
         // Drawn over the elements inside the window: shades over the neighbours and a gold frame around it.
         AddShade(window, "Shade Top", UiAnchor.Top);

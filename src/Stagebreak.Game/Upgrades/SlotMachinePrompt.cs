@@ -14,13 +14,13 @@ public sealed class SlotMachinePrompt : Component
 
     public const string ChooseText = "Pick an upgrade to take it!";
 
-    public SlotMachine? machine;
+    public SlotMachine? Machine;
 
-    public TextLabel? label;
+    public TextLabel? Label;
 
-    public Rgba spinningColor = Rgba.White;
+    public Rgba SpinningColor = Rgba.White;
 
-    public Rgba chooseColor = Palette.Accent;
+    public Rgba ChooseColor = Palette.Accent;
 
     private bool _showsChoice;
     private Tween? _pulse;
@@ -29,16 +29,16 @@ public sealed class SlotMachinePrompt : Component
 
     protected override void Update()
     {
-        bool choice = machine is not null && AnyChoosable(machine);
+        bool choice = Machine is not null && AnyChoosable(Machine);
         if (choice != _showsChoice) Show(choice);
     }
 
     private void Show(bool choice)
     {
         _showsChoice = choice;
-        if (label is null) return;
-        label.Text = choice ? ChooseText : SpinningText;
-        label.Color = choice ? chooseColor : spinningColor;
+        if (Label is null) return;
+        Label.Text = choice ? ChooseText : SpinningText;
+        Label.Color = choice ? ChooseColor : SpinningColor;
         _pulse?.Kill();
         Transform.LocalScale = Vector3.One;
         _pulse = choice ? Transform.TweenScale(1.08f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo) : null;

@@ -54,11 +54,11 @@ public sealed class SlotReel : Component
     public SlotMachine? slotMachine;
 
     /// <summary>The row of the column that stands in the window when a spin starts; -1 for the middle one.</summary>
-    public int windowRow = -1;
+    public int WindowRow = -1;
 
     private WaitSeconds? _restPause;
 
-    /// <summary>Builds the reel's elements for a new spin, in one column with the <see cref="windowRow"/> element in the window.</summary>
+    /// <summary>Builds the reel's elements for a new spin, in one column with the <see cref="WindowRow"/> element in the window.</summary>
     public void Init(SlotMachine machine)
     {
         slotMachine = machine;
@@ -140,11 +140,11 @@ public sealed class SlotReel : Component
 
     /// <summary>
     /// Stands the elements in one column, bottom first, <see cref="elementHeight"/> apart, with the
-    /// <see cref="windowRow"/> element in the window (its bottom half an element below the container's origin).
+    /// <see cref="WindowRow"/> element in the window (its bottom half an element below the container's origin).
     /// </summary>
     private void PlaceInColumn()
     {
-        int inWindow = windowRow >= 0 && windowRow < elements.Count ? windowRow : elements.Count / 2;
+        int inWindow = WindowRow >= 0 && WindowRow < elements.Count ? WindowRow : elements.Count / 2;
         for (int row = 0; row < elements.Count; row++)
         {
             var element = elements[row];

@@ -16,7 +16,8 @@ public sealed class ProjectileLook
     /// <summary>Along the flight.</summary>
     public required float Length { get; init; }
 
-    public required ThemeColor Colour { get; init; }
+    [JsonPropertyName("colour")]
+    public required ThemeColor Color { get; init; }
 
     /// <summary>The colour of a trail of sparks behind it, or none.</summary>
     public ThemeColor? Trail { get; init; }

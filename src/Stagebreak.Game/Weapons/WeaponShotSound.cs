@@ -9,7 +9,7 @@ public sealed class WeaponShotSound : Component
 {
     public HandleWeapon? handleWeapon;
 
-    public AudioSource? source;
+    public AudioSource? Source;
 
     private HandleWeapon? _subscribed;
 
@@ -28,6 +28,6 @@ public sealed class WeaponShotSound : Component
 
     private void Play(Weapon weapon)
     {
-        if (weapon.SoundKey.Length > 0) source?.PlayOneShot(weapon.SoundKey);
+        if (weapon.SoundKey.Length > 0) Source?.PlayOneShot(weapon.SoundKey);
     }
 }

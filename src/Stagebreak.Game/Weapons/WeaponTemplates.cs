@@ -21,7 +21,7 @@ public static class WeaponTemplates
     public static ProjectileWeapon Create(WeaponKind kind, FeedbackPlayer? impact = null, FeedbackPlayer? blast = null)
     {
         ArgumentNullException.ThrowIfNull(kind);
-        var colour = ToRgba(kind.Look.Colour);
+        var color = ToRgba(kind.Look.Color);
         return new ProjectileWeapon
         {
             WeaponId = kind.Id,
@@ -33,15 +33,15 @@ public static class WeaponTemplates
             SpreadAngle = kind.SpreadAngle,
             PierceCount = kind.Pierce,
             SplashRadius = kind.SplashRadius,
-            ProjectileColour = colour,
-            ProjectileLook = new Template("Projectile Look " + kind.Id, () => BuildLook(kind.Look, colour)),
+            ProjectileColor = color,
+            ProjectileLook = new Template("Projectile Look " + kind.Id, () => BuildLook(kind.Look, color)),
             SoundKey = kind.Sound,
             ImpactFeedback = kind.SplashRadius > 0f ? blast ?? impact : impact,
         };
     }
 
     /// <summary>A glowing solid along the projectile's flight (its +z), with sparks behind it if the look has a trail.</summary>
-    private static SceneObject BuildLook(ProjectileLook look, Rgba colour)
+    private static SceneObject BuildLook(ProjectileLook look, Rgba color)
     {
         var root = new SceneObject("Look");
         var body = root.CreateChild("Body");
@@ -52,7 +52,7 @@ public static class WeaponTemplates
             body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         }
         var size = upright ? new Vector3(look.Width, look.Length, look.Width) : new Vector3(look.Width, look.Width, look.Length);
-        MeshShape.Add(body, look.Shape, size, colour).Emissive = true;
+        MeshShape.Add(body, look.Shape, size, color).Emissive = true;
 
         if (look.Trail is { } trail)
         {
@@ -71,5 +71,5 @@ public static class WeaponTemplates
         return root;
     }
 
-    private static Rgba ToRgba(ThemeColor colour) => new(colour.R, colour.G, colour.B);
+    private static Rgba ToRgba(ThemeColor color) => new(color.R, color.G, color.B);
 }

@@ -51,4 +51,22 @@ public sealed class AnalyticsFileTests : IDisposable
         var report = Assert.Single(_stderr.Lines);
         Assert.Contains("analytics are switched off", report);
     }
+
+    [Fact]
+    public async Task A_link_in_the_logs_place_is_removed_and_its_target_never_written()
+    {
+        string outside = Path.Combine(_folder.Path, "elsewhere.txt");
+        File.WriteAllText(outside, "the player's own file");
+        string data = Directory.CreateDirectory(Path.Combine(_folder.Path, "data")).FullName;
+        string path = Path.Combine(data, AnalyticsService.FileName);
+        File.CreateSymbolicLink(path, outside);
+
+        var service = await Started(path, AnalyticsService.DefaultMaxFileBytes);
+        service.LogEvent("new_game_start");
+        service.Dispose();
+
+        Assert.Equal("the player's own file", File.ReadAllText(outside));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Contains("new_game_start", File.ReadAllText(path));
+    }
 }

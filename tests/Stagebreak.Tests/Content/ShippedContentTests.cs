@@ -25,7 +25,7 @@ public sealed class ShippedContentTests
         }
         var bosses = _content.Stages.Select(s => s.Data.levelsData.LevelGoal[^1].enemies[0].enemyTemplate.KindId).ToArray();
         Assert.Equal(bosses.Length, bosses.Distinct().Count());
-        Assert.Equal(_content.Stages.Count, _content.Stages.Select(s => (s.Theme.Floor, s.Theme.Props, s.Theme.Ground, s.Theme.Light.Colour)).Distinct().Count());
+        Assert.Equal(_content.Stages.Count, _content.Stages.Select(s => (s.Theme.Floor, s.Theme.Props, s.Theme.Ground, s.Theme.Light.Color)).Distinct().Count());
         Assert.True(_content.Stages.Select(s => s.Theme.Music).Distinct().Count() >= 3, "at least three stage themes");
     }
 

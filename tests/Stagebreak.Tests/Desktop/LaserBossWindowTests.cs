@@ -17,8 +17,8 @@ public sealed class LaserBossWindowTests(XvfbDisplay display)
     private const int FightFrame = 200;
 
     private static readonly (byte R, byte G, byte B) BarFill = PixelChecks.Rgb(Palette.Red);
-    private static readonly (byte R, byte G, byte B) Beam = PixelChecks.Rgb(LaserTurretBuilder.BeamColour);
-    private static readonly (byte R, byte G, byte B) Number = PixelChecks.Rgb(DamageNumbers.EnemyColour);
+    private static readonly (byte R, byte G, byte B) Beam = PixelChecks.Rgb(LaserTurretBuilder.BeamColor);
+    private static readonly (byte R, byte G, byte B) Number = PixelChecks.Rgb(DamageNumbers.EnemyColor);
 
     [Fact]
     public void The_fight_shows_the_beams_the_boss_bar_with_its_name_and_the_damage_numbers()

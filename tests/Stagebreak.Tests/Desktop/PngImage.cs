@@ -79,8 +79,8 @@ public sealed class PngImage
     }
 
     /// <summary>Whether a pixel is within <paramref name="tolerance"/> of a colour in each channel.</summary>
-    public static bool IsNear((byte R, byte G, byte B, byte A) pixel, (byte R, byte G, byte B) colour, int tolerance) =>
-        Math.Abs(pixel.R - colour.R) <= tolerance && Math.Abs(pixel.G - colour.G) <= tolerance && Math.Abs(pixel.B - colour.B) <= tolerance;
+    public static bool IsNear((byte R, byte G, byte B, byte A) pixel, (byte R, byte G, byte B) color, int tolerance) =>
+        Math.Abs(pixel.R - color.R) <= tolerance && Math.Abs(pixel.G - color.G) <= tolerance && Math.Abs(pixel.B - color.B) <= tolerance;
 
     /// <summary>How many distinct colours the image holds, and the share of its pixels in the commonest one.</summary>
     public (int Distinct, double CommonestShare) ColorSpread()

@@ -61,7 +61,7 @@ public sealed class FightFeedbackTests : IDisposable
         var numbers = ShownNumbers();
         Assert.Equal(2, numbers.Count);
         var onEnemy = numbers.Single(n => n.Text == "7");
-        Assert.Equal(DamageNumbers.EnemyColour.WithAlpha((byte)0), onEnemy.Color.WithAlpha((byte)0));
+        Assert.Equal(DamageNumbers.EnemyColor.WithAlpha((byte)0), onEnemy.Color.WithAlpha((byte)0));
         Assert.True(onEnemy.Transform.Position.Y > start.Y + 1f);
         var onPlayer = numbers.Single(n => n.Text == "-12");
         Assert.Equal(DamageNumbers.PlayerFontSize, onPlayer.FontSize);
@@ -84,7 +84,7 @@ public sealed class FightFeedbackTests : IDisposable
         Assert.InRange(hitShake, 0.05f, LevelEffects.PlayerHitStress);
 
         receiver._trauma = 0f;
-        var big = goals.enemyTemplateRegistry!.Get("brute").Instantiate(_host.Scenes.ActiveScene!, null, Player.Transform.Position + new Vector3(0f, 0f, 3f), Quaternion.Identity);
+        var big = goals.EnemyTemplateRegistry!.Get("brute").Instantiate(_host.Scenes.ActiveScene!, null, Player.Transform.Position + new Vector3(0f, 0f, 3f), Quaternion.Identity);
         _host.Step();
         big.GetComponent<Health>()!.Kill();
         _host.Step();
@@ -142,7 +142,7 @@ public sealed class FightFeedbackTests : IDisposable
         _host.Step();
 
         Assert.True(banner.IsShowing);
-        Assert.Equal("Cleared!", banner.label!.Text);
+        Assert.Equal("Cleared!", banner.Label!.Text);
         Assert.True(arrow.IsShowing);
         var exit = goals.nextLevelTrigger!.Transform.Position;
         var toExit = Vector3.Normalize((exit - Player.Transform.Position) with { Y = 0f });

@@ -46,7 +46,7 @@ public sealed class HealingTests : IDisposable
     public void A_cleared_room_heals_a_share_of_the_maximum_only_when_it_raises_the_stage_level(int stageLevel, int experience, float healthAfter)
     {
         var goals = StartHurt(stageLevel, experience);
-        _host.FindFirst<HeartDrops>()!.chance = 0f;
+        _host.FindFirst<HeartDrops>()!.Chance = 0f;
 
         KillAll(goals);
         _host.RunFor(2.5f);
@@ -63,10 +63,10 @@ public sealed class HealingTests : IDisposable
         var goals = StartHurt(2, 0);
         var drops = _host.FindFirst<HeartDrops>()!;
         // Only the last enemy drops one, and none is left to hurt the character meanwhile.
-        drops.chance = 0f;
+        drops.Chance = 0f;
         var enemy = goals.enemies[^1];
         foreach (var other in goals.enemies.Take(goals.enemies.Count - 1).ToArray()) other.GetComponent<Health>()!.Kill();
-        drops.chance = 1f;
+        drops.Chance = 1f;
         var at = enemy.Transform.Position;
         enemy.GetComponent<Health>()!.Kill();
         _host.Step();
@@ -89,7 +89,7 @@ public sealed class HealingTests : IDisposable
     public void A_heart_nobody_takes_goes_after_its_time()
     {
         var goals = StartHurt(2, 0);
-        _host.FindFirst<HeartDrops>()!.chance = 1f;
+        _host.FindFirst<HeartDrops>()!.Chance = 1f;
         goals.enemies[0].GetComponent<Health>()!.Kill();
         _host.Step();
         var heart = _host.FindFirst<HeartPickup>()!;
@@ -108,7 +108,7 @@ public sealed class HealingTests : IDisposable
     {
         StartHurt(2, 0);
         var drops = _host.FindFirst<HeartDrops>()!;
-        drops.chance = chance;
+        drops.Chance = chance;
 
         drops.EnemyDied(new Vector3(1f, 0f, 1f), boss);
         _host.Step();

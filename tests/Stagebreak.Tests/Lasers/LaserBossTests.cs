@@ -42,8 +42,8 @@ public sealed class LaserBossTests : IDisposable
         Assert.True(boss.Owner.GetComponent<EnemyAdditional>()!.animator!.CurrentState == EnemyAdditional.IntroTrigger);
         var bar = _host.FindFirst<BossBar>()!;
         Assert.Same(boss.Owner.GetComponent<BossVitals>(), bar.Boss);
-        Assert.Equal("PRISM SENTINEL", bar.nameText!.Text);
-        Assert.True(bar.introName!.Owner.ActiveSelf);
+        Assert.Equal("PRISM SENTINEL", bar.NameText!.Text);
+        Assert.True(bar.IntroName!.Owner.ActiveSelf);
         Assert.Equal(EnemyKind.LaserBossVolleyTurrets, boss.lasers.Count);
         Assert.Equal(2, boss.rotatedLasers.Length);
         Assert.All(boss.rotatedLasers, t => Assert.Same(_host.FindWithTag("Player")!.Transform, t.targetTransform));

@@ -153,13 +153,13 @@ public sealed class LaserGunBlockTests : IDisposable
 
         Assert.True(turret.lineRenderer.Enabled);
         Assert.False(turret._animator!.GetBool(LaserGunBlock.IsChargingBool));
-        Assert.Equal(glow.bright, turret.meshRenderer!.Materials[1]);
+        Assert.Equal(glow.Bright, turret.meshRenderer!.Materials[1]);
         var early = seen.Where(s => s.Charging && s.Left > 1f).Select(s => s.Lens).ToArray();
         Assert.NotEmpty(early);
-        Assert.DoesNotContain(glow.bright, early);
+        Assert.DoesNotContain(glow.Bright, early);
         var warning = seen.Where(s => s.Charging && s.Left <= ChargeGlow.WarningSeconds).Select(s => s.Lens).ToArray();
-        Assert.Contains(glow.bright, warning);
-        Assert.Contains(glow.dim, warning);
+        Assert.Contains(glow.Bright, warning);
+        Assert.Contains(glow.Dim, warning);
     }
 
     private static float Angle(Quaternion a, Quaternion b) =>

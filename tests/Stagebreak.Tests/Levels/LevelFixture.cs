@@ -119,7 +119,7 @@ internal sealed class LevelFixture : IDisposable
             new StageEnvPresets { stageName = "Fixture", envPreset = new[] { wide, narrow } },
             new StageEnvPresets { stageName = "Replay", envPreset = new[] { wide, narrow } },
         };
-        manager.enemyTemplateRegistry = registry;
+        manager.EnemyTemplateRegistry = registry;
         manager.enemiesTemplates = new[] { registry.Get("grunt") };
         manager.isInfiniteMode = InfiniteMode;
         manager.levelText = TextLabel.Create(canvas.Owner, "Level Text", "", 40f);

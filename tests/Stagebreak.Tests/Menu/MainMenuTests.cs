@@ -5,6 +5,7 @@ using Stagebreak.Game.Content;
 using Stagebreak.Game.Menu;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Settings;
+using Stagebreak.Game.Endless;
 using Stagebreak.Game.Shell;
 using Stagebreak.Tests.Shell;
 
@@ -30,6 +31,22 @@ public sealed class MainMenuTests : IDisposable
     {
         _shell.Start("MainMenu");
         _shell.Host.Step();
+    }
+
+    [Theory]
+    [InlineData(99, -1, 5, -1)]
+    [InlineData(1_000_000, 1_000_000, 5, 4)]
+    [InlineData(6, 5, 5, 4)]
+    [InlineData(5, 4, 5, 4)]
+    [InlineData(2, 1, 2, 1)]
+    public void A_stored_stage_beyond_the_content_is_repaired_to_the_last_and_saved(int currentStage, int tempStage, int repairedStage, int repairedTemp)
+    {
+        _shell.Save(r => (r.currentStage, r.currentTempStage) = (currentStage, tempStage));
+        StartMenu();
+
+        Assert.Equal((repairedStage, repairedTemp), (_shell.Stored.currentStage, _shell.Stored.currentTempStage));
+        int shown = Math.Min(repairedStage, 4);
+        Assert.Equal(shown + 1 + ". " + StageName(shown), _shell.Host.ReadLabel(Canvas + "/Next Stage/Text"));
     }
 
     [Theory]
@@ -108,6 +125,19 @@ public sealed class MainMenuTests : IDisposable
 
         Assert.Equal(unlocked, ButtonAt(Canvas + "/Endless").Interactable);
         Assert.Equal(!unlocked, IsShown(Canvas + "/Endless/Lock"));
+    }
+
+    [Fact]
+    public void The_endless_entry_shows_the_best_endless_score_once_there_is_one()
+    {
+        _shell.Save(r => r.currentStage = 1);
+        StartMenu();
+        Assert.Equal("", _shell.Host.ReadLabel(Canvas + "/Endless/Best"));
+
+        EndlessBestStore.Of(_shell.Host).Offer(new EndlessScore(12, 40));
+        StartMenu();
+
+        Assert.Equal("Best 1,600", _shell.Host.ReadLabel(Canvas + "/Endless/Best"));
     }
 
     [Fact]

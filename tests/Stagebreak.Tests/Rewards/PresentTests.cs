@@ -11,7 +11,7 @@ public class PresentTests : IDisposable
 
     private RewardContainer Offer => _scene.Panel.chooseRewardPanel!.regularRewardContainer!;
 
-    private BalanceDisplay Balance => _scene.Panel.balance!;
+    private BalanceDisplay Balance => _scene.Panel.Balance!;
 
     [Fact]
     public void A_present_starts_to_pulse_after_three_seconds()
@@ -54,7 +54,7 @@ public class PresentTests : IDisposable
     {
         _scene.Host.Tap(RewardScene.PresentPath);
 
-        Assert.True(Balance.display!.ActiveInHierarchy);
+        Assert.True(Balance.Display!.ActiveInHierarchy);
         Assert.Equal(("50", "0"), (Balance.coinsText!.Text, Balance.goldText!.Text));
         Assert.Same(Balance.coinsText.Owner.Parent!.FindChild("Icon")!.GetComponent<RectTransform>(), Offer.coinsReward.rewardTarget);
         Assert.Same(Balance.goldText.Owner.Parent!.FindChild("Icon")!.GetComponent<RectTransform>(), Offer.goldReward.rewardTarget);
@@ -67,16 +67,16 @@ public class PresentTests : IDisposable
         _scene.Host.RunFor(1.1f);
 
         Assert.False(_scene.Panel.panel!.ActiveSelf);
-        Assert.True(Balance.display.ActiveInHierarchy);
+        Assert.True(Balance.Display.ActiveInHierarchy);
         Assert.Equal(expected.ToString(), paid.Text);
         Assert.True(popped.LocalScale.X > 1f);
 
         _scene.Host.RunFor(BalanceDisplay.LingerSeconds - 0.5f);
-        Assert.True(Balance.display.ActiveInHierarchy);
+        Assert.True(Balance.Display.ActiveInHierarchy);
         Assert.Equal(1f, popped.LocalScale.X);
 
         _scene.Host.RunFor(0.5f);
-        Assert.False(Balance.display.ActiveInHierarchy);
+        Assert.False(Balance.Display.ActiveInHierarchy);
     }
 
     [Fact]
@@ -85,15 +85,15 @@ public class PresentTests : IDisposable
         _scene.Host.Tap(RewardScene.PresentPath);
         _scene.Host.Tap(RewardScene.PresentClosePath);
         _scene.Host.RunFor(BalanceDisplay.LingerSeconds - 0.5f);
-        Assert.True(Balance.display!.ActiveInHierarchy);
+        Assert.True(Balance.Display!.ActiveInHierarchy);
 
         _scene.Host.Tap(RewardScene.PresentPath);
         _scene.Host.RunFor(1f);
-        Assert.True(Balance.display.ActiveInHierarchy);
+        Assert.True(Balance.Display.ActiveInHierarchy);
 
         _scene.Host.Tap(RewardScene.PresentClosePath);
         _scene.Host.RunFor(BalanceDisplay.LingerSeconds + 0.1f);
-        Assert.False(Balance.display.ActiveInHierarchy);
+        Assert.False(Balance.Display.ActiveInHierarchy);
         Assert.Equal("50", Balance.coinsText!.Text);
     }
 

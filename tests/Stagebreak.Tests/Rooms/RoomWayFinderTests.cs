@@ -27,7 +27,7 @@ public sealed class RoomWayFinderTests : IDisposable
     {
         _host.Scenes.Register("Room", scene =>
         {
-            scene.CreateObject("Room").AddComponent<EnvironmentVariant>().layout = _layout;
+            scene.CreateObject("Room").AddComponent<EnvironmentVariant>().Layout = _layout;
             _ways = scene.CreateObject("Ways").AddComponent<RoomWayFinder>();
         });
         _host.Start("Room");

@@ -47,7 +47,7 @@ public class ContinueOfferTests
         level.Die();
         level.Host.Step();
         Assert.True(level.Offer.continueWithGoldButton!.Interactable);
-        Assert.False(level.Offer.notEnoughGoldHint!.ActiveSelf);
+        Assert.False(level.Offer.NotEnoughGoldHint!.ActiveSelf);
 
         level.Host.Tap(ResultFixture.GoldButtonPath);
         var stored = ResultFixture.Stored();
@@ -69,7 +69,7 @@ public class ContinueOfferTests
         level.Host.Step();
 
         Assert.False(level.Offer.continueWithGoldButton!.Interactable);
-        Assert.True(level.Offer.notEnoughGoldHint!.ActiveInHierarchy);
+        Assert.True(level.Offer.NotEnoughGoldHint!.ActiveInHierarchy);
         level.Offer.ContinueWithGold();
         level.Host.Step();
 

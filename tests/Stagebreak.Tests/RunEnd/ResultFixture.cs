@@ -153,7 +153,7 @@ internal sealed class ResultFixture : IDisposable
         manager.stagesData = new StagesAnd0LevelsData { stages = [stage, stage] };
         var presets = new StageEnvPresets { stageName = "Fixture", envPreset = [variant] };
         manager.stageEnvPresetsArray = [presets, presets];
-        manager.enemyTemplateRegistry = registry;
+        manager.EnemyTemplateRegistry = registry;
         return manager;
     }
 }

@@ -55,10 +55,18 @@ public class ResultNavigationTests
         Assert.Equal(1, level.Record.currentStage);
     }
 
-    [Theory]
-    [InlineData(ResultScreenBuilder.NextButtonName)]
-    [InlineData(ResultScreenBuilder.RestartButtonName)]
-    public void After_a_death_continue_and_restart_play_the_same_stage_from_its_first_level(string button)
+    /// <summary>The captions of the shown buttons, left to right, and whether their places in the row differ.</summary>
+    private static string[] ShownCaptions(ResultFixture level)
+    {
+        var names = new[] { ResultScreenBuilder.MenuButtonName, ResultScreenBuilder.RestartButtonName, ResultScreenBuilder.NextButtonName };
+        var shown = names.Select(n => level.Host.FindObject(ResultFixture.ActionsPath + n)!).Where(b => b.ActiveSelf)
+            .OrderBy(b => b.GetComponent<RectTransform>()!.AnchoredPosition.X).ToArray();
+        Assert.Equal(shown.Length, shown.Select(b => b.GetComponent<RectTransform>()!.AnchoredPosition.X).Distinct().Count());
+        return shown.Select(b => b.GetComponentInChildren<TextLabel>()!.Text).ToArray();
+    }
+
+    [Fact]
+    public void After_a_death_the_one_way_on_tries_the_stage_again_from_its_first_level()
     {
         var record = ResultFixture.RunAt(3);
         record.currentStage = 1;
@@ -67,10 +75,38 @@ public class ResultNavigationTests
         level.Die();
         level.Offer.ClosePanel();
 
-        Press(level, button);
+        Assert.Equal(new[] { ResultNavigation.MenuCaption, ResultNavigation.TryAgainCaption }, ShownCaptions(level));
+        Press(level, ResultScreenBuilder.NextButtonName);
 
+        Assert.Equal(ResultFixture.StageScene, level.Host.Scenes.ActiveScene!.Name);
         Assert.True(level.Host.Memory.Contains("stageIndex = 1"));
         Assert.Equal(0, level.Manager.currentLevel);
+    }
+
+    [Theory]
+    [InlineData(0, new[] { ResultNavigation.MenuCaption, ResultNavigation.ReplayCaption, ResultNavigation.NextStageCaption })]
+    [InlineData(1, new[] { ResultNavigation.MenuCaption, ResultNavigation.ReplayCaption })]
+    public void After_a_clear_the_buttons_say_where_they_lead_and_the_last_stage_offers_no_next_stage(int stage, string[] captions)
+    {
+        using var level = new ResultFixture(Finishing(stage, -1));
+        level.Start();
+        level.CompleteStage();
+
+        Assert.Equal(captions, ShownCaptions(level));
+    }
+
+    [Fact]
+    public void After_an_endless_run_the_one_way_on_starts_a_new_endless_run()
+    {
+        using var level = new ResultFixture(ResultFixture.RunAt(1));
+        level.Start(ResultFixture.EndlessScene);
+        level.Die();
+        level.Offer.ClosePanel();
+
+        Assert.Equal(new[] { ResultNavigation.MenuCaption, ResultNavigation.PlayAgainCaption }, ShownCaptions(level));
+        Press(level, ResultScreenBuilder.NextButtonName);
+
+        Assert.Equal(ResultFixture.EndlessScene, level.Host.Scenes.ActiveScene!.Name);
     }
 
     [Fact]

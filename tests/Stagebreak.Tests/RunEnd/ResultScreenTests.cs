@@ -55,7 +55,7 @@ public class ResultScreenTests
     }
 
     [Fact]
-    public void After_a_death_the_result_reads_lost_and_the_next_button_continues()
+    public void After_a_death_the_result_reads_lost_and_the_green_button_offers_to_try_again()
     {
         using var level = new ResultFixture(ResultFixture.RunAt(2, runCoins: 8));
         level.Start();
@@ -67,7 +67,7 @@ public class ResultScreenTests
         Assert.Equal(GameOverUI.LoseTitle, result.headerText!.Text);
         Assert.Equal(result.loseTextColor, result.headerText.Color);
         Assert.Equal(result.loseColor, result.fadeImage!.Color);
-        Assert.Equal(GameOverUI.ContinueCaption, level.Host.ReadLabel(ResultFixture.ActionsPath + ResultScreenBuilder.NextButtonName));
+        Assert.Equal(ResultNavigation.TryAgainCaption, level.Host.ReadLabel(ResultFixture.ActionsPath + ResultScreenBuilder.NextButtonName));
         Assert.Equal((33, 99), (result.chooseRewardPanel!.regularRewardContainer!.coinsReward.rewardAmount,
             result.chooseRewardPanel.doubleRewardContainer!.coinsReward.rewardAmount));
     }
@@ -133,6 +133,6 @@ public class ResultScreenTests
         Assert.True(level.ResultShown);
         Assert.Equal(RunEndBuilder.EndlessTitle, result.headerText!.Text);
         Assert.Equal(ResultScreenSettings.NeutralColor, result.fadeImage!.Color);
-        Assert.Equal("Next", level.Host.ReadLabel(ResultFixture.ActionsPath + ResultScreenBuilder.NextButtonName));
+        Assert.Equal(ResultNavigation.PlayAgainCaption, level.Host.ReadLabel(ResultFixture.ActionsPath + ResultScreenBuilder.NextButtonName));
     }
 }

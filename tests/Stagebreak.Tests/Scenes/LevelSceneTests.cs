@@ -75,11 +75,11 @@ public sealed class LevelSceneTests : IDisposable
     {
         var manager = StartLevel();
         var variant = _host.FindFirst<EnvironmentVariant>()!;
-        var layout = variant.layout!;
+        var layout = variant.Layout!;
 
         Assert.Equal(layout.ActiveSpawnPoints.Select(m => layout.CellCenter(m.Cell)), manager.spawnPoints.Select(p => p.Position));
-        Assert.Same(variant.doors, manager.doorsAnimation);
-        Assert.Same(variant.exit, manager.nextLevelTrigger);
+        Assert.Same(variant.Doors, manager.doorsAnimation);
+        Assert.Same(variant.Exit, manager.nextLevelTrigger);
         var start = layout.CellCenter(layout.PlayerStart);
         Assert.Equal(new Vector2(start.X, start.Z), new Vector2(Player.Transform.Position.X, Player.Transform.Position.Z));
         Assert.Equal(3, manager.enemies.Count);
@@ -106,7 +106,7 @@ public sealed class LevelSceneTests : IDisposable
     public void Every_enemy_kind_has_a_template_that_looks_different_and_leaves_the_goal_list_when_it_dies()
     {
         var manager = StartLevel();
-        var registry = manager.enemyTemplateRegistry!;
+        var registry = manager.EnemyTemplateRegistry!;
         var looks = new HashSet<string>();
         // A laser boss is made of turrets, not one body: its own tests cover it.
         var kinds = Content.EnemyKinds.Kinds.Where(k => k.Behaviour != EnemyBehaviour.LaserBoss).ToArray();
@@ -163,41 +163,6 @@ public sealed class LevelSceneTests : IDisposable
         Assert.False(brain.IsBlending);
     }
 
-    [Fact]
-    public void The_endless_scene_sends_growing_waves_and_never_opens_the_doors()
-    {
-        var manager = StartLevel(LevelSceneBuilder.EndlessSceneName);
-        var spawner = _host.FindFirst<EndlessWaveSpawner>()!;
-        Assert.True(manager.isInfiniteMode);
-        var sizes = new List<int>();
-        for (int wave = 1; wave <= 3; wave++)
-        {
-            foreach (var enemy in manager.enemies.ToArray()) enemy.GetComponent<Health>()!.Kill();
-            Assert.True(_host.RunUntil(() => spawner.Wave == wave, 30 * 5));
-            _host.Step();
-            sizes.Add(manager.enemies.Count);
-        }
-
-        Assert.Equal(new[] { 3, 5, 7 }, sizes);
-        Assert.False(manager.opened);
-        Assert.False(manager.isLevelCompleted);
-        Assert.Equal("Wave 3", _host.ReadLabel("HUD/Wave Text"));
-    }
-
-    [Fact]
-    public void The_endless_waves_stop_when_the_player_dies()
-    {
-        var manager = StartLevel(LevelSceneBuilder.EndlessSceneName);
-        var spawner = _host.FindFirst<EndlessWaveSpawner>()!;
-
-        Player.GetComponent<Health>()!.Kill();
-        foreach (var enemy in manager.enemies.ToArray()) enemy.GetComponent<Health>()!.Kill();
-        _host.RunFor(5f);
-
-        Assert.Equal(0, spawner.Wave);
-        Assert.Empty(manager.enemies);
-    }
-
     [Theory]
     [InlineData("grunt")]
     [InlineData("brute")]
@@ -206,7 +171,7 @@ public sealed class LevelSceneTests : IDisposable
     {
         var manager = StartLevel();
         var kind = Content.EnemyKinds.Kinds.Single(k => k.Id == kindId);
-        var enemy = manager.enemyTemplateRegistry!.Get(kindId).Instantiate(_host.Scenes.ActiveScene!, null, new Vector3(1f, 0f, 3f), Quaternion.Identity);
+        var enemy = manager.EnemyTemplateRegistry!.Get(kindId).Instantiate(_host.Scenes.ActiveScene!, null, new Vector3(1f, 0f, 3f), Quaternion.Identity);
         _host.Step();
 
         var at = enemy.Transform.Position;

@@ -20,12 +20,12 @@ public sealed class SceneMusicTests : IDisposable
         _host.Scenes.Register("Menu", scene =>
         {
             ShellObjects.AddTo(scene);
-            scene.CreateObject("Music").AddComponent<SceneMusic>().clip = SceneMusic.MenuTheme;
+            scene.CreateObject("Music").AddComponent<SceneMusic>().Clip = SceneMusic.MenuTheme;
         });
         _host.Scenes.Register("Level", scene =>
         {
             ShellObjects.AddTo(scene);
-            scene.CreateObject("Music").AddComponent<SceneMusic>().clip = Yard;
+            scene.CreateObject("Music").AddComponent<SceneMusic>().Clip = Yard;
         });
     }
 

@@ -32,9 +32,9 @@ public sealed class SkinCatalogueTests : IDisposable
         var skins = SkinCatalogueLoader.Shipped;
         Assert.True(skins.Count >= 4);
         var shapes = skins.Select(s => (s.Hero is null ? "own" : "hero") + string.Join(",", s.Parts.Select(p => p.Shape + ":" + string.Join("x", p.Size)))).ToList();
-        var colours = skins.Select(s => (s.Hero is { } h ? h.Suit + "/" + h.Helmet : "") + string.Join(",", s.Parts.Select(p => p.Colour))).ToList();
+        var colors = skins.Select(s => (s.Hero is { } h ? h.Suit + "/" + h.Helmet : "") + string.Join(",", s.Parts.Select(p => p.Color))).ToList();
         Assert.Equal(skins.Count, shapes.Distinct().Count());
-        Assert.Equal(skins.Count, colours.Distinct().Count());
+        Assert.Equal(skins.Count, colors.Distinct().Count());
         Assert.NotNull(skins[0].Hero);
         Assert.All(skins.Where(s => s.Hero is null), s => Assert.Contains(s.Parts, p => p.Part == "gun"));
         Assert.All(skins.Where(s => s.Hero is null), s => Assert.Contains(s.Parts, p => p.Part == "head"));

@@ -66,11 +66,11 @@ public sealed class TutorialSceneTests : IDisposable
         var layout = TutorialSceneBuilder.RangeLayout;
         StartTutorial();
 
-        Assert.Equal(3, Practice.targets.Count);
+        Assert.Equal(3, Practice.Targets.Count);
         float reach = _host.FindWithTag("Player")!.GetComponent<HandleWeapon>()!.CurrentWeapon!.AutoAim.ScanRadius;
         Assert.Equal(new PlayerData().maxRange, reach);
         var start = layout.CellCenter(layout.PlayerStart);
-        Assert.All(Practice.targets, t => Assert.True(System.Numerics.Vector3.Distance(start, t.Transform.Position) > reach));
+        Assert.All(Practice.Targets, t => Assert.True(System.Numerics.Vector3.Distance(start, t.Transform.Position) > reach));
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public sealed class TutorialSceneTests : IDisposable
     {
         StartTutorial();
         var player = _host.FindWithTag("Player")!.Transform;
-        var middle = Practice.targets[2];
+        var middle = Practice.Targets[2];
 
         _host.Input.SetKey(Key.W, true);
         Assert.True(_host.RunUntil(() => player.Position.Z > middle.Transform.Position.Z - 6f, 30 * 10));
@@ -119,7 +119,7 @@ public sealed class TutorialSceneTests : IDisposable
     {
         StartTutorial();
 
-        foreach (var target in Practice.targets.ToList()) target.Kill();
+        foreach (var target in Practice.Targets.ToList()) target.Kill();
         _host.Step();
 
         Assert.True(Shown("Done Page"));
@@ -133,7 +133,7 @@ public sealed class TutorialSceneTests : IDisposable
     public void AfterTheTutorialTheNextNewGameGoesStraightToTheStage()
     {
         StartTutorial();
-        foreach (var target in Practice.targets.ToList()) target.Kill();
+        foreach (var target in Practice.Targets.ToList()) target.Kill();
         Assert.True(_host.RunUntil(() => _host.Scenes.ActiveScene!.Name == LevelSceneBuilder.MainSceneName, 30 * 4));
 
         _host.Scenes.LoadScene(MainMenuSceneBuilder.SceneName);

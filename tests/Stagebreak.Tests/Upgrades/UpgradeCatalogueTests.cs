@@ -19,7 +19,7 @@ public class UpgradeCatalogueTests
         var fan = WeaponTemplates.Create(catalogue.Weapons[1]);
         Assert.Equal(("fan", 3f, 0.9f, 8f, 3, 30f, 1, 1.5f, "shot_fan"),
             (fan.WeaponId, fan.Damage, fan.FireInterval, fan.ProjectileSpeed, fan.ProjectileCount, fan.SpreadAngle, fan.PierceCount, fan.SplashRadius, fan.SoundKey));
-        Assert.Equal(new Rgba(255, 0, 0), fan.ProjectileColour);
+        Assert.Equal(new Rgba(255, 0, 0), fan.ProjectileColor);
         var look = fan.ProjectileLook!.Build();
         Assert.Equal(PrimitiveKind.Cone, look.Find("Body")!.GetComponent<MeshShape>()!.Kind);
         Assert.NotNull(look.Find("Trail")!.GetComponent<ParticleSystem>());
@@ -78,7 +78,7 @@ public class UpgradeCatalogueTests
         Assert.Single(weapons, w => w.PierceCount > 0);
         Assert.Single(weapons, w => w.SplashRadius > 0);
         Assert.Equal(weapons.Min(w => w.FireInterval), weapons.Single(w => w.WeaponId == "rapid-fire").FireInterval);
-        Assert.Equal(weapons.Length, weapons.Select(w => (w.ProjectileColour, w.SoundKey)).Distinct().Count());
+        Assert.Equal(weapons.Length, weapons.Select(w => (w.ProjectileColor, w.SoundKey)).Distinct().Count());
         string sounds = Path.Combine(AppContext.BaseDirectory, "assets", "sounds");
         Assert.All(weapons, w => Assert.True(File.Exists(Path.Combine(sounds, w.SoundKey + ".wav")) || File.Exists(Path.Combine(sounds, w.SoundKey + ".ogg")), w.SoundKey));
     }

@@ -41,7 +41,7 @@ public sealed class MediaFeedbackTests : IDisposable
         var health = _arena.AddCharacter("Hero", Vector3.Zero, Faction.Player);
         var red = new Rgba(200, 0, 0);
         var body = MeshShape.Add(health.Owner, PrimitiveKind.Cube, Vector3.One, red);
-        health.Owner.AddComponent(new HitFlash { FlashColour = Rgba.White, BlinkInterval = 0.1f });
+        health.Owner.AddComponent(new HitFlash { FlashColor = Rgba.White, BlinkInterval = 0.1f });
         _arena.Host.Step();
 
         health.Damage(1f, null, 0.4f, 0f, Vector3.Zero);
@@ -58,12 +58,12 @@ public sealed class MediaFeedbackTests : IDisposable
     }
 
     [Fact]
-    public void ASofterHitFlashGoesOnlyPartOfTheWayToItsColour()
+    public void ASofterHitFlashGoesOnlyPartOfTheWayToItsColor()
     {
         var health = _arena.AddCharacter("Hero", Vector3.Zero, Faction.Player);
         var black = new Rgba(0, 0, 0);
         var body = MeshShape.Add(health.Owner, PrimitiveKind.Cube, Vector3.One, black);
-        health.Owner.AddComponent(new HitFlash { FlashColour = Rgba.White, Strength = 0.3f });
+        health.Owner.AddComponent(new HitFlash { FlashColor = Rgba.White, Strength = 0.3f });
         _arena.Host.Step();
 
         health.Damage(1f, null, 0.4f, 0f, Vector3.Zero);

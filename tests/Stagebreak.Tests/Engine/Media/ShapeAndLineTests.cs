@@ -19,7 +19,7 @@ public sealed class ShapeAndLineTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void MaterialSlotsAreCopiedOnAssignmentAndGrowFromTheMainColour()
+    public void MaterialSlotsAreCopiedOnAssignmentAndGrowFromTheMainColor()
     {
         var shape = MeshShape.Add(_root, PrimitiveKind.Capsule, Vector3.One, Rgba.White);
         var skin = new[] { new Rgba(10, 20, 30), new Rgba(40, 50, 60) };

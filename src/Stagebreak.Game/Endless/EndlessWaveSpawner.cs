@@ -1,0 +1,178 @@
+using System.Numerics;
+using Stagebreak.Engine.Actions;
+using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.Timing;
+using Stagebreak.Engine.UI;
+using Stagebreak.Game.Levels;
+using Stagebreak.Game.Persistence;
+
+namespace Stagebreak.Game.Endless;
+
+/// <summary>
+/// The endless mode's waves: the first comes a moment after the start, and each time a wave is beaten the next one
+/// comes, bigger and tougher: more enemies, more health each, drawn from the kinds of one more stage the player has
+/// reached every couple of waves, and a boss of a reached stage every fifth wave. The run scores the waves survived
+/// and the enemies beaten; at its end the best score is kept. A continue carries the run over the scene reload.
+/// </summary>
+public sealed class EndlessWaveSpawner : Component
+{
+    public const string WaveLogPrefix = "Endless wave ";
+
+    /// <summary>Enemies in the first wave; each later wave brings <see cref="Growth"/> more, up to <see cref="MaxWaveSize"/>.</summary>
+    public int FirstWaveSize = 4;
+
+    public int Growth = 2;
+
+    public int MaxWaveSize = 28;
+
+    /// <summary>Each wave after the first gives its enemies this share more health than the one before.</summary>
+    public float HealthGrowth = 0.1f;
+
+    /// <summary>Every this many waves one is a boss wave: a boss with half the wave's enemies beside it.</summary>
+    public int BossEvery = 5;
+
+    /// <summary>The kinds of one more reached stage join the mix every this many waves.</summary>
+    public int WavesPerStage = 2;
+
+    /// <summary>Seconds before the first wave, and between a beaten wave and the next.</summary>
+    public float FirstPause = 1.5f;
+
+    public float Pause = 2.5f;
+
+    /// <summary>A wave enters at spawn points at least this far from the character.</summary>
+    public float MinSpawnDistance = 7f;
+
+    /// <summary>The ordinary kinds of every stage and the bosses of every stage, in stage order.</summary>
+    public IReadOnlyList<IReadOnlyList<Template>> OrdinaryByStage = Array.Empty<IReadOnlyList<Template>>();
+
+    public IReadOnlyList<IReadOnlyList<Template>> BossesByStage = Array.Empty<IReadOnlyList<Template>>();
+
+    public PlayerStats? PlayerStats;
+
+    public TextLabel? WaveText;
+
+    private Routine? _waves;
+    private readonly List<Template> _pool = new();
+    private readonly List<Template> _bosses = new();
+    private readonly List<Transform> _open = new();
+    private int _reachedStage;
+
+    /// <summary>The wave in play (waves sent so far).</summary>
+    public int Wave { get; private set; }
+
+    public int WavesSurvived { get; private set; }
+
+    public int EnemiesBeaten { get; private set; }
+
+    public EndlessScore Score => new(WavesSurvived, EnemiesBeaten);
+
+    /// <summary>Whether this run's score has become the best kept.</summary>
+    public bool IsNewBest { get; private set; }
+
+    protected override void Start()
+    {
+        PlayerStats?.OnGameOver.AddListener(KeepBest);
+        if (LevelGoalsManager.instance is { } goals) goals.OnLevelReload += HandOverForContinue;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (LevelGoalsManager.instance is { } goals) goals.OnLevelReload -= HandOverForContinue;
+    }
+
+    protected override void Update()
+    {
+        if (_waves is not null) return;
+        if (LevelGoalsManager.instance is not { isInitialized: true } goals || goals.spawnPoints.Count == 0) return;
+        _reachedStage = Math.Clamp(goals.playerStats?._playerData.currentStage ?? 0, 0, Math.Max(0, OrdinaryByStage.Count - 1));
+        if (Host.Service<EndlessRun>().TryTake(out int wave, out var score, out bool newBest))
+        {
+            // A continue replays the wave it died in, with the score it had.
+            Wave = wave - 1;
+            (WavesSurvived, EnemiesBeaten, IsNewBest) = (score.WavesSurvived, score.EnemiesBeaten, newBest);
+        }
+        _waves = StartRoutine(SendWaves(goals), nameof(SendWaves));
+    }
+
+    private IEnumerator<Wait?> SendWaves(LevelGoalsManager goals)
+    {
+        var beaten = Wait.Until(() => goals.enemies.Count == 0 || RunIsOver(goals));
+        var pauseWait = Wait.Seconds(Pause);
+        yield return Wait.Seconds(FirstPause);
+        while (!RunIsOver(goals))
+        {
+            SendWave(goals);
+            yield return beaten;
+            if (RunIsOver(goals)) yield break;
+            WavesSurvived++;
+            yield return pauseWait;
+        }
+    }
+
+    private void SendWave(LevelGoalsManager goals)
+    {
+        Wave++;
+        Log.Info(WaveLogPrefix + Wave);
+        if (WaveText is not null) WaveText.Text = "Wave " + Wave;
+        FillPools();
+        FindOpenPoints(goals);
+        int size = Math.Min(MaxWaveSize, FirstWaveSize + Growth * (Wave - 1));
+        float health = 1f + HealthGrowth * (Wave - 1);
+        if (Wave % BossEvery == 0 && _bosses.Count > 0)
+        {
+            Spawn(goals, _bosses[Host.Random.Range(0, _bosses.Count)], health);
+            size /= 2;
+        }
+        for (int i = 0; i < size && _pool.Count > 0; i++) Spawn(goals, _pool[Host.Random.Range(0, _pool.Count)], health);
+    }
+
+    /// <summary>The kinds of the stages this wave draws from: the first stage at first, one more reached stage every few waves.</summary>
+    private void FillPools()
+    {
+        _pool.Clear();
+        _bosses.Clear();
+        int last = Math.Min(_reachedStage, (Wave - 1) / Math.Max(1, WavesPerStage));
+        for (int stage = 0; stage <= last && stage < OrdinaryByStage.Count; stage++) _pool.AddRange(OrdinaryByStage[stage]);
+        for (int stage = 0; stage <= _reachedStage && stage < BossesByStage.Count; stage++) _bosses.AddRange(BossesByStage[stage]);
+    }
+
+    /// <summary>The room's spawn points far enough from the character for a wave not to land on it; the farthest half when none is.</summary>
+    private void FindOpenPoints(LevelGoalsManager goals)
+    {
+        _open.Clear();
+        var player = Host.FindWithTag(LevelGoalsManager.PlayerTag)?.Transform.Position;
+        foreach (var point in goals.spawnPoints)
+        {
+            if (player is not { } at || GroundDistance(point.Position, at) >= MinSpawnDistance) _open.Add(point);
+        }
+        if (_open.Count > 0 || player is not { } from) return;
+        _open.AddRange(goals.spawnPoints.OrderByDescending(p => GroundDistance(p.Position, from)).Take(Math.Max(1, goals.spawnPoints.Count / 2)));
+    }
+
+    private static float GroundDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
+    private void Spawn(LevelGoalsManager goals, Template template, float healthScale)
+    {
+        var point = _open[Host.Random.Range(0, _open.Count)];
+        var enemy = template.Instantiate(Owner.Scene!, null, point.Position, point.Rotation);
+        if (!goals.enemies.Contains(enemy)) goals.enemies.Add(enemy);
+        if (enemy.GetComponent<Health>() is not { } health) return;
+        health.MaximumHealth *= healthScale;
+        health.InitialHealth = health.MaximumHealth;
+        health.SetHealth(health.MaximumHealth);
+        health.OnDeath += () => EnemiesBeaten++;
+    }
+
+    /// <summary>Each end of the run offers its score as the best; a continued run may raise it again at its next end.</summary>
+    private void KeepBest()
+    {
+        if (EndlessBestStore.Of(Host).Offer(Score)) IsNewBest = true;
+    }
+
+    private void HandOverForContinue() => Host.Service<EndlessRun>().HandOver(Math.Max(1, Wave), Score, IsNewBest);
+
+    private bool RunIsOver(LevelGoalsManager goals) =>
+        goals.playerStats is { isGameEnded: true }
+        || Host.FindWithTag(LevelGoalsManager.PlayerTag)?.GetComponent<Health>() is not { IsDead: false };
+}
