@@ -30,7 +30,9 @@ public static class CommandLine
                               continue offer), result (every level is cleared and left: the
                               result screen with its reward), laser-boss (the stage with the
                               laser boss is played up to its fight; the character stands in
-                              front of the boss, between its front turrets' beams)
+                              front of the boss, between its front turrets' beams),
+                              endless-result (in the endless mode three waves are beaten, the
+                              character falls in the fourth and the continue offer is let go)
           --stage N           start in stage N (counted from 1) of the stage list
           --level N           with --stage: start on its level N (counted from 1)
           --fixed-step        step the game by 1/30 s each frame whatever the real time, so that

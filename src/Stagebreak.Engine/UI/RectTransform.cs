@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Scenes;
 
 namespace Stagebreak.Engine.UI;
@@ -54,8 +55,10 @@ public sealed class RectTransform : Component
         ? Root
         : ComputeLayout(ParentRect?.Layout ?? Root);
 
-    /// <summary>The whole canvas as the host's screen has it now.</summary>
-    private RectLayout Root => RectLayout.Root(Canvas.SizeIn(Host));
+    /// <summary>The whole canvas as the running host's screen has it now; a portrait one outside any host.</summary>
+    private static RectLayout Root => RectLayout.Root(GameHost.CurrentOrNull is { } host ? Canvas.SizeIn(host) : PortraitCanvas);
+
+    private static readonly Vector2 PortraitCanvas = new(ScreenState.PortraitCanvasWidth, ScreenState.CanvasHeight);
 
     /// <summary>Creates a child object of <paramref name="parent"/> with an element anchored at one point.</summary>
     /// <param name="anchor">The anchor point in the parent (see <see cref="UiAnchor"/>).</param>
