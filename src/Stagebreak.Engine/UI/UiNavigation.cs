@@ -91,10 +91,17 @@ public sealed class UiNavigation
     /// <summary>The badge beside the back button: the first key (or pad button) of the back action.</summary>
     public string BackHint => _bindings.Hint(GameAction.Back, Device);
 
+    /// <summary>
+    /// While set, keys and pad buttons move and press nothing (a binding being changed waits for its new key);
+    /// the focus stays where it is.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     internal void Step(GameHost host, IReadOnlyList<Canvas> canvases)
     {
         var input = host.Input;
         _bindings = input.Bindings;
+        if (Suspended) return;
         if (input.LastDevice == InputDevice.Pointer)
         {
             Forget();

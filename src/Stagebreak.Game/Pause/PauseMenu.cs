@@ -1,5 +1,6 @@
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.UI;
 using Stagebreak.Game.Ads;
 using Stagebreak.Game.Menu;
 using Stagebreak.Game.Rewards;
@@ -35,7 +36,7 @@ public sealed class PauseMenu : Component
     protected override void Update()
     {
         var input = Host.Input;
-        if ((input.BackPressed || input.PausePressed) && !SceneIsChanging() && !ClipIsPlaying()) HandleBack();
+        if ((input.BackPressed || input.PausePressed) && !SceneIsChanging() && !ClipIsPlaying() && !BindingWaits()) HandleBack();
     }
 
     /// <summary>Closes an open present panel, or else pauses or resumes.</summary>
@@ -110,6 +111,9 @@ public sealed class PauseMenu : Component
         Log.Info("Quit");
         Host.App.Quit();
     }
+
+    /// <summary>A binding in the settings card waits for its new key: that key is not a pause.</summary>
+    private bool BindingWaits() => Host.GetSystem<UiInputSystem>()?.Navigation.Suspended == true;
 
     private bool SceneIsChanging() => Host.FindFirst<LevelLoader>() is { IsTransitioning: true };
 }

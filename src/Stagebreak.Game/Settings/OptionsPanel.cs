@@ -22,8 +22,9 @@ public static class OptionsPanel
     public const string AudioTab = "Audio Tab";
     public const string ScreenTab = "Screen Tab";
     public const string ClipsTab = "Clips Tab";
+    public const string ControlsTab = "Controls Tab";
 
-    public static readonly Vector2 CardSize = new(900f, 1200f);
+    public static readonly Vector2 CardSize = new(980f, 1760f);
     public static readonly Vector2 RowSize = new(800f, 150f);
     public const float RowSpacing = 22f;
 
@@ -31,8 +32,8 @@ public static class OptionsPanel
     public static readonly Vector2 ToggleSize = new(210f, 210f);
 
     // Sized so the open tab, grown by the tabs manager, stays inside the card and clear of its neighbours.
-    private static readonly Vector2 TabSize = new(210f, 84f);
-    private const float TabStep = 270f;
+    private static readonly Vector2 TabSize = new(186f, 84f);
+    private const float TabStep = 226f;
     private const float TabsTop = 180f;
     private const float ListTop = 320f;
     private const float ListBottom = 50f;
@@ -77,8 +78,12 @@ public static class OptionsPanel
         var clips = AddTab(card, ClipsTab);
         toggles.Add(AdsOptionsRows.AddTo(clips).Owner);
 
-        AddTabButtons(card, [("Audio", sound), ("Screen", screen), ("Clips", clips)]);
-        FitCard(card, [sound, screen, clips]);
+        var controls = AddTab(card, ControlsTab);
+        controls.GetComponent<VerticalListLayout>()!.Spacing = ControlsRowSpacing;
+        ControlsOptionsRows.AddTo(panel, controls);
+
+        AddTabButtons(card, [("Audio", sound), ("Screen", screen), ("Clips", clips), ("Controls", controls)]);
+        FitCard(card, [sound, screen, clips, controls]);
         menu.optionsPanel = panel;
         menu.optionButtons = [.. toggles];
     }
@@ -177,12 +182,20 @@ public static class OptionsPanel
         choice.Buttons = buttons;
     }
 
-    /// <summary>The card as tall as its longest tab's shown rows need, so no tab leaves a third of it empty.</summary>
+    private const float ControlsRowSpacing = 10f;
+
+    /// <summary>
+    /// The card as tall as the open tab's rows need, so no tab leaves part of it empty; its top stays where the
+    /// longest tab puts it, so the title and the tabs never move when another tab opens.
+    /// </summary>
     private static void FitCard(SceneObject card, SceneObject[] tabs)
     {
-        int rows = tabs.Max(tab => tab.Children.Count(row => row.ActiveSelf));
-        float height = ListTop + rows * (RowSize.Y + RowSpacing) - RowSpacing + ListBottom;
-        card.GetComponent<RectTransform>()!.SizeDelta = new Vector2(CardSize.X, MathF.Min(CardSize.Y, height));
+        var fit = card.AddComponent<CardFitsOpenTab>();
+        fit.Tabs = [.. tabs.Select(tab => tab.GetComponent<VerticalListLayout>()!)];
+        fit.Top = ListTop;
+        fit.Bottom = ListBottom;
+        fit.MaxHeight = CardSize.Y;
+        fit.Fit();
     }
 
     /// <summary>The tab row under the title; the tabs manager opens the first tab when the card first shows.</summary>
@@ -193,8 +206,10 @@ public static class OptionsPanel
         float first = -(tabs.Length - 1) * TabStep / 2f;
         for (int i = 0; i < tabs.Length; i++)
         {
-            var button = MenuWidgets.CaptionButton(card, tabs[i].Caption, UiAnchor.Top, new Vector2(first + i * TabStep, -TabsTop), TabSize,
-                Palette.Blue, tabs[i].Caption, 44f);
+            var button = MenuWidgets.CaptionButton(card, tabs[i].Caption, UiAnchor.Top, new Vector2(first + i * TabStep, -TabsTop - TabSize.Y / 2f), TabSize,
+                Palette.Blue, tabs[i].Caption, 40f);
+            // Grown about its middle when open, so the open tab stands level with the others.
+            button.Owner.GetComponent<RectTransform>()!.Pivot = UiAnchor.Center;
             manager.tabs[i] = new Tab { button = button, content = tabs[i].Content };
             // Only the first tab shows from the start, so the card never opens with two lists over each other.
             tabs[i].Content.SetActive(i == 0);

@@ -26,8 +26,12 @@ public sealed class GameManager : Component
 
     public string tutorialScene = "Tutorial";
 
-    /// <summary>The game's 30 frames per second without vertical sync, unless the player chose another rate.</summary>
-    protected override void Awake() => FrameRateSetting.Apply(Host.App, FrameRateSetting.Read(Host.Prefs));
+    /// <summary>The game's 30 frames per second without vertical sync, unless the player chose another rate; the player's own keys.</summary>
+    protected override void Awake()
+    {
+        FrameRateSetting.Apply(Host.App, FrameRateSetting.Read(Host.Prefs));
+        ControlsSetting.Load(Host.Prefs, Host.Input.Bindings);
+    }
 
     protected override void Start() => Host.App.AllowScreenSleep = false;
 

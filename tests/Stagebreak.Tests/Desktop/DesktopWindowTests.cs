@@ -58,6 +58,18 @@ public sealed class DesktopWindowTests(XvfbDisplay display)
     }
 
     [Fact]
+    public void AWideLevelPutsItsCardAndPauseButtonInTheCornersAroundTheRoom()
+    {
+        var image = Screenshot("--windowed", "1280x720", "--scene", "MainScene", "--frames", "60");
+
+        static bool Bright((byte R, byte G, byte B, byte A) p) => p.R > 220 && p.G > 220 && p.B > 220;
+        Assert.True(image.Count(20, 15, 200, 55, Bright) > 100, "no \"Level 1\" in the top-left corner");
+        Assert.True(image.Count(1225, 20, 1260, 55, Bright) > 20, "no pause button in the top-right corner");
+        // The room in the middle is left clear at the top, where a portrait window has its card.
+        Assert.True(image.Count(540, 20, 740, 55, Bright) == 0, "the top card still stands over the middle of the room");
+    }
+
+    [Fact]
     public void In_a_landscape_window_the_pause_menus_shade_dims_the_world_beside_the_interface_too()
     {
         using var session = WindowSession.Start(display, "--scene", "MainScene", "--windowed", "1280x720", "--seed", "3");
