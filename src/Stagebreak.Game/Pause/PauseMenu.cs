@@ -1,4 +1,5 @@
 using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Ads;
@@ -19,7 +20,13 @@ namespace Stagebreak.Game.Pause;
 /// </summary>
 public sealed class PauseMenu : Component
 {
-    public static bool gameIsOnPause;
+    private static readonly HostLocal<bool> GameIsOnPauseOfHost = new();
+
+    public static bool gameIsOnPause
+    {
+        get => GameIsOnPauseOfHost.Value;
+        set => GameIsOnPauseOfHost.Value = value;
+    }
 
     /// <summary>The pause menu panel.</summary>
     public SceneObject? menuUI;
