@@ -55,8 +55,8 @@ public sealed class RectTransform : Component
         ? Root
         : ComputeLayout(ParentRect?.Layout ?? Root);
 
-    /// <summary>The whole canvas as the running host's screen has it now; a portrait one outside any host.</summary>
-    private static RectLayout Root => RectLayout.Root(GameHost.CurrentOrNull is { } host ? Canvas.SizeIn(host) : PortraitCanvas);
+    /// <summary>The whole canvas as its scene's host has it now; a portrait one outside any scene (a template).</summary>
+    private RectLayout Root => RectLayout.Root(Owner?.Scene?.Host is { } host ? Canvas.SizeIn(host) : PortraitCanvas);
 
     private static readonly Vector2 PortraitCanvas = new(ScreenState.PortraitCanvasWidth, ScreenState.CanvasHeight);
 
