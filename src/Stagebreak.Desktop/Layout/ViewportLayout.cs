@@ -7,30 +7,47 @@ namespace Stagebreak.Desktop.Layout;
 /// <summary>
 /// Where the world and the canvas sit in the window. In a window up to square the 1080 x 1920 canvas and the
 /// world share one letterboxed rectangle. In a window wider than tall the world and the canvas both fill the
-/// window: the canvas is 1920 units high and as wide as the window's shape (<see cref="ScreenState.CanvasFor"/>),
-/// so the screens spread out to the window's edges. The orientation the game is told stays the one it asked for.
+/// window: the canvas is drawn at the interface scale (<see cref="AppSettings.InterfaceScale"/>; at full size it is
+/// 1920 units high) and as wide as the window's shape, so the screens spread out to the window's edges. The
+/// orientation the game is told stays the one it asked for.
 /// </summary>
 public readonly record struct ViewportLayout(PixelRect World, PixelRect Canvas, float CanvasScale, ScreenOrientation Orientation, Vector2 CanvasUnits)
 {
     public const float CanvasHeight = ScreenState.CanvasHeight;
 
-    public static ViewportLayout Compute(int windowWidth, int windowHeight, ScreenOrientation requested)
+    /// <summary>The interface's own choice: full size, but never larger than on a 1440-pixel-high screen.</summary>
+    public const float AutoLargestScale = 0.75f;
+
+    public static ViewportLayout Compute(int windowWidth, int windowHeight, ScreenOrientation requested, float interfaceScale = 0f)
     {
         windowWidth = Math.Max(1, windowWidth);
         windowHeight = Math.Max(1, windowHeight);
         var orientation = Effective(requested, windowWidth, windowHeight);
-        var units = ScreenState.CanvasFor(windowWidth, windowHeight);
         if (windowWidth > windowHeight)
         {
             var whole = new PixelRect(0, 0, windowWidth, windowHeight);
-            return new ViewportLayout(whole, whole, windowHeight / CanvasHeight, orientation, units);
+            float scale = WideScale(windowHeight, interfaceScale);
+            var wide = new Vector2(MathF.Round(windowWidth / scale), MathF.Round(windowHeight / scale));
+            return new ViewportLayout(whole, whole, scale, orientation, wide);
         }
+        var units = new Vector2(ScreenState.PortraitCanvasWidth, CanvasHeight);
         // Whole pixels, so the picture is copied to the window one to one.
         var fit = CanvasViewport.Fit(windowWidth, windowHeight).ScreenRect;
         int width = Math.Max(1, (int)MathF.Round(fit.Width));
         int height = Math.Max(1, (int)MathF.Round(fit.Height));
         var canvas = new PixelRect((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
         return new ViewportLayout(canvas, canvas, height / CanvasHeight, orientation, units);
+    }
+
+    /// <summary>
+    /// Pixels per canvas unit in a wide window: the share asked for of the size that fills the height, never more
+    /// (the screens are laid out for 1920 units of height) and never less than keeps the smallest text readable.
+    /// </summary>
+    public static float WideScale(int windowHeight, float interfaceScale)
+    {
+        float fill = windowHeight / CanvasHeight;
+        float asked = interfaceScale > 0f ? fill * interfaceScale : MathF.Min(fill, AutoLargestScale);
+        return MathF.Min(fill, MathF.Max(asked, WindowLimits.SmallestScale));
     }
 
     /// <summary>A window point in canvas units (points outside the canvas map beyond its edges).</summary>

@@ -10,6 +10,9 @@ public static class WindowLimits
     public const int MinWidth = 405;
     public const int MinHeight = 720;
 
+    /// <summary>Pixels per canvas unit at which the smallest lettering (32 units) is 12 pixels high.</summary>
+    public const float SmallestScale = 12f / 32f;
+
     /// <summary>A window size raised to the minimum where it falls short.</summary>
     public static (int Width, int Height) Clamp(int width, int height) => (Math.Max(MinWidth, width), Math.Max(MinHeight, height));
 }

@@ -148,7 +148,7 @@ public sealed class WindowLoop : IDisposable
 
     private void RunFrame()
     {
-        var layout = ViewportLayout.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _host.App.Orientation);
+        var layout = ViewportLayout.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _host.App.Orientation, _host.App.InterfaceScale);
         _settings.Apply(_host, layout);
         _window.Follow(_host.App, _host.Input.Bindings);
         _input.Feed(_host, layout);

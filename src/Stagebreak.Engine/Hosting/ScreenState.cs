@@ -20,20 +20,15 @@ public sealed class ScreenState
     public const float CanvasHeight = 1920f;
 
     /// <summary>
-    /// The size of every canvas in canvas units. It is always 1920 units high; it is 1080 wide in a portrait
-    /// window and as wide as the window's shape asks in a window wider than tall, so a screen laid out to its
-    /// edges reaches the window's edges.
+    /// The size of every canvas in canvas units: 1080 x 1920 in a portrait window; in a window wider than tall at
+    /// least 1920 high (more when the interface is drawn smaller) and as wide as the window's shape asks, so a
+    /// screen laid out to its edges reaches the window's edges.
     /// </summary>
     public Vector2 CanvasSize { get; set; } = new(PortraitCanvasWidth, CanvasHeight);
 
     /// <summary>The canvas is wider than tall: the screens spread out across a wide window.</summary>
     public bool IsWide => CanvasSize.X > CanvasSize.Y;
 
-    /// <summary>The canvas for a window of the given shape: portrait up to a square, else as wide as the window.</summary>
-    public static Vector2 CanvasFor(int windowWidth, int windowHeight) =>
-        windowWidth > windowHeight && windowHeight > 0
-            ? new Vector2(MathF.Round(CanvasHeight * windowWidth / windowHeight), CanvasHeight)
-            : new Vector2(PortraitCanvasWidth, CanvasHeight);
 
     public bool IsLandscape => Orientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight;
 }

@@ -71,7 +71,8 @@ public static class OptionsPanel
             fullScreen.Write = on => host.App.FullScreen = on;
             toggles.Add(fullScreen.Owner);
         }
-        AddFrameRateRow(screen);
+        AddFrameRateRow(screen, host);
+        if (features.HasWindow) AddInterfaceScaleRow(screen, host);
         AddComfortRows(panel, screen, toggles);
         screen.GetComponentInChildren<Button>(includeInactive: true)?.AddComponent<FocusStart>();
 
@@ -166,20 +167,36 @@ public static class OptionsPanel
         return button;
     }
 
-    private static void AddFrameRateRow(SceneObject tab)
+    private static void AddFrameRateRow(SceneObject tab, GameHost host) =>
+        AddChoicesRow(tab, "Frame rate", [("30", "30 fps", 110f), ("60", "60 fps", 110f), ("Vsync", "Vsync fps", 170f)],
+            FrameRateSetting.Choices, () => FrameRateSetting.Read(host.Prefs), choice => FrameRateSetting.Choose(host, choice));
+
+    /// <summary>How large the interface is in a wide window (a portrait window always fills its width).</summary>
+    private static void AddInterfaceScaleRow(SceneObject tab, GameHost host) =>
+        AddChoicesRow(tab, "Interface size", [.. InterfaceScaleSetting.Choices.Select(c => (InterfaceScaleSetting.Caption(c), "Size " + InterfaceScaleSetting.Caption(c), 112f))],
+            InterfaceScaleSetting.Choices, () => InterfaceScaleSetting.Read(host.Prefs), choice => InterfaceScaleSetting.Choose(host, choice));
+
+    /// <summary>A row whose buttons, one per choice from the left, pick one setting; the one in force stands out.</summary>
+    private static void AddChoicesRow(SceneObject tab, string caption, (string Caption, string Name, float Width)[] buttons, IReadOnlyList<int> choices,
+        Func<int> read, Action<int> choose)
     {
-        var row = AddRow(tab, "Frame rate");
-        MenuWidgets.Label(row, "Caption", "Frame rate", 46f, TextAlignment.Left, left: 30f, right: 440f);
-        var choice = row.AddComponent<FrameRateChoice>();
-        string[] captions = ["30", "60", "Vsync"];
-        var buttons = new Button[captions.Length];
-        for (int i = 0; i < captions.Length; i++)
+        const float gap = 12f;
+        var row = AddRow(tab, caption);
+        float total = buttons.Sum(b => b.Width) + gap * (buttons.Length - 1);
+        MenuWidgets.Label(row, "Caption", caption, 46f, TextAlignment.Left, left: 30f, right: total + 30f);
+        var choice = row.AddComponent<SettingChoiceButtons>();
+        var made = new Button[buttons.Length];
+        float right = -10f;
+        for (int i = buttons.Length - 1; i >= 0; i--)
         {
-            float width = i == 2 ? 170f : 110f;
-            float right = -10f - (i == 2 ? 0f : 180f + (1 - i) * 125f);
-            buttons[i] = MenuWidgets.CaptionButton(row, captions[i] + " fps", UiAnchor.Right, new Vector2(right, 0f), new Vector2(width, 100f), Palette.Slate, captions[i], 44f);
+            made[i] = MenuWidgets.CaptionButton(row, buttons[i].Name, UiAnchor.Right, new Vector2(right, 0f), new Vector2(buttons[i].Width, 100f),
+                Palette.Slate, buttons[i].Caption, 40f);
+            right -= buttons[i].Width + gap;
         }
-        choice.Buttons = buttons;
+        choice.Buttons = made;
+        choice.Choices = choices;
+        choice.Read = read;
+        choice.Choose = choose;
     }
 
     private const float ControlsRowSpacing = 10f;

@@ -30,6 +30,7 @@ public sealed class GameManager : Component
     protected override void Awake()
     {
         FrameRateSetting.Apply(Host.App, FrameRateSetting.Read(Host.Prefs));
+        InterfaceScaleSetting.Apply(Host.App, InterfaceScaleSetting.Read(Host.Prefs));
         ControlsSetting.Load(Host.Prefs, Host.Input.Bindings);
     }
 

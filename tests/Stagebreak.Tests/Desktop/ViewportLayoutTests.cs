@@ -42,6 +42,23 @@ public sealed class ViewportLayoutTests
     public void ASmallerWindowIsRaisedToTheMinimum(int width, int height, int raisedWidth, int raisedHeight) =>
         Assert.Equal((raisedWidth, raisedHeight), WindowLimits.Clamp(width, height));
 
+    [Theory]
+    [InlineData(1080, 0f, 0.5625f)]
+    [InlineData(1440, 0f, 0.75f)]
+    [InlineData(2160, 0f, 0.75f)]
+    [InlineData(1080, 1f, 0.5625f)]
+    [InlineData(1080, 0.7f, 0.39375f)]
+    [InlineData(720, 0.7f, 0.375f)]
+    [InlineData(720, 0f, 0.375f)]
+    public void AWideInterfaceIsDrawnAtTheAskedShareButNeverTooLargeOrTooSmallToRead(int height, float asked, float pixelsPerUnit)
+    {
+        var layout = ViewportLayout.Compute(height * 2, height, ScreenOrientation.Portrait, asked);
+
+        Assert.Equal(pixelsPerUnit, layout.CanvasScale, 3);
+        Assert.Equal(height / pixelsPerUnit, layout.CanvasUnits.Y, 0);
+        Assert.Equal(2f * layout.CanvasUnits.Y, layout.CanvasUnits.X, 0);
+    }
+
     private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;

@@ -21,7 +21,8 @@ public sealed class RebindingTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Directory.Delete(_dataFolder, recursive: true);
+        try { Directory.Delete(_dataFolder, recursive: true); }
+        catch (IOException) { throw new IOException(string.Join(", ", Directory.GetFileSystemEntries(_dataFolder, "*", SearchOption.AllDirectories))); }
     }
 
     private ActionBindings Bindings => _host.Input.Bindings;
