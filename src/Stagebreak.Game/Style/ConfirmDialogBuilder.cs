@@ -15,7 +15,9 @@ public static class ConfirmDialogBuilder
     public const string StayButtonName = "Stay";
     public const string GoButtonName = "Go";
 
-    public static readonly Vector2 CardSize = new(900f, 560f);
+    /// <summary>The card for a question with a line of what it costs; one without is shorter by <see cref="DetailHeight"/>.</summary>
+    public static readonly Vector2 CardSize = new(900f, 480f);
+    public const float DetailHeight = 90f;
     public static readonly Vector2 AnswerSize = new(380f, 150f);
 
     public static ConfirmDialog AddTo(SceneObject parent, string name, string question, string? detail, string stayCaption, string goCaption)
@@ -32,7 +34,8 @@ public static class ConfirmDialogBuilder
         outside.PressedTint = Rgba.White;
         outside.OnClick.AddListener(dialog.Stay);
 
-        var card = PanelStyle.AddCard(panel, "Card", UiAnchor.Center, Vector2.Zero, CardSize).Owner;
+        var size = detail is null ? CardSize with { Y = CardSize.Y - DetailHeight } : CardSize;
+        var card = PanelStyle.AddCard(panel, "Card", UiAnchor.Center, Vector2.Zero, size).Owner;
         var title = MenuWidgets.Label(card, "Question", question, MenuWidgets.TitleFontSize, TextAlignment.Top, 40f, 50f, 40f, 0f);
         title.Color = Palette.Accent;
         title.ShadowColor = Palette.Shadow;

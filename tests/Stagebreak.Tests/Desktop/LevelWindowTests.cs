@@ -81,7 +81,14 @@ public sealed partial class LevelWindowTests(XvfbDisplay display)
     [Fact]
     public void AClickOnThePauseButtonFreezesTheLevelUnderThePauseMenu()
     {
-        using var session = WindowSession.Start(display, "--seed", "3", "--scene", "MainScene");
+        // First Steps is already announced: its banner, sliding away from the menu, would cross the Resume button.
+        using var session = WindowSession.StartWith(display, folder =>
+        {
+            var prefs = new Stagebreak.Engine.Storage.PreferenceStore(folder);
+            prefs.SetInt("achievement_earned_first-steps", 1);
+            prefs.SetInt("achievement_announced_first-steps", 1);
+            Assert.True(prefs.Flush());
+        }, "--seed", "3", "--scene", "MainScene");
         session.WaitFor(LevelReady);
         // The pause button is centred at canvas (979, 365).
         session.Tap(489, 182, "Clicked Pause Canvas/Pause Button");

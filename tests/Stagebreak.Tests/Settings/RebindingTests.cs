@@ -21,8 +21,19 @@ public sealed class RebindingTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        try { Directory.Delete(_dataFolder, recursive: true); }
-        catch (IOException) { throw new IOException(string.Join(", ", Directory.GetFileSystemEntries(_dataFolder, "*", SearchOption.AllDirectories))); }
+        // The analytics log's writer may still be finishing its last line when the host has gone.
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(_dataFolder, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 20)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 
     private ActionBindings Bindings => _host.Input.Bindings;
