@@ -1,5 +1,4 @@
 using Stagebreak.Engine.Scenes;
-using Stagebreak.Engine.Storage;
 
 namespace Stagebreak.Game.Achievements;
 
@@ -17,6 +16,8 @@ public sealed class ClaimWaitingMark : Component
     public SceneObject? Mark;
 
     private float _lookIn;
+    private string[] _earnedKeys = [];
+    private string[] _claimedKeys = [];
 
     protected override void OnEnable()
     {
@@ -32,20 +33,18 @@ public sealed class ClaimWaitingMark : Component
         Look();
     }
 
-    public static bool ClaimWaits(PreferenceStore prefs, AchievementData catalogue)
-    {
-        ArgumentNullException.ThrowIfNull(catalogue);
-        foreach (var entry in catalogue.achievements)
-        {
-            if (AchievementStore.IsEarned(prefs, entry) && !AchievementStore.IsClaimed(prefs, entry)) return true;
-        }
-        return false;
-    }
-
+    /// <summary>The keys are built once, so looking allocates nothing frame after frame.</summary>
     private void Look()
     {
         if (Mark is null || Catalogue is null) return;
-        bool waits = ClaimWaits(Host.Prefs, Catalogue);
+        if (_earnedKeys.Length != Catalogue.achievements.Count)
+        {
+            _earnedKeys = [.. Catalogue.achievements.Select(a => AchievementStore.EarnedPrefix + a.id)];
+            _claimedKeys = [.. Catalogue.achievements.Select(a => AchievementStore.ClaimedPrefix + a.id)];
+        }
+        var prefs = Host.Prefs;
+        bool waits = false;
+        for (int i = 0; i < _earnedKeys.Length && !waits; i++) waits = prefs.GetInt(_earnedKeys[i]) == 1 && prefs.GetInt(_claimedKeys[i]) != 1;
         if (Mark.ActiveSelf != waits) Mark.SetActive(waits);
     }
 }
