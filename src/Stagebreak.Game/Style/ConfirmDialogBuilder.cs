@@ -15,10 +15,13 @@ public static class ConfirmDialogBuilder
     public const string StayButtonName = "Stay";
     public const string GoButtonName = "Go";
 
-    /// <summary>The card for a question with a line of what it costs; one without is shorter by <see cref="DetailHeight"/>.</summary>
-    public static readonly Vector2 CardSize = new(900f, 480f);
+    /// <summary>
+    /// The card for a question with a line of what it costs (one without is shorter by <see cref="DetailHeight"/>),
+    /// wide enough for a two-word answer such as "Keep watching" in the smaller button font.
+    /// </summary>
+    public static readonly Vector2 CardSize = new(960f, 480f);
     public const float DetailHeight = 90f;
-    public static readonly Vector2 AnswerSize = new(380f, 150f);
+    public static readonly Vector2 AnswerSize = new(420f, 150f);
 
     public static ConfirmDialog AddTo(SceneObject parent, string name, string question, string? detail, string stayCaption, string goCaption)
     {
@@ -47,11 +50,11 @@ public static class ConfirmDialogBuilder
         }
 
         float x = (AnswerSize.X + 40f) / 2f;
-        var stay = PanelStyle.AddButton(card, StayButtonName, UiAnchor.Bottom, new Vector2(-x, 50f), AnswerSize, Palette.Blue, stayCaption);
+        var stay = PanelStyle.AddButton(card, StayButtonName, UiAnchor.Bottom, new Vector2(-x, 50f), AnswerSize, Palette.Blue, stayCaption, PanelStyle.SmallButtonFont);
         stay.OnClick.AddListener(dialog.Stay);
         stay.AddComponent<FocusStart>();
         stay.AddComponent<BackButton>();
-        var go = PanelStyle.AddButton(card, GoButtonName, UiAnchor.Bottom, new Vector2(x, 50f), AnswerSize, Palette.Red, goCaption);
+        var go = PanelStyle.AddButton(card, GoButtonName, UiAnchor.Bottom, new Vector2(x, 50f), AnswerSize, Palette.Red, goCaption, PanelStyle.SmallButtonFont);
         go.OnClick.AddListener(dialog.Confirm);
         panel.SetActive(false);
         return dialog;
