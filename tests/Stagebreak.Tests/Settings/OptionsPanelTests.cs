@@ -25,7 +25,7 @@ public sealed class OptionsPanelTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Directory.Delete(_dataFolder, recursive: true);
+        DataFolderCleanup.Delete(_dataFolder);
     }
 
     private AudioOutput Output => _host.Service<AudioOutput>();

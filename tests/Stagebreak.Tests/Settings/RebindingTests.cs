@@ -21,19 +21,7 @@ public sealed class RebindingTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        // The analytics log's writer may still be finishing its last line when the host has gone.
-        for (int attempt = 1; ; attempt++)
-        {
-            try
-            {
-                Directory.Delete(_dataFolder, recursive: true);
-                return;
-            }
-            catch (IOException) when (attempt < 20)
-            {
-                Thread.Sleep(50);
-            }
-        }
+        DataFolderCleanup.Delete(_dataFolder);
     }
 
     private ActionBindings Bindings => _host.Input.Bindings;
