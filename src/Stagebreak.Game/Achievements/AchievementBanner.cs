@@ -55,11 +55,13 @@ public sealed class AchievementBanner : Component
             if (NameText is not null) NameText.Text = next.name;
             Card.Owner.SetActive(true);
             Host.Service<AudioOutput>().PlayOneShot(Sound);
-            AchievementStore.MarkAnnounced(Host.Prefs, next);
+            AchievementStore.MarkAnnounced(Persistence.RewardLedger.Of(Host), next);
             Card.AnchoredPosition = new Vector2(0f, HiddenY);
             yield return Card.TweenAnchoredPositionY(ShownY, SlideSeconds).SetEase(Ease.OutCubic).SetRealTime().Completion;
             for (float shown = 0f; shown < ShowSeconds && !Covers(); shown += Host.Clock.UnscaledDeltaTime) yield return Wait.NextFrame;
-            yield return Card.TweenAnchoredPositionY(HiddenY, SlideSeconds).SetEase(Ease.InBack).SetRealTime().Completion;
+            // Leaving for a panel that came up under it, the card goes straight up: the back-swing would dip over the panel.
+            var leave = Covers() ? Ease.InQuad : Ease.InBack;
+            yield return Card.TweenAnchoredPositionY(HiddenY, SlideSeconds).SetEase(leave).SetRealTime().Completion;
             Card.Owner.SetActive(false);
         }
     }

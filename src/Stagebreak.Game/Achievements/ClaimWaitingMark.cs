@@ -1,4 +1,5 @@
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Persistence;
 
 namespace Stagebreak.Game.Achievements;
 
@@ -16,8 +17,6 @@ public sealed class ClaimWaitingMark : Component
     public SceneObject? Mark;
 
     private float _lookIn;
-    private string[] _earnedKeys = [];
-    private string[] _claimedKeys = [];
 
     protected override void OnEnable()
     {
@@ -33,18 +32,19 @@ public sealed class ClaimWaitingMark : Component
         Look();
     }
 
-    /// <summary>The keys are built once, so looking allocates nothing frame after frame.</summary>
     private void Look()
     {
         if (Mark is null || Catalogue is null) return;
-        if (_earnedKeys.Length != Catalogue.achievements.Count)
-        {
-            _earnedKeys = [.. Catalogue.achievements.Select(a => AchievementStore.EarnedPrefix + a.id)];
-            _claimedKeys = [.. Catalogue.achievements.Select(a => AchievementStore.ClaimedPrefix + a.id)];
-        }
-        var prefs = Host.Prefs;
+        var ledger = RewardLedger.Of(Host);
         bool waits = false;
-        for (int i = 0; i < _earnedKeys.Length && !waits; i++) waits = prefs.GetInt(_earnedKeys[i]) == 1 && prefs.GetInt(_claimedKeys[i]) != 1;
+        foreach (var entry in Catalogue.achievements)
+        {
+            if (AchievementStore.IsEarned(ledger, entry) && !AchievementStore.IsClaimed(ledger, entry))
+            {
+                waits = true;
+                break;
+            }
+        }
         if (Mark.ActiveSelf != waits) Mark.SetActive(waits);
     }
 }

@@ -1,5 +1,6 @@
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Achievements;
+using Stagebreak.Game.Persistence;
 using Stagebreak.Tests.Shell;
 
 namespace Stagebreak.Tests.Achievements;
@@ -19,7 +20,7 @@ public sealed class ClaimWaitingMarkTests : IDisposable
     public void TheMarkShowsWhileAClaimWaitsAndGoesOnceItIsClaimed()
     {
         var first = AchievementCatalogueLoader.Shipped.achievements[0];
-        AchievementStore.MarkEarned(_shell.Host.Prefs, first);
+        AchievementStore.MarkEarned(RewardLedger.Of(_shell.Host), first);
         _shell.Start("MainMenu");
         _shell.Host.Step();
         Assert.True(MarkShown);

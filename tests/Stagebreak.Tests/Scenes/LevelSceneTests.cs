@@ -4,6 +4,7 @@ using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Enemies;
 using Stagebreak.Game.Levels;
@@ -11,7 +12,6 @@ using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Rooms;
 using Stagebreak.Game.Scenes;
-using Stagebreak.Game;
 
 namespace Stagebreak.Tests.Scenes;
 
@@ -266,6 +266,27 @@ public sealed class LevelSceneTests : IDisposable
             var offer = _host.FindObject("Run End/Present Panel/Panel/Card/Offer")!.GetComponent<RewardContainer>()!;
             return (offer.coinsReward.rewardAmount, offer.goldReward.rewardAmount);
         }
+    }
+
+    [Theory]
+    [InlineData("2147483647,0", false)]
+    [InlineData("500,0", false)]
+    [InlineData("99,0", false)]
+    [InlineData("100,10", false)]
+    [InlineData("0,50", false)]
+    [InlineData("0,0", false)]
+    [InlineData("499,0", true)]
+    [InlineData("0,10", true)]
+    public void Remembered_present_contents_that_no_present_can_hold_are_drawn_anew(string stored, bool kept)
+    {
+        RewardLedger.Of(_host).Record(state => state.PresentContents = "0:2=" + stored);
+        StartLevel(record: new PlayerData { currentLevel = 2, currentHealth = 100 });
+        _host.Tap("HUD/Present");
+
+        var offer = _host.FindObject("Run End/Present Panel/Panel/Card/Offer")!.GetComponent<RewardContainer>()!;
+        var reward = new InGameReward { coinsReward = offer.coinsReward.rewardAmount, goldReward = offer.goldReward.rewardAmount };
+        Assert.True(PresentPanel.CanHold(reward), reward.coinsReward + " coins, " + reward.goldReward + " gold");
+        Assert.Equal(kept, (reward.coinsReward + "," + reward.goldReward) == stored);
     }
 
     [Fact]
