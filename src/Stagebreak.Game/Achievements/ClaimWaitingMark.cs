@@ -37,9 +37,11 @@ public sealed class ClaimWaitingMark : Component
         if (Mark is null || Catalogue is null) return;
         var ledger = RewardLedger.Of(Host);
         bool waits = false;
-        foreach (var entry in Catalogue.achievements)
+        // By index: an enumerator over the list would be a new object on every look.
+        var entries = Catalogue.achievements;
+        for (int i = 0; i < entries.Count; i++)
         {
-            if (AchievementStore.IsEarned(ledger, entry) && !AchievementStore.IsClaimed(ledger, entry))
+            if (AchievementStore.IsEarned(ledger, entries[i]) && !AchievementStore.IsClaimed(ledger, entries[i]))
             {
                 waits = true;
                 break;
