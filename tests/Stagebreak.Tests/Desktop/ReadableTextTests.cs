@@ -2,9 +2,9 @@ using Stagebreak.Desktop.Layout;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Input;
 using Stagebreak.Engine.UI;
-using Stagebreak.Tests.Levels;
 using Stagebreak.Game.Pause;
 using Stagebreak.Game.Scenes;
+using Stagebreak.Tests.Levels;
 using Stagebreak.Tests.Shell;
 
 namespace Stagebreak.Tests.Desktop;
