@@ -28,6 +28,7 @@ public sealed class InputFeeder(bool demo)
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.P, Key.P), (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift),
+        (KeyboardKey.LeftAlt, Key.Alt), (KeyboardKey.RightAlt, Key.Alt),
     };
 
     private static readonly (GamepadButton Real, Key Game)[] PadButtons =
@@ -49,13 +50,13 @@ public sealed class InputFeeder(bool demo)
         if (TrackFocus(host)) return;
         var input = host.Input;
         FeedMouse(input, layout);
-        // Alt+Enter switches full screen; it must not also press the focused button.
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        FeedQueuedPresses(input, alt);
+        // A full-screen chord (Alt+Enter) must not also press the focused button with its key.
+        var held = HeldFullScreenKey(input.Bindings);
+        FeedQueuedPresses(input, held);
         Array.Clear(_down);
         foreach (var (real, game) in Keys)
         {
-            if (Raylib.IsKeyDown(real) && !(alt && game == Key.Enter)) _down[(int)game] = true;
+            if (Raylib.IsKeyDown(real) && game != held) _down[(int)game] = true;
         }
         if (Raylib.IsGamepadAvailable(0))
         {
@@ -68,15 +69,49 @@ public sealed class InputFeeder(bool demo)
         input.SetStick(ReadStick());
     }
 
-    /// <summary>Every key that went down since the last frame, even if it is up again by now.</summary>
-    private static void FeedQueuedPresses(InputState input, bool alt)
+    /// <summary>A keyboard chord of the full-screen action went down this frame (its modifier held).</summary>
+    public static bool FullScreenPressed(ActionBindings bindings)
+    {
+        foreach (var chord in bindings.For(GameAction.FullScreen, InputDevice.Keyboard))
+        {
+            if (AnyReal(chord.Key, Raylib.IsKeyPressed) && (chord.Modifier == Key.None || AnyReal(chord.Modifier, Raylib.IsKeyDown))) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The key of a full-screen chord whose modifier is held, which the game must not see; else none.</summary>
+    private static Key HeldFullScreenKey(ActionBindings bindings)
+    {
+        foreach (var chord in bindings.For(GameAction.FullScreen, InputDevice.Keyboard))
+        {
+            if (chord.Modifier != Key.None && AnyReal(chord.Modifier, Raylib.IsKeyDown)) return chord.Key;
+        }
+        return Key.None;
+    }
+
+    private static bool AnyReal(Key game, Func<KeyboardKey, CBool> test)
+    {
+        foreach (var (real, known) in Keys)
+        {
+            if (known == game && test(real)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Every key that went down since the last frame, even if it is up again by now. A press of a key that was
+    /// down at the last frame means it was let go in between, which the game is told first.
+    /// </summary>
+    private void FeedQueuedPresses(InputState input, Key held)
     {
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             var real = (KeyboardKey)code;
             foreach (var (known, game) in Keys)
             {
-                if (known == real && !(alt && game == Key.Enter)) input.SetKey(game, true);
+                if (known != real || game == held) continue;
+                if (_down[(int)game]) input.SetKey(game, false);
+                input.SetKey(game, true);
             }
         }
     }

@@ -2,13 +2,14 @@ using System.Numerics;
 using Raylib_cs;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Input;
 using Stagebreak.Engine.Storage;
 
 namespace Stagebreak.Desktop.Platform;
 
 /// <summary>
 /// Keeps the window and the game's full-screen setting together: the setting (the Options switch) goes to the
-/// window, and F11 or Alt+Enter flips the setting. The windowed size and position are kept for the next run.
+/// window, and the full-screen action (F11 or Alt+Enter by default) flips the setting. The windowed size and position are kept for the next run.
 /// </summary>
 public sealed class WindowState
 {
@@ -24,10 +25,9 @@ public sealed class WindowState
     }
 
     /// <summary>Applies the game's setting to the window, after the toggle keys have had their say.</summary>
-    public void Follow(AppSettings app)
+    public void Follow(AppSettings app, ActionBindings bindings)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) app.FullScreen = !app.FullScreen;
+        if (InputFeeder.FullScreenPressed(bindings)) app.FullScreen = !app.FullScreen;
         if (!_fullScreen) RememberWindowed();
         if (Raylib.IsWindowResized()) Log.Info("The window is now " + Raylib.GetScreenWidth() + " x " + Raylib.GetScreenHeight());
         if (app.FullScreen == _fullScreen) return;

@@ -147,7 +147,7 @@ public sealed class WindowLoop : IDisposable
     {
         var layout = ViewportLayout.Compute(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _host.App.Orientation);
         _settings.Apply(_host, layout);
-        _window.Follow(_host.App);
+        _window.Follow(_host.App, _host.Input.Bindings);
         _input.Feed(_host, layout);
         _host.Step(_options.FixedStep ? _host.FixedStep : MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
         _player.Update(_host);

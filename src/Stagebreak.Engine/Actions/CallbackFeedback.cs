@@ -14,7 +14,7 @@ public sealed class CallbackFeedback : IFeedback
         _stop = stop;
     }
 
-    public void Play(Vector3 position, float intensity) => _play(position, intensity);
+    public void Play(FeedbackPlayer player, Vector3 position, float intensity) => _play(position, intensity);
 
     public void Stop() => _stop?.Invoke();
 }

@@ -37,7 +37,7 @@ public sealed class FeedbackPlayer : Component
         {
             try
             {
-                Feedbacks[i].Play(position, intensity);
+                Feedbacks[i].Play(this, position, intensity);
             }
             catch (Exception e)
             {

@@ -8,8 +8,11 @@ namespace Stagebreak.Engine.Actions;
 /// </summary>
 public interface IFeedback
 {
-    /// <summary>Starts the effect at a world position; <paramref name="intensity"/> scales it (1 is normal).</summary>
-    void Play(Vector3 position, float intensity);
+    /// <summary>
+    /// Starts the effect at a world position for the player on a scene object (whose scene is the effect's);
+    /// <paramref name="intensity"/> scales it (1 is normal).
+    /// </summary>
+    void Play(FeedbackPlayer player, Vector3 position, float intensity);
 
     /// <summary>Ends the effect early; an effect that is not running ignores it.</summary>
     void Stop();

@@ -20,7 +20,7 @@ public sealed class ParticleFeedback : IFeedback
 
     public int Count { get; }
 
-    public void Play(Vector3 position, float intensity)
+    public void Play(FeedbackPlayer player, Vector3 position, float intensity)
     {
         _particles.Transform.Position = position;
         if (Count == 0) _particles.Play();

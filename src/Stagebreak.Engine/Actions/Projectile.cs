@@ -18,7 +18,9 @@ public sealed class Projectile : Component
     /// <summary>How far past a surface the sweep goes on, so the next ray starts inside what it passed (and looks past it).</summary>
     private const float StepInside = 1e-3f;
 
-    private static readonly List<Health> SplashCandidates = new();
+    // Scratch for one blast at a time; per thread, as hosts side by side run on threads of their own.
+    [ThreadStatic]
+    private static List<Health>? _splashCandidates;
     private readonly List<Health> _alreadyHit = new(2);
     private readonly List<ParticleSystem> _trails = new(0);
     private ProjectilePool? _pool;
@@ -107,7 +109,7 @@ public sealed class Projectile : Component
     private void Prepare(ProjectilePool pool, in Shot shot, Vector3 direction, in ProjectileSettings settings, Vector3 start)
     {
         _pool = pool;
-        _launchFrame = Host.Clock.FrameCount;
+        _launchFrame = shot.Shooter.Scene!.Host.Clock.FrameCount;
         Settings = settings;
         Direction = direction;
         Faction = shot.Faction;
@@ -187,12 +189,13 @@ public sealed class Projectile : Component
     private void Splash(Vector3 point)
     {
         float radiusSquared = Settings.SplashRadius * Settings.SplashRadius;
-        Host.FindAll(SplashCandidates);
+        var candidates = _splashCandidates ??= new List<Health>();
+        Host.FindAll(candidates);
         try
         {
-            for (int i = 0; i < SplashCandidates.Count; i++)
+            for (int i = 0; i < candidates.Count; i++)
             {
-                Health health = SplashCandidates[i];
+                Health health = candidates[i];
                 if (health.IsDead || !health.Owner.ActiveInHierarchy || !Faction.CanDamage(health.Faction) || _alreadyHit.Contains(health)) continue;
                 Vector3 offset = health.Transform.Position - point;
                 if (offset.X * offset.X + offset.Z * offset.Z > radiusSquared) continue;
@@ -203,7 +206,7 @@ public sealed class Projectile : Component
         }
         finally
         {
-            SplashCandidates.Clear();
+            candidates.Clear();
         }
     }
 

@@ -1,4 +1,3 @@
-using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Scenes;
 
 namespace Stagebreak.Engine.Actions;
@@ -22,7 +21,7 @@ internal sealed class ProjectilePool : Component
     }
 
     /// <summary>The pool of <paramref name="scene"/>, made the first time the scene fires.</summary>
-    public static ProjectilePool Of(Scene scene) => GameHost.Current.Service<ProjectilePools>().For(scene);
+    public static ProjectilePool Of(Scene scene) => scene.Host.Service<ProjectilePools>().For(scene);
 
     /// <summary>A kept projectile with this look, taken out of the pool as a hidden root of the scene; null when none waits.</summary>
     public Projectile? Take(Template? look)

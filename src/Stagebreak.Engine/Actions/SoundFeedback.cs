@@ -17,7 +17,7 @@ public sealed class SoundFeedback : IFeedback
 
     public string Clip { get; }
 
-    public void Play(Vector3 position, float intensity) => _source.PlayOneShot(Clip, Math.Min(1f, intensity));
+    public void Play(FeedbackPlayer player, Vector3 position, float intensity) => _source.PlayOneShot(Clip, Math.Min(1f, intensity));
 
     public void Stop()
     {

@@ -16,5 +16,5 @@ public static class Log
     public static void Exception(Exception exception, string context) =>
         Write(LogLevel.Error, context + ": " + exception);
 
-    private static void Write(LogLevel level, string message) => GameHost.CurrentOrNull?.Log.Write(level, message);
+    private static void Write(LogLevel level, string message) => GameHost.LogToRunning(level, message);
 }

@@ -9,11 +9,15 @@ namespace Stagebreak.Engine.Hosting;
 
 /// <summary>
 /// The frame loop. Tests and tools step it headless at a fixed length; the desktop program steps it with the
-/// real frame time and feeds it Raylib input. One host runs at a time and is reachable as <see cref="Current"/>.
+/// real frame time and feeds it Raylib input. Components reach their host through their scene; several hosts can
+/// live in one process (tests run side by side), each with its own scenes, services and <see cref="HostLocal{T}"/> values.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    private static GameHost? _current;
+    // The host whose set-up or frame runs on this flow of execution: only the log, tweens without a target and the
+    // game's per-host global instances look it up.
+    private static readonly AsyncLocal<GameHost?> RunningHost = new();
+    private readonly Dictionary<object, object?> _locals = new();
     private readonly SceneWorld _world;
     private readonly List<IFrameSystem> _systems = new();
     private readonly Dictionary<Type, object> _services = new();
@@ -24,7 +28,7 @@ public sealed class GameHost : IDisposable
     public GameHost(GameHostOptions? options = null)
     {
         options ??= new GameHostOptions();
-        _current = this;
+        RunningHost.Value = this;
         FixedStep = options.FixedStep;
         Log = new DebugLog { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
         Memory = new MemoryLogSink();
@@ -43,7 +47,7 @@ public sealed class GameHost : IDisposable
         Time = options.Time;
         Clock = new GameClock();
         Scheduler = new Scheduler(Clock);
-        _world = new SceneWorld(Scheduler);
+        _world = new SceneWorld(this, Scheduler);
         Scenes = new SceneManager(_world);
         Input = new InputState();
         Random = new GameRandom(options.Seed);
@@ -52,10 +56,8 @@ public sealed class GameHost : IDisposable
         Prefs = new PreferenceStore(DataFolder.Path);
     }
 
-    /// <summary>The running host. Game code reaches the engine's services through it.</summary>
-    public static GameHost Current => _current ?? throw new InvalidOperationException("No game host is running.");
-
-    public static GameHost? CurrentOrNull => _current;
+    /// <summary>The host running on this flow of execution, if any.</summary>
+    internal static GameHost? Running => RunningHost.Value;
 
     public float FixedStep { get; }
 
@@ -122,6 +124,16 @@ public sealed class GameHost : IDisposable
         return created;
     }
 
+    /// <summary>The host's one service of a type, made on first use by <paramref name="create"/> (services that need the host).</summary>
+    public T Service<T>(Func<GameHost, T> create) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        if (_services.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var created = create(this);
+        _services[typeof(T)] = created;
+        return created;
+    }
+
     /// <summary>Puts a ready-made service in place before the game asks for it (tests, tools).</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
@@ -137,6 +149,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Loads the first scene at once.</summary>
     public void Start(string sceneName)
     {
+        RunningHost.Value = this;
         int index = Scenes.IndexOf(sceneName);
         if (index < 0) throw new ArgumentException("The scene " + sceneName + " is not registered.", nameof(sceneName));
         Scenes.LoadNow(index);
@@ -145,7 +158,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs one frame of the given real length (the fixed step when none is given).</summary>
     public void Step(float? realSeconds = null)
     {
-        _current = this;
+        RunningHost.Value = this;
         Input.Latch();
         Clock.Advance(realSeconds ?? FixedStep);
         _world.RunPendingStarts();
@@ -184,7 +197,11 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>The app went to the background (true) or came back (false).</summary>
-    public void SetAppPaused(bool paused) => _world.BroadcastAppPause(paused);
+    public void SetAppPaused(bool paused)
+    {
+        RunningHost.Value = this;
+        _world.BroadcastAppPause(paused);
+    }
 
     /// <summary>An object by its path of names from a root, in the active scene or among the kept ones.</summary>
     public SceneObject? FindObject(string path) => Scenes.ActiveScene?.Find(path) ?? Scenes.Persistent.Find(path);
@@ -216,12 +233,13 @@ public sealed class GameHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        RunningHost.Value = this;
         Prefs.Flush();
         if (Scenes.ActiveScene is { } scene) _world.UnloadScene(scene);
         _world.UnloadScene(Scenes.Persistent);
         foreach (var service in _services.Values) (service as IDisposable)?.Dispose();
         _fileLog?.Dispose();
-        if (_current == this) _current = null;
+        RunningHost.Value = null;
         if (_ownsDataFolder)
         {
             try
@@ -233,6 +251,13 @@ public sealed class GameHost : IDisposable
             }
         }
     }
+
+    internal bool TryGetLocal(object key, out object? value) => _locals.TryGetValue(key, out value);
+
+    internal void SetLocal(object key, object? value) => _locals[key] = value;
+
+    /// <summary>Writes to the log of the host running on this flow, if one is.</summary>
+    internal static void LogToRunning(LogLevel level, string message) => Running?.Log.Write(level, message);
 
     private void RunSystems(FramePhase phase)
     {

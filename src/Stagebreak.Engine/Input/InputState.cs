@@ -18,6 +18,8 @@ public sealed class InputState
 
     private readonly bool[] _rawKeys = new bool[KeyCount];
     private readonly bool[] _wentDownSinceLatch = new bool[KeyCount];
+    private readonly bool[] _wentUpSinceLatch = new bool[KeyCount];
+    private readonly bool[] _pressCarried = new bool[KeyCount];
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _previousKeys = new bool[KeyCount];
     private readonly Touch[] _touch = new Touch[1];
@@ -41,30 +43,35 @@ public sealed class InputState
     /// <summary>The device the player touched last: the pointer moving or pressing, a key, a pad button or the stick.</summary>
     public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
 
+    /// <summary>Which keys and pad buttons ask for which action; everything below reads its actions from it.</summary>
+    public ActionBindings Bindings { get; } = new();
+
     /// <summary>
-    /// The back key (Escape, or the gamepad's east button) went down this frame and nothing has taken it yet:
+    /// The back action (Escape, or the gamepad's east button) went down this frame and nothing has taken it yet:
     /// the topmost panel takes it first (<see cref="TakeBack"/>), so the same press does not also pause.
     /// </summary>
-    public bool BackPressed => !_backTaken && (WasKeyPressed(Key.Escape) || WasKeyPressed(Key.GamepadEast));
+    public bool BackPressed => !_backTaken && WasPressed(GameAction.Back);
 
-    /// <summary>The pause key (P, or the gamepad's start button) went down this frame.</summary>
-    public bool PausePressed => WasKeyPressed(Key.P) || WasKeyPressed(Key.GamepadStart);
+    /// <summary>The pause action (P, or the gamepad's start button) went down this frame.</summary>
+    public bool PausePressed => WasPressed(GameAction.Pause);
 
     public int TouchCount => PointerHeld || PointerReleased ? 1 : 0;
 
-    /// <summary>The movement the keys ask for (W/A/S/D, the arrows and the gamepad's d-pad), y up, length at most 1.</summary>
+    /// <summary>The movement the move actions ask for (W/A/S/D, the arrows and the gamepad's d-pad), y up, length at most 1.</summary>
     public Vector2 KeyboardMove
     {
         get
         {
-            float x = (IsKeyDown(Key.D) || IsKeyDown(Key.Right) || IsKeyDown(Key.GamepadRight) ? 1f : 0f)
-                - (IsKeyDown(Key.A) || IsKeyDown(Key.Left) || IsKeyDown(Key.GamepadLeft) ? 1f : 0f);
-            float y = (IsKeyDown(Key.W) || IsKeyDown(Key.Up) || IsKeyDown(Key.GamepadUp) ? 1f : 0f)
-                - (IsKeyDown(Key.S) || IsKeyDown(Key.Down) || IsKeyDown(Key.GamepadDown) ? 1f : 0f);
+            float x = (IsDown(GameAction.MoveRight) ? 1f : 0f) - (IsDown(GameAction.MoveLeft) ? 1f : 0f);
+            float y = (IsDown(GameAction.MoveUp) ? 1f : 0f) - (IsDown(GameAction.MoveDown) ? 1f : 0f);
             var move = new Vector2(x, y);
             return move.LengthSquared() > 1f ? Vector2.Normalize(move) : move;
         }
     }
+
+    public bool IsDown(GameAction action) => Bindings.IsDown(this, action);
+
+    public bool WasPressed(GameAction action) => Bindings.WasPressed(this, action);
 
     public Touch GetTouch(int index)
     {
@@ -89,6 +96,7 @@ public sealed class InputState
 
     public void SetKey(Key key, bool down)
     {
+        if (!down && _rawKeys[(int)key]) _wentUpSinceLatch[(int)key] = true;
         _rawKeys[(int)key] = down;
         if (down) _wentDownSinceLatch[(int)key] = true;
     }
@@ -101,6 +109,8 @@ public sealed class InputState
     {
         Array.Clear(_rawKeys);
         Array.Clear(_wentDownSinceLatch);
+        Array.Clear(_wentUpSinceLatch);
+        Array.Clear(_pressCarried);
         _rawPointerDown = false;
         _rawStick = Vector2.Zero;
     }
@@ -108,8 +118,9 @@ public sealed class InputState
     public void Latch()
     {
         Array.Copy(_keys, _previousKeys, _keys.Length);
-        for (int k = 0; k < _keys.Length; k++) _keys[k] = _rawKeys[k] || _wentDownSinceLatch[k];
+        for (int k = 0; k < _keys.Length; k++) _keys[k] = LatchKey(k);
         Array.Clear(_wentDownSinceLatch);
+        Array.Clear(_wentUpSinceLatch);
         _backTaken = false;
         _previousPointerDown = PointerHeld;
         var previousPosition = PointerPosition;
@@ -124,6 +135,25 @@ public sealed class InputState
             : TouchPhase.Stationary;
         _touch[0] = new Touch(0, PointerPosition, phase);
         TrackDevice(phase);
+    }
+
+    /// <summary>
+    /// A key held last frame that was let go and pressed again before this one (a quick double tap on a slow
+    /// frame) reads released now and pressed on the next frame, so the second press is not lost.
+    /// </summary>
+    private bool LatchKey(int k)
+    {
+        if (_pressCarried[k])
+        {
+            _pressCarried[k] = false;
+            return true;
+        }
+        if (_previousKeys[k] && _wentUpSinceLatch[k] && _wentDownSinceLatch[k])
+        {
+            _pressCarried[k] = true;
+            return false;
+        }
+        return _rawKeys[k] || _wentDownSinceLatch[k];
     }
 
     private void TrackDevice(TouchPhase pointerPhase)

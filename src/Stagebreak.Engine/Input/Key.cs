@@ -26,6 +26,9 @@ public enum Key
 
     /// <summary>Either Shift key, held with Tab.</summary>
     Shift,
+
+    /// <summary>Either Alt key, held with Enter for full screen.</summary>
+    Alt,
     GamepadUp,
     GamepadDown,
     GamepadLeft,

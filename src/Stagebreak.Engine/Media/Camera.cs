@@ -11,7 +11,9 @@ namespace Stagebreak.Engine.Media;
 public sealed class Camera : Component
 {
     // The engine runs on one thread; one list serves every lookup without allocating.
-    private static readonly List<Camera> Scratch = new();
+    // Scratch for one look-up at a time; per thread, as hosts side by side run on threads of their own.
+    [ThreadStatic]
+    private static List<Camera>? _scratch;
 
     private float _fieldOfView = 50f;
 
@@ -37,10 +39,11 @@ public sealed class Camera : Component
     public static Camera? FindMain(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        Scratch.Clear();
-        host.FindAll(Scratch);
+        var scratch = _scratch ??= new List<Camera>();
+        scratch.Clear();
+        host.FindAll(scratch);
         Camera? found = null;
-        foreach (var camera in Scratch)
+        foreach (var camera in scratch)
         {
             if (!camera.IsActiveAndEnabled) continue;
             if (camera.IsMain)
@@ -50,7 +53,7 @@ public sealed class Camera : Component
             }
             found ??= camera;
         }
-        Scratch.Clear();
+        scratch.Clear();
         return found;
     }
 }

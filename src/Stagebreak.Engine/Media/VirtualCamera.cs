@@ -42,5 +42,5 @@ public sealed class VirtualCamera : Component
         return new CameraView(position, direction, FieldOfView ?? fallbackFieldOfView);
     }
 
-    protected internal override void OnEnable() => EnableOrder = ++_enableCounter;
+    protected internal override void OnEnable() => EnableOrder = Interlocked.Increment(ref _enableCounter);
 }

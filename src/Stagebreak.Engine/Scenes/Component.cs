@@ -17,7 +17,8 @@ public abstract class Component
 
     public Transform Transform => Owner.Transform;
 
-    public GameHost Host => GameHost.Current;
+    /// <summary>The host of the scene the component's object is in.</summary>
+    public GameHost Host => Owner?.Scene?.Host ?? throw new InvalidOperationException(GetType().Name + " is not on an object in a scene, so it has no host.");
 
     public bool Enabled
     {

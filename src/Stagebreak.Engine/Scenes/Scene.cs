@@ -1,3 +1,5 @@
+using Stagebreak.Engine.Hosting;
+
 namespace Stagebreak.Engine.Scenes;
 
 /// <summary>A loaded scene: its name, build index and root objects.</summary>
@@ -23,6 +25,9 @@ public sealed class Scene
     public bool IsLoaded { get; internal set; }
 
     internal SceneWorld World { get; }
+
+    /// <summary>The host that runs this scene: its clock, input, data folder and services.</summary>
+    public GameHost Host => World.Host;
 
     /// <summary>Creates a root object in this scene.</summary>
     public SceneObject CreateObject(string name)

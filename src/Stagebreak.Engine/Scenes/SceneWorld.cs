@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Timing;
 
 namespace Stagebreak.Engine.Scenes;
@@ -23,8 +24,9 @@ internal sealed class SceneWorld
     private long _sequence;
     private bool _anyDestroyed;
 
-    public SceneWorld(Scheduler scheduler)
+    public SceneWorld(GameHost host, Scheduler scheduler)
     {
+        Host = host;
         _scheduler = scheduler;
         Persistent = new Scene("DontDestroyOnLoad", -1, this) { IsLoaded = true };
     }
@@ -33,6 +35,9 @@ internal sealed class SceneWorld
     public event Action<SceneObject>? ObjectDestroyed;
 
     public Scene Persistent { get; }
+
+    /// <summary>The host whose scenes these are.</summary>
+    public GameHost Host { get; }
 
     public int ObjectCount => _objects.Count;
 

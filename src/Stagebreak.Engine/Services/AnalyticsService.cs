@@ -27,10 +27,8 @@ public sealed class AnalyticsService : IDisposable
     private Thread? _writer;
     private volatile bool _ready;
 
-    public AnalyticsService()
-        : this(GameHost.Current.DataFolder.File(FileName), () => DateTime.UtcNow)
-    {
-    }
+    /// <summary>The host's analytics service writing to its data folder, made on first use.</summary>
+    public static AnalyticsService Of(GameHost host) => host.Service(h => new AnalyticsService(h.DataFolder.File(FileName), () => DateTime.UtcNow));
 
     public AnalyticsService(string path, Func<DateTime> utcNow)
     {

@@ -25,10 +25,8 @@ public sealed class BonusClipNetwork : IAdProvider, IFrameSystem
     private Action? _reward;
     private float _timeScaleBeforeClip = 1f;
 
-    public BonusClipNetwork()
-        : this(GameHost.Current, new BonusClipSettings())
-    {
-    }
+    /// <summary>The host's clip network with the default settings, made on first use.</summary>
+    public static BonusClipNetwork Of(GameHost host) => host.Service(h => new BonusClipNetwork(h, new BonusClipSettings()));
 
     public BonusClipNetwork(GameHost host, BonusClipSettings settings)
     {

@@ -16,7 +16,8 @@ public static class Tweens
 
     internal static TTween Run<TTween>(TTween tween) where TTween : Tween
     {
-        var host = GameHost.Current;
+        // A tween lives on its target's host; one without a target on the host that starts it.
+        var host = tween.Target?.Scene?.Host ?? GameHost.Running ?? throw new InvalidOperationException("No game host runs the tween.");
         host.System<TweenRunner>().Add(tween, host);
         return tween;
     }

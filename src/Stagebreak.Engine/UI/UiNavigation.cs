@@ -44,6 +44,8 @@ public sealed class UiNavigation
     private bool _revealed;
     private Button? _focused;
     private Button? _backTarget;
+    // The host's table, taken on each step; the defaults until the first.
+    private ActionBindings _bindings = new();
 
     /// <summary>The button Enter presses, or null when nothing on top can take focus.</summary>
     public Button? Focused
@@ -83,13 +85,16 @@ public sealed class UiNavigation
     /// <summary>The colour of the key names written on <see cref="HighlightColor"/>.</summary>
     public Rgba HighlightInk { get; set; } = new(27, 34, 56);
 
-    public string PressHint => Device == InputDevice.Gamepad ? "A" : "Enter";
+    /// <summary>The badge on the focused button: the first key (or pad button) of the press action.</summary>
+    public string PressHint => _bindings.Hint(GameAction.Press, Device);
 
-    public string BackHint => Device == InputDevice.Gamepad ? "B" : "Esc";
+    /// <summary>The badge beside the back button: the first key (or pad button) of the back action.</summary>
+    public string BackHint => _bindings.Hint(GameAction.Back, Device);
 
     internal void Step(GameHost host, IReadOnlyList<Canvas> canvases)
     {
         var input = host.Input;
+        _bindings = input.Bindings;
         if (input.LastDevice == InputDevice.Pointer)
         {
             Forget();
@@ -97,9 +102,9 @@ public sealed class UiNavigation
         }
         Device = input.LastDevice;
         var direction = ReadDirection(input, host.Clock.UnscaledDeltaTime);
-        bool press = input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.GamepadSouth);
+        bool press = input.WasPressed(GameAction.Press);
         bool back = input.BackPressed;
-        int tab = input.WasKeyPressed(Key.Tab) ? (input.IsKeyDown(Key.Shift) ? -1 : 1) : 0;
+        int tab = input.WasPressed(GameAction.PreviousFocus) ? -1 : input.WasPressed(GameAction.NextFocus) ? 1 : 0;
         bool used = direction != Vector2.Zero || tab != 0 || press || back || input.PausePressed;
         if (!_revealed && !used) return;
 
@@ -155,8 +160,8 @@ public sealed class UiNavigation
 
     private static Vector2 HeldDirection(InputState input)
     {
-        float x = Axis(input, Key.Right, Key.D, Key.GamepadRight) - Axis(input, Key.Left, Key.A, Key.GamepadLeft);
-        float y = Axis(input, Key.Down, Key.S, Key.GamepadDown) - Axis(input, Key.Up, Key.W, Key.GamepadUp);
+        float x = Axis(input, GameAction.MoveRight) - Axis(input, GameAction.MoveLeft);
+        float y = Axis(input, GameAction.MoveDown) - Axis(input, GameAction.MoveUp);
         if (x == 0f && y == 0f && input.Stick.Length() >= InputState.StickUseThreshold)
         {
             x = input.Stick.X;
@@ -167,8 +172,7 @@ public sealed class UiNavigation
         return x != 0f ? new Vector2(MathF.Sign(x), 0f) : Vector2.Zero;
     }
 
-    private static float Axis(InputState input, Key arrow, Key letter, Key pad) =>
-        input.IsKeyDown(arrow) || input.IsKeyDown(letter) || input.IsKeyDown(pad) ? 1f : 0f;
+    private static float Axis(InputState input, GameAction move) => input.IsDown(move) ? 1f : 0f;
 
     /// <summary>The buttons on top, in draw order, with where they are.</summary>
     private void Collect(IReadOnlyList<Canvas> canvases)

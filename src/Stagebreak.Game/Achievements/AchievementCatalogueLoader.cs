@@ -38,9 +38,9 @@ public static partial class AchievementCatalogueLoader
             string where = file + ": achievement " + i + " \"" + entry.id + "\": ";
             if (!IdPattern().IsMatch(entry.id)) throw new ContentException(where + "the id must be lower-case letters and digits, joined by single hyphens");
             if (!seen.Add(entry.id)) throw new ContentException(where + "another achievement already has this id");
-            if (string.IsNullOrWhiteSpace(entry.name)) throw new ContentException(where + "name is empty");
+            ContentText.CheckShown(entry.name, "name", where);
             if (string.IsNullOrWhiteSpace(entry.sprite)) throw new ContentException(where + "sprite (its icon's picture key) is empty");
-            if (string.IsNullOrWhiteSpace(entry.description)) throw new ContentException(where + "description is empty");
+            ContentText.CheckShown(entry.description, "description", where, ContentText.MaxDescriptionLength);
             if (entry.goal < 1) throw new ContentException(where + "goal " + entry.goal + " must be at least 1");
             if (entry.coins < 0 || entry.gold < 0) throw new ContentException(where + "coins and gold cannot be negative");
             if (entry.coins == 0 && entry.gold == 0) throw new ContentException(where + "there is nothing to claim: give it coins, gold or both");

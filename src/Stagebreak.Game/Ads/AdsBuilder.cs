@@ -18,7 +18,7 @@ public static class AdsBuilder
     public const string ServiceName = "Ads";
     public const string DailyButtonName = "Daily Clip";
 
-    public static IAdProvider Network => GameHost.Current.Service<BonusClipNetwork>();
+    public static IAdProvider Network(GameHost host) => BonusClipNetwork.Of(host);
 
     /// <summary>The ad service with its ad units from the content settings, and the screen a clip plays on.</summary>
     public static GoogleAdsMain AddTo(Scene scene)
@@ -26,7 +26,7 @@ public static class AdsBuilder
         ArgumentNullException.ThrowIfNull(scene);
         var content = AdsContentLoader.Shipped;
         var ads = scene.CreateObject(ServiceName).AddComponent<GoogleAdsMain>();
-        ads.Provider = Network;
+        ads.Provider = Network(scene.Host);
         ads._rewardedAdUnitId = content.RewardedAdUnitId;
         ads.dailyRewardedAdUnitId = content.DailyRewardedAdUnitId;
         GoogleAdsMain.TestDeviceIds = [.. content.TestDeviceIds];

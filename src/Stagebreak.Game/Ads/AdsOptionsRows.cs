@@ -29,7 +29,7 @@ public static class AdsOptionsRows
         MenuWidgets.Icon(row, "Icon", UiAnchor.Left, new Vector2(30f, 0f), new Vector2(96f, 96f), "lock");
         MenuWidgets.Label(row, "Caption", PrivacyRowName, 48f, TextAlignment.TopLeft, left: 150f, top: 8f, right: 250f);
         var status = row.AddComponent<PrivacyStatusText>();
-        status.Provider = AdsBuilder.Network;
+        status.Provider = AdsBuilder.Network(row.Scene?.Host ?? throw new ArgumentException("The clip rows go on a panel in a scene."));
         status.AnswerText = Line(row, "Answer", -68f);
         status.PartnersText = Line(row, "Partners", -106f);
         var askAgain = PanelStyle.AddButton(row, AskAgainButtonName, UiAnchor.Right, new Vector2(-20f, 0f), new Vector2(210f, 100f), PanelStyle.Again,

@@ -1,4 +1,5 @@
 using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Services;
 using Stagebreak.Engine.UI;
@@ -15,19 +16,35 @@ namespace Stagebreak.Game.Ads;
 /// </summary>
 public sealed class GoogleAdsMain : Component
 {
+    private static readonly HostLocal<List<string>> TestDeviceIdsOfHost = new(_ => []);
+    private static readonly HostLocal<bool?> IsInitializedOfHost = new();
+    private static readonly HostLocal<GoogleAdsMain?> AdsManagerOfHost = new();
+
     public const string ConsentMessageVersion = "v1.0.0";
     public const string GdprConsentKey = "gdpr.consent";
     public const string PrivacyConsentKey = "privacy.consent";
     public const float BombRetrySeconds = 60f;
     public const int DailyRewardCoins = 50;
 
-    public static GoogleAdsMain? adsManager;
+    public static GoogleAdsMain? adsManager
+    {
+        get => AdsManagerOfHost.Value;
+        set => AdsManagerOfHost.Value = value;
+    }
 
     /// <summary>Empty: not started (or failed); false: starting; true: finished.</summary>
-    public static bool? _isInitialized;
+    public static bool? _isInitialized
+    {
+        get => IsInitializedOfHost.Value;
+        set => IsInitializedOfHost.Value = value;
+    }
 
     /// <summary>Devices that get test clips; the scene sets them from the content settings.</summary>
-    public static List<string> TestDeviceIds = [];
+    public static List<string> TestDeviceIds
+    {
+        get => TestDeviceIdsOfHost.Value;
+        set => TestDeviceIdsOfHost.Value = value;
+    }
 
     public IConsentController? _consentController;
 

@@ -1,4 +1,5 @@
 using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Services;
 
@@ -10,7 +11,13 @@ namespace Stagebreak.Game.Analytics;
 /// </summary>
 public sealed class GameAnalytics : Component
 {
-    public static GameAnalytics? gameAnalytics;
+    private static readonly HostLocal<GameAnalytics?> GameAnalyticsOfHost = new();
+
+    public static GameAnalytics? gameAnalytics
+    {
+        get => GameAnalyticsOfHost.Value;
+        set => GameAnalyticsOfHost.Value = value;
+    }
 
     private volatile bool _canUseAnalytics;
     private AnalyticsService? _service;
@@ -33,7 +40,7 @@ public sealed class GameAnalytics : Component
         }
 
         // Every instance runs the check, as the service expects; only the global instance is ever used.
-        _service = Host.Service<AnalyticsService>();
+        _service = AnalyticsService.Of(Host);
         DependencyCheck = _service.CheckDependenciesAsync().ContinueWith(task =>
         {
             var status = task.IsCompletedSuccessfully ? task.Result : AnalyticsStatus.UnavailableOther;

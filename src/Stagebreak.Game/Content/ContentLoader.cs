@@ -52,8 +52,8 @@ public static class ContentLoader
         for (int i = 0; i < catalogue.Stages.Count; i++)
         {
             var entry = catalogue.Stages[i];
+            ContentText.CheckShown(entry.StageName, "stageName", stagesFile + ": stage " + (i + 1) + ": ", ContentText.MaxStageNameLength);
             string where = StageContent.Describe(i, entry.StageName);
-            if (string.IsNullOrWhiteSpace(entry.StageName)) throw new ContentException(stagesFile + ": stage " + (i + 1) + ": stageName is empty");
             NumberRules.Check(entry, ToughnessRules, stagesFile + ": " + where + ": ");
             if (entry.EnvPreset.Count == 0) throw new ContentException(stagesFile + ": " + where + ": the stage has no environment variants (envPreset)");
             ContentJson.NoNullEntries(entry.EnvPreset, v => stagesFile + ": " + where + ", variant " + v);

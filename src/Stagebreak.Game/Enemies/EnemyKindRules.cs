@@ -51,7 +51,7 @@ internal static partial class EnemyKindRules
 
     private static void CheckKind(EnemyKind kind, string where)
     {
-        if (string.IsNullOrWhiteSpace(kind.DisplayName)) throw new ContentException(where + "displayName is empty");
+        ContentText.CheckShown(kind.DisplayName, "displayName", where);
         NumberRules.Check(kind, Numbers, where);
         if (kind.Behaviour is EnemyBehaviour.RangedShooter or EnemyBehaviour.DistanceKeeper or EnemyBehaviour.Boss && !kind.Shoots)
             throw new ContentException(where + "a " + NamedEnumConverter<EnemyBehaviour>.NameOf(kind.Behaviour) + " shoots, so its projectileSpeed must be above 0");

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stagebreak.Engine.Actions;
-using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
@@ -8,7 +7,6 @@ using Stagebreak.Game.FightFeedback;
 using Stagebreak.Game.Healing;
 using Stagebreak.Game.Lasers;
 using Stagebreak.Game.Levels;
-using Stagebreak.Game.Settings;
 using Stagebreak.Game.Style;
 using Stagebreak.Game.Weapons;
 
@@ -94,7 +92,7 @@ public sealed class EnemyTemplateFactory
         float height = EnemyLooks.AddBody(enemy, kind, accent);
         AddBehaviourLook(enemy, brain, kind, height);
         AddHealthBar(enemy, health, kind.Size, height);
-        enemy.AddComponent(new HitFlash { FlashColor = Rgba.White, Strength = AccessibilityPrefs.FlashStrength(GameHost.Current.Prefs) });
+        enemy.AddComponent(new HitFlash { FlashColor = Rgba.White, Strength = _effects.FlashStrength });
         DamageNumbers.Attach(health, height + NumberAbove, isPlayer: false);
         if (kind.IsBoss) AddVitals(enemy, kind, health);
         var deathEffect = kind.IsBoss || kind.Size >= BigEnemySize ? _effects.Explosion : _effects.EnemyDeath;

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Stagebreak.Engine.Actions;
-using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Enemies;
 using Stagebreak.Game.FightFeedback;
 using Stagebreak.Game.Levels;
-using Stagebreak.Game.Settings;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Lasers;
@@ -32,7 +30,7 @@ public static class LaserBossTemplate
         additional.animator = animator;
         var vitals = boss.AddComponent<BossVitals>();
         vitals.DisplayName = kind.DisplayName;
-        float flash = AccessibilityPrefs.FlashStrength(GameHost.Current.Prefs);
+        float flash = effects.FlashStrength;
 
         var laserBoss = LaserBossBuilder.Build(boss, kind, (turret, inVolley) => Dress(turret, kind, effects, flash, inVolley ? vitals : null));
 

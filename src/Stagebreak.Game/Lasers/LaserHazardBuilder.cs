@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stagebreak.Engine.Actions;
-using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
@@ -8,7 +7,6 @@ using Stagebreak.Game.Enemies;
 using Stagebreak.Game.FightFeedback;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Rooms;
-using Stagebreak.Game.Settings;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Lasers;
@@ -59,7 +57,7 @@ public static class LaserHazardBuilder
         MeshShape.Add(terminal, PrimitiveKind.Cube, new Vector3(0.8f, 1f, 0.5f), TerminalBody, new Vector3(0f, 0.5f, 0f));
         MeshShape.Add(terminal, PrimitiveKind.Cube, new Vector3(0.6f, 0.4f, 0.06f), TerminalScreen, new Vector3(0f, 0.72f, 0.27f)).Emissive = true;
         MeshShape.Add(terminal, PrimitiveKind.Cylinder, new Vector3(0.12f, 0.4f, 0.12f), LaserTurretBuilder.Lens, new Vector3(0f, 1.2f, 0f)).Emissive = true;
-        terminal.AddComponent(new HitFlash { FlashColor = Rgba.White, Strength = AccessibilityPrefs.FlashStrength(GameHost.Current.Prefs) });
+        terminal.AddComponent(new HitFlash { FlashColor = Rgba.White, Strength = effects.FlashStrength });
         EnemyTemplateFactory.AddHealthBar(terminal, health, 0.8f, TerminalHeight);
         DamageNumbers.Attach(health, TerminalHeight + EnemyTemplateFactory.NumberAbove, isPlayer: false);
         var shutdown = terminal.AddComponent<LaserTerminal>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Settings;
 using Stagebreak.Game.Shake;
 using Stagebreak.Game.Style;
 
@@ -46,6 +47,9 @@ public sealed class LevelEffects
     /// <summary>The player character's death: a burst in its colour and a strong shake.</summary>
     public FeedbackPlayer PlayerDeath { get; private init; } = null!;
 
+    /// <summary>How far hit flashes go towards their colour, from the player's settings when the level was built.</summary>
+    public float FlashStrength { get; private init; } = 1f;
+
     public static LevelEffects Create(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -76,6 +80,7 @@ public sealed class LevelEffects
                 .Add(new ShakeFeedback(BlastStress)),
             PlayerHit = root.AddComponent<FeedbackPlayer>().Add(new ShakeFeedback(PlayerHitStress)),
             PlayerDeath = root.AddComponent<FeedbackPlayer>().Add(new ParticleFeedback(fall, 70)).Add(new ShakeFeedback(PlayerDeathStress)),
+            FlashStrength = AccessibilityPrefs.FlashStrength(scene.Host.Prefs),
         };
     }
 

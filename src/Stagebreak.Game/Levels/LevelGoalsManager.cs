@@ -1,5 +1,6 @@
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Timing;
@@ -22,6 +23,8 @@ namespace Stagebreak.Game.Levels;
 /// </summary>
 public sealed class LevelGoalsManager : Component
 {
+    private static readonly HostLocal<LevelGoalsManager?> InstanceOfHost = new();
+
     /// <summary>Experience every cleared level grants.</summary>
     public const int LevelExperience = 120;
 
@@ -37,7 +40,11 @@ public sealed class LevelGoalsManager : Component
     /// <summary>What the level label reads in the endless mode, which has no numbered levels.</summary>
     public const string EndlessLevelCaption = "Endless";
 
-    public static LevelGoalsManager? instance;
+    public static LevelGoalsManager? instance
+    {
+        get => InstanceOfHost.Value;
+        set => InstanceOfHost.Value = value;
+    }
 
     public StagesAnd0LevelsData? stagesData;
 

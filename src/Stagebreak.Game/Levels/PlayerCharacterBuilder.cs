@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stagebreak.Engine.Actions;
-using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
@@ -64,7 +63,7 @@ public static class PlayerCharacterBuilder
         }
 
         player.AddComponent<PlayerSkinManager>().skins = SkinLookBuilder.BuildAll(player, SkinCatalogueLoader.Shipped);
-        player.AddComponent(new HitFlash { FlashColor = Rgba.FromHex("#FF5A5A"), Strength = AccessibilityPrefs.FlashStrength(GameHost.Current.Prefs) });
+        player.AddComponent(new HitFlash { FlashColor = Rgba.FromHex("#FF5A5A"), Strength = AccessibilityPrefs.FlashStrength(scene.Host.Prefs) });
         return player;
     }
 

@@ -1,4 +1,5 @@
 using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Ads;
 using Stagebreak.Game.Menu;
@@ -18,7 +19,13 @@ namespace Stagebreak.Game.Pause;
 /// </summary>
 public sealed class PauseMenu : Component
 {
-    public static bool gameIsOnPause;
+    private static readonly HostLocal<bool> GameIsOnPauseOfHost = new();
+
+    public static bool gameIsOnPause
+    {
+        get => GameIsOnPauseOfHost.Value;
+        set => GameIsOnPauseOfHost.Value = value;
+    }
 
     /// <summary>The pause menu panel.</summary>
     public SceneObject? menuUI;

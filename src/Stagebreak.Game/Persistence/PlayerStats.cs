@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Style;
@@ -12,7 +13,13 @@ namespace Stagebreak.Game.Persistence;
 /// </summary>
 public sealed class PlayerStats : Component
 {
-    public static PlayerStats? Instance;
+    private static readonly HostLocal<PlayerStats?> InstanceOfHost = new();
+
+    public static PlayerStats? Instance
+    {
+        get => InstanceOfHost.Value;
+        set => InstanceOfHost.Value = value;
+    }
 
     public TextLabel? coinsText;
 

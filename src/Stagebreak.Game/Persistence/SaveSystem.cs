@@ -6,6 +6,10 @@ namespace Stagebreak.Game.Persistence;
 /// <summary>Saves, loads and resets the player's progress in the persistent data folder.</summary>
 public static class SaveSystem
 {
+    private static readonly HostLocal<SaveStatus> HostStatus = new(host => host.Service<SaveStatus>());
+    private static readonly HostLocal<string> HostFolder = new(host => host.DataFolder.Path);
+    private static readonly HostLocal<string?> NoticeOfHost = new();
+
     /// <summary>Shown to the player once after a save file could not be read.</summary>
     public const string LoadFailedNotice = "Your progress could not be read. The old save file was kept.";
 
@@ -13,7 +17,11 @@ public static class SaveSystem
     /// Set when a load found a save file it could not read; the next menu screen shows it once and
     /// clears it with <see cref="TakePendingLoadNotice"/>.
     /// </summary>
-    public static string? PendingLoadNotice { get; private set; }
+    public static string? PendingLoadNotice
+    {
+        get => NoticeOfHost.Value;
+        private set => NoticeOfHost.Value = value;
+    }
 
     public static string? TakePendingLoadNotice()
     {
@@ -49,7 +57,7 @@ public static class SaveSystem
     }
 
     /// <summary>The host's save status: whether the latest save reached the disk.</summary>
-    public static SaveStatus Status => GameHost.Current.Service<SaveStatus>();
+    public static SaveStatus Status => HostStatus.Value;
 
     /// <summary>
     /// The stored record with the load repairs applied, or null when there is none to read: no file yet,
@@ -86,5 +94,5 @@ public static class SaveSystem
         SaveProgress(new PlayerData());
     }
 
-    private static SaveFile CurrentFile() => new(GameHost.Current.DataFolder.Path);
+    private static SaveFile CurrentFile() => new(HostFolder.Value);
 }

@@ -1,3 +1,4 @@
+using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Scenes;
 
 namespace Stagebreak.Game.Rewards;
@@ -9,6 +10,8 @@ namespace Stagebreak.Game.Rewards;
 /// </summary>
 public sealed class PresentPanel : Component
 {
+    private static readonly HostLocal<PresentPanel?> InstanceOfHost = new();
+
     public const int GoldChanceRollMax = 99;
     public const int GoldAbove = 50;
     public const int MinGold = 10;
@@ -16,7 +19,11 @@ public sealed class PresentPanel : Component
     public const int MinCoins = 100;
     public const int MaxCoins = 499;
 
-    public static PresentPanel? instance;
+    public static PresentPanel? instance
+    {
+        get => InstanceOfHost.Value;
+        set => InstanceOfHost.Value = value;
+    }
 
     /// <summary>The panel shown and hidden.</summary>
     public SceneObject? panel;

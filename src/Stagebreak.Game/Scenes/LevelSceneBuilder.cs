@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stagebreak.Engine.Actions;
-using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
@@ -67,7 +66,7 @@ public sealed class LevelSceneBuilder
         var stats = shell.PlayerStats;
         stats.StageCount = content.Stages.Count;
         var effects = LevelEffects.Create(scene);
-        var sight = new PhysicsLineOfSight(GameHost.Current.System<PhysicsSystem>());
+        var sight = new PhysicsLineOfSight(scene.Host.System<PhysicsSystem>());
 
         var factory = new EnemyTemplateFactory(effects, sight);
         var registry = content.EnemyKinds.CreateRegistry(factory.Create);

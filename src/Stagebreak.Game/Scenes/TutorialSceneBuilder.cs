@@ -1,5 +1,4 @@
 using Stagebreak.Engine.Actions;
-using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Input;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
@@ -88,7 +87,7 @@ public sealed class TutorialSceneBuilder
         scene.CreateObject("Orientation").AddComponent<LockOrientation>();
         var effects = LevelEffects.Create(scene);
         scene.CreateObject("Damage Numbers").AddComponent<DamageNumbers>();
-        var sight = new PhysicsLineOfSight(GameHost.Current.System<PhysicsSystem>());
+        var sight = new PhysicsLineOfSight(scene.Host.System<PhysicsSystem>());
 
         var range = EnvironmentBuilder.Build(scene.CreateObject("Environment"), RangeLayout, Theme);
         range.SetActive(true);

@@ -1,4 +1,5 @@
 using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Persistence;
@@ -13,7 +14,13 @@ namespace Stagebreak.Game.Settings;
 /// </summary>
 public sealed class GamePrefs : Component
 {
-    public static GamePrefs? Instance;
+    private static readonly HostLocal<GamePrefs?> InstanceOfHost = new();
+
+    public static GamePrefs? Instance
+    {
+        get => InstanceOfHost.Value;
+        set => InstanceOfHost.Value = value;
+    }
 
     public const string MUSIC_KEY = "music_new";
     public const string SOUND_KEY = "sound_fx";

@@ -43,7 +43,7 @@ public static class OptionsPanel
     public static void AddTo(SceneObject canvas, TweenMainMenu menu)
     {
         var (panel, card) = MenuWidgets.Modal(canvas, "Options Panel", "Options", CardSize, menu.CloseOptions);
-        var host = GameHost.Current;
+        var host = canvas.Scene?.Host ?? throw new ArgumentException("The Options panel goes on a canvas in a scene.", nameof(canvas));
         var features = host.Service<DeviceFeatures>();
         // The screen refreshes its toggles from the stored settings the first time it is opened.
         var settings = panel.AddComponent<GameSettingsUI>();

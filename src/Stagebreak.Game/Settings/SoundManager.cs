@@ -1,4 +1,5 @@
 using Stagebreak.Engine.Diagnostics;
+using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Timing;
@@ -14,9 +15,15 @@ namespace Stagebreak.Game.Settings;
 /// </summary>
 public sealed class SoundManager : Component
 {
+    private static readonly HostLocal<SoundManager?> InstanceOfHost = new();
+
     public const string SoundTag = "Sound";
 
-    public static SoundManager? instance;
+    public static SoundManager? instance
+    {
+        get => InstanceOfHost.Value;
+        set => InstanceOfHost.Value = value;
+    }
 
     public AudioSource? backgroundMusic;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stagebreak.Engine.Actions;
-using Stagebreak.Engine.Hosting;
 
 namespace Stagebreak.Game.Shake;
 
@@ -23,8 +22,8 @@ public sealed class ShakeFeedback : IFeedback
 
     public float Range { get; }
 
-    public void Play(Vector3 position, float intensity) =>
-        TraumaInducer.Induce(GameHost.Current, position, MaximumStress * intensity, Range, _receivers);
+    public void Play(FeedbackPlayer player, Vector3 position, float intensity) =>
+        TraumaInducer.Induce(player.Host, position, MaximumStress * intensity, Range, _receivers);
 
     public void Stop()
     {

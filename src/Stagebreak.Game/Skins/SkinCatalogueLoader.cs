@@ -12,6 +12,12 @@ public static partial class SkinCatalogueLoader
 {
     public const string SkinsFile = "skins.json";
 
+    /// <summary>Far more solids than a look needs (the richest has a handful); each one costs every frame it is shown.</summary>
+    public const int MaxParts = 32;
+
+    /// <summary>How large a solid may be and how far from the feet its centre may sit, either way: the figure stands about 2 tall.</summary>
+    public const float MaxPartExtent = 4f;
+
     private static readonly Lazy<IReadOnlyList<SkinLook>> ShippedSkins = new(() => Load(), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The shipped skins, loaded once per process on first use.</summary>
@@ -40,8 +46,9 @@ public static partial class SkinCatalogueLoader
             string where = file + ": skin " + i + " \"" + skin.Id + "\": ";
             if (!IdPattern().IsMatch(skin.Id)) throw new ContentException(where + "the id must be lower-case letters and digits, joined by single hyphens");
             if (!seen.Add(skin.Id)) throw new ContentException(where + "another skin already has this id");
-            if (string.IsNullOrWhiteSpace(skin.Name)) throw new ContentException(where + "name is empty");
+            ContentText.CheckShown(skin.Name, "name", where);
             if (skin.Hero is null && skin.Parts.Count == 0) throw new ContentException(where + "there is nothing to see: give it the hero's colours (hero), parts, or both");
+            if (skin.Parts.Count > MaxParts) throw new ContentException(where + "there are " + skin.Parts.Count + " parts; a skin may have at most " + MaxParts);
             ContentJson.NoNullEntries(skin.Parts, p => where + "part " + p);
             for (int p = 0; p < skin.Parts.Count; p++) CheckPart(skin.Parts[p], where + "part " + p + " \"" + skin.Parts[p].Part + "\": ");
         }
@@ -55,10 +62,12 @@ public static partial class SkinCatalogueLoader
         foreach (float size in part.Size)
         {
             if (!(size > 0f) || !float.IsFinite(size)) throw new ContentException(where + "size " + Text(size) + " must be above 0");
+            if (size > MaxPartExtent) throw new ContentException(where + "size " + Text(size) + " must be at most " + Text(MaxPartExtent));
         }
         foreach (float at in part.At)
         {
             if (!float.IsFinite(at)) throw new ContentException(where + "at " + Text(at) + " is not a number");
+            if (Math.Abs(at) > MaxPartExtent) throw new ContentException(where + "at " + Text(at) + " must lie within " + Text(MaxPartExtent) + " of the feet");
         }
     }
 

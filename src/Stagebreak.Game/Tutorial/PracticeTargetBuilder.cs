@@ -1,12 +1,10 @@
 using System.Numerics;
 using Stagebreak.Engine.Actions;
-using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.FightFeedback;
 using Stagebreak.Game.Levels;
-using Stagebreak.Game.Settings;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Tutorial;
@@ -40,7 +38,7 @@ public static class PracticeTargetBuilder
         target.AddComponent(new CircleColliderComponent { Radius = BodyRadius, Layer = FactionLayers.BodyLayer(Faction.Enemy) });
         MeshShape.Add(target, PrimitiveKind.Cylinder, new Vector3(0.16f, 0.9f, 0.16f), PostColor, new Vector3(0f, 0.45f, 0f));
         AddBoard(target);
-        target.AddComponent(new HitFlash { FlashColor = Rgba.White, Strength = AccessibilityPrefs.FlashStrength(GameHost.Current.Prefs) });
+        target.AddComponent(new HitFlash { FlashColor = Rgba.White, Strength = effects.FlashStrength });
         DamageNumbers.Attach(health, NumberHeight, isPlayer: false);
 
         var sound = target.AddComponent<AudioSource>();

@@ -32,7 +32,7 @@ internal static partial class UpgradeCatalogueRules
             string where = file + ": weapon " + i + " \"" + weapon.Id + "\": ";
             if (!IdPattern().IsMatch(weapon.Id)) throw new ContentException(where + "the id must be lower-case letters and digits, joined by single hyphens");
             if (!seen.Add(weapon.Id)) throw new ContentException(where + "another weapon already has this id");
-            if (string.IsNullOrWhiteSpace(weapon.DisplayName)) throw new ContentException(where + "displayName is empty");
+            ContentText.CheckShown(weapon.DisplayName, "displayName", where);
             NumberRules.Check(weapon, WeaponNumbers, where);
             if (!SoundPattern().IsMatch(weapon.Sound)) throw new ContentException(where + "sound \"" + weapon.Sound + "\" is not a clip name (lower-case letters, digits, '_' or '-')");
         }
@@ -47,7 +47,7 @@ internal static partial class UpgradeCatalogueRules
         {
             var upgrade = upgrades[i];
             string where = file + ": upgrade " + i + " \"" + upgrade.name + "\": ";
-            if (string.IsNullOrWhiteSpace(upgrade.name)) throw new ContentException(where + "name is empty");
+            ContentText.CheckShown(upgrade.name, "name", where);
             if (string.IsNullOrWhiteSpace(upgrade.sprite)) throw new ContentException(where + "sprite (its icon's picture key) is empty");
             if (upgrade.weaponIndex < 0 || upgrade.weaponIndex >= weaponCount)
                 throw new ContentException(where + "weaponIndex " + upgrade.weaponIndex + " is not a weapon; weapons.json has positions 0 to " + (weaponCount - 1));

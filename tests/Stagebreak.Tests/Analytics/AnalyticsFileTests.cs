@@ -4,6 +4,7 @@ using Stagebreak.Tests.Persistence;
 
 namespace Stagebreak.Tests.Analytics;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class AnalyticsFileTests : IDisposable
 {
     private readonly TempFolder _folder = new();

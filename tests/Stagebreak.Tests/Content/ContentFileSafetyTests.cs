@@ -102,4 +102,42 @@ public sealed class ContentFileSafetyTests : IDisposable
 
         Assert.Null(_content.Problem());
     }
+
+    public static TheoryData<string, string, string, string> TextBreakages => new()
+    {
+        { "stages.json", "\"stageName\": \"Rusted Yard\"", "\"stageName\": \"" + new string('x', 240_000) + "\"",
+            "content/stages.json: stage 1 (line 6, at $.stages[0].stageName): the text is longer than the 120 characters a content text may have" },
+        { "stages.json", "\"stageName\": \"Rusted Yard\"", "\"stageName\": \"" + new string('x', 121) + "\"",
+            "content/stages.json: stage 1 (line 6, at $.stages[0].stageName): the text is longer than the 120 characters a content text may have" },
+        { "stages.json", "\"stageName\": \"Rusted Yard\"", "\"stageName\": \"Rusted Yard North\"",
+            "content/stages.json: stage 1: stageName is 17 characters long; at most 16 fit where it is shown" },
+        { "stages.json", "\"stageName\": \"Rusted Yard\"", "\"stageName\": \"Rusted\\nYard\"",
+            "content/stages.json: stage 1 (line 6, at $.stages[0].stageName): the text holds a control character (a line break, a tab or an escape) at character 7" },
+        { "stages.json", "\"stageName\": \"Rusted Yard\"", "\"stageName\": \"\\u001b[31mRed\"",
+            "content/stages.json: stage 1 (line 6, at $.stages[0].stageName): the text holds a control character (a line break, a tab or an escape) at character 1" },
+        { "enemies.json", "\"displayName\": \"Grunt\"", "\"displayName\": \"Grunt\\r[error] forged\"",
+            "content/enemies.json: enemy kind 1 (line 6, at $.kinds[0].displayName): the text holds a control character" },
+        { "enemies.json", "\"displayName\": \"Grunt\"", "\"displayName\": \"The Grunt Who Never Sleeps\"",
+            "content/enemies.json: enemy kind 1 \"grunt\": displayName is 26 characters long; at most 24 fit where it is shown" },
+        { "weapons.json", "\"displayName\": \"Blaster\"", "\"displayName\": \"A Very Long Weapon Name Indeed\"",
+            "content/weapons.json: weapon 0 \"blaster\": displayName is 30 characters long; at most 24 fit where it is shown" },
+        { "upgrades.json", "\"name\": \"Blaster\"", "\"name\": \"Blaster of a Thousand Suns\"",
+            "content/upgrades.json: upgrade 0 \"Blaster of a Thousand Suns\": name is 26 characters long; at most 24 fit where it is shown" },
+        { "achievements.json", "\"name\": \"First Steps\"", "\"name\": \"First Steps Into The Unknown\"",
+            "content/achievements.json: achievement 0 \"first-steps\": name is 28 characters long; at most 24 fit where it is shown" },
+        { "achievements.json", "\"description\": \"Start your first game\"", "\"description\": \"" + new string('d', 61) + "\"",
+            "content/achievements.json: achievement 0 \"first-steps\": description is 61 characters long; at most 60 fit where it is shown" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TextBreakages))]
+    public void Texts_have_a_length_cap_and_no_control_characters(string file, string find, string replace, string message)
+    {
+        _content.Replace(file, find, replace);
+
+        string? problem = _content.Problem();
+
+        Assert.StartsWith(message, problem);
+        Assert.True(problem!.Length < 400, "the message quotes the whole text");
+    }
 }

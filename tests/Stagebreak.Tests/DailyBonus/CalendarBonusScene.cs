@@ -24,7 +24,6 @@ internal sealed class CalendarBonusScene : IDisposable
     {
         Clock = new MovableClock(localNow, Zone);
         Host = new GameHost(new GameHostOptions { Time = Clock });
-        SaveSystem.TakePendingLoadNotice();
         SaveSystem.SaveProgress(new PlayerData { coins = 0, gold = 0 });
         if (lastClaimDate is not null) Host.Prefs.SetString(DailyBonusManagerOld.DateKey, lastClaimDate);
         if (day is { } stored) Host.Prefs.SetInt(DailyBonusManagerOld.DayKey, stored);

@@ -30,7 +30,6 @@ internal sealed class DailyBonusScene : IDisposable
     {
         _configure = configure;
         Host = new GameHost(new GameHostOptions { Time = Clock });
-        SaveSystem.TakePendingLoadNotice();
         SaveSystem.SaveProgress(new PlayerData { coins = 0, gold = 0 });
         before?.Invoke(Host);
         Host.Scenes.Register("Daily", Build);

@@ -14,7 +14,6 @@ public sealed class MainMenuAutopilotTests : IDisposable
 
     public MainMenuAutopilotTests()
     {
-        SaveSystem.TakePendingLoadNotice();
         GameSetup.Configure(_host, new GameOptions { Demo = true });
         _host.Prefs.SetInt(GameManager.TutorialFinishedKey, 1);
     }

@@ -21,7 +21,6 @@ public sealed class EndlessModeTests : IDisposable
 
     public EndlessModeTests()
     {
-        SaveSystem.TakePendingLoadNotice();
         GameSetup.Configure(_host);
     }
 

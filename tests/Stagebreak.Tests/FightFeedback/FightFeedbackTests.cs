@@ -21,7 +21,6 @@ public sealed class FightFeedbackTests : IDisposable
 
     public FightFeedbackTests()
     {
-        SaveSystem.TakePendingLoadNotice();
         GameSetup.Configure(_host);
     }
 

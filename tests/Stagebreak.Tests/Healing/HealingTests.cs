@@ -17,7 +17,6 @@ public sealed class HealingTests : IDisposable
 
     public HealingTests()
     {
-        SaveSystem.TakePendingLoadNotice();
         GameSetup.Configure(_host);
     }
 

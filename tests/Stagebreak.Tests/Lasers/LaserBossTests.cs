@@ -20,7 +20,6 @@ public sealed class LaserBossTests : IDisposable
 
     public LaserBossTests()
     {
-        SaveSystem.TakePendingLoadNotice();
         GameSetup.Configure(_host);
         var (stage, level) = GameContentCache.Shipped.FirstLaserBossLevel()!.Value;
         SaveSystem.SaveProgress(new PlayerData { currentStage = stage, currentTempStage = -1, currentLevel = level, maxHealth = 100, currentHealth = 100 });

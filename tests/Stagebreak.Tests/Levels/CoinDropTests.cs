@@ -15,7 +15,6 @@ public class CoinDropTests : IDisposable
 
     public CoinDropTests()
     {
-        SaveSystem.TakePendingLoadNotice();
         SaveSystem.SaveProgress(new PlayerData());
     }
 

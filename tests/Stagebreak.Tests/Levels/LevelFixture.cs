@@ -32,7 +32,6 @@ internal sealed class LevelFixture : IDisposable
     public LevelFixture(IReadOnlyList<LevelGoal> levels, PlayerData? record = null)
     {
         Levels = levels;
-        SaveSystem.TakePendingLoadNotice();
         SaveSystem.SaveProgress(record ?? new PlayerData { maxHealth = 100, currentHealth = 100 });
         Host.Scenes.Register("Menu", _ => { });
         Host.Scenes.Register(SceneName, Build);

@@ -16,7 +16,6 @@ public sealed class ShotReachTests : IDisposable
 
     public ShotReachTests()
     {
-        SaveSystem.TakePendingLoadNotice();
         GameSetup.Configure(_host);
     }
 

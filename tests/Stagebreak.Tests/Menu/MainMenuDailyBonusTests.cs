@@ -23,7 +23,6 @@ public sealed class MainMenuDailyBonusTests : IDisposable
     {
         _host = new GameHost(new GameHostOptions { Time = _clock });
         AnsweredConsent.Store(_host.Prefs);
-        SaveSystem.TakePendingLoadNotice();
     }
 
     public void Dispose() => _host.Dispose();

@@ -17,7 +17,6 @@ public sealed class PauseMenuNavigationTests : IDisposable
 
     public PauseMenuNavigationTests()
     {
-        PauseMenu.gameIsOnPause = false;
         _shell.Host.Scenes.Register("Pause Level", scene =>
         {
             ShellObjects.AddTo(scene);
@@ -29,7 +28,6 @@ public sealed class PauseMenuNavigationTests : IDisposable
 
     public void Dispose()
     {
-        PauseMenu.gameIsOnPause = false;
         _shell.Dispose();
     }
 

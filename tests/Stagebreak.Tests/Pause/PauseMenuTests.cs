@@ -17,7 +17,6 @@ public sealed class PauseMenuTests : IDisposable
 
     public PauseMenuTests()
     {
-        PauseMenu.gameIsOnPause = false;
         _host.Scenes.Register("Level", scene =>
         {
             _builds++;
@@ -32,7 +31,6 @@ public sealed class PauseMenuTests : IDisposable
 
     public void Dispose()
     {
-        PauseMenu.gameIsOnPause = false;
         _host.Dispose();
     }
 

@@ -14,7 +14,6 @@ public class PlayerStatsTests : IDisposable
 
     public PlayerStatsTests()
     {
-        SaveSystem.TakePendingLoadNotice();
         _host.Scenes.Register("Level", scene =>
         {
             var stats = scene.CreateObject("Stats").AddComponent<PlayerStats>();

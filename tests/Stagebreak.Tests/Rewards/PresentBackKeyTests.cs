@@ -10,13 +10,11 @@ public sealed class PresentBackKeyTests : IDisposable
 
     public PresentBackKeyTests()
     {
-        PauseMenu.gameIsOnPause = false;
         _scene = new RewardScene(coins: 50, gold: 0, pauseMenu: true);
     }
 
     public void Dispose()
     {
-        PauseMenu.gameIsOnPause = false;
         _scene.Dispose();
     }
 

@@ -29,7 +29,6 @@ internal sealed class RewardScene : IDisposable
     public RewardScene(int coins = 50, int gold = 0, bool pauseMenu = false)
     {
         _pauseMenu = pauseMenu;
-        SaveSystem.TakePendingLoadNotice();
         SaveSystem.SaveProgress(new PlayerData { coins = coins, gold = gold });
         Host.Scenes.Register("Rewards", Build);
         Host.Scenes.Register(ElsewhereScene, scene => scene.CreateObject("Stats").AddComponent<PlayerStats>());

@@ -13,7 +13,6 @@ public class ChooseRewardPanelTests : IDisposable
 
     public ChooseRewardPanelTests()
     {
-        SaveSystem.TakePendingLoadNotice();
         SaveSystem.SaveProgress(new PlayerData());
         _host.Scenes.Register("Offer", scene =>
         {

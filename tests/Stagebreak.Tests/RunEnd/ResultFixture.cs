@@ -36,7 +36,6 @@ internal sealed class ResultFixture : IDisposable
     public ResultFixture(PlayerData record, int levelCount = 5)
     {
         LevelCount = levelCount;
-        SaveSystem.TakePendingLoadNotice();
         SaveSystem.SaveProgress(record);
         Host.Prefs.SetInt(GameManager.TutorialFinishedKey, 1);
         Host.Scenes.Register("MainMenu", _ => { });

@@ -15,7 +15,6 @@ public class DemoRunTests
     public void The_autopilot_clears_the_first_three_levels_of_the_first_stage_with_default_statistics(int seed)
     {
         using var host = new GameHost(new GameHostOptions { Seed = seed });
-        SaveSystem.TakePendingLoadNotice();
         GameSetup.Configure(host, new GameOptions { Demo = true });
         host.Start(Stagebreak.Game.Scenes.LevelSceneBuilder.MainSceneName);
 
@@ -38,7 +37,6 @@ public class DemoRunTests
     public void From_the_menu_on_a_fresh_data_folder_the_demo_plays_the_tutorial_then_run_after_run()
     {
         using var host = new GameHost(new GameHostOptions { Seed = 4 });
-        SaveSystem.TakePendingLoadNotice();
         GameSetup.Configure(host, new GameOptions { Demo = true });
         var scenes = new List<string>();
         host.Scenes.SceneLoaded += scene => scenes.Add(scene.Name);

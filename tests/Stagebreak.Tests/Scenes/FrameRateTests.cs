@@ -16,7 +16,6 @@ public sealed class FrameRateTests
     private static Outcome Play(float frameSeconds)
     {
         using var host = new GameHost(new GameHostOptions { Seed = 99, FixedStep = frameSeconds });
-        SaveSystem.TakePendingLoadNotice();
         // Shots that fly true: a scattered shot that grazes an enemy can hit at one frame rate and miss at the other.
         SaveSystem.SaveProgress(new PlayerData { accuracy = 1f });
         GameSetup.Configure(host);

@@ -18,7 +18,6 @@ public sealed class GameMusicTests : IDisposable
 
     public GameMusicTests()
     {
-        SaveSystem.TakePendingLoadNotice();
         GameSetup.Configure(_host);
     }
 

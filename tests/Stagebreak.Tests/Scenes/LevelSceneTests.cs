@@ -22,7 +22,6 @@ public sealed class LevelSceneTests : IDisposable
 
     public LevelSceneTests()
     {
-        SaveSystem.TakePendingLoadNotice();
         GameSetup.Configure(_host);
     }
 

@@ -2,7 +2,6 @@ using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Storage;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game;
-using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Settings;
 using Stagebreak.Game.Shell;
 using Stagebreak.Tests.Persistence;
@@ -25,7 +24,6 @@ public sealed class SettingsResetNoticeTests : IDisposable
     private GameHost StartMenu(string prefs)
     {
         File.WriteAllText(Path.Combine(_folder.Path, PreferenceStore.FileName), prefs);
-        SaveSystem.TakePendingLoadNotice();
         _host = new GameHost(new GameHostOptions { DataFolder = _folder.Path });
         GameSetup.Configure(_host);
         _host.Start("MainMenu");

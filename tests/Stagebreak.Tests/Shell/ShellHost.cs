@@ -21,7 +21,6 @@ internal sealed class ShellHost : IDisposable
 
     public ShellHost(bool consentAnswered = true)
     {
-        SaveSystem.TakePendingLoadNotice();
         if (consentAnswered) AnsweredConsent.Store(Host.Prefs);
         Analytics = new AnalyticsService(Host.DataFolder.File(AnalyticsService.FileName), () => DateTime.UnixEpoch) { CheckGate = _gate.Task };
         Host.SetService(Analytics);

@@ -14,7 +14,6 @@ public sealed class PlayerSkinTests : IDisposable
 
     public PlayerSkinTests()
     {
-        SaveSystem.TakePendingLoadNotice();
         GameSetup.Configure(_host);
     }
 

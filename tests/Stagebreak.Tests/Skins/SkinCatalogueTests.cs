@@ -56,6 +56,10 @@ public sealed class SkinCatalogueTests : IDisposable
     [InlineData("\"name\": \"Boxy\"", "\"name\": \" \"", "content/skins.json: skin 1 \"boxy\": name is empty")]
     [InlineData("\"shape\": \"cube\"", "\"shape\": \"plane\"", "content/skins.json: skin 1")]
     [InlineData("\"at\": [0, 0.5, 0]", "\"at\": [0, 0.5]", "content/skins.json: skin 1 \"boxy\": part 0 \"body\": at needs three numbers")]
+    [InlineData("\"size\": [1, 1, 1]", "\"size\": [1, 1e30, 1]", "content/skins.json: skin 1 \"boxy\": part 0 \"body\": size 1E+30 must be at most 4")]
+    [InlineData("\"size\": [1, 1, 1]", "\"size\": [1, 4.01, 1]", "content/skins.json: skin 1 \"boxy\": part 0 \"body\": size 4.01 must be at most 4")]
+    [InlineData("\"at\": [0, 0.5, 0]", "\"at\": [0, 0.5, -4.5]", "content/skins.json: skin 1 \"boxy\": part 0 \"body\": at -4.5 must lie within 4 of the feet")]
+    [InlineData("\"name\": \"Boxy\"", "\"name\": \"Boxy the Magnificent Cube!!\"", "content/skins.json: skin 1 \"boxy\": name is 27 characters long; at most 24 fit where it is shown")]
     public void A_broken_skin_names_the_file_the_skin_the_part_and_the_rule(string find, string replace, string message)
     {
         var error = Assert.Throws<ContentException>(() => Load(Valid.Replace(find, replace, StringComparison.Ordinal)));
@@ -78,5 +82,18 @@ public sealed class SkinCatalogueTests : IDisposable
     {
         var error = Assert.Throws<ContentException>(() => Load("{ \"skins\": [] }"));
         Assert.Contains("there are no skins", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(32, true)]
+    [InlineData(33, false)]
+    [InlineData(5_000, false)]
+    public void A_skin_may_have_a_few_dozen_parts_at_most(int parts, bool loads)
+    {
+        string part = """{ "part": "body", "shape": "cube", "size": [1, 1, 1], "at": [0, 0.5, 0], "colour": "#FFB020" }""";
+        string text = """{ "skins": [ { "id": "many", "name": "Many", "parts": [""" + string.Join(",", Enumerable.Repeat(part, parts)) + "] } ] }";
+
+        if (loads) Assert.Equal(parts, Load(text)[0].Parts.Count);
+        else Assert.Equal("content/skins.json: skin 0 \"many\": there are " + parts + " parts; a skin may have at most 32", Assert.Throws<ContentException>(() => Load(text)).Message);
     }
 }

@@ -16,7 +16,6 @@ public sealed class WeaponStatsBoostTests : IDisposable
 
     public WeaponStatsBoostTests()
     {
-        SaveSystem.TakePendingLoadNotice();
         GameSetup.Configure(_host);
     }
 

@@ -29,14 +29,11 @@ public sealed class TutorialSceneTests : IDisposable
     {
         _host = new GameHost();
         AnsweredConsent.Store(_host.Prefs);
-        SaveSystem.TakePendingLoadNotice();
-        PauseMenu.gameIsOnPause = false;
         GameSetup.Configure(_host, new GameOptions { Demo = demo });
     }
 
     public void Dispose()
     {
-        PauseMenu.gameIsOnPause = false;
         // The analytics writer starts when the check completes; let it, so disposing does not race its start.
         GameAnalytics.gameAnalytics?.DependencyCheck?.Wait(TimeSpan.FromSeconds(5));
         _host.Dispose();

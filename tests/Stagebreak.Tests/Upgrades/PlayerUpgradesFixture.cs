@@ -19,7 +19,6 @@ internal sealed class PlayerUpgradesFixture : IDisposable
 
     public PlayerUpgradesFixture(int[] recordedIds, Weapon? heldAtStart = null)
     {
-        SaveSystem.TakePendingLoadNotice();
         SaveSystem.SaveProgress(new PlayerData { currentStageAppliedUpgradesIds = recordedIds, maxRange = 7.5f, currentHealth = 100 });
         Host.Scenes.Register(SceneName, scene =>
         {

@@ -18,7 +18,6 @@ internal sealed class SlotMachineFixture : IDisposable
     {
         Host = new GameHost(new GameHostOptions { Seed = seed });
         Catalogue = CatalogueOf(entries);
-        SaveSystem.TakePendingLoadNotice();
         SaveSystem.SaveProgress(record ?? new PlayerData { currentStagePlayerLevel = 2 });
         Host.Scenes.Register(SceneName, scene =>
         {

@@ -15,7 +15,6 @@ public sealed class SlotMachineInLevelTests : IDisposable
 
     public SlotMachineInLevelTests()
     {
-        SaveSystem.TakePendingLoadNotice();
         GameSetup.Configure(_host);
         _host.Start(LevelSceneBuilder.MainSceneName);
     }

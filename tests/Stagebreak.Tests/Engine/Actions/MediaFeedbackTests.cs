@@ -18,7 +18,7 @@ public sealed class MediaFeedbackTests : IDisposable
     {
         var particles = _arena.Add("Sparks", Vector3.Zero).AddComponent(new ParticleSystem { PlayOnAwake = false, Looping = false });
         var feedback = new ParticleFeedback(particles, count: 10);
-        feedback.Play(new Vector3(2f, 0f, 3f), intensity);
+        particles.Owner.AddComponent<FeedbackPlayer>().Add(feedback).Play(new Vector3(2f, 0f, 3f), intensity);
         Assert.Equal(expected, particles.ParticleCount);
         Assert.Equal(new Vector3(2f, 0f, 3f), particles.Transform.Position);
         Assert.False(particles.IsEmitting);
@@ -29,7 +29,7 @@ public sealed class MediaFeedbackTests : IDisposable
     {
         var particles = _arena.Add("Smoke", Vector3.Zero).AddComponent(new ParticleSystem { PlayOnAwake = false });
         var feedback = new ParticleFeedback(particles, count: 0);
-        feedback.Play(Vector3.Zero, 1f);
+        particles.Owner.AddComponent<FeedbackPlayer>().Add(feedback).Play(Vector3.Zero, 1f);
         Assert.True(particles.IsEmitting);
         feedback.Stop();
         Assert.False(particles.IsEmitting);

@@ -3,6 +3,7 @@ using Stagebreak.Tests.Persistence;
 
 namespace Stagebreak.Tests.Engine.Diagnostics;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class LogFailureTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -3,6 +3,7 @@ using Stagebreak.Engine.Diagnostics;
 namespace Stagebreak.Tests.Engine.Diagnostics;
 
 /// <summary>Text from files and players reaches the log; it must never make a line of its own or reach the terminal raw.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class LogLineTests
 {
     [Theory]

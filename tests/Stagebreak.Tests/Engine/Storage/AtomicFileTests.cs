@@ -5,6 +5,7 @@ using Stagebreak.Tests.Persistence;
 
 namespace Stagebreak.Tests.Engine.Storage;
 
+[Collection(ProcessWideCollection.Name)]
 public sealed class AtomicFileTests : IDisposable
 {
     private readonly TempFolder _folder = new();

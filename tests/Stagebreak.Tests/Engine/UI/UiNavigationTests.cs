@@ -183,6 +183,21 @@ public sealed class UiNavigationTests : IDisposable
     }
 
     [Fact]
+    public void FocusPressesAndNamesTheKeysOfThePressActionAfterAnOverride()
+    {
+        _host.Input.Bindings.Override(GameAction.Press, InputDevice.Keyboard, Key.Space);
+
+        _host.PressKey(Key.Enter);
+        _host.PressKey(Key.Enter);
+        Assert.Empty(_clicks);
+        _host.PressKey(Key.Space);
+
+        Assert.Equal(["Middle"], _clicks);
+        Assert.Equal("Space", Navigation.PressHint);
+        Assert.Equal("Esc", Navigation.BackHint);
+    }
+
+    [Fact]
     public void AKeyTappedAndLetGoBetweenTwoFramesStillCounts()
     {
         _host.Input.SetKey(Key.Enter, true);
