@@ -14,8 +14,8 @@ public static class ContentLoader
     /// <summary>A stage's toughness stays within ten times its kinds' either way.</summary>
     private static readonly NumberRule<StageEntryFile>[] ToughnessRules =
     [
-        new("enemyHealth", e => e.EnemyHealth, 0.1, 10),
-        new("enemyDamage", e => e.EnemyDamage, 0.1, 10),
+        new("enemyHealth", e => e.EnemyHealth ?? 1f, 0.1, 10),
+        new("enemyDamage", e => e.EnemyDamage ?? 1f, 0.1, 10),
     ];
 
     public const string StagesFile = "stages.json";
@@ -71,7 +71,7 @@ public static class ContentLoader
                 Data = new StageData
                 {
                     stageName = entry.StageName, levelsData = SpawnLetters.Convert(levels, variants, where, levelsFile),
-                    EnemyHealth = entry.EnemyHealth, EnemyDamage = entry.EnemyDamage,
+                    EnemyHealth = entry.EnemyHealth ?? 1f, EnemyDamage = entry.EnemyDamage ?? 1f,
                 },
                 LevelsFile = levelsFile,
                 Theme = entry.Theme,
