@@ -12,6 +12,9 @@ public sealed record GameOptions
     /// <summary>One of <see cref="Demo.Scenarios.Names"/>: the game starts in the stage level and plays it there (null for none).</summary>
     public string? Scenario { get; init; }
 
+    /// <summary>For the boss scenario: the id of the boss kind whose fight it reaches.</summary>
+    public string? Boss { get; init; }
+
     /// <summary>The stage index (from 0) the game starts in, in the stage play scene; null to start as usual.</summary>
     public int? Stage { get; init; }
 

@@ -18,6 +18,9 @@ public sealed class TextLayout
     private readonly FontSet _fonts;
     private readonly ConditionalWeakTable<TextLabel, LaidOutText> _cache = new();
 
+    /// <summary>The lines of a label drawn smaller to fit, kept apart from its lines at the asked size so neither is laid out again each frame.</summary>
+    private readonly ConditionalWeakTable<TextLabel, LaidOutText> _fitted = new();
+
     public TextLayout(FontSet fonts)
     {
         _fonts = fonts;
@@ -33,7 +36,16 @@ public sealed class TextLayout
         if (size < 1f) return;
         var font = _fonts.For(label.Bold, size);
         float spacing = size / 24f;
-        var laid = LayOut(label, font, size, spacing, box.Width);
+        var laid = LayOut(_cache, label, font, size, spacing, box.Width);
+        if (label.ShrinkToFit && !label.Wrap && Widest(laid) + Outline(label, pixelsPerUnit) * 2f > box.Width && box.Width > 0f)
+        {
+            // Measured once at the asked size, then laid out again at the size that fits (outline included).
+            float fit = (box.Width - Outline(label, pixelsPerUnit) * 2f) / Widest(laid);
+            size = MathF.Max(1f, size * MathF.Max(0.05f, fit));
+            font = _fonts.For(label.Bold, size);
+            spacing = size / 24f;
+            laid = LayOut(_fitted, label, font, size, spacing, box.Width);
+        }
         float lineHeight = size * LineSpacing;
         float total = lineHeight * (laid.Lines.Count - 1) + size;
         float top = label.Alignment.Vertical switch
@@ -57,6 +69,15 @@ public sealed class TextLayout
         DrawLines(laid, font, size, spacing, box, top, Vector2.Zero, Fade(label.Color, alpha), label.Alignment.Horizontal);
     }
 
+    private static float Widest(LaidOutText laid)
+    {
+        float widest = 0f;
+        foreach (float width in laid.Widths) widest = MathF.Max(widest, width);
+        return widest;
+    }
+
+    private static float Outline(TextLabel label, float pixelsPerUnit) => label.OutlineColor is not null ? label.OutlineWidth * pixelsPerUnit : 0f;
+
     private static Color Fade(Rgba color, float alpha) => color.WithAlpha((byte)(color.A * Math.Clamp(alpha, 0f, 1f))).ToRaylib();
 
     private static void DrawLines(LaidOutText laid, Font font, float size, float spacing, Rectangle box, float top, Vector2 offset, Color color,
@@ -77,9 +98,9 @@ public sealed class TextLayout
         }
     }
 
-    private LaidOutText LayOut(TextLabel label, Font font, float size, float spacing, float width)
+    private static LaidOutText LayOut(ConditionalWeakTable<TextLabel, LaidOutText> cache, TextLabel label, Font font, float size, float spacing, float width)
     {
-        var laid = _cache.GetOrCreateValue(label);
+        var laid = cache.GetOrCreateValue(label);
         if (laid.Matches(label.Text, label.Wrap, size, width, font.Texture.Id)) return laid;
         laid.Remember(label.Text, label.Wrap, size, width, font.Texture.Id);
         foreach (var paragraph in label.Text.Split('\n'))

@@ -30,7 +30,13 @@ public static class CommandLine
                               and tests: slot-machine (a level-up opens the upgrade machine),
                               continue (once the clips have settled the character dies: the
                               continue offer), result (every
-                              level is cleared and left: the result screen with its reward)
+                              level is cleared and left: the result screen with its reward),
+                              laser-boss (the laser boss fight, the character in front of the
+                              boss), boss (with --boss: that boss's fight and its introduction),
+                              endless-result (three endless waves beaten, the fourth lost: the
+                              endless result)
+          --boss ID           with --scenario boss: the boss whose fight it reaches, the id of a
+                              boss kind (such as ember-colossus; a wrong one lists them all)
           --stage N           start in stage N (counted from 1) of the stage list
           --level N           with --stage: start on its level N (counted from 1)
           --fixed-step        step the game by 1/30 s each frame whatever the real time, so that
@@ -110,6 +116,9 @@ public static class CommandLine
                 case "--scenario":
                     options = options with { Scenario = ScenarioName(Value(args, ref i)) };
                     break;
+                case "--boss":
+                    options = options with { Boss = Value(args, ref i) };
+                    break;
                 case "--stage":
                     options = options with { Stage = Integer(arg, Value(args, ref i), 1) - 1 };
                     break;
@@ -134,6 +143,8 @@ public static class CommandLine
             throw new CommandLineException("--uncapped is for the window; --headless already runs as fast as it can.");
         if (options.Headless && options.FixedStep)
             throw new CommandLineException("--fixed-step is for the window; --headless already steps the game by fixed frames.");
+        if ((options.Boss is null) != (options.Scenario != Scenarios.Boss))
+            throw new CommandLineException("--boss and --scenario boss go together: --scenario boss --boss ID reaches that boss's fight.");
         if (options.Level is not null && options.Stage is null)
             throw new CommandLineException("--level needs --stage: it picks a level of that stage.");
         if (options.Fullscreen && options.SizeGiven)

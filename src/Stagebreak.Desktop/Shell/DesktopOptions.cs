@@ -54,6 +54,9 @@ public sealed record DesktopOptions
     /// <summary>The level state to start in (one of the game's scenario names), or null.</summary>
     public string? Scenario { get; init; }
 
+    /// <summary>With the boss scenario: the id of the boss whose fight it reaches.</summary>
+    public string? Boss { get; init; }
+
     /// <summary>The stage index (from 0) to start in, or null.</summary>
     public int? Stage { get; init; }
 

@@ -138,7 +138,7 @@ public static class DesktopProgram
             return UsageError;
         }
         host.SetService(new BonusClipNetwork(host, options.Ads));
-        string firstScene = GameSetup.Configure(host, new GameOptions { Demo = options.Demo, HumanDemo = options.HumanDemo, Scenario = options.Scenario, Stage = options.Stage, Level = options.Level ?? 0 });
+        string firstScene = GameSetup.Configure(host, new GameOptions { Demo = options.Demo, HumanDemo = options.HumanDemo, Scenario = options.Scenario, Boss = options.Boss, Stage = options.Stage, Level = options.Level ?? 0 });
         host.Scenes.Register(TestCardScene.Name, TestCardScene.Build);
         string scene = options.Scene ?? firstScene;
         if (host.Scenes.IndexOf(scene) < 0)
@@ -165,9 +165,11 @@ public static class DesktopProgram
         }
     }
 
-    /// <summary>Why the stage and level asked for on the command line are not in the content, or null when they are.</summary>
+    /// <summary>Why the stage, level or boss asked for on the command line are not in the content, or null when they are.</summary>
     private static string? StartChoiceProblem(DesktopOptions options)
     {
+        if (options.Boss is { } boss && GameContentCache.Shipped.BossLevel(boss) is null)
+            return "--boss: no level opens with a boss named \"" + LogText.Escape(boss) + "\". The bosses are: " + string.Join(", ", GameContentCache.Shipped.BossIds()) + ".";
         if (options.Stage is not { } stage) return null;
         var stages = GameContentCache.Shipped.Stages;
         if (stage >= stages.Count)

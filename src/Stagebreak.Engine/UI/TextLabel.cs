@@ -30,6 +30,9 @@ public sealed class TextLabel : Component
     /// <summary>Breaks the text into lines at spaces to fit the width; otherwise one line per line break.</summary>
     public bool Wrap { get; set; }
 
+    /// <summary>Draws a line that is wider than the label's rectangle smaller, so it always fits the width (a long name, a narrow screen).</summary>
+    public bool ShrinkToFit { get; set; }
+
     /// <summary>A ring drawn around each glyph, or null for none.</summary>
     public Rgba? OutlineColor { get; set; }
 

@@ -26,7 +26,7 @@ namespace Stagebreak.Game.Content;
     AllowDuplicateProperties = false,
     ReadCommentHandling = JsonCommentHandling.Skip,
     AllowTrailingCommas = true,
-    Converters = [typeof(ContentTextConverter), typeof(ThemeColorConverter), typeof(EnemyBehaviourConverter), typeof(FloorPatternConverter), typeof(PropStyleConverter),
+    Converters = [typeof(ContentTextConverter), typeof(ThemeColorConverter), typeof(EnemyBehaviourConverter), typeof(BossBodyConverter), typeof(BossAttackConverter), typeof(FloorPatternConverter), typeof(PropStyleConverter),
         typeof(AchievementCounterConverter)])]
 [JsonSerializable(typeof(StageCatalogueFile))]
 [JsonSerializable(typeof(EnemyKindsFile))]

@@ -32,15 +32,27 @@ public sealed class GameContent
     public required EnemyKindCatalogue EnemyKinds { get; init; }
 
     /// <summary>The first level (stage index, level index) whose boss is a laser boss, or null when no stage has one.</summary>
-    public (int Stage, int Level)? FirstLaserBossLevel()
+    public (int Stage, int Level)? FirstLaserBossLevel() => FirstBossLevel(kind => kind.Behaviour == EnemyBehaviour.LaserBoss);
+
+    /// <summary>The first level whose boss is the kind <paramref name="kindId"/>, or null when no level opens with it.</summary>
+    public (int Stage, int Level)? BossLevel(string kindId) => FirstBossLevel(kind => kind.Id == kindId);
+
+    /// <summary>Every kind that leads a boss fight, in the order the stages meet them.</summary>
+    public IReadOnlyList<string> BossIds() => Stages
+        .SelectMany(stage => stage.Data.levelsData.LevelGoal)
+        .Where(level => level is { isBossFight: true, enemies.Count: > 0 })
+        .Select(level => level.enemies[0].enemyTemplate.KindId)
+        .Distinct()
+        .ToArray();
+
+    private (int Stage, int Level)? FirstBossLevel(Func<EnemyKind, bool> isWanted)
     {
         foreach (var stage in Stages)
         {
             var levels = stage.Data.levelsData.LevelGoal;
             for (int i = 0; i < levels.Count; i++)
             {
-                if (levels[i] is { isBossFight: true, enemies.Count: > 0 } level
-                    && EnemyKinds.Get(level.enemies[0].enemyTemplate.KindId).Behaviour == EnemyBehaviour.LaserBoss)
+                if (levels[i] is { isBossFight: true, enemies.Count: > 0 } level && isWanted(EnemyKinds.Get(level.enemies[0].enemyTemplate.KindId)))
                     return (stage.Index, i);
             }
         }

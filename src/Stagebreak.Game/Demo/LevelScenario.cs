@@ -20,8 +20,8 @@ public sealed class LevelScenario : Component
 
     public LevelGoalsManager? Goals;
 
-    /// <summary>Where the laser boss fight is (stage and level index), for the laser boss scenario.</summary>
-    public (int Stage, int Level)? laserBossLevel;
+    /// <summary>Where the boss fight of the boss scenarios is (stage and level index): the laser boss's, or the asked boss's.</summary>
+    public (int Stage, int Level)? BossLevel;
 
     /// <summary>How far in front of the laser boss the character stands in its scenario.</summary>
     public const float LaserBossDistance = 3.4f;
@@ -55,8 +55,8 @@ public sealed class LevelScenario : Component
                 Goals.NextLevel();
                 played.IsPlayed = stats.isGameEnded;
                 break;
-            case Scenarios.LaserBoss:
-                played.IsPlayed = ReachLaserBoss(Goals, stats, player);
+            case Scenarios.LaserBoss or Scenarios.Boss:
+                played.IsPlayed = ReachBoss(Goals, stats, player);
                 break;
             case Scenarios.EndlessResult:
                 played.IsPlayed = EndEndlessRun(Goals, player);
@@ -70,14 +70,15 @@ public sealed class LevelScenario : Component
     private static bool ClipsSettled() => GoogleAdsMain.adsManager is not { } ads || (GoogleAdsMain._isInitialized is not false && !ads.IsBombLoading);
 
     /// <summary>
-    /// One step towards the laser boss fight: the stage is reached as if the ones before it were cleared, then each
-    /// level before the boss is cleared and left. True once the fight is on.
+    /// One step towards the boss fight: the stage is reached as if the ones before it were cleared, then each level
+    /// before the boss is cleared and left. True once the fight is on; for the laser boss the character then steps
+    /// up to it.
     /// </summary>
-    private bool ReachLaserBoss(LevelGoalsManager goals, PlayerStats stats, SceneObject player)
+    private bool ReachBoss(LevelGoalsManager goals, PlayerStats stats, SceneObject player)
     {
-        if (laserBossLevel is not { } target)
+        if (BossLevel is not { } target)
         {
-            Log.Error("No stage has a laser boss fight; the laser-boss scenario has nothing to play");
+            Log.Error("No stage has that boss fight; the " + Scenario + " scenario has nothing to play");
             return true;
         }
         var record = stats._playerData;
@@ -97,12 +98,12 @@ public sealed class LevelScenario : Component
             goals.NextLevel();
             return false;
         }
-        if (goals.enemies.Count > 0)
+        if (Scenario == Scenarios.LaserBoss && goals.enemies.Count > 0)
         {
             var boss = goals.enemies[0].Transform;
             player.Transform.Position = boss.Position + boss.Forward * LaserBossDistance;
         }
-        Log.Info("Scenario laser-boss: the fight is on");
+        Log.Info("Scenario " + Scenario + ": the fight is on" + (goals.enemies.Count > 0 ? " with " + goals.enemies[0].Name : ""));
         return true;
     }
 

@@ -23,10 +23,16 @@ public static class Scenarios
     /// </summary>
     public const string LaserBoss = "laser-boss";
 
+    /// <summary>
+    /// The stage of the boss the game was asked for (<see cref="GameOptions.Boss"/>) is reached and its levels are cleared
+    /// up to that boss's fight: its introduction shows its name over the room.
+    /// </summary>
+    public const string Boss = "boss";
+
     /// <summary>In the endless mode: three waves are beaten, the character dies in the fourth, the continue offer is let go and the endless result shows.</summary>
     public const string EndlessResult = "endless-result";
 
-    public static IReadOnlyList<string> Names { get; } = [SlotMachine, Continue, Result, LaserBoss, EndlessResult];
+    public static IReadOnlyList<string> Names { get; } = [SlotMachine, Continue, Result, LaserBoss, Boss, EndlessResult];
 
     /// <summary>The scene a scenario plays in.</summary>
     public static string SceneOf(string name) => name == EndlessResult ? LevelSceneBuilder.EndlessSceneName : LevelSceneBuilder.MainSceneName;

@@ -27,7 +27,7 @@ public enum EnemyBehaviour
     /// <summary>Keeps far from the player, takes a visible aim and fires one hard shot.</summary>
     DistanceKeeper,
 
-    /// <summary>A stage boss: big, tough, mixes charges and projectile volleys, and screams at its introduction.</summary>
+    /// <summary>A stage boss or a lesser guardian: a body of its own, a pattern of telegraphed attacks that turns harder at half health, and a scream at its introduction.</summary>
     Boss,
 
     /// <summary>

@@ -49,6 +49,6 @@ public static class EnemyBrains
         ZigZagPhase = phase,
     };
 
-    /// <summary>Walks, fires volleys and charges in turn.</summary>
+    /// <summary>Fights by a pattern of telegraphed attacks, and harder from half health.</summary>
     public static BossBrain Boss() => new();
 }

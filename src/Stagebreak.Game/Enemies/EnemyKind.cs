@@ -56,6 +56,15 @@ public sealed class EnemyKind
     /// <summary>For a splitter: how many of <see cref="SplitInto"/> it bursts into.</summary>
     public int SplitCount { get; set; }
 
+    /// <summary>For a boss: the body it is built as.</summary>
+    public BossBody? Body { get; init; }
+
+    /// <summary>For a boss: how it fights (its attacks in order, before and after half health, and their numbers).</summary>
+    public BossPattern? Pattern { get; init; }
+
+    /// <summary>For a boss whose pattern summons: the ordinary kind it calls up.</summary>
+    public string? Summons { get; init; }
+
     /// <summary>Turrets in a laser boss's volley: all of them must go for it to fall.</summary>
     public const int LaserBossVolleyTurrets = 4;
 

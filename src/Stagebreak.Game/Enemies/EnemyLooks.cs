@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Bosses;
 using Stagebreak.Game.Rooms;
 using Stagebreak.Game.Style;
 
@@ -9,16 +10,16 @@ namespace Stagebreak.Game.Enemies;
 /// <summary>
 /// The bodies of the enemy kinds, built from solids with a face that looks where the enemy goes. The behaviour
 /// decides the silhouette (a hunched clawed brawler, a one-eyed gun turret, a low spiky skitterer, a fisted
-/// block, a horned rammer, a lumpy blob, a shield-bearing knight, a stilt-legged sniper, a towering boss), the
+/// block, a horned rammer, a lumpy blob, a shield-bearing knight, a stilt-legged sniper; each boss has a body of its own, see <see cref="BossBodies"/>), the
 /// kind's colour paints it, and an accent tells apart kinds that share a behaviour: none, horns, then a crown.
 /// The shapes sit on the enemy's own object so its animator's pulse swells the whole body.
 /// </summary>
 public static class EnemyLooks
 {
     private static readonly Rgba Ink = Figure.Ink;
-    private static readonly Rgba Bone = Rgba.FromHex("#F2E6D0");
+    private static readonly Rgba Bone = Figure.Bone;
     private static readonly Rgba Crown = Rgba.FromHex("#FFC83D");
-    private static readonly Rgba Metal = Rgba.FromHex("#8E96A6");
+    private static readonly Rgba Metal = Figure.Metal;
     private static readonly Rgba Red = Rgba.FromHex("#FF4036");
 
     /// <summary>The name of a shielded kind's shield, which its look moves up and down with the brain.</summary>
@@ -47,7 +48,7 @@ public static class EnemyLooks
             EnemyBehaviour.Splitter => Blob(enemy, s, color, shade),
             EnemyBehaviour.Shielded => Knight(enemy, s, color, shade),
             EnemyBehaviour.DistanceKeeper => Sniper(enemy, s, color, shade),
-            _ => Boss(enemy, s, color, shade, accent),
+            _ => BossBodies.Add(enemy, kind.Body ?? default, s, color),
         };
         if (kind.Behaviour != EnemyBehaviour.Boss) AddAccent(enemy, accent, s, height);
         BlobShadow.Add(enemy, s * 0.62f);
@@ -152,46 +153,6 @@ public static class EnemyLooks
         Figure.Eye(e, new(0f, s * 1.3f, s * 0.3f), s * 0.26f, Red, glowing: true);
         Figure.Barrel(e, "Rifle", new(s * 0.34f, s * 1.1f, s * 0.45f), s * 0.1f, s * 1.1f, Ink);
         return s * 1.85f;
-    }
-
-    /// <summary>
-    /// A boss: a wide base, a massive body and head with glowing eyes, shoulder plates, and a crest that differs from
-    /// boss to boss (a crown, a ring of spikes, great horns, a glowing core).
-    /// </summary>
-    private static float Boss(SceneObject e, float s, Rgba color, Rgba shade, int accent)
-    {
-        var glow = Rgba.FromHex("#FFF3A0");
-        Figure.Part(e, PrimitiveKind.Cylinder, new(s * 0.95f, s * 0.35f, s * 0.95f), shade, new(0f, s * 0.18f, 0f));
-        Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.95f, s * 0.85f, s * 0.85f), color, new(0f, s * 0.7f, 0f));
-        Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.36f), shade, new(-s * 0.5f, s * 0.95f, 0f));
-        Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.36f), shade, new(s * 0.5f, s * 0.95f, 0f));
-        Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.55f), color, new(0f, s * 1.2f, s * 0.12f));
-        Figure.Eyes(e, new(0f, s * 1.25f, s * 0.36f), s * 0.14f, s * 0.22f, glow, glowing: true);
-        Figure.Part(e, PrimitiveKind.Cube, new(s * 0.3f, s * 0.05f, s * 0.05f), Ink, new(0f, s * 1.08f, s * 0.38f));
-        float top = s * 1.45f;
-        switch (accent % 4)
-        {
-            case 0:
-                Figure.Part(e, PrimitiveKind.Pyramid, new(s * 0.4f, s * 0.3f, s * 0.4f), Crown, new(0f, top, s * 0.1f)).Emissive = true;
-                break;
-            case 1:
-                for (int i = 0; i < 6; i++)
-                {
-                    float a = i * MathF.PI / 3f;
-                    Figure.Part(e, PrimitiveKind.Cone, new(s * 0.14f, s * 0.4f, s * 0.14f), Bone, new(MathF.Cos(a) * s * 0.3f, s * 1.1f, MathF.Sin(a) * s * 0.3f));
-                }
-                break;
-            case 2:
-                Figure.Spike(e, "Horn L", new(-s * 0.3f, s * 1.35f, s * 0.1f), s * 0.16f, s * 0.55f, Bone, tiltUp: 1f);
-                Figure.Spike(e, "Horn R", new(s * 0.3f, s * 1.35f, s * 0.1f), s * 0.16f, s * 0.55f, Bone, tiltUp: 1f);
-                Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.3f), glow, new(0f, s * 0.7f, s * 0.42f)).Emissive = true;
-                break;
-            default:
-                Figure.Part(e, PrimitiveKind.Cylinder, new(s * 0.7f, s * 0.08f, s * 0.7f), glow, new(0f, top, s * 0.1f)).Emissive = true;
-                Figure.Part(e, PrimitiveKind.Sphere, new(s * 0.2f), glow, new(0f, top + s * 0.25f, s * 0.1f)).Emissive = true;
-                break;
-        }
-        return s * 1.55f;
     }
 
     private static void AddAccent(SceneObject e, int accent, float s, float height)

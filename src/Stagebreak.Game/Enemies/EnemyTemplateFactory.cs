@@ -3,6 +3,7 @@ using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Bosses;
 using Stagebreak.Game.FightFeedback;
 using Stagebreak.Game.Healing;
 using Stagebreak.Game.Lasers;
@@ -22,6 +23,9 @@ public sealed class EnemyTemplateFactory
 {
     /// <summary>Seconds an enemy's shot keeps the player from taking another.</summary>
     private const float ShotInvulnerability = 0.25f;
+
+    /// <summary>A boss's guns are ready again at once: its pattern times its volleys.</summary>
+    private const float BossShotInterval = 0.05f;
 
     /// <summary>How far past its edge a boss's touch reaches.</summary>
     private const float BossTouchReach = 0.6f;
@@ -88,6 +92,8 @@ public sealed class EnemyTemplateFactory
         animator.AddState(EnemyAdditional.IntroTrigger, 1.2f);
         var additional = enemy.AddComponent<EnemyAdditional>();
         additional.animator = animator;
+        if (brain is BossBrain boss)
+            BossBuilder.Equip(enemy, boss, kind, weapon, RingWeapon(kind), _effects, kind.Summons is { } helper ? Registry?.Get(helper) : null);
 
         float height = EnemyLooks.AddBody(enemy, kind, accent);
         AddBehaviourLook(enemy, brain, kind, height);
@@ -185,7 +191,6 @@ public sealed class EnemyTemplateFactory
         };
         brain.AttackCooldown = kind.AttackCooldown;
         brain.ContactDamage = kind.Damage;
-        if (brain is BossBrain boss) boss.ChargeDamage = kind.Damage * 1.5f;
         return brain;
     }
 
@@ -213,16 +218,32 @@ public sealed class EnemyTemplateFactory
         return brain;
     }
 
+    /// <summary>A boss fires its spread (the pattern's shots over its angle, one volley at a time); others fire single shots.</summary>
     private ProjectileWeapon Weapon(EnemyKind kind)
     {
-        var weapon = kind.IsBoss ? WeaponPresets.Spread(kind.Id + "-volley", pellets: 5, angleDegrees: 50f) : WeaponPresets.SingleShot(kind.Id + "-shot");
+        if (kind.Pattern is not { } pattern) return Tuned(WeaponPresets.SingleShot(kind.Id + "-shot"), kind, kind.AttackCooldown, 0.16f);
+        var spread = WeaponPresets.Spread(kind.Id + "-volley", pellets: pattern.Shots, angleDegrees: pattern.SpreadAngle);
+        return Tuned(spread, kind, BossShotInterval, 0.22f);
+    }
+
+    /// <summary>A boss's ring: its shots fanned all the way round, a little slower than its spread so they can be threaded.</summary>
+    private ProjectileWeapon? RingWeapon(EnemyKind kind)
+    {
+        if (kind.Pattern is not { } pattern || !kind.Shoots) return null;
+        var ring = Tuned(WeaponPresets.Spread(kind.Id + "-ring", pellets: pattern.RingShots, angleDegrees: 360f), kind, BossShotInterval, 0.22f);
+        ring.ProjectileSpeed = kind.ProjectileSpeed * 0.8f;
+        return ring;
+    }
+
+    private ProjectileWeapon Tuned(ProjectileWeapon weapon, EnemyKind kind, float interval, float radius)
+    {
         weapon.Damage = kind.Damage;
         weapon.ProjectileSpeed = kind.ProjectileSpeed;
         weapon.Range = kind.AttackRange + 4f;
-        weapon.FireInterval = kind.IsBoss ? 0.3f : kind.AttackCooldown;
-        weapon.ProjectileRadius = kind.IsBoss ? 0.22f : 0.16f;
+        weapon.FireInterval = interval;
+        weapon.ProjectileRadius = radius;
         weapon.ProjectileColor = Rgba.Lerp(EnemyLooks.Color(kind), Rgba.White, 0.35f);
-        weapon.ProjectileLook = ShotLook.Create(kind.Id + " Shot", weapon.ProjectileColor, weapon.ProjectileRadius);
+        weapon.ProjectileLook = ShotLook.Create(weapon.WeaponId + " Shot", weapon.ProjectileColor, weapon.ProjectileRadius);
         weapon.HitInvulnerabilityDuration = ShotInvulnerability;
         weapon.HitFlickerDuration = ShotInvulnerability;
         weapon.ImpactFeedback = _effects.Impact;

@@ -1,3 +1,4 @@
+using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Levels;
@@ -27,6 +28,9 @@ public sealed class BossBar : Component
     public TextLabel? IntroName;
 
     private BossVitals? _boss;
+    private Rgba _introColor;
+    private Rgba? _introOutline;
+    private Rgba? _introShadow;
     private float _shownFor;
     private float _emptyFor;
     private bool _subscribed;
@@ -36,7 +40,11 @@ public sealed class BossBar : Component
     protected override void Start()
     {
         Bar?.SetActive(false);
-        IntroName?.Owner.SetActive(false);
+        if (IntroName is not null)
+        {
+            (_introColor, _introOutline, _introShadow) = (IntroName.Color, IntroName.OutlineColor, IntroName.ShadowColor);
+            IntroName.Owner.SetActive(false);
+        }
         if (Goals is null) return;
         Goals.OnBossIntro += Show;
         _subscribed = true;
@@ -64,6 +72,20 @@ public sealed class BossBar : Component
         Bar?.SetActive(true);
     }
 
+    /// <summary>
+    /// The name, its outline and its shadow lose their opacity together, so the name fades into the room behind it
+    /// rather than into a dark ghost of its outline.
+    /// </summary>
+    private void FadeIntro(float opacity)
+    {
+        if (IntroName is null) return;
+        IntroName.Color = Faded(_introColor, opacity);
+        IntroName.OutlineColor = _introOutline is { } outline ? Faded(outline, opacity) : null;
+        IntroName.ShadowColor = _introShadow is { } shadow ? Faded(shadow, opacity) : null;
+    }
+
+    private static Rgba Faded(Rgba color, float opacity) => color.WithAlpha((byte)MathF.Round(color.A * opacity));
+
     protected override void Update()
     {
         if (_boss is null) return;
@@ -72,8 +94,12 @@ public sealed class BossBar : Component
         if (IntroName is not null && IntroName.Owner.ActiveSelf)
         {
             float left = IntroNameSeconds - _shownFor;
-            IntroName.Color = IntroName.Color.WithAlpha((byte)(255 * Math.Clamp(left / FadeSeconds, 0f, 1f)));
-            if (left <= 0f) IntroName.Owner.SetActive(false);
+            FadeIntro(Math.Clamp(left / FadeSeconds, 0f, 1f));
+            if (left <= 0f)
+            {
+                IntroName.Owner.SetActive(false);
+                FadeIntro(1f);
+            }
         }
         float fraction = _boss.IsDestroyed ? 0f : _boss.Fraction;
         if (Fill is not null) Fill.FillAmount = fraction;

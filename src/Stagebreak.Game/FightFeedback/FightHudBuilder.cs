@@ -74,6 +74,8 @@ public static class FightHudBuilder
         var intro = MenuWidgets.Label(canvas, "Boss Name", "", 120f, TextAlignment.Center);
         intro.Owner.GetComponent<RectTransform>()!.SetAnchors(UiAnchor.Center, UiAnchor.Center).SizeDelta = new Vector2(1040f, 170f);
         intro.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 420f);
+        // A long name is drawn smaller rather than cut off by the screen's edges.
+        intro.ShrinkToFit = true;
         intro.Color = Palette.Red;
         intro.OutlineColor = Palette.Ink;
         intro.OutlineWidth = 8f;

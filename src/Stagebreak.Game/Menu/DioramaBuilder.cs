@@ -57,14 +57,14 @@ public static class DioramaBuilder
     }
 
     /// <summary>
-    /// The stage's first walking boss and the ordinary kinds it sends, the latest in the catalogue (the newest to the
+    /// The stage's last walking boss (its own, not the guardian met midway) and the ordinary kinds it sends, the latest in the catalogue (the newest to the
     /// player) first. A laser boss is a room of turrets, not a figure to stand on a plinth.
     /// </summary>
     private static (EnemyKind? Boss, List<EnemyKind> Ordinary) StageKinds(StageContent stage, EnemyKindCatalogue kinds)
     {
         var met = stage.Data.levelsData.LevelGoal.SelectMany(l => l.enemies).Select(e => e.enemyTemplate.KindId).Distinct().Where(kinds.Contains).Select(kinds.Get).ToList();
         var ordinary = met.Where(k => !k.IsBoss).OrderByDescending(k => IndexOf(kinds, k)).ToList();
-        return (met.FirstOrDefault(k => k.Behaviour == EnemyBehaviour.Boss), ordinary);
+        return (met.LastOrDefault(k => k.Behaviour == EnemyBehaviour.Boss), ordinary);
     }
 
     private static int IndexOf(EnemyKindCatalogue kinds, EnemyKind kind)

@@ -132,7 +132,7 @@ public sealed class LevelSceneBuilder
             var played = levelObject.AddComponent<LevelScenario>();
             played.Scenario = scenario;
             played.Goals = goals;
-            played.laserBossLevel = content.FirstLaserBossLevel();
+            played.BossLevel = scenario == Scenarios.Boss && _options.Boss is { } boss ? content.BossLevel(boss) : content.FirstLaserBossLevel();
         }
     }
 

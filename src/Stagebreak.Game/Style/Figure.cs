@@ -13,6 +13,12 @@ public static class Figure
     public static readonly Rgba Ink = Rgba.FromHex("#1A1A22");
     public static readonly Rgba EyeWhite = Rgba.FromHex("#F4F1E8");
 
+    /// <summary>Horns, claws and teeth.</summary>
+    public static readonly Rgba Bone = Rgba.FromHex("#F2E6D0");
+
+    /// <summary>Helmets, shields and machine parts.</summary>
+    public static readonly Rgba Metal = Rgba.FromHex("#8E96A6");
+
     private static readonly Quaternion PointForward = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
 
     public static MeshShape Part(SceneObject owner, PrimitiveKind kind, Vector3 size, Rgba color, Vector3 at) =>

@@ -16,7 +16,8 @@ internal sealed class ContentFixture : IDisposable
                   "attackRange": 1, "attackCooldown": 1, "size": 0.8, "colour": "#C0504D", "coins": 2 },
                 { "id": "warden", "displayName": "Warden", "behaviour": "boss", "health": 400, "speed": 1.5, "damage": 20,
                   "attackRange": 8, "attackCooldown": 2, "projectileSpeed": 6, "size": 2, "colour": "#B5651D",
-                  "coins": 25, "gold": 5, "introAnimation": "Screaming" }
+                  "coins": 25, "gold": 5, "introAnimation": "Screaming", "body": "scrapCrane", "summons": "grunt",
+                  "pattern": { "telegraph": 1.0, "attacks": ["spread", "charge"], "halfHealth": ["summon", "slam"] } }
               ]
             }
             """,

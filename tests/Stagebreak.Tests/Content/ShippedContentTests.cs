@@ -30,6 +30,22 @@ public sealed class ShippedContentTests
     }
 
     [Fact]
+    public void EachStageMeetsALesserGuardianMidwayAndItsOwnBossAtTheEndEachWithABodyOfItsOwn()
+    {
+        foreach (var stage in _content.Stages)
+        {
+            var bosses = stage.Data.levelsData.LevelGoal.Where(l => l.isBossFight).Select(l => _content.EnemyKinds.Get(l.enemies[0].enemyTemplate.KindId)).ToArray();
+            Assert.True(bosses.Length >= 2, stage.Describe() + " has one boss fight");
+            Assert.NotEqual(bosses[0].Id, bosses[^1].Id);
+            Assert.True(bosses[0].HealthToDefeat < bosses[^1].HealthToDefeat, stage.Describe() + ": the guardian is not the weaker");
+        }
+        var walking = _content.EnemyKinds.Kinds.Where(k => k.Behaviour == EnemyBehaviour.Boss).ToArray();
+        Assert.Equal(walking.Length, walking.Select(k => k.Body).Distinct().Count());
+        Assert.Equal(walking.Length, walking.Select(k => string.Join(",", k.Pattern!.Attacks) + "/" + string.Join(",", k.Pattern.HalfHealth)).Distinct().Count());
+        Assert.All(walking, k => Assert.NotEqual(k.Pattern!.Attacks, k.Pattern.HalfHealth));
+    }
+
+    [Fact]
     public void LaterStagesMixInTheKindsOfEarlierOnes()
     {
         var seen = new HashSet<string>();

@@ -33,6 +33,7 @@ public sealed class CommandLineTests
         Assert.False(CommandLine.Parse([]).Demo);
         Assert.True(CommandLine.Parse(["--scenario", "slot-machine", "--fixed-step"]) is { Scenario: "slot-machine", FixedStep: true });
         Assert.True(CommandLine.Parse([]) is { Scenario: null, FixedStep: false });
+        Assert.True(CommandLine.Parse(["--scenario", "boss", "--boss", "tide-idol"]) is { Scenario: "boss", Boss: "tide-idol" });
     }
 
     [Theory]
@@ -47,6 +48,9 @@ public sealed class CommandLineTests
     [InlineData("--headless --fixed-step")]
     [InlineData("--scenario doors")]
     [InlineData("--scenario")]
+    [InlineData("--scenario boss")]
+    [InlineData("--boss ember-colossus")]
+    [InlineData("--scenario laser-boss --boss ember-colossus")]
     [InlineData("stray")]
     [InlineData("--level 1")]
     [InlineData("--level 3")]

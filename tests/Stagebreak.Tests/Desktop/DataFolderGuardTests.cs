@@ -2,7 +2,7 @@ using Stagebreak.Engine.Storage;
 
 namespace Stagebreak.Tests.Desktop;
 
-/// <summary>The start-up checks around the data folder and the command line's stage and level, run as child processes without a window.</summary>
+/// <summary>The start-up checks around the data folder and the command line's stage, level and boss, run as child processes without a window.</summary>
 public sealed class DataFolderGuardTests
 {
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(90);
@@ -11,6 +11,7 @@ public sealed class DataFolderGuardTests
     [InlineData("--stage 99", "--stage 99 is not a stage of the game: there are 5 stages, counted from 1.")]
     [InlineData("--stage 6", "--stage 6 is not a stage of the game: there are 5 stages, counted from 1.")]
     [InlineData("--stage 1 --level 99", "--level 99 is not a level of stage 1: it has ")]
+    [InlineData("--scenario boss --boss dragon", "--boss: no level opens with a boss named \"dragon\". The bosses are: scrap-hound, scrap-warden, glacier-maw, prism-sentinel, ")]
     public void A_stage_or_level_the_content_lacks_is_refused_with_exit_code_2(string args, string expected)
     {
         using var run = DesktopRun.Start(null, ["--headless", "--frames", "30", .. args.Split(' ')]);

@@ -14,20 +14,28 @@ internal static class ScenarioRun
     public const string InstantClips = "init=0,delay=0";
 
     /// <summary>The window after <paramref name="frames"/> frames of the scenario.</summary>
-    public static PngImage Screenshot(XvfbDisplay display, string scenario, int frames)
+    public static PngImage Screenshot(XvfbDisplay display, string scenario, int frames, params string[] options)
+    {
+        var image = ScreenshotInWindow(display, scenario, frames, options);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        return image;
+    }
+
+    /// <summary>The same in the window the options ask for (--windowed), whatever its size.</summary>
+    public static PngImage ScreenshotInWindow(XvfbDisplay display, string scenario, int frames, params string[] options)
     {
         string shot = ShotPath(scenario);
-        using var run = Start(display, scenario, shot, frames, uncapped: true);
-        return Finish(run, shot);
+        using var run = Start(display, scenario, shot, frames, uncapped: true, options);
+        return WindowShot.Load(run, shot, Timeout);
     }
 
     /// <summary>The scenario in a window that a test drives with real input (at the game's own pace, capped).</summary>
     public static WindowSession Session(XvfbDisplay display, string scenario) =>
         WindowSession.Start(display, "--seed", "3", "--scenario", scenario, "--fixed-step", "--ads", InstantClips);
 
-    private static DesktopRun Start(XvfbDisplay display, string scenario, string shot, int frames, bool uncapped) =>
+    private static DesktopRun Start(XvfbDisplay display, string scenario, string shot, int frames, bool uncapped, string[] options) =>
         DesktopRun.Start(display.Name, ["--seed", "3", "--scenario", scenario, "--fixed-step", "--ads", InstantClips, .. uncapped ? new[] { "--uncapped" } : [],
-            "--screenshot", shot, "--frames", frames.ToString()]);
+            .. options, "--screenshot", shot, "--frames", frames.ToString()]);
 
     public static string ShotPath(string scenario) => WindowShot.ShotPath(scenario);
 

@@ -11,6 +11,7 @@ using Stagebreak.Game.Settings;
 using Stagebreak.Game.Shake;
 using Stagebreak.Game.Style;
 using Stagebreak.Game;
+using Stagebreak.Game.Content;
 
 namespace Stagebreak.Tests.FightFeedback;
 
@@ -193,6 +194,30 @@ public sealed class FightFeedbackTests : IDisposable
         Player.Transform.Position = exit with { Z = exit.Z - 1f };
         _host.Step();
         Assert.False(arrow.IsShowing);
+    }
+
+    [Fact]
+    public void TheBossNameFitsTheScreenAndFadesOutWithItsOutlineAndShadowThenComesBackWhole()
+    {
+        var boss = GameContentCache.Shipped.BossLevel("ember-colossus")!.Value;
+        StartLevel(new PlayerData { currentStage = boss.Stage, currentLevel = boss.Level, maxHealth = 100, currentHealth = 100 });
+        var name = _host.FindFirst<BossBar>()!.IntroName!;
+        Assert.True(name.Owner.ActiveSelf);
+        Assert.Equal("EMBER COLOSSUS", name.Text);
+        Assert.True(name.ShrinkToFit);
+        var (colour, outline, shadow) = (name.Color, name.OutlineColor!.Value, name.ShadowColor!.Value);
+
+        _host.RunFor(BossBar.IntroNameSeconds - BossBar.FadeSeconds / 2f);
+        // Halfway through the fade the name, its outline and its shadow have lost the same share of their opacity.
+        double left = name.Color.A / (double)colour.A;
+        Assert.InRange(left, 0.15, 0.85);
+        Assert.Equal(left, name.OutlineColor!.Value.A / (double)outline.A, 0.02);
+        Assert.Equal(left, name.ShadowColor!.Value.A / (double)shadow.A, 0.02);
+        Assert.Equal((outline.R, outline.G, outline.B), (name.OutlineColor.Value.R, name.OutlineColor.Value.G, name.OutlineColor.Value.B));
+
+        _host.RunFor(BossBar.FadeSeconds);
+        Assert.False(name.Owner.ActiveSelf);
+        Assert.Equal((colour, outline, shadow), (name.Color, name.OutlineColor!.Value, name.ShadowColor!.Value));
     }
 
     [Fact]

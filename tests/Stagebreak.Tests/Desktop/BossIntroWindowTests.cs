@@ -1,0 +1,44 @@
+using Stagebreak.Game.Content;
+using Stagebreak.Game.Style;
+
+namespace Stagebreak.Tests.Desktop;
+
+/// <summary>
+/// Every boss's introduction in the real program, reached through the boss scenario (its stage is reached and the
+/// levels before its fight cleared): its name stands in large red letters across the room, whole and inside the
+/// window, in the default 540 x 960 portrait window and in a wide one. The name's box lies at window y 228 to 312 in
+/// 540 x 960 (the canvas at half size) and at 170 to 235 in 1280 x 720 (a 405 pixel wide canvas in the middle).
+/// </summary>
+[Collection(DesktopWindowCollection.Name)]
+public sealed class BossIntroWindowTests(XvfbDisplay display)
+{
+    /// <summary>The fight has begun (the levels before it take well under this many fixed steps) and its name has not faded.</summary>
+    private const int IntroFrame = 70;
+
+    private static readonly (byte R, byte G, byte B) Title = PixelChecks.Rgb(Palette.Red);
+
+    public static TheoryData<string> Bosses() => new(GameContentCache.Shipped.BossIds());
+
+    private static bool IsTitle((byte R, byte G, byte B, byte A) p) => PngImage.IsNear(p, Title, 18);
+
+    [Theory]
+    [MemberData(nameof(Bosses))]
+    public void The_introduction_shows_the_whole_name_inside_a_portrait_window(string boss)
+    {
+        var image = ScenarioRun.Screenshot(display, "boss", IntroFrame, "--boss", boss);
+
+        Assert.True(image.Count(20, 228, 520, 312, IsTitle) > 800, boss + ": no name across the room");
+        // A name cut off by the window's edges has its letters running into them.
+        Assert.Equal(0, image.Count(0, 228, 8, 312, IsTitle) + image.Count(532, 228, 540, 312, IsTitle));
+    }
+
+    [Fact]
+    public void The_longest_name_fits_the_middle_of_a_wide_window()
+    {
+        var image = ScenarioRun.ScreenshotInWindow(display, "boss", IntroFrame, "--boss", "ember-colossus", "--windowed", "1280x720");
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+
+        Assert.True(image.Count(437, 170, 843, 236, IsTitle) > 500, "no name over the room");
+        Assert.Equal(0, image.Count(0, 170, 437, 236, IsTitle) + image.Count(843, 170, 1280, 236, IsTitle));
+    }
+}
