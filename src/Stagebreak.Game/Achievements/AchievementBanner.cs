@@ -65,9 +65,12 @@ public sealed class AchievementBanner : Component
             Host.Service<AudioOutput>().PlayOneShot(Sound);
             AchievementStore.MarkAnnounced(Host.Prefs, next);
             Card.AnchoredPosition = new Vector2(0f, HiddenY);
-            yield return Card.TweenAnchoredPositionY(_shownY, SlideSeconds).SetEase(Ease.OutCubic).SetRealTime().Completion;
+            var slideIn = Card.TweenAnchoredPositionY(_shownY, SlideSeconds).SetEase(Ease.OutCubic).SetRealTime();
+            while (slideIn.IsActive && !HoldsBanners.AnyShowing(Host, _holds)) yield return Wait.NextFrame;
             for (float shown = 0f; shown < ShowSeconds && !Covers(); shown += Host.Clock.UnscaledDeltaTime) yield return Wait.NextFrame;
-            yield return Card.TweenAnchoredPositionY(HiddenY, SlideSeconds).SetEase(Ease.InBack).SetRealTime().Completion;
+            // A screen that must be read takes over at once; anything else sees the card slide away.
+            if (HoldsBanners.AnyShowing(Host, _holds)) slideIn.Kill();
+            else yield return Card.TweenAnchoredPositionY(HiddenY, SlideSeconds).SetEase(Ease.InBack).SetRealTime().Completion;
             Card.Owner.SetActive(false);
         }
     }
