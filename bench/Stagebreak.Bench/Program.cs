@@ -6,5 +6,6 @@ using Stagebreak.Bench;
 if (args is [WindowRuns.ColdStart or WindowRuns.LevelFrame] or [WindowRuns.ColdStart or WindowRuns.LevelFrame, _])
     return WindowRuns.Run(args[0], args.Length > 1 ? Path.GetFullPath(args[1]) : null);
 if (args is [SoakRun.Command, ..]) return SoakRun.Run(args);
+if (args is [WindowSoakRun.Command, ..]) return WindowSoakRun.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

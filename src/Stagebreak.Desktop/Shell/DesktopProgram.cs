@@ -100,6 +100,7 @@ public static class DesktopProgram
                 DataFolder = dataFolder,
                 Seed = options.Seed ?? Environment.TickCount,
                 LogToFile = true,
+                BackgroundWrites = true,
                 Verbose = options.Verbose,
             });
         }

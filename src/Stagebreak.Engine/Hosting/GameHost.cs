@@ -44,6 +44,7 @@ public sealed class GameHost : IDisposable
         }
         int swept = AtomicFile.SweepTemporaryFiles(DataFolder.Path);
         if (swept > 0) Log.Write(LogLevel.Info, "Removed " + swept + " temporary file(s) that interrupted saves left in " + DataFolder.Path);
+        Writes = new FileWrites(options.BackgroundWrites);
         Time = options.Time;
         Clock = new GameClock();
         Scheduler = new Scheduler(Clock);
@@ -53,7 +54,7 @@ public sealed class GameHost : IDisposable
         Random = new GameRandom(options.Seed);
         Seed = options.Seed;
         App = new AppSettings();
-        Prefs = new PreferenceStore(DataFolder.Path);
+        Prefs = new PreferenceStore(DataFolder.Path, writes: Writes);
     }
 
     /// <summary>The host running on this flow of execution, if any.</summary>
@@ -69,6 +70,9 @@ public sealed class GameHost : IDisposable
     public MemoryLogSink Memory { get; }
 
     public DataFolder DataFolder { get; }
+
+    /// <summary>Where the save file's writes run: at once, or on a worker thread.</summary>
+    public FileWrites Writes { get; }
 
     /// <summary>The game's frame clock: scaled and real frame time.</summary>
     public GameClock Clock { get; }
@@ -159,6 +163,7 @@ public sealed class GameHost : IDisposable
     public void Step(float? realSeconds = null)
     {
         RunningHost.Value = this;
+        Writes.DeliverCompletions();
         Input.Latch();
         Clock.Advance(realSeconds ?? FixedStep);
         _world.RunPendingStarts();
@@ -238,6 +243,8 @@ public sealed class GameHost : IDisposable
         if (Scenes.ActiveScene is { } scene) _world.UnloadScene(scene);
         _world.UnloadScene(Scenes.Persistent);
         foreach (var service in _services.Values) (service as IDisposable)?.Dispose();
+        // The last saves, including those the scenes made as they closed, are on disk before the host is gone.
+        Writes.Dispose();
         _fileLog?.Dispose();
         RunningHost.Value = null;
         if (_ownsDataFolder)

@@ -16,6 +16,12 @@ public sealed class GameHostOptions
     /// <summary>The wall clock (UTC and local time) the game reads for calendar rules such as the daily bonus; tests put a movable one here.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
+    /// <summary>
+    /// Write the save file on a worker thread, so no frame waits on the disk (the desktop program). Off, saves
+    /// are written when they are made, which keeps headless runs deterministic.
+    /// </summary>
+    public bool BackgroundWrites { get; init; }
+
     /// <summary>Also print the debug log (with debug lines) to standard error.</summary>
     public bool Verbose { get; init; }
 }

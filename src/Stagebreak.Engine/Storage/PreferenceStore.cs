@@ -8,6 +8,8 @@ namespace Stagebreak.Engine.Storage;
 /// Changes live in memory until <see cref="Flush"/>; the file is replaced atomically. A missing file is an
 /// empty store; an unreadable one (one over <see cref="MaxFileBytes"/>, or no regular file at all) is moved aside, never overwritten,
 /// and the store starts empty. A value of the wrong type is left out alone, with a copy of the file kept aside.
+/// Writes go through the host's <see cref="FileWrites"/> when it is given one, in line with the saves, so the
+/// file is never ahead of a save made before it.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -20,14 +22,16 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly Func<DateTime> _utcNow;
+    private readonly FileWrites _writes;
     private bool _dirty;
     private bool _unreadableFileStuck;
     private PreferenceLoadProblem _loadProblem;
 
-    public PreferenceStore(string folder, Func<DateTime>? utcNow = null)
+    public PreferenceStore(string folder, Func<DateTime>? utcNow = null, FileWrites? writes = null)
     {
         _path = Path.Combine(folder, FileName);
         _utcNow = utcNow ?? (() => DateTime.UtcNow);
+        _writes = writes ?? new FileWrites(background: false);
         Load();
     }
 
@@ -74,7 +78,10 @@ public sealed class PreferenceStore
         _dirty = true;
     }
 
-    /// <summary>Writes the store to disk when it changed. A write failure is logged; the values stay in memory.</summary>
+    /// <summary>
+    /// Writes the store to disk when it changed (in the background, it hands the write in). A write failure is
+    /// logged and the store stays changed, so the next flush tries again; false when the write failed at once.
+    /// </summary>
     public bool Flush()
     {
         if (!_dirty) return true;
@@ -83,18 +90,21 @@ public sealed class PreferenceStore
             Log.Error("Preferences were not saved: the unreadable file " + _path + " could not be moved aside and is kept as it is");
             return false;
         }
-        try
+        byte[] contents = Serialize();
+        _dirty = false;
+        bool failed = false;
+        _writes.Write(_path, () =>
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            AtomicFile.WriteAllBytes(_path, Serialize());
-            _dirty = false;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            AtomicFile.WriteAllBytes(_path, contents);
+        }, error =>
         {
-            Log.Error("Preferences could not be saved to " + _path + ": " + e.Message);
-            return false;
-        }
+            if (error is null) return;
+            failed = true;
+            _dirty = true;
+            Log.Error("Preferences could not be saved to " + _path + ": " + error.Message);
+        });
+        return !failed;
     }
 
     private byte[] Serialize()

@@ -1,7 +1,10 @@
 namespace Stagebreak.Engine.Timing;
 
-/// <summary>A named operation scheduled to run once after a delay of scaled time.</summary>
-internal sealed class DelayedCall
+/// <summary>
+/// A named operation scheduled to run once after a delay of scaled time. A value kept in the scheduler's list,
+/// so scheduling a call allocates nothing once the list has grown to its size.
+/// </summary>
+internal struct DelayedCall
 {
     public DelayedCall(object owner, string name, Action action, float delay, long createdFrame)
     {

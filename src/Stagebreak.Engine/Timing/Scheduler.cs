@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Stagebreak.Engine.Diagnostics;
 
 namespace Stagebreak.Engine.Timing;
@@ -42,7 +43,7 @@ public sealed class Scheduler
 
     public void CancelInvoke(object owner, string? name = null)
     {
-        foreach (var call in _calls)
+        foreach (ref var call in CollectionsMarshal.AsSpan(_calls))
         {
             if (ReferenceEquals(call.Owner, owner) && (name is null || call.Name == name)) call.Cancelled = true;
         }
@@ -75,18 +76,20 @@ public sealed class Scheduler
         int count = _calls.Count;
         for (int i = 0; i < count; i++)
         {
-            var call = _calls[i];
+            // The reference is dropped before the call runs: a call it schedules may move the list's storage.
+            ref var call = ref CollectionsMarshal.AsSpan(_calls)[i];
             if (call.Cancelled || call.CreatedFrame == _clock.FrameCount) continue;
             call.Remaining -= _clock.DeltaTime;
             if (call.Remaining > TimingTolerance.Seconds) continue;
             call.Cancelled = true;
+            var due = call;
             try
             {
-                call.Action();
+                due.Action();
             }
             catch (Exception e)
             {
-                Log.Exception(e, "Delayed call " + call.Name + " of " + call.Owner + " failed");
+                Log.Exception(e, "Delayed call " + due.Name + " of " + due.Owner + " failed");
             }
         }
         _calls.RemoveAll(static c => c.Cancelled);

@@ -27,17 +27,17 @@ public static class AchievementProgress
 
     /// <summary>
     /// Each statistic's steps above its starting value, with the upgrade screen's default steps. Rounded, since
-    /// sums of decimal steps drift a little in 32-bit floats; never negative.
+    /// sums of decimal steps drift a little in 32-bit floats; never negative. The tracker asks every frame, so
+    /// the starting values come from the statistics' ranges rather than from a new default record.
     /// </summary>
     public static int UpgradesBought(PlayerData record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        var start = new PlayerData();
-        return Steps(record.maxHealth - start.maxHealth, MainUpgradesManager.DefaultHealthIncrement)
-            + Steps(record.maxRange - start.maxRange, MainUpgradesManager.DefaultRangeIncrement)
-            + Steps(record.maxSpeed - start.maxSpeed, MainUpgradesManager.DefaultSpeedIncrement)
-            + Steps(record.damageBoost - start.damageBoost, MainUpgradesManager.DefaultDamageIncrement)
-            + Steps(record.accuracy - start.accuracy, MainUpgradesManager.DefaultAccuracyIncrement);
+        return Steps(record.maxHealth - PlayerDataLimits.MaxHealth.Start, MainUpgradesManager.DefaultHealthIncrement)
+            + Steps(record.maxRange - PlayerDataLimits.MaxRange.Start, MainUpgradesManager.DefaultRangeIncrement)
+            + Steps(record.maxSpeed - PlayerDataLimits.MaxSpeed.Start, MainUpgradesManager.DefaultSpeedIncrement)
+            + Steps(record.damageBoost - PlayerDataLimits.DamageBoost.Start, MainUpgradesManager.DefaultDamageIncrement)
+            + Steps(record.accuracy - PlayerDataLimits.Accuracy.Start, MainUpgradesManager.DefaultAccuracyIncrement);
     }
 
     private static int Steps(float gained, float step) => Math.Max(0, (int)MathF.Round(gained / step));

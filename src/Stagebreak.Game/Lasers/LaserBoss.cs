@@ -62,7 +62,8 @@ public sealed class LaserBoss : Component
         if (_betweenStates?.Duration != delayBetweenShootingStates) _betweenStates = Wait.Seconds(delayBetweenShootingStates);
         for (int i = 0; i < lasers.Count; i++)
         {
-            Log.Info("Laser: shoot" + lasers[i].Owner.Name);
+            // One line a shot for tracing a fight; kept at debug level so a long fight does not fill the log.
+            Log.Debug(lasers[i].ShotLogLine);
             lasers[i].Shoot(1f);
             yield return _betweenLasers;
         }

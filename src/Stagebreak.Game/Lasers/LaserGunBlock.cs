@@ -62,6 +62,10 @@ public sealed class LaserGunBlock : Component
     /// <summary>Set once <see cref="DisableLaser"/> has shut the turret down for good.</summary>
     public bool IsDisabled { get; private set; }
 
+    private string? _shotLogLine;
+
+    private Action? _stopShooting;
+
     private bool BeamOn => lineRenderer is { Enabled: true };
 
     protected override void Awake() => _animator = GetComponent<Animator>();
@@ -108,6 +112,9 @@ public sealed class LaserGunBlock : Component
         UpdateAimLine();
     }
 
+    /// <summary>The boss's log line for this turret's shot, made once rather than on every shot.</summary>
+    public string ShotLogLine => _shotLogLine ??= "Laser: shoot" + Owner.Name;
+
     public void Shoot(float duration)
     {
         if (IsDisabled || laserStartPoint is null) return;
@@ -132,7 +139,7 @@ public sealed class LaserGunBlock : Component
                 health.Damage(BeamDamage, Owner, 0f, BeamInvulnerability, laserStartPoint.Forward);
             }
         }
-        if (duration > 0f && !automaticMode) Invoke(StopShootingCall, StopShooting, duration);
+        if (duration > 0f && !automaticMode) Invoke(StopShootingCall, _stopShooting ??= StopShooting, duration);
     }
 
     public void StopShooting()

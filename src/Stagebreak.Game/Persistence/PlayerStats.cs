@@ -114,14 +114,7 @@ public sealed class PlayerStats : Component
     public void ResetProgressData()
     {
         Log.Info("Reset Progress");
-        try
-        {
-            SaveSystem.ResetProgress();
-        }
-        catch (SaveFileException e)
-        {
-            Log.Error(e.Message);
-        }
+        SaveSystem.ResetProgress();
     }
 
     private void Init()
@@ -144,15 +137,5 @@ public sealed class PlayerStats : Component
     }
 
     /// <summary>A failed save is logged and play goes on; the live record keeps its values for the next save.</summary>
-    private void Save()
-    {
-        try
-        {
-            SaveSystem.SaveProgress(_playerData);
-        }
-        catch (SaveFileException e)
-        {
-            Log.Error(e.Message);
-        }
-    }
+    private void Save() => SaveSystem.SaveProgress(_playerData);
 }

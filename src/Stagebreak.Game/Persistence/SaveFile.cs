@@ -33,12 +33,16 @@ internal sealed class SaveFile
     public string Path { get; }
 
     /// <exception cref="SaveFileException">The file could not be written; the previous file is unchanged.</exception>
-    public void Save(PlayerData data)
+    public void Save(PlayerData data) => Save(PlayerDataWriter.ToBytes(data));
+
+    /// <summary>Writes a record already encoded (on the game's thread, while the writing may run on another).</summary>
+    /// <exception cref="SaveFileException">The file could not be written; the previous file is unchanged.</exception>
+    public void Save(byte[] encoded)
     {
-        if (StuckUnreadableFiles.Contains(Path)) MoveStuckFileAside();
+        if (IsStuck()) MoveStuckFileAside();
         try
         {
-            AtomicFile.Write(Path, stream => PlayerDataWriter.Write(_wrapWrites(stream), data));
+            AtomicFile.Write(Path, stream => _wrapWrites(stream).Write(encoded));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -63,7 +67,7 @@ internal sealed class SaveFile
         {
             if (KeepAside() is { } keptAs)
                 throw new UnreadableSaveException($"{Path} could not be read ({e.Message}); it was kept as {keptAs}.", keptAs, e);
-            StuckUnreadableFiles.Add(Path);
+            lock (StuckUnreadableFiles) StuckUnreadableFiles.Add(Path);
             throw new SaveFileException(
                 $"{Path} could not be read ({e.Message}) nor renamed aside; it is left in place and will not be overwritten.", e);
         }
@@ -77,7 +81,13 @@ internal sealed class SaveFile
         if (File.Exists(Path) && KeepAside() is null)
             throw new SaveFileException($"Progress was not saved: the unreadable {Path} could still not be renamed aside.",
                 reason: "the old save file could not be read nor moved aside, so it is not overwritten");
-        StuckUnreadableFiles.Remove(Path);
+        lock (StuckUnreadableFiles) StuckUnreadableFiles.Remove(Path);
+    }
+
+    /// <summary>Loads run on the game's thread and saves may run on the writer's, so the set is locked.</summary>
+    private bool IsStuck()
+    {
+        lock (StuckUnreadableFiles) return StuckUnreadableFiles.Contains(Path);
     }
 
     private string? KeepAside() => AtomicFile.KeepAside(Path, _clock.GetUtcNow().UtcDateTime);

@@ -1,5 +1,6 @@
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Storage;
 
 namespace Stagebreak.Game.Persistence;
 
@@ -8,6 +9,7 @@ public static class SaveSystem
 {
     private static readonly HostLocal<SaveStatus> HostStatus = new(host => host.Service<SaveStatus>());
     private static readonly HostLocal<string> HostFolder = new(host => host.DataFolder.Path);
+    private static readonly HostLocal<FileWrites> HostWrites = new(host => host.Writes);
     private static readonly HostLocal<string?> NoticeOfHost = new();
 
     /// <summary>Shown to the player once after a save file could not be read.</summary>
@@ -34,26 +36,36 @@ public static class SaveSystem
     public const string SaveFailedNotice = "Progress cannot be saved: ";
 
     /// <summary>
-    /// Writes the record. A failure leaves the previous file as it was and keeps this record as the unsaved
-    /// truth (<see cref="SaveStatus"/>), so the next scene does not fall back to the older file.
+    /// Writes the record: it is encoded at once, and the bytes go to the host's writes, which put them on disk
+    /// at once or, in the desktop program, on a worker thread so the frame does not wait. A failure leaves the
+    /// previous file as it was, is logged, and keeps this record as the unsaved truth (<see cref="SaveStatus"/>),
+    /// so the next scene does not fall back to the older file.
     /// </summary>
-    /// <exception cref="SaveFileException">The file could not be written; the previous file is unchanged.</exception>
     public static void SaveProgress(PlayerData playerData)
     {
         ArgumentNullException.ThrowIfNull(playerData);
         var status = Status;
-        try
+        var file = CurrentFile();
+        byte[] encoded = PlayerDataWriter.ToBytes(playerData);
+        HostWrites.Value.Write(file.Path, () => file.Save(encoded), error => Finished(status, playerData, file.Path, error));
+    }
+
+    /// <summary>Waits until every save made so far is on disk and its outcome is in <see cref="Status"/>.</summary>
+    public static void Flush() => HostWrites.Value.Flush();
+
+    private static void Finished(SaveStatus status, PlayerData record, string path, Exception? error)
+    {
+        if (error is null)
         {
-            CurrentFile().Save(playerData);
+            if (status.Problem is not null) Log.Info("Progress saved again after failed saves");
+            status.Saved();
+            return;
         }
-        catch (SaveFileException e)
-        {
-            if (status.UnsavedRecord is null) Log.Warning("Saves are failing (" + e.Reason + "); the progress is kept in memory and every save tries again");
-            status.Failed(playerData, e.Reason);
-            throw;
-        }
-        if (status.Problem is not null) Log.Info("Progress saved again after failed saves");
-        status.Saved();
+        string reason = error is SaveFileException saveError ? saveError.Reason : SaveFailureReason.Describe(error, path);
+        if (status.UnsavedRecord is null) Log.Warning("Saves are failing (" + reason + "); the progress is kept in memory and every save tries again");
+        status.Failed(record, reason);
+        if (error is SaveFileException) Log.Error(error.Message);
+        else Log.Exception(error, "Progress could not be saved to " + path);
     }
 
     /// <summary>The host's save status: whether the latest save reached the disk.</summary>
@@ -67,6 +79,8 @@ public static class SaveSystem
     /// </summary>
     public static PlayerData? LoadData()
     {
+        // A save still being written is the newest progress: the file must hold it before it is read.
+        Flush();
         var file = CurrentFile();
         Log.Info(file.Path);
         if (Status.UnsavedRecord is { } unsaved)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Persistence;
@@ -91,14 +90,7 @@ public sealed class SkinSlectionManager : Component
     {
         if (playerStats is null) return;
         playerStats._playerData.currentPlayerSkin = currentSkinIndex;
-        try
-        {
-            SaveSystem.SaveProgress(playerStats._playerData);
-        }
-        catch (SaveFileException e)
-        {
-            Log.Error(e.Message);
-        }
+        SaveSystem.SaveProgress(playerStats._playerData);
         InitCurrentSkin();
     }
 }

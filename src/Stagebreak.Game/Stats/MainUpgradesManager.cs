@@ -189,14 +189,7 @@ public sealed class MainUpgradesManager : Component
     /// <summary>One save covers the price and the step.</summary>
     private void Finish()
     {
-        try
-        {
-            SaveSystem.SaveProgress(Record);
-        }
-        catch (SaveFileException e)
-        {
-            Log.Error(e.Message);
-        }
+        SaveSystem.SaveProgress(Record);
         InitStats();
     }
 

@@ -105,6 +105,13 @@ public sealed class DesktopRun : IDisposable
         return _process.ExitCode;
     }
 
+    /// <summary>Ends the program the way a crash or a power cut would, with no chance to finish anything (SIGKILL).</summary>
+    public void KillAbruptly()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+    }
+
     /// <summary>The first log line that contains <paramref name="text"/>, waiting for it while the program runs.</summary>
     public string WaitForLine(string text, TimeSpan timeout)
     {

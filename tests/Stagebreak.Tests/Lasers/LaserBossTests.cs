@@ -1,4 +1,5 @@
 using Stagebreak.Engine.Actions;
+using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Enemies;
@@ -21,6 +22,7 @@ public sealed class LaserBossTests : IDisposable
     public LaserBossTests()
     {
         GameSetup.Configure(_host);
+        _host.Log.MinimumLevel = LogLevel.Debug; // the volley's shot lines
         var (stage, level) = GameContentCache.Shipped.FirstLaserBossLevel()!.Value;
         SaveSystem.SaveProgress(new PlayerData { currentStage = stage, currentTempStage = -1, currentLevel = level, maxHealth = 100, currentHealth = 100 });
         _host.Start(LevelSceneBuilder.MainSceneName);
