@@ -15,8 +15,9 @@ public static class ConfirmDialogBuilder
     public const string StayButtonName = "Stay";
     public const string GoButtonName = "Go";
 
-    public static readonly Vector2 CardSize = new(900f, 560f);
-    public static readonly Vector2 AnswerSize = new(380f, 150f);
+    // Wide enough for a two-word answer such as "Keep watching" in the smaller button font.
+    public static readonly Vector2 CardSize = new(960f, 560f);
+    public static readonly Vector2 AnswerSize = new(420f, 150f);
 
     public static ConfirmDialog AddTo(SceneObject parent, string name, string question, string? detail, string stayCaption, string goCaption)
     {
@@ -44,11 +45,11 @@ public static class ConfirmDialogBuilder
         }
 
         float x = (AnswerSize.X + 40f) / 2f;
-        var stay = PanelStyle.AddButton(card, StayButtonName, UiAnchor.Bottom, new Vector2(-x, 50f), AnswerSize, Palette.Blue, stayCaption);
+        var stay = PanelStyle.AddButton(card, StayButtonName, UiAnchor.Bottom, new Vector2(-x, 50f), AnswerSize, Palette.Blue, stayCaption, PanelStyle.SmallButtonFont);
         stay.OnClick.AddListener(dialog.Stay);
         stay.AddComponent<FocusStart>();
         stay.AddComponent<BackButton>();
-        var go = PanelStyle.AddButton(card, GoButtonName, UiAnchor.Bottom, new Vector2(x, 50f), AnswerSize, Palette.Red, goCaption);
+        var go = PanelStyle.AddButton(card, GoButtonName, UiAnchor.Bottom, new Vector2(x, 50f), AnswerSize, Palette.Red, goCaption, PanelStyle.SmallButtonFont);
         go.OnClick.AddListener(dialog.Confirm);
         panel.SetActive(false);
         return dialog;

@@ -23,6 +23,14 @@ public sealed class AdsWindowTests(XvfbDisplay display)
     private const int ContinueClipX = 270;
     private const int ContinueClipY = 635;
 
+    /// <summary>A point on the menu's daily gift clip button.</summary>
+    private const int DailyGiftX = 435;
+    private const int DailyGiftY = 372;
+
+    /// <summary>The left and right edges of the clip question's staying answer.</summary>
+    private const int StayLeft = 50;
+    private const int StayRight = 260;
+
     private static readonly (byte R, byte G, byte B) Card = PixelChecks.Rgb(Palette.Card);
     private static readonly (byte R, byte G, byte B) Green = PixelChecks.Rgb(Palette.Green);
     private static readonly (byte R, byte G, byte B) Slate = PixelChecks.Rgb(Palette.Slate);
@@ -78,6 +86,26 @@ public sealed class AdsWindowTests(XvfbDisplay display)
         Assert.True(PngImage.IsNear(image[470, 770], Ink, 12), "the bar is full before the clip's end");
         Assert.True(image.Count(60, 560, 480, 660, p => p.R > 220 && p.G > 220 && p.B > 220) > 1500, "no tip text");
     }
+
+    [Fact]
+    public void The_question_on_leaving_a_clip_keeps_each_answer_inside_its_button()
+    {
+        // A long clip, so that the question is still up when the picture is taken.
+        using var session = WindowSession.Start(display, "--seed", "3", "--ads", "init=0,delay=0,clip=60,consent=not-required");
+        session.WaitFor("Curtain open on MainMenu");
+        session.WaitFor("Rewarded ad loaded");
+
+        session.Tap(DailyGiftX, DailyGiftY, "is playing");
+        session.Key("Escape", "Asking: Leave the clip?");
+
+        var image = session.Finish();
+        // The staying answer spans window x 50..260 at y 520..595; its caption must leave its edges clear.
+        Assert.True(image.Count(StayLeft, 540, StayLeft + 10, 575, IsWhite) == 0, "the staying answer's caption runs over its left edge");
+        Assert.True(image.Count(StayRight - 10, 540, StayRight + 2, 575, IsWhite) == 0, "the staying answer's caption runs over its right edge");
+        Assert.True(image.Count(StayLeft + 20, 540, StayRight - 20, 575, IsWhite) > 300, "no caption on the staying answer");
+    }
+
+    private static bool IsWhite((byte R, byte G, byte B, byte A) p) => p.R > 220 && p.G > 220 && p.B > 220;
 
     [Fact]
     public void A_real_click_on_the_continue_clip_continues_the_run_once_the_clip_has_played()
