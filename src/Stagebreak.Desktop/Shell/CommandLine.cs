@@ -29,12 +29,11 @@ public static class CommandLine
           --scenario NAME     start in the stage level and put it into a state, for screenshots
                               and tests: slot-machine (a level-up opens the upgrade machine),
                               continue (once the clips have settled the character dies: the
-                              continue offer), result (every
-                              level is cleared and left: the result screen with its reward),
-                              laser-boss (the laser boss fight, the character in front of the
-                              boss), boss (with --boss: that boss's fight and its introduction),
-                              endless-result (three endless waves beaten, the fourth lost: the
-                              endless result)
+                              continue offer), result (every level is cleared and left: the
+                              result screen with its reward), laser-boss (the laser boss fight,
+                              the character in front of the boss), boss (with --boss: that
+                              boss's fight and its introduction), endless-result (three endless
+                              waves beaten, the fourth lost: the endless result)
           --boss ID           with --scenario boss: the boss whose fight it reaches, the id of a
                               boss kind (such as ember-colossus; a wrong one lists them all)
           --stage N           start in stage N (counted from 1) of the stage list

@@ -71,6 +71,9 @@ public static class DesktopProgram
         }
 
         if (PosixFolderFlush.IsSupported) AtomicFile.FolderFlush = folder => PosixFolderFlush.Flush(folder);
+        // The content is read and checked once, on a worker, while the data folder and the host are made: it
+        // touches nothing but its files, and its answer is awaited before anything uses the content.
+        var contentCheck = Task.Run(() => ShippedContent.Problem());
         string dataFolder = options.DataDir is { } dir ? Path.GetFullPath(dir) : DataFolder.Default().Path;
         DataFolderLock? folderLock;
         try
@@ -86,11 +89,11 @@ public static class DesktopProgram
         if (folderLock is null) return ReportAlreadyRunning(dataFolder, options, stderr);
         using (folderLock)
         {
-            return RunWithFolder(options, dataFolder, stderr);
+            return RunWithFolder(options, dataFolder, contentCheck, stderr);
         }
     }
 
-    private static int RunWithFolder(DesktopOptions options, string dataFolder, TextWriter stderr)
+    private static int RunWithFolder(DesktopOptions options, string dataFolder, Task<string?> contentCheck, TextWriter stderr)
     {
         GameHost host;
         try
@@ -115,7 +118,7 @@ public static class DesktopProgram
         using (host)
         using (var stop = new StopSignal())
         {
-            code = RunHost(host, options, stderr, stop);
+            code = RunHost(host, options, contentCheck, stderr, stop);
         }
         // The host's last saves run as it closes, so only now is it known what stayed unsaved.
         if (saves.FailingSince is { } since)
@@ -126,13 +129,13 @@ public static class DesktopProgram
         return code;
     }
 
-    private static int RunHost(GameHost host, DesktopOptions options, TextWriter stderr, StopSignal stop)
+    private static int RunHost(GameHost host, DesktopOptions options, Task<string?> contentCheck, TextWriter stderr, StopSignal stop)
     {
         // A desktop has nothing to vibrate; the window can fill the screen.
         var features = host.Service<DeviceFeatures>();
         features.CanVibrate = false;
         features.HasWindow = !options.Headless;
-        if (ShippedContent.Problem() is { } contentProblem) return ReportContentProblem(host, contentProblem, options, stderr, stop);
+        if (contentCheck.GetAwaiter().GetResult() is { } contentProblem) return ReportContentProblem(host, contentProblem, options, stderr, stop);
         if (StartChoiceProblem(options) is { } choiceProblem)
         {
             stderr.WriteLine("Stagebreak: " + choiceProblem);

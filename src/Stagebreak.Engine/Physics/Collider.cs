@@ -115,6 +115,12 @@ public sealed class Collider
 
     public CollisionLayers Mask { get; set; } = CollisionLayers.All;
 
+    /// <summary>
+    /// Whether the step looks for this character's contacts. One that does not (a crowd's member, whose
+    /// contacts with the rest of the crowd nobody reads) still has its contacts with the characters that do.
+    /// </summary>
+    public bool FindsContacts { get; set; } = true;
+
     /// <summary>User data handed back with contacts and hits, usually the scene object that owns the collider.</summary>
     public object? Owner { get; set; }
 
@@ -126,6 +132,9 @@ public sealed class Collider
 
     /// <summary>Marks the collider as already gathered by the query that carries this number.</summary>
     internal int QueryStamp { get; set; }
+
+    /// <summary>When crowd separation last moved this body, on the separator's count of pushes.</summary>
+    internal long SeparatedAt { get; set; } = -1;
 
     /// <summary>Where the character stood when the step looked for walls near it.</summary>
     internal Vector2 ClearAnchor { get; set; }

@@ -14,6 +14,7 @@ public abstract class ColliderComponent : Component
     private bool _isTrigger;
     private CollisionLayers _layer = CollisionLayers.Default;
     private CollisionLayers _mask = CollisionLayers.All;
+    private bool _findsContacts = true;
 
     /// <summary>
     /// The component's collider, made when the component is first enabled and kept for its lifetime (so
@@ -64,6 +65,23 @@ public abstract class ColliderComponent : Component
         }
     }
 
+    /// <summary>
+    /// Off for a character whose contacts with others like it matter to nobody (a crowd's members): its
+    /// contacts with characters that keep this on are still reported, to both sides.
+    /// </summary>
+    public bool FindsContacts
+    {
+        get => _findsContacts;
+        set
+        {
+            _findsContacts = value;
+            if (Collider is not null)
+            {
+                Collider.FindsContacts = value;
+            }
+        }
+    }
+
     /// <summary>The ground position last exchanged with the transform, to tell the game's own moves from the world's.</summary>
     internal Vector2 SyncedGround { get; set; }
 
@@ -107,6 +125,7 @@ public abstract class ColliderComponent : Component
             IsTrigger = _isTrigger,
             Layer = _layer,
             Mask = _mask,
+            FindsContacts = _findsContacts,
             Owner = this,
         };
         Collider.Position = ground;

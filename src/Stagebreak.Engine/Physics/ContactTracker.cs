@@ -33,7 +33,7 @@ internal sealed class ContactTracker
         for (int i = 0; i < colliders.Count; i++)
         {
             Collider collider = colliders[i];
-            if (collider.Enabled && collider.Motion == BodyMotion.Character)
+            if (collider.Enabled && collider.Motion == BodyMotion.Character && collider.FindsContacts)
             {
                 FindContacts(collider);
             }
@@ -58,7 +58,10 @@ internal sealed class ContactTracker
         }
     }
 
-    /// <summary>Pairs of a character with a static, or with a later-added character (so each pair is seen once).</summary>
+    /// <summary>
+    /// Pairs of a character with a static, with a later-added character that also finds contacts, or with any
+    /// character that does not (so each pair is seen once).
+    /// </summary>
     private void FindContacts(Collider character)
     {
         var reach = new Vector2(ContactOffset);
@@ -67,7 +70,7 @@ internal sealed class ContactTracker
         {
             Collider other = _nearby[i];
             if (other == character
-                || (other.Motion == BodyMotion.Character && other.Id < character.Id)
+                || (other.Motion == BodyMotion.Character && other.FindsContacts && other.Id < character.Id)
                 || !character.InteractsWith(other)
                 || !ShapeMath.BoundsWithin(character, other, ContactOffset)
                 || !AreTouching(character, other))

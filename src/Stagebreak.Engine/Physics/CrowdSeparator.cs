@@ -6,7 +6,8 @@ namespace Stagebreak.Engine.Physics;
 /// Pushes overlapping solid characters apart in a few passes, each pair by its overlap along the line
 /// between them, half to each side; every push slides along walls, so a crowd never squeezes anyone into
 /// a wall, and what a pinned body cannot take goes to the other. The pairs close enough to matter are
-/// found once per step and then visited in the same order in every pass.
+/// found once per step and then visited in the same order in every pass; a pair found apart is not measured
+/// again until one of its bodies has been pushed since.
 /// </summary>
 internal sealed class CrowdSeparator
 {
@@ -14,6 +15,12 @@ internal sealed class CrowdSeparator
     private readonly CharacterMover _mover;
     private readonly List<Collider> _neighbours = new();
     private readonly List<ContactPair> _pairs = new();
+
+    /// <summary>For each pair, the push count when it was last found apart, or -1 while it may overlap.</summary>
+    private readonly List<long> _apartAt = new();
+
+    /// <summary>Every push so far; never reset, so a body's mark from an earlier step is older than any check of this one.</summary>
+    private long _pushes;
 
     public CrowdSeparator(BroadPhase broadPhase, CharacterMover mover)
     {
@@ -53,7 +60,23 @@ internal sealed class CrowdSeparator
             bool pushed = false;
             for (int i = 0; i < _pairs.Count; i++)
             {
-                pushed |= PushApart(_pairs[i].First, _pairs[i].Second);
+                Collider first = _pairs[i].First;
+                Collider second = _pairs[i].Second;
+                long apartAt = _apartAt[i];
+                if (apartAt >= 0 && first.SeparatedAt <= apartAt && second.SeparatedAt <= apartAt)
+                {
+                    continue;
+                }
+
+                if (PushApart(first, second))
+                {
+                    pushed = true;
+                    _apartAt[i] = -1;
+                }
+                else
+                {
+                    _apartAt[i] = _pushes;
+                }
             }
 
             // A pass that found everyone apart leaves nothing for the next one to do.
@@ -67,6 +90,7 @@ internal sealed class CrowdSeparator
     private void FindPairs(IReadOnlyList<Collider> colliders)
     {
         _pairs.Clear();
+        _apartAt.Clear();
         _broadPhase.RebuildMovers();
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -86,6 +110,7 @@ internal sealed class CrowdSeparator
                     && ShapeMath.BoundsWithin(body, other, reach) && Distance(body, other, out _, out _) < reach)
                 {
                     _pairs.Add(new ContactPair(body, other));
+                    _apartAt.Add(-1);
                 }
             }
         }
@@ -110,6 +135,9 @@ internal sealed class CrowdSeparator
         _mover.MoveAndSlide(first, normal * (depth * 0.5f));
         float taken = Vector2.Dot(first.Position - before, normal);
         _mover.MoveAndSlide(second, -normal * (depth - taken));
+        _pushes++;
+        first.SeparatedAt = _pushes;
+        second.SeparatedAt = _pushes;
         return true;
     }
 

@@ -11,10 +11,8 @@ public static partial class AchievementCatalogueLoader
 {
     public const string AchievementsFile = "achievements.json";
 
-    private static readonly Lazy<AchievementData> ShippedCatalogue = new(() => Load(), LazyThreadSafetyMode.ExecutionAndPublication);
-
-    /// <summary>The shipped catalogue, loaded once per process on first use.</summary>
-    public static AchievementData Shipped => ShippedCatalogue.Value;
+    /// <summary>The shipped catalogue, loaded and checked with the rest of the content on first use.</summary>
+    public static AchievementData Shipped => ShippedContent.Catalogues.Achievements;
 
     /// <param name="folder">the content folder; <see cref="ContentLoader.DefaultFolder"/> when null</param>
     public static AchievementData Load(string? folder = null) => Load(ContentLoader.OpenFolder(folder));

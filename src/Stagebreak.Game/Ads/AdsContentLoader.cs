@@ -10,10 +10,8 @@ public static class AdsContentLoader
 {
     public const string AdsFile = "ads.json";
 
-    private static readonly Lazy<AdsContent> ShippedContent = new(() => Load(), LazyThreadSafetyMode.ExecutionAndPublication);
-
-    /// <summary>The shipped settings, loaded once per process on first use.</summary>
-    public static AdsContent Shipped => ShippedContent.Value;
+    /// <summary>The shipped settings, loaded and checked with the rest of the content on first use.</summary>
+    public static AdsContent Shipped => ShippedContent.Catalogues.Ads;
 
     /// <param name="folder">the content folder; <see cref="ContentLoader.DefaultFolder"/> when null</param>
     public static AdsContent Load(string? folder = null) => Load(ContentLoader.OpenFolder(folder));

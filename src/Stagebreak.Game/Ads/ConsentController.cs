@@ -64,10 +64,14 @@ public sealed class ConsentController : Component, IConsentController
 
     protected override void OnDestroy()
     {
-        // The card left with its scene unanswered; the ad service still hears that gathering ended.
+        // The card left with its scene unanswered (the menu closed, the program stopped): not a failure, only no
+        // answer yet. The ad service still hears that gathering ended, and with consent still required it
+        // personalises nothing; the card comes back at the next start.
         var waiting = _waiting;
         _waiting = null;
-        waiting?.Invoke("the consent card was closed unanswered");
+        if (waiting is null) return;
+        Log.Info("Consent card closed unanswered");
+        waiting(null);
     }
 
     private void Answer(bool allow)

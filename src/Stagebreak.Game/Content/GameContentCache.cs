@@ -1,12 +1,8 @@
 namespace Stagebreak.Game.Content;
 
-/// <summary>
-/// The shipped content, loaded and checked once per process on first use and shared by every scene after it.
-/// Broken content fails every use with the same <see cref="ContentException"/>.
-/// </summary>
+/// <summary>The shipped stages, enemies and rooms: the part of <see cref="ShippedContent"/> the levels read.</summary>
 public static class GameContentCache
 {
-    private static readonly Lazy<GameContent> Loaded = new(() => ContentLoader.Load(), LazyThreadSafetyMode.ExecutionAndPublication);
-
-    public static GameContent Shipped => Loaded.Value;
+    /// <exception cref="ContentException">The shipped content is broken.</exception>
+    public static GameContent Shipped => ShippedContent.Catalogues.Game;
 }

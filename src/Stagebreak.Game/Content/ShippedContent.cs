@@ -7,9 +7,11 @@ using Stagebreak.Game.Upgrades;
 namespace Stagebreak.Game.Content;
 
 /// <summary>
-/// The start-up check of the whole content folder, run once before the first scene: every catalogue the
-/// game ships is loaded and checked, and every file in the folder must have been read by one of them, so a
-/// new file cannot slip past the check. A new catalogue is one more line in <see cref="Catalogues"/>; its
+/// The shipped content: every catalogue the game ships, loaded and checked once per process on first use and
+/// shared by every scene after it. Every file in the folder must have been read by one of the catalogues, so
+/// a new file cannot slip past the check. Broken content fails every use with the same
+/// <see cref="ContentException"/>. Loading touches nothing but the files, so the desktop program starts it on
+/// a worker while its window opens. A new catalogue is one more member of <see cref="ShippedCatalogues"/>; its
 /// loader reads through the <see cref="ContentFolder"/> it is given.
 /// </summary>
 public static class ShippedContent
@@ -17,21 +19,22 @@ public static class ShippedContent
     /// <summary>Files in the folder that are notes for the authors, not content.</summary>
     private const string NotesPattern = "*.md";
 
-    private static readonly Func<ContentFolder, object>[] Catalogues =
-    [
-        files => ContentLoader.Load(files),
-        files => UpgradeCatalogueLoader.Load(files),
-        files => SkinCatalogueLoader.Load(files),
-        files => AchievementCatalogueLoader.Load(files),
-        files => AdsContentLoader.Load(files),
-    ];
+    private static readonly Lazy<ShippedCatalogues> Loaded = new(() => Load(null), LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>Null when the content is sound; otherwise the message of the first error (file, entry and rule).</summary>
+    /// <summary>The shipped catalogues, loaded on first use.</summary>
+    /// <exception cref="ContentException">A file breaks a rule, or no catalogue reads it.</exception>
+    public static ShippedCatalogues Catalogues => Loaded.Value;
+
+    /// <summary>
+    /// Null when the content is sound; otherwise the message of the first error (file, entry and rule). The
+    /// shipped folder's check is the load every scene then uses; another folder is loaded and checked on its own.
+    /// </summary>
     public static string? Problem(string? folder = null)
     {
         try
         {
-            Check(folder);
+            if (folder is null) _ = Loaded.Value;
+            else Load(folder);
             return null;
         }
         catch (ContentException e)
@@ -41,10 +44,15 @@ public static class ShippedContent
     }
 
     /// <exception cref="ContentException">A file breaks a rule, or no catalogue reads it.</exception>
-    public static void Check(string? folder = null)
+    private static ShippedCatalogues Load(string? folder)
     {
         var files = ContentLoader.OpenFolder(folder);
-        foreach (var load in Catalogues) load(files);
+        var catalogues = new ShippedCatalogues(
+            ContentLoader.Load(files),
+            UpgradeCatalogueLoader.Load(files),
+            SkinCatalogueLoader.Load(files),
+            AchievementCatalogueLoader.Load(files),
+            AdsContentLoader.Load(files));
         var read = files.FilesRead.ToHashSet(StringComparer.Ordinal);
         foreach (string path in FilesIn(files.Root, files.Root).Order(StringComparer.Ordinal))
         {
@@ -52,6 +60,7 @@ public static class ShippedContent
             throw new ContentException(ContentFolder.DisplayName(Path.GetRelativePath(files.Root, path))
                 + ": no part of the game reads this file; a layout must be named by a stage in content/stages.json, and a new catalogue needs its loader in the start-up check");
         }
+        return catalogues;
     }
 
     /// <summary>Every file under <paramref name="folder"/>; a folder that cannot be listed is a content error naming it.</summary>

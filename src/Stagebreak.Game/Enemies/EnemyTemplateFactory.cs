@@ -79,7 +79,8 @@ public sealed class EnemyTemplateFactory
         if (kind.Behaviour == EnemyBehaviour.LaserBoss) return LaserBossTemplate.Build(kind, _effects);
         var enemy = new SceneObject(kind.Id);
         var health = enemy.AddComponent(new Health { Faction = Faction.Enemy, MaximumHealth = kind.Health, InitialHealth = kind.Health });
-        enemy.AddComponent(new CircleColliderComponent { Radius = kind.Size / 2f, Layer = FactionLayers.BodyLayer(Faction.Enemy) });
+        // An enemy's contacts with the rest of the crowd are read by nobody; those with the character still are.
+        enemy.AddComponent(new CircleColliderComponent { Radius = kind.Size / 2f, Layer = FactionLayers.BodyLayer(Faction.Enemy), FindsContacts = false });
         enemy.AddComponent<KinematicBody>();
         enemy.AddComponent(new CharacterMovement { WalkSpeed = kind.Speed });
         if (weapon is not null) enemy.AddComponent(new HandleWeapon { LineOfSight = _sight }).ChangeWeapon(weapon, weapon.WeaponId);

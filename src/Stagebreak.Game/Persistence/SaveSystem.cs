@@ -32,6 +32,9 @@ public static class SaveSystem
         return notice;
     }
 
+    /// <summary>Logged at debug level when a save has reached the disk.</summary>
+    public const string SavedLine = "Progress saved";
+
     /// <summary>Shown on every screen while saves fail, followed by the reason.</summary>
     public const string SaveFailedNotice = "Progress cannot be saved: ";
 
@@ -57,6 +60,8 @@ public static class SaveSystem
     {
         if (error is null)
         {
+            // A debug line, so a window test can wait until a save is on disk before it reads the file.
+            Log.Debug(SavedLine);
             if (status.Problem is not null) Log.Info("Progress saved again after failed saves");
             status.Saved();
             return;

@@ -18,10 +18,8 @@ public static partial class SkinCatalogueLoader
     /// <summary>How large a solid may be and how far from the feet its centre may sit, either way: the figure stands about 2 tall.</summary>
     public const float MaxPartExtent = 4f;
 
-    private static readonly Lazy<IReadOnlyList<SkinLook>> ShippedSkins = new(() => Load(), LazyThreadSafetyMode.ExecutionAndPublication);
-
-    /// <summary>The shipped skins, loaded once per process on first use.</summary>
-    public static IReadOnlyList<SkinLook> Shipped => ShippedSkins.Value;
+    /// <summary>The shipped skins, loaded and checked with the rest of the content on first use.</summary>
+    public static IReadOnlyList<SkinLook> Shipped => ShippedContent.Catalogues.Skins;
 
     /// <param name="folder">the content folder; <see cref="ContentLoader.DefaultFolder"/> when null</param>
     public static IReadOnlyList<SkinLook> Load(string? folder = null) => Load(ContentLoader.OpenFolder(folder));

@@ -12,10 +12,8 @@ public static class UpgradeCatalogueLoader
     public const string WeaponsFile = "weapons.json";
     public const string UpgradesFile = "upgrades.json";
 
-    private static readonly Lazy<UpgradeCatalogue> ShippedCatalogue = new(() => Load(), LazyThreadSafetyMode.ExecutionAndPublication);
-
-    /// <summary>The shipped catalogue, loaded once per process on first use.</summary>
-    public static UpgradeCatalogue Shipped => ShippedCatalogue.Value;
+    /// <summary>The shipped catalogue, loaded and checked with the rest of the content on first use.</summary>
+    public static UpgradeCatalogue Shipped => ShippedContent.Catalogues.Upgrades;
 
     /// <param name="folder">the content folder; <see cref="ContentLoader.DefaultFolder"/> when null</param>
     public static UpgradeCatalogue Load(string? folder = null) => Load(ContentLoader.OpenFolder(folder));

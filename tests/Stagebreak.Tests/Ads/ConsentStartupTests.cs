@@ -126,6 +126,23 @@ public sealed class ConsentStartupTests : IDisposable
     }
 
     [Fact]
+    public void A_card_that_leaves_unanswered_ends_the_gathering_without_an_error_or_personalising()
+    {
+        _ads.Start("MainMenu");
+        _ads.Shell.Host.StepFrames(20);
+        Assert.True(CardShown);
+
+        // As when the program stops with the card up.
+        _ads.Consent!.Owner.Destroy();
+        _ads.Shell.Host.Step();
+
+        Assert.True(_ads.Shell.Host.Memory.Contains("Consent card closed unanswered"));
+        Assert.DoesNotContain(_ads.Shell.Host.Memory.Lines, line => line.Contains("[error]", StringComparison.Ordinal));
+        Assert.Equal(["consent_is_personalized_False"], _ads.Events());
+        Assert.Equal(ConsentStatus.Required, _ads.Network.Consent.Status);
+    }
+
+    [Fact]
     public void The_network_starts_once_and_starts_again_only_after_a_failed_start()
     {
         _ads.Dispose();

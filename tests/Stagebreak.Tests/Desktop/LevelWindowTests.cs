@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Stagebreak.Engine.Storage;
+using Stagebreak.Game.Achievements;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Tests.Desktop;
@@ -54,7 +56,8 @@ public sealed partial class LevelWindowTests(XvfbDisplay display)
     [Fact]
     public void AClickOnThePauseButtonFreezesTheLevelUnderThePauseMenu()
     {
-        using var session = WindowSession.Start(display, "--seed", "3", "--scene", "MainScene");
+        // Every achievement already announced: a banner for the first game would lie over the menu's buttons.
+        using var session = WindowSession.StartWith(display, AnnounceEveryAchievement, "--seed", "3", "--scene", "MainScene");
         session.WaitFor(LevelReady);
         // The pause button is centred at canvas (979, 365).
         session.Tap(489, 182, "Clicked Pause Canvas/Pause Button");
@@ -75,6 +78,17 @@ public sealed partial class LevelWindowTests(XvfbDisplay display)
         // Over the Play button (canvas (540, 1530)), without a press.
         session.Act(() => session.Input.MoveTo(session.Window, 270, 765), "StartNewGame");
         session.Finish();
+    }
+
+    private static void AnnounceEveryAchievement(string dataDir)
+    {
+        var prefs = new PreferenceStore(dataDir);
+        foreach (var achievement in AchievementCatalogueLoader.Shipped.achievements)
+        {
+            AchievementStore.MarkEarned(prefs, achievement);
+            AchievementStore.MarkAnnounced(prefs, achievement);
+        }
+        Assert.True(prefs.Flush());
     }
 
     private static (float X, float Z) Where(DesktopRun program, string what)

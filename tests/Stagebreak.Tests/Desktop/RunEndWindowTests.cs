@@ -58,8 +58,11 @@ public sealed class RunEndWindowTests(XvfbDisplay display)
     [Fact]
     public void A_real_tap_on_Take_pays_the_reward_into_the_balances_and_puts_the_offer_away()
     {
-        using var session = ScenarioRun.Session(display, "result");
+        // Verbose: the log then says when a save is on disk.
+        using var session = ScenarioRun.Session(display, "result", "--verbose");
         session.WaitFor("Run banked:");
+        // The banking save is written in the background: read the file once it is on disk.
+        session.WaitForLineAfter(SaveSystem.SavedLine, "Run banked:");
         var before = new SaveFile(session.Run.DataDir).Load()!;
 
         session.Tap(TakeX, TakeY, "Reward paid: 100 coins, 5 gold");

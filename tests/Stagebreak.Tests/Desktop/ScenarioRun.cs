@@ -30,8 +30,8 @@ internal static class ScenarioRun
     }
 
     /// <summary>The scenario in a window that a test drives with real input (at the game's own pace, capped).</summary>
-    public static WindowSession Session(XvfbDisplay display, string scenario) =>
-        WindowSession.Start(display, "--seed", "3", "--scenario", scenario, "--fixed-step", "--ads", InstantClips);
+    public static WindowSession Session(XvfbDisplay display, string scenario, params string[] options) =>
+        WindowSession.Start(display, ["--seed", "3", "--scenario", scenario, "--fixed-step", "--ads", InstantClips, .. options]);
 
     private static DesktopRun Start(XvfbDisplay display, string scenario, string shot, int frames, bool uncapped, string[] options) =>
         DesktopRun.Start(display.Name, ["--seed", "3", "--scenario", scenario, "--fixed-step", "--ads", InstantClips, .. uncapped ? new[] { "--uncapped" } : [],

@@ -61,6 +61,21 @@ internal sealed class WindowSession : IDisposable
         }
     }
 
+    /// <summary>Waits for a line holding <paramref name="line"/> that the log shows after the last line holding <paramref name="after"/>.</summary>
+    public void WaitForLineAfter(string line, string after)
+    {
+        var deadline = DateTime.UtcNow + StepTimeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            var lines = Run.Log.Split('\n');
+            int mark = Array.FindLastIndex(lines, l => l.Contains(after, StringComparison.Ordinal));
+            if (mark >= 0 && Array.FindIndex(lines, mark + 1, l => l.Contains(line, StringComparison.Ordinal)) > mark) return;
+            if (Run.HasExited) break;
+            Thread.Sleep(50);
+        }
+        Assert.Fail("The log shows no \"" + line + "\" after \"" + after + "\".\n" + Run.Describe());
+    }
+
     /// <summary>Clicks a point of the window (window pixels) and waits for one more <paramref name="effect"/> line.</summary>
     public void Tap(int x, int y, string effect) => Act(() => Input.Tap(Window, x, y), effect);
 

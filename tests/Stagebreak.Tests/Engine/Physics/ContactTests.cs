@@ -39,6 +39,24 @@ public sealed class ContactTests
             _listener.Lines);
     }
 
+    [Theory]
+    [InlineData(true, true, new[] { "enter grunt skitter", "enter skitter grunt" })]
+    [InlineData(true, false, new[] { "enter grunt skitter", "enter skitter grunt" })]
+    [InlineData(false, true, new[] { "enter grunt skitter", "enter skitter grunt" })]
+    [InlineData(false, false, new string[0])]
+    public void Touching_characters_are_reported_unless_neither_finds_contacts(bool gruntFinds, bool skitterFinds, string[] expected)
+    {
+        _hero.Enabled = false;
+        var grunt = Character(_world, new(-3f, 0f), name: "grunt", layer: CollisionLayers.Enemy);
+        var skitter = Character(_world, new(-2.005f, 0f), name: "skitter", layer: CollisionLayers.Enemy);
+        grunt.FindsContacts = gruntFinds;
+        skitter.FindsContacts = skitterFinds;
+
+        _world.Step(Step);
+
+        Assert.Equal(expected, _listener.Lines);
+    }
+
     [Fact]
     public void Enter_is_reported_in_the_step_the_overlap_begins()
     {
