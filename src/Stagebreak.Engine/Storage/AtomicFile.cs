@@ -16,38 +16,32 @@ public static partial class AtomicFile
     /// </summary>
     public static Action<string>? FolderFlush { get; set; }
 
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, StorageFaults? faults = null)
     {
-        string temp = TempPathFor(path);
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            FolderFlush?.Invoke(Path.GetDirectoryName(temp)!);
-        }
-        catch
-        {
-            _ = TryDelete(temp);
-            throw;
-        }
+        byte[] copy = bytes.ToArray();
+        Write(path, stream => stream.Write(copy), faults);
     }
 
-    /// <summary>Writes through a caller-supplied stream writer, with the same all-or-nothing guarantee.</summary>
-    public static void Write(string path, Action<Stream> write)
+    /// <summary>
+    /// Writes through a caller-supplied stream writer, with the same all-or-nothing guarantee. The steps run in
+    /// this order, each announced to <paramref name="faults"/> just before it: write the temporary file, flush it to
+    /// disk, rename it over the target, flush the folder.
+    /// </summary>
+    public static void Write(string path, Action<Stream> write, StorageFaults? faults = null)
     {
         string temp = TempPathFor(path);
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
+                faults?.Reached(StorageStep.Write, path);
                 write(stream);
+                faults?.Reached(StorageStep.Flush, path);
                 stream.Flush(flushToDisk: true);
             }
+            faults?.Reached(StorageStep.Rename, path);
             File.Move(temp, path, overwrite: true);
+            faults?.Reached(StorageStep.FolderFlush, path);
             FolderFlush?.Invoke(Path.GetDirectoryName(temp)!);
         }
         catch

@@ -45,6 +45,9 @@ public sealed class PreferenceStore
         return problem;
     }
 
+    /// <summary>Every key in the store, in no set order.</summary>
+    public IEnumerable<string> Keys => _ints.Keys.Concat(_strings.Keys);
+
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out int v) ? v : defaultValue;

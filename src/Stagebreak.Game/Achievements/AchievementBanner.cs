@@ -63,14 +63,15 @@ public sealed class AchievementBanner : Component
             if (NameText is not null) NameText.Text = next.name;
             Card.Owner.SetActive(true);
             Host.Service<AudioOutput>().PlayOneShot(Sound);
-            AchievementStore.MarkAnnounced(Host.Prefs, next);
+            AchievementStore.MarkAnnounced(Persistence.RewardLedger.Of(Host), next);
             Card.AnchoredPosition = new Vector2(0f, HiddenY);
             var slideIn = Card.TweenAnchoredPositionY(_shownY, SlideSeconds).SetEase(Ease.OutCubic).SetRealTime();
             while (slideIn.IsActive && !HoldsBanners.AnyShowing(Host, _holds)) yield return Wait.NextFrame;
             for (float shown = 0f; shown < ShowSeconds && !Covers(); shown += Host.Clock.UnscaledDeltaTime) yield return Wait.NextFrame;
-            // A screen that must be read takes over at once; anything else sees the card slide away.
+            // A screen that must be read takes over at once; leaving for a panel that came up under it, the card goes
+            // straight up (the back-swing would dip over the panel); otherwise it swings away.
             if (HoldsBanners.AnyShowing(Host, _holds)) slideIn.Kill();
-            else yield return Card.TweenAnchoredPositionY(HiddenY, SlideSeconds).SetEase(Ease.InBack).SetRealTime().Completion;
+            else yield return Card.TweenAnchoredPositionY(HiddenY, SlideSeconds).SetEase(Covers() ? Ease.InQuad : Ease.InBack).SetRealTime().Completion;
             Card.Owner.SetActive(false);
         }
     }

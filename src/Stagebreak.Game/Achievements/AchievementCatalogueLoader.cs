@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Stagebreak.Game.Content;
+using Stagebreak.Game.Persistence;
 
 namespace Stagebreak.Game.Achievements;
 
@@ -39,11 +40,17 @@ public static partial class AchievementCatalogueLoader
             ContentText.CheckShown(entry.name, "name", where);
             if (string.IsNullOrWhiteSpace(entry.sprite)) throw new ContentException(where + "sprite (its icon's picture key) is empty");
             ContentText.CheckShown(entry.description, "description", where, ContentText.MaxDescriptionLength);
-            if (entry.goal < 1) throw new ContentException(where + "goal " + entry.goal + " must be at least 1");
+            if (entry.goal < 1 || entry.goal > RewardLedgerFormat.MaxCount)
+                throw new ContentException(where + "goal " + entry.goal + " must be from 1 to " + RewardLedgerFormat.MaxCount);
             if (entry.coins < 0 || entry.gold < 0) throw new ContentException(where + "coins and gold cannot be negative");
+            if (entry.coins > MaxReward || entry.gold > MaxReward)
+                throw new ContentException(where + "coins and gold can be at most " + MaxReward + " each");
             if (entry.coins == 0 && entry.gold == 0) throw new ContentException(where + "there is nothing to claim: give it coins, gold or both");
         }
     }
+
+    /// <summary>The most coins, and the most gold, one achievement may pay: far above the catalogue's, within what one claim may pay.</summary>
+    public const int MaxReward = 10_000;
 
     [GeneratedRegex("^[a-z0-9]+(-[a-z0-9]+)*$")]
     private static partial Regex IdPattern();

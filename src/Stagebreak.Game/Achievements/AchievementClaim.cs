@@ -9,8 +9,8 @@ namespace Stagebreak.Game.Achievements;
 
 /// <summary>
 /// An achievements list entry's state while the screen is open: the progress toward the goal ("3 / 10") until it
-/// is earned, then a button that claims its reward, and "Claimed" once it has. A claim is stored before the
-/// reward container pays, so it can never pay twice.
+/// is earned, then a button that claims its reward, and "Claimed" once it has. A claim is recorded in the reward
+/// ledger as it is paid, so it is paid exactly once.
 /// </summary>
 public sealed class AchievementClaim : Component
 {
@@ -47,11 +47,11 @@ public sealed class AchievementClaim : Component
     public void Refresh()
     {
         if (Entry is not { } entry || PlayerStats.Instance is not { isDataLoaded: true } stats) return;
-        var prefs = Host.Prefs;
-        bool earned = AchievementStore.IsEarned(prefs, entry);
-        bool claimed = AchievementStore.IsClaimed(prefs, entry);
-        Element?.SetAchStatus(earned && !claimed);
-        int value = Math.Min(AchievementProgress.Value(entry.counter, stats._playerData, prefs), entry.goal);
+        var ledger = RewardLedger.Of(Host);
+        bool earned = AchievementStore.IsEarned(ledger, entry);
+        bool claimed = AchievementStore.IsClaimed(ledger, entry);
+        Element?.SetAchStatus(IsClaimable(ledger, entry, stats._playerData));
+        int value = Math.Min(AchievementProgress.Value(entry.counter, stats._playerData, ledger.State), entry.goal);
         if (earned) value = entry.goal;
         if (DescriptionText is not null) DescriptionText.Text = entry.description;
         if (ProgressText is not null)
@@ -61,22 +61,26 @@ public sealed class AchievementClaim : Component
         if (ButtonIcon is not null) ButtonIcon.Picture = claimed ? "check" : entry.coins > 0 ? "coin" : "gold";
     }
 
-    /// <summary>Pays the reward of an earned achievement that has not been claimed; anything else does nothing.</summary>
+    /// <summary>
+    /// Pays the reward of an earned achievement that has not been claimed and whose goal still holds on what the
+    /// game recorded; anything else does nothing. The claim is recorded in the reward ledger and paid in one step.
+    /// </summary>
     public void Claim()
     {
-        if (Entry is not { } entry) return;
-        var prefs = Host.Prefs;
-        if (!AchievementStore.IsEarned(prefs, entry) || AchievementStore.IsClaimed(prefs, entry)) return;
-        AchievementStore.MarkClaimed(prefs, entry);
-        Log.Info("Achievement claimed: " + entry.name + " (" + entry.coins + " coins, " + entry.gold + " gold)");
-        if (reward is not null)
-        {
-            reward.coinsReward.rewardAmount = entry.coins;
-            reward.goldReward.rewardAmount = entry.gold;
-            reward.GetRewards();
-        }
+        if (Entry is not { } entry || PlayerStats.Instance is not { isDataLoaded: true } stats) return;
+        var ledger = RewardLedger.Of(Host);
+        if (!IsClaimable(ledger, entry, stats._playerData)) return;
+        if (reward is null) return;
+        reward.coinsReward.rewardAmount = entry.coins;
+        reward.goldReward.rewardAmount = entry.gold;
+        if (LedgerClaim.Take(reward, "the achievement " + entry.id, state => state.Set(entry.id, AchievementMarks.Claimed)))
+            Log.Info("Achievement claimed: " + entry.name + " (" + entry.coins + " coins, " + entry.gold + " gold)");
         Refresh();
     }
+
+    private static bool IsClaimable(RewardLedger ledger, AchievementDetails entry, PlayerData record) =>
+        AchievementStore.IsEarned(ledger, entry) && !AchievementStore.IsClaimed(ledger, entry)
+        && (!AchievementProgress.OnlyGrows(entry.counter) || AchievementProgress.Value(entry.counter, record, ledger.State) >= entry.goal);
 
     /// <summary>Coins first: "+100", or "+5" beside the gold picture for a gold reward.</summary>
     private static string RewardCaption(AchievementDetails entry) =>

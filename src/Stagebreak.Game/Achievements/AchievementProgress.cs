@@ -1,4 +1,3 @@
-using Stagebreak.Engine.Storage;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Stats;
 
@@ -7,23 +6,32 @@ namespace Stagebreak.Game.Achievements;
 /// <summary>How far the player has come on a counter, read from the progress record and the lifetime counts.</summary>
 public static class AchievementProgress
 {
-    public static int Value(AchievementCounter counter, PlayerData record, PreferenceStore prefs)
+    public static int Value(AchievementCounter counter, PlayerData record, RewardLedgerState ledger)
     {
         ArgumentNullException.ThrowIfNull(record);
-        ArgumentNullException.ThrowIfNull(prefs);
+        ArgumentNullException.ThrowIfNull(ledger);
         return counter switch
         {
             AchievementCounter.GamesPlayed => record.games,
-            AchievementCounter.LevelsPassed => prefs.GetInt(AchievementStore.LevelsPassedKey),
+            AchievementCounter.LevelsPassed => ledger.LevelsPassed,
             AchievementCounter.StagesCompleted => record.currentStage,
-            AchievementCounter.BossesBeaten => prefs.GetInt(AchievementStore.BossesBeatenKey),
-            AchievementCounter.CoinsCollected => prefs.GetInt(AchievementStore.CoinsCollectedKey),
+            AchievementCounter.BossesBeaten => ledger.BossesBeaten,
+            AchievementCounter.CoinsCollected => ledger.CoinsCollected,
             AchievementCounter.CoinsHeld => record.coins,
             AchievementCounter.UpgradesBought => UpgradesBought(record),
             AchievementCounter.SkinWorn => record.currentPlayerSkin != 0 ? 1 : 0,
             _ => throw new ArgumentOutOfRangeException(nameof(counter), counter, "Not an achievement counter."),
         };
     }
+
+    /// <summary>
+    /// Whether the counter only ever grows (levels, stages, bosses, coins picked up, upgrades): an earned achievement
+    /// on such a counter stays claimable only while the value still reaches its goal. Coins held, the skin worn and
+    /// the games counter (which a scene change by build index sets back) go down in play, so what was earned on
+    /// them stays earned.
+    /// </summary>
+    public static bool OnlyGrows(AchievementCounter counter) =>
+        counter is not (AchievementCounter.CoinsHeld or AchievementCounter.SkinWorn or AchievementCounter.GamesPlayed);
 
     /// <summary>
     /// Each statistic's steps above its starting value, with the upgrade screen's default steps. Rounded, since

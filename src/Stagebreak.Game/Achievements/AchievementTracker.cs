@@ -20,7 +20,6 @@ public sealed class AchievementTracker : Component
     private bool _started;
     private bool _levelCounted;
     private int _lastRunCoins;
-    private bool _countsChanged;
 
     protected override void LateUpdate()
     {
@@ -29,32 +28,31 @@ public sealed class AchievementTracker : Component
         if (!_started) Begin(record);
         CountLevel();
         CountRunCoins(record);
-        var prefs = Host.Prefs;
+        var ledger = RewardLedger.Of(Host);
         var entries = achievements.achievements;
         for (int i = 0; i < entries.Count; i++)
         {
-            if (_earned[i] || AchievementProgress.Value(entries[i].counter, record, prefs) < entries[i].goal) continue;
+            if (_earned[i] || AchievementProgress.Value(entries[i].counter, record, ledger.State) < entries[i].goal) continue;
             _earned[i] = true;
-            AchievementStore.MarkEarned(prefs, entries[i]);
-            _countsChanged = false;
+            AchievementStore.MarkEarned(ledger, entries[i]);
             Log.Info("Achievement earned: " + entries[i].name);
             Banner?.Announce(entries[i]);
         }
     }
 
-    /// <summary>Counts picked up since the last flush are kept when the scene ends.</summary>
+    /// <summary>Counts picked up and banners shown since the last write are kept when the scene ends.</summary>
     protected override void OnDestroy()
     {
-        if (_countsChanged) Host.Prefs.Flush();
+        RewardLedger.Of(Host).Flush();
     }
 
     private void Begin(PlayerData record)
     {
         _started = true;
         _lastRunCoins = record.currentRunCoins;
-        var prefs = Host.Prefs;
-        _earned = achievements!.achievements.Select(a => AchievementStore.IsEarned(prefs, a)).ToArray();
-        foreach (var waiting in achievements.achievements.Where(a => AchievementStore.IsEarned(prefs, a) && !AchievementStore.IsAnnounced(prefs, a)))
+        var ledger = RewardLedger.Of(Host);
+        _earned = achievements!.achievements.Select(a => AchievementStore.IsEarned(ledger, a)).ToArray();
+        foreach (var waiting in achievements.achievements.Where(a => AchievementStore.IsEarned(ledger, a) && !AchievementStore.IsAnnounced(ledger, a)))
             Banner?.Announce(waiting);
     }
 
@@ -63,12 +61,12 @@ public sealed class AchievementTracker : Component
     {
         if (_levelCounted || LevelGoalsManager.instance is not { isLevelCompleted: true, isInfiniteMode: false, IsDestroyed: false } level) return;
         _levelCounted = true;
-        var prefs = Host.Prefs;
-        AchievementStore.Add(prefs, AchievementStore.LevelsPassedKey, 1);
+        var ledger = RewardLedger.Of(Host);
+        AchievementStore.Add(ledger, AchievementCounter.LevelsPassed, 1);
         var goals = level.levelGoals?.LevelGoal;
         if (goals is not null && level.currentLevel >= 0 && level.currentLevel < goals.Count && goals[level.currentLevel].isBossFight)
-            AchievementStore.Add(prefs, AchievementStore.BossesBeatenKey, 1);
-        prefs.Flush();
+            AchievementStore.Add(ledger, AchievementCounter.BossesBeaten, 1);
+        ledger.Flush();
     }
 
     /// <summary>The run's coins only rise by pickups; banking or a new run lowers them, which is not counted.</summary>
@@ -77,8 +75,7 @@ public sealed class AchievementTracker : Component
         int picked = record.currentRunCoins - _lastRunCoins;
         _lastRunCoins = record.currentRunCoins;
         if (picked <= 0) return;
-        AchievementStore.Add(Host.Prefs, AchievementStore.CoinsCollectedKey, picked);
-        _countsChanged = true;
+        AchievementStore.Add(RewardLedger.Of(Host), AchievementCounter.CoinsCollected, picked);
     }
 
     /// <summary>The tracker and its banner, for a scene (every scene carries one).</summary>

@@ -16,11 +16,11 @@ public sealed class EarnedTally : Component
     protected override void LateUpdate()
     {
         if (Catalogue is null || TallyText is null) return;
-        var prefs = Host.Prefs;
+        var ledger = Persistence.RewardLedger.Of(Host);
         int earned = 0;
         foreach (var entry in Catalogue.achievements)
         {
-            if (AchievementStore.IsEarned(prefs, entry)) earned++;
+            if (AchievementStore.IsEarned(ledger, entry)) earned++;
         }
         if (earned == _shown) return;
         _shown = earned;

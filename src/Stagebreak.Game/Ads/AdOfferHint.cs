@@ -31,6 +31,9 @@ public sealed class AdOfferHint : Component
     /// <summary>What the caption says while the offer is open, read when it opens.</summary>
     public Func<string> OpenCaption = () => "";
 
+    /// <summary>A reason the offer is closed that comes before the clip's (a cooldown's time left), or null.</summary>
+    public Func<string?> WaitReason = () => null;
+
     /// <summary>Set for offers with no status call of their own: they open whenever a clip is ready and this holds.</summary>
     public Func<bool>? OpensWhen;
 
@@ -45,6 +48,7 @@ public sealed class AdOfferHint : Component
         else if (button.Interactable && !ready) button.Interactable = false;
 
         string? reason = button.Interactable ? null
+            : WaitReason() is { } wait ? wait
             : !BonusClipsSetting.IsOn(Host.Prefs) ? ClipsOffText
             : IsLoading() ? LoadingText
             : NoClipText;

@@ -70,6 +70,7 @@ public static class AdsBuilder
         status.isReady = () => daily.IsReady;
         status.IsLoading = () => GoogleAdsMain.adsManager is { IsDailyLoading: true };
         status.Hint = hint;
+        status.WaitReason = daily.WaitText;
         return daily;
     }
 }

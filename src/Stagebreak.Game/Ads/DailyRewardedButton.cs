@@ -25,8 +25,16 @@ public sealed class DailyRewardedButton : Component
     /// <summary>The service whose daily slot this button follows: the one found, while it is still there.</summary>
     private GoogleAdsMain? Ads => adsMain is { IsDestroyed: false } found ? found : GoogleAdsMain.adsManager;
 
-    /// <summary>The daily slot holds a clip that can be shown now.</summary>
-    public bool IsReady => Ads is { } ads && ads.CanShow(ads.dailyRewardedAd);
+    private bool _giftWaiting;
+
+    /// <summary>The daily slot holds a clip that can be shown now, and the gift's cooldown has passed.</summary>
+    public bool IsReady => Ads is { } ads && ads.CanShow(ads.dailyRewardedAd) && ads.DailyGiftWait() == TimeSpan.Zero;
+
+    /// <summary>What the offer waits for while the gift's cooldown runs ("Next gift in 23:59:58"); null once it may pay.</summary>
+    public string? WaitText() =>
+        Ads is { } ads && ads.DailyGiftWait() is var wait && wait > TimeSpan.Zero ? NextGiftText + DailyBonus.DailyBonusCountdown.Format(wait) : null;
+
+    public const string NextGiftText = "Next gift in ";
 
     protected override void Start()
     {
@@ -34,6 +42,14 @@ public sealed class DailyRewardedButton : Component
         GetComponent<Button>()?.OnClick.AddListener(() => Ads?.ShowDailyRewardedAd());
         UpdateStatus(false);
         if (LoadOnStart) UpdateStatus(true);
+    }
+
+    /// <summary>The button opens by itself when the gift's cooldown ends, without asking for a clip.</summary>
+    protected override void Update()
+    {
+        bool waiting = Ads is { } ads && ads.DailyGiftWait() > TimeSpan.Zero;
+        if (_giftWaiting && !waiting) UpdateStatus(false);
+        _giftWaiting = waiting;
     }
 
     protected override void OnAppPause(bool paused)

@@ -5,6 +5,7 @@ using Stagebreak.Engine.Services;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Analytics;
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Rewards;
 
 namespace Stagebreak.Game.Ads;
 
@@ -25,6 +26,9 @@ public sealed class GoogleAdsMain : Component
     public const string PrivacyConsentKey = "privacy.consent";
     public const float BombRetrySeconds = 60f;
     public const int DailyRewardCoins = 50;
+
+    /// <summary>The daily gift pays once a cooldown, the daily bonus's, on the same clock and by the same rules.</summary>
+    public const int DailyGiftCooldownSeconds = DailyBonus.DailyBonusManager.DefaultCooldownSeconds;
 
     public static GoogleAdsMain? adsManager
     {
@@ -80,6 +84,26 @@ public sealed class GoogleAdsMain : Component
 
     /// <summary>A clip in a slot that can be shown now: loaded, not shown yet, and bonus clips switched on.</summary>
     public bool CanShow(RewardedClip? clip) => clip is not null && clip.CanShowAd() && BonusClipsSetting.IsOn(Host.Prefs);
+
+    /// <summary>
+    /// How long until the daily gift pays again: zero before its first payout and once a full cooldown has passed
+    /// since the last. A last payout later than now (a clock set back) counts as made now, so the wait is never
+    /// longer than one cooldown and nothing is earned twice.
+    /// </summary>
+    public TimeSpan DailyGiftWait()
+    {
+        var ledger = RewardLedger.Of(Host);
+        if (ledger.State.GiftLastClaim is not { } stored) return TimeSpan.Zero;
+        var now = Host.Time.GetUtcNow().UtcDateTime;
+        var last = ClaimCooldown.Parse(stored);
+        if (last > now)
+        {
+            string claimTime = ClaimCooldown.Format(now);
+            ledger.Record(state => state.GiftLastClaim = claimTime);
+            last = now;
+        }
+        return ClaimCooldown.Remaining(last, now, DailyGiftCooldownSeconds);
+    }
 
     protected override void Start()
     {
@@ -288,8 +312,14 @@ public sealed class GoogleAdsMain : Component
         daoubleCoinsRewardedAd!.Show(() =>
         {
             var stats = Stats;
-            int coins = 2 * stats.currentCoins;
-            stats.AddCoinsAndSave(coins);
+            int coins = SaturatingMath.Add(stats.currentCoins, stats.currentCoins);
+            int run = stats._playerData.games;
+            if (RewardLedger.Of(Host).State.DoubledRun == run)
+            {
+                Log.Warning("Double coins refused: the coins of this run were doubled already");
+                return;
+            }
+            if (!RewardLedger.Of(Host).TryClaim(stats, "double coins of run " + run, coins, 0, state => state.DoubledRun = run)) return;
             Log.Info("Double coins paid: " + coins + " coins");
             if (!go.IsDestroyed) go.ShowDoubledResult(coins);
             DoubleRewardedAdCompleted?.Invoke();
@@ -311,12 +341,18 @@ public sealed class GoogleAdsMain : Component
     public void ShowDailyRewardedAd()
     {
         Log.Info("ShowDailyRewardedAd");
-        if (!CanShow(dailyRewardedAd)) return;
+        if (!CanShow(dailyRewardedAd) || DailyGiftWait() > TimeSpan.Zero) return;
         Log.Info("ShowDailyRewardedAd: the clip can be shown");
         dailyRewardedAd!.Show(() =>
         {
             GameAnalytics.gameAnalytics?.RewardedAd();
-            Stats.AddCoinsAndSave(DailyRewardCoins);
+            string claimTime = ClaimCooldown.Format(Host.Time.GetUtcNow().UtcDateTime);
+            if (DailyGiftWait() > TimeSpan.Zero
+                || !RewardLedger.Of(Host).TryClaim(Stats, "the daily gift", DailyRewardCoins, 0, state => state.GiftLastClaim = claimTime))
+            {
+                Log.Warning("Daily clip not paid: the gift was claimed already or cannot be recorded");
+                return;
+            }
             Log.Info("Daily clip paid: " + DailyRewardCoins + " coins");
             if (dailyRewardedButton is { IsDestroyed: false } button) button.Interactable = false;
             Event("show_rewarded_ad");

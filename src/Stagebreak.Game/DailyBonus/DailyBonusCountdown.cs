@@ -21,9 +21,17 @@ public static class DailyBonusCountdown
 
     private static readonly CompositeFormat ParsedTimeFormat = CompositeFormat.Parse(TimeFormat);
 
-    /// <summary>The time left without whole days, each part truncated: 1 h 2 min 3.9 s reads 01:02:03.</summary>
-    public static string Format(TimeSpan remaining) =>
-        string.Format(CultureInfo.InvariantCulture, ParsedTimeFormat, remaining.Hours, remaining.Minutes, remaining.Seconds);
+    /// <summary>
+    /// The time left as hours, minutes and seconds, each part truncated: 1 h 2 min 3.9 s reads 01:02:03, a whole
+    /// day 24:00:00. A wait longer than a day puts the whole days first: "2d 03:04:05".
+    /// </summary>
+    public static string Format(TimeSpan remaining)
+    {
+        if (remaining > TimeSpan.FromDays(1))
+            return remaining.Days.ToString(CultureInfo.InvariantCulture) + "d "
+                + string.Format(CultureInfo.InvariantCulture, ParsedTimeFormat, remaining.Hours, remaining.Minutes, remaining.Seconds);
+        return string.Format(CultureInfo.InvariantCulture, ParsedTimeFormat, (int)remaining.TotalHours, remaining.Minutes, remaining.Seconds);
+    }
 
     /// <summary>Both labels read "Claim"; the pulse starts unless one runs. Returns the tween now held.</summary>
     public static Tween<Vector3>? ShowClaimable(TextLabel? timerText, TextLabel? buttonTimerText, Tween<Vector3>? held)

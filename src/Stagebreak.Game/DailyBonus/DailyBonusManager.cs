@@ -6,6 +6,7 @@ using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Timing;
 using Stagebreak.Engine.Tweening;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rewards;
 
 namespace Stagebreak.Game.DailyBonus;
@@ -18,9 +19,6 @@ namespace Stagebreak.Game.DailyBonus;
 /// </summary>
 public sealed class DailyBonusManager : Component
 {
-    public const string DayKey = "DailyRewardDay";
-    public const string TimeKey = "LastClaimTime";
-    public const string TimeFormat = "o";
     public const int DefaultCooldownSeconds = 86400;
     public const string DayCaption = "Day ";
     public const float BounceSeconds = 1f;
@@ -76,18 +74,28 @@ public sealed class DailyBonusManager : Component
 
     public void ClosePanel() => dailyRewardPanel?.SetActive(false);
 
-    /// <summary>Pays the current day and moves on one day, once the cooldown has passed; before that it does nothing.</summary>
+    /// <summary>
+    /// Pays the current day and moves on one day, once the cooldown has passed; before that it does nothing. The
+    /// claim is recorded in the reward ledger and paid in one step; a ledger that cannot be written refuses it.
+    /// </summary>
     public void ClaimReward()
     {
         var now = UtcNow();
-        // A clock set back before the last claim gives a negative time, which waits like any other.
+        BringLastClaimToNow(now);
         if ((now - lastClaimTime).TotalSeconds < rewardCooldownSeconds) return;
-        currentDay += 1;
-        if (currentDay >= dayIndicators.Count) currentDay = 0;
+        if (rewardsContainer is null) return;
+        int claimedDay = currentDay;
+        int nextDay = currentDay + 1 >= dayIndicators.Count ? 0 : currentDay + 1;
+        string claimTime = ClaimCooldown.Format(now);
+        // The claimed day's container pays now; the row rebuilt below moves the current day on.
+        bool claimed = LedgerClaim.Take(rewardsContainer, "the daily bonus of day " + (claimedDay + 1).ToString(CultureInfo.InvariantCulture), state =>
+        {
+            state.DailyDay = nextDay;
+            state.DailyLastClaim = claimTime;
+        });
+        if (!claimed) return;
+        currentDay = nextDay;
         lastClaimTime = now;
-        // The claimed day's container keeps its amounts through the rebuild below, so the credit pays that day.
-        rewardsContainer?.GetRewards();
-        SaveProgress();
         UpdateDayUI();
         ShowTimeLeft();
     }
@@ -105,27 +113,28 @@ public sealed class DailyBonusManager : Component
 
     private void LoadProgress()
     {
-        currentDay = Host.Prefs.GetInt(DayKey, 0);
+        var ledger = RewardLedger.Of(Host).State;
+        currentDay = ledger.DailyDay;
         // A day past the row (a row made shorter since) would leave no day to claim: the cycle starts again.
         if (currentDay < 0 || currentDay >= dayIndicators.Count) currentDay = 0;
         // No claim yet reads as one a full cooldown ago, so a first visit can claim at once.
-        string fallback = UtcNow().AddSeconds(-rewardCooldownSeconds).ToString(TimeFormat, CultureInfo.InvariantCulture);
-        string stored = Host.Prefs.GetString(TimeKey, fallback);
-        lastClaimTime = DateTime.TryParseExact(stored, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var parsed)
-            ? parsed
-            : DateTime.MinValue;
+        lastClaimTime = ledger.DailyLastClaim is null ? UtcNow().AddSeconds(-rewardCooldownSeconds) : ClaimCooldown.Parse(ledger.DailyLastClaim);
     }
 
     /// <summary>
-    /// Stored at once: the claim's coins are saved with the record the moment they are credited, so the claim
-    /// must not wait for the store's next write, or a game closed meanwhile could pay the same day twice.
+    /// A last claim later than now (a clock that was once set ahead, or has been set back since) counts as made
+    /// now: the wait is never longer than one cooldown, and the clock set back earns nothing early. Stored, so the
+    /// wait runs down from here.
     /// </summary>
-    private void SaveProgress()
+    private void BringLastClaimToNow(DateTime now)
     {
-        Host.Prefs.SetInt(DayKey, currentDay);
-        Host.Prefs.SetString(TimeKey, lastClaimTime.ToString(TimeFormat, CultureInfo.InvariantCulture));
-        Host.Prefs.Flush();
+        if (lastClaimTime <= now) return;
+        lastClaimTime = now;
+        StoreLastClaim(ClaimCooldown.Format(now));
     }
+
+    /// <summary>Apart from the check above, so the countdown's every tick allocates nothing.</summary>
+    private void StoreLastClaim(string claimTime) => RewardLedger.Of(Host).Record(state => state.DailyLastClaim = claimTime);
 
     private void UpdateDayUI()
     {
@@ -188,8 +197,9 @@ public sealed class DailyBonusManager : Component
     /// <summary>One tick of the countdown; the current day's button can be pressed exactly while the labels read "Claim".</summary>
     private void ShowTimeLeft()
     {
-        // Measured from the elapsed time, which cannot overflow whatever time was stored.
-        var remaining = TimeSpan.FromSeconds(rewardCooldownSeconds) - (UtcNow() - lastClaimTime);
+        var now = UtcNow();
+        BringLastClaimToNow(now);
+        var remaining = ClaimCooldown.Remaining(lastClaimTime, now, rewardCooldownSeconds);
         rewardClaimedToday = remaining > TimeSpan.Zero;
         buttonTweener = rewardClaimedToday
             ? DailyBonusCountdown.ShowRemaining(timerText, buttonTimerText, buttonTweener, remaining)

@@ -5,6 +5,7 @@ using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Timing;
 using Stagebreak.Engine.Tweening;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rewards;
 
 namespace Stagebreak.Game.DailyBonus;
@@ -16,8 +17,6 @@ namespace Stagebreak.Game.DailyBonus;
 /// </summary>
 public sealed class DailyBonusManagerOld : Component
 {
-    public const string DayKey = DailyBonusManager.DayKey;
-    public const string DateKey = "LastClaimDate";
     public const string DateFormat = "yyyy-MM-dd";
     public const string CheckMarkName = "Image";
     public const float CurrentDayScale = 1.3f;
@@ -69,18 +68,21 @@ public sealed class DailyBonusManagerOld : Component
     public void ClaimReward()
     {
         var today = LocalNow().Date;
-        if (today <= lastClaimDate.Date) return;
+        if (today <= lastClaimDate.Date || rewardsContainer is null) return;
         int gap = (today - lastClaimDate.Date).Days;
-        currentDay = gap > 1 ? 0 : currentDay + 1;
+        int nextDay = gap > 1 ? 0 : currentDay + 1;
         // The streak has no end of its own; past the last day it goes round again rather than show no day at all.
-        if (currentDay >= dayIndicators.Count) currentDay = 0;
+        if (nextDay >= dayIndicators.Count) nextDay = 0;
+        string date = today.ToString(DateFormat, CultureInfo.InvariantCulture);
+        // The claim is recorded and paid before the row below refills the shared container for the next day.
+        bool claimed = LedgerClaim.Take(rewardsContainer, "the daily bonus of " + date, state =>
+        {
+            state.DailyDay = nextDay;
+            state.CalendarLastClaimDate = date;
+        });
+        if (!claimed) return;
+        currentDay = nextDay;
         lastClaimDate = today;
-        // The container pays the amounts it held when taken, although the row below refills it for the next day.
-        rewardsContainer?.GetRewards();
-        Host.Prefs.SetInt(DayKey, currentDay);
-        Host.Prefs.SetString(DateKey, lastClaimDate.ToString(DateFormat, CultureInfo.InvariantCulture));
-        // Stored at once, as the credited coins are: a game closed meanwhile must not pay the same date twice.
-        Host.Prefs.Flush();
         UpdateDayUI();
     }
 
@@ -95,10 +97,10 @@ public sealed class DailyBonusManagerOld : Component
 
     private void LoadProgress()
     {
-        currentDay = Host.Prefs.GetInt(DayKey, 0);
+        var ledger = RewardLedger.Of(Host).State;
+        currentDay = ledger.DailyDay;
         if (currentDay < 0 || currentDay >= dayIndicators.Count) currentDay = 0;
-        string fallback = LocalNow().Date.AddDays(-1).ToString(DateFormat, CultureInfo.InvariantCulture);
-        string stored = Host.Prefs.GetString(DateKey, fallback);
+        string stored = ledger.CalendarLastClaimDate ?? LocalNow().Date.AddDays(-1).ToString(DateFormat, CultureInfo.InvariantCulture);
         lastClaimDate = DateTime.TryParseExact(stored, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var parsed)
             ? parsed
             : DateTime.MinValue;

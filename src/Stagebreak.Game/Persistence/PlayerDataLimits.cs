@@ -13,6 +13,6 @@ public static class PlayerDataLimits
     public static readonly StatisticRange MaxHealth = new(50f, 100f, 2000f + 25f);
     public static readonly StatisticRange MaxSpeed = new(2.5f, 5f, 12f + 0.25f);
     public static readonly StatisticRange MaxRange = new(4.5f, 9f, 20f + 0.3f);
-    public static readonly StatisticRange DamageBoost = new(0f, 50f, 300f + 10f);
+    public static readonly StatisticRange DamageBoost = new(25f, 50f, 300f + 10f);
     public static readonly StatisticRange Accuracy = new(0f, 0.5f, 1f + 0.05f);
 }

@@ -121,7 +121,9 @@ public sealed class PlayerStats : Component
     {
         // An unreadable file has been kept aside by the load, so a fresh record takes over either way.
         _playerData = SaveSystem.LoadData() ?? new PlayerData();
-        if (StageCount > 0) PlayerDataRangeRepairs.ApplyStages(_playerData, StageCount);
+        if (StageCount > 0 && PlayerDataRangeRepairs.ApplyStages(_playerData, StageCount) > 0) SaveSystem.Status.RepairNotice = SaveSystem.RepairedNotice;
+        // Before anything saves: a claim an earlier run recorded but may not have paid is settled against the file.
+        RewardLedger.Of(Host).SettleAtLoad(_playerData);
         Log.Info("Data Loaded");
         if (!_playerData.isFirstRunBonusCompleted)
         {

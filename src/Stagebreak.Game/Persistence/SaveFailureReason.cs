@@ -7,9 +7,10 @@ internal static class SaveFailureReason
     private const int WindowsDiskFull = 112;
     private const int WindowsHandleDiskFull = 39;
 
-    public static string Describe(Exception error, string savePath)
+    /// <param name="file">What the file is to the player: "the save file", "the rewards record".</param>
+    public static string Describe(Exception error, string savePath, string file = "the save file")
     {
-        if (Directory.Exists(savePath)) return "a folder named " + Path.GetFileName(savePath) + " is in the way of the save file";
+        if (Directory.Exists(savePath)) return "a folder named " + Path.GetFileName(savePath) + " is in the way of " + file;
         if (error is UnauthorizedAccessException) return "the game may not write to its data folder";
         return (error.HResult & 0xFFFF) is LinuxNoSpace or WindowsDiskFull or WindowsHandleDiskFull
             ? "the disk is full"

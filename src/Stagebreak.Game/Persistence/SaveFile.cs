@@ -17,9 +17,11 @@ internal sealed class SaveFile
 
     private readonly TimeProvider _clock;
     private readonly Func<Stream, Stream> _wrapWrites;
+    private readonly StorageFaults? _faults;
 
-    public SaveFile(string folder) : this(folder, TimeProvider.System, stream => stream)
+    public SaveFile(string folder, StorageFaults? faults = null) : this(folder, TimeProvider.System, stream => stream)
     {
+        _faults = faults;
     }
 
     /// <param name="wrapWrites">Lets tests put a failing stream between the writer and the temporary file.</param>
@@ -32,6 +34,9 @@ internal sealed class SaveFile
 
     public string Path { get; }
 
+    /// <summary>How many values the last <see cref="Load"/> brought back into range.</summary>
+    public int RangeRepairs { get; private set; }
+
     /// <exception cref="SaveFileException">The file could not be written; the previous file is unchanged.</exception>
     public void Save(PlayerData data) => Save(PlayerDataWriter.ToBytes(data));
 
@@ -42,7 +47,7 @@ internal sealed class SaveFile
         if (IsStuck()) MoveStuckFileAside();
         try
         {
-            AtomicFile.Write(Path, stream => _wrapWrites(stream).Write(encoded));
+            AtomicFile.Write(Path, stream => _wrapWrites(stream).Write(encoded), _faults);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -60,7 +65,7 @@ internal sealed class SaveFile
         {
             var loaded = PlayerDataReader.Read(ReadBytes());
             PlayerDataRepairs.Apply(loaded);
-            PlayerDataRangeRepairs.Apply(loaded);
+            RangeRepairs = PlayerDataRangeRepairs.Apply(loaded);
             return loaded;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
@@ -70,6 +75,20 @@ internal sealed class SaveFile
             lock (StuckUnreadableFiles) StuckUnreadableFiles.Add(Path);
             throw new SaveFileException(
                 $"{Path} could not be read ({e.Message}) nor renamed aside; it is left in place and will not be overwritten.", e);
+        }
+    }
+
+    /// <summary>A hash of the file's bytes; "none" when there is no file, "unreadable" when it cannot be read.</summary>
+    public string Fingerprint()
+    {
+        if (!File.Exists(Path)) return "none";
+        try
+        {
+            return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(ReadBytes()));
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return "unreadable";
         }
     }
 

@@ -5,7 +5,8 @@ namespace Stagebreak.Game.Persistence;
 
 /// <summary>
 /// Tells the player, on every screen, that their progress cannot be saved and why, for as long as saves
-/// fail; it goes away with the first save that succeeds. It takes no taps, so play goes on under it.
+/// fail, or else that rewards cannot be claimed because the reward ledger cannot be written; it goes away with
+/// the first write that succeeds. It takes no taps, so play goes on under it.
 /// </summary>
 public sealed class SaveProblemBanner : Component
 {
@@ -17,11 +18,17 @@ public sealed class SaveProblemBanner : Component
 
     protected override void Update()
     {
-        string? problem = SaveSystem.Status.Problem;
+        string? problem = Message();
         if (problem == _shown) return;
         _shown = problem;
-        if (MessageText is not null && problem is not null)
-            MessageText.Text = SaveSystem.SaveFailedNotice + problem + ". Play goes on; the game keeps trying.";
+        if (MessageText is not null && problem is not null) MessageText.Text = problem;
         panel?.SetActive(problem is not null);
+    }
+
+    private string? Message()
+    {
+        if (SaveSystem.Status.Problem is { } save) return SaveSystem.SaveFailedNotice + save + ". Play goes on; the game keeps trying.";
+        if (RewardLedger.Of(Host).Problem is { } ledger) return RewardLedger.ClaimsRefusedNotice + ledger + ". Play goes on; the game keeps trying.";
+        return null;
     }
 }

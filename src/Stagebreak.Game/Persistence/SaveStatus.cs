@@ -13,6 +13,16 @@ public sealed class SaveStatus
     /// <summary>Why the latest save failed, in the player's words; null while saves succeed.</summary>
     public string? Problem { get; private set; }
 
+    /// <summary>Set when a load repaired values of the save; the menu tells the player once and takes it.</summary>
+    public string? RepairNotice { get; set; }
+
+    public string? TakeRepairNotice()
+    {
+        var notice = RepairNotice;
+        RepairNotice = null;
+        return notice;
+    }
+
     /// <summary>When the saves began to fail (local time), so a player who quits knows what was lost; null while saves succeed.</summary>
     public DateTimeOffset? FailingSince { get; private set; }
 

@@ -10,6 +10,7 @@ public static class SaveSystem
     private static readonly HostLocal<SaveStatus> HostStatus = new(host => host.Service<SaveStatus>());
     private static readonly HostLocal<string> HostFolder = new(host => host.DataFolder.Path);
     private static readonly HostLocal<FileWrites> HostWrites = new(host => host.Writes);
+    private static readonly HostLocal<StorageFaults> HostFaults = new(host => host.Service<StorageFaults>());
     private static readonly HostLocal<string?> NoticeOfHost = new();
 
     /// <summary>Shown to the player once after a save file could not be read.</summary>
@@ -31,6 +32,9 @@ public static class SaveSystem
         PendingLoadNotice = null;
         return notice;
     }
+
+    /// <summary>Shown to the player once after a load brought values of the save back into range.</summary>
+    public const string RepairedNotice = "Some values in your progress were out of range and were repaired.";
 
     /// <summary>Logged at debug level when a save has reached the disk.</summary>
     public const string SavedLine = "Progress saved";
@@ -95,7 +99,9 @@ public static class SaveSystem
         }
         try
         {
-            return file.Load();
+            var loaded = file.Load();
+            if (file.RangeRepairs > 0) Status.RepairNotice = RepairedNotice;
+            return loaded;
         }
         catch (SaveFileException e)
         {
@@ -113,5 +119,16 @@ public static class SaveSystem
         SaveProgress(new PlayerData());
     }
 
-    private static SaveFile CurrentFile() => new(HostFolder.Value);
+    /// <summary>
+    /// A fingerprint of the save file's bytes as they are on disk once every save made so far has been written
+    /// ("none" without a file, "unreadable" when it cannot be read): the reward ledger tells by it whether a save has
+    /// been written since a claim.
+    /// </summary>
+    public static string StoredFingerprint()
+    {
+        Flush();
+        return CurrentFile().Fingerprint();
+    }
+
+    private static SaveFile CurrentFile() => new(HostFolder.Value, HostFaults.Value);
 }

@@ -1,24 +1,20 @@
 using System.Globalization;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Levels;
+using Stagebreak.Game.Persistence;
 
 namespace Stagebreak.Game.Rewards;
 
 /// <summary>
 /// Decides whether the level's present shows: on every third level of a stage run (the third, the sixth, ...),
 /// never in the endless mode, and only until it has been opened in that run. The run and level of the present
-/// are remembered twice: with what it holds once it is first opened, so a restart or a continue offers the same
-/// amount again, and once its reward is paid, so playing the level again does not hand out a second present.
+/// are remembered twice in the reward ledger: with what it holds once it is first opened, so a restart or a continue
+/// offers the same amount again, and with the claim of its reward, so playing the level again does not hand out a
+/// second present.
 /// </summary>
 public sealed class LevelPresent : Component
 {
     public const int LevelInterval = 3;
-
-    /// <summary>Preference key: the run ("games" count) and level whose present was opened last.</summary>
-    public const string OpenedKey = "presentOpenedAt";
-
-    /// <summary>Preference key: the run and level of the last present drawn and what it holds, "games:level=coins,gold".</summary>
-    public const string ContentsKey = "presentContents";
 
     public PresentButton? Present;
 
@@ -42,23 +38,32 @@ public sealed class LevelPresent : Component
         if (LevelGoalsManager.instance is not { isInitialized: true } level || level.playerStats is not { } stats) return;
         _decided = true;
         _runLevel = stats._playerData.games.ToString(CultureInfo.InvariantCulture) + ":" + level.currentLevel.ToString(CultureInfo.InvariantCulture);
-        bool shown = !level.isInfiniteMode && HasPresent(level.currentLevel) && Host.Prefs.GetString(OpenedKey) != _runLevel;
+        var ledger = RewardLedger.Of(Host);
+        bool shown = !level.isInfiniteMode && HasPresent(level.currentLevel) && ledger.State.PresentOpenedAt != _runLevel;
         gift.Owner.SetActive(shown);
         if (!shown) return;
-        gift.Contents = StoredContents();
-        gift.OnContentsDrawn.AddListener(() => Remember(ContentsKey, _runLevel + "=" + Format(gift.Contents!)));
-        gift.OnTaken.AddListener(() => Remember(OpenedKey, _runLevel));
+        gift.Contents = StoredContents(ledger.State.PresentContents);
+        string runLevel = _runLevel;
+        gift.OnContentsDrawn.AddListener(() =>
+        {
+            string contents = runLevel + "=" + Format(gift.Contents!);
+            ledger.Record(state => state.PresentContents = contents);
+        });
+        gift.RecordTaken = state => state.PresentOpenedAt = runLevel;
     }
 
-    /// <summary>What this run and level's present was found to hold; null when it has not been opened (or the entry is damaged).</summary>
-    private InGameReward? StoredContents()
+    /// <summary>
+    /// What this run and level's present was found to hold; null when it has not been opened, or when what is stored
+    /// is not something a present can hold (then it is drawn anew).
+    /// </summary>
+    private InGameReward? StoredContents(string stored)
     {
-        string stored = Host.Prefs.GetString(ContentsKey);
         string prefix = _runLevel + "=";
         if (!stored.StartsWith(prefix, StringComparison.Ordinal)) return null;
         var amounts = stored[prefix.Length..].Split(',');
         if (amounts.Length != 2 || !TryAmount(amounts[0], out int coins) || !TryAmount(amounts[1], out int gold)) return null;
-        return new InGameReward { coinsReward = coins, goldReward = gold };
+        var reward = new InGameReward { coinsReward = coins, goldReward = gold };
+        return PresentPanel.CanHold(reward) ? reward : null;
     }
 
     private static bool TryAmount(string text, out int amount) =>
@@ -66,10 +71,4 @@ public sealed class LevelPresent : Component
 
     private static string Format(InGameReward reward) =>
         reward.coinsReward.ToString(CultureInfo.InvariantCulture) + "," + reward.goldReward.ToString(CultureInfo.InvariantCulture);
-
-    private void Remember(string key, string value)
-    {
-        Host.Prefs.SetString(key, value);
-        Host.Prefs.Flush();
-    }
 }

@@ -27,12 +27,10 @@ public sealed class PresentButton : Component
     /// <summary>Raised when <see cref="Contents"/> has just been drawn.</summary>
     public readonly ContentsDrawnEvent OnContentsDrawn = new();
 
-    /// <summary>Raised when the present's reward has been paid and the present put away.</summary>
-    public readonly TakenEvent OnTaken = new();
+    /// <summary>Marks this present as taken in the reward ledger when its claim is recorded; the level that shows it sets it.</summary>
+    public Action<RewardLedgerState>? RecordTaken;
 
     public sealed class ContentsDrawnEvent : Announcement;
-
-    public sealed class TakenEvent : Announcement;
 
     public void OpenPresentPanel()
     {
@@ -58,7 +56,6 @@ public sealed class PresentButton : Component
         if (isTaken) return;
         isTaken = true;
         Owner.SetActive(false);
-        OnTaken.Invoke();
     }
 
     protected override void Start() => Invoke(nameof(Shake), Shake, PulseDelay);

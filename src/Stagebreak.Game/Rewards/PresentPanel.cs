@@ -1,5 +1,6 @@
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Persistence;
 
 namespace Stagebreak.Game.Rewards;
 
@@ -36,9 +37,18 @@ public sealed class PresentPanel : Component
     /// <summary>The present being opened.</summary>
     public PresentButton? currentPresent;
 
+    /// <summary>Whether a present could hold this: coins from the coin range or gold from the gold range, never both.</summary>
+    public static bool CanHold(InGameReward reward)
+    {
+        ArgumentNullException.ThrowIfNull(reward);
+        return (reward.goldReward == 0 && reward.coinsReward is >= MinCoins and <= MaxCoins)
+            || (reward.coinsReward == 0 && reward.goldReward is >= MinGold and <= MaxGold);
+    }
+
     public void ShowPresent()
     {
         Host.Clock.TimeScale = 0f;
+        if (chooseRewardPanel?.regularRewardContainer is { } offer) offer.ClaimThrough = ClaimPresent;
         chooseRewardPanel?.InitReward(OnRewardTaken, currentPresent?.Open(RollReward) ?? RollReward());
         panel?.SetActive(true);
         Balance?.Show();
@@ -90,13 +100,27 @@ public sealed class PresentPanel : Component
         if (instance == this) instance = null;
     }
 
-    /// <summary>Gold a little under half of the time, otherwise coins; never both.</summary>
-    private InGameReward RollReward()
+    /// <summary>The present's reward is claimed once: the ledger records it (and the level's mark of it) as it is paid.</summary>
+    private bool ClaimPresent(int coins, int gold)
     {
-        var random = Host.Random;
+        if (PlayerStats.Instance is not { isDataLoaded: true, IsDestroyed: false } stats) return false;
+        var present = currentPresent;
+        if (!RewardLedger.Of(Host).TryClaim(stats, "a present", coins, gold, state => present?.RecordTaken?.Invoke(state))) return false;
+        // This present is paid: its offer takes nothing more until the next present is opened.
+        if (chooseRewardPanel?.regularRewardContainer is { } offer) offer.ClaimThrough = static (_, _) => false;
+        return true;
+    }
+
+    /// <summary>Gold a little under half of the time, otherwise coins; never both.</summary>
+    private InGameReward RollReward() => Roll(Host.Random.Range);
+
+    /// <summary>A present's contents drawn with <paramref name="range"/> (a whole number from its first argument up to, not including, its second).</summary>
+    public static InGameReward Roll(Func<int, int, int> range)
+    {
+        ArgumentNullException.ThrowIfNull(range);
         var reward = new InGameReward();
-        if (random.Range(1, GoldChanceRollMax + 1) > GoldAbove) reward.goldReward = random.Range(MinGold, MaxGold + 1);
-        else reward.coinsReward = random.Range(MinCoins, MaxCoins + 1);
+        if (range(1, GoldChanceRollMax + 1) > GoldAbove) reward.goldReward = range(MinGold, MaxGold + 1);
+        else reward.coinsReward = range(MinCoins, MaxCoins + 1);
         return reward;
     }
 }

@@ -10,12 +10,12 @@ using Stagebreak.Game.Style;
 namespace Stagebreak.Game.Rewards;
 
 /// <summary>
-/// A reward offer of coins and gold. Taking it lets a burst of pieces fly from the spawn point to the target,
-/// then credits both amounts with one save. A payout that is running refuses another take; once it has been
-/// credited the container can pay again (the daily bonus reuses its container day after day). A payout that is
-/// cut short (its card hidden, its panel closed, its scene ended) credits at once, so a started payout always
-/// pays exactly once. It pays the amounts the lines held when the reward was taken, even if they change meanwhile
-/// (a shared container refilled for the next offer).
+/// A reward offer of coins and gold. Taking it credits both amounts at once with one save (through the claim its
+/// owner set, which records the claim in the reward ledger first, or straight into the record), then lets a burst
+/// of pieces fly from the spawn point to the target: the pieces are only the picture of a payout already made. A
+/// payout that is running refuses another take; once it has finished the container can pay again (the daily bonus
+/// reuses its container day after day). A picture that is cut short (its card hidden, its panel closed, its scene
+/// ended) ends at once; nothing is left to pay.
 /// </summary>
 public sealed class RewardContainer : Component
 {
@@ -27,6 +27,11 @@ public sealed class RewardContainer : Component
     public const float FlightDelay = 1f;
     public const float FlightSeconds = 0.5f;
     public const float CreditDelay = 1f;
+
+    public const string PictureEndedLogLine = "Reward payout shown";
+
+    /// <summary>However large the amounts, no more pieces than this fly for one payout.</summary>
+    public const int MaxPieces = 40;
 
     private const float PieceStartScale = 0.1f;
 
@@ -40,13 +45,20 @@ public sealed class RewardContainer : Component
 
     public Button? getRewardButton;
 
-    /// <summary>Notified when the reward has been paid; the choose-reward panel sets itself here.</summary>
+    /// <summary>Notified when the payout has been shown; the choose-reward panel sets itself here.</summary>
     public ChooseRewardPanel? chooseRewardPanel;
 
-    /// <summary>True while a payout runs, from the take until the credit.</summary>
+    /// <summary>True while a payout runs, from the take until its picture ends.</summary>
     public bool isRewardTaken;
 
-    /// <summary>Raised after each credit, once the record is saved (a balance on show pops to the new amounts).</summary>
+    /// <summary>
+    /// Set by an owner whose reward may be claimed only once (a day, an achievement, a present): records the claim
+    /// and pays the coins and gold given, or refuses (false) and pays nothing. Without it the take pays straight
+    /// into the record.
+    /// </summary>
+    public Func<int, int, bool>? ClaimThrough;
+
+    /// <summary>Raised when a payout's picture ends (a balance on show pops to the new amounts).</summary>
     public readonly PaidEvent OnPaid = new();
 
     public sealed class PaidEvent : Announcement;
@@ -54,35 +66,44 @@ public sealed class RewardContainer : Component
     /// <summary>Set in the scene: the button belongs to a rewarded-ad flow, which calls <see cref="GetRewards"/> itself.</summary>
     public bool isAdsRewardButton;
 
-    /// <summary>How many coin pieces fly for an amount of coins.</summary>
-    public static int CoinPieces(int coins) => Math.Max(0, coins / CoinsPerPiece);
+    /// <summary>How many coin and gold pieces fly for a payout: a coin piece per 25 coins and a gold piece per gold, shared out within <see cref="MaxPieces"/>.</summary>
+    public static (int Coins, int Gold) PieceCounts(int coins, int gold)
+    {
+        long coinPieces = Math.Max(0, coins / CoinsPerPiece);
+        long goldPieces = Math.Max(0, gold);
+        long total = coinPieces + goldPieces;
+        if (total <= MaxPieces) return ((int)coinPieces, (int)goldPieces);
+        int coinShare = (int)Math.Round(MaxPieces * (double)coinPieces / total);
+        if (coinPieces > 0 && coinShare == 0) coinShare = 1;
+        if (goldPieces > 0 && coinShare == MaxPieces) coinShare = MaxPieces - 1;
+        return (coinShare, MaxPieces - coinShare);
+    }
 
+    /// <summary>Pays the amounts the lines hold now and shows the payout; refused while a payout runs, or when the claim is refused.</summary>
     public void GetRewards()
     {
         Log.Info("Getting rewards");
-        // The animation and the credit wait in game time, so the payout unpauses a paused game.
+        // The animation waits in game time, so the payout unpauses a paused game.
         Host.Clock.TimeScale = 1f;
         if (isRewardTaken) return;
         Log.Info("Getting rewards real");
+        var amounts = (coinsReward.rewardAmount, goldReward.rewardAmount);
+        if (!Pay(amounts.Item1, amounts.Item2))
+        {
+            Log.Info("Reward refused: its claim could not be recorded");
+            return;
+        }
         isRewardTaken = true;
-        _taken = (coinsReward.rewardAmount, goldReward.rewardAmount);
+        _taken = amounts;
         if (getRewardButton is not null) getRewardButton.Interactable = false;
         _payout = StartRoutine(Payout());
     }
 
-    /// <summary>
-    /// The credit at the end of the payout: both currencies (as taken; the lines' amounts when no payout runs),
-    /// one save, then the panel hears of it.
-    /// </summary>
+    /// <summary>The end of the payout's picture: the container is ready again, then the panel hears of it.</summary>
     public void LastAction()
     {
-        var stats = PlayerStats.Instance ?? throw new InvalidOperationException("The reward on " + Owner.Path + " has no player stats to pay into.");
-        var (coins, gold) = isRewardTaken ? _taken : (coinsReward.rewardAmount, goldReward.rewardAmount);
-        stats.SetCoins(coins, false);
-        stats.SetGold(gold);
-        stats.SaveData();
-        Log.Info("Reward paid: " + coins + " coins, " + gold + " gold");
-        // Cleared before the panel hears of it: the panel hides this card, which must not pay a second time.
+        Log.Info(PictureEndedLogLine);
+        // Cleared before the panel hears of it: the panel hides this card, which must not end the picture twice.
         isRewardTaken = false;
         OnPaid.Invoke();
         chooseRewardPanel?.RewardTakenEvent();
@@ -93,23 +114,34 @@ public sealed class RewardContainer : Component
         if (getRewardButton is not null && !isAdsRewardButton) getRewardButton.OnClick.AddListener(GetRewards);
     }
 
-    protected override void OnDisable() => PayCutShortPayout();
+    protected override void OnDisable() => EndCutShortPayout();
 
-    protected override void OnDestroy() => PayCutShortPayout();
+    protected override void OnDestroy() => EndCutShortPayout();
 
-    /// <summary>The card is going away while its payout waits (its routine would die with it): credit now.</summary>
-    private void PayCutShortPayout()
+    /// <summary>The card is going away while its picture runs (its routine would die with it): end it now.</summary>
+    private void EndCutShortPayout()
     {
         if (!isRewardTaken) return;
         StopRoutine(_payout);
-        Log.Info("Reward payout cut short: paying it at once");
+        Log.Info("Reward payout cut short: its picture ends at once");
         LastAction();
+    }
+
+    private bool Pay(int coins, int gold)
+    {
+        if (ClaimThrough is not null) return ClaimThrough(coins, gold);
+        var stats = PlayerStats.Instance ?? throw new InvalidOperationException("The reward on " + Owner.Path + " has no player stats to pay into.");
+        stats.SetCoins(coins, false);
+        stats.SetGold(gold);
+        stats.SaveData();
+        Log.Info("Reward paid: " + coins + " coins, " + gold + " gold");
+        return true;
     }
 
     private IEnumerator<Wait?> Payout()
     {
         if (getRewardButton is not null) getRewardButton.Interactable = false;
-        int coinPieces = CoinPieces(_taken.Coins);
+        var (coinPieces, goldPieces) = PieceCounts(_taken.Coins, _taken.Gold);
         Log.Info("Getting rewards: coins = " + coinPieces);
         for (int i = 0; i < coinPieces; i++)
         {
@@ -117,7 +149,7 @@ public sealed class RewardContainer : Component
             if (piece is not null) Log.Info("Coin created = " + piece.Name);
         }
         Log.Info("Getting rewards: gold = " + _taken.Gold);
-        for (int i = 0; i < _taken.Gold; i++) LaunchPiece(goldReward);
+        for (int i = 0; i < goldPieces; i++) LaunchPiece(goldReward);
         yield return _creditWait;
         LastAction();
         yield return Wait.NextFrame;

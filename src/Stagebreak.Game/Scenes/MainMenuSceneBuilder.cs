@@ -73,7 +73,7 @@ public static class MainMenuSceneBuilder
         var achievementsScreen = AchievementsScreenBuilder.AddTo(canvas, menuObject, achievements, AchievementCatalogueLoader.Shipped);
         stagesOpener.modal = menu.levelSelectionPanel;
         optionsOpener.modal = options.optionsPanel;
-        AddLoadNotice(canvas, menuObject);
+        var notice = AddLoadNotice(canvas, menuObject);
         // Last, so the question covers every panel; the power button is too easy to hit on the way to a counter.
         var quitQuestion = ConfirmDialogBuilder.AddTo(canvas, QuitQuestionName, "Quit Stagebreak?", null, "Stay", "Quit");
         quit.OnClick.AddListener(() => quitQuestion.Ask(shell.GameManager.Quit));
@@ -87,6 +87,9 @@ public static class MainMenuSceneBuilder
             (pilot.skins, pilot.SkinsEntry, pilot.SkinsClose) = (skinsScreen.Manager, skins, skinsScreen.Close);
             (pilot.achievements, pilot.AchievementsEntry) = (achievementsScreen, achievements);
             ConsentCardAutopilot.Attach(menuObject, consent, pilot.Thumb);
+            var noticePilot = menuObject.AddComponent<NoticeAutopilot>();
+            (noticePilot.Notice, noticePilot.Thumb) = (notice, pilot.Thumb);
+            pilot.ErrandsFirst.Add(() => noticePilot.IsDone);
             pilot.ErrandsFirst.Add(() => !consent.IsAsking);
             var dailyPilot = DailyBonusBuilder.AddAutopilot(dailyBonus, dailyEntry, pilot.Thumb);
             pilot.ErrandsFirst.Add(() => dailyPilot.IsDone);
@@ -175,8 +178,8 @@ public static class MainMenuSceneBuilder
         return best;
     }
 
-    /// <summary>A message at the top of the menu, shown once when the save file could not be read; a tap dismisses it.</summary>
-    private static void AddLoadNotice(SceneObject canvas, SceneObject menuObject)
+    /// <summary>A message at the top of the menu, shown once when a file could not be read or was repaired; a tap dismisses it.</summary>
+    private static Button AddLoadNotice(SceneObject canvas, SceneObject menuObject)
     {
         var panel = MenuWidgets.CaptionButton(canvas, "Load Notice", UiAnchor.Center, new Vector2(0f, 160f), new Vector2(940f, 250f),
             NoticeColor, null);
@@ -191,5 +194,6 @@ public static class MainMenuSceneBuilder
         notice.panel = panel.Owner;
         notice.MessageText = message;
         panel.OnClick.AddListener(notice.Dismiss);
+        return panel;
     }
 }

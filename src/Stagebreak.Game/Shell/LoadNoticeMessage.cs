@@ -6,8 +6,8 @@ using Stagebreak.Game.Settings;
 namespace Stagebreak.Game.Shell;
 
 /// <summary>
-/// Tells the player once, on the menu, that their save file could not be read (and was kept), or that their
-/// settings had to be reset. The notices are taken in the first frame, after the scene's progress has been
+/// Tells the player once, on the menu, that their save file could not be read (and was kept) or had values
+/// repaired, that their rewards record fell back to its last good copy, or that their settings had to be reset. The notices are taken in the first frame, after the scene's progress has been
 /// loaded; tapping the message dismisses it.
 /// </summary>
 public sealed class LoadNoticeMessage : Component
@@ -22,10 +22,15 @@ public sealed class LoadNoticeMessage : Component
     {
         if (_checked) return;
         _checked = true;
-        string? progress = SaveSystem.TakePendingLoadNotice();
-        string? settings = SettingsResetNotice.Take(Host.Prefs);
-        if (progress is null && settings is null) return;
-        string notice = progress is not null && settings is not null ? progress + " " + settings : progress ?? settings!;
+        string[] notices = new[]
+        {
+            SaveSystem.TakePendingLoadNotice(),
+            SaveSystem.Status.TakeRepairNotice(),
+            RewardLedger.Of(Host).TakeLoadNotice(),
+            SettingsResetNotice.Take(Host.Prefs),
+        }.OfType<string>().ToArray();
+        if (notices.Length == 0) return;
+        string notice = string.Join(" ", notices);
         if (MessageText is not null) MessageText.Text = notice;
         panel?.SetActive(true);
     }

@@ -42,7 +42,10 @@ public sealed class AchievementCatalogueTests : IDisposable
     }
 
     [Theory]
-    [InlineData("\"goal\": 2", "\"goal\": 0", "content/achievements.json: achievement 1 \"two\": goal 0 must be at least 1")]
+    [InlineData("\"goal\": 2", "\"goal\": 0", "content/achievements.json: achievement 1 \"two\": goal 0 must be from 1 to 1000000000")]
+    [InlineData("\"goal\": 2", "\"goal\": 2147483647", "content/achievements.json: achievement 1 \"two\": goal 2147483647 must be from 1")]
+    [InlineData("\"gold\": 3", "\"gold\": 2147483647", "content/achievements.json: achievement 1 \"two\": coins and gold can be at most 10000 each")]
+    [InlineData("\"gold\": 3", "\"gold\": 3, \"coins\": 10001", "content/achievements.json: achievement 1 \"two\": coins and gold can be at most 10000 each")]
     [InlineData("\"gold\": 3", "\"gold\": 0", "content/achievements.json: achievement 1 \"two\": there is nothing to claim")]
     [InlineData("\"id\": \"two\"", "\"id\": \"one\"", "content/achievements.json: achievement 1 \"one\": another achievement already has this id")]
     [InlineData("\"description\": \"Beat two bosses\"", "\"description\": \"\"", "content/achievements.json: achievement 1 \"two\": description is empty")]

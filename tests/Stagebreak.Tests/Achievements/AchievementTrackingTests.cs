@@ -29,7 +29,7 @@ public sealed class AchievementTrackingTests : IDisposable
         return Panel + "Card/Page " + (i / AchievementsScreenBuilder.PerPage + 1) + "/Achievement " + (i + 1) + "/";
     }
 
-    private bool Earned(string id) => AchievementStore.IsEarned(_shell.Host.Prefs, Shipped(id));
+    private bool Earned(string id) => AchievementStore.IsEarned(RewardLedger.Of(_shell.Host), Shipped(id));
 
     private AchievementBanner Banner => _shell.Host.FindFirst<AchievementBanner>()!;
 
@@ -69,7 +69,7 @@ public sealed class AchievementTrackingTests : IDisposable
         _shell.Host.Scenes.LoadScene("MainMenu");
         _shell.Host.StepFrames(3);
         Assert.Equal(0, _shell.Host.FindFirst<AchievementBanner>()!.Pending);
-        Assert.True(AchievementStore.IsAnnounced(_shell.Host.Prefs, Shipped(id)));
+        Assert.True(AchievementStore.IsAnnounced(RewardLedger.Of(_shell.Host), Shipped(id)));
         Assert.Single(_shell.Host.Memory.Lines, l => l.EndsWith("Achievement earned: " + Shipped(id).name, StringComparison.Ordinal));
     }
 
@@ -96,7 +96,7 @@ public sealed class AchievementTrackingTests : IDisposable
         Assert.Equal("+50", _shell.Host.ReadLabel(Row("first-steps") + "Claim"));
 
         _shell.Host.Tap(Row("first-steps") + "Claim");
-        Assert.True(AchievementStore.IsClaimed(_shell.Host.Prefs, Shipped("first-steps")));
+        Assert.True(AchievementStore.IsClaimed(RewardLedger.Of(_shell.Host), Shipped("first-steps")));
         Assert.False(claim.Interactable);
         _shell.Host.FindObject(Row("first-steps"))!.GetComponent<AchievementClaim>()!.Claim();
         _shell.Host.RunFor(2.5f);
@@ -108,6 +108,58 @@ public sealed class AchievementTrackingTests : IDisposable
         OpenPage("first-steps");
         Assert.False(_shell.Host.FindObject(Row("first-steps") + "Claim")!.GetComponent<Button>()!.Interactable);
         Assert.Equal(100, PlayerStats.Instance!._playerData.coins);
+    }
+
+    [Fact]
+    public void A_second_claim_after_the_first_payout_has_finished_pays_nothing()
+    {
+        StartMenu(r => (r.games, r.coins) = (1, 0));
+        var claim = _shell.Host.FindObject(Row("first-steps"))!.GetComponent<AchievementClaim>()!;
+
+        claim.Claim();
+        _shell.Host.RunFor(2.5f);
+        Assert.False(claim.reward!.isRewardTaken);
+        claim.Claim();
+        _shell.Host.RunFor(2.5f);
+
+        Assert.Equal(Shipped("first-steps").coins, _shell.Stored.coins);
+    }
+
+    [Fact]
+    public void Earned_and_claimed_are_on_disk_the_moment_they_happen()
+    {
+        StartMenu(r => (r.games, r.coins) = (1, 0));
+        Assert.True(OnDisk().Has("first-steps", AchievementMarks.Earned));
+        Assert.False(OnDisk().Has("first-steps", AchievementMarks.Claimed));
+
+        _shell.Host.FindObject(Row("first-steps"))!.GetComponent<AchievementClaim>()!.Claim();
+
+        Assert.True(OnDisk().Has("first-steps", AchievementMarks.Claimed));
+
+        RewardLedgerState OnDisk() =>
+            RewardLedgerFormat.Read(File.ReadAllBytes(Path.Combine(_shell.Host.DataFolder.Path, RewardLedger.FileName)));
+    }
+
+    [Theory]
+    [InlineData("room-cleaner", false)]
+    [InlineData("coin-picker", false)]
+    [InlineData("stage-clear", false)]
+    [InlineData("treasure-hoard", true)]
+    [InlineData("first-steps", true)]
+    public void An_earned_mark_pays_only_while_a_growing_goal_still_holds_on_what_the_game_recorded(string id, bool paid)
+    {
+        _shell.Save(r => (r.games, r.coins) = (0, 0));
+        RewardLedger.Of(_shell.Host).Record(state => state.Set(id, AchievementMarks.Earned | AchievementMarks.Announced));
+        _shell.Start("MainMenu");
+        _shell.Host.Step();
+        var claim = _shell.Host.FindObject(Row(id))!.GetComponent<AchievementClaim>()!;
+
+        claim.Claim();
+        _shell.Host.RunFor(2.5f);
+
+        var reward = Shipped(id);
+        Assert.Equal(paid ? (reward.coins, reward.gold) : (0, 0), (_shell.Stored.coins, _shell.Stored.gold));
+        Assert.Equal(paid, AchievementStore.IsClaimed(RewardLedger.Of(_shell.Host), reward));
     }
 
     [Fact]
@@ -134,11 +186,11 @@ public sealed class AchievementTrackingTests : IDisposable
         _shell.Host.RunFor(0.5f);
 
         Assert.True(level.isLevelCompleted);
-        Assert.Equal(1, _shell.Host.Prefs.GetInt(AchievementStore.LevelsPassedKey));
-        Assert.Equal(1, _shell.Host.Prefs.GetInt(AchievementStore.BossesBeatenKey));
+        Assert.Equal(1, RewardLedger.Of(_shell.Host).State.LevelsPassed);
+        Assert.Equal(1, RewardLedger.Of(_shell.Host).State.BossesBeaten);
         Assert.True(Earned("boss-breaker"));
         _shell.Host.RunFor(1f);
-        Assert.Equal(1, _shell.Host.Prefs.GetInt(AchievementStore.LevelsPassedKey));
+        Assert.Equal(1, RewardLedger.Of(_shell.Host).State.LevelsPassed);
     }
 
     [Fact]
@@ -154,8 +206,10 @@ public sealed class AchievementTrackingTests : IDisposable
         _shell.Host.Step();
         record.currentRunCoins = 0;
         _shell.Host.Step();
+        record.currentRunCoins += 4;
+        _shell.Host.Step();
 
-        Assert.Equal(12, _shell.Host.Prefs.GetInt(AchievementStore.CoinsCollectedKey));
+        Assert.Equal(16, RewardLedger.Of(_shell.Host).State.CoinsCollected);
     }
 
     [Theory]
@@ -179,11 +233,11 @@ public sealed class AchievementTrackingTests : IDisposable
 
         Assert.True(Earned("first-steps"));
         Assert.False(_shell.Host.FindObject("Achievement Banner/Card")!.ActiveSelf);
-        Assert.False(AchievementStore.IsAnnounced(_shell.Host.Prefs, Shipped("first-steps")));
+        Assert.False(AchievementStore.IsAnnounced(RewardLedger.Of(_shell.Host), Shipped("first-steps")));
 
         _shell.Host.Tap("Menu Canvas/Options Panel/Card/Close");
         _shell.Host.StepFrames(3);
         Assert.True(_shell.Host.FindObject("Achievement Banner/Card")!.ActiveSelf);
-        Assert.True(AchievementStore.IsAnnounced(_shell.Host.Prefs, Shipped("first-steps")));
+        Assert.True(AchievementStore.IsAnnounced(RewardLedger.Of(_shell.Host), Shipped("first-steps")));
     }
 }

@@ -27,7 +27,7 @@ public sealed class BannerWaitTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private bool Announced => AchievementStore.IsAnnounced(_host.Prefs, AchievementCatalogueLoader.Shipped.achievements.Single(a => a.id == "first-steps"));
+    private bool Announced => AchievementStore.IsAnnounced(Stagebreak.Game.Persistence.RewardLedger.Of(_host), AchievementCatalogueLoader.Shipped.achievements.Single(a => a.id == "first-steps"));
 
     [Fact]
     public void A_banner_earned_during_the_continue_countdown_waits_for_it_and_shows_once_the_run_goes_on()

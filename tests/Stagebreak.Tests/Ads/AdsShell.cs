@@ -12,9 +12,9 @@ namespace Stagebreak.Tests.Ads;
 /// </summary>
 internal sealed class AdsShell : IDisposable
 {
-    public AdsShell(BonusClipSettings? settings = null, bool consentAnswered = false)
+    public AdsShell(BonusClipSettings? settings = null, bool consentAnswered = false, TimeProvider? time = null)
     {
-        Shell = new ShellHost(consentAnswered);
+        Shell = new ShellHost(consentAnswered, time: time);
         Network = new BonusClipNetwork(Shell.Host, settings ?? new BonusClipSettings());
         Shell.Host.SetService(Network);
     }

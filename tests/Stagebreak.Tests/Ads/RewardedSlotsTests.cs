@@ -158,8 +158,7 @@ public sealed class RewardedSlotsTests : IDisposable
 
         Assert.Equal(before + GoogleAdsMain.DailyRewardCoins, SaveSystem.LoadData()!.coins);
         Assert.False(button.Interactable);
-        var events = _ads.Events();
-        Assert.True(Array.IndexOf(events, "ad_impression") < Array.IndexOf(events, "show_rewarded_ad"));
+        Assert.Equal(["ad_impression", "show_rewarded_ad"], _ads.Events());
         Assert.True(_ads.Shell.Host.RunUntil(() => Ads.dailyRewardedAd is not null, 60), "the daily slot did not load again after its clip closed");
     }
 

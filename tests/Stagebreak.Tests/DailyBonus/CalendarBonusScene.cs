@@ -25,8 +25,11 @@ internal sealed class CalendarBonusScene : IDisposable
         Clock = new MovableClock(localNow, Zone);
         Host = new GameHost(new GameHostOptions { Time = Clock });
         SaveSystem.SaveProgress(new PlayerData { coins = 0, gold = 0 });
-        if (lastClaimDate is not null) Host.Prefs.SetString(DailyBonusManagerOld.DateKey, lastClaimDate);
-        if (day is { } stored) Host.Prefs.SetInt(DailyBonusManagerOld.DayKey, stored);
+        RewardLedger.Of(Host).Record(state =>
+        {
+            state.CalendarLastClaimDate = lastClaimDate;
+            if (day is { } stored) state.DailyDay = stored;
+        });
         Host.Scenes.Register("Calendar", Build);
         Host.Start("Calendar");
         Host.Step();
@@ -40,7 +43,7 @@ internal sealed class CalendarBonusScene : IDisposable
 
     public PlayerData Record => PlayerStats.Instance!._playerData;
 
-    public (int Day, string Date) Stored => (Host.Prefs.GetInt(DailyBonusManagerOld.DayKey, -1), Host.Prefs.GetString(DailyBonusManagerOld.DateKey));
+    public (int Day, string Date) Stored => (RewardLedger.Of(Host).State.DailyDay, RewardLedger.Of(Host).State.CalendarLastClaimDate ?? "");
 
     public string EntryText => Host.ReadLabel("Canvas/" + DailyBonusBuilder.EntryName + "/Timer");
 

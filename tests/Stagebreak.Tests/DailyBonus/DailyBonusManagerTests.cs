@@ -1,6 +1,5 @@
 using Stagebreak.Engine.Input;
 using Stagebreak.Engine.Media;
-using Stagebreak.Engine.Storage;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.DailyBonus;
 using Stagebreak.Game.Persistence;
@@ -15,8 +14,8 @@ public sealed class DailyBonusManagerTests
     private static (int Day, string Time) Stored(DailyBonusScene scene)
     {
         // Read back from the file: a claim is on disk at once.
-        var store = new PreferenceStore(scene.Host.DataFolder.Path);
-        return (store.GetInt(DailyBonusManager.DayKey, -1), store.GetString(DailyBonusManager.TimeKey));
+        var stored = RewardLedgerFormat.Read(File.ReadAllBytes(Path.Combine(scene.Host.DataFolder.Path, RewardLedger.FileName)));
+        return (stored.DailyDay, stored.DailyLastClaim ?? "");
     }
 
     [Fact]
@@ -31,8 +30,6 @@ public sealed class DailyBonusManagerTests
         Assert.False(scene.Manager.rewardClaimedToday);
 
         scene.OpenAndClaim(0);
-        Assert.Equal((0, 0), (scene.Record.coins, scene.Record.gold));
-        scene.Host.RunFor(1f);
 
         Assert.Equal((DailyBonusBuilder.DailyCoins[0], DailyBonusBuilder.DailyGold[0]), (scene.Record.coins, scene.Record.gold));
         var saved = SaveSystem.LoadData()!;
@@ -117,8 +114,53 @@ public sealed class DailyBonusManagerTests
         Assert.False(scene.Day(1).rewardButton!.Interactable);
         Assert.Equal("01:02:03", DailyBonusCountdown.Format(left));
         Assert.Equal("00:00:00", DailyBonusCountdown.Format(TimeSpan.FromSeconds(0.99)));
-        Assert.Equal("23:59:59", DailyBonusCountdown.Format(TimeSpan.FromDays(2) - TimeSpan.FromSeconds(1)));
     }
+
+    [Fact]
+    public void A_last_claim_later_than_now_counts_as_made_now_so_the_wait_is_one_day_and_no_more()
+    {
+        var future = new DateTimeOffset(2099, 1, 1, 0, 0, 0, TimeSpan.Zero);
+        using var scene = new DailyBonusScene(DailyBonusScene.ClaimedBefore(TimeSpan.Zero, day: 2, now: future));
+
+        Assert.Equal("24:00:00", scene.EntryText);
+        Assert.Equal(DailyBonusScene.Noon.UtcDateTime, scene.Manager.lastClaimTime);
+        Assert.Equal(DailyBonusScene.Noon.UtcDateTime.ToString("o"), Stored(scene).Time);
+        scene.Manager.ClaimReward();
+        Assert.Equal((0, 0), (scene.Record.coins, scene.Record.gold));
+
+        scene.Clock.Advance(Cooldown);
+        scene.Host.RunFor(1.1f);
+        Assert.Equal("Claim", scene.EntryText);
+        scene.OpenAndClaim(2);
+        Assert.Equal((DailyBonusBuilder.DailyCoins[2], DailyBonusBuilder.DailyGold[2]), (scene.Record.coins, scene.Record.gold));
+    }
+
+    [Fact]
+    public void A_clock_set_back_after_a_claim_earns_nothing_until_a_full_day_from_then()
+    {
+        using var scene = new DailyBonusScene(DailyBonusScene.ClaimedBefore(TimeSpan.FromHours(23), day: 1));
+        scene.Clock.Advance(-TimeSpan.FromDays(3));
+        scene.Host.RunFor(1.1f);
+
+        Assert.Equal("24:00:00", scene.EntryText);
+        scene.Manager.ClaimReward();
+        scene.Clock.Advance(Cooldown - TimeSpan.FromSeconds(1));
+        scene.Manager.ClaimReward();
+        Assert.Equal((0, 0), (scene.Record.coins, scene.Record.gold));
+
+        scene.Clock.Advance(TimeSpan.FromSeconds(1));
+        scene.Manager.ClaimReward();
+        Assert.Equal((DailyBonusBuilder.DailyCoins[1], DailyBonusBuilder.DailyGold[1]), (scene.Record.coins, scene.Record.gold));
+    }
+
+    [Theory]
+    [InlineData(86400.0, "24:00:00")]
+    [InlineData(86399.5, "23:59:59")]
+    [InlineData(86401.0, "1d 00:00:01")]
+    [InlineData(2 * 86400.0 - 1, "1d 23:59:59")]
+    [InlineData(69 * 365.25 * 86400.0, "25202d 06:00:00")]
+    public void A_wait_longer_than_a_day_shows_its_whole_days_first(double seconds, string shown) =>
+        Assert.Equal(shown, DailyBonusCountdown.Format(TimeSpan.FromSeconds(seconds)));
 
     [Fact]
     public void The_countdown_stands_still_while_the_game_is_paused_and_moves_on_when_it_resumes()
@@ -166,7 +208,7 @@ public sealed class DailyBonusManagerTests
     [InlineData("2026-03-10 12:00")]
     public void An_unreadable_claim_time_counts_as_long_ago_so_the_bonus_waits(string stored)
     {
-        using var scene = new DailyBonusScene(host => host.Prefs.SetString(DailyBonusManager.TimeKey, stored));
+        using var scene = new DailyBonusScene(host => RewardLedger.Of(host).Record(state => state.DailyLastClaim = stored));
 
         Assert.Equal(DateTime.MinValue, scene.Manager.lastClaimTime);
         Assert.Equal("Claim", scene.EntryText);
@@ -239,7 +281,7 @@ public sealed class DailyBonusManagerTests
     [InlineData(-2)]
     public void A_stored_day_outside_the_row_starts_the_week_again(int stored)
     {
-        using var scene = new DailyBonusScene(host => host.Prefs.SetInt(DailyBonusManager.DayKey, stored));
+        using var scene = new DailyBonusScene(host => RewardLedger.Of(host).Record(state => state.DailyDay = stored));
 
         Assert.Equal(0, scene.Manager.currentDay);
         Assert.True(scene.Day(0).rewardButton!.Owner.ActiveSelf);

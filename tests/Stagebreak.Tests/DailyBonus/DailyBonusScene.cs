@@ -58,9 +58,12 @@ internal sealed class DailyBonusScene : IDisposable
     /// <summary>Stores a claim made some time before now, on a given 0-based day, as an earlier visit would have.</summary>
     public static Action<GameHost> ClaimedBefore(TimeSpan ago, int day, DateTimeOffset? now = null) => host =>
     {
-        host.Prefs.SetInt(DailyBonusManager.DayKey, day);
-        host.Prefs.SetString(DailyBonusManager.TimeKey, ((now ?? Noon) - ago).UtcDateTime.ToString("o", System.Globalization.CultureInfo.InvariantCulture));
-        host.Prefs.Flush();
+        string time = ((now ?? Noon) - ago).UtcDateTime.ToString("o", System.Globalization.CultureInfo.InvariantCulture);
+        RewardLedger.Of(host).Record(state =>
+        {
+            state.DailyDay = day;
+            state.DailyLastClaim = time;
+        });
     };
 
     /// <summary>Opens the panel and taps the day's claim button, as a player would.</summary>

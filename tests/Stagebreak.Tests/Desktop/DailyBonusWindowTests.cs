@@ -1,6 +1,6 @@
-using Stagebreak.Engine.Storage;
 using Stagebreak.Game.DailyBonus;
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Tests.Desktop;
@@ -55,11 +55,12 @@ public sealed class DailyBonusWindowTests(XvfbDisplay display)
         session.Tap(EntryX, EntryY, DailyBonusManager.OpenedLogLine);
         session.Tap(ClaimX, ClaimY, "Getting rewards real");
         session.WaitFor("Reward paid: 100 coins, 1 gold");
+        session.WaitFor(RewardContainer.PictureEndedLogLine);
         var image = session.Finish();
 
         var after = new SaveFile(session.Run.DataDir).Load()!;
         Assert.Equal((before.coins + 100, before.gold + 1), (after.coins, after.gold));
-        Assert.Equal(1, new PreferenceStore(session.Run.DataDir).GetInt(DailyBonusManager.DayKey, -1));
+        Assert.Equal(1, RewardLedgerFormat.Read(File.ReadAllBytes(Path.Combine(session.Run.DataDir, RewardLedger.FileName))).DailyDay);
         // The balance's coins grew by a digit ("50" to "150"); the first day's button has given way to its check mark.
         Assert.True(RightmostCoinText(image, 160, 95, 270, 130) > 220, "the balance does not show the paid coins");
         Assert.True(image.Count(62, 390, 174, 432, p => PngImage.IsNear(p, Go, 20)) < 1500, "day 1 still offers its claim");

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Stagebreak.Engine.Storage;
 using Stagebreak.Game.Achievements;
+using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Tests.Desktop;
@@ -82,13 +82,10 @@ public sealed partial class LevelWindowTests(XvfbDisplay display)
 
     private static void AnnounceEveryAchievement(string dataDir)
     {
-        var prefs = new PreferenceStore(dataDir);
+        var ledger = new RewardLedgerState();
         foreach (var achievement in AchievementCatalogueLoader.Shipped.achievements)
-        {
-            AchievementStore.MarkEarned(prefs, achievement);
-            AchievementStore.MarkAnnounced(prefs, achievement);
-        }
-        Assert.True(prefs.Flush());
+            ledger.Set(achievement.id, AchievementMarks.Earned | AchievementMarks.Announced);
+        File.WriteAllBytes(Path.Combine(dataDir, RewardLedger.FileName), RewardLedgerFormat.Write(ledger));
     }
 
     private static (float X, float Z) Where(DesktopRun program, string what)

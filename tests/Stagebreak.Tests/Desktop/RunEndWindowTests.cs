@@ -1,4 +1,5 @@
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Tests.Desktop;
@@ -66,6 +67,7 @@ public sealed class RunEndWindowTests(XvfbDisplay display)
         var before = new SaveFile(session.Run.DataDir).Load()!;
 
         session.Tap(TakeX, TakeY, "Reward paid: 100 coins, 5 gold");
+        session.WaitFor(RewardContainer.PictureEndedLogLine);
         var image = session.Finish();
         var after = new SaveFile(session.Run.DataDir).Load()!;
         Assert.Equal((before.coins + 100, before.gold + 5), (after.coins, after.gold));

@@ -4,6 +4,8 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Physics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Game.Lasers;
+using Stagebreak.Game.Levels;
+using Stagebreak.Game.Rooms;
 using Stagebreak.Tests.Engine.Actions;
 
 namespace Stagebreak.Tests.Lasers;
@@ -135,6 +137,38 @@ public sealed class LaserGunBlockTests : IDisposable
         }
         // The lens wears the second slot, so the shutdown shows.
         Assert.Contains(first.Owner.GetComponentsInChildren<MeshShape>(), s => s.Emissive && s.Color == LaserTurretBuilder.Disabled);
+    }
+
+    [Fact]
+    public void ShootingATurretHallsTerminalDownShutsTheHallsTurretsDown()
+    {
+        const string Hall = """
+            #########
+            ###.^.###
+            ###===###
+            #a..C..b#
+            #.+!&.+.#
+            #..###..#
+            #d.....E#
+            #...@...#
+            #########
+            """;
+        var layout = LayoutParser.Parse(Hall, "content/layouts/test/hall.txt");
+        var variant = new SceneObject("Variant");
+        _arena.Scene.Add(variant);
+        var player = new SceneObject("Player");
+        _arena.Scene.Add(player);
+        LaserHazardBuilder.AddTo(variant, layout, player.Transform, LevelEffects.Create(_arena.Scene));
+        _arena.Host.Step();
+        var turret = variant.GetComponentsInChildren<LaserGunBlock>().Single();
+        var terminal = variant.FindChild("Laser Terminal 1")!.GetComponent<Health>()!;
+        Assert.False(turret.IsDisabled);
+
+        terminal.Damage(LaserHazardBuilder.TerminalHealth, null, 0f, 0f, default);
+        _arena.Host.Step();
+
+        Assert.True(turret.IsDisabled);
+        Assert.True(terminal.Owner.IsDestroyed);
     }
 
     [Fact]

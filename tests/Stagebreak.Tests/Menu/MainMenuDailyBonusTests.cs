@@ -53,7 +53,7 @@ public sealed class MainMenuDailyBonusTests : IDisposable
         string paid = (coins + 100).ToString(System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal((paid, "1"), (_host.ReadLabel(balance + "/Coins/Amount"), _host.ReadLabel(balance + "/Gold/Amount")));
         Assert.Equal(paid, _host.ReadLabel("Menu Canvas/Coins/Value"));
-        Assert.Equal(1, _host.Prefs.GetInt(DailyBonusManager.DayKey));
+        Assert.Equal(1, RewardLedger.Of(_host).State.DailyDay);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public sealed class MainMenuDailyBonusTests : IDisposable
         _host.Scenes.SceneLoaded += scene =>
         {
             scenes.Add(scene.Name);
-            if (scenes.Count == 2) dayWhenPlayed = _host.Prefs.GetInt(DailyBonusManager.DayKey);
+            if (scenes.Count == 2) dayWhenPlayed = RewardLedger.Of(_host).State.DailyDay;
         };
         _host.Start(MainMenuSceneBuilder.SceneName);
 
@@ -93,6 +93,6 @@ public sealed class MainMenuDailyBonusTests : IDisposable
 
         Assert.True(left);
         Assert.False(opened);
-        Assert.Equal(1, _host.Prefs.GetInt(DailyBonusManager.DayKey));
+        Assert.Equal(1, RewardLedger.Of(_host).State.DailyDay);
     }
 }

@@ -340,6 +340,22 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void Values_of_the_save_brought_back_into_range_are_told_once()
+    {
+        _shell.Save(r => (r.maxSpeed, r.damageBoost) = (1e30f, 0f));
+        StartMenu();
+
+        Assert.True(IsShown(Canvas + "/Load Notice"));
+        Assert.Equal(SaveSystem.RepairedNotice, _shell.Host.ReadLabel(Canvas + "/Load Notice/Message"));
+        _shell.Host.Tap(Canvas + "/Load Notice");
+
+        _shell.Host.FindFirst<GameManager>()!.Restart();
+        _shell.Host.RunFor(1.2f);
+        Assert.False(IsShown(Canvas + "/Load Notice"));
+        Assert.Equal((12.25f, 50f), (_shell.Stored.maxSpeed, _shell.Stored.damageBoost));
+    }
+
+    [Fact]
     public void The_direct_jump_loads_the_next_scene_in_build_order_at_once()
     {
         StartMenu();

@@ -1,7 +1,6 @@
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Persistence;
-using Stagebreak.Game.Style;
 
 namespace Stagebreak.Tests.Persistence;
 
@@ -63,12 +62,15 @@ public class PlayerStatsTests : IDisposable
             stats.currentLevelText = TextLabel.Create(RectTransform.CreateStretched(canvas, "Level").Owner, "Value", "", 40f);
         });
         _host.Start("Labelled");
-        _host.RunFor(NumberPop.RiseSeconds);
+        _host.RunFor(0.2f);
 
         Assert.Equal(["50", "0", "Level 1"], new[] { "Coins", "Gold", "Level" }.Select(l => _host.ReadLabel("Canvas/" + l)));
-        Assert.Equal(NumberPop.PeakScale, _host.FindObject("Canvas/Coins")!.Transform.LocalScale.X, 0.001f);
+        // Up to 1.4 over 0.2 s, back to 1 over 0.3 s.
+        Assert.Equal(1.4f, _host.FindObject("Canvas/Coins")!.Transform.LocalScale.X, 0.001f);
         Assert.Equal(1f, _host.FindObject("Canvas/Gold")!.Transform.LocalScale.X);
         Assert.Equal(1f, _host.FindObject("Canvas/Level")!.Transform.LocalScale.X);
+        _host.RunFor(0.3f);
+        Assert.Equal(1f, _host.FindObject("Canvas/Coins")!.Transform.LocalScale.X, 0.001f);
         Assert.True(File.Exists(SavePath));
     }
 

@@ -9,5 +9,19 @@ internal sealed class TempFolder : IDisposable
 
     public string[] Files() => Directory.GetFileSystemEntries(Path).Select(System.IO.Path.GetFileName).Order().ToArray()!;
 
-    public void Dispose() => Directory.Delete(Path, recursive: true);
+    /// <summary>A writer the test's host left running (the analytics log) may still add a file while the folder goes: try again.</summary>
+    public void Dispose()
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                Directory.Delete(Path, recursive: true);
+                return;
+            }
+            catch (IOException) when (attempt < 20)
+            {
+            }
+        }
+    }
 }

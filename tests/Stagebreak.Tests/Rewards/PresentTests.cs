@@ -166,6 +166,25 @@ public class PresentTests : IDisposable
         Assert.True(seen.coins.Min() < 110 && seen.coins.Max() > 490);
     }
 
+    [Theory]
+    [InlineData(50, 0, 499)]
+    [InlineData(1, 0, 499)]
+    [InlineData(51, 49, 0)]
+    [InlineData(99, 49, 0)]
+    public void A_roll_up_to_fifty_gives_coins_above_it_gold_and_the_top_of_each_range_can_come_up(int chance, int gold, int coins)
+    {
+        var draws = new Queue<int>([chance]);
+        // Each draw checks its range and gives the roll asked for, then the highest amount the range allows.
+        var reward = PresentPanel.Roll((min, maxExclusive) =>
+        {
+            int value = draws.Count > 0 ? draws.Dequeue() : maxExclusive - 1;
+            Assert.InRange(value, min, maxExclusive - 1);
+            return value;
+        });
+
+        Assert.Equal((coins, gold), (reward.coinsReward, reward.goldReward));
+    }
+
     [Fact]
     public void A_second_present_panel_in_the_scene_removes_itself()
     {

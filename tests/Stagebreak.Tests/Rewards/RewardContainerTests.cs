@@ -24,7 +24,7 @@ public class RewardContainerTests : IDisposable
     [InlineData(33, 1, 1)]
     [InlineData(100, 5, 4)]
     [InlineData(300, 15, 12)]
-    public void Taking_a_reward_flies_its_pieces_and_credits_both_amounts_after_a_second_with_one_save(int coins, int gold, int coinPieces)
+    public void Taking_a_reward_credits_and_saves_both_amounts_at_once_and_flies_its_pieces_as_the_picture(int coins, int gold, int coinPieces)
     {
         Offer(coins, gold);
 
@@ -34,15 +34,33 @@ public class RewardContainerTests : IDisposable
         Assert.Equal(gold, _scene.PiecesInFlight(PanelStyle.GoldPicture));
         Assert.True(_scene.Host.Memory.Contains("Getting rewards: coins = " + coinPieces));
         Assert.False(_scene.Card.getRewardButton!.Interactable);
-        _scene.Host.RunFor(0.85f);
-        Assert.Equal((50, 2), (_scene.Record.coins, _scene.Record.gold));
-
-        _scene.Host.RunFor(0.15f);
-
         Assert.Equal((50 + coins, 2 + gold), (_scene.Record.coins, _scene.Record.gold));
         var stored = RewardScene.Stored();
         Assert.Equal((50 + coins, 2 + gold), (stored.coins, stored.gold));
         Assert.Equal((50 + coins).ToString(), _scene.CoinsElement.value!.Text);
+    }
+
+    [Theory]
+    [InlineData(300, 15, 12, 15)]
+    [InlineData(1000, 0, 40, 0)]
+    [InlineData(0, 100, 0, 40)]
+    [InlineData(750, 15, 27, 13)]
+    [InlineData(int.MaxValue, int.MaxValue, 2, 38)]
+    [InlineData(int.MaxValue, 1, 39, 1)]
+    [InlineData(-50, -3, 0, 0)]
+    public void However_large_a_payout_no_more_than_forty_pieces_fly_shared_between_coins_and_gold(int coins, int gold, int coinPieces, int goldPieces) =>
+        Assert.Equal((coinPieces, goldPieces), RewardContainer.PieceCounts(coins, gold));
+
+    [Fact]
+    public void A_payout_of_two_billion_coins_flies_forty_pieces_and_pays_in_full()
+    {
+        _scene.Stats.SetCoins(-50, false);
+        Offer(int.MaxValue, 0);
+
+        _scene.Card.GetRewards();
+
+        Assert.Equal(RewardContainer.MaxPieces, _scene.PiecesInFlight(PanelStyle.CoinPicture));
+        Assert.Equal(int.MaxValue, RewardScene.Stored().coins);
     }
 
     [Fact]

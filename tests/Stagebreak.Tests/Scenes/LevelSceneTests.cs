@@ -268,6 +268,27 @@ public sealed class LevelSceneTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("2147483647,0", false)]
+    [InlineData("500,0", false)]
+    [InlineData("99,0", false)]
+    [InlineData("100,10", false)]
+    [InlineData("0,50", false)]
+    [InlineData("0,0", false)]
+    [InlineData("499,0", true)]
+    [InlineData("0,10", true)]
+    public void Remembered_present_contents_that_no_present_can_hold_are_drawn_anew(string stored, bool kept)
+    {
+        RewardLedger.Of(_host).Record(state => state.PresentContents = "0:2=" + stored);
+        StartLevel(record: new PlayerData { currentLevel = 2, currentHealth = 100 });
+        _host.Tap("HUD/Present");
+
+        var offer = _host.FindObject("Run End/Present Panel/Panel/Card/Offer")!.GetComponent<RewardContainer>()!;
+        var reward = new InGameReward { coinsReward = offer.coinsReward.rewardAmount, goldReward = offer.goldReward.rewardAmount };
+        Assert.True(PresentPanel.CanHold(reward), reward.coinsReward + " coins, " + reward.goldReward + " gold");
+        Assert.Equal(kept, (reward.coinsReward + "," + reward.goldReward) == stored);
+    }
+
     [Fact]
     public void The_pause_button_and_the_present_keep_clear_of_the_top_card_and_the_wave_text()
     {

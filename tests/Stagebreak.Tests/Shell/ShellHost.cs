@@ -19,8 +19,11 @@ internal sealed class ShellHost : IDisposable
 {
     private readonly TaskCompletionSource _gate = new();
 
-    public ShellHost(bool consentAnswered = true)
+    /// <param name="dataFolder">The data folder to run on (kept when the host ends); a fresh temporary one when null.</param>
+    /// <param name="time">The wall clock; the system's when null.</param>
+    public ShellHost(bool consentAnswered = true, string? dataFolder = null, TimeProvider? time = null)
     {
+        Host = new GameHost(new GameHostOptions { DataFolder = dataFolder, Time = time ?? TimeProvider.System });
         if (consentAnswered) AnsweredConsent.Store(Host.Prefs);
         Analytics = new AnalyticsService(Host.DataFolder.File(AnalyticsService.FileName), () => DateTime.UnixEpoch) { CheckGate = _gate.Task };
         Host.SetService(Analytics);
@@ -29,7 +32,7 @@ internal sealed class ShellHost : IDisposable
         RegisterStandIn("Tutorial");
     }
 
-    public GameHost Host { get; } = new();
+    public GameHost Host { get; }
 
     public AnalyticsService Analytics { get; }
 

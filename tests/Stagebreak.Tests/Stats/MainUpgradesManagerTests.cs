@@ -47,6 +47,23 @@ public sealed class MainUpgradesManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_upgrades_entry_pulses_up_to_one_point_two_over_seven_tenths_of_a_second_and_back()
+    {
+        OpenWith(250);
+        var entry = Manager.upgradesButton!.Transform;
+        Manager.UpgradeButtonIndicator(false);
+        entry.LocalScale = System.Numerics.Vector3.One;
+        Manager.UpgradeButtonIndicator(true);
+
+        _shell.Host.RunFor(0.35f);
+        Assert.InRange(entry.LocalScale.X, 1.05f, 1.18f);
+        _shell.Host.RunFor(0.35f);
+        Assert.Equal(1.2f, entry.LocalScale.X, 0.01f);
+        _shell.Host.RunFor(0.7f);
+        Assert.Equal(1f, entry.LocalScale.X, 0.02f);
+    }
+
+    [Fact]
     public void Exactly_the_price_buys_once_then_every_button_is_disabled_and_the_pulse_stops()
     {
         OpenWith(250);
