@@ -3,11 +3,11 @@ using BenchmarkDotNet.Attributes;
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rooms;
-using Stagebreak.Game;
 
 namespace Stagebreak.Bench;
 

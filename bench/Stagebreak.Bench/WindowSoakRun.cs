@@ -1,6 +1,8 @@
-using System.Diagnostics;
 using System.Globalization;
+#if !DEBUG
+using System.Diagnostics;
 using System.Reflection;
+#endif
 
 namespace Stagebreak.Bench;
 

@@ -52,21 +52,30 @@ public sealed class AnalyticsService : IDisposable
     public Task<AnalyticsStatus> CheckDependenciesAsync() => Task.Run(async () =>
     {
         await CheckGate.ConfigureAwait(false);
-        try
+        // Under the lock Dispose takes: a check that comes late never touches the data folder once the service is
+        // disposed, as its host may be deleting that folder by then.
+        lock (_queue)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            RemoveLink();
-            using (new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            if (_queue.IsAddingCompleted) return AnalyticsStatus.UnavailableOther;
+            try
             {
+                Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+                RemoveLink();
+                using (new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+                {
+                }
+                StartWriter();
+                return AnalyticsStatus.Available;
             }
-            StartWriter();
-            return AnalyticsStatus.Available;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return AnalyticsStatus.UnavailableLogNotWritable;
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return AnalyticsStatus.UnavailableLogNotWritable;
+            }
         }
     });
+
+    /// <summary>The service has been disposed: it writes nothing more.</summary>
+    public bool IsDisposed => _queue.IsAddingCompleted;
 
     public void LogEvent(string name) => LogEvent(name, Array.Empty<AnalyticsParameter>());
 

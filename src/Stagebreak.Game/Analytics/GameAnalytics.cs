@@ -40,12 +40,13 @@ public sealed class GameAnalytics : Component
         }
 
         // Every instance runs the check, as the service expects; only the global instance is ever used.
-        _service = AnalyticsService.Of(Host);
-        DependencyCheck = _service.CheckDependenciesAsync().ContinueWith(task =>
+        var service = _service = AnalyticsService.Of(Host);
+        DependencyCheck = service.CheckDependenciesAsync().ContinueWith(task =>
         {
             var status = task.IsCompletedSuccessfully ? task.Result : AnalyticsStatus.UnavailableOther;
             if (status == AnalyticsStatus.Available) _canUseAnalytics = true;
-            else Log.Error("Could not resolve all analytics dependencies: " + status);
+            // A check overtaken by the end of its run has nothing to say to a log that has closed.
+            else if (!service.IsDisposed) Log.Error("Could not resolve all analytics dependencies: " + status);
         }, TaskScheduler.Default);
     }
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.Demo;
 using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Style;
 
@@ -89,18 +88,6 @@ public static class DailyBonusBuilder
         entry.OnClick.AddListener(manager.OpenPanel);
         entry.OnClick.AddListener(balance.Show);
         return manager;
-    }
-
-    /// <summary>The demo's go at the bonus on the menu, tapping with <paramref name="thumb"/>.</summary>
-    public static DailyBonusAutopilot AddAutopilot(DailyBonusManager manager, Button entry, DemoThumb thumb)
-    {
-        ArgumentNullException.ThrowIfNull(manager);
-        var pilot = manager.Owner.AddComponent<DailyBonusAutopilot>();
-        pilot.manager = manager;
-        pilot.Entry = entry;
-        pilot.CloseButton = manager.dailyRewardPanel!.Find("Card/Close")!.GetComponent<Button>();
-        pilot.Thumb = thumb;
-        return pilot;
     }
 
     /// <summary>One day: a frame (its background, coloured by the day's state) round a card with the caption, the amounts and the button.</summary>

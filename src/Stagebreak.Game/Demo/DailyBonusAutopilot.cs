@@ -14,6 +14,18 @@ public sealed class DailyBonusAutopilot : Component
     /// <summary>Seconds a button is shown before the tap.</summary>
     public const float ThinkSeconds = 1f;
 
+    /// <summary>The demo's go at the bonus on the menu, tapping with <paramref name="thumb"/>.</summary>
+    public static DailyBonusAutopilot Attach(DailyBonusManager manager, Button entry, DemoThumb thumb)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        var pilot = manager.Owner.AddComponent<DailyBonusAutopilot>();
+        pilot.manager = manager;
+        pilot.Entry = entry;
+        pilot.CloseButton = manager.dailyRewardPanel!.Find("Card/Close")!.GetComponent<Button>();
+        pilot.Thumb = thumb;
+        return pilot;
+    }
+
     /// <summary>Seconds the paid pieces are watched before the panel is closed: the credit comes a second after the claim, the pieces land half a second later.</summary>
     public const float WatchSeconds = 2f;
 

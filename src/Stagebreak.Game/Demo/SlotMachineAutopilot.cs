@@ -17,6 +17,15 @@ public sealed class SlotMachineAutopilot : Component
 
     public const int PressFrames = 2;
 
+    /// <summary>The demo's hand on a slot machine: it sits on the machine's root, beside the machine.</summary>
+    public static SlotMachineAutopilot Attach(SlotMachine machine)
+    {
+        ArgumentNullException.ThrowIfNull(machine);
+        var pilot = machine.Owner.AddComponent<SlotMachineAutopilot>();
+        pilot.Machine = machine;
+        return pilot;
+    }
+
     public SlotMachine? Machine;
 
     private float _shownFor;

@@ -59,7 +59,7 @@ internal static class PlayerDataWriter
         for (var i = 0; i < arrays.Count; i++)
         {
             var items = arrays[i];
-            length += NrbfWriter.ArrayHeaderLength + (items is int[] ? items.Length * sizeof(int) : items.Length);
+            length += NrbfWriter.ArrayHeaderLength + (items is int[]? items.Length * sizeof(int) : items.Length);
         }
         return length;
     }

@@ -1,6 +1,5 @@
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.Demo;
 using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Shell;
 
@@ -8,8 +7,7 @@ namespace Stagebreak.Game.RunEnd;
 
 /// <summary>
 /// Everything a level scene needs for the end of a run, in one call: a canvas above the HUD with the result
-/// screen, the continue panel that opens on a death, and the present panel; with the demo on, the result
-/// screen plays itself. Presents themselves are placed by the level (<see cref="PresentBuilder.AddPresent"/>).
+/// screen, the continue panel that opens on a death, and the present panel. Presents themselves are placed by the level (<see cref="PresentBuilder.AddPresent"/>).
 /// </summary>
 public static class RunEndBuilder
 {
@@ -18,7 +16,7 @@ public static class RunEndBuilder
     public const string StageTitle = "Run over";
     public const string EndlessTitle = "Endless run";
 
-    public static RunEndScreens AddTo(Scene scene, GameManager? gameManager, bool endless, bool demo)
+    public static RunEndScreens AddTo(Scene scene, GameManager? gameManager, bool endless)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var canvas = Canvas.Create(scene, CanvasName, CanvasSortOrder).Owner;
@@ -26,7 +24,6 @@ public static class RunEndBuilder
         var coins = result.ui!.FindChild(CoinsElementBuilder.ElementName)!.GetComponent<CoinsElement>()!;
         var offer = ContinuePanelBuilder.AddTo(canvas, result);
         var presents = PresentBuilder.AddPanel(canvas);
-        if (demo) ResultScreenAutopilot.Attach(result, offer);
         return new RunEndScreens(result, offer, presents, coins);
     }
 }

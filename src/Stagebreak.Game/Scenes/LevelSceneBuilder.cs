@@ -98,7 +98,8 @@ public sealed class LevelSceneBuilder
         goals.progressBar = hud.ExperienceBar;
         goals.bossCamera = bossCamera;
         goals.bossFightFeedbacks = effects.BossIntro;
-        var machine = SlotMachineBuilder.AddTo(Canvas.Create(scene, "Slot Machine", SlotMachineSortOrder), upgrades.Upgrades, demo: _options.Demo);
+        var machine = SlotMachineBuilder.AddTo(Canvas.Create(scene, "Slot Machine", SlotMachineSortOrder), upgrades.Upgrades);
+        if (_options.Demo) SlotMachineAutopilot.Attach(machine);
         goals.upgradeSlotMachine = machine;
 
         var levelUpHeal = levelObject.AddComponent<LevelUpHeal>();
@@ -110,7 +111,8 @@ public sealed class LevelSceneBuilder
         music.StagePieces = content.Stages.Select(s => s.Theme.Music).ToArray();
         FightHudBuilder.AddTo(scene, hud, goals, player);
         if (_endless) AddWaves(levelObject, content, registry, hud, stats);
-        var runEnd = RunEndBuilder.AddTo(scene, shell.GameManager, _endless, _options.Demo);
+        var runEnd = RunEndBuilder.AddTo(scene, shell.GameManager, _endless);
+        if (_options.Demo) ResultScreenAutopilot.Attach(runEnd.Result, runEnd.Continue);
         AddPresent(hud);
         AddPauseMenu(scene, machine.panel, runEnd.Presents.panel, runEnd.Continue.Owner, runEnd.Result.ui);
         if (_options.Demo)

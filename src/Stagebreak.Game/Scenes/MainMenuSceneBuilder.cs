@@ -91,7 +91,7 @@ public static class MainMenuSceneBuilder
             (noticePilot.Notice, noticePilot.Thumb) = (notice, pilot.Thumb);
             pilot.ErrandsFirst.Add(() => noticePilot.IsDone);
             pilot.ErrandsFirst.Add(() => !consent.IsAsking);
-            var dailyPilot = DailyBonusBuilder.AddAutopilot(dailyBonus, dailyEntry, pilot.Thumb);
+            var dailyPilot = DailyBonusAutopilot.Attach(dailyBonus, dailyEntry, pilot.Thumb);
             pilot.ErrandsFirst.Add(() => dailyPilot.IsDone);
         }
     }

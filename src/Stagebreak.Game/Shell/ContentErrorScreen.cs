@@ -13,13 +13,21 @@ public sealed class ContentErrorScreen : Component
     /// <summary>Written once the message is on screen, for the tools that wait on the program.</summary>
     public const string ShownLine = "Content error shown; a key or a click closes the game";
 
+    /// <summary>Written once the message has stayed up, untouched, for <see cref="WaitedFrames"/> frames.</summary>
+    public const string StillShownLine = "Content error still shown after 30 frames";
+
+    public const int WaitedFrames = 30;
+
     private static readonly Key[] Keys = Enum.GetValues<Key>();
+
+    private int _frames;
 
     protected override void Start() => Log.Info(ShownLine);
 
     protected override void Update()
     {
         var input = Host.Input;
+        if (++_frames == WaitedFrames) Log.Info(StillShownLine);
         if (input.PointerPressed || Array.Exists(Keys, key => key != Key.None && input.WasKeyPressed(key))) Host.App.Quit();
     }
 }

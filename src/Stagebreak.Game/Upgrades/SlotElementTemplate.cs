@@ -21,7 +21,6 @@ public static class SlotElementTemplate
     private static readonly Rgba Face = Palette.Card;
     private static readonly Rgba FaceEdge = Rgba.FromHex("#4A5578");
     private static readonly Rgba Gold = Palette.Gold;
-    private static readonly Rgba Ink = Rgba.FromHex("#1B2033");
     private static readonly Rgba Badge = Palette.Red;
 
     public static Template Create(Vector2 size) => new("Slot Element", () => Build(size));
@@ -72,7 +71,7 @@ public static class SlotElementTemplate
         ribbonImage.Color = Gold;
         ribbonImage.CornerRadius = 22f;
         ribbonImage.RaycastTarget = false;
-        element.upgradeNameRich = NameLabel(ribbon.Owner, "Name Rich", Ink);
+        element.upgradeNameRich = NameLabel(ribbon.Owner, "Name Rich", Palette.Ink);
 
         // Top left: the top right corner is where a focused button shows its key ("Enter"), which would hide the tag.
         var badge = RectTransform.Create(card, "Pick Badge", UiAnchor.TopLeft, new Vector2(6f, -6f), new Vector2(112f, 62f));

@@ -3,7 +3,6 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Tweening;
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.Demo;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Upgrades;
@@ -45,8 +44,7 @@ public static class SlotMachineBuilder
     private static readonly Rgba Gold = Palette.Accent;
 
     /// <summary>Builds the machine under <paramref name="canvas"/> (one above the level's HUD) and returns it.</summary>
-    /// <param name="demo">the demo plays by itself: it taps a resting element</param>
-    public static SlotMachine AddTo(Canvas canvas, UpgradeData upgrades, int reelCount = DefaultReelCount, bool demo = false)
+    public static SlotMachine AddTo(Canvas canvas, UpgradeData upgrades, int reelCount = DefaultReelCount)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(upgrades);
@@ -109,7 +107,6 @@ public static class SlotMachineBuilder
             "Text", "Your pick arms you from the next level", 44f);
         footer.Color = new Rgba(230, 222, 245);
 
-        if (demo) root.AddComponent<SlotMachineAutopilot>().Machine = machine;
         panel.SetActive(false);
         return machine;
     }

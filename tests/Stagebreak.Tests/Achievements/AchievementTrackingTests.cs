@@ -220,7 +220,11 @@ public sealed class AchievementTrackingTests : IDisposable
     public void Upgrades_bought_are_read_from_the_statistics(int health, float range, float speed, float damage, float accuracy, int bought) =>
         Assert.Equal(bought, AchievementProgress.UpgradesBought(new PlayerData
         {
-            maxHealth = health, maxRange = range, maxSpeed = speed, damageBoost = damage, accuracy = accuracy,
+            maxHealth = health,
+            maxRange = range,
+            maxSpeed = speed,
+            damageBoost = damage,
+            accuracy = accuracy,
         }));
 
     [Fact]

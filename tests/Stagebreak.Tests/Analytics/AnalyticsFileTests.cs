@@ -24,6 +24,21 @@ public sealed class AnalyticsFileTests : IDisposable
     }
 
     [Fact]
+    public async Task ACheckThatRunsAfterTheServiceIsDisposedLeavesTheDataFolderAlone()
+    {
+        string folder = Path.Combine(_folder.Path, "data");
+        var gate = new TaskCompletionSource();
+        var service = new AnalyticsService(Path.Combine(folder, AnalyticsService.FileName), () => DateTime.UnixEpoch) { CheckGate = gate.Task };
+        var check = service.CheckDependenciesAsync();
+
+        service.Dispose();
+        gate.SetResult();
+
+        Assert.Equal(AnalyticsStatus.UnavailableOther, await check.WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken));
+        Assert.False(Directory.Exists(folder));
+    }
+
+    [Fact]
     public async Task AFullLogIsMovedAsideSoTheTwoFilesStayBounded()
     {
         string path = Path.Combine(_folder.Path, AnalyticsService.FileName);

@@ -1,12 +1,12 @@
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Hosting;
+using Stagebreak.Game;
 using Stagebreak.Game.Ads;
 using Stagebreak.Game.Demo;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Scenes;
 using Stagebreak.Game.Upgrades;
-using Stagebreak.Game;
 
 namespace Stagebreak.Tests.Demo;
 
@@ -38,8 +38,12 @@ public sealed class LevelScenarioTests : IDisposable
     {
         Start(Scenarios.SlotMachine, new PlayerData
         {
-            currentLevel = level, currentStagePlayerLevel = stageLevel, currentStageExperience = experience,
-            maxHealth = 100, currentHealth = 100, currentStageAppliedUpgradesIds = new int[10],
+            currentLevel = level,
+            currentStagePlayerLevel = stageLevel,
+            currentStageExperience = experience,
+            maxHealth = 100,
+            currentHealth = 100,
+            currentStageAppliedUpgradesIds = new int[10],
         });
         var machine = _host.FindFirst<SlotMachine>()!;
 

@@ -18,7 +18,7 @@ public sealed class ContentErrorWindowTests(XvfbDisplay display)
         using var run = DesktopRun.Start(display.Name, [], environment: new Dictionary<string, string> { [ContentLoader.FolderVariable] = content.Folder });
 
         run.WaitForLine(ContentErrorScreen.ShownLine, RunTimeout);
-        Thread.Sleep(500);
+        run.WaitForLine(ContentErrorScreen.StillShownLine, RunTimeout);
         Assert.False(run.HasExited, "the message did not wait for the player\n" + run.Describe());
         Assert.Contains("content/weapons.json: weapon 1 \"spread-shot\": projectiles 1000000 must be at most 32", run.StandardError);
 

@@ -16,7 +16,9 @@ public sealed class KeyboardWindowTests(XvfbDisplay display)
         session.Key("Return", "StartNewGame");
         session.WaitFor("Apply range");
         session.HoldKeyUntil("w", "Player starts walking");
-        session.Act(() => session.Input.HoldKey(session.Window, "w", TimeSpan.FromMilliseconds(1200)), "Tutorial finished");
+        // Far enough up the range for the targets to come within the character's aim.
+        session.HoldKeyUntil("w", "Player has walked 6 units");
+        session.WaitFor("Tutorial finished");
         session.WaitFor("Apply range", 2);
 
         session.Key("Escape", "Game paused");

@@ -45,7 +45,8 @@ public sealed partial class LevelWindowTests(XvfbDisplay display)
         using var session = WindowSession.Start(display, "--seed", "3", "--scene", "MainScene", "--verbose");
         session.WaitFor(LevelReady);
 
-        session.Act(() => session.Input.HoldKey(session.Window, "w", TimeSpan.FromMilliseconds(600)), "Player stops at");
+        session.HoldKeyUntil("w", "Player has walked 2 units");
+        session.WaitFor("Player stops at");
         var start = Where(session.Run, "starts walking");
         var stop = Where(session.Run, "stops");
         session.Finish();

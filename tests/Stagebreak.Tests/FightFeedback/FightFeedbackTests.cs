@@ -3,6 +3,8 @@ using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game;
+using Stagebreak.Game.Content;
 using Stagebreak.Game.FightFeedback;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
@@ -10,8 +12,6 @@ using Stagebreak.Game.Scenes;
 using Stagebreak.Game.Settings;
 using Stagebreak.Game.Shake;
 using Stagebreak.Game.Style;
-using Stagebreak.Game;
-using Stagebreak.Game.Content;
 
 namespace Stagebreak.Tests.FightFeedback;
 
@@ -205,11 +205,11 @@ public sealed class FightFeedbackTests : IDisposable
         Assert.True(name.Owner.ActiveSelf);
         Assert.Equal("EMBER COLOSSUS", name.Text);
         Assert.True(name.ShrinkToFit);
-        var (colour, outline, shadow) = (name.Color, name.OutlineColor!.Value, name.ShadowColor!.Value);
+        var (color, outline, shadow) = (name.Color, name.OutlineColor!.Value, name.ShadowColor!.Value);
 
         _host.RunFor(BossBar.IntroNameSeconds - BossBar.FadeSeconds / 2f);
         // Halfway through the fade the name, its outline and its shadow have lost the same share of their opacity.
-        double left = name.Color.A / (double)colour.A;
+        double left = name.Color.A / (double)color.A;
         Assert.InRange(left, 0.15, 0.85);
         Assert.Equal(left, name.OutlineColor!.Value.A / (double)outline.A, 0.02);
         Assert.Equal(left, name.ShadowColor!.Value.A / (double)shadow.A, 0.02);
@@ -217,7 +217,7 @@ public sealed class FightFeedbackTests : IDisposable
 
         _host.RunFor(BossBar.FadeSeconds);
         Assert.False(name.Owner.ActiveSelf);
-        Assert.Equal((colour, outline, shadow), (name.Color, name.OutlineColor!.Value, name.ShadowColor!.Value));
+        Assert.Equal((color, outline, shadow), (name.Color, name.OutlineColor!.Value, name.ShadowColor!.Value));
     }
 
     [Fact]

@@ -29,7 +29,11 @@ public sealed class HealingTests : IDisposable
     {
         SaveSystem.SaveProgress(new PlayerData
         {
-            currentLevel = 1, maxHealth = 100, currentHealth = 40, currentStagePlayerLevel = stageLevel, currentStageExperience = experience,
+            currentLevel = 1,
+            maxHealth = 100,
+            currentHealth = 40,
+            currentStagePlayerLevel = stageLevel,
+            currentStageExperience = experience,
         });
         return _host.StartLevel(LevelSceneBuilder.MainSceneName);
     }

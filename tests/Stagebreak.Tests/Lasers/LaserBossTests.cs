@@ -1,6 +1,7 @@
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
+using Stagebreak.Game;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Enemies;
 using Stagebreak.Game.FightFeedback;
@@ -9,7 +10,6 @@ using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Scenes;
 using Stagebreak.Game.Shake;
-using Stagebreak.Game;
 
 namespace Stagebreak.Tests.Lasers;
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Content;
+using Stagebreak.Game.Endless;
 using Stagebreak.Game.Menu;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Settings;
-using Stagebreak.Game.Endless;
 using Stagebreak.Game.Shell;
 using Stagebreak.Tests.Shell;
 

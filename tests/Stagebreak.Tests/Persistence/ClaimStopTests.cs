@@ -3,10 +3,10 @@ using Stagebreak.Engine.Storage;
 using Stagebreak.Game.Achievements;
 using Stagebreak.Game.Ads;
 using Stagebreak.Game.DailyBonus;
-using Stagebreak.Game.Shell;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Scenes;
+using Stagebreak.Game.Shell;
 using Stagebreak.Tests.Levels;
 using Stagebreak.Tests.Shell;
 

@@ -82,7 +82,9 @@ public class StoredVariationTests
     {
         var loaded = Load(StoredFileBuilder.From(new PlayerData
         {
-            primaryWeaponItemMaxAmount = 0, secondaryWeaponItemMaxAmount = 0, maxHealth = 0,
+            primaryWeaponItemMaxAmount = 0,
+            secondaryWeaponItemMaxAmount = 0,
+            maxHealth = 0,
         }));
 
         Assert.Equal((30, 15, 0), (loaded.primaryWeaponItemMaxAmount, loaded.secondaryWeaponItemMaxAmount, loaded.maxHealth));

@@ -4,6 +4,7 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Ads;
+using Stagebreak.Game.Demo;
 using Stagebreak.Game.Enemies;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
@@ -120,7 +121,8 @@ internal sealed class ResultFixture : IDisposable
         manager.levelText = TextLabel.Create(hud, "Level Text", "", 48f);
 
         if (WithAds) AdsBuilder.AddTo(scene);
-        RunEndBuilder.AddTo(scene, gameManager, endless, Demo);
+        var screens = RunEndBuilder.AddTo(scene, gameManager, endless);
+        if (Demo) ResultScreenAutopilot.Attach(screens.Result, screens.Continue);
 
         var player = scene.CreateObject("Player");
         player.Tag = "Player";

@@ -1,13 +1,13 @@
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
+using Stagebreak.Game;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Scenes;
 using Stagebreak.Game.Settings;
 using Stagebreak.Game.Shell;
-using Stagebreak.Game;
 
 namespace Stagebreak.Tests.Scenes;
 

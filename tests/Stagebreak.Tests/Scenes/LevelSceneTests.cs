@@ -4,6 +4,7 @@ using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Enemies;
 using Stagebreak.Game.Levels;
@@ -11,7 +12,6 @@ using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Rooms;
 using Stagebreak.Game.Scenes;
-using Stagebreak.Game;
 
 namespace Stagebreak.Tests.Scenes;
 

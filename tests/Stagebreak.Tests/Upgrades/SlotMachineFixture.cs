@@ -1,5 +1,6 @@
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.UI;
+using Stagebreak.Game.Demo;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Upgrades;
@@ -23,7 +24,8 @@ internal sealed class SlotMachineFixture : IDisposable
         {
             scene.CreateObject("Stats").AddComponent<PlayerStats>();
             scene.CreateObject("Level").AddComponent<LevelGoalsManager>();
-            Machine = SlotMachineBuilder.AddTo(Canvas.Create(scene, "Hud"), Catalogue, reels, demo);
+            Machine = SlotMachineBuilder.AddTo(Canvas.Create(scene, "Hud"), Catalogue, reels);
+            if (demo) SlotMachineAutopilot.Attach(Machine);
         });
         Host.Start(SceneName);
         Host.StepFrames(2);

@@ -139,7 +139,11 @@ public sealed class EnemyBrainTests : IDisposable
         var pattern = new BossPattern
         {
             Attacks = [BossAttack.Spread, BossAttack.Charge, BossAttack.Ring, BossAttack.Zones, BossAttack.Slam],
-            Telegraph = 0.5f, Rest = 0.3f, Volleys = 2, VolleyInterval = 0.2f, ChargeDuration = 0.4f,
+            Telegraph = 0.5f,
+            Rest = 0.3f,
+            Volleys = 2,
+            VolleyInterval = 0.2f,
+            ChargeDuration = 0.4f,
         };
         var boss = AddBoss(pattern, new Vector3(12f, 0f, 0f), gun: new RecordingWeapon { WeaponId = "spread", FireInterval = 0f },
             ring: new RecordingWeapon { WeaponId = "ring", FireInterval = 0f });
