@@ -24,6 +24,8 @@ public static class CommandLine
                               vertical sync (the log's frame times then leave out the wait)
           --verbose           also print the debug log, with debug lines, to standard error
           --demo              the game plays itself, run after run, from the menu on
+          --demo-human        like --demo, but the autopilot reacts late and steers off a little, as a person
+                              would (what tools/difficulty.sh measures with)
           --scenario NAME     start in the stage level and put it into a state, for screenshots
                               and tests: slot-machine (a level-up opens the upgrade machine),
                               continue (once the clips have settled the character dies: the
@@ -107,6 +109,9 @@ public static class CommandLine
                     break;
                 case "--demo":
                     options = options with { Demo = true };
+                    break;
+                case "--demo-human":
+                    options = options with { Demo = true, HumanDemo = true };
                     break;
                 case "--scenario":
                     options = options with { Scenario = ScenarioName(Value(args, ref i)) };

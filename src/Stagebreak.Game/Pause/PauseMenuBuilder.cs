@@ -69,6 +69,7 @@ public static class PauseMenuBuilder
     private static SceneObject AddMenu(SceneObject canvas, PauseMenu pause, TweenMainMenu settings)
     {
         var menu = RectTransform.CreateStretched(canvas, "Pause Menu").Owner;
+        menu.AddComponent<HoldsBanners>();
         // The backdrop takes taps, so nothing of the frozen level underneath can be pressed.
         menu.AddComponent<Image>().Color = Rgba.Black.WithAlpha((byte)170);
 

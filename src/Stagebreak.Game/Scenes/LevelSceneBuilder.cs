@@ -119,7 +119,9 @@ public sealed class LevelSceneBuilder
         if (_options.Demo)
         {
             hud.Joystick.Enabled = false;
-            player.AddComponent<DemoAutopilot>().inputManager = player.GetComponent<InputManager>();
+            var pilot = player.AddComponent<DemoAutopilot>();
+            pilot.inputManager = player.GetComponent<InputManager>();
+            if (_options.HumanDemo) pilot.PlayLikeAPerson();
         }
         if (_options.Stage is { } stage && !_endless)
         {
