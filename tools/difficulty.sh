@@ -1,13 +1,17 @@
 #!/usr/bin/env bash
-# Measures the difficulty curve: the demo autopilot plays run after run, headless, on fresh data folders, one
-# per seed, and this reads each run's end from the game's log. For every seed it prints the level each run
-# reached (stage.level, counted from 1; a cleared stage shows as "S-clear") and the run that first cleared each
-# stage; then how many seeds cleared stage 1 within 5 runs and stage 2 within 15, and how many reached level 5 of
-# stage 1 in their first run (played before any permanent upgrade could be bought).
-#   tools/difficulty.sh [SEEDS] [FRAMES]     defaults: 20 seeds, 600000 frames (about 5.5 hours of game time) each
+# Measures the difficulty curve: the demo autopilot, made to play like a person (--demo-human: it reacts 0.3 s late
+# and its stick drifts up to 20 degrees off the way it means), plays run after run, headless, on a fresh data folder
+# per seed, buying permanent upgrades between runs and playing Endless once it opens (and every other run once every
+# stage is cleared). This reads each run's end from the game's log and prints, per seed, the level each stage run
+# reached (stage.level counted from 1; a cleared stage shows as "S-clear"), the run that first cleared each stage,
+# the longest streak of runs on one stage without clearing it and the best Endless wave after stage 5 was cleared;
+# then the targets the content is tuned to, each with whether it is met.
+#   tools/difficulty.sh [SEEDS] [FRAMES] [PARALLEL]   defaults: 20 seeds, 1500000 frames (about 14 hours of game
+#                                                       time) each, 6 at a time
 set -euo pipefail
 seeds="${1:-20}"
-frames="${2:-600000}"
+frames="${2:-1500000}"
+parallel="${3:-6}"
 root="$(cd "$(dirname "$0")/.." && pwd)"
 dotnet build -c Release -v q "$root/src/Stagebreak.Desktop" > /dev/null
 program="$root/src/Stagebreak.Desktop/bin/Release/net10.0/Stagebreak.dll"
@@ -17,46 +21,78 @@ trap 'rm -rf "$work"' EXIT
 for seed in $(seq 1 "$seeds"); do
   mkdir -p "$work/$seed"
   # The log file is rotated when it grows large; the lines a run's story needs are kept from the console instead.
-  ( dotnet "$program" --headless --demo --seed "$seed" --frames "$frames" --data-dir "$work/$seed" --verbose 2>&1 \
-      | grep -E '\] (stageIndex = |Next Level|Next Stage|Run banked)' > "$work/$seed/runs.log" || true ) &
-  # Eight at a time, so the machine is not swamped.
-  while (( $(jobs -rp | wc -l) >= 8 )); do wait -n; done
+  ( dotnet "$program" --headless --demo-human --seed "$seed" --frames "$frames" --data-dir "$work/$seed" --verbose 2>&1 \
+      | grep -E '\] (stageIndex = |Endless arena|Endless wave |Next Level|Next Stage|Run banked)' > "$work/$seed/runs.log" || true ) &
+  while (( $(jobs -rp | wc -l) >= parallel )); do wait -n; done
 done
 wait
 
-# A run is the levels from one stage start to its result screen, which banks the run ("Run banked"). Each level
+# A stage run is the levels from one stage start to its result screen, which banks the run ("Run banked"). Each level
 # set-up logs its stage ("stageIndex = S"), each exit "Next Level", a cleared stage "Next Stage"; a continue after a
-# death reloads the level and the run goes on.
+# death reloads the level and the run goes on. An endless run starts with "Endless arena" and logs each wave.
 summary() {
   awk '
-    /\] stageIndex = / { stage = $NF + 1; next }
-    /\] Next Level/    { levels++; next }
-    /\] Next Stage/    { cleared = 1; next }
-    /\] Run banked/    {
+    /\] stageIndex = /   { stage = $NF + 1; endless = 0; next }
+    /\] Endless arena/   { endless = 1; wave = 0; next }
+    /\] Endless wave /   { if ($NF > wave) wave = $NF; next }
+    /\] Next Level/      { levels++; next }
+    /\] Next Stage/      { cleared = 1; next }
+    /\] Run banked/      {
+      if (endless) {
+        endlessRuns++
+        if (first[5] && wave > bestAfter) bestAfter = wave
+        endless = 0; levels = 0; cleared = 0; next
+      }
       runs++
       if (cleared) { line = line " " stage "-clear"; if (!first[stage]) first[stage] = runs }
       else line = line " " stage "." (levels + 1)
-      if (runs == 1) opening = cleared ? 99 : levels + 1
+      if (runs == 1) { opening = cleared ? 99 : levels + 1; openingClear = cleared }
+      if (stage == streakStage && !cleared) streak++; else streak = cleared ? 0 : 1
+      streakStage = cleared ? 0 : stage
+      if (streak > longest) longest = streak
       levels = 0; cleared = 0; next
     }
     END {
       printf "runs:%s\n", line
-      printf "stage1 %d stage2 %d\n", first[1] + 0, first[2] + 0
       printf "firsts %d %d %d %d %d\n", first[1] + 0, first[2] + 0, first[3] + 0, first[4] + 0, first[5] + 0
-      printf "opening %s\n", opening
+      printf "opening %d %d\n", opening, openingClear
+      printf "stuck %d\n", longest
+      printf "endless %d %d\n", endlessRuns, bestAfter + 0
+      printf "total %d\n", runs
     }' "$1"
 }
 
-one=0; two=0; five=0
+level5=0; firstClear=0; within5=0; maxStuck=0; wave10=0; afterFive=0; fives=()
 for seed in $(seq 1 "$seeds"); do
-  log="$work/$seed/runs.log"
-  out="$(summary "$log")"
-  s1="$(sed -n 's/^stage1 \([0-9]*\) .*/\1/p' <<< "$out")"
-  s2="$(sed -n 's/.* stage2 \([0-9]*\)$/\1/p' <<< "$out")"
-  (( s1 > 0 && s1 <= 5 )) && one=$((one + 1))
-  (( s2 > 0 && s2 <= 15 )) && two=$((two + 1))
-  opening="$(sed -n 's/^opening //p' <<< "$out")"
-  (( ${opening:-0} >= 5 )) && five=$((five + 1))
-  printf 'seed %2d: first clears of stages 1-5 in runs %s;%s\n' "$seed" "$(sed -n 's/^firsts //p' <<< "$out" | sed 's/\b0\b/-/g')" "$(head -1 <<< "$out" | cut -c6- | cut -c1-100)"
+  out="$(summary "$work/$seed/runs.log")"
+  read -r _ f1 f2 f3 f4 f5 <<< "$(grep '^firsts' <<< "$out")"
+  read -r _ reach openingClear <<< "$(grep '^opening' <<< "$out")"
+  read -r _ stuck <<< "$(grep '^stuck' <<< "$out")"
+  read -r _ endlessRuns bestWave <<< "$(grep '^endless' <<< "$out")"
+  read -r _ total <<< "$(grep '^total' <<< "$out")"
+  (( reach >= 5 )) && level5=$((level5 + 1))
+  (( openingClear == 1 )) && firstClear=$((firstClear + 1))
+  (( f1 > 0 && f1 <= 5 )) && within5=$((within5 + 1))
+  (( stuck > maxStuck )) && maxStuck=$stuck
+  if (( f5 > 0 )); then fives+=("$f5"); (( endlessRuns > 0 )) && afterFive=$((afterFive + 1)); (( bestWave >= 10 )) && wave10=$((wave10 + 1)); fi
+  printf 'seed %2d: %3d stage runs; first clears of stages 1-5 in runs %s; longest stuck %2d; endless runs %d, best wave after stage 5 %s;%s\n' \
+    "$seed" "$total" "$(printf '%s %s %s %s %s' "$f1" "$f2" "$f3" "$f4" "$f5" | sed 's/\b0\b/-/g')" "$stuck" "$endlessRuns" \
+    "$( (( f5 > 0 )) && echo "$bestWave" || echo -)" "$(grep '^runs:' <<< "$out" | cut -c6- | cut -c1-80)"
 done
-printf '%d of %d seeds cleared stage 1 within 5 runs, %d stage 2 within 15; %d reached level 5 of stage 1 in their first run\n' "$one" "$seeds" "$two" "$five"
+
+median=-
+if (( ${#fives[@]} > 0 )); then
+  median="$(printf '%s\n' "${fives[@]}" | sort -n | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }')"
+fi
+met() { if "$@"; then echo met; else echo "NOT met"; fi; }
+half=$(( seeds / 2 ))
+echo
+echo "| Target | Measured | |"
+echo "|---|---|---|"
+printf '| First run reaches level 5 of stage 1 on at least 15 of 20 seeds | %d of %d | %s |\n' "$level5" "$seeds" "$(met test "$level5" -ge $(( seeds * 15 / 20 )))"
+printf '| First run clears stage 1 on at most 10 of 20 seeds | %d of %d | %s |\n' "$firstClear" "$seeds" "$(met test "$firstClear" -le "$half")"
+printf '| Stage 1 cleared within 5 runs on 18 of 20 seeds | %d of %d | %s |\n' "$within5" "$seeds" "$(met test "$within5" -ge $(( seeds * 18 / 20 )))"
+if [[ "$median" == - ]]; then medianMet="NOT met (no seed cleared stage 5)"; else medianMet="$(met awk -v m="$median" 'BEGIN { exit !(m >= 25 && m <= 60) }')"; fi
+printf '| Median first clear of stage 5 between run 25 and run 60 | %s (%d of %d seeds cleared it) | %s |\n' "$median" "${#fives[@]}" "$seeds" "$medianMet"
+printf '| No seed stuck on one stage for more than 15 runs in a row | longest %d | %s |\n' "$maxStuck" "$(met test "$maxStuck" -le 15)"
+printf '| Endless wave 10 reached on at most half the seeds after stage 5 is cleared | %d of %d (%d played Endless after it) | %s |\n' "$wave10" "${#fives[@]}" "$afterFive" "$(met test "$wave10" -le $(( ${#fives[@]} / 2 )))"

@@ -5,28 +5,49 @@ using Stagebreak.Engine.UI;
 namespace Stagebreak.Desktop.Layout;
 
 /// <summary>
-/// Where the world and the 1080 x 1920 canvas sit in the window. In a window taller than the canvas's shape both
-/// share one letterboxed rectangle. In a window wider than tall the world fills the window (the camera sees more
-/// of the room on both sides) and the portrait canvas stands at full height in its middle; the orientation the
-/// game is told stays the one it asked for, as its interface keeps its portrait layout.
+/// Where the world and the canvas sit in the window. In a window up to square the 1080 x 1920 canvas and the
+/// world share one letterboxed rectangle. In a window wider than tall the world and the canvas both fill the
+/// window: the canvas is drawn at the interface scale (<see cref="AppSettings.InterfaceScale"/>; at full size it is
+/// 1920 units high) and as wide as the window's shape, so the screens spread out to the window's edges. The
+/// orientation the game is told stays the one it asked for.
 /// </summary>
-public readonly record struct ViewportLayout(PixelRect World, PixelRect Canvas, float CanvasScale, ScreenOrientation Orientation)
+public readonly record struct ViewportLayout(PixelRect World, PixelRect Canvas, float CanvasScale, ScreenOrientation Orientation, Vector2 CanvasUnits)
 {
-    public const float CanvasWidth = Engine.UI.Canvas.ReferenceWidth;
-    public const float CanvasHeight = Engine.UI.Canvas.ReferenceHeight;
+    public const float CanvasHeight = ScreenState.CanvasHeight;
 
-    public static ViewportLayout Compute(int windowWidth, int windowHeight, ScreenOrientation requested)
+    /// <summary>The interface's own choice: full size, but never larger than on a 1440-pixel-high screen.</summary>
+    public const float AutoLargestScale = 0.75f;
+
+    public static ViewportLayout Compute(int windowWidth, int windowHeight, ScreenOrientation requested, float interfaceScale = 0f)
     {
         windowWidth = Math.Max(1, windowWidth);
         windowHeight = Math.Max(1, windowHeight);
+        var orientation = Effective(requested, windowWidth, windowHeight);
+        if (windowWidth > windowHeight)
+        {
+            var whole = new PixelRect(0, 0, windowWidth, windowHeight);
+            float scale = WideScale(windowHeight, interfaceScale);
+            var wide = new Vector2(MathF.Round(windowWidth / scale), MathF.Round(windowHeight / scale));
+            return new ViewportLayout(whole, whole, scale, orientation, wide);
+        }
+        var units = new Vector2(ScreenState.PortraitCanvasWidth, CanvasHeight);
         // Whole pixels, so the picture is copied to the window one to one.
         var fit = CanvasViewport.Fit(windowWidth, windowHeight).ScreenRect;
         int width = Math.Max(1, (int)MathF.Round(fit.Width));
         int height = Math.Max(1, (int)MathF.Round(fit.Height));
         var canvas = new PixelRect((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
-        var orientation = Effective(requested, windowWidth, windowHeight);
-        var world = windowWidth > windowHeight ? new PixelRect(0, 0, windowWidth, windowHeight) : canvas;
-        return new ViewportLayout(world, canvas, width / CanvasWidth, orientation);
+        return new ViewportLayout(canvas, canvas, height / CanvasHeight, orientation, units);
+    }
+
+    /// <summary>
+    /// Pixels per canvas unit in a wide window: the share asked for of the size that fills the height, never more
+    /// (the screens are laid out for 1920 units of height) and never less than keeps the smallest text readable.
+    /// </summary>
+    public static float WideScale(int windowHeight, float interfaceScale)
+    {
+        float fill = windowHeight / CanvasHeight;
+        float asked = interfaceScale > 0f ? fill * interfaceScale : MathF.Min(fill, AutoLargestScale);
+        return MathF.Min(fill, MathF.Max(asked, WindowLimits.SmallestScale));
     }
 
     /// <summary>A window point in canvas units (points outside the canvas map beyond its edges).</summary>
@@ -39,7 +60,7 @@ public readonly record struct ViewportLayout(PixelRect World, PixelRect Canvas, 
     private static ScreenOrientation Effective(ScreenOrientation requested, int width, int height) => requested switch
     {
         ScreenOrientation.AutoRotation => width > height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait,
-        // The canvas is portrait: a fixed landscape request can only be met by a landscape window.
+        // A fixed landscape request can only be met by a landscape window.
         ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight when width <= height => ScreenOrientation.Portrait,
         _ => requested,
     };

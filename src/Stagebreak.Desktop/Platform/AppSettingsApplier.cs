@@ -29,6 +29,7 @@ public sealed class AppSettingsApplier(bool uncapped, int? forcedFrameRate, bool
         screen.Orientation = layout.Orientation;
         screen.Width = layout.World.Width;
         screen.Height = layout.World.Height;
+        screen.CanvasSize = layout.CanvasUnits;
     }
 
     public void Dispose() => _sleepBlocker.Dispose();

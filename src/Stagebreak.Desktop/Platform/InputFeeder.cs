@@ -21,23 +21,41 @@ public sealed class InputFeeder(bool demo)
 {
     private const float StickDeadZone = 0.15f;
 
-    private static readonly (KeyboardKey Real, Key Game)[] Keys =
-    {
-        (KeyboardKey.W, Key.W), (KeyboardKey.A, Key.A), (KeyboardKey.S, Key.S), (KeyboardKey.D, Key.D),
-        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.P, Key.P), (KeyboardKey.F11, Key.F11),
-        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift),
-        (KeyboardKey.LeftAlt, Key.Alt), (KeyboardKey.RightAlt, Key.Alt),
-    };
+    private static readonly (KeyboardKey Real, Key Game)[] Keys = BuildKeys();
+
 
     private static readonly (GamepadButton Real, Key Game)[] PadButtons =
     {
         (GamepadButton.LeftFaceUp, Key.GamepadUp), (GamepadButton.LeftFaceDown, Key.GamepadDown),
         (GamepadButton.LeftFaceLeft, Key.GamepadLeft), (GamepadButton.LeftFaceRight, Key.GamepadRight),
         (GamepadButton.RightFaceDown, Key.GamepadSouth), (GamepadButton.RightFaceRight, Key.GamepadEast),
-        (GamepadButton.MiddleRight, Key.GamepadStart),
+        (GamepadButton.MiddleRight, Key.GamepadStart), (GamepadButton.RightFaceLeft, Key.GamepadWest),
+        (GamepadButton.RightFaceUp, Key.GamepadNorth), (GamepadButton.LeftTrigger1, Key.GamepadLeftShoulder),
+        (GamepadButton.RightTrigger1, Key.GamepadRightShoulder), (GamepadButton.LeftTrigger2, Key.GamepadLeftTrigger),
+        (GamepadButton.RightTrigger2, Key.GamepadRightTrigger), (GamepadButton.MiddleLeft, Key.GamepadSelect),
     };
+
+    /// <summary>
+    /// Every real key the game knows: the keys named alike in both (letters, F keys, Home, ...), the digits, and
+    /// those with two real keys or another name (either Shift, Alt or Control, both Enters).
+    /// </summary>
+    private static (KeyboardKey Real, Key Game)[] BuildKeys()
+    {
+        var keys = new List<(KeyboardKey, Key)>
+        {
+            (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift),
+            (KeyboardKey.LeftAlt, Key.Alt), (KeyboardKey.RightAlt, Key.Alt),
+            (KeyboardKey.LeftControl, Key.Control), (KeyboardKey.RightControl, Key.Control),
+        };
+        for (int d = 0; d <= 9; d++) keys.Add((KeyboardKey.Zero + d, Key.Digit0 + d));
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (key == Key.None || key >= Key.GamepadUp || key is >= Key.Digit0 and <= Key.Digit9) continue;
+            if (Enum.TryParse<KeyboardKey>(key.ToString(), out var real)) keys.Add((real, key));
+        }
+        return [.. keys];
+    }
+
 
     private readonly bool[] _down = new bool[Enum.GetValues<Key>().Length];
     private bool _everFocused;

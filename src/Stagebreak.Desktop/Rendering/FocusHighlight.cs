@@ -34,12 +34,11 @@ public sealed class FocusHighlight(FontSet fonts)
     public void Prepare(GameHost host) => _navigation = host.GetSystem<UiInputSystem>()?.Navigation;
 
     /// <summary>Draws the frame and the hints into the current target, where the canvas occupies <paramref name="canvas"/>.</summary>
-    public void Draw(PixelRect canvas)
+    public void Draw(PixelRect canvas, float pixelsPerUnit)
     {
         if (_navigation is not { ShowFocus: true, Focused: { } focused } nav) return;
         _canvas = canvas;
-        _scale = canvas.Width / ViewportLayout.CanvasWidth;
-        float pixelsPerUnit = _scale;
+        _scale = pixelsPerUnit;
         var color = nav.HighlightColor.ToRaylib();
         var rect = focused.Owner.GetComponent<RectTransform>()!.Rect;
         var frame = ToPixels(new CanvasRect(rect.X - FrameGap, rect.Y - FrameGap, rect.Width + FrameGap * 2f, rect.Height + FrameGap * 2f));
@@ -66,8 +65,8 @@ public sealed class FocusHighlight(FontSet fonts)
         float width = measured.X / pixelsPerUnit + BadgePadding * 2f;
         float height = BadgeFont + BadgePadding;
         // Kept on the canvas, so a button at the edge keeps its whole hint.
-        float left = Math.Clamp(center.X - width * alignX, 0f, ViewportLayout.CanvasWidth - width);
-        float top = Math.Clamp(center.Y - height / 2f, 0f, ViewportLayout.CanvasHeight - height);
+        float left = Math.Clamp(center.X - width * alignX, 0f, _canvas.Width / _scale - width);
+        float top = Math.Clamp(center.Y - height / 2f, 0f, _canvas.Height / _scale - height);
         var pill = ToPixels(new CanvasRect(left, top, width, height));
         Raylib.DrawRectangleRounded(pill, 1f, CornerSegments, color);
         Raylib.DrawTextEx(font, text, new Vector2(pill.X + (pill.Width - measured.X) / 2f, pill.Y + (pill.Height - measured.Y) / 2f), size, 0f, ink);

@@ -32,7 +32,7 @@ public sealed class FrameRenderer : IDisposable
         Raylib.BeginScissorMode(world.X, world.Y, world.Width, world.Height);
         _world.Draw(host, world);
         if (_world.LastEye is { } eye) _labels.Draw(host, eye, world, layout.CanvasScale);
-        _ui.Draw(layout.Canvas, world);
+        _ui.Draw(layout.Canvas, world, layout.CanvasScale);
         DarkenByCoverage(world);
         Raylib.EndScissorMode();
         overlay?.Invoke();

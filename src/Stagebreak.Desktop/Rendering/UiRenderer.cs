@@ -56,11 +56,11 @@ public sealed class UiRenderer : IDisposable
     /// Draws the prepared elements into the window, where the canvas occupies <paramref name="canvas"/>; nothing
     /// is drawn outside <paramref name="bounds"/>, which the caller has scissored to and finds scissored so again.
     /// </summary>
-    public void Draw(PixelRect canvas, PixelRect bounds)
+    public void Draw(PixelRect canvas, PixelRect bounds, float pixelsPerUnit)
     {
         _canvas = canvas;
         _bounds = bounds;
-        _scale = canvas.Width / ViewportLayout.CanvasWidth;
+        _scale = pixelsPerUnit;
         _scissor = null;
         // The focus frame goes over the focused button and what it holds, under anything drawn later (the curtain).
         var focused = _focus.Focused?.Owner;
@@ -92,11 +92,11 @@ public sealed class UiRenderer : IDisposable
     private void DrawFocus(PixelRect canvas)
     {
         SetClip(null);
-        _focus.Draw(canvas);
+        _focus.Draw(canvas, _scale);
     }
 
-    private static bool CoversCanvas(CanvasRect rect) =>
-        rect.Left <= 0.5f && rect.Top <= 0.5f && rect.Right >= ViewportLayout.CanvasWidth - 0.5f && rect.Bottom >= ViewportLayout.CanvasHeight - 0.5f;
+    private bool CoversCanvas(CanvasRect rect) =>
+        rect.Left <= 0.5f && rect.Top <= 0.5f && rect.Right >= _canvas.Width / _scale - 0.5f && rect.Bottom >= _canvas.Height / _scale - 0.5f;
 
     private static bool IsInside(SceneObject node, SceneObject ancestor)
     {

@@ -28,6 +28,8 @@ public static class CommandLine
                               vertical sync (the log's frame times then leave out the wait)
           --verbose           also print the debug log, with debug lines, to standard error
           --demo              the game plays itself, run after run, from the menu on
+          --demo-human        like --demo, but the autopilot reacts late and steers off a little, as a person
+                              would (what tools/difficulty.sh measures with)
           --scenario NAME     start in the stage level and put it into a state, for screenshots
                               and tests: slot-machine (a level-up opens the upgrade machine),
                               continue (once the clips have settled the character dies: the
@@ -57,7 +59,8 @@ public static class CommandLine
           --help              show this text
 
         Controls: mouse = touch; W/A/S/D or arrows = move, and in menus move the focus;
-                  Enter or Space = press; Escape = back (closes a panel, pauses a level);
+                  Tab / Shift+Tab = next / previous button; Enter or Space = press;
+                  Escape = back (closes a panel, pauses a level);
                   P = pause; F11 or Alt+Enter = full screen; gamepad: stick = move, d-pad = focus,
                   A = press, B = back, Start = pause.
         """;
@@ -113,6 +116,9 @@ public static class CommandLine
                     break;
                 case "--demo":
                     options = options with { Demo = true };
+                    break;
+                case "--demo-human":
+                    options = options with { Demo = true, HumanDemo = true };
                     break;
                 case "--scenario":
                     options = options with { Scenario = ScenarioName(Value(args, ref i)) };

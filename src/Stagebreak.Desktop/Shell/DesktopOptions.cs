@@ -57,6 +57,9 @@ public sealed record DesktopOptions
     /// <summary>The game plays itself: the menu, the tutorial, the levels and the result screens.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>The demo plays like a person: late reactions and an unsteady stick (implies <see cref="Demo"/>).</summary>
+    public bool HumanDemo { get; init; }
+
     /// <summary>The level state to start in (one of the game's scenario names), or null.</summary>
     public string? Scenario { get; init; }
 

@@ -170,7 +170,7 @@ public static class DesktopProgram
             return UsageError;
         }
         host.SetService(new BonusClipNetwork(host, options.Ads));
-        string firstScene = GameSetup.Configure(host, new GameOptions { Demo = options.Demo, Scenario = options.Scenario, Boss = options.Boss, Stage = options.Stage, Level = options.Level ?? 0 });
+        string firstScene = GameSetup.Configure(host, new GameOptions { Demo = options.Demo, HumanDemo = options.HumanDemo, Scenario = options.Scenario, Boss = options.Boss, Stage = options.Stage, Level = options.Level ?? 0 });
         host.Scenes.Register(TestCardScene.Name, TestCardScene.Build);
         string scene = options.Scene ?? firstScene;
         if (host.Scenes.IndexOf(scene) < 0)

@@ -65,7 +65,8 @@ public sealed class WindowLoop : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // The last run's window, unless the command line asks for a size or for full screen.
         var remembered = options.SizeGiven || options.Fullscreen ? null : WindowPlacement.Read(host.Prefs);
-        var (width, height) = FitToScreen(remembered?.Width ?? options.WindowWidth, remembered?.Height ?? options.WindowHeight);
+        var (width, height) = WindowLimits.Clamp(remembered?.Width ?? options.WindowWidth, remembered?.Height ?? options.WindowHeight);
+        (width, height) = FitToScreen(width, height);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -75,6 +76,8 @@ public sealed class WindowLoop : IDisposable
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            // Below this the smallest lettering would be too small to read.
+            Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
             var icon = AppIcon.Paint();
             Raylib.SetWindowIcon(icon);
             Raylib.UnloadImage(icon);
@@ -162,7 +165,7 @@ public sealed class WindowLoop : IDisposable
     {
         // A replay's controls take a bar along the bottom; the game is drawn in the window above it.
         int controls = _viewer is null ? 0 : ReplayViewer.BarHeight;
-        var layout = ViewportLayout.Compute(Raylib.GetScreenWidth(), Math.Max(1, Raylib.GetScreenHeight() - controls), _host.App.Orientation);
+        var layout = ViewportLayout.Compute(Raylib.GetScreenWidth(), Math.Max(1, Raylib.GetScreenHeight() - controls), _host.App.Orientation, _host.App.InterfaceScale);
         _settings.Apply(_host, layout);
         _window.Follow(_host.App, _host.Input.Bindings);
         _input.Feed(_host, layout);

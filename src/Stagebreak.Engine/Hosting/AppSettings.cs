@@ -28,6 +28,13 @@ public sealed class AppSettings
     /// <summary>The window fills the screen. The desktop program follows changes and reports its own (F11).</summary>
     public bool FullScreen { get; set; }
 
+    /// <summary>
+    /// How large the interface is drawn in a wide window, as a share of the size that fills its height (1); 0 lets
+    /// the program choose (the full size, but no larger than on a 1440-pixel-high screen). The program never draws
+    /// it smaller than its smallest text can be read.
+    /// </summary>
+    public float InterfaceScale { get; set; }
+
     public bool QuitRequested { get; private set; }
 
     public void Quit() => QuitRequested = true;

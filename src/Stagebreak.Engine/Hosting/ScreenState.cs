@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Stagebreak.Engine.Hosting;
 
 /// <summary>
@@ -12,6 +14,21 @@ public sealed class ScreenState
     public int Width { get; set; } = 1080;
 
     public int Height { get; set; } = 1920;
+
+    public const float PortraitCanvasWidth = 1080f;
+
+    public const float CanvasHeight = 1920f;
+
+    /// <summary>
+    /// The size of every canvas in canvas units: 1080 x 1920 in a portrait window; in a window wider than tall at
+    /// least 1920 high (more when the interface is drawn smaller) and as wide as the window's shape asks, so a
+    /// screen laid out to its edges reaches the window's edges.
+    /// </summary>
+    public Vector2 CanvasSize { get; set; } = new(PortraitCanvasWidth, CanvasHeight);
+
+    /// <summary>The canvas is wider than tall: the screens spread out across a wide window.</summary>
+    public bool IsWide => CanvasSize.X > CanvasSize.Y;
+
 
     public bool IsLandscape => Orientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight;
 }

@@ -9,8 +9,8 @@ namespace Stagebreak.Engine.UI;
 /// </summary>
 internal readonly record struct RectLayout(CanvasRect Local, Vector2 Offset, Vector2 Scale)
 {
-    /// <summary>The whole canvas, unscaled: the frame a canvas gives its children.</summary>
-    public static RectLayout Root => new(new CanvasRect(0f, 0f, Canvas.ReferenceWidth, Canvas.ReferenceHeight), Vector2.Zero, Vector2.One);
+    /// <summary>The whole canvas of a size, unscaled: the frame a canvas gives its children.</summary>
+    public static RectLayout Root(Vector2 canvasSize) => new(new CanvasRect(0f, 0f, canvasSize.X, canvasSize.Y), Vector2.Zero, Vector2.One);
 
     public CanvasRect CanvasRect => CanvasRect.FromCorners(ToCanvas(new Vector2(Local.Left, Local.Top)), ToCanvas(new Vector2(Local.Right, Local.Bottom)));
 

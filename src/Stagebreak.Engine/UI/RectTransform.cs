@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Scenes;
 
 namespace Stagebreak.Engine.UI;
@@ -51,8 +52,13 @@ public sealed class RectTransform : Component
     }
 
     internal RectLayout Layout => Owner.GetComponent<Canvas>() is not null
-        ? RectLayout.Root
-        : ComputeLayout(ParentRect?.Layout ?? RectLayout.Root);
+        ? Root
+        : ComputeLayout(ParentRect?.Layout ?? Root);
+
+    /// <summary>The whole canvas as its scene's host has it now; a portrait one outside any scene (a template).</summary>
+    private RectLayout Root => RectLayout.Root(Owner?.Scene?.Host is { } host ? Canvas.SizeIn(host) : PortraitCanvas);
+
+    private static readonly Vector2 PortraitCanvas = new(ScreenState.PortraitCanvasWidth, ScreenState.CanvasHeight);
 
     /// <summary>Creates a child object of <paramref name="parent"/> with an element anchored at one point.</summary>
     /// <param name="anchor">The anchor point in the parent (see <see cref="UiAnchor"/>).</param>
@@ -117,7 +123,7 @@ public sealed class RectTransform : Component
     /// <summary>Moves the element so that its pivot lands on a canvas point (y down), keeping its anchors.</summary>
     public void SetCanvasPosition(Vector2 canvasPoint)
     {
-        var parent = ParentRect?.Layout ?? RectLayout.Root;
+        var parent = ParentRect?.Layout ?? Root;
         var local = parent.FromCanvas(canvasPoint);
         var anchorPoint = AnchorReferencePoint(AnchorRegion(parent.Local));
         AnchoredPosition = new Vector2(local.X - anchorPoint.X, anchorPoint.Y - local.Y);
@@ -140,7 +146,7 @@ public sealed class RectTransform : Component
         return parent.ScaledAbout(local, pivotPoint, new Vector2(scale.X, scale.Y));
     }
 
-    private CanvasRect ParentLocalRect => (ParentRect?.Layout ?? RectLayout.Root).Local;
+    private CanvasRect ParentLocalRect => (ParentRect?.Layout ?? Root).Local;
 
     /// <summary>The part of the parent that the anchors mark out (y down: anchors count from the bottom).</summary>
     private CanvasRect AnchorRegion(CanvasRect parent)

@@ -25,7 +25,7 @@ public static class UiDrawOrder
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (canvas.IsActiveAndEnabled) Visit(canvas, canvas.Owner, RectLayout.Root, null, results, drawablesOnly);
+            if (canvas.IsActiveAndEnabled) Visit(canvas, canvas.Owner, RectLayout.Root(canvas.Size), null, results, drawablesOnly);
         }
     }
 
@@ -35,7 +35,7 @@ public static class UiDrawOrder
         var childClip = clip;
         if (node.GetComponent<RectTransform>() is { } rectTransform)
         {
-            layout = node == canvas.Owner ? RectLayout.Root : rectTransform.ComputeLayout(parent);
+            layout = node == canvas.Owner ? parent : rectTransform.ComputeLayout(parent);
             var rect = layout.CanvasRect;
             var image = Enabled(node.GetComponent<Image>());
             var label = Enabled(node.GetComponent<TextLabel>());

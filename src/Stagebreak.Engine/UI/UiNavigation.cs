@@ -91,10 +91,17 @@ public sealed class UiNavigation
     /// <summary>The badge beside the back button: the first key (or pad button) of the back action.</summary>
     public string BackHint => _bindings.Hint(GameAction.Back, Device);
 
+    /// <summary>
+    /// While set, keys and pad buttons move and press nothing (a binding being changed waits for its new key);
+    /// the focus stays where it is.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     internal void Step(GameHost host, IReadOnlyList<Canvas> canvases)
     {
         var input = host.Input;
         _bindings = input.Bindings;
+        if (Suspended) return;
         if (input.LastDevice == InputDevice.Pointer)
         {
             Forget();
@@ -187,7 +194,7 @@ public sealed class UiNavigation
             if (element.Object.GetComponent<Button>() is not { Enabled: true, CanBePressed: true } button) continue;
             if (element.Object.GetComponent<FocusSkip>() is { Enabled: true }) continue;
             var rect = element.Rect;
-            if (rect.IsEmpty || IsBackdrop(rect)) continue;
+            if (rect.IsEmpty || IsBackdrop(rect, element.Canvas.Size)) continue;
             if (!ReachedAt(i, rect.Center, button)) continue;
             _candidates.Add(button);
             _candidateRects.Add(rect);
@@ -195,8 +202,8 @@ public sealed class UiNavigation
         _elements.Clear();
     }
 
-    private static bool IsBackdrop(CanvasRect rect) =>
-        rect.Width >= Canvas.ReferenceWidth * BackdropShare && rect.Height >= Canvas.ReferenceHeight * BackdropShare;
+    private static bool IsBackdrop(CanvasRect rect, Vector2 canvas) =>
+        rect.Width >= canvas.X * BackdropShare && rect.Height >= canvas.Y * BackdropShare;
 
     /// <summary>A tap at the point would reach the button: the topmost element taking taps there is it or inside it.</summary>
     private bool ReachedAt(int index, Vector2 point, Button button)

@@ -9,7 +9,8 @@ namespace Stagebreak.Engine.UI;
 /// pinned to the top edge; it is stretched to the inner width when <see cref="ControlChildWidth"/> is on and
 /// centred in it otherwise. With <see cref="FitHeightToContent"/> the list takes the height of its content, as a
 /// scrolling list's content does. The layout is applied at start, in every late step (after the frame's changes,
-/// before drawing) and at once by <see cref="Rebuild"/>.
+/// before drawing) and at once by <see cref="Rebuild"/>. With more than one of <see cref="Columns"/> the children
+/// fill rows from the left, each row as tall as its tallest child, and share the inner width equally.
 /// </summary>
 public sealed class VerticalListLayout : Component
 {
@@ -27,6 +28,9 @@ public sealed class VerticalListLayout : Component
 
     public bool FitHeightToContent { get; set; }
 
+    /// <summary>How many children stand side by side in a row (1: a plain list).</summary>
+    public int Columns { get; set; } = 1;
+
     /// <summary>The height the children and padding take up, as of the last layout.</summary>
     public float ContentHeight { get; private set; }
 
@@ -37,14 +41,28 @@ public sealed class VerticalListLayout : Component
             ?? throw new InvalidOperationException("The list layout on " + Owner.Path + " needs a RectTransform on its object.");
         float y = PaddingTop;
         int placed = 0;
+        float rowHeight = 0f;
+        int columns = Math.Max(1, Columns);
         var children = Owner.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
             if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<RectTransform>() is not { } item) continue;
-            if (placed++ > 0) y += Spacing;
-            y += Place(item, y);
+            if (columns == 1)
+            {
+                if (placed++ > 0) y += Spacing;
+                y += Place(item, y);
+                continue;
+            }
+            int column = placed++ % columns;
+            if (column == 0 && placed > 1)
+            {
+                y += rowHeight + Spacing;
+                rowHeight = 0f;
+            }
+            rowHeight = MathF.Max(rowHeight, PlaceInColumn(item, y, column, columns, own.Width));
         }
+        if (columns > 1) y += rowHeight;
         ContentHeight = y + PaddingBottom;
         if (FitHeightToContent) own.SetHeight(ContentHeight);
     }
@@ -52,6 +70,20 @@ public sealed class VerticalListLayout : Component
     protected internal override void Start() => Rebuild();
 
     protected internal override void LateUpdate() => Rebuild();
+
+    /// <summary>Puts a child in its column of a row whose top is <paramref name="top"/> below the list's top edge; returns its height.</summary>
+    private float PlaceInColumn(RectTransform item, float top, int column, int columns, float listWidth)
+    {
+        float height = item.Height;
+        float inner = listWidth - PaddingLeft - PaddingRight;
+        float cell = (inner - (columns - 1) * Spacing) / columns;
+        float width = ControlChildWidth ? cell : MathF.Min(item.Width, cell);
+        item.SetAnchors(UiAnchor.TopLeft, UiAnchor.TopLeft);
+        item.SizeDelta = new Vector2(width, height);
+        float left = PaddingLeft + column * (cell + Spacing) + (cell - width) * 0.5f;
+        item.AnchoredPosition = new Vector2(left + width * item.Pivot.X, -top - height * (1f - item.Pivot.Y));
+        return height;
+    }
 
     /// <summary>Pins a child's top edge <paramref name="top"/> units below the list's top edge; returns its height.</summary>
     private float Place(RectTransform item, float top)

@@ -10,8 +10,9 @@ namespace Stagebreak.Game.Achievements;
 
 /// <summary>
 /// Announces earned achievements one at a time: a card slides down from the top edge with the icon and the name,
-/// stays a moment and slides away. It never covers something the player can tap: it waits while a panel or a
-/// button lies where it would show, and leaves early when one comes up under it. Once shown, an achievement is
+/// stays a moment and slides away. It never covers something the player can tap or must read: it waits while a
+/// countdown, card or offer is on screen or a panel or a button lies where it would show, and leaves early when one
+/// comes up. Once shown, an achievement is
 /// stored as announced; one still waiting when the scene ends is announced in a later scene. It runs on real
 /// time, so a paused game still shows it.
 /// </summary>
@@ -24,7 +25,12 @@ public sealed class AchievementBanner : Component
 
     private static readonly Vector2 CardSize = new(880f, 190f);
     /// <summary>Below the level's top card and pause button, so the banner never hides what the player reads in play.</summary>
-    private const float ShownY = -450f;
+    public const float ShownY = -450f;
+
+    /// <summary>On the menu the banner shows over the title, clear of the next-stage card and the entries below it.</summary>
+    public const float MenuShownY = -200f;
+
+    public const string MenuSceneName = "MainMenu";
     private const float HiddenY = 260f;
 
     public RectTransform? Card;
@@ -32,6 +38,8 @@ public sealed class AchievementBanner : Component
     public TextLabel? NameText;
 
     private readonly Queue<AchievementDetails> _waiting = new();
+    private readonly List<HoldsBanners> _holds = new();
+    private float _shownY = ShownY;
     private Routine? _showing;
 
     /// <summary>What is announced now or waiting, for tests.</summary>
@@ -57,19 +65,24 @@ public sealed class AchievementBanner : Component
             Host.Service<AudioOutput>().PlayOneShot(Sound);
             AchievementStore.MarkAnnounced(Persistence.RewardLedger.Of(Host), next);
             Card.AnchoredPosition = new Vector2(0f, HiddenY);
-            yield return Card.TweenAnchoredPositionY(ShownY, SlideSeconds).SetEase(Ease.OutCubic).SetRealTime().Completion;
+            var slideIn = Card.TweenAnchoredPositionY(_shownY, SlideSeconds).SetEase(Ease.OutCubic).SetRealTime();
+            while (slideIn.IsActive && !HoldsBanners.AnyShowing(Host, _holds)) yield return Wait.NextFrame;
             for (float shown = 0f; shown < ShowSeconds && !Covers(); shown += Host.Clock.UnscaledDeltaTime) yield return Wait.NextFrame;
-            // Leaving for a panel that came up under it, the card goes straight up: the back-swing would dip over the panel.
-            var leave = Covers() ? Ease.InQuad : Ease.InBack;
-            yield return Card.TweenAnchoredPositionY(HiddenY, SlideSeconds).SetEase(leave).SetRealTime().Completion;
+            // A screen that must be read takes over at once; leaving for a panel that came up under it, the card goes
+            // straight up (the back-swing would dip over the panel); otherwise it swings away.
+            if (HoldsBanners.AnyShowing(Host, _holds)) slideIn.Kill();
+            else yield return Card.TweenAnchoredPositionY(HiddenY, SlideSeconds).SetEase(Covers() ? Ease.InQuad : Ease.InBack).SetRealTime().Completion;
             Card.Owner.SetActive(false);
         }
     }
 
-    /// <summary>Whether something that takes taps lies where the card shows (the card itself takes none).</summary>
-    private bool Covers() => Host.System<UiInputSystem>().HitTest(ShownCentre) is not null;
+    /// <summary>
+    /// Whether the card would cover something: a countdown, card or offer on screen (<see cref="HoldsBanners"/>),
+    /// or anything that takes taps where the card shows (the card itself takes none).
+    /// </summary>
+    private bool Covers() => HoldsBanners.AnyShowing(Host, _holds) || Host.System<UiInputSystem>().HitTest(ShownCentre) is not null;
 
-    private static Vector2 ShownCentre => new(Canvas.ReferenceWidth / 2f, -ShownY + CardSize.Y / 2f);
+    private Vector2 ShownCentre => new(Canvas.ReferenceWidth / 2f, -_shownY + CardSize.Y / 2f);
 
     /// <summary>The banner on a canvas of its own above the scene's screens, hidden until something is earned.</summary>
     public static AchievementBanner AddTo(Scene scene)
@@ -77,6 +90,7 @@ public sealed class AchievementBanner : Component
         ArgumentNullException.ThrowIfNull(scene);
         var canvas = Canvas.Create(scene, "Achievement Banner", SortOrder).Owner;
         var banner = canvas.AddComponent<AchievementBanner>();
+        banner._shownY = scene.Name == MenuSceneName ? MenuShownY : ShownY;
         var image = MenuWidgets.Panel(canvas, "Card", UiAnchor.Top, new Vector2(0f, HiddenY), CardSize, Palette.Ink.WithAlpha((byte)240), 50f);
         image.OutlineColor = Palette.Accent;
         image.OutlineWidth = 6f;

@@ -15,6 +15,8 @@ namespace Stagebreak.Game.Achievements;
 public sealed class AchievementClaim : Component
 {
     public const string ClaimedCaption = "Claimed";
+    public const float RewardFontSize = 48f;
+    public const float ClaimedFontSize = 36f;
 
     public AchievementElement? Element;
 
@@ -57,7 +59,12 @@ public sealed class AchievementClaim : Component
         if (ProgressText is not null)
             ProgressText.Text = earned ? "Done" : value.ToString(CultureInfo.InvariantCulture) + " / " + entry.goal.ToString(CultureInfo.InvariantCulture);
         if (progressBar is not null) progressBar.FillAmount = value / (float)entry.goal;
-        if (ButtonText is not null) ButtonText.Text = claimed ? ClaimedCaption : RewardCaption(entry);
+        if (ButtonText is not null)
+        {
+            ButtonText.Text = claimed ? ClaimedCaption : RewardCaption(entry);
+            // The longer word, smaller, so it stays clear of the check beside it.
+            ButtonText.FontSize = claimed ? ClaimedFontSize : RewardFontSize;
+        }
         if (ButtonIcon is not null) ButtonIcon.Picture = claimed ? "check" : entry.coins > 0 ? "coin" : "gold";
     }
 

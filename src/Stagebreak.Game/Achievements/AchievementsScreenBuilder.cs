@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Menu;
@@ -20,6 +21,10 @@ public static class AchievementsScreenBuilder
     public const string ClaimButtonName = "Claim";
     public const int PerPage = 5;
 
+    /// <summary>The one name of the screen, on its menu entry and over its card.</summary>
+    public const string Title = "Trophies";
+    public const string ClaimMarkName = "Claim Waiting";
+
     public static readonly Vector2 CardSize = new(980f, 1680f);
     public static readonly Vector2 RowSize = new(920f, 206f);
     private const float FirstRowTop = 420f;
@@ -34,7 +39,13 @@ public static class AchievementsScreenBuilder
         ArgumentNullException.ThrowIfNull(entry);
         ArgumentNullException.ThrowIfNull(catalogue);
         var opener = entry.AddComponent<OpenModal>();
-        var (panel, card) = MenuWidgets.Modal(canvas, PanelName, "Achievements", CardSize, opener.CloseModalPanel);
+        var (panel, card) = MenuWidgets.Modal(canvas, PanelName, Title, CardSize, opener.CloseModalPanel);
+        var waiting = entry.AddComponent<ClaimWaitingMark>();
+        waiting.Catalogue = catalogue;
+        var dot = PanelStyle.AddDot(entry.Owner, ClaimMarkName, UiAnchor.TopRight, new Vector2(10f, 10f), 48f, Palette.Red);
+        dot.OutlineColor = Rgba.White;
+        dot.OutlineWidth = 4f;
+        waiting.Mark = dot.Owner;
         opener.modal = panel;
         entry.OnClick.AddListener(opener.OpenModalPanel);
         var targets = AddWallet(card);

@@ -56,7 +56,7 @@ public static class AdsBuilder
         var caption = button.Owner.FindChild("Text")!.GetComponent<RectTransform>()!;
         caption.Stretch(size.Y * 0.6f, 0f, size.Y * 0.9f + 10f, 0f);
         PanelStyle.AddPicture(button.Owner, "Coin", UiAnchor.Right, new Vector2(-size.Y * 0.4f, 0f), size.Y * 0.5f, PanelStyle.CoinPicture);
-        var hint = PanelStyle.AddLabel(canvas, "Daily Clip Hint", UiAnchor.TopRight, position + new Vector2(15f, -140f), new Vector2(360f, 80f), "", 32f, Palette.Muted);
+        var hint = PanelStyle.AddLabel(canvas, "Daily Clip Hint", UiAnchor.TopRight, position + new Vector2(15f, -140f), new Vector2(360f, 96f), "", MenuWidgets.ParagraphFontSize, Palette.Muted);
         hint.Wrap = true;
         hint.Owner.SetActive(false);
 

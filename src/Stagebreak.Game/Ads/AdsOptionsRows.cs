@@ -36,6 +36,7 @@ public static class AdsOptionsRows
             "Ask again", 38f);
         var privacy = row.AddComponent<PrivacyButton>();
         privacy.button = askAgain;
+        privacy.ReasonText = status.PartnersText;
         return toggle;
     }
 

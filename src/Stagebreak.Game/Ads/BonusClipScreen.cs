@@ -1,10 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Services;
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.Content;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rooms;
 using Stagebreak.Game.Stages;
@@ -118,9 +116,9 @@ public sealed class BonusClipScreen : Component
     /// <summary>Colors the preview room in the stage's theme and scatters its pieces from the clip's number.</summary>
     private void Paint(StageTheme theme, int creative)
     {
-        if (Ground is not null) Ground.Color = Color(theme.Ground);
-        foreach (var wall in Walls) wall.Color = Color(theme.Wall);
-        var obstacle = Color(theme.Obstacle);
+        if (Ground is not null) Ground.Color = theme.Ground.ToRgba();
+        foreach (var wall in Walls) wall.Color = theme.Wall.ToRgba();
+        var obstacle = theme.Obstacle.ToRgba();
         uint spot = (uint)creative;
         foreach (var piece in Obstacles)
         {
@@ -140,5 +138,4 @@ public sealed class BonusClipScreen : Component
         return new Vector2(x, y);
     }
 
-    private static Rgba Color(ThemeColor color) => new(color.R, color.G, color.B);
 }

@@ -35,6 +35,7 @@ public static class BonusClipScreenBuilder
         clip.Tips = content.Tips;
         clip.stages = stages;
         var screen = RectTransform.CreateStretched(canvas, ScreenName).Owner;
+        screen.AddComponent<HoldsBanners>();
         clip.Screen = screen;
         PanelStyle.AddShade(screen, "Backdrop", Palette.Sky);
 

@@ -52,13 +52,16 @@ public sealed class RewardedButtonDoubleResult : Component
 
     public void DoubleResult() => GoogleAdsMain.adsManager?.ShowDoubleCoinsRewardedAd(this);
 
-    /// <summary>The doubled coins are paid: the offer leaves the screen for good.</summary>
+    /// <summary>
+    /// The doubled coins are paid: the offer leaves the screen for good, its "No thanks" with it (nothing is left to
+    /// refuse), so the focus moves on to what remains of the screen.
+    /// </summary>
     public void ShowDoubledResult(int coinsRewarded)
     {
         Log.Info("Doubled result shown: +" + coinsRewarded + " coins");
-        if (showAdButton is null) return;
-        showAdButton.Interactable = false;
-        showAdButton.Owner.SetActive(false);
+        CancelInvoke(nameof(ShowSkipButton));
+        if (showAdButton is not null) showAdButton.Interactable = false;
+        Owner.SetActive(false);
     }
 
     public void ShowSkipButton() => noThanksButton?.SetActive(true);

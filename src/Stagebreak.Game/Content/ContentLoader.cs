@@ -11,6 +11,13 @@ namespace Stagebreak.Game.Content;
 /// </summary>
 public static class ContentLoader
 {
+    /// <summary>A stage's toughness stays within ten times its kinds' either way.</summary>
+    private static readonly NumberRule<StageEntryFile>[] ToughnessRules =
+    [
+        new("enemyHealth", e => e.EnemyHealth ?? 1f, 0.1, 10),
+        new("enemyDamage", e => e.EnemyDamage ?? 1f, 0.1, 10),
+    ];
+
     public const string StagesFile = "stages.json";
     public const string EnemiesFile = "enemies.json";
 
@@ -47,6 +54,7 @@ public static class ContentLoader
             var entry = catalogue.Stages[i];
             ContentText.CheckShown(entry.StageName, "stageName", stagesFile + ": stage " + (i + 1) + ": ", ContentText.MaxStageNameLength);
             string where = StageContent.Describe(i, entry.StageName);
+            NumberRules.Check(entry, ToughnessRules, stagesFile + ": " + where + ": ");
             if (entry.EnvPreset.Count == 0) throw new ContentException(stagesFile + ": " + where + ": the stage has no environment variants (envPreset)");
             ContentJson.NoNullEntries(entry.EnvPreset, v => stagesFile + ": " + where + ", variant " + v);
             if (!SoundKey.IsWellFormed(entry.Theme.Music))
@@ -60,7 +68,11 @@ public static class ContentLoader
             var stage = new StageContent
             {
                 Index = i,
-                Data = new StageData { stageName = entry.StageName, levelsData = SpawnLetters.Convert(levels, variants, where, levelsFile) },
+                Data = new StageData
+                {
+                    stageName = entry.StageName, levelsData = SpawnLetters.Convert(levels, variants, where, levelsFile),
+                    EnemyHealth = entry.EnemyHealth ?? 1f, EnemyDamage = entry.EnemyDamage ?? 1f,
+                },
                 LevelsFile = levelsFile,
                 Theme = entry.Theme,
                 Variants = variants,

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stagebreak.Engine.Media;
 
 namespace Stagebreak.Game.Content;
 
@@ -13,6 +14,9 @@ public readonly record struct ThemeColor(byte R, byte G, byte B)
         color = new ThemeColor((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
         return true;
     }
+
+    /// <summary>The colour as the interface and the world paint it.</summary>
+    public Rgba ToRgba() => new(R, G, B);
 
     public override string ToString() => "#" + R.ToString("X2", CultureInfo.InvariantCulture) + G.ToString("X2", CultureInfo.InvariantCulture) + B.ToString("X2", CultureInfo.InvariantCulture);
 }

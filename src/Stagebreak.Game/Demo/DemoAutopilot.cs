@@ -67,10 +67,72 @@ public sealed class DemoAutopilot : Component
         _health = GetComponent<Health>();
     }
 
+    /// <summary>A person's reaction time: how long a danger lasts before the autopilot acts on it.</summary>
+    public const float HumanReactionSeconds = 0.3f;
+
+    /// <summary>A person's unsteady thumb: the stick points up to this many degrees off the way meant, drifting.</summary>
+    public const float HumanSteeringErrorDegrees = 20f;
+
+    /// <summary>How often the drifting steering error picks a new offset to drift to.</summary>
+    private const float SteeringDriftSeconds = 0.6f;
+
+    /// <summary>Seconds a danger (a shot on its way, a melee enemy too close) lasts before the autopilot reacts; 0 for at once.</summary>
+    public float ReactionSeconds;
+
+    /// <summary>How far off, in degrees, the stick may point from the way decided; 0 for true.</summary>
+    public float SteeringErrorDegrees;
+
+    private float _dangerSeconds;
+    private Vector2 _calmMove;
+    private float _steer;
+    private float _steerTarget;
+    private float _untilDrift;
+
+    /// <summary>Plays as a person would: late to react and a little off on the stick (for measuring difficulty).</summary>
+    public void PlayLikeAPerson()
+    {
+        ReactionSeconds = HumanReactionSeconds;
+        SteeringErrorDegrees = HumanSteeringErrorDegrees;
+    }
+
     protected override void Update()
     {
         if (inputManager is null) return;
-        inputManager.SetMovement(Decide());
+        inputManager.SetMovement(Steer(React(Decide())));
+    }
+
+    /// <summary>
+    /// A person sees a danger late: a dodge or a step back from a melee enemy starts only once the danger has lasted
+    /// <see cref="ReactionSeconds"/>; until then the autopilot goes on with what it was doing.
+    /// </summary>
+    private Vector2 React(Vector2 decided)
+    {
+        if (ReactionSeconds <= 0f) return decided;
+        if (Action is DemoAction.Dodging or DemoAction.BackingOff)
+        {
+            _dangerSeconds += Host.Clock.DeltaTime;
+            return _dangerSeconds < ReactionSeconds ? _calmMove : decided;
+        }
+        _dangerSeconds = 0f;
+        _calmMove = decided;
+        return decided;
+    }
+
+    /// <summary>Turns the move by a steering error that drifts smoothly between random offsets.</summary>
+    private Vector2 Steer(Vector2 move)
+    {
+        // Walking out through the open doors is no test of skill; the error would only rub the character along the door frame.
+        if (SteeringErrorDegrees <= 0f || move == Vector2.Zero || Action == DemoAction.Leaving) return move;
+        float dt = Host.Clock.DeltaTime;
+        _untilDrift -= dt;
+        if (_untilDrift <= 0f)
+        {
+            _untilDrift = SteeringDriftSeconds;
+            _steerTarget = Host.Random.Range(-SteeringErrorDegrees, SteeringErrorDegrees) * MathF.PI / 180f;
+        }
+        _steer += (_steerTarget - _steer) * Math.Min(1f, dt / SteeringDriftSeconds * 2f);
+        float cos = MathF.Cos(_steer), sin = MathF.Sin(_steer);
+        return new Vector2(move.X * cos - move.Y * sin, move.X * sin + move.Y * cos);
     }
 
     private Vector2 Decide()

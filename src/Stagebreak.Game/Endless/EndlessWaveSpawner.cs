@@ -11,7 +11,7 @@ namespace Stagebreak.Game.Endless;
 
 /// <summary>
 /// The endless mode's waves: the first comes a moment after the start, and each time a wave is beaten the next one
-/// comes, bigger and tougher: more enemies, more health each, drawn from the kinds of one more stage the player has
+/// comes, bigger and tougher: more enemies, more health each, harder hits, drawn from the kinds of one more stage the player has
 /// reached every couple of waves, and a boss of a reached stage every fifth wave. The run scores the waves survived
 /// and the enemies beaten; at its end the best score is kept. A continue carries the run over the scene reload.
 /// </summary>
@@ -22,12 +22,15 @@ public sealed class EndlessWaveSpawner : Component
     /// <summary>Enemies in the first wave; each later wave brings <see cref="Growth"/> more, up to <see cref="MaxWaveSize"/>.</summary>
     public int FirstWaveSize = 4;
 
-    public int Growth = 2;
+    public int Growth = 3;
 
     public int MaxWaveSize = 28;
 
     /// <summary>Each wave after the first gives its enemies this share more health than the one before.</summary>
-    public float HealthGrowth = 0.1f;
+    public float HealthGrowth = 0.7f;
+
+    /// <summary>Each wave after the first hurts the character this share more than the one before.</summary>
+    public float DamageGrowth = 0.5f;
 
     /// <summary>Every this many waves one is a boss wave: a boss with half the wave's enemies beside it.</summary>
     public int BossEvery = 5;
@@ -119,6 +122,7 @@ public sealed class EndlessWaveSpawner : Component
         FindOpenPoints(goals);
         int size = Math.Min(MaxWaveSize, FirstWaveSize + Growth * (Wave - 1));
         float health = 1f + HealthGrowth * (Wave - 1);
+        if (Host.FindWithTag(LevelGoalsManager.PlayerTag)?.GetComponent<Health>() is { } player) player.IncomingDamageScale = 1f + DamageGrowth * (Wave - 1);
         if (Wave % BossEvery == 0 && _bosses.Count > 0)
         {
             Spawn(goals, _bosses[Host.Random.Range(0, _bosses.Count)], health);

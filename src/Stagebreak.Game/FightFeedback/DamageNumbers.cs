@@ -8,9 +8,10 @@ using Stagebreak.Game.Style;
 namespace Stagebreak.Game.FightFeedback;
 
 /// <summary>
-/// The level's damage numbers: every hit that counts on an enemy shows its damage in gold over it, every hit on the
-/// player character shows it in red with a minus. A small pool of numbers is reused; when all are in the air the
-/// oldest gives way.
+/// The level's damage numbers: hits that count on an enemy show their damage in gold over it, hits on the player
+/// character in red with a minus. Quick hits on one target gather into one running total that pops with each hit,
+/// rather than a stack of numbers. An enemy's number next to the character starts on the enemy's far side, so it
+/// never covers the character. A small pool of numbers is reused; when all are in the air the oldest gives way.
 /// </summary>
 public sealed class DamageNumbers : Component
 {
@@ -22,10 +23,16 @@ public sealed class DamageNumbers : Component
     public static readonly Rgba PlayerColor = Palette.LoseRed;
     public static readonly Rgba HealColor = Palette.Green;
 
+    /// <summary>An enemy closer to the character than this has its number pushed out to its far side.</summary>
+    public const float ClearOfPlayer = 2f;
+
+    private const float PushAway = 0.9f;
+
     private readonly List<FloatingNumber> _pool = new();
     private readonly Dictionary<int, string> _enemyTexts = new();
     private readonly Dictionary<int, string> _playerTexts = new();
     private readonly Dictionary<int, string> _healTexts = new();
+    private readonly Dictionary<Health, (FloatingNumber Number, float Total)> _gathering = new();
     private int _next;
 
     protected override void Awake()
@@ -48,29 +55,77 @@ public sealed class DamageNumbers : Component
         health.OnHit += hit =>
         {
             if (health.Host.FindFirst<DamageNumbers>() is { } numbers)
-                numbers.Show(health.Transform.Position + new Vector3(0f, height, 0f), hit.Amount, isPlayer);
+                numbers.Show(health, health.Transform.Position + new Vector3(0f, height, 0f), hit.Amount, isPlayer);
         };
     }
 
-    public void Show(Vector3 at, float amount, bool onPlayer)
+    /// <summary>
+    /// Shows a hit of <paramref name="amount"/> on <paramref name="target"/> at <paramref name="at"/>: added to the
+    /// target's number while that is still in the air, otherwise as a new number.
+    /// </summary>
+    public void Show(Health target, Vector3 at, float amount, bool onPlayer)
     {
-        string text = Text((int)MathF.Round(amount), onPlayer ? _playerTexts : _enemyTexts, onPlayer ? "-" : "");
-        ShowText(at, text, onPlayer ? PlayerFontSize : EnemyFontSize, onPlayer ? PlayerColor : EnemyColor);
+        ArgumentNullException.ThrowIfNull(target);
+        float total = amount;
+        FloatingNumber? number = null;
+        if (_gathering.TryGetValue(target, out var running) && running.Number.IsShowing && running.Number.Target == target)
+        {
+            number = running.Number;
+            total += running.Total;
+        }
+        if (!onPlayer) at = ClearOfCharacter(at);
+        string text = Text((int)MathF.Round(total), onPlayer ? _playerTexts : _enemyTexts, onPlayer ? "-" : "");
+        number = ShowText(number, at, text, onPlayer ? PlayerFontSize : EnemyFontSize, onPlayer ? PlayerColor : EnemyColor);
+        if (number is null) return;
+        number.Target = target;
+        _gathering[target] = (number, total);
+        if (_gathering.Count > PoolSize * 2) ForgetLanded();
+    }
+
+    /// <summary>A point beside an enemy next to the character is moved round to the enemy's far side.</summary>
+    private Vector3 ClearOfCharacter(Vector3 at)
+    {
+        if (Host.FindWithTag("Player") is not { } player) return at;
+        var away = new Vector2(at.X - player.Transform.Position.X, at.Z - player.Transform.Position.Z);
+        float distance = away.Length();
+        if (distance >= ClearOfPlayer) return at;
+        // Straight above the character there is no far side; the number goes to the right.
+        var push = distance < 1e-3f ? Vector2.UnitX : away / distance;
+        push *= ClearOfPlayer - distance + PushAway;
+        return at + new Vector3(push.X, 0f, push.Y);
+    }
+
+    /// <summary>Drops the running totals of numbers that have landed, so beaten enemies are not held on to.</summary>
+    private void ForgetLanded()
+    {
+        foreach (var (target, running) in _gathering.ToArray())
+        {
+            if (!running.Number.IsShowing || running.Number.Target != target) _gathering.Remove(target);
+        }
     }
 
     /// <summary>Health given back to the player character, in green with a plus over it.</summary>
-    public void ShowHeal(Vector3 at, float amount) =>
-        ShowText(at, Text((int)MathF.Ceiling(amount), _healTexts, "+"), PlayerFontSize, HealColor);
-
-    private void ShowText(Vector3 at, string text, float fontSize, Rgba color)
+    public void ShowHeal(Vector3 at, float amount)
     {
-        if (_pool.Count == 0) return;
-        var number = _pool[_next];
-        // Numbers of quick hits fan out a little instead of stacking on one spot.
-        float sideways = (_next % 5 - 2) * 0.3f;
-        _next = (_next + 1) % _pool.Count;
+        if (ShowText(null, at, Text((int)MathF.Ceiling(amount), _healTexts, "+"), PlayerFontSize, HealColor) is { } number) number.Target = null;
+    }
+
+    /// <summary>Shows the text on <paramref name="reused"/>, or on the next number of the pool; returns the number used.</summary>
+    private FloatingNumber? ShowText(FloatingNumber? reused, Vector3 at, string text, float fontSize, Rgba color)
+    {
+        if (_pool.Count == 0) return null;
+        var number = reused;
+        float sideways = 0f;
+        if (number is null)
+        {
+            number = _pool[_next];
+            // Numbers of different targets close together fan out a little instead of stacking on one spot.
+            sideways = (_next % 5 - 2) * 0.3f;
+            _next = (_next + 1) % _pool.Count;
+        }
         number.Label!.FontSize = fontSize;
         number.Show(at, text, color, sideways);
+        return number;
     }
 
     /// <summary>The text of an amount, made once per amount: fights repeat the same few numbers hit after hit.</summary>

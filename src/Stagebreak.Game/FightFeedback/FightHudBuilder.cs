@@ -29,6 +29,27 @@ public static class FightHudBuilder
         AddBossBar(hud.Canvas, goals);
         AddBanner(hud.Canvas, goals);
         AddExitArrow(scene, goals, player);
+        AddOffViewMarkers(hud.Canvas);
+    }
+
+    /// <summary>Red dots with a white "!" on the screen's edge, one for each enemy out of view.</summary>
+    private static void AddOffViewMarkers(SceneObject canvas)
+    {
+        var markers = canvas.AddComponent<OffViewMarkers>();
+        for (int i = 0; i < OffViewMarkers.MarkerCount; i++)
+        {
+            var dot = MenuWidgets.Panel(canvas, "Off-View Marker " + (i + 1), UiAnchor.TopLeft, Vector2.Zero, new Vector2(OffViewMarkers.MarkerSize),
+                Palette.Red, OffViewMarkers.MarkerSize / 2f);
+            dot.OutlineColor = Palette.Ink;
+            dot.OutlineWidth = 5f;
+            dot.RaycastTarget = false;
+            var mark = MenuWidgets.Label(dot.Owner, "Mark", "!", 52f, TextAlignment.Center);
+            mark.Color = Palette.Snow;
+            var rect = dot.Owner.GetComponent<RectTransform>()!;
+            rect.Pivot = UiAnchor.Center;
+            markers.Markers.Add(rect);
+            dot.Owner.SetActive(false);
+        }
     }
 
     private static void AddBossBar(SceneObject canvas, LevelGoalsManager goals)
@@ -61,6 +82,7 @@ public static class FightHudBuilder
         intro.ShadowColor = Palette.Shadow;
         intro.ShadowOffset = new Vector2(0f, 8f);
         boss.IntroName = intro;
+        intro.Owner.AddComponent<HoldsBanners>();
     }
 
     private static void AddBanner(SceneObject canvas, LevelGoalsManager goals)
@@ -76,6 +98,7 @@ public static class FightHudBuilder
         label.ShadowColor = Palette.Shadow;
         label.ShadowOffset = new Vector2(0f, 10f);
         banner.Label = label;
+        label.Owner.AddComponent<HoldsBanners>();
     }
 
     private static void AddExitArrow(Scene scene, LevelGoalsManager goals, SceneObject player)

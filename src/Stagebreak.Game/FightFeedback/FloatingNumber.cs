@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 
@@ -13,6 +14,9 @@ public sealed class FloatingNumber : Component
     public const float PopSeconds = 0.15f;
 
     public WorldLabel? Label;
+
+    /// <summary>Whose hits the number shows, while it gathers them; none for a number that gathers nothing.</summary>
+    public Health? Target;
 
     private Vector3 _start;
     private Vector3 _drift;

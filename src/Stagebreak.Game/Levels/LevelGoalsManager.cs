@@ -113,6 +113,9 @@ public sealed class LevelGoalsManager : Component
     public event Action? OnDoorsOpened;
 
     private readonly List<SpawnPosition> _markers = new();
+
+    /// <summary>The stage played, for its toughness; none in the endless mode, whose waves grow tough their own way.</summary>
+    private StageData? _stageToughness;
     private readonly WaitSeconds _oneSecond = Wait.Seconds(1f);
 
     private PlayerData Record => playerStats!._playerData;
@@ -165,6 +168,9 @@ public sealed class LevelGoalsManager : Component
         nextLevelExpRequired = record.currentStagePlayerLevel * ExperiencePerLevel;
         UpdateLevelProgressImage();
         if (levelText is not null) levelText.Text = "Level " + (currentLevel + 1);
+
+        _stageToughness = stagesData.stages[stage];
+        if (Host.FindWithTag(PlayerTag)?.GetComponent<Health>() is { } playerHealth) playerHealth.IncomingDamageScale = _stageToughness.EnemyDamage;
 
         var level = levelGoals.LevelGoal[LevelIndex(currentLevel, levelGoals.LevelGoal.Count)];
         SetupEnv(level.envPresetIndex);
@@ -380,7 +386,14 @@ public sealed class LevelGoalsManager : Component
             return;
         }
         var point = spawnPoints[spawnPoint];
-        enemies.Add(template.Instantiate(Owner.Scene!, null, point.Position, point.Rotation));
+        var enemy = template.Instantiate(Owner.Scene!, null, point.Position, point.Rotation);
+        if (_stageToughness is { EnemyHealth: not 1f } stage && enemy.GetComponent<Health>() is { } health)
+        {
+            health.MaximumHealth *= stage.EnemyHealth;
+            health.InitialHealth = health.MaximumHealth;
+            health.SetHealth(health.MaximumHealth);
+        }
+        enemies.Add(enemy);
     }
 
     private void StartBossIntro()

@@ -58,6 +58,8 @@ public sealed class LevelHud
 
         var card = MenuWidgets.Panel(canvas.Owner, "Top Card", UiAnchor.Top, new Vector2(0f, -24f), new Vector2(1032f, 250f), CardColor, 40f);
         card.OutlineColor = CardEdge;
+        // In a wide window the card stands in the top-left corner, clear of the room in the middle.
+        WidePlacement.Add(card.Owner.GetComponent<RectTransform>()!, UiAnchor.TopLeft, new Vector2(36f, -24f));
         hud.LevelText = Label(card.Owner, "Level Text", "Level 1", 76f, TextAlignment.Left, new Vector2(40f, -22f), new Vector2(520f, 96f));
         hud.WaveText = Label(canvas.Owner, "Wave Text", "", 60f, TextAlignment.Center, new Vector2(0f, -290f), new Vector2(600f, 80f), UiAnchor.Top);
         hud.WaveText.Color = WaveColor;

@@ -17,7 +17,11 @@ public static class MenuBackdrop
     private static readonly Vector3 CameraPosition = new(0f, 13.5f, -15f);
     private static readonly Vector3 CameraLookAt = new(0f, 0.4f, 0.6f);
 
-    public static void AddTo(Scene scene, GameContent content)
+    /// <summary>In a wide window the diorama stands this far to the left of the middle, beside the menu's column.</summary>
+    public static readonly Vector3 WideShift = new(-6f, 0f, 0f);
+
+    /// <summary>Adds the camera and the diorama; returns the diorama's object, which a wide layout moves aside.</summary>
+    public static Transform AddTo(Scene scene, GameContent content)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(content);
@@ -26,5 +30,6 @@ public static class MenuBackdrop
         diorama.stages = content.Stages;
         diorama.Kinds = content.EnemyKinds;
         diorama.skins = SkinCatalogueLoader.Shipped;
+        return diorama.Transform;
     }
 }

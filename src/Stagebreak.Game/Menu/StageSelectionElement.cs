@@ -4,6 +4,7 @@ using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Shell;
+using Stagebreak.Game.Stages;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Menu;
@@ -22,6 +23,15 @@ public sealed class StageSelectionElement : Component
 
     /// <summary>Shows the 1-based stage number.</summary>
     public TextLabel? StageNumberText;
+
+    /// <summary>Shows the best level cleared in the stage.</summary>
+    public TextLabel? BestText;
+
+    /// <summary>The stages of the catalogue, for the row's picture.</summary>
+    public IReadOnlyList<StageContent> StageList = [];
+
+    /// <summary>The row's picture: a small room in its stage's colours (painted at <see cref="Init"/>).</summary>
+    public SceneObject? Picture;
 
     /// <summary>Where a press on the locked row says how it opens.</summary>
     public MenuToast? LockedHint;
@@ -46,10 +56,15 @@ public sealed class StageSelectionElement : Component
         gameManager = _gameManager;
         startStageButton?.OnClick.AddListener(StartStage);
         if (StageNumberText is not null) StageNumberText.Text = (stageIndex + 1).ToString(CultureInfo.InvariantCulture);
+        if (Picture is not null && stageIndex >= 0 && stageIndex < StageList.Count) StagePicture.Paint(Picture, StageList[stageIndex].Theme);
     }
 
     /// <summary>Also when the list opens, so a locked row never shows without its lock.</summary>
-    protected override void OnEnable() => ShowLock();
+    protected override void OnEnable()
+    {
+        ShowLock();
+        if (BestText is not null) BestText.Text = StageBest.Describe(StageBest.Read(Host.Prefs, stageIndex));
+    }
 
     protected override void LateUpdate() => ShowLock();
 

@@ -1,6 +1,7 @@
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Engine.UI;
 using Stagebreak.Game.Ads;
 using Stagebreak.Game.Menu;
 using Stagebreak.Game.Rewards;
@@ -42,7 +43,7 @@ public sealed class PauseMenu : Component
     protected override void Update()
     {
         var input = Host.Input;
-        if ((input.BackPressed || input.PausePressed) && !SceneIsChanging() && !ClipIsPlaying()) HandleBack();
+        if ((input.BackPressed || input.PausePressed) && !SceneIsChanging() && !ClipIsPlaying() && !BindingWaits()) HandleBack();
     }
 
     /// <summary>Closes an open present panel, or else pauses or resumes.</summary>
@@ -117,6 +118,9 @@ public sealed class PauseMenu : Component
         Log.Info("Quit");
         Host.App.Quit();
     }
+
+    /// <summary>A binding in the settings card waits for its new key: that key is not a pause.</summary>
+    private bool BindingWaits() => Host.GetSystem<UiInputSystem>()?.Navigation.Suspended == true;
 
     private bool SceneIsChanging() => Host.FindFirst<LevelLoader>() is { IsTransitioning: true };
 }

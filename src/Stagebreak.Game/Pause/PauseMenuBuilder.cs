@@ -61,6 +61,8 @@ public static class PauseMenuBuilder
         button.GetComponent<Image>()!.OutlineColor = Palette.CardEdge;
         MenuWidgets.Icon(button.Owner, "Icon", UiAnchor.Center, Vector2.Zero, PauseButtonSize * 0.6f, "pause");
         button.AddComponent<PauseButton>().PauseMenu = pause;
+        // In a wide window the top card moves to the left corner, so the button takes the right one.
+        WidePlacement.Add(button.Owner.GetComponent<RectTransform>()!, UiAnchor.TopRight, TopCorner);
         // The keys pause on their own; arrows steer the character, so focus never lands here.
         button.AddComponent<FocusSkip>();
     }
@@ -68,6 +70,7 @@ public static class PauseMenuBuilder
     private static SceneObject AddMenu(SceneObject canvas, PauseMenu pause, TweenMainMenu settings)
     {
         var menu = RectTransform.CreateStretched(canvas, "Pause Menu").Owner;
+        menu.AddComponent<HoldsBanners>();
         // The backdrop takes taps, so nothing of the frozen level underneath can be pressed.
         menu.AddComponent<Image>().Color = Rgba.Black.WithAlpha((byte)170);
 

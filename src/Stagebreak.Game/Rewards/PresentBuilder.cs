@@ -36,6 +36,7 @@ public static class PresentBuilder
         ArgumentNullException.ThrowIfNull(parent);
         var root = RectTransform.CreateStretched(parent, PanelName).Owner;
         var panel = RectTransform.CreateStretched(root, "Panel").Owner;
+        panel.AddComponent<HoldsBanners>();
         PanelStyle.AddShade(panel, "Shade", PanelStyle.Shade);
         var card = PanelStyle.AddCard(panel, "Card", UiAnchor.Center, new Vector2(0f, 40f), new Vector2(860f, 980f)).Owner;
         PanelStyle.AddLabel(card, "Title", UiAnchor.Top, new Vector2(0f, -50f), new Vector2(760f, 120f), "A present!", PanelStyle.TitleFont);

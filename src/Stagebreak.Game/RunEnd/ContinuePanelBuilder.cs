@@ -32,6 +32,7 @@ public static class ContinuePanelBuilder
         ArgumentOutOfRangeException.ThrowIfNegative(goldCost);
         ArgumentOutOfRangeException.ThrowIfNegative(timeBeforeClosing);
         var root = RectTransform.CreateStretched(parent, RootName).Owner;
+        root.AddComponent<HoldsBanners>();
         var offer = root.AddComponent<ContinueButton>();
         offer.goldCost = goldCost;
         offer.timeBeforeClosing = timeBeforeClosing;

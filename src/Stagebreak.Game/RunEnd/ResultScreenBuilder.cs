@@ -35,6 +35,7 @@ public static class ResultScreenBuilder
         result.loseTextColor = ResultScreenSettings.LoseTextColor;
 
         var ui = RectTransform.CreateStretched(root, "UI").Owner;
+        ui.AddComponent<HoldsBanners>();
         result.ui = ui;
         result.fadeImage = PanelStyle.AddShade(ui, "Fade", ResultScreenSettings.NeutralColor);
         result.headerText = PanelStyle.AddLabel(ui, "Header", UiAnchor.Top, new Vector2(0f, -170f), new Vector2(1000f, 150f), settings.Title, 120f);

@@ -93,6 +93,7 @@ public sealed class LevelSceneBuilder
         goals.EnemyTemplateRegistry = registry;
         goals.enemiesTemplates = content.EnemyKinds.DefaultKinds.Select(k => registry.Get(k.Id)).ToArray();
         goals.isInfiniteMode = _endless;
+        levelObject.AddComponent<StageBestTracker>();
         goals.levelText = hud.LevelText;
         goals.currentStagePlayerLevelText = hud.StageLevelText;
         goals.progressBar = hud.ExperienceBar;
@@ -118,7 +119,9 @@ public sealed class LevelSceneBuilder
         if (_options.Demo)
         {
             hud.Joystick.Enabled = false;
-            player.AddComponent<DemoAutopilot>().inputManager = player.GetComponent<InputManager>();
+            var pilot = player.AddComponent<DemoAutopilot>();
+            pilot.inputManager = player.GetComponent<InputManager>();
+            if (_options.HumanDemo) pilot.PlayLikeAPerson();
         }
         if (_options.Stage is { } stage && !_endless)
         {

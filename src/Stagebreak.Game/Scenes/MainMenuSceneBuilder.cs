@@ -42,7 +42,7 @@ public static class MainMenuSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(gameOptions);
-        MenuBackdrop.AddTo(scene, GameContentCache.Shipped);
+        var backdrop = MenuBackdrop.AddTo(scene, GameContentCache.Shipped);
         scene.CreateObject("Music").AddComponent<SceneMusic>().Clip = SceneMusic.MenuTheme;
         var shell = ShellObjects.AddTo(scene);
         shell.PlayerStats.StageCount = GameContentCache.Shipped.Stages.Count;
@@ -64,8 +64,8 @@ public static class MainMenuSceneBuilder
         var consent = AdsBuilder.AddToMenu(canvas, shell.Ads);
         var upgrades = MenuRail.AddEntry(canvas, right: true, RightRailTop, 0, "Upgrades", "Upgrades", "arrow_up", Palette.Green);
         var skins = MenuRail.AddEntry(canvas, right: true, RightRailTop, 1, "Skins", "Skins", "skin", Palette.Violet);
-        var achievements = MenuRail.AddEntry(canvas, right: false, LeftRailTop, 0, "Achievements", "Trophies", "trophy", Palette.Blue);
-        StageSelectionPanel.AddTo(canvas, menu, stagesData.stages.Count);
+        var achievements = MenuRail.AddEntry(canvas, right: false, LeftRailTop, 0, "Achievements", AchievementsScreenBuilder.Title, "trophy", Palette.Blue);
+        StageSelectionPanel.AddTo(canvas, menu, GameContentCache.Shipped.Stages);
         OptionsPanel.AddTo(canvas, options);
         var dailyBonus = DailyBonusBuilder.AddPanel(canvas, menuObject, dailyEntry);
         var upgradesScreen = UpgradesScreenBuilder.AddTo(canvas, menuObject, shell.PlayerStats, upgrades);
@@ -77,6 +77,7 @@ public static class MainMenuSceneBuilder
         // Last, so the question covers every panel; the power button is too easy to hit on the way to a counter.
         var quitQuestion = ConfirmDialogBuilder.AddTo(canvas, QuitQuestionName, "Quit Stagebreak?", null, "Stay", "Quit");
         quit.OnClick.AddListener(() => quitQuestion.Ask(shell.GameManager.Quit));
+        AddWideColumn(canvas, backdrop);
         if (gameOptions.Demo)
         {
             var pilot = menuObject.AddComponent<MainMenuAutopilot>();
@@ -98,9 +99,9 @@ public static class MainMenuSceneBuilder
 
     private static Button AddHeader(SceneObject canvas, ShellObjects shell, MainMenuManager menu)
     {
-        var shade = MenuWidgets.Panel(canvas, "Top Shade", UiAnchor.Top, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, 620f),
+        var shade = MenuWidgets.Panel(canvas, "Top Shade", UiAnchor.Top, Vector2.Zero, new Vector2(0f, 620f),
             Palette.Ink.WithAlpha((byte)150), 0f);
-        shade.Owner.GetComponent<RectTransform>()!.Pivot = UiAnchor.Top;
+        shade.Owner.GetComponent<RectTransform>()!.SetAnchors(UiAnchor.TopLeft, UiAnchor.TopRight).Pivot = UiAnchor.Top;
         shell.PlayerStats.coinsText = MenuWidgets.Counter(canvas, "Coins", UiAnchor.TopLeft, new Vector2(40f, -40f), "coin");
         shell.PlayerStats.goldText = MenuWidgets.Counter(canvas, "Gold", UiAnchor.TopRight, new Vector2(-40f, -40f), "gold");
         var quit = AddQuit(canvas);
@@ -124,6 +125,20 @@ public static class MainMenuSceneBuilder
         return quit;
     }
 
+    /// <summary>In a wide window the title, the next stage, Play and the entries stand in a column at the right, beside the diorama.</summary>
+    private static void AddWideColumn(SceneObject canvas, Transform backdrop)
+    {
+        var column = canvas.AddComponent<WideColumn>();
+        column.Backdrop = backdrop;
+        column.BackdropShift = MenuBackdrop.WideShift;
+        foreach (var name in ColumnPieces)
+        {
+            if (canvas.FindChild(name)?.GetComponent<RectTransform>() is { } piece) column.Add(piece);
+        }
+    }
+
+    private static readonly string[] ColumnPieces = ["Title", "Next Stage", "Quit", "Play", "Stages", "Endless", "Options", "Endless Hint", "Load Notice"];
+
     /// <summary>A round button between the counters that closes the program, once the player confirms.</summary>
     private static Button AddQuit(SceneObject canvas)
     {
@@ -138,9 +153,9 @@ public static class MainMenuSceneBuilder
     /// <summary>The entries; Stages and Options open their panels as modals (reported to analytics) once the panels exist.</summary>
     private static (Button Play, Button Endless, OpenModal Stages, OpenModal Options) AddEntries(SceneObject canvas, ShellObjects shell, MainMenuManager menu)
     {
-        var shade = MenuWidgets.Panel(canvas, "Bottom Shade", UiAnchor.Bottom, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, 560f),
+        var shade = MenuWidgets.Panel(canvas, "Bottom Shade", UiAnchor.Bottom, Vector2.Zero, new Vector2(0f, 560f),
             Palette.Ink.WithAlpha((byte)150), 0f);
-        shade.Owner.GetComponent<RectTransform>()!.Pivot = UiAnchor.Bottom;
+        shade.Owner.GetComponent<RectTransform>()!.SetAnchors(UiAnchor.BottomLeft, UiAnchor.BottomRight).Pivot = UiAnchor.Bottom;
 
         var play = MenuWidgets.CaptionButton(canvas, "Play", UiAnchor.Bottom, new Vector2(0f, 290f), PlaySize, Palette.Green, "Play", 96f);
         play.GetComponent<Image>()!.OutlineColor = Palette.Ink;

@@ -23,8 +23,9 @@ public static class OptionsPanel
     public const string AudioTab = "Audio Tab";
     public const string ScreenTab = "Screen Tab";
     public const string ClipsTab = "Clips Tab";
+    public const string ControlsTab = "Controls Tab";
 
-    public static readonly Vector2 CardSize = new(900f, 1200f);
+    public static readonly Vector2 CardSize = new(980f, 1760f);
     public static readonly Vector2 RowSize = new(800f, 150f);
     public const float RowSpacing = 22f;
 
@@ -32,10 +33,11 @@ public static class OptionsPanel
     public static readonly Vector2 ToggleSize = new(210f, 210f);
 
     // Sized so the open tab, grown by the tabs manager, stays inside the card and clear of its neighbours.
-    private static readonly Vector2 TabSize = new(210f, 84f);
-    private const float TabStep = 270f;
+    private static readonly Vector2 TabSize = new(186f, 84f);
+    private const float TabStep = 226f;
     private const float TabsTop = 180f;
     private const float ListTop = 320f;
+    private const float ListBottom = 50f;
     private static readonly Vector2 StepButtonSize = new(96f, 96f);
 
     /// <summary>The button that names a choice of three ("Reduced" is the longest).</summary>
@@ -70,14 +72,20 @@ public static class OptionsPanel
             fullScreen.Write = on => host.App.FullScreen = on;
             toggles.Add(fullScreen.Owner);
         }
-        AddFrameRateRow(screen);
+        AddFrameRateRow(screen, host);
+        if (features.HasWindow) AddInterfaceScaleRow(screen, host);
         AddComfortRows(panel, screen, toggles);
         screen.GetComponentInChildren<Button>(includeInactive: true)?.AddComponent<FocusStart>();
 
         var clips = AddTab(card, ClipsTab);
         toggles.Add(AdsOptionsRows.AddTo(clips).Owner);
 
-        AddTabButtons(card, [("Audio", sound), ("Screen", screen), ("Clips", clips)]);
+        var controls = AddTab(card, ControlsTab);
+        controls.GetComponent<VerticalListLayout>()!.Spacing = ControlsRowSpacing;
+        ControlsOptionsRows.AddTo(panel, controls);
+
+        AddTabButtons(card, [("Audio", sound), ("Screen", screen), ("Clips", clips), ("Controls", controls)]);
+        FitCard(card, [sound, screen, clips, controls]);
         // At the foot of the card, under every tab's rows.
         ReportProblemBuilder.AddTo(card, 14f);
         menu.optionsPanel = panel;
@@ -143,7 +151,7 @@ public static class OptionsPanel
     /// <summary>A tab's list of rows, hidden until its tab is opened.</summary>
     private static SceneObject AddTab(SceneObject card, string name)
     {
-        var list = RectTransform.CreateStretched(card, name).Stretch(50f, ListTop, 50f, 40f);
+        var list = RectTransform.CreateStretched(card, name).Stretch(50f, ListTop, 50f, ListBottom);
         list.Owner.AddComponent<VerticalListLayout>().Spacing = RowSpacing;
         return list.Owner;
     }
@@ -162,20 +170,52 @@ public static class OptionsPanel
         return button;
     }
 
-    private static void AddFrameRateRow(SceneObject tab)
+    private static void AddFrameRateRow(SceneObject tab, GameHost host) =>
+        AddChoicesRow(tab, "Frame rate", [("30", "30 fps", 110f), ("60", "60 fps", 110f), ("Monitor", "Monitor fps", 170f)],
+            FrameRateSetting.Choices, () => FrameRateSetting.Read(host.Prefs), choice => FrameRateSetting.Choose(host, choice));
+
+    /// <summary>How large the interface is in a wide window (a portrait window always fills its width).</summary>
+    private static void AddInterfaceScaleRow(SceneObject tab, GameHost host) =>
+        AddChoicesRow(tab, "Interface size", [.. InterfaceScaleSetting.Choices.Select(c => (InterfaceScaleSetting.Caption(c), "Size " + InterfaceScaleSetting.Caption(c), 112f))],
+            InterfaceScaleSetting.Choices, () => InterfaceScaleSetting.Read(host.Prefs), choice => InterfaceScaleSetting.Choose(host, choice));
+
+    /// <summary>A row whose buttons, one per choice from the left, pick one setting; the one in force stands out.</summary>
+    private static void AddChoicesRow(SceneObject tab, string caption, (string Caption, string Name, float Width)[] buttons, IReadOnlyList<int> choices,
+        Func<int> read, Action<int> choose)
     {
-        var row = AddRow(tab, "Frame rate");
-        MenuWidgets.Label(row, "Caption", "Frame rate", 46f, TextAlignment.Left, left: 30f, right: 440f);
-        var choice = row.AddComponent<FrameRateChoice>();
-        string[] captions = ["30", "60", "Monitor"];
-        var buttons = new Button[captions.Length];
-        for (int i = 0; i < captions.Length; i++)
+        const float gap = 12f;
+        var row = AddRow(tab, caption);
+        float total = buttons.Sum(b => b.Width) + gap * (buttons.Length - 1);
+        MenuWidgets.Label(row, "Caption", caption, 46f, TextAlignment.Left, left: 30f, right: total + 30f);
+        var choice = row.AddComponent<SettingChoiceButtons>();
+        var made = new Button[buttons.Length];
+        float right = -10f;
+        for (int i = buttons.Length - 1; i >= 0; i--)
         {
-            float width = i == 2 ? 170f : 110f;
-            float right = -10f - (i == 2 ? 0f : 180f + (1 - i) * 125f);
-            buttons[i] = MenuWidgets.CaptionButton(row, captions[i] + " fps", UiAnchor.Right, new Vector2(right, 0f), new Vector2(width, 100f), Palette.Slate, captions[i], 44f);
+            made[i] = MenuWidgets.CaptionButton(row, buttons[i].Name, UiAnchor.Right, new Vector2(right, 0f), new Vector2(buttons[i].Width, 100f),
+                Palette.Slate, buttons[i].Caption, 40f);
+            right -= buttons[i].Width + gap;
         }
-        choice.Buttons = buttons;
+        choice.Buttons = made;
+        choice.Choices = choices;
+        choice.Read = read;
+        choice.Choose = choose;
+    }
+
+    private const float ControlsRowSpacing = 10f;
+
+    /// <summary>
+    /// The card as tall as the open tab's rows need, so no tab leaves part of it empty; its top stays where the
+    /// longest tab puts it, so the title and the tabs never move when another tab opens.
+    /// </summary>
+    private static void FitCard(SceneObject card, SceneObject[] tabs)
+    {
+        var fit = card.AddComponent<CardFitsOpenTab>();
+        fit.Tabs = [.. tabs.Select(tab => tab.GetComponent<VerticalListLayout>()!)];
+        fit.Top = ListTop;
+        fit.Bottom = ListBottom;
+        fit.MaxHeight = CardSize.Y;
+        fit.Fit();
     }
 
     /// <summary>The tab row under the title; the tabs manager opens the first tab when the card first shows.</summary>
@@ -186,8 +226,10 @@ public static class OptionsPanel
         float first = -(tabs.Length - 1) * TabStep / 2f;
         for (int i = 0; i < tabs.Length; i++)
         {
-            var button = MenuWidgets.CaptionButton(card, tabs[i].Caption, UiAnchor.Top, new Vector2(first + i * TabStep, -TabsTop), TabSize,
-                Palette.Blue, tabs[i].Caption, 44f);
+            var button = MenuWidgets.CaptionButton(card, tabs[i].Caption, UiAnchor.Top, new Vector2(first + i * TabStep, -TabsTop - TabSize.Y / 2f), TabSize,
+                Palette.Blue, tabs[i].Caption, 40f);
+            // Grown about its middle when open, so the open tab stands level with the others.
+            button.Owner.GetComponent<RectTransform>()!.Pivot = UiAnchor.Center;
             manager.tabs[i] = new Tab { button = button, content = tabs[i].Content };
             // Only the first tab shows from the start, so the card never opens with two lists over each other.
             tabs[i].Content.SetActive(i == 0);

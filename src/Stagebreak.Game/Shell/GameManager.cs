@@ -26,8 +26,13 @@ public sealed class GameManager : Component
 
     public string tutorialScene = "Tutorial";
 
-    /// <summary>The drawing rate the player chose (the monitor's with vertical sync unless changed); the game's own steps stay at 30 a second.</summary>
-    protected override void Awake() => FrameRateSetting.Apply(Host.App, FrameRateSetting.Read(Host.Prefs));
+    /// <summary>The drawing rate the player chose (the monitor's with vertical sync unless changed; the game's own steps stay at 30 a second); the player's own keys.</summary>
+    protected override void Awake()
+    {
+        FrameRateSetting.Apply(Host.App, FrameRateSetting.Read(Host.Prefs));
+        InterfaceScaleSetting.Apply(Host.App, InterfaceScaleSetting.Read(Host.Prefs));
+        ControlsSetting.Load(Host.Prefs, Host.Input.Bindings);
+    }
 
     protected override void Start() => Host.App.AllowScreenSleep = false;
 

@@ -82,7 +82,7 @@ public static class SkinsScreenBuilder
         var wornText = MenuWidgets.Label(worn.Owner, "Text", "Wearing", 72f, TextAlignment.Center, 120f, 0f, 0f, 0f);
         wornText.Color = Palette.Accent;
         manager.WornNote = worn.Owner;
-        var hint = MenuWidgets.Label(bottom, "Hint", "All looks are free: pick one and wear it.", 36f, TextAlignment.Bottom, 60f, 0f, 60f, 70f);
+        var hint = MenuWidgets.Label(bottom, "Hint", "All looks are free: pick one and wear it.", MenuWidgets.ParagraphFontSize, TextAlignment.Bottom, 60f, 0f, 60f, 70f);
         hint.Color = Palette.Muted;
         hint.Wrap = true;
         Window(panel);

@@ -12,6 +12,12 @@ internal sealed class StageEntryFile
 
     public required StageTheme Theme { get; init; }
 
+    /// <summary>How much tougher the stage's enemies are than their kinds: their health is multiplied by this (1 when left out).</summary>
+    public float? EnemyHealth { get; init; }
+
+    /// <summary>The damage the character takes in the stage is multiplied by this.</summary>
+    public float? EnemyDamage { get; init; }
+
     /// <summary>The environment variants' layout files in variant order, paths inside the content folder.</summary>
     public required IReadOnlyList<string> EnvPreset { get; init; }
 }

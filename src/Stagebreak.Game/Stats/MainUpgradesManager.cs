@@ -5,6 +5,8 @@ using Stagebreak.Engine.Tweening;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Persistence;
 
+using Stagebreak.Game.Style;
+
 namespace Stagebreak.Game.Stats;
 
 /// <summary>
@@ -65,6 +67,13 @@ public sealed class MainUpgradesManager : Component
 
     public StatsPanel? statsPanel;
 
+    public const string MaxCaption = "MAX";
+    public const string CoinIconName = "Coin";
+    public const string CappedMessage = "This statistic is as high as it goes";
+
+    /// <summary>Where a press on a closed purchase says why it is closed.</summary>
+    public MenuToast? LockedHint;
+
     private PlayerData Record => playerStats!._playerData;
 
     protected override void Start()
@@ -100,12 +109,11 @@ public sealed class MainUpgradesManager : Component
         Log.Info("Init upgrades buttons");
         if (playerStats is null) return;
         var record = Record;
-        bool affordable = record.coins >= upgradeCoinsCost;
-        Refresh(upgradeHealthButton, affordable && record.maxHealth < maxHealthMax);
-        Refresh(upgradeRangeButton, affordable && record.maxRange < maxRangeMax);
-        Refresh(upgradeSpeedButton, affordable && record.maxSpeed < maxSpeedMax);
-        Refresh(upgradeDamageButton, affordable && record.damageBoost < maxDamageMax);
-        Refresh(upgradeAccuracyButton, affordable && record.accuracy < maxAccuracyMax);
+        Refresh(upgradeHealthButton, record.maxHealth >= maxHealthMax);
+        Refresh(upgradeRangeButton, record.maxRange >= maxRangeMax);
+        Refresh(upgradeSpeedButton, record.maxSpeed >= maxSpeedMax);
+        Refresh(upgradeDamageButton, record.damageBoost >= maxDamageMax);
+        Refresh(upgradeAccuracyButton, record.accuracy >= maxAccuracyMax);
     }
 
     public void UpgradeHealth()
@@ -193,11 +201,26 @@ public sealed class MainUpgradesManager : Component
         InitStats();
     }
 
-    private void Refresh(Button? button, bool enabled)
+    /// <summary>
+    /// A statistic at its cap says "MAX" (a greyed price would read as "too dear"); one the coins do not cover
+    /// keeps its price and, pressed, says how many coins are missing.
+    /// </summary>
+    private void Refresh(Button? button, bool capped)
     {
         if (button is null) return;
-        button.Interactable = enabled;
+        bool affordable = Record.coins >= upgradeCoinsCost;
+        button.Interactable = affordable && !capped;
+        button.WhyLocked = capped ? ExplainCap : affordable ? null : ExplainPrice;
         if (button.Owner.GetComponentInChildren<TextLabel>(includeInactive: true) is { } price)
-            price.Text = upgradeCoinsCost.ToString(CultureInfo.InvariantCulture);
+            price.Text = capped ? MaxCaption : upgradeCoinsCost.ToString(CultureInfo.InvariantCulture);
+        button.Owner.FindChild(CoinIconName)?.SetActive(!capped);
     }
+
+    private void ExplainCap() => LockedHint?.Show(CappedMessage);
+
+    private void ExplainPrice() => LockedHint?.Show(PriceMessage(upgradeCoinsCost, Record.coins));
+
+    public static string PriceMessage(int price, int coins) =>
+        "A purchase costs " + price.ToString(CultureInfo.InvariantCulture) + " coins: "
+        + Math.Max(0, price - coins).ToString(CultureInfo.InvariantCulture) + " more needed";
 }

@@ -28,11 +28,12 @@ public static class UpgradesScreenBuilder
     /// <summary>One row's texts: its name, picture, bar colour and what a purchase does.</summary>
     private sealed record Row(string Name, string Picture, Rgba BarColor, string Effect);
 
-    private static readonly Row Health = new("Health", "upgrade_health", Palette.LeafGreen, "+25 maximum health");
-    private static readonly Row Speed = new("Speed", "upgrade_speed", Palette.Accent, "+0.25 walking speed");
-    private static readonly Row Range = new("Range", "upgrade_range", Palette.Blue, "+0.3 aiming range");
-    private static readonly Row Damage = new("Damage", "upgrade_damage", Palette.Orange, "+10 a purchase\nhits deal × damage ÷ 50");
-    private static readonly Row Accuracy = new("Accuracy", "upgrade_accuracy", Palette.Red, "+0.05 a purchase\nshots stray 16° × (1 - accuracy)");
+    // Plain words; the README's upgrades table gives the formulas behind them.
+    private static readonly Row Health = new("Health", "upgrade_health", Palette.LeafGreen, "+25: more hits to fall");
+    private static readonly Row Speed = new("Speed", "upgrade_speed", Palette.Accent, "+0.25: you walk faster");
+    private static readonly Row Range = new("Range", "upgrade_range", Palette.Blue, "+0.3: you aim further");
+    private static readonly Row Damage = new("Damage", "upgrade_damage", Palette.Orange, "+10: shots hit harder");
+    private static readonly Row Accuracy = new("Accuracy", "upgrade_accuracy", Palette.Red, "+0.05: straighter shots");
 
     /// <summary>Builds the screen under <paramref name="canvas"/> and the two components on <paramref name="owner"/>.</summary>
     public static MainUpgradesManager AddTo(SceneObject canvas, SceneObject owner, PlayerStats playerStats, Button upgradesButton)
@@ -57,10 +58,11 @@ public static class UpgradesScreenBuilder
         (manager.upgradeAccuracyButton, panel.maxAccuracyValueText, panel.maxAccuracyImage) = AddRow(card, 4, Accuracy);
         manager.currentHpText = panel.maxHpValueText;
 
-        var note = MenuWidgets.Label(card, "Note", "Every purchase costs the same; a full bar is the most it can go.", 32f,
+        var note = MenuWidgets.Label(card, "Note", "Every purchase costs the same; a full bar is the most it can go.", MenuWidgets.ParagraphFontSize,
             TextAlignment.Bottom, 40f, 0f, 40f, 40f);
         note.Color = Palette.Muted;
         note.Wrap = true;
+        manager.LockedHint = MenuToast.AddTo(card, "Locked Hint", new Vector2(0f, 30f), CardSize.X - 80f);
         return manager;
     }
 
@@ -85,18 +87,17 @@ public static class UpgradesScreenBuilder
         fill.FillOrigin = FillOrigin.Left;
         fill.FillAmount = 0f;
 
-        // Two short lines at most, beside the buy button: what one purchase adds, and the formula where there is one.
-        var effect = MenuWidgets.Label(rowObject, "Effect", row.Effect, 29f, TextAlignment.TopLeft, left, 130f, right - 10f, 0f);
+        // One short line beside the buy button: what one purchase adds, in plain words.
+        var effect = MenuWidgets.Label(rowObject, "Effect", row.Effect, MenuWidgets.SmallestLabelFontSize, TextAlignment.TopLeft, left, 140f, right - 10f, 0f);
         effect.Color = Palette.Muted;
         effect.Bold = false;
-        effect.Wrap = true;
 
         var buy = MenuWidgets.CaptionButton(rowObject, BuyButtonName, UiAnchor.Right, new Vector2(-22f, 0f), BuySize, Palette.Green, "250", 56f);
         var buyImage = buy.GetComponent<Image>()!;
         buyImage.CornerRadius = 40f;
         buyImage.OutlineColor = Palette.Ink;
         buy.Owner.FindChild("Text")!.GetComponent<RectTransform>()!.Stretch(92f, 0f, 10f, 0f);
-        MenuWidgets.Icon(buy.Owner, "Coin", UiAnchor.Left, new Vector2(22f, 0f), new Vector2(76f, 76f), "coin");
+        MenuWidgets.Icon(buy.Owner, MainUpgradesManager.CoinIconName, UiAnchor.Left, new Vector2(22f, 0f), new Vector2(76f, 76f), "coin");
         return (buy, value, fill);
     }
 }

@@ -10,21 +10,21 @@ namespace Stagebreak.Game.Style;
 /// </summary>
 public sealed class ConfirmDialog : Component
 {
-    /// <summary>The panel shown while the question is open.</summary>
-    public SceneObject? panel;
+    /// <summary>The Panel shown while the question is open.</summary>
+    public SceneObject? Panel;
 
     public string Question = "";
 
     private Action? _confirmed;
 
-    public bool IsAsking => panel is { ActiveSelf: true };
+    public bool IsAsking => Panel is { ActiveSelf: true };
 
     /// <summary>Puts the question; <paramref name="confirmed"/> runs only if the player confirms.</summary>
     public void Ask(Action confirmed)
     {
         ArgumentNullException.ThrowIfNull(confirmed);
         _confirmed = confirmed;
-        panel?.SetActive(true);
+        Panel?.SetActive(true);
         Log.Info("Asking: " + Question);
     }
 
@@ -33,7 +33,7 @@ public sealed class ConfirmDialog : Component
     {
         if (!IsAsking) return;
         _confirmed = null;
-        panel?.SetActive(false);
+        Panel?.SetActive(false);
         Log.Info("Answered: stay");
     }
 
@@ -41,14 +41,14 @@ public sealed class ConfirmDialog : Component
     public void Dismiss()
     {
         _confirmed = null;
-        panel?.SetActive(false);
+        Panel?.SetActive(false);
     }
 
     public void Confirm()
     {
         var confirmed = _confirmed;
         _confirmed = null;
-        panel?.SetActive(false);
+        Panel?.SetActive(false);
         Log.Info("Answered: go on");
         confirmed?.Invoke();
     }

@@ -15,8 +15,12 @@ public static class ConfirmDialogBuilder
     public const string StayButtonName = "Stay";
     public const string GoButtonName = "Go";
 
-    // Wide enough for a two-word answer such as "Keep watching" in the smaller button font.
-    public static readonly Vector2 CardSize = new(960f, 560f);
+    /// <summary>
+    /// The card for a question with a line of what it costs (one without is shorter by <see cref="DetailHeight"/>),
+    /// wide enough for a two-word answer such as "Keep watching" in the smaller button font.
+    /// </summary>
+    public static readonly Vector2 CardSize = new(960f, 480f);
+    public const float DetailHeight = 90f;
     public static readonly Vector2 AnswerSize = new(420f, 150f);
 
     public static ConfirmDialog AddTo(SceneObject parent, string name, string question, string? detail, string stayCaption, string goCaption)
@@ -24,7 +28,7 @@ public static class ConfirmDialogBuilder
         ArgumentNullException.ThrowIfNull(parent);
         var panel = RectTransform.CreateStretched(parent, name).Owner;
         var dialog = panel.AddComponent<ConfirmDialog>();
-        dialog.panel = panel;
+        dialog.Panel = panel;
         dialog.Question = detail is null ? question : question + " " + detail;
 
         var backdrop = RectTransform.CreateStretched(panel, "Backdrop").Owner;
@@ -33,7 +37,8 @@ public static class ConfirmDialogBuilder
         outside.PressedTint = Rgba.White;
         outside.OnClick.AddListener(dialog.Stay);
 
-        var card = PanelStyle.AddCard(panel, "Card", UiAnchor.Center, Vector2.Zero, CardSize).Owner;
+        var size = detail is null ? CardSize with { Y = CardSize.Y - DetailHeight } : CardSize;
+        var card = PanelStyle.AddCard(panel, "Card", UiAnchor.Center, Vector2.Zero, size).Owner;
         var title = MenuWidgets.Label(card, "Question", question, MenuWidgets.TitleFontSize, TextAlignment.Top, 40f, 50f, 40f, 0f);
         title.Color = Palette.Accent;
         title.ShadowColor = Palette.Shadow;

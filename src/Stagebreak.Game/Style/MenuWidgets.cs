@@ -17,6 +17,13 @@ public static class MenuWidgets
     public const float BodyFontSize = 40f;
     public const float TitleFontSize = 72f;
 
+    /// <summary>
+    /// The smallest size of a wrapped paragraph and of single-line labels: at the smallest window the game allows
+    /// (720 pixels high) a paragraph is 14 pixels high and a label 12.
+    /// </summary>
+    public const float ParagraphFontSize = 38f;
+    public const float SmallestLabelFontSize = 32f;
+
 
     /// <summary>A rounded rectangle that takes no taps.</summary>
     public static Image Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Rgba color, float cornerRadius)

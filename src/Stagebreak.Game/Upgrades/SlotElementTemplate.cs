@@ -73,7 +73,8 @@ public static class SlotElementTemplate
         ribbonImage.RaycastTarget = false;
         element.upgradeNameRich = NameLabel(ribbon.Owner, "Name Rich", Palette.Ink);
 
-        var badge = RectTransform.Create(card, "Pick Badge", UiAnchor.TopRight, new Vector2(-6f, -6f), new Vector2(112f, 62f));
+        // Top left: the top right corner is where a focused button shows its key ("Enter"), which would hide the tag.
+        var badge = RectTransform.Create(card, "Pick Badge", UiAnchor.TopLeft, new Vector2(6f, -6f), new Vector2(112f, 62f));
         var badgeImage = badge.Owner.AddComponent<Image>();
         badgeImage.Color = Badge;
         badgeImage.CornerRadius = 32f;

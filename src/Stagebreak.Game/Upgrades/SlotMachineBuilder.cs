@@ -63,6 +63,7 @@ public static class SlotMachineBuilder
         machine.Sounds = sounds;
 
         var panel = RectTransform.CreateStretched(root, "Panel").Owner;
+        panel.AddComponent<HoldsBanners>();
         panel.AddComponent<Image>().Color = Dim;
         machine.panel = panel;
 

@@ -190,6 +190,11 @@ public sealed class ClipOfferTests : IDisposable
 
         Assert.Equal(banked + 80, ResultFixture.Stored().coins);
         Assert.False(IsShown(DoublePath));
+        // Nothing is left to refuse: "No thanks" went with the offer, and the focus moves on to what remains.
+        Assert.False(IsShown(NoThanksPath));
+        _level.Host.PressKey(Key.Down);
+        Assert.DoesNotContain(ClipOffersBuilder.DoubleOfferName, FocusedPath ?? "");
+        Assert.NotNull(FocusedPath);
     }
 
     [Fact]

@@ -41,32 +41,46 @@ public sealed class DesktopWindowTests(XvfbDisplay display)
     }
 
     [Fact]
-    public void ALandscapeWindowIsFilledEdgeToEdgeWithTheInterfaceInItsMiddle()
+    public void AWideMainMenuUsesTheWidthWithTheDioramaBesideTheButtons()
     {
         // Past the curtain's half-second opening, which covers the whole window too.
-        var image = Screenshot("--windowed", "960x540", "--frames", "40");
+        var image = Screenshot("--windowed", "1280x720", "--frames", "40");
 
-        Assert.Equal(960, image.Width);
-        Assert.Equal(540, image.Height);
-        // The menu's night sky reaches both edges; the portrait interface (about 304 pixels wide) stands in the middle.
-        foreach (int x in new[] { 2, 20, 940, 957 })
-            PixelChecks.AssertNear(PixelChecks.Rgb(Palette.Sky), image[x, 300], 12, $"pixel ({x}, 300) beside the menu");
-        Assert.True(image.Count(0, 0, 960, 540, p => p.R + p.G + p.B < 10) == 0, "black bars are left in the window");
-        Assert.NotEqual(Rgb(image[20, 300]), Rgb(image[480, 470]));
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(image.Count(0, 0, 1280, 720, p => p.R + p.G + p.B < 10) == 0, "black bars are left in the window");
+        // Play stands in a column at the right; the middle of the window, where a portrait menu has it, shows the diorama's side.
+        var green = PixelChecks.Rgb(Palette.Green);
+        PixelChecks.AssertNear(green, image[1000, 590], 40, "Play in the right-hand column");
+        Assert.True(image.Count(560, 560, 160, 60, p => Math.Abs(p.R - green.R) + Math.Abs(p.G - green.G) + Math.Abs(p.B - green.B) < 60) == 0,
+            "Play is still in the middle of the window");
+        // The counters reach the window's corners.
+        PixelChecks.AssertNear(PixelChecks.Rgb(Palette.Accent), image[36, 35], 90, "the coin at the top-left corner");
+    }
+
+    [Fact]
+    public void AWideLevelPutsItsCardAndPauseButtonInTheCornersAroundTheRoom()
+    {
+        var image = Screenshot("--windowed", "1280x720", "--scene", "MainScene", "--frames", "60");
+
+        static bool Bright((byte R, byte G, byte B, byte A) p) => p.R > 220 && p.G > 220 && p.B > 220;
+        Assert.True(image.Count(20, 15, 200, 55, Bright) > 100, "no \"Level 1\" in the top-left corner");
+        Assert.True(image.Count(1225, 20, 1260, 55, Bright) > 20, "no pause button in the top-right corner");
+        // The room in the middle is left clear at the top, where a portrait window has its card.
+        Assert.True(image.Count(540, 20, 740, 55, Bright) == 0, "the top card still stands over the middle of the room");
     }
 
     [Fact]
     public void In_a_landscape_window_the_pause_menus_shade_dims_the_world_beside_the_interface_too()
     {
-        using var session = WindowSession.Start(display, "--scene", "MainScene", "--windowed", "960x540", "--seed", "3");
+        using var session = WindowSession.Start(display, "--scene", "MainScene", "--windowed", "1280x720", "--seed", "3");
         session.WaitFor("Apply range");
         session.Key("Escape", "Game paused");
         var image = session.Finish();
 
         var sky = PixelChecks.Rgb(Stagebreak.Game.Style.Palette.Sky);
-        foreach (int x in new[] { 10, 950 })
+        foreach (int x in new[] { 10, 1270 })
         {
-            var (r, g, b) = Rgb(image[x, 60]);
+            var (r, g, b) = Rgb(image[x, 400]);
             Assert.True(r + g + b < (sky.R + sky.G + sky.B) * 0.6, $"pixel ({x}, 60) is ({r}, {g}, {b}): the sky beside the menu is not dimmed");
         }
     }

@@ -55,6 +55,33 @@ public sealed partial class LevelWindowTests(XvfbDisplay display)
     }
 
     [Fact]
+    public void AKeyBoundInOptionsWithARealKeyPressWalksTheCharacter()
+    {
+        using var session = WindowSession.StartWith(display, folder =>
+        {
+            var prefs = new Stagebreak.Engine.Storage.PreferenceStore(folder);
+            prefs.SetInt("tutorialFinished", 1);
+            Assert.True(prefs.Flush());
+        }, "--seed", "3", "--verbose");
+        session.WaitFor("Data Loaded");
+
+        // Options at canvas (880, 1755); its Controls tab at (879, 414); Move up's keyboard binding at (601, 651).
+        session.Tap(440, 877, "OpenModalPanel");
+        session.Tap(440, 207, "Clicked Menu Canvas/Options Panel/Card/Controls");
+        session.Tap(300, 325, "Clicked Menu Canvas/Options Panel/Card/" + Stagebreak.Game.Settings.OptionsPanel.ControlsTab + "/Move up/Keyboard");
+        session.Key("i", "Bound MoveUp on the keyboard to I");
+        session.Key("Escape", "Clicked Menu Canvas/Options Panel/Card/Close");
+        session.Key("Return", "StartNewGame");
+        session.WaitFor(LevelReady);
+
+        session.Act(() => session.Input.HoldKey(session.Window, "i", TimeSpan.FromMilliseconds(600)), "Player stops at");
+        var start = Where(session.Run, "starts walking");
+        var stop = Where(session.Run, "stops");
+        session.Finish();
+        Assert.True(stop.Z - start.Z > 1f, $"the character went from {start} to {stop}");
+    }
+
+    [Fact]
     public void AClickOnThePauseButtonFreezesTheLevelUnderThePauseMenu()
     {
         // Every achievement already announced: a banner for the first game would lie over the menu's buttons.

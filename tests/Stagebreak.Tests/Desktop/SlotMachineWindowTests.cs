@@ -33,7 +33,7 @@ public sealed class SlotMachineWindowTests(XvfbDisplay display)
         Assert.True(image.Count(140, 322, 400, 352, p => p.R > 230 && p.G > 230 && p.B > 230) > 150, "no white \"Spinning...\" under the title");
         Assert.Equal(0, image.Count(60, 322, 480, 352, p => PngImage.IsNear(p, PromptGold, 30)));
         foreach (int x in ReelCentres)
-            Assert.True(image.Count(x, 405, x + 75, 450, p => PngImage.IsNear(p, PickBadge, 20)) < 100, $"the reel at x {x} shows a PICK badge while it spins");
+            Assert.True(image.Count(x - 75, 405, x, 450, p => PngImage.IsNear(p, PickBadge, 20)) < 100, $"the reel at x {x} shows a PICK badge while it spins");
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public sealed class SlotMachineWindowTests(XvfbDisplay display)
         foreach (int x in ReelCentres)
         {
             Assert.True(image.Count(x - 70, 510, x + 70, 595, p => PngImage.IsNear(p, Ribbon, 20)) > 3000, $"the reel at x {x} shows no gold name ribbon");
-            Assert.True(image.Count(x, 405, x + 75, 450, p => PngImage.IsNear(p, PickBadge, 20)) > 800, $"the reel at x {x} shows no PICK badge");
+            Assert.True(image.Count(x - 75, 405, x, 450, p => PngImage.IsNear(p, PickBadge, 20)) > 800, $"the reel at x {x} shows no PICK badge");
         }
     }
 

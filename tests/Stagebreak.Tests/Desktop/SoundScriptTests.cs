@@ -8,7 +8,7 @@ public sealed class SoundScriptTests
     [Fact]
     public async Task TheSoundScriptRemakesTheCommittedSoundsByteForByte()
     {
-        string root = RepositoryRoot();
+        string root = RepositoryFolder.Root();
         string committed = Path.Combine(root, "src", "Stagebreak.Desktop", "assets", "sounds");
         string made = Path.Combine(Path.GetTempPath(), "stagebreak-sounds-" + Guid.NewGuid().ToString("N"));
         try
@@ -36,14 +36,5 @@ public sealed class SoundScriptTests
         {
             if (Directory.Exists(made)) Directory.Delete(made, recursive: true);
         }
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Stagebreak.slnx"))) return folder.FullName;
-        }
-        throw new InvalidOperationException("The tests run outside the repository: no Stagebreak.slnx above " + AppContext.BaseDirectory);
     }
 }

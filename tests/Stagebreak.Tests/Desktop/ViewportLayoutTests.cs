@@ -19,23 +19,59 @@ public sealed class ViewportLayoutTests
     }
 
     [Theory]
-    [InlineData(1000, 960, 230, 0, 540, 960)]
-    [InlineData(960, 540, 328, 0, 304, 540)]
-    [InlineData(1920, 1080, 656, 0, 608, 1080)]
-    public void InAWiderWindowTheWorldFillsItAndThePortraitCanvasStandsInTheMiddle(int width, int height, int x, int y, int w, int h)
+    [InlineData(1000, 960, 2000)]
+    [InlineData(1280, 720, 3413)]
+    [InlineData(1920, 1080, 3413)]
+    [InlineData(2560, 1080, 4551)]
+    public void InAWiderWindowTheWorldAndAWideCanvasFillIt(int width, int height, int canvasUnitsWide)
     {
         var layout = ViewportLayout.Compute(width, height, ScreenOrientation.Portrait);
-        Assert.Equal(new PixelRect(x, y, w, h), layout.Canvas);
+
+        Assert.Equal(new PixelRect(0, 0, width, height), layout.Canvas);
         Assert.Equal(new PixelRect(0, 0, width, height), layout.World);
+        Assert.Equal(new Vector2(canvasUnitsWide, 1920f), layout.CanvasUnits);
+        Assert.Equal(height / 1920f, layout.CanvasScale, 5);
         Assert.Equal(ScreenOrientation.Portrait, layout.Orientation);
+        Assert.Equal(new Vector2(canvasUnitsWide, 1920f), layout.WindowToCanvas(new Vector2(width, height)), new ToleranceComparer(1f));
+    }
+
+    [Theory]
+    [InlineData(1000, 420, 1000, 720)]
+    [InlineData(300, 500, 405, 720)]
+    [InlineData(540, 960, 540, 960)]
+    public void ASmallerWindowIsRaisedToTheMinimum(int width, int height, int raisedWidth, int raisedHeight) =>
+        Assert.Equal((raisedWidth, raisedHeight), WindowLimits.Clamp(width, height));
+
+    [Theory]
+    [InlineData(1080, 0f, 0.5625f)]
+    [InlineData(1440, 0f, 0.75f)]
+    [InlineData(2160, 0f, 0.75f)]
+    [InlineData(1080, 1f, 0.5625f)]
+    [InlineData(1080, 0.7f, 0.39375f)]
+    [InlineData(720, 0.7f, 0.375f)]
+    [InlineData(720, 0f, 0.375f)]
+    public void AWideInterfaceIsDrawnAtTheAskedShareButNeverTooLargeOrTooSmallToRead(int height, float asked, float pixelsPerUnit)
+    {
+        var layout = ViewportLayout.Compute(height * 2, height, ScreenOrientation.Portrait, asked);
+
+        Assert.Equal(pixelsPerUnit, layout.CanvasScale, 3);
+        Assert.Equal(height / pixelsPerUnit, layout.CanvasUnits.Y, 0);
+        Assert.Equal(2f * layout.CanvasUnits.Y, layout.CanvasUnits.X, 0);
+    }
+
+    private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector2 obj) => 0;
     }
 
     [Fact]
     public void WindowPointsMapToCanvasUnitsThroughTheLetterbox()
     {
-        var layout = ViewportLayout.Compute(1000, 960, ScreenOrientation.Portrait);
-        Assert.Equal(new Vector2(0f, 0f), layout.WindowToCanvas(new Vector2(230f, 0f)));
-        Assert.Equal(new Vector2(540f, 960f), layout.WindowToCanvas(new Vector2(500f, 480f)));
+        var layout = ViewportLayout.Compute(600, 960, ScreenOrientation.Portrait);
+        Assert.Equal(new Vector2(0f, 0f), layout.WindowToCanvas(new Vector2(30f, 0f)));
+        Assert.Equal(new Vector2(540f, 960f), layout.WindowToCanvas(new Vector2(300f, 480f)));
         Assert.True(layout.WindowToCanvas(new Vector2(10f, 10f)).X < 0f);
     }
 
@@ -45,8 +81,8 @@ public sealed class ViewportLayoutTests
         var landscape = ViewportLayout.Compute(1600, 900, ScreenOrientation.AutoRotation);
         Assert.Equal(ScreenOrientation.LandscapeLeft, landscape.Orientation);
         Assert.Equal(new PixelRect(0, 0, 1600, 900), landscape.World);
-        Assert.Equal(900, landscape.Canvas.Height);
-        Assert.Equal(landscape.Canvas.X, landscape.CanvasInWorld.X);
+        Assert.Equal(new PixelRect(0, 0, 1600, 900), landscape.Canvas);
+        Assert.Equal(0, landscape.CanvasInWorld.X);
 
         var portrait = ViewportLayout.Compute(900, 1600, ScreenOrientation.AutoRotation);
         Assert.Equal(ScreenOrientation.Portrait, portrait.Orientation);

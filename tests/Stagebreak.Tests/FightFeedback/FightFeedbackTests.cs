@@ -63,13 +63,53 @@ public sealed class FightFeedbackTests : IDisposable
         var onEnemy = numbers.Single(n => n.Text == "7");
         Assert.Equal(DamageNumbers.EnemyColor.WithAlpha((byte)0), onEnemy.Color.WithAlpha((byte)0));
         Assert.True(onEnemy.Transform.Position.Y > start.Y + 1f);
-        var onPlayer = numbers.Single(n => n.Text == "-12");
+        // The stage's toughness scales what the character takes.
+        var onPlayer = numbers.Single(n => n.Text == "-" + MathF.Round(12f * Player.GetComponent<Health>()!.IncomingDamageScale));
         Assert.Equal(DamageNumbers.PlayerFontSize, onPlayer.FontSize);
         float height = onEnemy.Transform.Position.Y;
         _host.RunFor(0.4f);
         Assert.True(onEnemy.Transform.Position.Y > height, "the number does not rise");
         _host.RunFor(0.6f);
         Assert.False(onEnemy.IsActiveAndEnabled, "the number is still up after its time");
+    }
+
+    [Fact]
+    public void QuickHitsOnOneTargetGatherIntoOneRunningTotalAndALandedTotalStartsAgain()
+    {
+        var goals = StartLevel();
+        var first = goals.enemies[0].GetComponent<Health>()!;
+        var second = goals.enemies[1].GetComponent<Health>()!;
+
+        first.Damage(7f, null, 0f, 0f, Vector3.UnitZ);
+        _host.StepFrames(3);
+        first.Damage(10f, null, 0f, 0f, Vector3.UnitZ);
+        second.Damage(4f, null, 0f, 0f, Vector3.UnitZ);
+        _host.Step();
+        Assert.Equal(new[] { "17", "4" }.Order(), ShownNumbers().Select(n => n.Text).Order());
+
+        _host.RunFor(FloatingNumber.Lifetime + 0.1f);
+        first.Damage(5f, null, 0f, 0f, Vector3.UnitZ);
+        _host.Step();
+        Assert.Equal(new[] { "5" }, ShownNumbers().Select(n => n.Text));
+    }
+
+    [Fact]
+    public void AnEnemyNumberNextToTheCharacterStartsOnTheEnemysFarSide()
+    {
+        var goals = StartLevel();
+        var enemy = goals.enemies[0].GetComponent<Health>()!;
+        var player = Player.Transform.Position;
+        enemy.Transform.Position = player + new Vector3(0.6f, 0f, -0.4f);
+        // The character's own shots would add to the number.
+        Player.GetComponent<HandleWeapon>()!.Enabled = false;
+
+        enemy.Damage(9f, null, 0f, 0f, Vector3.UnitZ);
+        _host.Step();
+
+        var number = ShownNumbers().Single(n => n.Text == "9").Transform.Position;
+        var offset = new Vector2(number.X - player.X, number.Z - player.Z);
+        Assert.True(offset.Length() >= DamageNumbers.ClearOfPlayer, "the number starts " + offset.Length() + " from the character");
+        Assert.True(Vector2.Dot(offset, new Vector2(0.6f, -0.4f)) > 0f, "the number is not on the enemy's side");
     }
 
     [Fact]

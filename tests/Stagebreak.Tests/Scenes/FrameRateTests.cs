@@ -28,7 +28,8 @@ public sealed class FrameRateTests
         host.Input.SetKey(Key.W, true);
         host.RunFor(1.2f);
         host.Input.SetKey(Key.W, false);
-        host.RunFor(6f);
+        // Long enough for the last enemy's coins to land: a piece still in flight at the end counts at one rate and not the other.
+        host.RunFor(8f);
 
         var at = player.Transform.Position;
         float enemyHealth = manager.enemies.Sum(e => e.GetComponent<Health>()!.CurrentHealth);

@@ -25,7 +25,7 @@ public sealed class OptionsPanelTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Directory.Delete(_dataFolder, recursive: true);
+        DataFolderCleanup.Delete(_dataFolder);
     }
 
     private AudioOutput Output => _host.Service<AudioOutput>();
@@ -195,7 +195,7 @@ public sealed class OptionsPanelTests : IDisposable
         _host.Tap(Card + "Screen");
         _host.Step(1f);
         var navigation = _host.System<UiInputSystem>().Navigation;
-        string[] rows = ["Full screen", "Frame rate", "Screen shake", "Reduce flashes"];
+        string[] rows = ["Full screen", "Frame rate", "Interface size", "Screen shake", "Reduce flashes"];
         _host.PressKey(Key.Tab);
         while (navigation.Focused?.Owner.Path != Card + "Screen") _host.PressKey(Key.Tab);
 
@@ -214,5 +214,48 @@ public sealed class OptionsPanelTests : IDisposable
 
         Assert.Equal(rows, down);
         Assert.Equal([.. rows.Reverse().Skip(1), "Card"], up);
+    }
+
+    [Fact]
+    public void TheCardIsAsTallAsTheOpenTabNeedsAndItsTitleAndTabsStayPut()
+    {
+        Restart(desktop: true);
+        float? top = null;
+        System.Numerics.Vector2? audioTab = null;
+        foreach (var tab in new[] { "Audio", "Screen", "Clips", "Controls" })
+        {
+            _host.Tap(Card + tab);
+            _host.Step(1f);
+            var card = _host.FindObject(Card.TrimEnd('/'))!.GetComponent<RectTransform>()!.Rect;
+            float lowest = 0f;
+            foreach (var row in _host.FindObject(Card + tab + " Tab")!.Children.Where(r => r.ActiveSelf))
+            {
+                var rect = row.GetComponent<RectTransform>()!.Rect;
+                Assert.True(rect.Bottom <= card.Bottom, tab + "/" + row.Name + " " + rect + " leaves the card " + card);
+                lowest = MathF.Max(lowest, rect.Bottom);
+            }
+            Assert.InRange(card.Bottom - lowest, 0f, 80f);
+            Assert.Equal(top ??= card.Top, card.Top);
+            // The open tab grows about its middle: every tab's middle stays where it was.
+            Assert.True(System.Numerics.Vector2.Distance(audioTab ??= TabRect("Audio").Center, TabRect("Audio").Center) < 0.01f, "the tab row moved");
+        }
+    }
+
+    [Theory]
+    [InlineData("Size 85%", 85, 0.85f)]
+    [InlineData("Size Auto", 0, 0f)]
+    public void TheInterfaceSizeIsAppliedAtOnceKeptAndInForceAtTheNextStart(string button, int stored, float scale)
+    {
+        Restart(desktop: true);
+        _host.Tap(Card + "Screen");
+        _host.Step(1f);
+        _host.Tap(Screen + "Interface size/Size 70%");
+
+        _host.Tap(Screen + "Interface size/" + button);
+
+        Assert.Equal(scale, _host.App.InterfaceScale);
+        Restart(desktop: true);
+        Assert.Equal(stored, _host.Prefs.GetInt(InterfaceScaleSetting.INTERFACE_SCALE_KEY, -1));
+        Assert.Equal(scale, _host.App.InterfaceScale);
     }
 }

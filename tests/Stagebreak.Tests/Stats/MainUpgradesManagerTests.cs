@@ -98,10 +98,27 @@ public sealed class MainUpgradesManagerTests : IDisposable
         }
 
         Assert.Equal(purchases, bought);
+        Assert.Equal(MainUpgradesManager.MaxCaption, _shell.Host.ReadLabel(Card + row + "/Buy"));
+        Assert.False(_shell.Host.FindObject(Card + row + "/Buy/" + MainUpgradesManager.CoinIconName)!.ActiveSelf);
         _shell.Host.RunFor(0.6f);
         Assert.Equal(1_000_000 - 250 * purchases, _shell.Stored.coins);
         Assert.Equal(1f, Bar(row).FillAmount);
         Assert.All(Rows.Where(r => r != row), r => Assert.True(Buy(r).Interactable));
+    }
+
+    [Theory]
+    [InlineData(100, "A purchase costs 250 coins: 150 more needed")]
+    [InlineData(0, "A purchase costs 250 coins: 250 more needed")]
+    public void AClosedPurchasePressedSaysHowManyCoinsAreMissing(int coins, string message)
+    {
+        OpenWith(coins);
+
+        TapBuy("Speed");
+
+        Assert.Equal((coins, 5f), (Live.coins, Live.maxSpeed));
+        Assert.True(_shell.Host.FindObject(Card + "Locked Hint")!.ActiveSelf);
+        Assert.Equal(message, _shell.Host.ReadLabel(Card + "Locked Hint/Message"));
+        Assert.Equal("250", _shell.Host.ReadLabel(Card + "Speed/Buy"));
     }
 
     [Fact]
