@@ -157,11 +157,11 @@ public sealed class InputState
     /// </summary>
     public void Latch()
     {
-        uint keys = 0;
+        UInt128 keys = UInt128.Zero;
         for (int k = 0; k < _keys.Length; k++)
         {
             bool releasedBetween = _keys[k] && _wentUpSinceLatch[k];
-            if (!releasedBetween && (_rawKeys[k] || _wentDownSinceLatch[k])) keys |= 1u << k;
+            if (!releasedBetween && (_rawKeys[k] || _wentDownSinceLatch[k])) keys |= UInt128.One << k;
             _wentDownSinceLatch[k] = releasedBetween && _downAgainSinceLatch[k];
             _wentUpSinceLatch[k] = false;
             _downAgainSinceLatch[k] = false;
@@ -182,10 +182,10 @@ public sealed class InputState
     {
         get
         {
-            uint keys = 0;
+            UInt128 keys = UInt128.Zero;
             for (int k = 0; k < _keys.Length; k++)
             {
-                if (_keys[k]) keys |= 1u << k;
+                if (_keys[k]) keys |= UInt128.One << k;
             }
             return new StepInput(keys, PointerPosition, PointerHeld, Stick);
         }
@@ -195,7 +195,7 @@ public sealed class InputState
     public void LatchFrom(in StepInput input)
     {
         Array.Copy(_keys, _previousKeys, _keys.Length);
-        for (int k = 0; k < _keys.Length; k++) _keys[k] = (input.Keys & (1u << k)) != 0;
+        for (int k = 0; k < _keys.Length; k++) _keys[k] = (input.Keys & (UInt128.One << k)) != UInt128.Zero;
         _backTaken = false;
         _previousPointerDown = PointerHeld;
         var previousPosition = PointerPosition;

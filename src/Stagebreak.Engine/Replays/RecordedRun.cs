@@ -96,7 +96,7 @@ public sealed class RecordedRun
     private static StepInput ReadInput(BinaryReader reader, StepInput last)
     {
         byte flags = reader.ReadByte();
-        uint keys = (flags & RunFormat.KeysChanged) != 0 ? (uint)reader.Read7BitEncodedInt() : last.Keys;
+        UInt128 keys = (flags & RunFormat.KeysChanged) != 0 ? RunFormat.ReadKeys(reader) : last.Keys;
         var pointer = (flags & RunFormat.PointerMoved) != 0 ? new Vector2(reader.ReadSingle(), reader.ReadSingle()) : last.Pointer;
         var stick = (flags & RunFormat.StickMoved) != 0 ? new Vector2(reader.ReadSingle(), reader.ReadSingle()) : last.Stick;
         sbyte pause = (flags & RunFormat.AppPaused) != 0 ? (sbyte)1 : (flags & RunFormat.AppResumed) != 0 ? (sbyte)0 : StepInput.NoAppPause;

@@ -8,7 +8,7 @@ namespace Stagebreak.Engine.Replays;
 internal static class RunFormat
 {
     public static ReadOnlySpan<byte> Magic => "SBRUN"u8;
-    public const byte FormatVersion = 1;
+    public const byte FormatVersion = 2;
 
     /// <summary>A step with new input: flags, then the parts the flags name.</summary>
     public const byte Input = (byte)'I';
@@ -31,4 +31,18 @@ internal static class RunFormat
     public const byte StickMoved = 8;
     public const byte AppPaused = 16;
     public const byte AppResumed = 32;
+
+    /// <summary>The held keys as two variable-length halves: the keyboard and the pad have more keys than one word holds.</summary>
+    public static void WriteKeys(BinaryWriter writer, UInt128 keys)
+    {
+        writer.Write7BitEncodedInt64((long)(ulong)keys);
+        writer.Write7BitEncodedInt64((long)(ulong)(keys >> 64));
+    }
+
+    public static UInt128 ReadKeys(BinaryReader reader)
+    {
+        ulong low = (ulong)reader.Read7BitEncodedInt64();
+        ulong high = (ulong)reader.Read7BitEncodedInt64();
+        return new UInt128(high, low);
+    }
 }

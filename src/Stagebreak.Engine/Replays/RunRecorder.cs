@@ -138,7 +138,7 @@ public sealed class RunRecorder : IDisposable
             if (input.AppPause == 0) flags |= RunFormat.AppResumed;
             w.Write(RunFormat.Input);
             w.Write(flags);
-            if ((flags & RunFormat.KeysChanged) != 0) w.Write7BitEncodedInt((int)input.Keys);
+            if ((flags & RunFormat.KeysChanged) != 0) RunFormat.WriteKeys(w, input.Keys);
             if ((flags & RunFormat.PointerMoved) != 0)
             {
                 w.Write(input.Pointer.X);

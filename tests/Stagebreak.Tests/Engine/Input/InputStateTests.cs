@@ -49,4 +49,18 @@ public sealed class InputStateTests
         _input.Latch();
         Assert.True(_input.WasKeyReleased(Key.Space));
     }
+
+    [Fact]
+    public void EveryKeyIsHeldOnItsOwnWithoutAnyOtherKeyReadingDown()
+    {
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            _input.SetKey(key, true);
+            _input.Latch();
+            Assert.True(_input.IsKeyDown(key), $"{key} reads up while held");
+            Assert.DoesNotContain(Enum.GetValues<Key>(), other => other != key && _input.IsKeyDown(other));
+            _input.SetKey(key, false);
+            _input.Latch();
+        }
+    }
 }
