@@ -15,8 +15,14 @@ parallel="${3:-6}"
 root="$(cd "$(dirname "$0")/.." && pwd)"
 dotnet build -c Release -v q "$root/src/Stagebreak.Desktop" > /dev/null
 program="$root/src/Stagebreak.Desktop/bin/Release/net10.0/Stagebreak.dll"
-work="$(mktemp -d)"
-trap 'rm -rf "$work"' EXIT
+# DIFFICULTY_LOGS=DIR keeps each seed's run story (DIR/SEED/runs.log) for a closer look; otherwise it goes at the end.
+if [[ -n "${DIFFICULTY_LOGS:-}" ]]; then
+  work="$DIFFICULTY_LOGS"
+  mkdir -p "$work"
+else
+  work="$(mktemp -d)"
+  trap 'rm -rf "$work"' EXIT
+fi
 
 for seed in $(seq 1 "$seeds"); do
   mkdir -p "$work/$seed"

@@ -42,6 +42,9 @@ public sealed class DemoAutopilot : Component
 
     private const float BodyRadius = 0.45f;
 
+    /// <summary>This near its waypoint it picks the next one.</summary>
+    private const float WaypointReached = 0.2f;
+
     /// <summary>In a fight it leaves off shooting for a heart only below this share of its health, and only this near.</summary>
     private const float HeartInFightHealthShare = 0.6f;
 
@@ -54,6 +57,13 @@ public sealed class DemoAutopilot : Component
     private WalkGrid? _grid;
     private GridCell _goal = new(-1, -1);
     private float _sinceSearch = float.PositiveInfinity;
+
+    /// <summary>
+    /// The point it walks to, kept until it is reached or the way is searched again: where two ways round an obstacle
+    /// are equally short, the cells on either side of the middle point opposite ways, and a walker that chose afresh
+    /// on every step would rock across that line for ever.
+    /// </summary>
+    private Vector3? _waypoint;
     private readonly List<Projectile> _shots = new();
     private HandleWeapon? _weapon;
     private Health? _health;
@@ -207,6 +217,7 @@ public sealed class DemoAutopilot : Component
         {
             _grid = new WalkGrid(layout);
             _sinceSearch = float.PositiveInfinity;
+            _waypoint = null;
         }
         return true;
     }
@@ -223,8 +234,13 @@ public sealed class DemoAutopilot : Component
             _goal = goal;
             _sinceSearch = 0f;
         }
+        else if (_waypoint is { } kept && GroundDistance(position, kept) > WaypointReached && grid.IsStraightWalkClear(position, kept, BodyRadius))
+        {
+            return Direction(position, kept);
+        }
 
         var here = grid.CellAt(position);
+        _waypoint = null;
         if (!grid.TryStepTowardsGoal(here, out var step)) return Direction(position, destination);
         Vector3 waypoint = grid.Layout.CellCenter(step);
         var cell = step;
@@ -235,6 +251,7 @@ public sealed class DemoAutopilot : Component
             waypoint = centre;
             cell = further;
         }
+        _waypoint = waypoint;
         return Direction(position, waypoint);
     }
 
