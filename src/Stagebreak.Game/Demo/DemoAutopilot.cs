@@ -217,6 +217,7 @@ public sealed class DemoAutopilot : Component
         {
             _grid = new WalkGrid(layout);
             _sinceSearch = float.PositiveInfinity;
+            _goal = new GridCell(-1, -1);
             _waypoint = null;
         }
         return true;
@@ -227,6 +228,8 @@ public sealed class DemoAutopilot : Component
         var grid = _grid!;
         Vector3 position = Transform.Position;
         var goal = grid.CellAt(destination);
+        // An enemy on the line between two cells would swap the goal, and with it the way round, from step to step.
+        if (doorsOpen == grid.DoorsOpen && IsBeside(goal, _goal)) goal = _goal;
         _sinceSearch += Host.Clock.DeltaTime;
         if (goal != _goal || doorsOpen != grid.DoorsOpen || _sinceSearch >= SearchInterval)
         {
@@ -254,6 +257,8 @@ public sealed class DemoAutopilot : Component
         _waypoint = waypoint;
         return Direction(position, waypoint);
     }
+
+    private static bool IsBeside(GridCell a, GridCell b) => Math.Abs(a.Column - b.Column) <= 1 && Math.Abs(a.Row - b.Row) <= 1;
 
     private static Health? NearestEnemy(LevelGoalsManager goals, Vector3 position, out float distance)
     {
