@@ -6,32 +6,39 @@
 # reached (stage.level counted from 1; a cleared stage shows as "S-clear"), the run that first cleared each stage,
 # the longest streak of runs on one stage without clearing it and the best Endless wave after stage 5 was cleared;
 # then the targets the content is tuned to, each with whether it is met.
-#   tools/difficulty.sh [SEEDS] [FRAMES] [PARALLEL]   defaults: 20 seeds, 1500000 frames (about 14 hours of game
-#                                                       time) each, 6 at a time
+#   tools/difficulty.sh [SEEDS] [FRAMES] [PARALLEL]   defaults: 20 seeds, 900000 frames (about 8.3 hours of game
+#                                                       time) each, 8 at a time
+#   tools/difficulty.sh --report DIR                   the figures of a measure that kept its logs in DIR
 set -euo pipefail
-seeds="${1:-20}"
-frames="${2:-1500000}"
-parallel="${3:-6}"
-root="$(cd "$(dirname "$0")/.." && pwd)"
-dotnet build -c Release -v q "$root/src/Stagebreak.Desktop" > /dev/null
-program="$root/src/Stagebreak.Desktop/bin/Release/net10.0/Stagebreak.dll"
-# DIFFICULTY_LOGS=DIR keeps each seed's run story (DIR/SEED/runs.log) for a closer look; otherwise it goes at the end.
-if [[ -n "${DIFFICULTY_LOGS:-}" ]]; then
-  work="$DIFFICULTY_LOGS"
-  mkdir -p "$work"
+if [[ "${1:-}" == --report ]]; then
+  # Reads again the run stories a measure kept (DIFFICULTY_LOGS) without playing anything.
+  work="${2:?the folder a measure kept its logs in}"
+  seeds="$(find "$work" -mindepth 2 -maxdepth 2 -name runs.log | wc -l)"
 else
-  work="$(mktemp -d)"
-  trap 'rm -rf "$work"' EXIT
-fi
+  seeds="${1:-20}"
+  frames="${2:-900000}"
+  parallel="${3:-8}"
+  root="$(cd "$(dirname "$0")/.." && pwd)"
+  dotnet build -c Release -v q "$root/src/Stagebreak.Desktop" > /dev/null
+  program="$root/src/Stagebreak.Desktop/bin/Release/net10.0/Stagebreak.dll"
+  # DIFFICULTY_LOGS=DIR keeps each seed's run story (DIR/SEED/runs.log) for a closer look; otherwise it goes at the end.
+  if [[ -n "${DIFFICULTY_LOGS:-}" ]]; then
+    work="$DIFFICULTY_LOGS"
+    mkdir -p "$work"
+  else
+    work="$(mktemp -d)"
+    trap 'rm -rf "$work"' EXIT
+  fi
 
-for seed in $(seq 1 "$seeds"); do
-  mkdir -p "$work/$seed"
-  # The log file is rotated when it grows large; the lines a run's story needs are kept from the console instead.
-  ( dotnet "$program" --headless --demo-human --seed "$seed" --frames "$frames" --data-dir "$work/$seed" --verbose 2>&1 \
-      | grep -E '\] (stageIndex = |Endless arena|Endless wave |Next Level|Next Stage|Run banked)' > "$work/$seed/runs.log" || true ) &
-  while (( $(jobs -rp | wc -l) >= parallel )); do wait -n; done
-done
-wait
+  for seed in $(seq 1 "$seeds"); do
+    mkdir -p "$work/$seed"
+    # The log file is rotated when it grows large; the lines a run's story needs are kept from the console instead.
+    ( dotnet "$program" --headless --demo-human --seed "$seed" --frames "$frames" --data-dir "$work/$seed" --verbose 2>&1 \
+        | grep -E '\] (stageIndex = |Endless arena|Endless wave |Next Level|Next Stage|Run banked)' > "$work/$seed/runs.log" || true ) &
+    while (( $(jobs -rp | wc -l) >= parallel )); do wait -n; done
+  done
+  wait
+fi
 
 # A stage run is the levels from one stage start to its result screen, which banks the run ("Run banked"). Each level
 # set-up logs its stage ("stageIndex = S"), each exit "Next Level", a cleared stage "Next Stage"; a continue after a
@@ -55,41 +62,42 @@ summary() {
       if (runs == 1) { opening = cleared ? 99 : levels + 1; openingClear = cleared }
       if (stage == streakStage && !cleared) streak++; else streak = cleared ? 0 : 1
       streakStage = cleared ? 0 : stage
-      if (streak > longest) longest = streak
+      if (streak > longest) { longest = streak; longestStage = stage }
       levels = 0; cleared = 0; next
     }
     END {
       printf "runs:%s\n", line
       printf "firsts %d %d %d %d %d\n", first[1] + 0, first[2] + 0, first[3] + 0, first[4] + 0, first[5] + 0
       printf "opening %d %d\n", opening, openingClear
-      printf "stuck %d\n", longest
+      printf "stuck %d %d\n", longest, longestStage
       printf "endless %d %d\n", endlessRuns, bestAfter + 0
       printf "total %d\n", runs
     }' "$1"
 }
 
-level5=0; firstClear=0; within5=0; maxStuck=0; wave10=0; afterFive=0; fives=()
+level5=0; firstClear=0; within5=0; maxStuck=0; stuckAt=-; wave10=0; afterFive=0; fives=()
+firstsOf=("" "" "" "" "")
 for seed in $(seq 1 "$seeds"); do
   out="$(summary "$work/$seed/runs.log")"
   read -r _ f1 f2 f3 f4 f5 <<< "$(grep '^firsts' <<< "$out")"
   read -r _ reach openingClear <<< "$(grep '^opening' <<< "$out")"
-  read -r _ stuck <<< "$(grep '^stuck' <<< "$out")"
+  read -r _ stuck stuckStage <<< "$(grep '^stuck' <<< "$out")"
   read -r _ endlessRuns bestWave <<< "$(grep '^endless' <<< "$out")"
   read -r _ total <<< "$(grep '^total' <<< "$out")"
   (( reach >= 5 )) && level5=$((level5 + 1))
   (( openingClear == 1 )) && firstClear=$((firstClear + 1))
   (( f1 > 0 && f1 <= 5 )) && within5=$((within5 + 1))
-  (( stuck > maxStuck )) && maxStuck=$stuck
+  if (( stuck > maxStuck )); then maxStuck=$stuck; stuckAt="seed $seed on stage $stuckStage"; fi
+  for i in 0 1 2 3 4; do f=$(( i == 0 ? f1 : i == 1 ? f2 : i == 2 ? f3 : i == 3 ? f4 : f5 )); (( f > 0 )) && firstsOf[i]+="$f "; done
   if (( f5 > 0 )); then fives+=("$f5"); (( endlessRuns > 0 )) && afterFive=$((afterFive + 1)); (( bestWave >= 10 )) && wave10=$((wave10 + 1)); fi
   printf 'seed %2d: %3d stage runs; first clears of stages 1-5 in runs %s; longest stuck %2d; endless runs %d, best wave after stage 5 %s;%s\n' \
     "$seed" "$total" "$(printf '%s %s %s %s %s' "$f1" "$f2" "$f3" "$f4" "$f5" | sed 's/\b0\b/-/g')" "$stuck" "$endlessRuns" \
     "$( (( f5 > 0 )) && echo "$bestWave" || echo -)" "$(grep '^runs:' <<< "$out" | cut -c6- | cut -c1-80)"
 done
 
-median=-
-if (( ${#fives[@]} > 0 )); then
-  median="$(printf '%s\n' "${fives[@]}" | sort -n | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }')"
-fi
+# The median of whitespace-separated numbers, or - for none.
+medianOf() { tr ' ' '\n' <<< "$1" | grep . | sort -n | awk '{ a[NR] = $1 } END { if (!NR) print "-"; else print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2 }'; }
+median="$(medianOf "${fives[*]:-}")"
 met() { if "$@"; then echo met; else echo "NOT met"; fi; }
 half=$(( seeds / 2 ))
 echo
@@ -100,5 +108,8 @@ printf '| First run clears stage 1 on at most 10 of 20 seeds | %d of %d | %s |\n
 printf '| Stage 1 cleared within 5 runs on 18 of 20 seeds | %d of %d | %s |\n' "$within5" "$seeds" "$(met test "$within5" -ge $(( seeds * 18 / 20 )))"
 if [[ "$median" == - ]]; then medianMet="NOT met (no seed cleared stage 5)"; else medianMet="$(met awk -v m="$median" 'BEGIN { exit !(m >= 25 && m <= 60) }')"; fi
 printf '| Median first clear of stage 5 between run 25 and run 60 | %s (%d of %d seeds cleared it) | %s |\n' "$median" "${#fives[@]}" "$seeds" "$medianMet"
-printf '| No seed stuck on one stage for more than 15 runs in a row | longest %d | %s |\n' "$maxStuck" "$(met test "$maxStuck" -le 15)"
+printf '| No seed stuck on one stage for more than 15 runs in a row | longest %d (%s) | %s |\n' "$maxStuck" "$stuckAt" "$(met test "$maxStuck" -le 15)"
 printf '| Endless wave 10 reached on at most half the seeds after stage 5 is cleared | %d of %d (%d played Endless after it) | %s |\n' "$wave10" "${#fives[@]}" "$afterFive" "$(met test "$wave10" -le $(( ${#fives[@]} / 2 )))"
+echo
+printf 'Median first clears: stage 1 in run %s, stage 2 in run %s, stage 3 in run %s, stage 4 in run %s, stage 5 in run %s\n' \
+  "$(medianOf "${firstsOf[0]}")" "$(medianOf "${firstsOf[1]}")" "$(medianOf "${firstsOf[2]}")" "$(medianOf "${firstsOf[3]}")" "$(medianOf "${firstsOf[4]}")"
