@@ -57,7 +57,7 @@ public sealed class DemoAutopilotTests : IDisposable
         // the line past which the way round on the left is the shorter.
         var player = Player;
         player.Transform.Position = new Vector3(-0.43f, player.Transform.Position.Y, -3.5f);
-        player.GetComponent<DemoAutopilot>()!.inputManager!.SetMovement(new Vector2(-1f, 0f));
+        player.GetComponent<DemoAutopilot>()!.InputManager!.SetMovement(new Vector2(-1f, 0f));
 
         bool left = _host.RunUntil(() => LevelGoalsManager.instance != goals, 30 * 15);
 
