@@ -62,7 +62,7 @@ public sealed class EndlessModeTests : IDisposable
     }
 
     [Fact]
-    public void Each_beaten_wave_brings_a_bigger_tougher_one_logged_as_it_starts_and_the_doors_never_open()
+    public void EachBeatenWaveBringsABiggerTougherOneLoggedAsItStartsAndTheDoorsNeverOpen()
     {
         var goals = StartEndless();
         var sizes = new List<int>();
@@ -88,7 +88,7 @@ public sealed class EndlessModeTests : IDisposable
     }
 
     [Fact]
-    public void Every_fifth_wave_brings_a_boss_of_a_reached_stage_and_later_waves_draw_on_every_reached_stage()
+    public void EveryFifthWaveBringsABossOfAReachedStageAndLaterWavesDrawOnEveryReachedStage()
     {
         var goals = StartEndless(reachedStage: 4);
         _host.FindWithTag("Player")!.GetComponent<Health>()!.Invulnerable = true;
@@ -115,7 +115,7 @@ public sealed class EndlessModeTests : IDisposable
     }
 
     [Fact]
-    public void A_player_who_has_reached_only_the_first_stage_meets_only_its_kinds()
+    public void APlayerWhoHasReachedOnlyTheFirstStageMeetsOnlyItsKinds()
     {
         var goals = StartEndless(reachedStage: 0);
         var content = GameContentCache.Shipped;
@@ -129,7 +129,7 @@ public sealed class EndlessModeTests : IDisposable
     }
 
     [Fact]
-    public void The_score_counts_the_waves_survived_and_the_enemies_beaten_and_the_first_run_sets_the_best()
+    public void TheScoreCountsTheWavesSurvivedAndTheEnemiesBeatenAndTheFirstRunSetsTheBest()
     {
         var goals = StartEndless();
         AwaitWave(1);
@@ -147,7 +147,7 @@ public sealed class EndlessModeTests : IDisposable
     }
 
     [Fact]
-    public void The_endless_result_shows_the_score_and_new_best_and_a_weaker_run_later_shows_the_best_it_did_not_beat()
+    public void TheEndlessResultShowsTheScoreAndNewBestAndAWeakerRunLaterShowsTheBestItDidNotBeat()
     {
         var goals = StartEndless();
         AwaitWave(1);
@@ -174,7 +174,7 @@ public sealed class EndlessModeTests : IDisposable
     }
 
     [Fact]
-    public void A_continue_goes_on_from_the_wave_the_run_died_in_with_its_score()
+    public void AContinueGoesOnFromTheWaveTheRunDiedInWithItsScore()
     {
         var goals = StartEndless();
         PlayerStats.Instance!._playerData.gold = 100;
@@ -197,7 +197,7 @@ public sealed class EndlessModeTests : IDisposable
     }
 
     [Fact]
-    public void The_waves_stop_when_the_player_dies()
+    public void TheWavesStopWhenThePlayerDies()
     {
         var goals = StartEndless();
         Die();
@@ -209,7 +209,7 @@ public sealed class EndlessModeTests : IDisposable
     }
 
     [Fact]
-    public void A_best_file_that_cannot_be_read_counts_as_no_best_and_is_kept_aside_when_a_new_best_is_written()
+    public void ABestFileThatCannotBeReadCountsAsNoBestAndIsKeptAsideWhenANewBestIsWritten()
     {
         string path = _host.DataFolder.File(EndlessBestStore.FileName);
         File.WriteAllText(path, "{ \"bestWavesSurvived\": \"many\" }");
