@@ -14,7 +14,7 @@ public sealed class EndlessWindowTests(XvfbDisplay display)
     public void TheEndlessResultShowsTheRunsScoreAndTheBestItDidNotBeat()
     {
         using var session = WindowSession.StartWith(display,
-            dataDir => File.WriteAllText(Path.Combine(dataDir, EndlessBestStore.FileName), "{ \"bestWavesSurvived\": 12, \"bestEnemiesBeaten\": 90 }"),
+            dataDir => File.WriteAllText(Path.Combine(dataDir, EndlessBest.OldFileName), "{ \"bestWavesSurvived\": 12, \"bestEnemiesBeaten\": 90 }"),
             "--seed", "3", "--scenario", "endless-result", "--fixed-step", "--ads", ScenarioRun.InstantClips);
         session.WaitFor("Endless result: ");
         var image = session.Finish();

@@ -134,7 +134,7 @@ public sealed class MainMenuTests : IDisposable
         StartMenu();
         Assert.Equal("", _shell.Host.ReadLabel(Canvas + "/Endless/Best"));
 
-        EndlessBestStore.Of(_shell.Host).Offer(new EndlessScore(12, 40));
+        EndlessBest.Of(_shell.Host).Offer(new EndlessScore(12, 40));
         StartMenu();
 
         Assert.Equal("Best 1,600", _shell.Host.ReadLabel(Canvas + "/Endless/Best"));
