@@ -30,10 +30,10 @@ public sealed class EndlessWaveSpawner : Component
     public int MaxWaveSize = 28;
 
     /// <summary>Each wave after the first gives its enemies this share more health than the one before.</summary>
-    public float HealthGrowth = 0.7f;
+    public float HealthGrowth = 1.3f;
 
     /// <summary>Each wave after the first hurts the character this share more than the one before.</summary>
-    public float DamageGrowth = 0.5f;
+    public float DamageGrowth = 0.75f;
 
     /// <summary>Every this many waves one is a boss wave: a boss with half the wave's enemies beside it.</summary>
     public int BossEvery = 5;
