@@ -4,9 +4,9 @@ namespace Stagebreak.Bench;
 
 /// <summary>
 /// Times the game's drawn frames against a bare Raylib-cs program drawing the same picture one call per primitive.
-/// For each run of the game (the first level played by the demo; the level-up slot machine waiting for a pick; the
-/// main menu), the game first draws the run once
-/// with --record-draws, writing down every primitive of every frame; then, six rounds taking turns, the game plays
+/// For each run of the game (the first level played by the demo, which levels up and spins the slot machine after
+/// about 230 frames; the main menu), the first game given draws the run once
+/// with --record-draws, writing down every primitive of every frame; then, five rounds taking turns, each game plays
 /// the same run again (--fixed-step: frame N shows step N, so the same picture) and the anchor replays the
 /// recording, both uncapped in a 540x960 window, each writing every frame's time. (Recordings of one run are the
 /// same to the byte, so the timed run draws what was recorded.) Frames are split by what the
@@ -18,8 +18,8 @@ namespace Stagebreak.Bench;
 public static class DrawFrameRuns
 {
     public const string Command = "drawframes";
-    private const int Rounds = 6;
-    private const int Frames = 600;
+    private const int Rounds = 5;
+    private const int Frames = 450;
     private const string SlotMachineTitle = "LEVEL UP!";
 
     private sealed record GameRun(string Name, string[] GameArgs);
@@ -27,7 +27,6 @@ public static class DrawFrameRuns
     private static readonly GameRun[] Runs =
     [
         new("level", ["--scene", "MainScene", "--demo"]),
-        new("slot machine", ["--scenario", "slot-machine"]),
         new("menu", []),
     ];
 
@@ -157,6 +156,8 @@ public static class DrawFrameRuns
     {
         string data = Path.Combine(work, "data");
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        Directory.CreateDirectory(data);
+        Stagebreak.Tests.Ads.AnsweredConsent.StoreIn(data);
         WindowRuns.RunToEnd(game, ["--data-dir", data, "--seed", "1", "--fixed-step", "--uncapped", "--frames", Frames.ToString(CultureInfo.InvariantCulture), .. run.GameArgs, .. extra],
             display, work);
     }

@@ -77,8 +77,27 @@ public static class WindowRuns
         }
     }
 
-    /// <summary>Runs a program on the display until it ends and returns what it printed; a failure or a hang throws.</summary>
-    internal static string RunToEnd(string program, IEnumerable<string> args, string display, string workingFolder)
+    /// <summary>
+    /// Runs a program on the display until it ends and returns what it printed; a failure or a hang throws. Under a
+    /// heavy load the X server now and then refuses a connection, and raylib then crashes in InitWindow (SIGSEGV,
+    /// exit code 139) before anything is drawn: such a run is started again after a pause, four times at most, and
+    /// said so.
+    /// </summary>
+    internal static string RunToEnd(string program, IReadOnlyList<string> args, string display, string workingFolder)
+    {
+        const int Crashed = 139;
+        for (int attempt = 1; ; attempt++)
+        {
+            var (exitCode, output) = RunOnce(program, args, display, workingFolder);
+            if (exitCode == 0) return output;
+            if (exitCode != Crashed || attempt == 5)
+                throw new InvalidOperationException($"{program} ended with exit code {exitCode}:\n{output}");
+            Console.WriteLine($"  ({Path.GetFileName(program)} crashed, most likely opening its window; started again)");
+            Thread.Sleep(TimeSpan.FromSeconds(2));
+        }
+    }
+
+    private static (int ExitCode, string Output) RunOnce(string program, IReadOnlyList<string> args, string display, string workingFolder)
     {
         var info = new ProcessStartInfo(program)
         {
@@ -99,9 +118,7 @@ public static class WindowRuns
             throw new TimeoutException($"{program} did not finish within {RunTimeout.TotalSeconds:0} s.");
         }
         process.WaitForExit();
-        if (process.ExitCode != 0)
-            throw new InvalidOperationException($"{program} ended with exit code {process.ExitCode}:\n{stdout.Result}{stderr.Result}");
-        return stdout.Result;
+        return process.ExitCode == 0 ? (0, stdout.Result) : (process.ExitCode, stdout.Result + stderr.Result);
     }
 
     private static void Report(string what, IEnumerable<double> game, IEnumerable<double> anchor, string format)

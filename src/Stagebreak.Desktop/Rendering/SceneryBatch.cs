@@ -76,7 +76,7 @@ public sealed unsafe class SceneryBatch : IDisposable
         _baked.Clear();
         _baked.AddRange(_frame);
         for (int glow = 0; glow < 2; glow++) _merged[glow] = Merge(glow == 1);
-        if (_baked.Count > 0) Log.Info("Still scenery drawn merged: " + _baked.Count + " solids in " + _merged.Count(m => m is not null) + " meshes");
+        if (_baked.Count > 0) Log.Info("Still scenery drawn merged: " + _baked.Count + " solids in " + (_merged.Count(m => m is not null) == 1 ? "one mesh" : "two meshes"));
     }
 
     private void Release()

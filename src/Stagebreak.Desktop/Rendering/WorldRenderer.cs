@@ -107,30 +107,35 @@ public sealed unsafe class WorldRenderer : IDisposable
     private static Vector3 UpFor(Vector3 direction) =>
         MathF.Abs(direction.Y) > 0.999f ? WorldSpace.ToRender(Vector3.UnitZ) : Vector3.UnitY;
 
+    /// <summary>
+    /// The room's still scenery first, merged (it is opaque, so whatever translucent lies over it blends with it),
+    /// then every other solid on its own in the scene's order.
+    /// </summary>
     private void DrawShapes(GameHost host)
     {
         _shapes.Clear();
         host.FindAll(_shapes);
-        foreach (var shape in _shapes)
+        for (int pass = 0; pass < 2; pass++)
         {
-            if (!shape.Visible || !shape.IsActiveAndEnabled) continue;
-            float pulse = AnimatorOf(shape)?.Pulse ?? 0f;
-            var color = shape.Color.Brighten(pulse * PulseFlash).ToRaylib();
-            var placement = Matrix4x4.CreateScale(1f + pulse * PulseGrowth) * Matrix4x4.CreateTranslation(shape.Offset) * shape.Transform.WorldMatrix;
-            _lit.Emissive = shape.Emissive;
-            var pattern = shape.Kind == PrimitiveKind.Plane ? shape.GetComponent<SurfacePattern>() : null;
-            if (pattern is { RepeatSize: > 0f }) DrawPatterned(shape, pattern, placement, color);
-            else
+            bool sceneryPass = pass == 0;
+            foreach (var shape in _shapes)
             {
-                // Still, opaque scenery goes into the merged meshes; translucent solids keep their place in the order.
-                bool merged = pulse == 0f && color.A == 255 && IsScenery(shape);
-                if (shape.Kind == PrimitiveKind.Capsule) DrawCapsule(shape.Size, placement, color, merged);
+                if (!shape.Visible || !shape.IsActiveAndEnabled) continue;
+                float pulse = AnimatorOf(shape)?.Pulse ?? 0f;
+                var color = shape.Color.Brighten(pulse * PulseFlash).ToRaylib();
+                var pattern = shape.Kind == PrimitiveKind.Plane ? shape.GetComponent<SurfacePattern>() : null;
+                bool merged = pulse == 0f && color.A == 255 && pattern is not { RepeatSize: > 0f } && IsScenery(shape);
+                if (merged != sceneryPass) continue;
+                var placement = Matrix4x4.CreateScale(1f + pulse * PulseGrowth) * Matrix4x4.CreateTranslation(shape.Offset) * shape.Transform.WorldMatrix;
+                _lit.Emissive = shape.Emissive;
+                if (pattern is { RepeatSize: > 0f }) DrawPatterned(shape, pattern, placement, color);
+                else if (shape.Kind == PrimitiveKind.Capsule) DrawCapsule(shape.Size, placement, color, merged);
                 else DrawSolid(shape.Kind, Matrix4x4.CreateScale(shape.Size), placement, color, merged);
             }
+            _lit.Emissive = false;
+            if (sceneryPass) _scenery.Draw(_lit);
         }
         _shapes.Clear();
-        _lit.Emissive = false;
-        _scenery.Draw(_lit);
     }
 
     private static bool IsScenery(MeshShape shape)
