@@ -33,6 +33,9 @@ public sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The X screen's size, learnt when the display was checked; null where it is not known before the window opens.</summary>
+    public (int Width, int Height)? Screen { get; init; }
+
     public string? ScreenshotPath { get; init; }
 
     /// <summary>A file to write every drawn frame's primitives to, for timing the drawing against a bare program.</summary>
