@@ -5,21 +5,11 @@ using Stagebreak.Tests.Engine.Actions;
 
 namespace Stagebreak.Tests.Enemies;
 
-public sealed class BossBrainTests : IDisposable
+public sealed class BossBrainTests : EnemyArenaTests
 {
-    private readonly ActionArena _arena = new();
-    private readonly Health _player;
-
-    public BossBrainTests()
-    {
-        _player = _arena.AddPlayer();
-    }
-
-    public void Dispose() => _arena.Dispose();
-
     private BossBrain AddBoss(BossPattern pattern, Vector3 position, float speed = 2f, RecordingWeapon? gun = null, RecordingWeapon? ring = null)
     {
-        var boss = _arena.AddEnemy(new BossBrain { ActivationDelay = 0f, Pattern = pattern, RingWeapon = ring, ContactDamage = 10f }, position, speed, gun);
+        var boss = Arena.AddEnemy(new BossBrain { ActivationDelay = 0f, Pattern = pattern, RingWeapon = ring, ContactDamage = 10f }, position, speed, gun);
         boss.Owner.GetComponent<Health>()!.MaximumHealth = 100f;
         boss.Owner.GetComponent<Health>()!.InitialHealth = 100f;
         return boss;
@@ -48,8 +38,8 @@ public sealed class BossBrainTests : IDisposable
         for (int frame = 0; frame < 30 * 12 && steps.Count < 16; frame++)
         {
             var during = (boss.State, boss.Attack);
-            _arena.Host.Step();
-            if (steps.Count == 0 || steps[^1].State != boss.State || steps[^1].Attack != boss.Attack) steps.Add((boss.State, boss.Attack, _arena.Host.Clock.Time));
+            Arena.Host.Step();
+            if (steps.Count == 0 || steps[^1].State != boss.State || steps[^1].Attack != boss.Attack) steps.Add((boss.State, boss.Attack, Arena.Host.Clock.Time));
             if (spreadShots.Count != shotsBefore) shotStates.Add(during);
             shotsBefore = spreadShots.Count;
         }
@@ -72,9 +62,9 @@ public sealed class BossBrainTests : IDisposable
         var pattern = new BossPattern { Attacks = [BossAttack.Spread], Telegraph = 1f, Rest = 0.1f, Volleys = 1 };
         var boss = AddBoss(pattern, new Vector3(6f, 0f, 0f), speed: 0.01f, gun: new RecordingWeapon { WeaponId = "spread", FireInterval = 0f });
         var shots = HeldShots(boss);
-        Assert.True(_arena.Host.RunUntil(() => boss.TelegraphProgress > 0.8f, 60));
-        _player.Transform.Position = new Vector3(0f, 0f, 4f);
-        Assert.True(_arena.Host.RunUntil(() => shots.Count > 0, 60));
+        Assert.True(Arena.Host.RunUntil(() => boss.TelegraphProgress > 0.8f, 60));
+        Player.Transform.Position = new Vector3(0f, 0f, 4f);
+        Assert.True(Arena.Host.RunUntil(() => shots.Count > 0, 60));
 
         Assert.Equal(-1f, shots[0].Direction.X, 2);
         Assert.Equal(-1f, boss.AimDirection.X, 2);
@@ -89,13 +79,13 @@ public sealed class BossBrainTests : IDisposable
         var boss = AddBoss(pattern, new Vector3(12f, 0f, 0f), speed: 0.01f);
         var bursts = new List<Vector3>();
         boss.OnBurst += (centre, _) => bursts.Add(centre);
-        Assert.True(_arena.Host.RunUntil(() => boss.State == BossState.Telegraph, 30));
+        Assert.True(Arena.Host.RunUntil(() => boss.State == BossState.Telegraph, 30));
         Assert.Equal(Vector3.Zero, boss.Zones[0]);
-        if (!stays) _player.Transform.Position = new Vector3(0f, 0f, 2f);
-        Assert.True(_arena.Host.RunUntil(() => boss.State == BossState.Attacking, 30));
+        if (!stays) Player.Transform.Position = new Vector3(0f, 0f, 2f);
+        Assert.True(Arena.Host.RunUntil(() => boss.State == BossState.Attacking, 30));
 
         Assert.Single(bursts);
-        Assert.Equal(stays ? 1000f - 20f : 1000f, _player.CurrentHealth);
+        Assert.Equal(stays ? 1000f - 20f : 1000f, Player.CurrentHealth);
     }
 
     [Fact]
@@ -105,20 +95,20 @@ public sealed class BossBrainTests : IDisposable
         var boss = AddBoss(pattern, new Vector3(14f, 0f, 0f), speed: 0.5f, gun: new RecordingWeapon { WeaponId = "spread", FireInterval = 0f });
         var health = boss.Owner.GetComponent<Health>()!;
         var movement = boss.Owner.GetComponent<CharacterMovement>()!;
-        health.Damage(49f, _player.Owner, 0f, 0f, Vector3.UnitX);
-        _arena.Host.RunFor(1f);
+        health.Damage(49f, Player.Owner, 0f, 0f, Vector3.UnitX);
+        Arena.Host.RunFor(1f);
         Assert.Equal(1, boss.Phase);
 
-        health.Damage(1f, _player.Owner, 0f, 0f, Vector3.UnitX);
-        Assert.True(_arena.Host.RunUntil(() => boss.State == BossState.PhaseShift, 60));
+        health.Damage(1f, Player.Owner, 0f, 0f, Vector3.UnitX);
+        Assert.True(Arena.Host.RunUntil(() => boss.State == BossState.PhaseShift, 60));
         Assert.Equal(1, boss.Phase);
-        _arena.Host.RunFor(BossBrain.PhaseShiftSeconds + 0.1f);
+        Arena.Host.RunFor(BossBrain.PhaseShiftSeconds + 0.1f);
         Assert.Equal((2, BossState.Walking, 1.5f), (boss.Phase, boss.State, movement.SpeedMultiplier));
         Assert.Equal(pattern.Rest / 1.5f, boss.StateTimeLeft, 0.15);
 
         var telegraphs = new List<BossAttack>();
         boss.OnTelegraph += b => telegraphs.Add(b.Attack);
-        Assert.True(_arena.Host.RunUntil(() => telegraphs.Count == 3, 30 * 10));
+        Assert.True(Arena.Host.RunUntil(() => telegraphs.Count == 3, 30 * 10));
         Assert.Equal([BossAttack.Charge, BossAttack.Ring, BossAttack.Charge], telegraphs);
     }
 
@@ -132,9 +122,9 @@ public sealed class BossBrainTests : IDisposable
         boss.CanSummon = () => allowed;
         int summoned = 0;
         boss.OnSummon += b => summoned = b.Zones.Length;
-        Assert.True(_arena.Host.RunUntil(() => boss.State == BossState.Telegraph, 30));
+        Assert.True(Arena.Host.RunUntil(() => boss.State == BossState.Telegraph, 30));
         Assert.Equal(allowed ? BossAttack.Summon : BossAttack.Spread, boss.Attack);
-        _arena.Host.RunFor(0.5f);
+        Arena.Host.RunFor(0.5f);
 
         Assert.Equal(allowed ? 3 : 0, summoned);
     }
