@@ -33,7 +33,16 @@ public sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The X screen's size, learnt when the display was checked; null where it is not known before the window opens.</summary>
+    public (int Width, int Height)? Screen { get; init; }
+
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>A file to write every drawn frame's primitives to, for timing the drawing against a bare program.</summary>
+    public string? RecordDrawsPath { get; init; }
+
+    /// <summary>A file to write each drawn frame's time to, one a line in milliseconds, the first frame left out.</summary>
+    public string? FrameTimesPath { get; init; }
 
     /// <summary>Frames to run before quitting; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }

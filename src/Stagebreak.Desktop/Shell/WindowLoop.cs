@@ -28,11 +28,12 @@ public sealed class WindowLoop : IDisposable
     private readonly GameHost _host;
     private readonly DesktopOptions _options;
     private readonly StopSignal _stop;
-    private readonly FrameRenderer _renderer = new();
+    private readonly FrameRenderer _renderer;
     private readonly SoundPlayer _player;
     private readonly AppSettingsApplier _settings;
     private readonly InputFeeder _input;
     private readonly FrameTimeStats _frameTimes = new();
+    private readonly FrameTimeLog? _frameLog;
     private readonly WindowState _window;
     private readonly StepPacer _pacer;
     private readonly MotionInterpolator _motion = new();
@@ -44,6 +45,8 @@ public sealed class WindowLoop : IDisposable
         _host = host;
         _options = options;
         _stop = stop;
+        _renderer = new FrameRenderer(options.RecordDrawsPath);
+        if (options.FrameTimesPath is not null) _frameLog = new FrameTimeLog(options.Frames ?? 0);
         _player = new SoundPlayer(sounds);
         _settings = new AppSettingsApplier(options.Uncapped, options.FrameRate, readsBack: options.ScreenshotPath is not null);
         _pacer = new StepPacer(host.FixedStep);
@@ -66,7 +69,7 @@ public sealed class WindowLoop : IDisposable
         // The last run's window, unless the command line asks for a size or for full screen.
         var remembered = options.SizeGiven || options.Fullscreen ? null : WindowPlacement.Read(host.Prefs);
         var (width, height) = WindowLimits.Clamp(remembered?.Width ?? options.WindowWidth, remembered?.Height ?? options.WindowHeight);
-        (width, height) = FitToScreen(width, height);
+        (width, height) = FitToScreen(width, height, options.Screen);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -99,9 +102,9 @@ public sealed class WindowLoop : IDisposable
     /// The size asked for, shrunk to the screen before the window opens where the screen's size can be known then
     /// (an X display): a window far larger than the screen costs seconds on its first frame.
     /// </summary>
-    private static (int Width, int Height) FitToScreen(int width, int height)
+    private static (int Width, int Height) FitToScreen(int width, int height, (int Width, int Height)? knownScreen)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD() || X11.ScreenSize() is not { } screen) return (width, height);
+        if (knownScreen is not { } screen) return (width, height);
         var fitted = WindowFit.Size(width, height, screen.Width, screen.Height);
         if (fitted != (width, height))
         {
@@ -129,9 +132,15 @@ public sealed class WindowLoop : IDisposable
                 // the game reports what it waits for instead of guessing a number of frames.
                 if (_stop.Requested) return _options.ScreenshotPath is { } stopShot ? SaveScreenshot(stopShot) : DesktopProgram.Success;
                 long started = Stopwatch.GetTimestamp();
+                double processorAtStart = _frameLog is null ? 0 : ProcessCpuClock.Milliseconds();
                 RunFrame();
                 if (frame == 1) LogFirstFrame();
-                else _frameTimes.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                else
+                {
+                    double milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                    _frameTimes.Add(milliseconds);
+                    _frameLog?.Add(milliseconds, ProcessCpuClock.Milliseconds() - processorAtStart);
+                }
                 bool stepsDone = _options.Steps is { } steps && _host.Clock.FrameCount >= steps;
                 if (stepsDone || (_options.Frames is { } limit && frame >= limit))
                     return _options.ScreenshotPath is { } path ? SaveScreenshot(path) : DesktopProgram.Success;
@@ -141,6 +150,7 @@ public sealed class WindowLoop : IDisposable
         {
             _window.Store(_host.Prefs);
             LogFrameTimes();
+            if (_options.FrameTimesPath is { } times) _frameLog?.Write(times);
         }
     }
 
