@@ -17,8 +17,8 @@ namespace Stagebreak.Bench;
 /// anyone; that is the level's own cost. With shots the crowd mixes every default kind, the shooters and the
 /// character fire, and a fountain keeps that many projectiles in flight across the room, launching the ones
 /// that replace those that land. The loads go from the usual 60 enemies to 480, and from none to 1,200 shots,
-/// to show how a frame grows with a crowd; a spread crowd of the same sizes does the same work without packing
-/// round the character.
+/// to show how a frame grows with a crowd; the same crowds in a room nine times as large, chasing
+/// or spread out, tell the cost of a crowd packed round the character from that of its size.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10, invocationCount: 1)]
@@ -35,9 +35,13 @@ public class LevelFrameBenchmark : SettledFrameBenchmark
 
     private static readonly int[] CrowdSizes = [60, 120, 240, 480];
 
-    /// <summary>The chasing and the spread crowds of every size, without shots.</summary>
+    /// <summary>
+    /// Crowds of every size without shots: chasing in the level's own room, and chasing or spread in the crowd room.
+    /// </summary>
     public static IEnumerable<LevelLoad> Crowds =>
-        from spread in (bool[])[false, true] from enemies in CrowdSizes select new LevelLoad(enemies, 0, spread);
+        from room in (LevelLoad[])[new(0, 0), new(0, 0, BigRoom: true), new(0, 0, BigRoom: true, Spread: true)]
+        from enemies in CrowdSizes
+        select room with { Enemies = enemies };
 
     [ParamsSource(nameof(Loads))]
     public LevelLoad Load { get; set; }
@@ -46,7 +50,7 @@ public class LevelFrameBenchmark : SettledFrameBenchmark
 
     protected override GameHost Settle()
     {
-        var host = SettledHost.Start("MainScene", arrange: Arrange);
+        var host = SettledHost.Start("MainScene", arrange: Arrange, content: Load.BigRoom ? () => CrowdRoom.Content : null);
         int enemies = LevelGoalsManager.instance!.enemies.Count;
         if (enemies != Load.Enemies) throw new InvalidOperationException("The level has " + enemies + " enemies, not " + Load.Enemies);
         return host;

@@ -1,8 +1,10 @@
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Game;
+using Stagebreak.Game.Content;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Scenes;
 
 namespace Stagebreak.Bench;
 
@@ -19,10 +21,13 @@ public static class SettledHost
 
     private const int LevelLayoutFrames = 10;
 
-    public static GameHost Start(string scene, PlayerData? record = null, GameHostOptions? options = null, Action<GameHost>? arrange = null)
+    /// <param name="content">Content for the stage play scene, the only scene then: the shipped game when null.</param>
+    public static GameHost Start(string scene, PlayerData? record = null, GameHostOptions? options = null, Action<GameHost>? arrange = null,
+        Func<GameContent>? content = null)
     {
         var host = new GameHost(options);
-        GameSetup.Configure(host);
+        if (content is null) GameSetup.Configure(host);
+        else host.Scenes.Register(LevelSceneBuilder.MainSceneName, new LevelSceneBuilder(content, new GameOptions(), endless: false).Build);
         SaveSystem.SaveProgress(record ?? new PlayerData());
         host.Start(scene);
         host.Step();
