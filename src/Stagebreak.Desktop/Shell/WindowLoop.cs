@@ -6,9 +6,9 @@ using Stagebreak.Desktop.Layout;
 using Stagebreak.Desktop.Platform;
 using Stagebreak.Desktop.Rendering;
 using Stagebreak.Desktop.Replays;
-using Stagebreak.Engine.Replays;
 using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Replays;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.Timing;
 

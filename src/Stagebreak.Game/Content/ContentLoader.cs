@@ -70,8 +70,10 @@ public static class ContentLoader
                 Index = i,
                 Data = new StageData
                 {
-                    stageName = entry.StageName, levelsData = SpawnLetters.Convert(levels, variants, where, levelsFile),
-                    EnemyHealth = entry.EnemyHealth ?? 1f, EnemyDamage = entry.EnemyDamage ?? 1f,
+                    stageName = entry.StageName,
+                    levelsData = SpawnLetters.Convert(levels, variants, where, levelsFile),
+                    EnemyHealth = entry.EnemyHealth ?? 1f,
+                    EnemyDamage = entry.EnemyDamage ?? 1f,
                 },
                 LevelsFile = levelsFile,
                 Theme = entry.Theme,

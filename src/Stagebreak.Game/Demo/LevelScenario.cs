@@ -6,6 +6,7 @@ using Stagebreak.Game.Endless;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.RunEnd;
+using Stagebreak.Game.Upgrades;
 
 namespace Stagebreak.Game.Demo;
 
@@ -107,11 +108,21 @@ public sealed class LevelScenario : Component
         return true;
     }
 
+    private readonly List<SlotElement> _elements = new();
+
     /// <summary>One step of the endless result: the first waves are beaten, the character falls in the next, and the continue offer is let go.</summary>
     private bool EndEndlessRun(LevelGoalsManager goals, SceneObject player)
     {
         if (Host.FindFirst<EndlessWaveSpawner>() is not { } waves) return true;
         var health = player.GetComponent<Health>()!;
+        if (goals.IsUpgradePending)
+        {
+            // A beaten wave's level-up: the first upgrade that can be chosen is taken, as a tap would.
+            _elements.Clear();
+            Host.FindAll(_elements);
+            _elements.Find(e => e.canBeSelected)?.Upgrade();
+            return false;
+        }
         if (waves.Wave <= EndlessWavesBeaten)
         {
             KillGoalEnemies(goals);

@@ -78,7 +78,7 @@ public sealed class MainMenuAutopilot : Component
     private bool EndlessTurn()
     {
         if (EndlessButton is not { Interactable: true } || PlayerStats.Instance is not { } stats) return false;
-        if (EndlessBestStore.Of(Host).Best.Points == 0) return true;
+        if (EndlessBest.Of(Host).Best.Points == 0) return true;
         var record = stats._playerData;
         return record.currentStage >= StageCount && record.games % 2 == 1;
     }

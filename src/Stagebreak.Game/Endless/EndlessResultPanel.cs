@@ -45,7 +45,7 @@ public sealed class EndlessResultPanel : Component
     {
         if (Host.FindFirst<EndlessWaveSpawner>() is not { } waves) return;
         var score = waves.Score;
-        var best = EndlessBestStore.Of(Host).Best;
+        var best = EndlessBest.Of(Host).Best;
         Log.Info("Endless result: " + score.Points + " points, best " + best.Points + (waves.IsNewBest ? " (new best)" : ""));
         if (SummaryText is not null)
             SummaryText.Text = Count(score.WavesSurvived, "wave") + " survived · " + Count(score.EnemiesBeaten, "enemy", "enemies") + " beaten";

@@ -6,14 +6,17 @@ using Stagebreak.Engine.Timing;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Upgrades;
 
 namespace Stagebreak.Game.Endless;
 
 /// <summary>
 /// The endless mode's waves: the first comes a moment after the start, and each time a wave is beaten the next one
 /// comes, bigger and tougher: more enemies, more health each, harder hits, drawn from the kinds of one more stage the player has
-/// reached every couple of waves, and a boss of a reached stage every fifth wave. The run scores the waves survived
-/// and the enemies beaten; at its end the best score is kept. A continue carries the run over the scene reload.
+/// reached every couple of waves, and a boss of a reached stage every fifth wave. A beaten wave is worth a cleared
+/// level's experience, so the in-stage level rises and the slot machine offers its upgrades as in a level; the next
+/// wave waits for the pick. The run scores the waves survived and the enemies beaten (a splitter's pieces as well);
+/// at its end the best score is kept. A continue carries the run over the scene reload.
 /// </summary>
 public sealed class EndlessWaveSpawner : Component
 {
@@ -60,6 +63,7 @@ public sealed class EndlessWaveSpawner : Component
     private readonly List<Template> _bosses = new();
     private readonly List<Transform> _open = new();
     private int _reachedStage;
+    private LevelGoalsManager? _goals;
 
     /// <summary>The wave in play (waves sent so far).</summary>
     public int Wave { get; private set; }
@@ -76,13 +80,20 @@ public sealed class EndlessWaveSpawner : Component
     protected override void Start()
     {
         PlayerStats?.OnGameOver.AddListener(KeepBest);
-        if (LevelGoalsManager.instance is { } goals) goals.OnLevelReload += HandOverForContinue;
+        _goals = LevelGoalsManager.instance;
+        if (_goals is null) return;
+        _goals.OnLevelReload += HandOverForContinue;
+        _goals.OnEnemyBeaten += CountBeaten;
     }
 
     protected override void OnDestroy()
     {
-        if (LevelGoalsManager.instance is { } goals) goals.OnLevelReload -= HandOverForContinue;
+        if (_goals is null) return;
+        _goals.OnLevelReload -= HandOverForContinue;
+        _goals.OnEnemyBeaten -= CountBeaten;
     }
+
+    private void CountBeaten() => EnemiesBeaten++;
 
     protected override void Update()
     {
@@ -101,6 +112,8 @@ public sealed class EndlessWaveSpawner : Component
     private IEnumerator<Wait?> SendWaves(LevelGoalsManager goals)
     {
         var beaten = Wait.Until(() => goals.enemies.Count == 0 || RunIsOver(goals));
+        var picked = Wait.Until(() => !goals.IsUpgradePending || RunIsOver(goals));
+        var levelUpWait = Wait.Seconds(1f);
         var pauseWait = Wait.Seconds(Pause);
         yield return Wait.Seconds(FirstPause);
         while (!RunIsOver(goals))
@@ -109,6 +122,15 @@ public sealed class EndlessWaveSpawner : Component
             yield return beaten;
             if (RunIsOver(goals)) yield break;
             WavesSurvived++;
+            if (goals.GrantExperience())
+            {
+                yield return levelUpWait;
+                goals.OfferUpgrade();
+                yield return picked;
+                if (RunIsOver(goals)) yield break;
+                // No next level equips the pick here: the run's upgrades are applied again at once, as a level would.
+                Host.FindWithTag(LevelGoalsManager.PlayerTag)?.GetComponent<PlayerUpgradesManager>()?.UpdatePlayerUpgrades();
+            }
             yield return pauseWait;
         }
     }
@@ -121,14 +143,14 @@ public sealed class EndlessWaveSpawner : Component
         FillPools();
         FindOpenPoints(goals);
         int size = Math.Min(MaxWaveSize, FirstWaveSize + Growth * (Wave - 1));
-        float health = 1f + HealthGrowth * (Wave - 1);
-        if (Host.FindWithTag(LevelGoalsManager.PlayerTag)?.GetComponent<Health>() is { } player) player.IncomingDamageScale = 1f + DamageGrowth * (Wave - 1);
+        goals.EnemyHealthScale = 1f + HealthGrowth * (Wave - 1);
+        goals.SetEnemyDamageScale(1f + DamageGrowth * (Wave - 1));
         if (Wave % BossEvery == 0 && _bosses.Count > 0)
         {
-            Spawn(goals, _bosses[Host.Random.Range(0, _bosses.Count)], health);
+            Spawn(goals, _bosses[Host.Random.Range(0, _bosses.Count)]);
             size /= 2;
         }
-        for (int i = 0; i < size && _pool.Count > 0; i++) Spawn(goals, _pool[Host.Random.Range(0, _pool.Count)], health);
+        for (int i = 0; i < size && _pool.Count > 0; i++) Spawn(goals, _pool[Host.Random.Range(0, _pool.Count)]);
     }
 
     /// <summary>The kinds of the stages this wave draws from: the first stage at first, one more reached stage every few waves.</summary>
@@ -156,22 +178,16 @@ public sealed class EndlessWaveSpawner : Component
 
     private static float GroundDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
-    private void Spawn(LevelGoalsManager goals, Template template, float healthScale)
+    private void Spawn(LevelGoalsManager goals, Template template)
     {
         var point = _open[Host.Random.Range(0, _open.Count)];
-        var enemy = template.Instantiate(Owner.Scene!, null, point.Position, point.Rotation);
-        if (!goals.enemies.Contains(enemy)) goals.enemies.Add(enemy);
-        if (enemy.GetComponent<Health>() is not { } health) return;
-        health.MaximumHealth *= healthScale;
-        health.InitialHealth = health.MaximumHealth;
-        health.SetHealth(health.MaximumHealth);
-        health.OnDeath += () => EnemiesBeaten++;
+        goals.SpawnEnemy(template, point.Position, point.Rotation);
     }
 
     /// <summary>Each end of the run offers its score as the best; a continued run may raise it again at its next end.</summary>
     private void KeepBest()
     {
-        if (EndlessBestStore.Of(Host).Offer(Score)) IsNewBest = true;
+        if (EndlessBest.Of(Host).Offer(Score)) IsNewBest = true;
     }
 
     private void HandOverForContinue() => Host.Service<EndlessRun>().HandOver(Math.Max(1, Wave), Score, IsNewBest);

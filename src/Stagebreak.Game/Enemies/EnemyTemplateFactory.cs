@@ -126,17 +126,19 @@ public sealed class EnemyTemplateFactory
         return enemy;
     }
 
+    /// <summary>The pieces come the level's way (as tough as the level's enemies, in its goal list); outside a level they are only placed.</summary>
     private void Split(SceneObject enemy, string kindId, int count)
     {
         if (Registry is null || enemy.Scene is not { } scene) return;
         var template = Registry.Get(kindId);
         var centre = enemy.Transform.Position;
+        var goals = LevelGoalsManager.instance is { IsDestroyed: false } level ? level : null;
         for (int i = 0; i < count; i++)
         {
             float angle = i * MathF.Tau / count + 0.4f;
             var at = centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * SplitSpread;
-            var piece = template.Instantiate(scene, null, at, enemy.Transform.Rotation);
-            if (LevelGoalsManager.instance is { } goals && !goals.enemies.Contains(piece)) goals.enemies.Add(piece);
+            if (goals is not null) goals.SpawnEnemy(template, at, enemy.Transform.Rotation);
+            else template.Instantiate(scene, null, at, enemy.Transform.Rotation);
         }
     }
 

@@ -100,6 +100,15 @@ public sealed class LevelGoalsManager : Component
 
     public FeedbackPlayer? bossFightFeedbacks;
 
+    /// <summary>
+    /// Every enemy this level spawns gets this many times its kind's health: the stage's toughness in a level, the
+    /// wave's in the endless mode. Pieces a splitter bursts into are spawned the same way.
+    /// </summary>
+    public float EnemyHealthScale = 1f;
+
+    /// <summary>A rise of the in-stage level has opened the slot machine and the pick has not been made yet.</summary>
+    public bool IsUpgradePending { get; private set; }
+
     /// <summary>Raised when a boss introduction starts, with the boss (the HUD shows its name and bar).</summary>
     public event Action<SceneObject>? OnBossIntro;
 
@@ -112,10 +121,12 @@ public sealed class LevelGoalsManager : Component
     /// <summary>Raised once when the doors open (the HUD's "Cleared!" banner and exit arrow).</summary>
     public event Action? OnDoorsOpened;
 
-    private readonly List<SpawnPosition> _markers = new();
+    /// <summary>Raised when a goal enemy dies and leaves the goal list (splitters' pieces too).</summary>
+    public event Action? OnEnemyBeaten;
 
-    /// <summary>The stage played, for its toughness; none in the endless mode, whose waves grow tough their own way.</summary>
-    private StageData? _stageToughness;
+    private readonly List<SpawnPosition> _markers = new();
+    private readonly List<Health> _healths = new();
+
     private readonly WaitSeconds _oneSecond = Wait.Seconds(1f);
 
     private PlayerData Record => playerStats!._playerData;
@@ -169,8 +180,9 @@ public sealed class LevelGoalsManager : Component
         UpdateLevelProgressImage();
         if (levelText is not null) levelText.Text = "Level " + (currentLevel + 1);
 
-        _stageToughness = stagesData.stages[stage];
-        if (Host.FindWithTag(PlayerTag)?.GetComponent<Health>() is { } playerHealth) playerHealth.IncomingDamageScale = _stageToughness.EnemyDamage;
+        var toughness = stagesData.stages[stage];
+        EnemyHealthScale = toughness.EnemyHealth;
+        SetEnemyDamageScale(toughness.EnemyDamage);
 
         var level = levelGoals.LevelGoal[LevelIndex(currentLevel, levelGoals.LevelGoal.Count)];
         SetupEnv(level.envPresetIndex);
@@ -228,7 +240,7 @@ public sealed class LevelGoalsManager : Component
 
     public void RemoveEnemy(SceneObject _enemy)
     {
-        enemies.Remove(_enemy);
+        if (enemies.Remove(_enemy)) OnEnemyBeaten?.Invoke();
         CheckGoals();
     }
 
@@ -242,6 +254,18 @@ public sealed class LevelGoalsManager : Component
     public IEnumerator<Wait?> OpenDoors()
     {
         yield return _oneSecond;
+        bool levelUp = GrantExperience();
+        yield return _oneSecond;
+        if (levelUp) OfferUpgrade();
+        else OpenDoorsTrigger();
+    }
+
+    /// <summary>
+    /// The experience of a cleared level (or of a beaten endless wave), with a rise of the in-stage level when it is
+    /// due, at most one each time. Returns whether the level rose.
+    /// </summary>
+    public bool GrantExperience()
+    {
         var record = Record;
         record.currentStageExperience = SaturatingMath.Add(record.currentStageExperience, LevelExperience);
         // The run's total, for the result screen's experience line (nothing else would ever fill it).
@@ -257,29 +281,31 @@ public sealed class LevelGoalsManager : Component
             OnLevelUp?.Invoke();
         }
         UpdateLevelProgressImage();
-        yield return _oneSecond;
+        return levelUp;
+    }
 
-        if (!levelUp)
+    /// <summary>
+    /// After a rise of the in-stage level: the slot machine opens, unless the run has ended; the doors (in the
+    /// endless mode, the next wave) wait for the pick, which ends in <see cref="OpenDoorsTrigger"/>.
+    /// </summary>
+    public void OfferUpgrade()
+    {
+        if (playerStats!.isGameEnded) return;
+        if (upgradeSlotMachine is null)
         {
+            Log.Warning("No upgrade slot machine in the scene; the doors open without an upgrade pick");
             OpenDoorsTrigger();
+            return;
         }
-        else if (!playerStats!.isGameEnded)
-        {
-            if (upgradeSlotMachine is not null)
-            {
-                upgradeSlotMachine.OpenPanel();
-            }
-            else
-            {
-                Log.Warning("No upgrade slot machine in the scene; the doors open without an upgrade pick");
-                OpenDoorsTrigger();
-            }
-        }
+        IsUpgradePending = true;
+        upgradeSlotMachine.OpenPanel();
     }
 
     public void OpenDoorsTrigger()
     {
-        if (opened) return;
+        IsUpgradePending = false;
+        // The endless room has no exit: there a pick only lets the next wave come.
+        if (opened || isInfiniteMode) return;
         Log.Info("Doors open");
         doorsAnimation?.OpenDoor();
         nextLevelTrigger?.SetActive(true);
@@ -386,14 +412,37 @@ public sealed class LevelGoalsManager : Component
             return;
         }
         var point = spawnPoints[spawnPoint];
-        var enemy = template.Instantiate(Owner.Scene!, null, point.Position, point.Rotation);
-        if (_stageToughness is { EnemyHealth: not 1f } stage && enemy.GetComponent<Health>() is { } health)
+        SpawnEnemy(template, point.Position, point.Rotation);
+    }
+
+    /// <summary>
+    /// Puts a goal enemy into the level: the level's own enemies, the endless mode's waves and the pieces of a
+    /// splitter all come this way, so each is as tough as <see cref="EnemyHealthScale"/> says and joins the goal list.
+    /// </summary>
+    public SceneObject SpawnEnemy(Template template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var enemy = template.Instantiate(Owner.Scene!, null, position, rotation);
+        if (EnemyHealthScale != 1f)
         {
-            health.MaximumHealth *= stage.EnemyHealth;
-            health.InitialHealth = health.MaximumHealth;
-            health.SetHealth(health.MaximumHealth);
+            // A laser boss's health is in its turrets; every part of an enemy that can be hurt grows alike.
+            enemy.GetComponentsInChildren(includeInactive: true, _healths);
+            foreach (var health in _healths)
+            {
+                health.MaximumHealth *= EnemyHealthScale;
+                health.InitialHealth = health.MaximumHealth;
+                health.SetHealth(health.MaximumHealth);
+            }
+            _healths.Clear();
         }
-        enemies.Add(enemy);
+        if (!enemies.Contains(enemy)) enemies.Add(enemy);
+        return enemy;
+    }
+
+    /// <summary>How much harder than their kinds' the level's enemies hit the character.</summary>
+    public void SetEnemyDamageScale(float scale)
+    {
+        if (Host.FindWithTag(PlayerTag)?.GetComponent<Health>() is { } playerHealth) playerHealth.IncomingDamageScale = scale;
     }
 
     private void StartBossIntro()

@@ -56,7 +56,7 @@ public sealed class EndlessGameButton : Component
         }
         lockIcon?.SetActive(!unlocked);
         if (BestText is null) return;
-        long best = EndlessBestStore.Of(Host).Best.Points;
+        long best = EndlessBest.Of(Host).Best.Points;
         BestText.Text = best > 0 ? "Best " + best.ToString("#,0", CultureInfo.InvariantCulture) : "";
     }
 }

@@ -72,6 +72,10 @@ public static class RewardLedgerFormat
             json.WriteString("contents", state.PresentContents);
             json.WriteString("openedAt", state.PresentOpenedAt);
             json.WriteEndObject();
+            json.WriteStartObject("endlessBest");
+            json.WriteNumber("wavesSurvived", state.EndlessBestWaves);
+            json.WriteNumber("enemiesBeaten", state.EndlessBestEnemies);
+            json.WriteEndObject();
             if (state.Pending is { } pending)
             {
                 json.WriteStartObject("pending");
@@ -122,6 +126,13 @@ public static class RewardLedgerFormat
             var present = Object(Property(root, "present"), "present");
             state.PresentContents = OptionalText(present, "contents") ?? "";
             state.PresentOpenedAt = OptionalText(present, "openedAt") ?? "";
+            // Ledgers written before the endless best moved in have none yet.
+            if (root.TryGetProperty("endlessBest", out var endlessElement))
+            {
+                var endless = Object(endlessElement, "endlessBest");
+                state.EndlessBestWaves = Int(endless, "wavesSurvived", 0, MaxCount);
+                state.EndlessBestEnemies = Int(endless, "enemiesBeaten", 0, MaxCount);
+            }
             if (root.TryGetProperty("pending", out var pendingElement))
             {
                 var pending = Object(pendingElement, "pending");

@@ -2,7 +2,7 @@ namespace Stagebreak.Game.Persistence;
 
 /// <summary>
 /// Everything the game remembers about rewards it has handed out or may hand out: the daily bonus and the daily
-/// gift, the achievements' flags and lifetime counts, the present of the run, the doubled run, and the one claim
+/// gift, the achievements' flags and lifetime counts, the present of the run, the doubled run, the best endless run, and the one claim
 /// whose payout may not have reached the save yet. Kept in the reward ledger file, apart from the settings.
 /// </summary>
 public sealed class RewardLedgerState
@@ -36,6 +36,11 @@ public sealed class RewardLedgerState
 
     /// <summary>The run and level whose present was paid, "games:level"; empty for none.</summary>
     public string PresentOpenedAt = "";
+
+    /// <summary>The best endless run: the waves it survived and the enemies it beat (both 0 before the first).</summary>
+    public int EndlessBestWaves;
+
+    public int EndlessBestEnemies;
 
     /// <summary>A claim that is recorded but whose payout may not be in the save file yet.</summary>
     public PendingPayout? Pending;

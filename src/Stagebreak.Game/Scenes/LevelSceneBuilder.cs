@@ -200,9 +200,7 @@ public sealed class LevelSceneBuilder
         var kindsByStage = content.Stages.Select(stage => stage.Data.levelsData.LevelGoal
             .SelectMany(level => level.enemies).Select(e => content.EnemyKinds.Get(e.enemyTemplate.KindId)).Distinct().ToArray()).ToArray();
         spawner.OrdinaryByStage = kindsByStage.Select(kinds => (IReadOnlyList<Template>)kinds.Where(k => !k.IsBoss).Select(k => registry.Get(k.Id)).ToArray()).ToArray();
-        // The laser boss is a room's worth of turrets round one spot, built for its own arena; the waves leave it out.
-        spawner.BossesByStage = kindsByStage.Select(kinds => (IReadOnlyList<Template>)kinds.Where(k => k.IsBoss && k.Behaviour != EnemyBehaviour.LaserBoss)
-            .Select(k => registry.Get(k.Id)).ToArray()).ToArray();
+        spawner.BossesByStage = kindsByStage.Select(kinds => (IReadOnlyList<Template>)kinds.Where(k => k.IsBoss).Select(k => registry.Get(k.Id)).ToArray()).ToArray();
         spawner.WaveText = hud.WaveText;
         spawner.PlayerStats = stats;
     }

@@ -4,8 +4,8 @@ using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Ads;
-using Stagebreak.Game.Reports;
 using Stagebreak.Game.Menu;
+using Stagebreak.Game.Reports;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.Settings;

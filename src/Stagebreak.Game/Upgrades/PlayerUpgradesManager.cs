@@ -11,8 +11,8 @@ namespace Stagebreak.Game.Upgrades;
 /// Equips the player character's weapon from the in-run upgrades recorded for the stage, once per level, in the
 /// first frame in which the level is set up. It goes on the character after the player's additions, so each
 /// weapon change reaches their range subscription. The first level of a stage applies entry 0 only (the start
-/// of the stage has just cleared the record); later levels apply every slot in order, so the last slot whose
-/// upgrade equips a weapon decides the weapon.
+/// of the stage has just cleared the record); later levels, and the endless mode, apply every slot in order, so the
+/// last slot whose upgrade equips a weapon decides the weapon.
 /// </summary>
 public sealed class PlayerUpgradesManager : Component
 {
@@ -31,7 +31,8 @@ public sealed class PlayerUpgradesManager : Component
     {
         playerStats ??= PlayerStats.Instance;
         if (LevelGoalsManager.instance is not { isInitialized: true } level || upgradesApplied) return;
-        if (level.currentLevel != 0) UpdatePlayerUpgrades();
+        // A continued endless run (always at level 0) goes on with the upgrades it had.
+        if (level.currentLevel != 0 || level.isInfiniteMode) UpdatePlayerUpgrades();
         else ApplyUpgrade(0);
         upgradesApplied = true;
     }

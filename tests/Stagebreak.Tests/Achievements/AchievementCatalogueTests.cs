@@ -25,7 +25,7 @@ public sealed class AchievementCatalogueTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_catalogue_has_at_least_ten_distinct_achievements_over_every_counter()
+    public void TheShippedCatalogueHasAtLeastTenDistinctAchievementsOverEveryCounter()
     {
         var entries = AchievementCatalogueLoader.Shipped.achievements;
         Assert.True(entries.Count >= 10);
@@ -34,7 +34,7 @@ public sealed class AchievementCatalogueTests : IDisposable
     }
 
     [Fact]
-    public void A_valid_file_loads_in_order()
+    public void AValidFileLoadsInOrder()
     {
         var entries = Load(Valid).achievements;
         Assert.Equal(["one", "two"], entries.Select(a => a.id));
@@ -50,7 +50,7 @@ public sealed class AchievementCatalogueTests : IDisposable
     [InlineData("\"id\": \"two\"", "\"id\": \"one\"", "content/achievements.json: achievement 1 \"one\": another achievement already has this id")]
     [InlineData("\"description\": \"Beat two bosses\"", "\"description\": \"\"", "content/achievements.json: achievement 1 \"two\": description is empty")]
     [InlineData("\"counter\": \"bossesBeaten\"", "\"counter\": \"kills\"", "content/achievements.json: achievement 1")]
-    public void A_broken_entry_names_the_file_the_entry_and_the_rule(string find, string replace, string message)
+    public void ABrokenEntryNamesTheFileTheEntryAndTheRule(string find, string replace, string message)
     {
         var error = Assert.Throws<ContentException>(() => Load(Valid.Replace(find, replace, StringComparison.Ordinal)));
         Assert.StartsWith(message, error.Message, StringComparison.Ordinal);

@@ -60,14 +60,14 @@ public sealed class AchievementManagerTests : IDisposable
     }
 
     [Fact]
-    public void Each_entry_shows_on_the_element_at_its_position_in_catalogue_order()
+    public void EachEntryShowsOnTheElementAtItsPositionInCatalogueOrder()
     {
         var (elements, _) = Start(3, [true, true, true]);
         Assert.Equal([("icon_0", "Name 0", true), ("icon_1", "Name 1", true), ("icon_2", "Name 2", true)], elements.Select(e => Shows(e!)));
     }
 
     [Fact]
-    public void An_empty_position_skips_its_entry_and_leaves_the_others_in_place()
+    public void AnEmptyPositionSkipsItsEntryAndLeavesTheOthersInPlace()
     {
         var (elements, _) = Start(3, [true, false, true]);
         Assert.Null(elements[1]);
@@ -76,7 +76,7 @@ public sealed class AchievementManagerTests : IDisposable
     }
 
     [Fact]
-    public void Elements_beyond_the_catalogue_stay_as_the_scene_made_them()
+    public void ElementsBeyondTheCatalogueStayAsTheSceneMadeThem()
     {
         var (elements, _) = Start(2, [true, true, true, true]);
         Assert.Equal(("scene_icon", "scene text", false), Shows(elements[2]!));
@@ -84,7 +84,7 @@ public sealed class AchievementManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_catalogue_longer_than_the_list_shows_what_fits_and_says_so()
+    public void ACatalogueLongerThanTheListShowsWhatFitsAndSaysSo()
     {
         var (elements, _) = Start(4, [true, true]);
         Assert.Equal("Name 1", Shows(elements[1]!).Text);
@@ -92,7 +92,7 @@ public sealed class AchievementManagerTests : IDisposable
     }
 
     [Fact]
-    public void SetAchStatus_makes_the_button_clickable_and_not()
+    public void SetAchStatusMakesTheButtonClickableAndNot()
     {
         var (elements, _) = Start(1, [true]);
         var element = elements[0]!.GetComponent<AchievementElement>()!;

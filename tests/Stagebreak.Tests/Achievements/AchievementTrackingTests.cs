@@ -52,7 +52,7 @@ public sealed class AchievementTrackingTests : IDisposable
     [InlineData("treasure-hoard")]
     [InlineData("stronger")]
     [InlineData("new-look")]
-    public void A_record_that_meets_a_goal_earns_it_once_stores_it_and_announces_it_once(string id)
+    public void ARecordThatMeetsAGoalEarnsItOnceStoresItAndAnnouncesItOnce(string id)
     {
         StartMenu(r => (r.games, r.currentStage, r.coins, r.maxRange, r.currentPlayerSkin) = (1, 1, 2000, 9.3f, 2));
 
@@ -74,7 +74,7 @@ public sealed class AchievementTrackingTests : IDisposable
     }
 
     [Fact]
-    public void Goals_not_yet_met_show_their_progress_and_keep_their_button_locked()
+    public void GoalsNotYetMetShowTheirProgressAndKeepTheirButtonLocked()
     {
         StartMenu(r => (r.games, r.maxHealth, r.damageBoost) = (3, 150, 70f));
         Assert.False(Earned("regular"));
@@ -87,7 +87,7 @@ public sealed class AchievementTrackingTests : IDisposable
     }
 
     [Fact]
-    public void An_earned_reward_is_claimed_once_through_its_button_and_stays_claimed()
+    public void AnEarnedRewardIsClaimedOnceThroughItsButtonAndStaysClaimed()
     {
         StartMenu(r => (r.games, r.coins) = (1, 50));
         OpenPage("first-steps");
@@ -111,7 +111,7 @@ public sealed class AchievementTrackingTests : IDisposable
     }
 
     [Fact]
-    public void A_second_claim_after_the_first_payout_has_finished_pays_nothing()
+    public void ASecondClaimAfterTheFirstPayoutHasFinishedPaysNothing()
     {
         StartMenu(r => (r.games, r.coins) = (1, 0));
         var claim = _shell.Host.FindObject(Row("first-steps"))!.GetComponent<AchievementClaim>()!;
@@ -126,7 +126,7 @@ public sealed class AchievementTrackingTests : IDisposable
     }
 
     [Fact]
-    public void Earned_and_claimed_are_on_disk_the_moment_they_happen()
+    public void EarnedAndClaimedAreOnDiskTheMomentTheyHappen()
     {
         StartMenu(r => (r.games, r.coins) = (1, 0));
         Assert.True(OnDisk().Has("first-steps", AchievementMarks.Earned));
@@ -146,7 +146,7 @@ public sealed class AchievementTrackingTests : IDisposable
     [InlineData("stage-clear", false)]
     [InlineData("treasure-hoard", true)]
     [InlineData("first-steps", true)]
-    public void An_earned_mark_pays_only_while_a_growing_goal_still_holds_on_what_the_game_recorded(string id, bool paid)
+    public void AnEarnedMarkPaysOnlyWhileAGrowingGoalStillHoldsOnWhatTheGameRecorded(string id, bool paid)
     {
         _shell.Save(r => (r.games, r.coins) = (0, 0));
         RewardLedger.Of(_shell.Host).Record(state => state.Set(id, AchievementMarks.Earned | AchievementMarks.Announced));
@@ -163,7 +163,7 @@ public sealed class AchievementTrackingTests : IDisposable
     }
 
     [Fact]
-    public void Closing_the_screen_during_a_claim_pays_it_at_once_exactly_once()
+    public void ClosingTheScreenDuringAClaimPaysItAtOnceExactlyOnce()
     {
         StartMenu(r => (r.currentStage, r.coins) = (1, 0));
         OpenPage("stage-clear");
@@ -174,7 +174,7 @@ public sealed class AchievementTrackingTests : IDisposable
     }
 
     [Fact]
-    public void A_won_level_counts_once_and_a_won_boss_level_counts_as_a_boss_too()
+    public void AWonLevelCountsOnceAndAWonBossLevelCountsAsABossToo()
     {
         int boss = GameContentCache.Shipped.Stages[0].Data.levelsData.LevelGoal.ToList().FindIndex(l => l.isBossFight);
         Assert.True(boss > 0);
@@ -194,7 +194,7 @@ public sealed class AchievementTrackingTests : IDisposable
     }
 
     [Fact]
-    public void Coins_picked_up_in_a_run_add_up_and_banking_them_takes_nothing_away()
+    public void CoinsPickedUpInARunAddUpAndBankingThemTakesNothingAway()
     {
         _shell.Save(r => (r.currentLevel, r.currentRunCoins, r.currentHealth) = (1, 40, 100f));
         _shell.Host.StartLevel(LevelSceneBuilder.MainSceneName);
@@ -217,7 +217,7 @@ public sealed class AchievementTrackingTests : IDisposable
     [InlineData(2000, 20.1f, 12f, 300f, 1.0000001f, 176)]
     [InlineData(125, 9.3f, 5.25f, 60f, 0.55f, 5)]
     [InlineData(50, 9f, 5f, 50f, 0.5f, 0)]
-    public void Upgrades_bought_are_read_from_the_statistics(int health, float range, float speed, float damage, float accuracy, int bought) =>
+    public void UpgradesBoughtAreReadFromTheStatistics(int health, float range, float speed, float damage, float accuracy, int bought) =>
         Assert.Equal(bought, AchievementProgress.UpgradesBought(new PlayerData
         {
             maxHealth = health,
@@ -228,7 +228,7 @@ public sealed class AchievementTrackingTests : IDisposable
         }));
 
     [Fact]
-    public void A_banner_waits_while_a_panel_lies_where_it_would_show()
+    public void ABannerWaitsWhileAPanelLiesWhereItWouldShow()
     {
         StartMenu(r => r.games = 0);
         _shell.Host.Tap("Menu Canvas/Options");

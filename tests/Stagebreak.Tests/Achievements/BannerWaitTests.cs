@@ -30,7 +30,7 @@ public sealed class BannerWaitTests : IDisposable
     private bool Announced => AchievementStore.IsAnnounced(Stagebreak.Game.Persistence.RewardLedger.Of(_host), AchievementCatalogueLoader.Shipped.achievements.Single(a => a.id == "first-steps"));
 
     [Fact]
-    public void A_banner_earned_during_the_continue_countdown_waits_for_it_and_shows_once_the_run_goes_on()
+    public void ABannerEarnedDuringTheContinueCountdownWaitsForItAndShowsOnceTheRunGoesOn()
     {
         SaveSystem.SaveProgress(new PlayerData { currentLevel = 1, currentHealth = 100, gold = 100 });
         _host.StartLevel(LevelSceneBuilder.MainSceneName);
@@ -51,7 +51,7 @@ public sealed class BannerWaitTests : IDisposable
     }
 
     [Fact]
-    public void A_banner_earned_while_cleared_shows_waits_until_it_has_gone()
+    public void ABannerEarnedWhileClearedShowsWaitsUntilItHasGone()
     {
         SaveSystem.SaveProgress(new PlayerData { currentLevel = 1, currentHealth = 100, currentStagePlayerLevel = 2 });
         var goals = _host.StartLevel(LevelSceneBuilder.MainSceneName);
@@ -73,7 +73,7 @@ public sealed class BannerWaitTests : IDisposable
     }
 
     [Fact]
-    public void On_the_menu_the_banner_shows_clear_of_the_next_stage_card()
+    public void OnTheMenuTheBannerShowsClearOfTheNextStageCard()
     {
         SaveSystem.SaveProgress(new PlayerData { games = 1 });
         AnsweredConsent.Store(_host.Prefs);

@@ -14,7 +14,7 @@ public sealed class AdServiceTests : IDisposable
     public void Dispose() => _ads.Dispose();
 
     [Fact]
-    public void The_network_is_told_how_to_serve_clips_before_it_starts()
+    public void TheNetworkIsToldHowToServeClipsBeforeItStarts()
     {
         _ads.Start("MainScene");
 
@@ -26,7 +26,7 @@ public sealed class AdServiceTests : IDisposable
     }
 
     [Fact]
-    public void After_a_failed_start_the_next_scenes_start_fills_the_slots_of_the_service_that_stays()
+    public void AfterAFailedStartTheNextScenesStartFillsTheSlotsOfTheServiceThatStays()
     {
         _ads.Dispose();
         _ads = new AdsShell(new BonusClipSettings { InitializeSeconds = 0f, LoadSeconds = 0.5f, InitializeFailures = 1 }, consentAnswered: true);
@@ -45,7 +45,7 @@ public sealed class AdServiceTests : IDisposable
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]
-    public void The_daily_button_asks_for_a_clip_only_when_its_scene_says_so(bool loadOnStart, int loads)
+    public void TheDailyButtonAsksForAClipOnlyWhenItsSceneSaysSo(bool loadOnStart, int loads)
     {
         _ads.Start("MainScene");
         Assert.True(_ads.Shell.Host.RunUntil(() => _ads.Ads.bombRewardedAd is not null, 100));
@@ -64,7 +64,7 @@ public sealed class AdServiceTests : IDisposable
     [Theory]
     [InlineData("MainMenu", "Menu Canvas", true)]
     [InlineData("MainScene", PauseMenuBuilder.CanvasName + "/Pause Menu", false)]
-    public void Ask_again_works_where_the_consent_card_is_and_is_closed_in_a_level(string scene, string optionsParent, bool open)
+    public void AskAgainWorksWhereTheConsentCardIsAndIsClosedInALevel(string scene, string optionsParent, bool open)
     {
         _ads.Start(scene);
         _ads.Shell.Host.Step();

@@ -26,7 +26,7 @@ public sealed class AdsContentLoaderTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_settings_name_the_units_a_test_device_and_tips()
+    public void TheShippedSettingsNameTheUnitsATestDeviceAndTips()
     {
         var shipped = AdsContentLoader.Load();
 
@@ -37,7 +37,7 @@ public sealed class AdsContentLoaderTests : IDisposable
     }
 
     [Fact]
-    public void A_good_file_is_read_as_written()
+    public void AGoodFileIsReadAsWritten()
     {
         var content = LoadWith(Good);
 
@@ -53,7 +53,7 @@ public sealed class AdsContentLoaderTests : IDisposable
     [InlineData("\"Shoot.\"", "\"\"", "content/ads.json: tip 2: the text is empty")]
     [InlineData("[\"device-1\"]", "[\"device-1\", \" \"]", "content/ads.json: testDeviceIds entry 2: the text is empty")]
     [InlineData("\"tips\"", "\"hints\"", "content/ads.json (line")]
-    public void Broken_settings_fail_naming_the_file_the_entry_and_the_rule(string find, string replace, string expected)
+    public void BrokenSettingsFailNamingTheFileTheEntryAndTheRule(string find, string replace, string expected)
     {
         var e = Assert.Throws<ContentException>(() => LoadWith(Good.Replace(find, replace, StringComparison.Ordinal)));
 
@@ -61,7 +61,7 @@ public sealed class AdsContentLoaderTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_file_is_named()
+    public void AMissingFileIsNamed()
     {
         var e = Assert.Throws<ContentException>(() => AdsContentLoader.Load(_folder));
 

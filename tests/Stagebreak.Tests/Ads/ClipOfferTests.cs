@@ -52,7 +52,7 @@ public sealed class ClipOfferTests : IDisposable
     private void PlayClipToItsEnd() => Assert.True(_level.Host.RunUntil(() => _network.Showing is null, 30 * 6));
 
     [Fact]
-    public void The_continue_clip_played_to_its_end_continues_the_run_at_the_same_level()
+    public void TheContinueClipPlayedToItsEndContinuesTheRunAtTheSameLevel()
     {
         StartWithClipsLoaded();
         _level.Die();
@@ -72,7 +72,7 @@ public sealed class ClipOfferTests : IDisposable
     }
 
     [Fact]
-    public void A_clip_started_from_the_keyboard_takes_the_focus_on_its_tip_so_enter_never_throws_the_reward_away()
+    public void AClipStartedFromTheKeyboardTakesTheFocusOnItsTipSoEnterNeverThrowsTheRewardAway()
     {
         StartContinueClip();
 
@@ -137,7 +137,7 @@ public sealed class ClipOfferTests : IDisposable
     }
 
     [Fact]
-    public void A_continue_clip_closed_early_pays_nothing_the_countdown_goes_on_and_the_spent_offer_says_why()
+    public void AContinueClipClosedEarlyPaysNothingTheCountdownGoesOnAndTheSpentOfferSaysWhy()
     {
         StartWithClipsLoaded();
         _level.Die();
@@ -155,7 +155,7 @@ public sealed class ClipOfferTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_ready_clip_the_continue_offer_says_so_and_with_clips_off_it_says_they_are_off()
+    public void WithoutAReadyClipTheContinueOfferSaysSoAndWithClipsOffItSaysTheyAreOff()
     {
         _level.Start();
         _level.Die();
@@ -170,7 +170,7 @@ public sealed class ClipOfferTests : IDisposable
     }
 
     [Fact]
-    public void The_doubling_offer_asks_for_a_clip_opens_when_it_loads_and_pays_twice_the_runs_coins_once()
+    public void TheDoublingOfferAsksForAClipOpensWhenItLoadsAndPaysTwiceTheRunsCoinsOnce()
     {
         _level.Start();
         GoogleAdsMain.adsManager!.daoubleCoinsRewardedAd = null;
@@ -198,7 +198,7 @@ public sealed class ClipOfferTests : IDisposable
     }
 
     [Fact]
-    public void A_run_without_coins_gets_no_doubling_offer_and_asks_for_no_clip()
+    public void ARunWithoutCoinsGetsNoDoublingOfferAndAsksForNoClip()
     {
         using var level = new ResultFixture(ResultFixture.RunAt(4)) { WithAds = true };
         var network = new BonusClipNetwork(level.Host, new BonusClipSettings { InitializeSeconds = 0f, LoadSeconds = 10f });
@@ -214,7 +214,7 @@ public sealed class ClipOfferTests : IDisposable
     }
 
     [Fact]
-    public void No_thanks_appears_a_second_and_a_half_after_the_result_also_when_the_game_was_paused()
+    public void NoThanksAppearsASecondAndAHalfAfterTheResultAlsoWhenTheGameWasPaused()
     {
         _level.Start();
         _level.Host.Clock.TimeScale = 0f;
@@ -232,7 +232,7 @@ public sealed class ClipOfferTests : IDisposable
     }
 
     [Fact]
-    public void The_tripled_reward_is_paid_through_the_refill_clip()
+    public void TheTripledRewardIsPaidThroughTheRefillClip()
     {
         StartWithClipsLoaded();
         _level.CompleteStage();

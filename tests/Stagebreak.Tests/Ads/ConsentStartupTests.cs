@@ -27,7 +27,7 @@ public sealed class ConsentStartupTests : IDisposable
     }
 
     [Fact]
-    public void A_returning_player_who_allowed_sends_the_obtained_events_once_from_start_up_and_once_after_gathering()
+    public void AReturningPlayerWhoAllowedSendsTheObtainedEventsOnceFromStartUpAndOnceAfterGathering()
     {
         Returning();
         _ads.Start("MainMenu");
@@ -39,7 +39,7 @@ public sealed class ConsentStartupTests : IDisposable
     }
 
     [Fact]
-    public void A_first_start_asks_while_the_network_starts_and_Allow_sends_the_events_and_personalises()
+    public void AFirstStartAsksWhileTheNetworkStartsAndAllowSendsTheEventsAndPersonalises()
     {
         _ads.Start("MainMenu");
         _ads.Shell.Host.StepFrames(20);
@@ -58,7 +58,7 @@ public sealed class ConsentStartupTests : IDisposable
     }
 
     [Fact]
-    public void The_consent_card_can_be_answered_with_the_keyboard_alone()
+    public void TheConsentCardCanBeAnsweredWithTheKeyboardAlone()
     {
         _ads.Start("MainMenu");
         _ads.Shell.Host.Step();
@@ -71,7 +71,7 @@ public sealed class ConsentStartupTests : IDisposable
     }
 
     [Fact]
-    public void Dont_allow_tells_the_partners_not_to_personalise_and_keeps_both_privacy_values()
+    public void DontAllowTellsThePartnersNotToPersonaliseAndKeepsBothPrivacyValues()
     {
         _ads.Start("MainMenu");
         _ads.Shell.Host.Step();
@@ -92,7 +92,7 @@ public sealed class ConsentStartupTests : IDisposable
     [InlineData("required", "consent_required", false)]
     [InlineData("obtained", "consent_obtained", true)]
     [InlineData("not-required", "consent_not_required", true)]
-    public void Each_consent_status_sends_its_event_and_personalises_only_with_consent(string status, string statusEvent, bool personalised)
+    public void EachConsentStatusSendsItsEventAndPersonalisesOnlyWithConsent(string status, string statusEvent, bool personalised)
     {
         _ads.Dispose();
         _ads = new AdsShell(new BonusClipSettings { ConsentRequired = status != "not-required" });
@@ -114,7 +114,7 @@ public sealed class ConsentStartupTests : IDisposable
     }
 
     [Fact]
-    public void A_gathering_error_is_logged_and_start_up_goes_on_without_personalising()
+    public void AGatheringErrorIsLoggedAndStartUpGoesOnWithoutPersonalising()
     {
         _ads.Start("MainScene");
         _ads.Ads._consentController = new FailingConsent();
@@ -126,7 +126,7 @@ public sealed class ConsentStartupTests : IDisposable
     }
 
     [Fact]
-    public void A_card_that_leaves_unanswered_ends_the_gathering_without_an_error_or_personalising()
+    public void ACardThatLeavesUnansweredEndsTheGatheringWithoutAnErrorOrPersonalising()
     {
         _ads.Start("MainMenu");
         _ads.Shell.Host.StepFrames(20);
@@ -143,7 +143,7 @@ public sealed class ConsentStartupTests : IDisposable
     }
 
     [Fact]
-    public void The_network_starts_once_and_starts_again_only_after_a_failed_start()
+    public void TheNetworkStartsOnceAndStartsAgainOnlyAfterAFailedStart()
     {
         _ads.Dispose();
         _ads = new AdsShell(new BonusClipSettings { InitializeFailures = 1, LoadSeconds = 10f });
@@ -165,7 +165,7 @@ public sealed class ConsentStartupTests : IDisposable
     }
 
     [Fact]
-    public void A_later_scenes_copy_removes_itself_but_runs_its_consent_steps_again()
+    public void ALaterScenesCopyRemovesItselfButRunsItsConsentStepsAgain()
     {
         Returning();
         _ads.Start("MainMenu");
@@ -181,7 +181,7 @@ public sealed class ConsentStartupTests : IDisposable
     }
 
     [Fact]
-    public void The_privacy_row_asks_again_and_the_new_answer_reaches_the_partners()
+    public void ThePrivacyRowAsksAgainAndTheNewAnswerReachesThePartners()
     {
         Returning();
         _ads.Start("MainMenu");

@@ -44,7 +44,7 @@ public sealed class DailyGiftTests : IDisposable
     }
 
     [Fact]
-    public void The_gift_pays_once_a_day_however_many_clips_load_and_again_once_the_day_has_passed()
+    public void TheGiftPaysOnceADayHoweverManyClipsLoadAndAgainOnceTheDayHasPassed()
     {
         StartMenu();
         int start = PlayerStats.Instance!._playerData.coins;
@@ -63,7 +63,7 @@ public sealed class DailyGiftTests : IDisposable
     }
 
     [Fact]
-    public void While_the_gift_waits_its_button_is_closed_and_says_how_long_and_it_opens_by_itself_when_the_day_has_passed()
+    public void WhileTheGiftWaitsItsButtonIsClosedAndSaysHowLongAndItOpensByItselfWhenTheDayHasPassed()
     {
         StartMenu(lastGift: (Noon - TimeSpan.FromHours(1)).UtcDateTime.ToString("o"));
         Assert.True(_ads.Shell.Host.RunUntil(() => _ads.Ads.dailyRewardedAd is not null, 60));
@@ -80,7 +80,7 @@ public sealed class DailyGiftTests : IDisposable
     }
 
     [Fact]
-    public void A_last_gift_later_than_now_counts_as_now_so_the_wait_is_one_day_and_nothing_pays_early()
+    public void ALastGiftLaterThanNowCountsAsNowSoTheWaitIsOneDayAndNothingPaysEarly()
     {
         StartMenu(lastGift: new DateTime(2099, 1, 1, 0, 0, 0, DateTimeKind.Utc).ToString("o"));
         int start = PlayerStats.Instance!._playerData.coins;

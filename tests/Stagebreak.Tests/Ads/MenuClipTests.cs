@@ -27,7 +27,7 @@ public sealed class MenuClipTests : IDisposable
     private string DailyHint => _ads.Shell.Host.FindObject(DailyHintPath)!.ActiveSelf ? _ads.Shell.Host.ReadLabel(DailyHintPath) : "";
 
     [Fact]
-    public void The_daily_gift_asks_for_a_clip_when_the_menu_opens_and_pays_fifty_coins_for_one_watched()
+    public void TheDailyGiftAsksForAClipWhenTheMenuOpensAndPaysFiftyCoinsForOneWatched()
     {
         _ads.Start("MainMenu");
         _ads.Shell.Host.Step();
@@ -47,7 +47,7 @@ public sealed class MenuClipTests : IDisposable
     }
 
     [Fact]
-    public void A_daily_clip_ready_before_the_menu_opens_shows_the_gift_open_and_animated_without_a_load()
+    public void ADailyClipReadyBeforeTheMenuOpensShowsTheGiftOpenAndAnimatedWithoutALoad()
     {
         _ads.Start("MainScene");
         Assert.True(_ads.Shell.Host.RunUntil(() => _ads.Ads.bombRewardedAd is not null, 100));
@@ -65,7 +65,7 @@ public sealed class MenuClipTests : IDisposable
     }
 
     [Fact]
-    public void Coming_back_from_the_background_without_a_daily_clip_loads_one_and_opens_the_gift_when_it_is_in()
+    public void ComingBackFromTheBackgroundWithoutADailyClipLoadsOneAndOpensTheGiftWhenItIsIn()
     {
         _ads.Start("MainMenu");
         Assert.True(_ads.Shell.Host.RunUntil(() => Daily.Interactable, 60));
@@ -81,7 +81,7 @@ public sealed class MenuClipTests : IDisposable
     }
 
     [Fact]
-    public void The_options_switch_turns_clips_off_and_the_gift_says_so_then_on_again()
+    public void TheOptionsSwitchTurnsClipsOffAndTheGiftSaysSoThenOnAgain()
     {
         _ads.Start("MainMenu");
         Assert.True(_ads.Shell.Host.RunUntil(() => Daily.Interactable, 60));

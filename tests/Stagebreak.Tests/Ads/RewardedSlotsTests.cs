@@ -30,7 +30,7 @@ public sealed class RewardedSlotsTests : IDisposable
     }
 
     [Fact]
-    public void Refill_loads_that_fail_are_reported_and_retried_every_sixty_seconds_of_game_time()
+    public void RefillLoadsThatFailAreReportedAndRetriedEverySixtySecondsOfGameTime()
     {
         _ads.Dispose();
         _ads = new AdsShell(new BonusClipSettings { InitializeSeconds = 0f, LoadSeconds = 0f, AlwaysFail = true });
@@ -55,7 +55,7 @@ public sealed class RewardedSlotsTests : IDisposable
     }
 
     [Fact]
-    public void A_refill_clip_watched_to_the_end_runs_the_callers_actions_and_a_new_one_loads_when_it_closes()
+    public void ARefillClipWatchedToTheEndRunsTheCallersActionsAndANewOneLoadsWhenItCloses()
     {
         StartLoaded();
         int loads = _ads.Network.LoadRequests;
@@ -75,7 +75,7 @@ public sealed class RewardedSlotsTests : IDisposable
     }
 
     [Fact]
-    public void A_clip_closed_early_pays_nothing_and_its_slot_loads_anew()
+    public void AClipClosedEarlyPaysNothingAndItsSlotLoadsAnew()
     {
         StartLoaded();
         var actions = new ClickList();
@@ -92,7 +92,7 @@ public sealed class RewardedSlotsTests : IDisposable
     }
 
     [Fact]
-    public void The_double_coins_clip_adds_twice_the_scenes_coins_saves_and_retires_its_button()
+    public void TheDoubleCoinsClipAddsTwiceTheScenesCoinsSavesAndRetiresItsButton()
     {
         StartLoaded();
         Stats.currentCoins = 30;
@@ -113,7 +113,7 @@ public sealed class RewardedSlotsTests : IDisposable
     }
 
     [Fact]
-    public void Replacing_a_held_double_coins_clip_is_announced_before_the_old_clip_is_destroyed()
+    public void ReplacingAHeldDoubleCoinsClipIsAnnouncedBeforeTheOldClipIsDestroyed()
     {
         StartLoaded();
         var old = Ads.daoubleCoinsRewardedAd!;
@@ -128,7 +128,7 @@ public sealed class RewardedSlotsTests : IDisposable
     }
 
     [Fact]
-    public void A_show_on_an_empty_slot_does_nothing_and_starts_no_load()
+    public void AShowOnAnEmptySlotDoesNothingAndStartsNoLoad()
     {
         _ads.Start("MainScene");
         int loads = _ads.Network.LoadRequests;
@@ -143,7 +143,7 @@ public sealed class RewardedSlotsTests : IDisposable
     }
 
     [Fact]
-    public void The_daily_clip_pays_fifty_coins_after_the_impression_event_and_locks_its_button()
+    public void TheDailyClipPaysFiftyCoinsAfterTheImpressionEventAndLocksItsButton()
     {
         StartLoaded();
         var button = Button.Create(_ads.Shell.Host.Scenes.ActiveScene!.CreateObject("Canvas"), "Daily", default, default, new(100f, 100f), default, null, 10f);
@@ -163,7 +163,7 @@ public sealed class RewardedSlotsTests : IDisposable
     }
 
     [Fact]
-    public void With_bonus_clips_switched_off_no_clip_is_shown()
+    public void WithBonusClipsSwitchedOffNoClipIsShown()
     {
         StartLoaded();
         BonusClipsSetting.Set(_ads.Shell.Host.Prefs, false);

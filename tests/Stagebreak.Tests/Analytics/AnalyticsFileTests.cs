@@ -69,7 +69,7 @@ public sealed class AnalyticsFileTests : IDisposable
     }
 
     [Fact]
-    public async Task A_link_in_the_logs_place_is_removed_and_its_target_never_written()
+    public async Task ALinkInTheLogsPlaceIsRemovedAndItsTargetNeverWritten()
     {
         string outside = Path.Combine(_folder.Path, "elsewhere.txt");
         File.WriteAllText(outside, "the player's own file");

@@ -78,7 +78,7 @@ public sealed class BossFightTests : IDisposable
 
     [Theory]
     [MemberData(nameof(PatternBosses))]
-    public void A_boss_shows_each_attack_before_it_comes_in_its_order_and_turns_to_its_second_list_at_half_health(string id)
+    public void ABossShowsEachAttackBeforeItComesInItsOrderAndTurnsToItsSecondListAtHalfHealth(string id)
     {
         var (brain, marks, kind) = SpawnAlone(id);
         var pattern = kind.Pattern!;
@@ -93,7 +93,7 @@ public sealed class BossFightTests : IDisposable
     }
 
     [Fact]
-    public void A_summoning_boss_calls_its_helpers_up_where_it_marked_them_and_they_fall_with_it()
+    public void ASummoningBossCallsItsHelpersUpWhereItMarkedThemAndTheyFallWithIt()
     {
         var (brain, _, kind) = SpawnAlone("scrap-warden");
         var summons = brain.Owner.GetComponent<BossSummons>()!;

@@ -18,7 +18,7 @@ public sealed class ContentFileSafetyTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SpecialFiles.All), MemberType = typeof(SpecialFiles))]
-    public void A_special_file_as_a_content_file_is_a_content_error(string kind)
+    public void ASpecialFileAsAContentFileIsAContentError(string kind)
     {
         File.Delete(_content.PathOf("stages.json"));
         SpecialFiles.Make(kind, _content.PathOf("stages.json"));
@@ -28,7 +28,7 @@ public sealed class ContentFileSafetyTests : IDisposable
     }
 
     [Fact]
-    public void A_layout_linked_to_a_file_outside_the_folder_is_refused_without_quoting_it()
+    public void ALayoutLinkedToAFileOutsideTheFolderIsRefusedWithoutQuotingIt()
     {
         string secret = Path.Combine(_outside, "secret.txt");
         File.WriteAllText(secret, "top secret words");
@@ -42,7 +42,7 @@ public sealed class ContentFileSafetyTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_linked_from_outside_cannot_carry_a_file_in()
+    public void AFolderLinkedFromOutsideCannotCarryAFileIn()
     {
         string layouts = _content.PathOf("layouts/rusted-yard");
         Directory.Move(layouts, Path.Combine(_outside, "rusted-yard"));
@@ -52,7 +52,7 @@ public sealed class ContentFileSafetyTests : IDisposable
     }
 
     [Fact]
-    public void A_link_that_stays_inside_the_folder_is_read()
+    public void ALinkThatStaysInsideTheFolderIsRead()
     {
         string layout = _content.PathOf(Layout);
         File.Move(layout, layout + ".kept");
@@ -68,7 +68,7 @@ public sealed class ContentFileSafetyTests : IDisposable
     [InlineData(new byte[] { 0xFF }, 3)]
     [InlineData(new byte[] { 0xC3 }, 3)]
     [InlineData(new byte[] { 0xED, 0xA0, 0x80 }, 3)]
-    public void Bytes_that_are_not_utf8_are_an_error_naming_the_file_and_line(byte[] bad, int line)
+    public void BytesThatAreNotUtf8AreAnErrorNamingTheFileAndLine(byte[] bad, int line)
     {
         string path = _content.PathOf("stages.json");
         var text = Encoding.UTF8.GetBytes(File.ReadAllText(path));
@@ -79,7 +79,7 @@ public sealed class ContentFileSafetyTests : IDisposable
     }
 
     [Fact]
-    public void A_byte_order_mark_is_fine()
+    public void AByteOrderMarkIsFine()
     {
         string path = _content.PathOf("stages.json");
         File.WriteAllBytes(path, [.. Encoding.UTF8.Preamble, .. File.ReadAllBytes(path)]);
@@ -88,7 +88,7 @@ public sealed class ContentFileSafetyTests : IDisposable
     }
 
     [Fact]
-    public void A_field_given_twice_is_an_error_naming_the_file_and_line()
+    public void AFieldGivenTwiceIsAnErrorNamingTheFileAndLine()
     {
         _content.Replace("stages.json", "\"stageName\": \"Rusted Yard\",", "\"stageName\": \"Rusted Yard\", \"stageName\": \"Other\",");
 
@@ -96,7 +96,7 @@ public sealed class ContentFileSafetyTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_link_that_leads_round_in_a_circle_ends_the_check()
+    public void AFolderLinkThatLeadsRoundInACircleEndsTheCheck()
     {
         Directory.CreateSymbolicLink(_content.PathOf("layouts/again"), "..");
 
@@ -131,7 +131,7 @@ public sealed class ContentFileSafetyTests : IDisposable
 
     [Theory]
     [MemberData(nameof(TextBreakages))]
-    public void Texts_have_a_length_cap_and_no_control_characters(string file, string find, string replace, string message)
+    public void TextsHaveALengthCapAndNoControlCharacters(string file, string find, string replace, string message)
     {
         _content.Replace(file, find, replace);
 

@@ -9,7 +9,7 @@ public sealed class DailyBonusManagerOldTests
     private static readonly DateTimeOffset Morning = new(2026, 3, 10, 10, 0, 0, TimeSpan.FromHours(2));
 
     [Fact]
-    public void With_no_stored_keys_yesterday_counts_as_the_last_claim_so_a_claim_continues_to_the_second_day()
+    public void WithNoStoredKeysYesterdayCountsAsTheLastClaimSoAClaimContinuesToTheSecondDay()
     {
         using var scene = new CalendarBonusScene(Morning);
 
@@ -23,7 +23,7 @@ public sealed class DailyBonusManagerOldTests
     }
 
     [Fact]
-    public void Claims_on_consecutive_local_dates_move_the_streak_on_and_pay_the_day_claimed()
+    public void ClaimsOnConsecutiveLocalDatesMoveTheStreakOnAndPayTheDayClaimed()
     {
         // 23:30 local is still 21:30 UTC of the same date; the local date is the one that counts.
         using var scene = new CalendarBonusScene(new DateTimeOffset(2026, 3, 10, 23, 30, 0, TimeSpan.FromHours(2)), "2026-03-09", day: 2);
@@ -43,7 +43,7 @@ public sealed class DailyBonusManagerOldTests
     [InlineData("2026-03-08")]
     [InlineData("2025-12-31")]
     [InlineData("yesterday")]
-    public void A_claim_after_a_missed_date_starts_the_streak_again_from_the_first_day(string lastClaim)
+    public void AClaimAfterAMissedDateStartsTheStreakAgainFromTheFirstDay(string lastClaim)
     {
         using var scene = new CalendarBonusScene(Morning, lastClaim, day: 4);
 
@@ -53,7 +53,7 @@ public sealed class DailyBonusManagerOldTests
     }
 
     [Fact]
-    public void A_second_claim_on_the_same_local_date_does_nothing_and_the_button_is_locked()
+    public void ASecondClaimOnTheSameLocalDateDoesNothingAndTheButtonIsLocked()
     {
         using var scene = new CalendarBonusScene(Morning, "2026-03-09", day: 1);
         scene.Manager.ClaimReward();
@@ -69,7 +69,7 @@ public sealed class DailyBonusManagerOldTests
     }
 
     [Fact]
-    public void The_countdown_on_a_claimed_date_runs_to_local_midnight_and_then_offers_the_claim_again()
+    public void TheCountdownOnAClaimedDateRunsToLocalMidnightAndThenOffersTheClaimAgain()
     {
         using var scene = new CalendarBonusScene(new DateTimeOffset(2026, 3, 10, 23, 59, 57, TimeSpan.FromHours(2)), "2026-03-10", day: 3);
         scene.Host.RunFor(0.1f);
@@ -87,7 +87,7 @@ public sealed class DailyBonusManagerOldTests
     }
 
     [Fact]
-    public void The_current_day_stands_out_larger_and_claimed_days_show_their_check_mark()
+    public void TheCurrentDayStandsOutLargerAndClaimedDaysShowTheirCheckMark()
     {
         using var scene = new CalendarBonusScene(Morning, "2026-03-09", day: 2);
         scene.Host.RunFor(1.1f);
@@ -103,7 +103,7 @@ public sealed class DailyBonusManagerOldTests
     }
 
     [Fact]
-    public void After_the_last_day_the_streak_goes_round_to_the_first()
+    public void AfterTheLastDayTheStreakGoesRoundToTheFirst()
     {
         using var scene = new CalendarBonusScene(Morning, "2026-03-09", day: 6);
 

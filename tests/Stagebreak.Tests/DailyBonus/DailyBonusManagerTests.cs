@@ -19,7 +19,7 @@ public sealed class DailyBonusManagerTests
     }
 
     [Fact]
-    public void With_no_stored_keys_the_first_day_waits_to_be_claimed_and_a_claim_pays_it_and_stores_the_next_day_and_the_time()
+    public void WithNoStoredKeysTheFirstDayWaitsToBeClaimedAndAClaimPaysItAndStoresTheNextDayAndTheTime()
     {
         using var scene = new DailyBonusScene();
 
@@ -41,7 +41,7 @@ public sealed class DailyBonusManagerTests
     [Theory]
     [InlineData(-1, false)]
     [InlineData(1, true)]
-    public void A_claim_one_second_before_the_cooldown_ends_does_nothing_and_one_second_after_it_pays(int secondsPastCooldown, bool pays)
+    public void AClaimOneSecondBeforeTheCooldownEndsDoesNothingAndOneSecondAfterItPays(int secondsPastCooldown, bool pays)
     {
         var ago = Cooldown + TimeSpan.FromSeconds(secondsPastCooldown);
         using var scene = new DailyBonusScene(DailyBonusScene.ClaimedBefore(ago, day: 2));
@@ -55,7 +55,7 @@ public sealed class DailyBonusManagerTests
     }
 
     [Fact]
-    public void The_claim_on_the_seventh_day_goes_back_to_the_first_and_shows_every_other_day_still_to_come()
+    public void TheClaimOnTheSeventhDayGoesBackToTheFirstAndShowsEveryOtherDayStillToCome()
     {
         using var scene = new DailyBonusScene(DailyBonusScene.ClaimedBefore(Cooldown, day: 6));
 
@@ -77,7 +77,7 @@ public sealed class DailyBonusManagerTests
     }
 
     [Fact]
-    public void Days_already_claimed_show_their_check_mark_in_the_active_colour()
+    public void DaysAlreadyClaimedShowTheirCheckMarkInTheActiveColour()
     {
         using var scene = new DailyBonusScene(DailyBonusScene.ClaimedBefore(TimeSpan.FromHours(2), day: 3));
 
@@ -92,7 +92,7 @@ public sealed class DailyBonusManagerTests
     }
 
     [Fact]
-    public void Three_days_without_a_claim_continue_the_sequence_where_it_was()
+    public void ThreeDaysWithoutAClaimContinueTheSequenceWhereItWas()
     {
         using var scene = new DailyBonusScene(DailyBonusScene.ClaimedBefore(TimeSpan.FromDays(3), day: 3));
 
@@ -104,7 +104,7 @@ public sealed class DailyBonusManagerTests
     }
 
     [Fact]
-    public void The_countdown_shows_hours_minutes_and_seconds_truncated_on_both_labels_and_the_button_waits()
+    public void TheCountdownShowsHoursMinutesAndSecondsTruncatedOnBothLabelsAndTheButtonWaits()
     {
         var left = TimeSpan.FromHours(1) + TimeSpan.FromMinutes(2) + TimeSpan.FromSeconds(3.9);
         using var scene = new DailyBonusScene(DailyBonusScene.ClaimedBefore(Cooldown - left, day: 1));
@@ -117,7 +117,7 @@ public sealed class DailyBonusManagerTests
     }
 
     [Fact]
-    public void A_last_claim_later_than_now_counts_as_made_now_so_the_wait_is_one_day_and_no_more()
+    public void ALastClaimLaterThanNowCountsAsMadeNowSoTheWaitIsOneDayAndNoMore()
     {
         var future = new DateTimeOffset(2099, 1, 1, 0, 0, 0, TimeSpan.Zero);
         using var scene = new DailyBonusScene(DailyBonusScene.ClaimedBefore(TimeSpan.Zero, day: 2, now: future));
@@ -136,7 +136,7 @@ public sealed class DailyBonusManagerTests
     }
 
     [Fact]
-    public void A_clock_set_back_after_a_claim_earns_nothing_until_a_full_day_from_then()
+    public void AClockSetBackAfterAClaimEarnsNothingUntilAFullDayFromThen()
     {
         using var scene = new DailyBonusScene(DailyBonusScene.ClaimedBefore(TimeSpan.FromHours(23), day: 1));
         scene.Clock.Advance(-TimeSpan.FromDays(3));
@@ -159,11 +159,11 @@ public sealed class DailyBonusManagerTests
     [InlineData(86401.0, "1d 00:00:01")]
     [InlineData(2 * 86400.0 - 1, "1d 23:59:59")]
     [InlineData(69 * 365.25 * 86400.0, "25202d 06:00:00")]
-    public void A_wait_longer_than_a_day_shows_its_whole_days_first(double seconds, string shown) =>
+    public void AWaitLongerThanADayShowsItsWholeDaysFirst(double seconds, string shown) =>
         Assert.Equal(shown, DailyBonusCountdown.Format(TimeSpan.FromSeconds(seconds)));
 
     [Fact]
-    public void The_countdown_stands_still_while_the_game_is_paused_and_moves_on_when_it_resumes()
+    public void TheCountdownStandsStillWhileTheGameIsPausedAndMovesOnWhenItResumes()
     {
         using var scene = new DailyBonusScene(DailyBonusScene.ClaimedBefore(TimeSpan.FromHours(1), day: 1));
         Assert.Equal("23:00:00", scene.EntryText);
@@ -182,7 +182,7 @@ public sealed class DailyBonusManagerTests
     }
 
     [Fact]
-    public void The_entry_pulses_while_the_bonus_waits_settles_after_the_claim_and_pulses_again_when_the_next_day_comes()
+    public void TheEntryPulsesWhileTheBonusWaitsSettlesAfterTheClaimAndPulsesAgainWhenTheNextDayComes()
     {
         using var scene = new DailyBonusScene();
         scene.Host.RunFor(0.5f);
@@ -206,7 +206,7 @@ public sealed class DailyBonusManagerTests
     [Theory]
     [InlineData("not a time")]
     [InlineData("2026-03-10 12:00")]
-    public void An_unreadable_claim_time_counts_as_long_ago_so_the_bonus_waits(string stored)
+    public void AnUnreadableClaimTimeCountsAsLongAgoSoTheBonusWaits(string stored)
     {
         using var scene = new DailyBonusScene(host => RewardLedger.Of(host).Record(state => state.DailyLastClaim = stored));
 
@@ -218,7 +218,7 @@ public sealed class DailyBonusManagerTests
     }
 
     [Fact]
-    public void A_clock_set_back_before_the_last_claim_refuses_the_claim_and_keeps_counting()
+    public void AClockSetBackBeforeTheLastClaimRefusesTheClaimAndKeepsCounting()
     {
         using var scene = new DailyBonusScene(DailyBonusScene.ClaimedBefore(TimeSpan.FromHours(-3), day: 2));
 
@@ -234,7 +234,7 @@ public sealed class DailyBonusManagerTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Closing_the_panel_right_after_the_claim_still_pays_the_day_once(bool withTheBackKey)
+    public void ClosingThePanelRightAfterTheClaimStillPaysTheDayOnce(bool withTheBackKey)
     {
         using var scene = new DailyBonusScene();
         scene.OpenAndClaim(0);
@@ -250,7 +250,7 @@ public sealed class DailyBonusManagerTests
     }
 
     [Fact]
-    public void Leaving_the_menu_right_after_the_claim_still_pays_the_day_once()
+    public void LeavingTheMenuRightAfterTheClaimStillPaysTheDayOnce()
     {
         using var scene = new DailyBonusScene(host => host.Scenes.Register("Elsewhere", s => s.CreateObject("Stats").AddComponent<PlayerStats>()));
         scene.OpenAndClaim(0);
@@ -263,7 +263,7 @@ public sealed class DailyBonusManagerTests
     }
 
     [Fact]
-    public void One_tap_is_one_claim_however_often_the_row_was_rebuilt()
+    public void OneTapIsOneClaimHoweverOftenTheRowWasRebuilt()
     {
         using var scene = new DailyBonusScene(configure: manager => manager.rewardCooldownSeconds = 0);
         scene.OpenAndClaim(0);
@@ -279,7 +279,7 @@ public sealed class DailyBonusManagerTests
     [Theory]
     [InlineData(7)]
     [InlineData(-2)]
-    public void A_stored_day_outside_the_row_starts_the_week_again(int stored)
+    public void AStoredDayOutsideTheRowStartsTheWeekAgain(int stored)
     {
         using var scene = new DailyBonusScene(host => RewardLedger.Of(host).Record(state => state.DailyDay = stored));
 
@@ -288,7 +288,7 @@ public sealed class DailyBonusManagerTests
     }
 
     [Fact]
-    public void A_claim_lets_the_paid_pieces_fly_to_the_balance_above_the_week_which_pops_to_the_new_amounts()
+    public void AClaimLetsThePaidPiecesFlyToTheBalanceAboveTheWeekWhichPopsToTheNewAmounts()
     {
         using var scene = new DailyBonusScene();
         scene.OpenAndClaim(0);

@@ -34,7 +34,7 @@ public sealed class LevelScenarioTests : IDisposable
     [Theory]
     [InlineData(0, 1, 0)]
     [InlineData(2, 3, 10)]
-    public void Slot_machine_clears_the_level_with_a_level_up_and_the_level_opens_the_machine(int level, int stageLevel, int experience)
+    public void SlotMachineClearsTheLevelWithALevelUpAndTheLevelOpensTheMachine(int level, int stageLevel, int experience)
     {
         Start(Scenarios.SlotMachine, new PlayerData
         {
@@ -56,7 +56,7 @@ public sealed class LevelScenarioTests : IDisposable
     }
 
     [Fact]
-    public void Continue_kills_the_character_once_and_a_continued_level_plays_on()
+    public void ContinueKillsTheCharacterOnceAndAContinuedLevelPlaysOn()
     {
         Start(Scenarios.Continue);
 
@@ -75,7 +75,7 @@ public sealed class LevelScenarioTests : IDisposable
     }
 
     [Fact]
-    public void Result_clears_and_leaves_every_level_of_the_stage_and_completes_it()
+    public void ResultClearsAndLeavesEveryLevelOfTheStageAndCompletesIt()
     {
         Start(Scenarios.Result);
 
@@ -92,7 +92,7 @@ public sealed class LevelScenarioTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_scenario_is_refused_with_the_names_it_could_be()
+    public void AnUnknownScenarioIsRefusedWithTheNamesItCouldBe()
     {
         var error = Assert.Throws<ArgumentException>(() => GameSetup.Configure(_host, new GameOptions { Scenario = "doors" }));
         Assert.Contains("slot-machine, continue, result", error.Message);

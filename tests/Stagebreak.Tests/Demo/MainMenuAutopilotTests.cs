@@ -22,7 +22,7 @@ public sealed class MainMenuAutopilotTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void Between_runs_it_buys_round_the_statistics_wears_the_next_skin_claims_what_is_earned_and_plays()
+    public void BetweenRunsItBuysRoundTheStatisticsWearsTheNextSkinClaimsWhatIsEarnedAndPlays()
     {
         SaveSystem.SaveProgress(new PlayerData { coins = 1000, games = 1 });
         _host.Start(MainMenuSceneBuilder.SceneName);
@@ -48,7 +48,7 @@ public sealed class MainMenuAutopilotTests : IDisposable
     [InlineData("save")]
     [InlineData("repaired save")]
     [InlineData("settings")]
-    public void A_one_time_notice_on_the_menu_is_dismissed_and_the_demo_plays_on(string unreadable)
+    public void AOneTimeNoticeOnTheMenuIsDismissedAndTheDemoPlaysOn(string unreadable)
     {
         using var folder = new TempFolder();
         if (unreadable == "save") File.WriteAllText(folder.SavePath, "garbage");
@@ -65,7 +65,7 @@ public sealed class MainMenuAutopilotTests : IDisposable
     }
 
     [Fact]
-    public void With_nothing_to_buy_and_a_skin_already_worn_it_only_looks_at_the_achievements_and_plays()
+    public void WithNothingToBuyAndASkinAlreadyWornItOnlyLooksAtTheAchievementsAndPlays()
     {
         SaveSystem.SaveProgress(new PlayerData { coins = 100, currentPlayerSkin = 2 });
         _host.Start(MainMenuSceneBuilder.SceneName);

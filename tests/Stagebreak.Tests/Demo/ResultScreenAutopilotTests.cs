@@ -10,7 +10,7 @@ public class ResultScreenAutopilotTests
         Assert.True(level.Host.RunUntil(() => level.Host.Scenes.ActiveScene!.Name == "MainMenu", 30 * seconds));
 
     [Fact]
-    public void After_a_completed_stage_the_demo_takes_the_reward_once_and_goes_to_the_menu()
+    public void AfterACompletedStageTheDemoTakesTheRewardOnceAndGoesToTheMenu()
     {
         var record = ResultFixture.RunAt(4, runCoins: 20);
         using var level = new ResultFixture(record) { Demo = true };
@@ -26,7 +26,7 @@ public class ResultScreenAutopilotTests
     }
 
     [Fact]
-    public void After_a_death_the_demo_lets_the_offer_run_out_takes_the_reward_and_goes_to_the_menu()
+    public void AfterADeathTheDemoLetsTheOfferRunOutTakesTheRewardAndGoesToTheMenu()
     {
         using var level = new ResultFixture(ResultFixture.RunAt(2)) { Demo = true };
         level.Start();

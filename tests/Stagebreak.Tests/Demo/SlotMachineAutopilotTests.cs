@@ -7,7 +7,7 @@ namespace Stagebreak.Tests.Demo;
 public class SlotMachineAutopilotTests
 {
     [Fact]
-    public void The_demo_taps_the_first_resting_element_through_the_pointer_for_two_frames()
+    public void TheDemoTapsTheFirstRestingElementThroughThePointerForTwoFrames()
     {
         using var fixture = new SlotMachineFixture(demo: true);
         var first = fixture.Machine.slots[0];

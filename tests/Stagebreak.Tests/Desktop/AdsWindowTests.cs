@@ -40,7 +40,7 @@ public sealed class AdsWindowTests(XvfbDisplay display)
     private static readonly (byte R, byte G, byte B) Purple = PixelChecks.Rgb(Palette.Purple);
 
     [Fact]
-    public void A_first_start_shows_the_consent_card_over_the_menu()
+    public void AFirstStartShowsTheConsentCardOverTheMenu()
     {
         string shot = WindowShot.ShotPath("consent");
         using var run = DesktopRun.Start(display.Name, ["--seed", "3", "--screenshot", shot, "--frames", "60"], firstStart: true);
@@ -55,7 +55,7 @@ public sealed class AdsWindowTests(XvfbDisplay display)
     }
 
     [Fact]
-    public void A_real_click_on_Allow_stores_the_answer_and_closes_the_card()
+    public void ARealClickOnAllowStoresTheAnswerAndClosesTheCard()
     {
         using var session = WindowSession.Start(display, firstStart: true, "--seed", "3");
         session.WaitFor("Consent card shown");
@@ -70,7 +70,7 @@ public sealed class AdsWindowTests(XvfbDisplay display)
     }
 
     [Fact]
-    public void A_clip_plays_full_screen_with_its_countdown_preview_tip_and_filling_bar()
+    public void AClipPlaysFullScreenWithItsCountdownPreviewTipAndFillingBar()
     {
         // The demo watches the continue clip a second after the offer opens; frame 130 is about three seconds into it.
         string shot = ScenarioRun.ShotPath("clip");
@@ -88,7 +88,7 @@ public sealed class AdsWindowTests(XvfbDisplay display)
     }
 
     [Fact]
-    public void The_question_on_leaving_a_clip_keeps_each_answer_inside_its_button()
+    public void TheQuestionOnLeavingAClipKeepsEachAnswerInsideItsButton()
     {
         // A long clip, so that the question is still up when the picture is taken.
         using var session = WindowSession.Start(display, "--seed", "3", "--ads", "init=0,delay=0,clip=60,consent=not-required");
@@ -108,7 +108,7 @@ public sealed class AdsWindowTests(XvfbDisplay display)
     private static bool IsWhite((byte R, byte G, byte B, byte A) p) => p.R > 220 && p.G > 220 && p.B > 220;
 
     [Fact]
-    public void A_real_click_on_the_continue_clip_continues_the_run_once_the_clip_has_played()
+    public void ARealClickOnTheContinueClipContinuesTheRunOnceTheClipHasPlayed()
     {
         using var session = ScenarioRun.Session(display, "continue");
         session.WaitFor("ContinueButton Start");

@@ -23,7 +23,7 @@ public sealed class BossIntroWindowTests(XvfbDisplay display)
 
     [Theory]
     [MemberData(nameof(Bosses))]
-    public void The_introduction_shows_the_whole_name_inside_a_portrait_window(string boss)
+    public void TheIntroductionShowsTheWholeNameInsideAPortraitWindow(string boss)
     {
         var image = ScenarioRun.Screenshot(display, "boss", IntroFrame, "--boss", boss);
 
@@ -33,7 +33,7 @@ public sealed class BossIntroWindowTests(XvfbDisplay display)
     }
 
     [Fact]
-    public void The_longest_name_fits_the_middle_of_a_wide_window()
+    public void TheLongestNameFitsTheMiddleOfAWideWindow()
     {
         var image = ScenarioRun.ScreenshotInWindow(display, "boss", IntroFrame, "--boss", "ember-colossus", "--windowed", "1280x720");
         Assert.Equal((1280, 720), (image.Width, image.Height));

@@ -8,7 +8,7 @@ public sealed class BusyFightWindowTests(XvfbDisplay display)
     private static readonly (byte R, byte G, byte B) Helmet = (0x3F, 0xA7, 0xF5);
 
     [Fact]
-    public void In_a_crowded_room_the_character_shows_among_the_enemies_and_the_numbers()
+    public void InACrowdedRoomTheCharacterShowsAmongTheEnemiesAndTheNumbers()
     {
         using var session = WindowSession.Start(display, "--seed", "4", "--demo", "--stage", "4", "--level", "7", "--fixed-step", "--verbose");
         session.WaitFor("Goal Enemies = ");

@@ -73,7 +73,7 @@ public sealed class CommandLineTests
         Assert.Throws<CommandLineException>(() => CommandLine.Parse(args.Split(' ')));
 
     [Fact]
-    public void The_clip_networks_settings_are_read_and_default_to_the_network_players_meet()
+    public void TheClipNetworksSettingsAreReadAndDefaultToTheNetworkPlayersMeet()
     {
         var given = CommandLine.Parse(["--ads", "delay=0.25,init=0,fail=0.5,init-fail=2,consent=not-required,clip=3"]).Ads;
         var always = CommandLine.Parse(["--ads", "fail=always"]).Ads;

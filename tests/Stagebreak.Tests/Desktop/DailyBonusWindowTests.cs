@@ -28,7 +28,7 @@ public sealed class DailyBonusWindowTests(XvfbDisplay display)
         (byte)(Palette.Green.B * Palette.Ink.B / 255));
 
     [Fact]
-    public void The_entry_opens_the_week_with_the_first_day_to_claim()
+    public void TheEntryOpensTheWeekWithTheFirstDayToClaim()
     {
         using var session = WindowSession.Start(display);
         session.WaitFor("Data Loaded");
@@ -46,7 +46,7 @@ public sealed class DailyBonusWindowTests(XvfbDisplay display)
     }
 
     [Fact]
-    public void A_real_click_on_Claim_pays_the_first_day_into_the_balance_and_starts_the_countdown()
+    public void ARealClickOnClaimPaysTheFirstDayIntoTheBalanceAndStartsTheCountdown()
     {
         using var session = WindowSession.Start(display);
         session.WaitFor("Data Loaded");

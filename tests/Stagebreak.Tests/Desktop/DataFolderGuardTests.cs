@@ -12,7 +12,7 @@ public sealed class DataFolderGuardTests
     [InlineData("--stage 6", "--stage 6 is not a stage of the game: there are 5 stages, counted from 1.")]
     [InlineData("--stage 1 --level 99", "--level 99 is not a level of stage 1: it has ")]
     [InlineData("--scenario boss --boss dragon", "--boss: no level opens with a boss named \"dragon\". The bosses are: scrap-hound, scrap-warden, glacier-maw, prism-sentinel, ")]
-    public void A_stage_or_level_the_content_lacks_is_refused_with_exit_code_2(string args, string expected)
+    public void AStageOrLevelTheContentLacksIsRefusedWithExitCode2(string args, string expected)
     {
         using var run = DesktopRun.Start(null, ["--headless", "--frames", "30", .. args.Split(' ')]);
 
@@ -22,7 +22,7 @@ public sealed class DataFolderGuardTests
     }
 
     [Fact]
-    public void The_last_level_of_the_last_stage_can_be_asked_for()
+    public void TheLastLevelOfTheLastStageCanBeAskedFor()
     {
         int levels = Game.Content.GameContentCache.Shipped.Stages[4].Data.levelsData.LevelGoal.Count;
 
@@ -32,7 +32,7 @@ public sealed class DataFolderGuardTests
     }
 
     [Fact]
-    public void A_second_copy_on_one_data_folder_says_so_and_leaves_the_folder_alone()
+    public void ASecondCopyOnOneDataFolderSaysSoAndLeavesTheFolderAlone()
     {
         using var first = DesktopRun.Start(null, ["--headless", "--demo"]);
         string started = first.WaitForLine("starting in MainMenu", RunTimeout);
@@ -47,7 +47,7 @@ public sealed class DataFolderGuardTests
     }
 
     [Fact]
-    public void A_copy_killed_hard_leaves_no_lock_behind()
+    public void ACopyKilledHardLeavesNoLockBehind()
     {
         var folder = Directory.CreateTempSubdirectory("stagebreak-killed-");
         try
@@ -69,7 +69,7 @@ public sealed class DataFolderGuardTests
     }
 
     [Fact]
-    public void Quitting_while_saves_fail_says_since_when_progress_is_not_saved()
+    public void QuittingWhileSavesFailSaysSinceWhenProgressIsNotSaved()
     {
         using var run = DesktopRun.Start(null, ["--headless", "--frames", "60"], prepare: folder => Directory.CreateDirectory(Path.Combine(folder, "data.stm")));
 
@@ -78,7 +78,7 @@ public sealed class DataFolderGuardTests
     }
 
     [Fact]
-    public void A_run_whose_saves_succeed_says_nothing_at_the_stop()
+    public void ARunWhoseSavesSucceedSaysNothingAtTheStop()
     {
         using var run = DesktopRun.Start(null, ["--headless", "--frames", "60"]);
 

@@ -70,7 +70,7 @@ public sealed class DesktopWindowTests(XvfbDisplay display)
     }
 
     [Fact]
-    public void In_a_landscape_window_the_pause_menus_shade_dims_the_world_beside_the_interface_too()
+    public void InALandscapeWindowThePauseMenusShadeDimsTheWorldBesideTheInterfaceToo()
     {
         using var session = WindowSession.Start(display, "--scene", "MainScene", "--windowed", "1280x720", "--seed", "3");
         session.WaitFor("Apply range");

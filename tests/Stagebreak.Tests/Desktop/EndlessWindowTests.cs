@@ -11,10 +11,10 @@ public sealed class EndlessWindowTests(XvfbDisplay display)
     private static readonly (byte R, byte G, byte B) Muted = PixelChecks.Rgb(PanelStyle.MutedText);
 
     [Fact]
-    public void The_endless_result_shows_the_runs_score_and_the_best_it_did_not_beat()
+    public void TheEndlessResultShowsTheRunsScoreAndTheBestItDidNotBeat()
     {
         using var session = WindowSession.StartWith(display,
-            dataDir => File.WriteAllText(Path.Combine(dataDir, EndlessBestStore.FileName), "{ \"bestWavesSurvived\": 12, \"bestEnemiesBeaten\": 90 }"),
+            dataDir => File.WriteAllText(Path.Combine(dataDir, EndlessBest.OldFileName), "{ \"bestWavesSurvived\": 12, \"bestEnemiesBeaten\": 90 }"),
             "--seed", "3", "--scenario", "endless-result", "--fixed-step", "--ads", ScenarioRun.InstantClips);
         session.WaitFor("Endless result: ");
         var image = session.Finish();

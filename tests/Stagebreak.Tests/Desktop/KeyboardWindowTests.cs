@@ -7,7 +7,7 @@ public sealed class KeyboardWindowTests(XvfbDisplay display)
     private const string PauseCard = "Pause Canvas/Pause Menu/Card/";
 
     [Fact]
-    public void A_first_game_is_started_paused_resumed_and_left_for_the_main_menu_with_the_keyboard_alone()
+    public void AFirstGameIsStartedPausedResumedAndLeftForTheMainMenuWithTheKeyboardAlone()
     {
         using var session = WindowSession.Start(display, "--seed", "3", "--verbose");
         session.WaitFor("Data Loaded");
@@ -41,7 +41,7 @@ public sealed class KeyboardWindowTests(XvfbDisplay display)
     }
 
     [Fact]
-    public void A_key_tapped_for_twelve_milliseconds_still_presses_the_focused_button()
+    public void AKeyTappedForTwelveMillisecondsStillPressesTheFocusedButton()
     {
         using var session = WindowSession.Start(display, "--seed", "3");
         session.WaitFor("Data Loaded");

@@ -21,7 +21,7 @@ public sealed class LaserBossWindowTests(XvfbDisplay display)
     private static readonly (byte R, byte G, byte B) Number = PixelChecks.Rgb(DamageNumbers.EnemyColor);
 
     [Fact]
-    public void The_fight_shows_the_beams_the_boss_bar_with_its_name_and_the_damage_numbers()
+    public void TheFightShowsTheBeamsTheBossBarWithItsNameAndTheDamageNumbers()
     {
         var image = ScenarioRun.Screenshot(display, "laser-boss", FightFrame);
 

@@ -8,7 +8,7 @@ namespace Stagebreak.Tests.Desktop;
 public sealed class MainMenuWindowTests(XvfbDisplay display)
 {
     [Fact]
-    public void A_click_on_Options_and_then_on_the_music_toggle_switches_the_music_off_and_stores_it()
+    public void AClickOnOptionsAndThenOnTheMusicToggleSwitchesTheMusicOffAndStoresIt()
     {
         using var session = WindowSession.Start(display);
         session.WaitFor("Data Loaded");

@@ -25,7 +25,7 @@ public sealed class ProgressionWindowTests(XvfbDisplay display)
     private static readonly (byte R, byte G, byte B) Accent = PixelChecks.Rgb(Palette.Accent);
 
     [Fact]
-    public void Two_real_clicks_on_the_damage_purchase_spend_the_coins_and_fill_the_bar_further()
+    public void TwoRealClicksOnTheDamagePurchaseSpendTheCoinsAndFillTheBarFurther()
     {
         using var session = WindowSession.StartWith(display, dir => new SaveFile(dir).Save(new PlayerData { coins = 600 }));
         session.WaitFor("Data Loaded");
@@ -45,7 +45,7 @@ public sealed class ProgressionWindowTests(XvfbDisplay display)
     }
 
     [Fact]
-    public void The_skins_screen_shows_the_worn_skin_on_its_podium_through_its_window()
+    public void TheSkinsScreenShowsTheWornSkinOnItsPodiumThroughItsWindow()
     {
         using var session = WindowSession.Start(display);
         session.WaitFor("Data Loaded");
@@ -61,7 +61,7 @@ public sealed class ProgressionWindowTests(XvfbDisplay display)
     }
 
     [Fact]
-    public void The_achievements_screen_lists_the_first_page_with_progress_and_rewards()
+    public void TheAchievementsScreenListsTheFirstPageWithProgressAndRewards()
     {
         using var session = WindowSession.Start(display);
         session.WaitFor("Data Loaded");

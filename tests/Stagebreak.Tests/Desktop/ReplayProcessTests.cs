@@ -8,7 +8,7 @@ public sealed class ReplayProcessTests
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(120);
 
     [Fact]
-    public void A_recorded_demo_replayed_headless_ends_with_the_same_save_and_the_same_game_lines()
+    public void ARecordedDemoReplayedHeadlessEndsWithTheSameSaveAndTheSameGameLines()
     {
         using var recorded = DesktopRun.Start(null, ["--headless", "--demo", "--seed", "21", "--steps", "2400"]);
         Assert.True(recorded.WaitForExit(RunTimeout) == 0, recorded.Describe());
@@ -25,7 +25,7 @@ public sealed class ReplayProcessTests
     }
 
     [Fact]
-    public void A_replay_with_other_content_stops_at_once_saying_that_the_content_differs()
+    public void AReplayWithOtherContentStopsAtOnceSayingThatTheContentDiffers()
     {
         using var recorded = DesktopRun.Start(null, ["--headless", "--seed", "4", "--steps", "30"]);
         Assert.True(recorded.WaitForExit(RunTimeout) == 0, recorded.Describe());
@@ -41,7 +41,7 @@ public sealed class ReplayProcessTests
     }
 
     [Fact]
-    public void A_replay_never_plays_into_a_folder_that_holds_anything()
+    public void AReplayNeverPlaysIntoAFolderThatHoldsAnything()
     {
         using var recorded = DesktopRun.Start(null, ["--headless", "--seed", "4", "--steps", "30"]);
         Assert.True(recorded.WaitForExit(RunTimeout) == 0, recorded.Describe());

@@ -32,7 +32,7 @@ public sealed class RunEndWindowTests(XvfbDisplay display)
     private static readonly (byte R, byte G, byte B) Green = PixelChecks.Rgb(Palette.Green);
 
     [Fact]
-    public void After_a_death_the_continue_offer_counts_down_on_its_ring()
+    public void AfterADeathTheContinueOfferCountsDownOnItsRing()
     {
         var image = ScenarioRun.Screenshot(display, "continue", ContinueFrame);
 
@@ -46,7 +46,7 @@ public sealed class RunEndWindowTests(XvfbDisplay display)
     }
 
     [Fact]
-    public void A_completed_stage_shows_its_result_with_every_level_passed_and_the_reward_offer()
+    public void ACompletedStageShowsItsResultWithEveryLevelPassedAndTheRewardOffer()
     {
         var image = ScenarioRun.Screenshot(display, "result", ResultFrame);
 
@@ -57,7 +57,7 @@ public sealed class RunEndWindowTests(XvfbDisplay display)
     }
 
     [Fact]
-    public void A_real_tap_on_Take_pays_the_reward_into_the_balances_and_puts_the_offer_away()
+    public void ARealTapOnTakePaysTheRewardIntoTheBalancesAndPutsTheOfferAway()
     {
         // Verbose: the log then says when a save is on disk.
         using var session = ScenarioRun.Session(display, "result", "--verbose");

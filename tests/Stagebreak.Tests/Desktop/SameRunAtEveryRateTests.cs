@@ -16,7 +16,7 @@ public sealed class SameRunAtEveryRateTests(XvfbDisplay display)
     [InlineData("--frame-rate", "30")]
     [InlineData("--frame-rate", "60")]
     [InlineData("--uncapped")]
-    public void The_demo_leaves_the_same_save_at_any_drawing_rate_as_headless(params string[] rate)
+    public void TheDemoLeavesTheSameSaveAtAnyDrawingRateAsHeadless(params string[] rate)
     {
         var headless = Run(null, ["--headless", .. Demo]);
         var windowed = Run(display.Name, [.. rate, .. Demo]);

@@ -11,7 +11,7 @@ public sealed class SaveKillTests
     [InlineData(2)]
     [InlineData(6)]
     [InlineData(12)]
-    public void A_program_killed_while_it_saves_leaves_a_save_that_loads(int scenesLoaded)
+    public void AProgramKilledWhileItSavesLeavesASaveThatLoads(int scenesLoaded)
     {
         using var run = DesktopRun.Start(null, ["--headless", "--demo", "--seed", "3"]);
         var deadline = DateTime.UtcNow + Patience;

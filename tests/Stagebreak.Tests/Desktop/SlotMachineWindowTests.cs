@@ -25,7 +25,7 @@ public sealed class SlotMachineWindowTests(XvfbDisplay display)
     private static readonly (byte R, byte G, byte B) PromptGold = PixelChecks.Rgb(Palette.Accent);
 
     [Fact]
-    public void While_the_reels_spin_the_machine_says_so_and_offers_nothing_to_tap()
+    public void WhileTheReelsSpinTheMachineSaysSoAndOffersNothingToTap()
     {
         var image = ScenarioRun.Screenshot(display, "slot-machine", SpinningFrame);
 
@@ -37,7 +37,7 @@ public sealed class SlotMachineWindowTests(XvfbDisplay display)
     }
 
     [Fact]
-    public void At_rest_every_reel_offers_its_element_with_a_ribbon_and_a_tap_badge_under_a_gold_invitation()
+    public void AtRestEveryReelOffersItsElementWithARibbonAndATapBadgeUnderAGoldInvitation()
     {
         var image = ScenarioRun.Screenshot(display, "slot-machine", RestingFrame);
 
@@ -51,7 +51,7 @@ public sealed class SlotMachineWindowTests(XvfbDisplay display)
     }
 
     [Fact]
-    public void A_real_tap_on_a_resting_element_takes_its_upgrade_closes_the_machine_and_opens_the_doors()
+    public void ARealTapOnARestingElementTakesItsUpgradeClosesTheMachineAndOpensTheDoors()
     {
         using var session = ScenarioRun.Session(display, "slot-machine");
         var run = session.Run;

@@ -14,7 +14,7 @@ public sealed class WindowFitWindowTests(XvfbDisplay display)
     [InlineData(16384, 16384, 1200, 1200)]
     [InlineData(540, 4000, 405, 1200)]
     [InlineData(3200, 600, 1600, 720)]
-    public void A_window_asked_larger_than_the_screen_opens_shrunk_to_fit_it(int width, int height, int fittedWidth, int fittedHeight)
+    public void AWindowAskedLargerThanTheScreenOpensShrunkToFitIt(int width, int height, int fittedWidth, int fittedHeight)
     {
         string shot = WindowShot.ShotPath("window-fit");
         using var run = DesktopRun.Start(display.Name, ["--windowed", width + "x" + height, "--screenshot", shot, "--frames", "5"]);
@@ -26,7 +26,7 @@ public sealed class WindowFitWindowTests(XvfbDisplay display)
     }
 
     [Fact]
-    public void A_remembered_size_and_position_off_the_screen_are_brought_onto_it()
+    public void ARememberedSizeAndPositionOffTheScreenAreBroughtOntoIt()
     {
         string shot = WindowShot.ShotPath("window-remembered");
         using var run = DesktopRun.Start(display.Name, ["--screenshot", shot, "--frames", "5"], prepare: folder =>
@@ -46,7 +46,7 @@ public sealed class WindowFitWindowTests(XvfbDisplay display)
     }
 
     [Fact]
-    public void A_second_window_on_one_data_folder_shows_that_the_game_is_already_running()
+    public void ASecondWindowOnOneDataFolderShowsThatTheGameIsAlreadyRunning()
     {
         using var first = DesktopRun.Start(null, ["--headless", "--demo"]);
         first.WaitForLine("starting in MainMenu", RunTimeout);

@@ -15,7 +15,7 @@ public sealed class WindowMemoryTests(XvfbDisplay display) : IDisposable
     }
 
     [Fact]
-    public void A_resized_window_opens_at_that_size_next_time()
+    public void AResizedWindowOpensAtThatSizeNextTime()
     {
         Directory.CreateDirectory(_dataDir);
         using (var first = DesktopRun.Start(display.Name, ["--frames", "36000"], keptDataDir: _dataDir))
@@ -41,7 +41,7 @@ public sealed class WindowMemoryTests(XvfbDisplay display) : IDisposable
     [InlineData(0, 900)]
     [InlineData(700, 99)]
     [InlineData(20000, 900)]
-    public void A_stored_size_no_window_can_have_is_left_out(int width, int height)
+    public void AStoredSizeNoWindowCanHaveIsLeftOut(int width, int height)
     {
         var prefs = new PreferenceStore(Path.Combine(_dataDir, "prefs"));
         prefs.SetInt(WindowPlacement.WidthKey, width);

@@ -4,12 +4,14 @@ using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game;
 using Stagebreak.Game.Content;
+using Stagebreak.Game.Demo;
 using Stagebreak.Game.Endless;
 using Stagebreak.Game.Enemies;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.RunEnd;
 using Stagebreak.Game.Scenes;
+using Stagebreak.Game.Upgrades;
 using Stagebreak.Tests.Levels;
 
 namespace Stagebreak.Tests.Endless;
@@ -31,28 +33,46 @@ public sealed class EndlessModeTests : IDisposable
 
     private EndlessWaveSpawner Spawner => _host.FindFirst<EndlessWaveSpawner>()!;
 
-    private LevelGoalsManager StartEndless(int reachedStage = 0)
+    /// <summary>The endless scene with the demo's thumb on its slot machine, so each level-up's pick is made by a tap.</summary>
+    private LevelGoalsManager StartEndless(int reachedStage = 0, bool picks = true)
     {
         SaveSystem.SaveProgress(new PlayerData { currentStage = reachedStage, currentHealth = 100 });
-        return _host.StartLevel(LevelSceneBuilder.EndlessSceneName);
+        var goals = _host.StartLevel(LevelSceneBuilder.EndlessSceneName);
+        if (picks) SlotMachineAutopilot.Attach(Machine);
+        return goals;
     }
 
-    /// <summary>Steps until wave <paramref name="wave"/> is on the floor.</summary>
+    private SlotMachine Machine => _host.FindFirst<SlotMachine>()!;
+
+    /// <summary>Steps until wave <paramref name="wave"/> is on the floor (a level-up's pick comes first).</summary>
     private void AwaitWave(int wave)
     {
-        Assert.True(_host.RunUntil(() => Spawner.Wave == wave, 30 * 10), "wave " + wave + " never came; " + Spawner.Wave + " is on with " + LevelGoalsManager.instance!.enemies.Count + " enemies");
+        Assert.True(_host.RunUntil(() => Spawner.Wave == wave, 30 * 20), "wave " + wave + " never came; " + Spawner.Wave + " is on with " + LevelGoalsManager.instance!.enemies.Count + " enemies");
         _host.Step();
     }
 
-    private void BeatWave(LevelGoalsManager goals)
+    /// <summary>Kills the wave, splitters' pieces too, and returns how many enemies fell.</summary>
+    private int BeatWave(LevelGoalsManager goals)
     {
         // Pieces of splitters join the list as their parents die, so the list is emptied until it stays empty.
+        int killed = 0;
         do
         {
-            foreach (var enemy in goals.enemies.ToArray()) enemy.GetComponent<Health>()!.Kill();
+            foreach (var enemy in goals.enemies.ToArray())
+            {
+                KillWhole(enemy);
+                killed++;
+            }
             _host.Step();
         }
         while (goals.enemies.Count > 0);
+        return killed;
+    }
+
+    /// <summary>An enemy's every part that can be hurt (a laser boss's turrets) is killed.</summary>
+    private static void KillWhole(SceneObject enemy)
+    {
+        foreach (var health in enemy.GetComponentsInChildren<Health>()) health.Kill();
     }
 
     private void Die()
@@ -62,7 +82,7 @@ public sealed class EndlessModeTests : IDisposable
     }
 
     [Fact]
-    public void Each_beaten_wave_brings_a_bigger_tougher_one_logged_as_it_starts_and_the_doors_never_open()
+    public void EachBeatenWaveBringsABiggerTougherOneLoggedAsItStartsAndTheDoorsNeverOpen()
     {
         var goals = StartEndless();
         var sizes = new List<int>();
@@ -88,7 +108,7 @@ public sealed class EndlessModeTests : IDisposable
     }
 
     [Fact]
-    public void Every_fifth_wave_brings_a_boss_of_a_reached_stage_and_later_waves_draw_on_every_reached_stage()
+    public void EveryFifthWaveBringsABossOfAReachedStageAndLaterWavesDrawOnEveryReachedStage()
     {
         var goals = StartEndless(reachedStage: 4);
         _host.FindWithTag("Player")!.GetComponent<Health>()!.Invulnerable = true;
@@ -115,7 +135,7 @@ public sealed class EndlessModeTests : IDisposable
     }
 
     [Fact]
-    public void A_player_who_has_reached_only_the_first_stage_meets_only_its_kinds()
+    public void APlayerWhoHasReachedOnlyTheFirstStageMeetsOnlyItsKinds()
     {
         var goals = StartEndless(reachedStage: 0);
         var content = GameContentCache.Shipped;
@@ -129,7 +149,7 @@ public sealed class EndlessModeTests : IDisposable
     }
 
     [Fact]
-    public void The_score_counts_the_waves_survived_and_the_enemies_beaten_and_the_first_run_sets_the_best()
+    public void TheScoreCountsTheWavesSurvivedAndTheEnemiesBeatenAndTheFirstRunSetsTheBest()
     {
         var goals = StartEndless();
         AwaitWave(1);
@@ -142,12 +162,12 @@ public sealed class EndlessModeTests : IDisposable
         Assert.Equal(new EndlessScore(1, 5), Spawner.Score);
         Assert.Equal(150, Spawner.Score.Points);
         Assert.True(Spawner.IsNewBest);
-        Assert.Equal(new EndlessScore(1, 5), EndlessBestStore.Of(_host).Best);
+        Assert.Equal(new EndlessScore(1, 5), EndlessBest.Of(_host).Best);
         Assert.Equal(new EndlessScore(1, 5), ReadBack());
     }
 
     [Fact]
-    public void The_endless_result_shows_the_score_and_new_best_and_a_weaker_run_later_shows_the_best_it_did_not_beat()
+    public void TheEndlessResultShowsTheScoreAndNewBestAndAWeakerRunLaterShowsTheBestItDidNotBeat()
     {
         var goals = StartEndless();
         AwaitWave(1);
@@ -174,7 +194,7 @@ public sealed class EndlessModeTests : IDisposable
     }
 
     [Fact]
-    public void A_continue_goes_on_from_the_wave_the_run_died_in_with_its_score()
+    public void AContinueGoesOnFromTheWaveTheRunDiedInWithItsScore()
     {
         var goals = StartEndless();
         PlayerStats.Instance!._playerData.gold = 100;
@@ -197,7 +217,84 @@ public sealed class EndlessModeTests : IDisposable
     }
 
     [Fact]
-    public void The_waves_stop_when_the_player_dies()
+    public void ABeatenWaveRaisesTheLevelAsAClearedLevelDoesAndTheNextWaveWaitsForTheUpgradePick()
+    {
+        var goals = StartEndless(picks: false);
+        var record = PlayerStats.Instance!._playerData;
+        var player = _host.FindWithTag("Player")!.GetComponent<Health>()!;
+        AwaitWave(1);
+        player.Damage(50f, null, 0f, 0f, System.Numerics.Vector3.Zero);
+        float hurt = player.CurrentHealth;
+        BeatWave(goals);
+
+        Assert.True(_host.RunUntil(() => Machine.panel!.ActiveSelf, 30 * 3), "no slot machine after the first wave");
+        Assert.Equal(2, record.currentStagePlayerLevel);
+        Assert.True(player.CurrentHealth > hurt, "the level-up did not heal");
+        _host.RunFor(10f);
+        Assert.Equal(1, Spawner.Wave);
+        Assert.True(goals.IsUpgradePending);
+
+        SlotMachineAutopilot.Attach(Machine);
+        AwaitWave(2);
+        // The pick is equipped at once: there is no next level to do it.
+        int picked = record.currentStageAppliedUpgradesIds![1];
+        Assert.NotEqual(0, picked);
+        var catalogue = UpgradeCatalogueLoader.Shipped;
+        int weapon = catalogue.Upgrades.upgradeDetails[picked].weaponIndex;
+        if (weapon != 0) Assert.Equal(catalogue.Weapons[weapon].Id, _host.FindWithTag("Player")!.GetComponent<HandleWeapon>()!.CurrentWeapon!.WeaponId);
+        Assert.False(Machine.panel!.ActiveSelf);
+        Assert.False(goals.opened);
+        Assert.False(goals.nextLevelTrigger?.ActiveSelf ?? false);
+    }
+
+    [Fact]
+    public void ASplittersPiecesCountAmongTheEnemiesBeaten()
+    {
+        // The second stage's splitters join the waves from the third on.
+        var goals = StartEndless(reachedStage: 1);
+        _host.FindWithTag("Player")!.GetComponent<Health>()!.Invulnerable = true;
+        int killed = 0;
+        bool split = false;
+        for (int wave = 1; wave <= 12 && !split; wave++)
+        {
+            AwaitWave(wave);
+            int sent = goals.enemies.Count;
+            int fell = BeatWave(goals);
+            split = fell > sent;
+            killed += fell;
+        }
+
+        Assert.True(split, "no splitter came in twelve waves");
+        Assert.Equal(killed, Spawner.EnemiesBeaten);
+    }
+
+    [Fact]
+    public void TheLaserBossTakesItsTurnInTheBossWavesWithTurretsAsToughAsTheWave()
+    {
+        var goals = StartEndless(reachedStage: 1);
+        _host.FindWithTag("Player")!.GetComponent<Health>()!.Invulnerable = true;
+        var laserBoss = GameContentCache.Shipped.EnemyKinds.Get("prism-sentinel");
+        for (int wave = 1; wave <= 60; wave++)
+        {
+            AwaitWave(wave);
+            if (goals.enemies.FirstOrDefault(e => e.Name == laserBoss.Id) is { } boss)
+            {
+                Assert.Equal(0, wave % 5);
+                float scale = 1f + Spawner.HealthGrowth * (wave - 1);
+                Assert.All(boss.GetComponentsInChildren<Health>(), t => Assert.Equal(laserBoss.Health * scale, t.MaximumHealth, 3));
+                int before = Spawner.EnemiesBeaten;
+                int fell = BeatWave(goals);
+                Assert.Equal(before + fell, Spawner.EnemiesBeaten);
+                AwaitWave(wave + 1);
+                return;
+            }
+            BeatWave(goals);
+        }
+        Assert.Fail("no laser boss in sixty waves");
+    }
+
+    [Fact]
+    public void TheWavesStopWhenThePlayerDies()
     {
         var goals = StartEndless();
         Die();
@@ -208,18 +305,69 @@ public sealed class EndlessModeTests : IDisposable
         Assert.Empty(goals.enemies);
     }
 
-    [Fact]
-    public void A_best_file_that_cannot_be_read_counts_as_no_best_and_is_kept_aside_when_a_new_best_is_written()
+    [Theory]
+    [InlineData(0, 0, 700)]
+    [InlineData(5, 30, 800)]
+    [InlineData(9, 0, 900)]
+    public void ABestKeptInTheOldFileMovesIntoTheRewardLedgerOnceAndTheHigherBestStays(int ledgerWaves, int ledgerEnemies, long expectedPoints)
     {
-        string path = _host.DataFolder.File(EndlessBestStore.FileName);
-        File.WriteAllText(path, "{ \"bestWavesSurvived\": \"many\" }");
-        var store = EndlessBestStore.Of(_host);
+        string folder = Path.Combine(Path.GetTempPath(), "stagebreak-endless-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var earlier = new GameHost(new GameHostOptions { DataFolder = folder }))
+                EndlessBest.Of(earlier).Offer(new EndlessScore(ledgerWaves, ledgerEnemies));
+            string old = Path.Combine(folder, EndlessBest.OldFileName);
+            File.WriteAllText(old, "{ \"bestWavesSurvived\": 6, \"bestEnemiesBeaten\": 10, \"bestPoints\": 700 }");
 
-        Assert.Equal(default, store.Best);
-        Assert.True(store.Offer(new EndlessScore(2, 3)));
+            using (var later = new GameHost(new GameHostOptions { DataFolder = folder }))
+            {
+                Assert.Equal(expectedPoints, EndlessBest.Of(later).Best.Points);
+                Assert.False(File.Exists(old));
+                Assert.True(later.Memory.Contains("moved from endless.json into the reward ledger"));
+            }
+
+            // The next start finds the best in the ledger alone.
+            using var again = new GameHost(new GameHostOptions { DataFolder = folder });
+            Assert.Equal(expectedPoints, EndlessBest.Of(again).Best.Points);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("{ \"bestWavesSurvived\": \"many\" }")]
+    [InlineData("{ \"bestWavesSurvived\": -3, \"bestEnemiesBeaten\": 1 }")]
+    [InlineData("not json at all")]
+    [InlineData("")]
+    public void AnOldBestFileThatCannotBeReadIsKeptAsideAndTheLedgerBestStands(string text)
+    {
+        string old = _host.DataFolder.File(EndlessBest.OldFileName);
+        _host.DataFolder.EnsureExists();
+        File.WriteAllText(old, text);
+
+        var best = EndlessBest.Of(_host);
+        Assert.Equal(default, best.Best);
+        Assert.True(best.Offer(new EndlessScore(2, 3)));
 
         Assert.Equal(new EndlessScore(2, 3), ReadBack());
-        Assert.Contains(Directory.GetFiles(_host.DataFolder.Path), f => f != path && File.ReadAllText(f).Contains("many"));
+        Assert.False(File.Exists(old));
+        var aside = Assert.Single(Directory.GetFiles(_host.DataFolder.Path, EndlessBest.OldFileName + ".unreadable-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void AnOldBestFileInAFolderThatCannotTakeTheLedgerStaysWhereItIs()
+    {
+        string old = _host.DataFolder.File(EndlessBest.OldFileName);
+        _host.DataFolder.EnsureExists();
+        File.WriteAllText(old, "{ \"bestWavesSurvived\": 4, \"bestEnemiesBeaten\": 2 }");
+        // A folder where the ledger's file would go: the ledger cannot be written.
+        Directory.CreateDirectory(_host.DataFolder.File(RewardLedger.FileName));
+
+        Assert.Equal(new EndlessScore(4, 2), EndlessBest.Of(_host).Best);
+        Assert.True(File.Exists(old));
     }
 
     private void CloseContinueOffer()
@@ -228,11 +376,12 @@ public sealed class EndlessModeTests : IDisposable
         _host.Step();
     }
 
-    /// <summary>The best as the file holds it.</summary>
+    /// <summary>The best as the reward ledger's file holds it.</summary>
     private EndlessScore ReadBack()
     {
-        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(_host.DataFolder.File(EndlessBestStore.FileName)));
-        return new EndlessScore(json.RootElement.GetProperty("bestWavesSurvived").GetInt32(), json.RootElement.GetProperty("bestEnemiesBeaten").GetInt32());
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(_host.DataFolder.File(RewardLedger.FileName)));
+        var best = json.RootElement.GetProperty("ledger").GetProperty("endlessBest");
+        return new EndlessScore(best.GetProperty("wavesSurvived").GetInt32(), best.GetProperty("enemiesBeaten").GetInt32());
     }
 
     private static EnemyKind Kind(SceneObject enemy) => GameContentCache.Shipped.EnemyKinds.Get(enemy.Name);

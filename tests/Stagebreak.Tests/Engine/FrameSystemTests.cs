@@ -5,7 +5,7 @@ namespace Stagebreak.Tests.Engine;
 public class FrameSystemTests
 {
     [Fact]
-    public void A_system_made_during_another_systems_step_joins_and_runs_in_its_phase()
+    public void ASystemMadeDuringAnotherSystemsStepJoinsAndRunsInItsPhase()
     {
         using var host = new GameHost();
         host.AddSystem(new MakerSystem());

@@ -101,7 +101,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SpecialFiles.FileLike), MemberType = typeof(SpecialFiles))]
-    public void A_special_file_in_place_of_the_preferences_is_set_aside_like_a_damaged_one(string kind)
+    public void ASpecialFileInPlaceOfThePreferencesIsSetAsideLikeADamagedOne(string kind)
     {
         string path = Path.Combine(_folder, PreferenceStore.FileName);
         SpecialFiles.Make(kind, path);

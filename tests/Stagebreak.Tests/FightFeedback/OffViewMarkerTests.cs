@@ -27,7 +27,7 @@ public sealed class OffViewMarkerTests : IDisposable
     [InlineData(-30f, 0f, 0f, true)]
     [InlineData(30f, 0f, 2f, false)]
     [InlineData(0f, 0f, 45f, null)]
-    public void An_enemy_out_of_view_gets_a_marker_on_the_edge_towards_it(float dx, float dy, float dz, bool? leftEdge)
+    public void AnEnemyOutOfViewGetsAMarkerOnTheEdgeTowardsIt(float dx, float dy, float dz, bool? leftEdge)
     {
         _host.StartLevel(LevelSceneBuilder.MainSceneName);
         var markers = _host.FindFirst<OffViewMarkers>()!;
@@ -45,7 +45,7 @@ public sealed class OffViewMarkerTests : IDisposable
     }
 
     [Fact]
-    public void An_enemy_in_view_and_a_dead_one_get_none()
+    public void AnEnemyInViewAndADeadOneGetNone()
     {
         _host.StartLevel(LevelSceneBuilder.MainSceneName);
         var markers = _host.FindFirst<OffViewMarkers>()!;

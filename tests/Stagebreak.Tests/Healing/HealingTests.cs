@@ -46,7 +46,7 @@ public sealed class HealingTests : IDisposable
     [Theory]
     [InlineData(1, 0, 70f)]
     [InlineData(2, 0, 40f)]
-    public void A_cleared_room_heals_a_share_of_the_maximum_only_when_it_raises_the_stage_level(int stageLevel, int experience, float healthAfter)
+    public void AClearedRoomHealsAShareOfTheMaximumOnlyWhenItRaisesTheStageLevel(int stageLevel, int experience, float healthAfter)
     {
         var goals = StartHurt(stageLevel, experience);
         _host.FindFirst<HeartDrops>()!.Chance = 0f;
@@ -61,7 +61,7 @@ public sealed class HealingTests : IDisposable
     }
 
     [Fact]
-    public void A_heart_dropped_by_an_enemy_heals_a_hurt_character_that_walks_over_it_and_waits_for_one_at_full_health()
+    public void AHeartDroppedByAnEnemyHealsAHurtCharacterThatWalksOverItAndWaitsForOneAtFullHealth()
     {
         var goals = StartHurt(2, 0);
         var drops = _host.FindFirst<HeartDrops>()!;
@@ -89,7 +89,7 @@ public sealed class HealingTests : IDisposable
     }
 
     [Fact]
-    public void A_heart_nobody_takes_goes_after_its_time()
+    public void AHeartNobodyTakesGoesAfterItsTime()
     {
         var goals = StartHurt(2, 0);
         _host.FindFirst<HeartDrops>()!.Chance = 1f;
@@ -107,7 +107,7 @@ public sealed class HealingTests : IDisposable
     [InlineData(0f, false, 0)]
     [InlineData(0f, true, 1)]
     [InlineData(1f, false, 1)]
-    public void Hearts_drop_at_the_drop_chance_and_always_from_a_boss(float chance, bool boss, int hearts)
+    public void HeartsDropAtTheDropChanceAndAlwaysFromABoss(float chance, bool boss, int hearts)
     {
         StartHurt(2, 0);
         var drops = _host.FindFirst<HeartDrops>()!;

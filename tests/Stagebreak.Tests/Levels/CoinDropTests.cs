@@ -46,7 +46,7 @@ public class CoinDropTests : IDisposable
     }
 
     [Fact]
-    public void The_default_drop_lays_five_pieces_within_one_unit_at_the_drop_height()
+    public void TheDefaultDropLaysFivePiecesWithinOneUnitAtTheDropHeight()
     {
         var manager = StartScene(withPlayer: false);
 
@@ -66,7 +66,7 @@ public class CoinDropTests : IDisposable
     [Theory]
     [InlineData(false, 2, 0)]
     [InlineData(true, 0, 1)]
-    public void A_piece_that_reaches_the_player_counts_into_the_run_without_a_save(bool gold, int runCoins, int runGold)
+    public void APieceThatReachesThePlayerCountsIntoTheRunWithoutASave(bool gold, int runCoins, int runGold)
     {
         var manager = StartScene(withPlayer: true, gold ? DropPieceTemplates.Gold : DropPieceTemplates.Coin);
         manager.DropCoins(1, new Vector3(4f, 0f, 3f));
@@ -83,7 +83,7 @@ public class CoinDropTests : IDisposable
     }
 
     [Fact]
-    public void Pieces_pop_up_and_keep_spinning()
+    public void PiecesPopUpAndKeepSpinning()
     {
         var manager = StartScene(withPlayer: false);
         manager.DropCoins(1, DropPoint);
@@ -104,7 +104,7 @@ public class CoinDropTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_player_a_piece_stays_put_and_credits_only_when_destroyed()
+    public void WithoutAPlayerAPieceStaysPutAndCreditsOnlyWhenDestroyed()
     {
         var manager = StartScene(withPlayer: false);
         manager.DropCoins(1, DropPoint);
@@ -126,7 +126,7 @@ public class CoinDropTests : IDisposable
     }
 
     [Fact]
-    public void A_piece_catches_a_player_walking_at_full_speed_and_is_collected_close_to_it()
+    public void APieceCatchesAPlayerWalkingAtFullSpeedAndIsCollectedCloseToIt()
     {
         var manager = StartScene(withPlayer: true);
         var walker = Player!.AddComponent<Walker>();
@@ -151,7 +151,7 @@ public class CoinDropTests : IDisposable
     }
 
     [Fact]
-    public void A_drop_needs_a_template_and_a_count_that_is_not_negative()
+    public void ADropNeedsATemplateAndACountThatIsNotNegative()
     {
         var manager = StartScene(withPlayer: false);
 

@@ -21,7 +21,7 @@ public class LevelGoalsManagerTests
     };
 
     [Fact]
-    public void A_new_stage_run_resets_the_run_and_counts_a_game()
+    public void ANewStageRunResetsTheRunAndCountsAGame()
     {
         var record = Record();
         record.currentRunCoins = 40;
@@ -45,7 +45,7 @@ public class LevelGoalsManagerTests
     }
 
     [Fact]
-    public void Level_ups_come_after_the_first_third_fifth_and_ninth_cleared_levels()
+    public void LevelUpsComeAfterTheFirstThirdFifthAndNinthClearedLevels()
     {
         using var level = new LevelFixture(LevelFixture.Plain(10), Record());
         level.Start();
@@ -65,7 +65,7 @@ public class LevelGoalsManagerTests
     }
 
     [Fact]
-    public void Without_a_level_up_the_doors_open_two_seconds_after_the_last_kill()
+    public void WithoutALevelUpTheDoorsOpenTwoSecondsAfterTheLastKill()
     {
         var record = Record(level: 1);
         record.currentStageExperience = 0;
@@ -92,7 +92,7 @@ public class LevelGoalsManagerTests
     }
 
     [Fact]
-    public void A_level_up_opens_the_slot_machine_and_the_doors_wait_for_the_pick()
+    public void ALevelUpOpensTheSlotMachineAndTheDoorsWaitForThePick()
     {
         using var level = new LevelFixture(LevelFixture.Plain(3), Record());
         var manager = level.Start();
@@ -113,7 +113,7 @@ public class LevelGoalsManagerTests
     }
 
     [Fact]
-    public void A_level_up_without_a_slot_machine_opens_the_doors_so_the_level_never_sticks()
+    public void ALevelUpWithoutASlotMachineOpensTheDoorsSoTheLevelNeverSticks()
     {
         using var level = new LevelFixture(LevelFixture.Plain(3), Record()) { WithSlotMachine = false };
         var manager = level.Start();
@@ -126,7 +126,7 @@ public class LevelGoalsManagerTests
     }
 
     [Fact]
-    public void When_the_run_ends_in_the_two_seconds_after_a_level_up_nothing_opens()
+    public void WhenTheRunEndsInTheTwoSecondsAfterALevelUpNothingOpens()
     {
         using var level = new LevelFixture(LevelFixture.Plain(3), Record());
         var manager = level.Start();
@@ -142,7 +142,7 @@ public class LevelGoalsManagerTests
     }
 
     [Fact]
-    public void In_infinite_mode_killing_every_enemy_opens_nothing()
+    public void InInfiniteModeKillingEveryEnemyOpensNothing()
     {
         using var level = new LevelFixture(LevelFixture.Plain(3), Record()) { InfiniteMode = true };
         var manager = level.Start();
@@ -158,7 +158,7 @@ public class LevelGoalsManagerTests
     }
 
     [Fact]
-    public void Removing_an_enemy_that_is_not_listed_only_checks_the_goals()
+    public void RemovingAnEnemyThatIsNotListedOnlyChecksTheGoals()
     {
         using var level = new LevelFixture(LevelFixture.Plain(3), Record());
         var manager = level.Start();
@@ -170,7 +170,7 @@ public class LevelGoalsManagerTests
     }
 
     [Fact]
-    public void The_exit_of_a_middle_level_saves_the_health_left_and_the_next_level_starts_with_it()
+    public void TheExitOfAMiddleLevelSavesTheHealthLeftAndTheNextLevelStartsWithIt()
     {
         using var level = new LevelFixture(LevelFixture.Plain(3), Record());
         level.Start();
@@ -196,7 +196,7 @@ public class LevelGoalsManagerTests
     [InlineData(0, -1, 1, -1)]
     [InlineData(1, 1, 2, -1)]
     [InlineData(2, 0, 2, 0)]
-    public void Completing_the_last_level_advances_the_stage_only_on_the_progression_stage(int stage, int tempStage, int expectedStage, int expectedTempStage)
+    public void CompletingTheLastLevelAdvancesTheStageOnlyOnTheProgressionStage(int stage, int tempStage, int expectedStage, int expectedTempStage)
     {
         using var level = new LevelFixture(LevelFixture.Plain(3), Record(level: 2, stage: stage, tempStage: tempStage));
         var manager = level.Start();
@@ -214,7 +214,7 @@ public class LevelGoalsManagerTests
     }
 
     [Fact]
-    public void A_stage_past_the_last_plays_the_last_one()
+    public void AStagePastTheLastPlaysTheLastOne()
     {
         using var level = new LevelFixture(LevelFixture.Plain(3), Record(stage: 5));
         level.Start();
@@ -223,7 +223,7 @@ public class LevelGoalsManagerTests
     }
 
     [Fact]
-    public void Death_ends_the_run_at_the_first_level()
+    public void DeathEndsTheRunAtTheFirstLevel()
     {
         using var level = new LevelFixture(LevelFixture.Plain(3), Record(level: 2));
         var manager = level.Start();
@@ -239,7 +239,7 @@ public class LevelGoalsManagerTests
     }
 
     [Fact]
-    public void A_dead_character_that_slides_into_the_exit_does_not_advance()
+    public void ADeadCharacterThatSlidesIntoTheExitDoesNotAdvance()
     {
         using var level = new LevelFixture(LevelFixture.Plain(3), Record(level: 1));
         level.Start();
@@ -254,7 +254,7 @@ public class LevelGoalsManagerTests
     }
 
     [Fact]
-    public void Restart_and_restart_current_level()
+    public void RestartAndRestartCurrentLevel()
     {
         using var level = new LevelFixture(LevelFixture.Plain(3), Record(level: 2));
         var manager = level.Start();
@@ -274,7 +274,7 @@ public class LevelGoalsManagerTests
     [InlineData(7, 1, "Level 8")]
     [InlineData(2, 2, "Level 3")]
     [InlineData(3, 0, "Level 4")]
-    public void A_level_index_past_the_stage_wraps_round_and_the_label_keeps_it(int recordLevel, int played, string label)
+    public void ALevelIndexPastTheStageWrapsRoundAndTheLabelKeepsIt(int recordLevel, int played, string label)
     {
         var levels = Enumerable.Range(0, 3).Select(i => LevelFixture.Level(Enumerable.Repeat(("grunt", 0), i + 1).ToArray())).ToArray();
         using var level = new LevelFixture(levels, Record(level: recordLevel));
@@ -287,7 +287,7 @@ public class LevelGoalsManagerTests
     }
 
     [Fact]
-    public void An_inactive_marker_is_left_out_so_the_markers_after_it_shift_down()
+    public void AnInactiveMarkerIsLeftOutSoTheMarkersAfterItShiftDown()
     {
         using var level = new LevelFixture(new[] { LevelFixture.Level(("grunt", 1), ("grunt", 4)) }, Record());
 
@@ -300,7 +300,7 @@ public class LevelGoalsManagerTests
     }
 
     [Fact]
-    public void A_level_without_goal_enemies_gets_the_default_enemies_the_ith_at_spawn_point_i()
+    public void ALevelWithoutGoalEnemiesGetsTheDefaultEnemiesTheIthAtSpawnPointI()
     {
         using var level = new LevelFixture(new[] { LevelFixture.Level() }, Record());
 
@@ -312,7 +312,7 @@ public class LevelGoalsManagerTests
     }
 
     [Fact]
-    public void Random_spawn_points_come_from_the_shown_variant_and_may_repeat()
+    public void RandomSpawnPointsComeFromTheShownVariantAndMayRepeat()
     {
         var levels = new[] { new LevelGoal { envPresetIndex = 1, enemies = Enumerable.Range(0, 12).Select(_ => new EnemyData { enemyTemplate = new("grunt") }).ToArray() } };
         using var level = new LevelFixture(levels, Record());
@@ -327,7 +327,7 @@ public class LevelGoalsManagerTests
     }
 
     [Fact]
-    public void Random_spawn_points_reach_every_point_of_the_variant_the_last_one_too()
+    public void RandomSpawnPointsReachEveryPointOfTheVariantTheLastOneToo()
     {
         var levels = new[] { new LevelGoal { envPresetIndex = 1, enemies = Enumerable.Range(0, 60).Select(_ => new EnemyData { enemyTemplate = new("grunt") }).ToArray() } };
         using var level = new LevelFixture(levels, Record());
@@ -338,7 +338,7 @@ public class LevelGoalsManagerTests
     }
 
     [Fact]
-    public void A_clear_shows_the_new_stage_level_and_experience_on_the_hud()
+    public void AClearShowsTheNewStageLevelAndExperienceOnTheHud()
     {
         using var level = new LevelFixture(LevelFixture.Plain(3), Record());
         var manager = level.Start();
@@ -352,7 +352,7 @@ public class LevelGoalsManagerTests
     }
 
     [Fact]
-    public void Goals_met_once_grant_once_however_often_they_are_checked()
+    public void GoalsMetOnceGrantOnceHoweverOftenTheyAreChecked()
     {
         using var level = new LevelFixture(LevelFixture.Plain(3), Record());
         var manager = level.Start();
@@ -369,7 +369,7 @@ public class LevelGoalsManagerTests
     }
 
     [Fact]
-    public void A_random_variant_shows_each_variant_about_equally_often()
+    public void ARandomVariantShowsEachVariantAboutEquallyOften()
     {
         using var level = new LevelFixture(LevelFixture.Plain(1), Record());
         var manager = level.Start();
@@ -384,7 +384,7 @@ public class LevelGoalsManagerTests
     }
 
     [Fact]
-    public void An_empty_boss_fight_spawns_nothing()
+    public void AnEmptyBossFightSpawnsNothing()
     {
         using var level = new LevelFixture(new[] { new LevelGoal { isBossFight = true, envPresetIndex = 0, enemies = [] } }, Record());
 
@@ -394,7 +394,7 @@ public class LevelGoalsManagerTests
     }
 
     [Fact]
-    public void A_boss_fight_shows_the_boss_camera_on_the_first_goal_enemy_for_three_seconds()
+    public void ABossFightShowsTheBossCameraOnTheFirstGoalEnemyForThreeSeconds()
     {
         var levels = new[] { new LevelGoal { isBossFight = true, envPresetIndex = 0, enemies = [new EnemyData { enemyTemplate = new("boss"), spawnPointIndex = 2 }, new EnemyData { enemyTemplate = new("grunt"), spawnPointIndex = 0 }] } };
         using var level = new LevelFixture(levels, Record());
@@ -414,7 +414,7 @@ public class LevelGoalsManagerTests
     }
 
     [Fact]
-    public void The_instance_is_let_go_when_its_scene_ends()
+    public void TheInstanceIsLetGoWhenItsSceneEnds()
     {
         using var level = new LevelFixture(LevelFixture.Plain(3), Record());
         level.Start();
@@ -436,7 +436,7 @@ public class LevelGoalsManagerTests
     [InlineData(RunSave.NextLevel)]
     [InlineData(RunSave.StageEnd)]
     [InlineData(RunSave.Death)]
-    public void Pieces_still_flying_when_the_level_ends_are_in_its_save_and_count_once(RunSave how)
+    public void PiecesStillFlyingWhenTheLevelEndsAreInItsSaveAndCountOnce(RunSave how)
     {
         using var level = new LevelFixture(LevelFixture.Plain(3), Record(level: how == RunSave.StageEnd ? 2 : 1));
         var manager = level.Start();

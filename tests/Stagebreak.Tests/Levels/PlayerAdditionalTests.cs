@@ -18,7 +18,7 @@ public class PlayerAdditionalTests
     }
 
     [Fact]
-    public void The_record_statistics_reach_the_character_once_the_level_is_set_up()
+    public void TheRecordStatisticsReachTheCharacterOnceTheLevelIsSetUp()
     {
         var record = Record();
         record.currentLevel = 1;
@@ -38,7 +38,7 @@ public class PlayerAdditionalTests
     }
 
     [Fact]
-    public void A_weapon_change_gives_the_weapon_the_record_range_and_draws_the_circle_with_it()
+    public void AWeaponChangeGivesTheWeaponTheRecordRangeAndDrawsTheCircleWithIt()
     {
         using var level = StartLevel(Record());
         var additional = level.Player.GetComponent<PlayerAdditional>()!;
@@ -63,7 +63,7 @@ public class PlayerAdditionalTests
     }
 
     [Fact]
-    public void Only_the_exit_tag_advances_the_level()
+    public void OnlyTheExitTagAdvancesTheLevel()
     {
         using var level = StartLevel(Record());
         var other = level.Host.Scenes.ActiveScene!.CreateObject("Present Trigger");
@@ -77,7 +77,7 @@ public class PlayerAdditionalTests
     }
 
     [Fact]
-    public void A_circle_with_negative_segments_draws_nothing()
+    public void ACircleWithNegativeSegmentsDrawsNothing()
     {
         using var level = StartLevel(Record());
         var circleObject = level.Host.Scenes.ActiveScene!.CreateObject("Odd Circle");
@@ -93,7 +93,7 @@ public class PlayerAdditionalTests
     }
 
     [Fact]
-    public void The_joystick_bridge_hands_the_reading_to_the_input_manager()
+    public void TheJoystickBridgeHandsTheReadingToTheInputManager()
     {
         using var level = StartLevel(Record());
         var scene = level.Host.Scenes.ActiveScene!;

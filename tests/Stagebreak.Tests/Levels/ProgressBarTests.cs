@@ -21,7 +21,7 @@ public class ProgressBarTests : IDisposable
     private Image Fill => _bar.progressBarForeground!;
 
     [Fact]
-    public void A_change_pops_the_bar_and_fills_it_over_the_update_time()
+    public void AChangePopsTheBarAndFillsItOverTheUpdateTime()
     {
         _bar.UpdateProgress(20f, 200f);
 
@@ -36,7 +36,7 @@ public class ProgressBarTests : IDisposable
     }
 
     [Fact]
-    public void The_same_share_as_the_current_fill_does_nothing()
+    public void TheSameShareAsTheCurrentFillDoesNothing()
     {
         Fill.FillAmount = 0.5f;
 
@@ -49,7 +49,7 @@ public class ProgressBarTests : IDisposable
     }
 
     [Fact]
-    public void A_second_change_during_a_fill_stops_it_and_goes_on_from_the_fill_reached()
+    public void ASecondChangeDuringAFillStopsItAndGoesOnFromTheFillReached()
     {
         _bar.UpdateProgress(1f, 1f);
         _host.RunFor(0.1f);

@@ -38,7 +38,7 @@ public sealed class ShotReachTests : IDisposable
 
     [Theory]
     [MemberData(nameof(EveryRange))]
-    public void A_target_at_the_edge_of_the_range_circle_is_hit(float range)
+    public void ATargetAtTheEdgeOfTheRangeCircleIsHit(float range)
     {
         // Accuracy 1 flies every shot true, so only the distance decides.
         SaveSystem.SaveProgress(new PlayerData { maxRange = range, accuracy = 1f });

@@ -28,7 +28,7 @@ public sealed class MainMenuDailyBonusTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void The_menu_entry_opens_the_week_above_the_other_panels_and_its_claim_flies_to_the_balance_above_it()
+    public void TheMenuEntryOpensTheWeekAboveTheOtherPanelsAndItsClaimFliesToTheBalanceAboveIt()
     {
         GameSetup.Configure(_host);
         _host.Start(MainMenuSceneBuilder.SceneName);
@@ -57,7 +57,7 @@ public sealed class MainMenuDailyBonusTests : IDisposable
     }
 
     [Fact]
-    public void The_demo_claims_the_bonus_through_the_pointer_on_its_first_visit_then_plays()
+    public void TheDemoClaimsTheBonusThroughThePointerOnItsFirstVisitThenPlays()
     {
         GameSetup.Configure(_host, new GameOptions { Demo = true });
         var scenes = new List<string>();
@@ -78,7 +78,7 @@ public sealed class MainMenuDailyBonusTests : IDisposable
     }
 
     [Fact]
-    public void With_the_bonus_already_claimed_the_demo_leaves_the_panel_shut_and_plays()
+    public void WithTheBonusAlreadyClaimedTheDemoLeavesThePanelShutAndPlays()
     {
         DailyBonusScene.ClaimedBefore(TimeSpan.FromHours(1), day: 1)(_host);
         GameSetup.Configure(_host, new GameOptions { Demo = true });

@@ -25,7 +25,7 @@ public sealed class MainMenuKeyboardTests : IDisposable
     private bool IsShown(string path) => _shell.Host.FindObject(path)!.ActiveInHierarchy;
 
     [Fact]
-    public void Focus_starts_on_Play_and_Enter_starts_a_new_game()
+    public void FocusStartsOnPlayAndEnterStartsANewGame()
     {
         _shell.Host.PressKey(Key.Down);
         Assert.Equal("Menu Canvas/Play", Focused);
@@ -114,7 +114,7 @@ public sealed class MainMenuKeyboardTests : IDisposable
     }
 
     [Fact]
-    public void The_skin_screen_pages_and_wears_with_the_keys_and_the_back_key_closes_it()
+    public void TheSkinScreenPagesAndWearsWithTheKeysAndTheBackKeyClosesIt()
     {
         _shell.Host.PressKey(Key.Up);
         for (int i = 0; i < 4 && Focused != "Menu Canvas/Skins"; i++) _shell.Host.PressKey(Key.Up);

@@ -39,7 +39,7 @@ public sealed class MainMenuTests : IDisposable
     [InlineData(6, 5, 5, 4)]
     [InlineData(5, 4, 5, 4)]
     [InlineData(2, 1, 2, 1)]
-    public void A_stored_stage_beyond_the_content_is_repaired_to_the_last_and_saved(int currentStage, int tempStage, int repairedStage, int repairedTemp)
+    public void AStoredStageBeyondTheContentIsRepairedToTheLastAndSaved(int currentStage, int tempStage, int repairedStage, int repairedTemp)
     {
         _shell.Save(r => (r.currentStage, r.currentTempStage) = (currentStage, tempStage));
         StartMenu();
@@ -54,7 +54,7 @@ public sealed class MainMenuTests : IDisposable
     [InlineData(1, 1, new[] { false, false, true, true, true })]
     [InlineData(7, 4, new[] { false, false, false, false, false })]
     [InlineData(-3, 0, new[] { false, true, true, true, true })]
-    public void The_menu_names_the_next_stage_and_locks_the_stages_beyond_it(int currentStage, int shown, bool[] locked)
+    public void TheMenuNamesTheNextStageAndLocksTheStagesBeyondIt(int currentStage, int shown, bool[] locked)
     {
         Assert.Equal(5, GameContentCache.Shipped.StagesData.stages.Count);
         _shell.Save(r => r.currentStage = currentStage);
@@ -73,7 +73,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void A_stage_row_replays_its_stage_from_the_first_level()
+    public void AStageRowReplaysItsStageFromTheFirstLevel()
     {
         _shell.Save(r => (r.currentStage, r.currentLevel) = (1, 3));
         StartMenu();
@@ -87,7 +87,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void A_locked_row_starts_nothing()
+    public void ALockedRowStartsNothing()
     {
         StartMenu();
         _shell.Host.Tap(Canvas + "/Stages");
@@ -99,7 +99,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void Play_starts_the_furthest_stage_through_the_new_game_path()
+    public void PlayStartsTheFurthestStageThroughTheNewGamePath()
     {
         _shell.Save(r => r.currentTempStage = 2);
         _shell.Host.Prefs.SetInt(GameManager.TutorialFinishedKey, 1);
@@ -118,7 +118,7 @@ public sealed class MainMenuTests : IDisposable
     [InlineData(6, 0, true)]
     [InlineData(0, 1, true)]
     [InlineData(0, 2, true)]
-    public void The_endless_entry_opens_once_level_six_of_a_stage_has_been_passed(int currentLevel, int currentStage, bool unlocked)
+    public void TheEndlessEntryOpensOnceLevelSixOfAStageHasBeenPassed(int currentLevel, int currentStage, bool unlocked)
     {
         _shell.Save(r => (r.currentLevel, r.currentStage) = (currentLevel, currentStage));
         StartMenu();
@@ -128,20 +128,20 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_endless_entry_shows_the_best_endless_score_once_there_is_one()
+    public void TheEndlessEntryShowsTheBestEndlessScoreOnceThereIsOne()
     {
         _shell.Save(r => r.currentStage = 1);
         StartMenu();
         Assert.Equal("", _shell.Host.ReadLabel(Canvas + "/Endless/Best"));
 
-        EndlessBestStore.Of(_shell.Host).Offer(new EndlessScore(12, 40));
+        EndlessBest.Of(_shell.Host).Offer(new EndlessScore(12, 40));
         StartMenu();
 
         Assert.Equal("Best 1,600", _shell.Host.ReadLabel(Canvas + "/Endless/Best"));
     }
 
     [Fact]
-    public void A_tap_on_the_locked_endless_entry_says_what_unlocks_it_and_starts_nothing()
+    public void ATapOnTheLockedEndlessEntrySaysWhatUnlocksItAndStartsNothing()
     {
         StartMenu();
 
@@ -155,7 +155,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void A_cleared_first_stage_leaves_endless_open_after_the_run_ends()
+    public void AClearedFirstStageLeavesEndlessOpenAfterTheRunEnds()
     {
         _shell.Save(r => (r.currentLevel, r.currentStage) = (0, 1));
         StartMenu();
@@ -165,7 +165,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void An_endless_entry_that_starts_before_the_progress_shows_the_placeholder_then_the_loaded_record()
+    public void AnEndlessEntryThatStartsBeforeTheProgressShowsThePlaceholderThenTheLoadedRecord()
     {
         _shell.Save(r => r.currentLevel = 6);
         bool? unlockedAtLoad = null;
@@ -187,7 +187,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_counters_show_the_balances_and_the_coins_pop_once_at_the_start()
+    public void TheCountersShowTheBalancesAndTheCoinsPopOnceAtTheStart()
     {
         _shell.Save(r => (r.coins, r.gold) = (120, 7));
         _shell.Start("MainMenu");
@@ -204,7 +204,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void A_new_pop_replaces_the_running_one_and_the_number_changes_at_once()
+    public void ANewPopReplacesTheRunningOneAndTheNumberChangesAtOnce()
     {
         StartMenu();
         var stats = PlayerStats.Instance!;
@@ -222,7 +222,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_stage_panel_and_the_options_panel_open_and_close()
+    public void TheStagePanelAndTheOptionsPanelOpenAndClose()
     {
         StartMenu();
 
@@ -238,7 +238,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void A_fresh_install_shows_every_setting_on_with_the_music_playing_and_no_keys_written()
+    public void AFreshInstallShowsEverySettingOnWithTheMusicPlayingAndNoKeysWritten()
     {
         StartMenu();
         OpenOptions();
@@ -254,7 +254,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_music_toggle_pauses_and_resumes_the_music_and_writes_the_store_each_time()
+    public void TheMusicTogglePausesAndResumesTheMusicAndWritesTheStoreEachTime()
     {
         StartMenu();
         var music = SoundManager.instance!.backgroundMusic!;
@@ -273,7 +273,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_vibration_toggle_stores_off_without_writing_the_store_and_leaves_the_rest()
+    public void TheVibrationToggleStoresOffWithoutWritingTheStoreAndLeavesTheRest()
     {
         StartMenu();
         OpenOptions();
@@ -288,7 +288,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void A_stored_setting_other_than_one_reads_as_off()
+    public void AStoredSettingOtherThanOneReadsAsOff()
     {
         _shell.Host.Prefs.SetInt(GamePrefs.SOUND_KEY, 2);
         _shell.Host.Prefs.SetInt(GamePrefs.MUSIC_KEY, 0);
@@ -301,7 +301,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_music_survives_scene_changes_and_a_later_menu_still_switches_it()
+    public void TheMusicSurvivesSceneChangesAndALaterMenuStillSwitchesIt()
     {
         StartMenu();
         var manager = SoundManager.instance!;
@@ -324,7 +324,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void A_save_that_could_not_be_read_is_told_once_and_a_tap_dismisses_it()
+    public void ASaveThatCouldNotBeReadIsToldOnceAndATapDismissesIt()
     {
         File.WriteAllBytes(_shell.Host.DataFolder.Path + "/data.stm", "garbage"u8.ToArray());
         StartMenu();
@@ -340,7 +340,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void Values_of_the_save_brought_back_into_range_are_told_once()
+    public void ValuesOfTheSaveBroughtBackIntoRangeAreToldOnce()
     {
         _shell.Save(r => (r.maxSpeed, r.damageBoost) = (1e30f, 0f));
         StartMenu();
@@ -356,7 +356,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_direct_jump_loads_the_next_scene_in_build_order_at_once()
+    public void TheDirectJumpLoadsTheNextSceneInBuildOrderAtOnce()
     {
         StartMenu();
 
@@ -384,7 +384,7 @@ public sealed class MainMenuTests : IDisposable
     [InlineData(0, "Rusted Yard")]
     [InlineData(2, "Ember Foundry")]
     [InlineData(9, "Void Reactor")]
-    public void The_backdrop_is_a_turning_diorama_of_the_next_stage_with_the_hero_in_it(int currentStage, string shown)
+    public void TheBackdropIsATurningDioramaOfTheNextStageWithTheHeroInIt(int currentStage, string shown)
     {
         _shell.Save(r => r.currentStage = currentStage);
         StartMenu();

@@ -39,7 +39,7 @@ public sealed class BackgroundSaveTests : IDisposable
     }
 
     [Fact]
-    public void A_save_returns_before_the_disk_and_writes_the_record_as_it_was_when_saved()
+    public void ASaveReturnsBeforeTheDiskAndWritesTheRecordAsItWasWhenSaved()
     {
         HoldTheWriter();
         var live = new PlayerData { coins = 120 };
@@ -57,7 +57,7 @@ public sealed class BackgroundSaveTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_background_save_reaches_the_status_and_keeps_the_record_for_the_next_scene()
+    public void AFailedBackgroundSaveReachesTheStatusAndKeepsTheRecordForTheNextScene()
     {
         Directory.CreateDirectory(_folder.SavePath);
         var live = new PlayerData { coins = 75 };
@@ -71,7 +71,7 @@ public sealed class BackgroundSaveTests : IDisposable
     }
 
     [Fact]
-    public void The_last_save_is_on_disk_when_the_host_has_stopped()
+    public void TheLastSaveIsOnDiskWhenTheHostHasStopped()
     {
         HoldTheWriter();
         SaveSystem.SaveProgress(new PlayerData { coins = 321, games = 4 });

@@ -101,7 +101,7 @@ public sealed class ClaimStopTests
 
     [Theory]
     [MemberData(nameof(Claims))]
-    public void A_claim_stopped_at_any_write_is_paid_exactly_once_after_a_restart(string claim)
+    public void AClaimStoppedAtAnyWriteIsPaidExactlyOnceAfterARestart(string claim)
     {
         var kind = Kinds.Single(k => k.Name == claim);
         int steps = CountSteps(kind);

@@ -68,7 +68,7 @@ public class DamagedStreamTests
 
     [Theory]
     [MemberData(nameof(HostileStreams))]
-    public void A_hostile_stream_is_a_clear_error_without_a_large_allocation(string name, string message)
+    public void AHostileStreamIsAClearErrorWithoutALargeAllocation(string name, string message)
     {
         var bytes = HostileCases[name].Bytes();
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -81,7 +81,7 @@ public class DamagedStreamTests
     }
 
     [Fact]
-    public void Every_truncation_of_a_save_is_a_clear_error()
+    public void EveryTruncationOfASaveIsAClearError()
     {
         var full = GoldenFile.DefaultRecord;
         for (var length = 0; length < full.Length; length++)
@@ -94,7 +94,7 @@ public class DamagedStreamTests
     }
 
     [Fact(Timeout = 60_000)]
-    public async Task Random_byte_damage_gives_a_record_or_a_clear_error()
+    public async Task RandomByteDamageGivesARecordOrAClearError()
     {
         await Task.Run(() =>
         {

@@ -38,7 +38,7 @@ public class PlayerStatsTests : IDisposable
     }
 
     [Fact]
-    public void First_start_creates_the_file_with_the_defaults_and_announces_once()
+    public void FirstStartCreatesTheFileWithTheDefaultsAndAnnouncesOnce()
     {
         var stats = StartScene();
 
@@ -51,7 +51,7 @@ public class PlayerStatsTests : IDisposable
     }
 
     [Fact]
-    public void First_start_fills_the_labels_and_pops_only_the_coins()
+    public void FirstStartFillsTheLabelsAndPopsOnlyTheCoins()
     {
         _host.Scenes.Register("Labelled", scene =>
         {
@@ -95,7 +95,7 @@ public class PlayerStatsTests : IDisposable
     }
 
     [Fact]
-    public void A_listener_of_the_load_announcement_sees_the_data_loaded()
+    public void AListenerOfTheLoadAnnouncementSeesTheDataLoaded()
     {
         bool? seen = null;
         _host.Scenes.Register("Menu", scene =>
@@ -110,7 +110,7 @@ public class PlayerStatsTests : IDisposable
     }
 
     [Fact]
-    public void A_completed_game_over_then_a_failed_one_saves_and_announces_once()
+    public void ACompletedGameOverThenAFailedOneSavesAndAnnouncesOnce()
     {
         var stats = StartScene();
         bool? endedSeenByListener = null;
@@ -128,7 +128,7 @@ public class PlayerStatsTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_game_over_keeps_the_level_but_saves_and_announces()
+    public void AFailedGameOverKeepsTheLevelButSavesAndAnnounces()
     {
         var stats = StartScene();
         stats._playerData.gold = 12;
@@ -140,7 +140,7 @@ public class PlayerStatsTests : IDisposable
     }
 
     [Fact]
-    public void Gold_and_unsaved_coins_stay_in_memory_and_are_gone_after_a_scene_change()
+    public void GoldAndUnsavedCoinsStayInMemoryAndAreGoneAfterASceneChange()
     {
         var stats = StartScene();
 
@@ -153,7 +153,7 @@ public class PlayerStatsTests : IDisposable
     }
 
     [Fact]
-    public void Saving_setters_write_the_whole_record()
+    public void SavingSettersWriteTheWholeRecord()
     {
         var stats = StartScene();
 
@@ -167,7 +167,7 @@ public class PlayerStatsTests : IDisposable
     }
 
     [Fact]
-    public void Reset_then_a_counter_change_leaves_the_live_record_in_the_file()
+    public void ResetThenACounterChangeLeavesTheLiveRecordInTheFile()
     {
         var stats = StartScene();
         stats.SetCoins(100, true);
@@ -181,7 +181,7 @@ public class PlayerStatsTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_save_starts_from_defaults_keeps_the_old_file_and_leaves_a_notice()
+    public void AnUnreadableSaveStartsFromDefaultsKeepsTheOldFileAndLeavesANotice()
     {
         File.WriteAllBytes(SavePath, "garbage"u8.ToArray());
 
@@ -194,7 +194,7 @@ public class PlayerStatsTests : IDisposable
     }
 
     [Fact]
-    public void A_save_that_fails_is_logged_and_the_scene_goes_on()
+    public void ASaveThatFailsIsLoggedAndTheSceneGoesOn()
     {
         Directory.CreateDirectory(SavePath);
 

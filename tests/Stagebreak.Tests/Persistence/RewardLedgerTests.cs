@@ -48,7 +48,7 @@ public sealed class RewardLedgerTests : IDisposable
     }
 
     [Fact]
-    public void Reward_keys_an_earlier_version_kept_in_the_settings_move_to_the_ledger_once_and_leave_the_settings()
+    public void RewardKeysAnEarlierVersionKeptInTheSettingsMoveToTheLedgerOnceAndLeaveTheSettings()
     {
         var prefs = new PreferenceStore(_folder.Path);
         prefs.SetInt("DailyRewardDay", 3);
@@ -82,7 +82,7 @@ public sealed class RewardLedgerTests : IDisposable
     [InlineData("deleted")]
     [InlineData("damaged")]
     [InlineData("a folder")]
-    public void Losing_the_settings_file_pays_no_reward_again(string how)
+    public void LosingTheSettingsFilePaysNoRewardAgain(string how)
     {
         ClaimBoth();
         string prefs = Path.Combine(_folder.Path, PreferenceStore.FileName);
@@ -102,7 +102,7 @@ public sealed class RewardLedgerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_damaged_ledger_falls_back_to_its_last_good_copy_keeps_the_damaged_one_and_says_so_once(string damage)
+    public void ADamagedLedgerFallsBackToItsLastGoodCopyKeepsTheDamagedOneAndSaysSoOnce(string damage)
     {
         ClaimBoth();
         byte[] good = File.ReadAllBytes(LedgerPath);
@@ -127,7 +127,7 @@ public sealed class RewardLedgerTests : IDisposable
     }
 
     [Fact]
-    public void With_neither_copy_readable_the_ledger_starts_afresh_and_says_so()
+    public void WithNeitherCopyReadableTheLedgerStartsAfreshAndSaysSo()
     {
         ClaimBoth();
         File.WriteAllText(LedgerPath, "garbage");
@@ -140,7 +140,7 @@ public sealed class RewardLedgerTests : IDisposable
     }
 
     [Fact]
-    public void A_ledger_that_cannot_be_written_refuses_claims_on_every_start_and_the_banner_says_why()
+    public void ALedgerThatCannotBeWrittenRefusesClaimsOnEveryStartAndTheBannerSaysWhy()
     {
         Directory.CreateDirectory(LedgerPath);
 
@@ -178,7 +178,7 @@ public sealed class RewardLedgerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(OutOfRange))]
-    public void A_ledger_with_a_value_the_game_never_writes_is_damaged_even_when_its_check_matches(string find, string replace)
+    public void ALedgerWithAValueTheGameNeverWritesIsDamagedEvenWhenItsCheckMatches(string find, string replace)
     {
         byte[] written = RewardLedgerFormat.Write(new RewardLedgerState());
         string text = Encoding.UTF8.GetString(written);

@@ -14,7 +14,7 @@ public class SaveFileTests : IDisposable
         new(_folder.Path, new FixedClock(Now), wrapWrites ?? (s => s));
 
     [Fact]
-    public void No_file_loads_as_none_and_a_saved_default_record_is_the_golden_bytes()
+    public void NoFileLoadsAsNoneAndASavedDefaultRecordIsTheGoldenBytes()
     {
         Assert.Null(File().Load());
 
@@ -27,7 +27,7 @@ public class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Two_saves_of_an_unchanged_record_write_identical_files()
+    public void TwoSavesOfAnUnchangedRecordWriteIdenticalFiles()
     {
         var data = new PlayerData { coins = 321, currentHealth = 42.5f };
         File().Save(data);
@@ -43,7 +43,7 @@ public class SaveFileTests : IDisposable
     [InlineData(1)]
     [InlineData(300)]
     [InlineData(2666)]
-    public void A_save_that_fails_partway_leaves_the_previous_file_whole(int failAfterBytes)
+    public void ASaveThatFailsPartwayLeavesThePreviousFileWhole(int failAfterBytes)
     {
         File().Save(new PlayerData { coins = 10 });
         var changed = new PlayerData { coins = 999 };
@@ -57,7 +57,7 @@ public class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_save_into_a_missing_folder_is_an_error()
+    public void ASaveIntoAMissingFolderIsAnError()
     {
         var missing = new SaveFile(_folder.Path + "/gone");
 
@@ -65,7 +65,7 @@ public class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_file_is_kept_aside_byte_for_byte_and_a_new_save_starts_fresh()
+    public void AnUnreadableFileIsKeptAsideByteForByteAndANewSaveStartsFresh()
     {
         var damaged = GoldenFile.DefaultRecord[..1000];
         System.IO.File.WriteAllBytes(_folder.SavePath, damaged);
@@ -81,7 +81,7 @@ public class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_file_that_cannot_be_moved_aside_is_never_overwritten()
+    public void AnUnreadableFileThatCannotBeMovedAsideIsNeverOverwritten()
     {
         var damaged = "not a save"u8.ToArray();
         System.IO.File.WriteAllBytes(_folder.SavePath, damaged);
@@ -101,7 +101,7 @@ public class SaveFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SpecialFiles.FileLike), MemberType = typeof(SpecialFiles))]
-    public void A_special_file_in_place_of_the_save_is_kept_aside_like_a_damaged_one(string kind)
+    public void ASpecialFileInPlaceOfTheSaveIsKeptAsideLikeADamagedOne(string kind)
     {
         SpecialFiles.Make(kind, _folder.SavePath);
 

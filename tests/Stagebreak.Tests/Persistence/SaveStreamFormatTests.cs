@@ -6,7 +6,7 @@ namespace Stagebreak.Tests.Persistence;
 public class SaveStreamFormatTests
 {
     [Fact]
-    public void Default_record_is_written_as_the_hand_made_golden_bytes()
+    public void DefaultRecordIsWrittenAsTheHandMadeGoldenBytes()
     {
         Assert.Equal(GoldenFile.DefaultRecord, Write(new PlayerData()));
     }
@@ -21,7 +21,7 @@ public class SaveStreamFormatTests
 
     [Theory]
     [MemberData(nameof(Records.VariedNames), MemberType = typeof(Records))]
-    public void An_independent_decoder_reads_the_same_39_values(string name)
+    public void AnIndependentDecoderReadsTheSame39Values(string name)
     {
         var data = Records.Varied[name]();
         var record = NrbfDecoder.DecodeClassRecord(new MemoryStream(Write(data)));
@@ -44,7 +44,7 @@ public class SaveStreamFormatTests
     }
 
     [Fact]
-    public void An_array_held_by_two_members_is_written_once_and_read_back_shared()
+    public void AnArrayHeldByTwoMembersIsWrittenOnceAndReadBackShared()
     {
         var data = Records.Varied["one array held by two members"]();
         var bytes = Write(data);
@@ -60,7 +60,7 @@ public class SaveStreamFormatTests
 
     [Theory]
     [MemberData(nameof(Records.VariedNames), MemberType = typeof(Records))]
-    public void Records_read_back_with_every_value_as_written(string name)
+    public void RecordsReadBackWithEveryValueAsWritten(string name)
     {
         var data = Records.Varied[name]();
         SaveFormat.AssertSameValues(data, PlayerDataReader.Read(Write(data)));

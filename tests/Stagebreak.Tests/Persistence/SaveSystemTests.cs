@@ -14,7 +14,7 @@ public class SaveSystemTests : IDisposable
     private string SavePath => _host.DataFolder.Path + "/data.stm";
 
     [Fact]
-    public void Loading_without_a_file_logs_the_path_and_returns_none()
+    public void LoadingWithoutAFileLogsThePathAndReturnsNone()
     {
         Assert.Null(SaveSystem.LoadData());
 
@@ -23,7 +23,7 @@ public class SaveSystemTests : IDisposable
     }
 
     [Fact]
-    public void Reset_writes_the_defaults_until_the_live_record_is_saved_again()
+    public void ResetWritesTheDefaultsUntilTheLiveRecordIsSavedAgain()
     {
         var live = new PlayerData { coins = 500, games = 3 };
         SaveSystem.SaveProgress(live);
@@ -40,7 +40,7 @@ public class SaveSystemTests : IDisposable
     [Theory]
     [InlineData("two bytes")]
     [InlineData("a save padded past a megabyte")]
-    public void An_unreadable_file_is_kept_logged_and_announced_once_and_loading_goes_on_from_none(string file)
+    public void AnUnreadableFileIsKeptLoggedAndAnnouncedOnceAndLoadingGoesOnFromNone(string file)
     {
         byte[] bytes = file == "two bytes" ? [0x00, 0x01] : [.. GoldenFile.DefaultRecord, .. new byte[1024 * 1024]];
         File.WriteAllBytes(SavePath, bytes);

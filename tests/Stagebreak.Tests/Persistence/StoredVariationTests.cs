@@ -13,7 +13,7 @@ public class StoredVariationTests
     }
 
     [Fact]
-    public void An_extra_boolean_member_is_dropped_and_the_next_save_writes_the_39_members()
+    public void AnExtraBooleanMemberIsDroppedAndTheNextSaveWritesThe39Members()
     {
         var file = StoredFileBuilder.From(new PlayerData())
             .Insert(after: "skins", StoredMember.Primitive("hasSeenIntro", 1, [1]));
@@ -36,7 +36,7 @@ public class StoredVariationTests
 
     [Theory]
     [MemberData(nameof(EveryPrimitiveType))]
-    public void Extra_members_of_any_primitive_type_are_read_by_their_type_and_dropped(byte type, byte[] value)
+    public void ExtraMembersOfAnyPrimitiveTypeAreReadByTheirTypeAndDropped(byte type, byte[] value)
     {
         var stored = new PlayerData { coins = 1234, gold = 77 };
         var file = StoredFileBuilder.From(stored)
@@ -48,7 +48,7 @@ public class StoredVariationTests
     }
 
     [Fact]
-    public void Members_the_file_lacks_stay_zero_rather_than_taking_the_defaults()
+    public void MembersTheFileLacksStayZeroRatherThanTakingTheDefaults()
     {
         var file = StoredFileBuilder.From(new PlayerData())
             .Without("coins", "maxHealth", "maxSpeed", "currentTempStage", "secondaryWeaponItemIndex", "appliedItems");
@@ -60,7 +60,7 @@ public class StoredVariationTests
     }
 
     [Fact]
-    public void A_file_without_booster_amounts_and_primary_maximum_gets_them_repaired()
+    public void AFileWithoutBoosterAmountsAndPrimaryMaximumGetsThemRepaired()
     {
         var loaded = Load(StoredFileBuilder.From(new PlayerData()).Without("boostersItemsAmount", "primaryWeaponItemMaxAmount"));
 
@@ -69,7 +69,7 @@ public class StoredVariationTests
     }
 
     [Fact]
-    public void An_empty_booster_amount_list_is_replaced_but_an_empty_weapon_amount_list_stays()
+    public void AnEmptyBoosterAmountListIsReplacedButAnEmptyWeaponAmountListStays()
     {
         var loaded = Load(StoredFileBuilder.From(new PlayerData { boostersItemsAmount = [], weaponItemsAmount = [] }));
 
@@ -78,7 +78,7 @@ public class StoredVariationTests
     }
 
     [Fact]
-    public void Zero_weapon_maximums_are_repaired_but_a_zero_maximum_health_stays()
+    public void ZeroWeaponMaximumsAreRepairedButAZeroMaximumHealthStays()
     {
         var loaded = Load(StoredFileBuilder.From(new PlayerData
         {
@@ -91,7 +91,7 @@ public class StoredVariationTests
     }
 
     [Fact]
-    public void Every_absent_array_but_the_applied_items_is_repaired_with_a_default_array()
+    public void EveryAbsentArrayButTheAppliedItemsIsRepairedWithADefaultArray()
     {
         var loaded = Load(StoredFileBuilder.From(Records.Varied["every array absent"]()));
 
@@ -102,7 +102,7 @@ public class StoredVariationTests
     }
 
     [Fact]
-    public void An_absent_applied_items_list_is_written_back_as_a_null_record()
+    public void AnAbsentAppliedItemsListIsWrittenBackAsANullRecord()
     {
         var loaded = Load(StoredFileBuilder.From(new PlayerData()).Without("appliedItems"));
 
@@ -112,7 +112,7 @@ public class StoredVariationTests
     }
 
     [Fact]
-    public void Other_ids_another_library_and_another_member_order_read_the_same_values()
+    public void OtherIdsAnotherLibraryAndAnotherMemberOrderReadTheSameValues()
     {
         var stored = new PlayerData { coins = 9, currentLevel = 4, accuracy = 0.75f, isFirstRunBonusCompleted = true };
         stored.skins![3] = true;

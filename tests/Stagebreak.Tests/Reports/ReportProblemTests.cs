@@ -32,7 +32,7 @@ public sealed class ReportProblemTests : IDisposable
     }
 
     [Fact]
-    public void The_button_in_Options_packs_the_recording_log_save_ledger_preferences_and_a_system_line_and_says_where()
+    public void TheButtonInOptionsPacksTheRecordingLogSaveLedgerPreferencesAndASystemLineAndSaysWhere()
     {
         Directory.CreateDirectory(Path.Combine(_folder, RunRecorder.FolderName));
         File.WriteAllBytes(Path.Combine(_folder, "data.stm"), [1, 2, 3]);
@@ -59,7 +59,7 @@ public sealed class ReportProblemTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_recording_or_a_ledger_the_report_still_holds_the_rest()
+    public void WithoutARecordingOrALedgerTheReportStillHoldsTheRest()
     {
         using var host = new GameHost(new GameHostOptions { DataFolder = _folder, LogToFile = true });
         Start(host);
@@ -75,7 +75,7 @@ public sealed class ReportProblemTests : IDisposable
     }
 
     [Fact]
-    public void A_report_that_cannot_be_written_says_so_under_the_button()
+    public void AReportThatCannotBeWrittenSaysSoUnderTheButton()
     {
         using var host = new GameHost(new GameHostOptions { DataFolder = _folder });
         Start(host);

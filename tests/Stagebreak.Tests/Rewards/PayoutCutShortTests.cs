@@ -14,7 +14,7 @@ public sealed class PayoutCutShortTests : IDisposable
 
     [Theory]
     [MemberData(nameof(CardWaysOut))]
-    public void A_card_that_goes_away_during_its_payout_credits_at_once_and_only_once(string wayOut)
+    public void ACardThatGoesAwayDuringItsPayoutCreditsAtOnceAndOnlyOnce(string wayOut)
     {
         var card = _scene.Card;
         card.coinsReward.rewardAmount = 100;
@@ -42,7 +42,7 @@ public sealed class PayoutCutShortTests : IDisposable
     }
 
     [Fact]
-    public void Closing_the_present_panel_during_the_payout_pays_the_present_and_puts_it_away()
+    public void ClosingThePresentPanelDuringThePayoutPaysThePresentAndPutsItAway()
     {
         _scene.Host.Tap(RewardScene.PresentPath);
         var offer = _scene.Panel.chooseRewardPanel!.regularRewardContainer!;
@@ -61,7 +61,7 @@ public sealed class PayoutCutShortTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_the_scene_during_a_present_payout_pays_it_once_into_the_saved_record()
+    public void LeavingTheSceneDuringAPresentPayoutPaysItOnceIntoTheSavedRecord()
     {
         _scene.Host.Tap(RewardScene.PresentPath);
         var offer = _scene.Panel.chooseRewardPanel!.regularRewardContainer!;

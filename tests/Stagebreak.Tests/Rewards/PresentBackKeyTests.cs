@@ -23,7 +23,7 @@ public sealed class PresentBackKeyTests : IDisposable
     [Theory]
     [InlineData(Key.Escape)]
     [InlineData(Key.P)]
-    public void The_back_key_closes_an_open_present_panel_instead_of_pausing_over_it(Key key)
+    public void TheBackKeyClosesAnOpenPresentPanelInsteadOfPausingOverIt(Key key)
     {
         _scene.Host.Tap(RewardScene.PresentPath);
 
@@ -39,7 +39,7 @@ public sealed class PresentBackKeyTests : IDisposable
     }
 
     [Fact]
-    public void The_back_key_waits_while_a_taken_present_pays_out()
+    public void TheBackKeyWaitsWhileATakenPresentPaysOut()
     {
         _scene.Host.Tap(RewardScene.PresentPath);
         var offer = _scene.Panel.chooseRewardPanel!.regularRewardContainer!;

@@ -14,7 +14,7 @@ public class PresentTests : IDisposable
     private BalanceDisplay Balance => _scene.Panel.Balance!;
 
     [Fact]
-    public void A_present_starts_to_pulse_after_three_seconds()
+    public void APresentStartsToPulseAfterThreeSeconds()
     {
         _scene.Host.RunFor(2.9f);
         Assert.Equal(1f, _scene.Present.Transform.LocalScale.X);
@@ -26,7 +26,7 @@ public class PresentTests : IDisposable
     }
 
     [Fact]
-    public void Opening_a_present_pauses_and_taking_it_unpauses_at_once_then_pays_and_removes_the_present()
+    public void OpeningAPresentPausesAndTakingItUnpausesAtOnceThenPaysAndRemovesThePresent()
     {
         _scene.Host.Tap(RewardScene.PresentPath);
 
@@ -50,7 +50,7 @@ public class PresentTests : IDisposable
     }
 
     [Fact]
-    public void A_taken_present_flies_to_the_balance_shown_and_pops_its_number_to_the_new_balance_then_hides_it()
+    public void ATakenPresentFliesToTheBalanceShownAndPopsItsNumberToTheNewBalanceThenHidesIt()
     {
         _scene.Host.Tap(RewardScene.PresentPath);
 
@@ -80,7 +80,7 @@ public class PresentTests : IDisposable
     }
 
     [Fact]
-    public void Closing_the_panel_hides_the_balance_shortly_unless_the_present_is_opened_again()
+    public void ClosingThePanelHidesTheBalanceShortlyUnlessThePresentIsOpenedAgain()
     {
         _scene.Host.Tap(RewardScene.PresentPath);
         _scene.Host.Tap(RewardScene.PresentClosePath);
@@ -98,7 +98,7 @@ public class PresentTests : IDisposable
     }
 
     [Fact]
-    public void Closing_the_panel_unpauses_and_keeps_the_present()
+    public void ClosingThePanelUnpausesAndKeepsThePresent()
     {
         _scene.Host.Tap(RewardScene.PresentPath);
 
@@ -111,7 +111,7 @@ public class PresentTests : IDisposable
     }
 
     [Fact]
-    public void A_present_offers_the_same_amount_on_every_opening()
+    public void APresentOffersTheSameAmountOnEveryOpening()
     {
         _scene.Host.Tap(RewardScene.PresentPath);
         var first = (Offer.coinsReward.rewardAmount, Offer.goldReward.rewardAmount);
@@ -125,7 +125,7 @@ public class PresentTests : IDisposable
     }
 
     [Fact]
-    public void A_taken_present_ignores_taps()
+    public void ATakenPresentIgnoresTaps()
     {
         _scene.Present.GetComponent<PresentButton>()!.isTaken = true;
 
@@ -136,7 +136,7 @@ public class PresentTests : IDisposable
     }
 
     [Fact]
-    public void A_present_holds_gold_from_10_to_49_or_coins_from_100_to_499_never_both()
+    public void APresentHoldsGoldFrom10To49OrCoinsFrom100To499NeverBoth()
     {
         var seen = (gold: new HashSet<int>(), coins: new HashSet<int>());
         for (int i = 0; i < 400; i++)
@@ -171,7 +171,7 @@ public class PresentTests : IDisposable
     [InlineData(1, 0, 499)]
     [InlineData(51, 49, 0)]
     [InlineData(99, 49, 0)]
-    public void A_roll_up_to_fifty_gives_coins_above_it_gold_and_the_top_of_each_range_can_come_up(int chance, int gold, int coins)
+    public void ARollUpToFiftyGivesCoinsAboveItGoldAndTheTopOfEachRangeCanComeUp(int chance, int gold, int coins)
     {
         var draws = new Queue<int>([chance]);
         // Each draw checks its range and gives the roll asked for, then the highest amount the range allows.
@@ -186,7 +186,7 @@ public class PresentTests : IDisposable
     }
 
     [Fact]
-    public void A_second_present_panel_in_the_scene_removes_itself()
+    public void ASecondPresentPanelInTheSceneRemovesItself()
     {
         var first = _scene.Panel;
         var second = _scene.Host.FindObject("Hud")!.CreateChild("Another").AddComponent<PresentPanel>();

@@ -24,7 +24,7 @@ public class RewardContainerTests : IDisposable
     [InlineData(33, 1, 1)]
     [InlineData(100, 5, 4)]
     [InlineData(300, 15, 12)]
-    public void Taking_a_reward_credits_and_saves_both_amounts_at_once_and_flies_its_pieces_as_the_picture(int coins, int gold, int coinPieces)
+    public void TakingARewardCreditsAndSavesBothAmountsAtOnceAndFliesItsPiecesAsThePicture(int coins, int gold, int coinPieces)
     {
         Offer(coins, gold);
 
@@ -48,11 +48,11 @@ public class RewardContainerTests : IDisposable
     [InlineData(int.MaxValue, int.MaxValue, 2, 38)]
     [InlineData(int.MaxValue, 1, 39, 1)]
     [InlineData(-50, -3, 0, 0)]
-    public void However_large_a_payout_no_more_than_forty_pieces_fly_shared_between_coins_and_gold(int coins, int gold, int coinPieces, int goldPieces) =>
+    public void HoweverLargeAPayoutNoMoreThanFortyPiecesFlySharedBetweenCoinsAndGold(int coins, int gold, int coinPieces, int goldPieces) =>
         Assert.Equal((coinPieces, goldPieces), RewardContainer.PieceCounts(coins, gold));
 
     [Fact]
-    public void A_payout_of_two_billion_coins_flies_forty_pieces_and_pays_in_full()
+    public void APayoutOfTwoBillionCoinsFliesFortyPiecesAndPaysInFull()
     {
         _scene.Stats.SetCoins(-50, false);
         Offer(int.MaxValue, 0);
@@ -64,7 +64,7 @@ public class RewardContainerTests : IDisposable
     }
 
     [Fact]
-    public void Pieces_fly_to_the_target_and_are_removed_when_they_land()
+    public void PiecesFlyToTheTargetAndAreRemovedWhenTheyLand()
     {
         Offer(100, 3);
         _scene.Card.GetRewards();
@@ -79,7 +79,7 @@ public class RewardContainerTests : IDisposable
     }
 
     [Fact]
-    public void A_second_take_while_the_payout_runs_is_refused_and_a_later_one_pays_again()
+    public void ASecondTakeWhileThePayoutRunsIsRefusedAndALaterOnePaysAgain()
     {
         Offer(50, 1);
         var card = _scene.Card;
@@ -99,7 +99,7 @@ public class RewardContainerTests : IDisposable
     }
 
     [Fact]
-    public void A_container_pays_the_amounts_it_held_when_taken_even_if_they_change_before_the_credit()
+    public void AContainerPaysTheAmountsItHeldWhenTakenEvenIfTheyChangeBeforeTheCredit()
     {
         Offer(100, 3);
         _scene.Card.GetRewards();
@@ -111,7 +111,7 @@ public class RewardContainerTests : IDisposable
     }
 
     [Fact]
-    public void A_line_that_pays_nothing_is_hidden_and_flies_no_pieces()
+    public void ALineThatPaysNothingIsHiddenAndFliesNoPieces()
     {
         Offer(10, 0);
 
@@ -125,7 +125,7 @@ public class RewardContainerTests : IDisposable
     }
 
     [Fact]
-    public void Taking_a_reward_unpauses_the_game_at_once()
+    public void TakingARewardUnpausesTheGameAtOnce()
     {
         Offer(25, 0);
         _scene.Host.Clock.TimeScale = 0f;
@@ -136,7 +136,7 @@ public class RewardContainerTests : IDisposable
     }
 
     [Fact]
-    public void The_coins_element_follows_every_change_of_the_coins()
+    public void TheCoinsElementFollowsEveryChangeOfTheCoins()
     {
         Assert.Equal("50", _scene.CoinsElement.value!.Text);
 

@@ -26,7 +26,7 @@ public class WalkGridTests
     }
 
     [Fact]
-    public void The_way_to_a_marker_goes_round_the_wall_through_the_gap()
+    public void TheWayToAMarkerGoesRoundTheWallThroughTheGap()
     {
         var grid = new WalkGrid(Room);
         var marker = Room.SpawnMarkers[0].Cell;
@@ -42,7 +42,7 @@ public class WalkGridTests
     }
 
     [Fact]
-    public void The_exit_is_out_of_reach_until_the_doors_open()
+    public void TheExitIsOutOfReachUntilTheDoorsOpen()
     {
         var grid = new WalkGrid(Room);
 
@@ -55,7 +55,7 @@ public class WalkGridTests
     }
 
     [Fact]
-    public void Cells_and_straight_walks_follow_the_layout()
+    public void CellsAndStraightWalksFollowTheLayout()
     {
         var grid = new WalkGrid(Room);
 

@@ -38,7 +38,7 @@ public class ChooseRewardPanelTests : IDisposable
     [Theory]
     [InlineData(true, 100, 5, 300, 15)]
     [InlineData(false, 33, 1, 99, 3)]
-    public void The_result_offer_depends_on_how_the_run_ended(bool completed, int coins, int gold, int tripleCoins, int tripleGold)
+    public void TheResultOfferDependsOnHowTheRunEnded(bool completed, int coins, int gold, int tripleCoins, int tripleGold)
     {
         PlayerStats.Instance!.isLevelCompleated = completed;
 
@@ -51,7 +51,7 @@ public class ChooseRewardPanelTests : IDisposable
     }
 
     [Fact]
-    public void Taking_the_regular_offer_closes_the_panel_puts_both_offers_away_and_hands_on()
+    public void TakingTheRegularOfferClosesThePanelPutsBothOffersAwayAndHandsOn()
     {
         int handedOn = 0;
         _panel.CalculateAndShowRewards(() => handedOn++, null);
@@ -68,7 +68,7 @@ public class ChooseRewardPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_ad_offer_is_locked_until_an_ad_service_takes_it()
+    public void TheAdOfferIsLockedUntilAnAdServiceTakesIt()
     {
         _panel.CalculateAndShowRewards(null, null);
         _host.Step();
@@ -81,7 +81,7 @@ public class ChooseRewardPanelTests : IDisposable
     }
 
     [Fact]
-    public void A_given_reward_fills_the_regular_offer_only()
+    public void AGivenRewardFillsTheRegularOfferOnly()
     {
         _panel.CalculateAndShowRewards(null, new InGameReward { coinsReward = 120 });
 
@@ -90,7 +90,7 @@ public class ChooseRewardPanelTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_container_shows_the_panel_and_fills_nothing()
+    public void AMissingContainerShowsThePanelAndFillsNothing()
     {
         var triple = _panel.doubleRewardContainer!;
         _panel.doubleRewardContainer = null;

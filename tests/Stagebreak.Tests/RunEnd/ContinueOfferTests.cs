@@ -7,7 +7,7 @@ namespace Stagebreak.Tests.RunEnd;
 public class ContinueOfferTests
 {
     [Fact]
-    public void The_countdown_shows_each_second_then_zero_and_the_result_follows_after_the_offer_time()
+    public void TheCountdownShowsEachSecondThenZeroAndTheResultFollowsAfterTheOfferTime()
     {
         using var level = new ResultFixture(ResultFixture.RunAt(1));
         level.Start();
@@ -40,7 +40,7 @@ public class ContinueOfferTests
     }
 
     [Fact]
-    public void Continuing_for_exactly_the_price_leaves_no_gold_and_starts_the_same_level_at_full_health()
+    public void ContinuingForExactlyThePriceLeavesNoGoldAndStartsTheSameLevelAtFullHealth()
     {
         using var level = new ResultFixture(ResultFixture.RunAt(1, gold: ResultFixture.GoldCost));
         level.Start();
@@ -61,7 +61,7 @@ public class ContinueOfferTests
     }
 
     [Fact]
-    public void Without_enough_gold_the_gold_button_is_locked_and_continuing_does_nothing()
+    public void WithoutEnoughGoldTheGoldButtonIsLockedAndContinuingDoesNothing()
     {
         using var level = new ResultFixture(ResultFixture.RunAt(1, gold: ResultFixture.GoldCost - 1));
         level.Start();
@@ -79,7 +79,7 @@ public class ContinueOfferTests
     }
 
     [Fact]
-    public void Continuing_after_a_death_on_the_third_level_keeps_the_run()
+    public void ContinuingAfterADeathOnTheThirdLevelKeepsTheRun()
     {
         using var level = new ResultFixture(ResultFixture.RunAt(2, runCoins: 40, runGold: 3, gold: 25));
         level.Start();
@@ -99,7 +99,7 @@ public class ContinueOfferTests
     }
 
     [Fact]
-    public void Without_a_ready_clip_the_ad_button_stays_locked_and_a_clip_that_is_ready_unlocks_it()
+    public void WithoutAReadyClipTheAdButtonStaysLockedAndAClipThatIsReadyUnlocksIt()
     {
         using var level = new ResultFixture(ResultFixture.RunAt(1));
         level.Start();
@@ -118,7 +118,7 @@ public class ContinueOfferTests
     }
 
     [Fact]
-    public void Closing_the_offer_shows_the_result_at_once()
+    public void ClosingTheOfferShowsTheResultAtOnce()
     {
         using var level = new ResultFixture(ResultFixture.RunAt(1, runCoins: 12));
         level.Start();

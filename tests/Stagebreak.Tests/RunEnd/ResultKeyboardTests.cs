@@ -7,7 +7,7 @@ namespace Stagebreak.Tests.RunEnd;
 public sealed class ResultKeyboardTests
 {
     [Fact]
-    public void Focus_starts_on_the_reward_that_needs_no_ad_and_Enter_takes_it()
+    public void FocusStartsOnTheRewardThatNeedsNoAdAndEnterTakesIt()
     {
         using var level = new ResultFixture(ResultFixture.RunAt(4, runCoins: 40, runGold: 3));
         level.Start();

@@ -28,7 +28,7 @@ public class ResultNavigationTests
     [Theory]
     [InlineData(0, -1, "stageIndex = 1")]
     [InlineData(1, 0, "stageIndex = 1")]
-    public void Next_after_a_completed_stage_starts_the_following_stage_from_its_first_level(int stage, int tempStage, string played)
+    public void NextAfterACompletedStageStartsTheFollowingStageFromItsFirstLevel(int stage, int tempStage, string played)
     {
         using var level = new ResultFixture(Finishing(stage, tempStage));
         level.Start();
@@ -42,7 +42,7 @@ public class ResultNavigationTests
     }
 
     [Fact]
-    public void Restart_after_a_completed_stage_plays_that_stage_again_from_its_first_level()
+    public void RestartAfterACompletedStagePlaysThatStageAgainFromItsFirstLevel()
     {
         using var level = new ResultFixture(Finishing(0, -1));
         level.Start();
@@ -66,7 +66,7 @@ public class ResultNavigationTests
     }
 
     [Fact]
-    public void After_a_death_the_one_way_on_tries_the_stage_again_from_its_first_level()
+    public void AfterADeathTheOneWayOnTriesTheStageAgainFromItsFirstLevel()
     {
         var record = ResultFixture.RunAt(3);
         record.currentStage = 1;
@@ -86,7 +86,7 @@ public class ResultNavigationTests
     [Theory]
     [InlineData(0, new[] { ResultNavigation.MenuCaption, ResultNavigation.ReplayCaption, ResultNavigation.NextStageCaption })]
     [InlineData(1, new[] { ResultNavigation.MenuCaption, ResultNavigation.ReplayCaption })]
-    public void After_a_clear_the_buttons_say_where_they_lead_and_the_last_stage_offers_no_next_stage(int stage, string[] captions)
+    public void AfterAClearTheButtonsSayWhereTheyLeadAndTheLastStageOffersNoNextStage(int stage, string[] captions)
     {
         using var level = new ResultFixture(Finishing(stage, -1));
         level.Start();
@@ -96,7 +96,7 @@ public class ResultNavigationTests
     }
 
     [Fact]
-    public void After_an_endless_run_the_one_way_on_starts_a_new_endless_run()
+    public void AfterAnEndlessRunTheOneWayOnStartsANewEndlessRun()
     {
         using var level = new ResultFixture(ResultFixture.RunAt(1));
         level.Start(ResultFixture.EndlessScene);
@@ -110,7 +110,7 @@ public class ResultNavigationTests
     }
 
     [Fact]
-    public void Menu_goes_back_to_the_main_menu()
+    public void MenuGoesBackToTheMainMenu()
     {
         using var level = new ResultFixture(Finishing(0, -1));
         level.Start();

@@ -8,7 +8,7 @@ public class ResultScreenTests
     private const int LastLevel = 4;
 
     [Fact]
-    public void A_completed_stage_banks_the_run_at_once_and_doubling_pays_twice_more()
+    public void ACompletedStageBanksTheRunAtOnceAndDoublingPaysTwiceMore()
     {
         using var level = new ResultFixture(ResultFixture.RunAt(LastLevel, runCoins: 40, runGold: 3, gold: 1));
         level.Start();
@@ -33,7 +33,7 @@ public class ResultScreenTests
     }
 
     [Fact]
-    public void Taking_the_reward_shows_the_next_actions_again_without_banking_or_offering_twice()
+    public void TakingTheRewardShowsTheNextActionsAgainWithoutBankingOrOfferingTwice()
     {
         using var level = new ResultFixture(ResultFixture.RunAt(LastLevel, runCoins: 40, runGold: 3));
         level.Start();
@@ -55,7 +55,7 @@ public class ResultScreenTests
     }
 
     [Fact]
-    public void After_a_death_the_result_reads_lost_and_the_green_button_offers_to_try_again()
+    public void AfterADeathTheResultReadsLostAndTheGreenButtonOffersToTryAgain()
     {
         using var level = new ResultFixture(ResultFixture.RunAt(2, runCoins: 8));
         level.Start();
@@ -73,7 +73,7 @@ public class ResultScreenTests
     }
 
     [Fact]
-    public void The_markers_show_the_levels_passed_and_the_run_end_marker_moves_onto_the_level_reached()
+    public void TheMarkersShowTheLevelsPassedAndTheRunEndMarkerMovesOntoTheLevelReached()
     {
         using var level = new ResultFixture(ResultFixture.RunAt(2));
         level.Start();
@@ -92,7 +92,7 @@ public class ResultScreenTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_run_end_marker_reads_as_reached_after_a_completed_stage_and_as_lost_after_a_death(bool completed)
+    public void TheRunEndMarkerReadsAsReachedAfterACompletedStageAndAsLostAfterADeath(bool completed)
     {
         using var level = new ResultFixture(ResultFixture.RunAt(LastLevel));
         level.Start();
@@ -109,7 +109,7 @@ public class ResultScreenTests
     }
 
     [Fact]
-    public void A_level_past_the_markers_hides_the_run_end_marker_and_shows_every_marker()
+    public void ALevelPastTheMarkersHidesTheRunEndMarkerAndShowsEveryMarker()
     {
         using var level = new ResultFixture(ResultFixture.RunAt(7), levelCount: 5);
         level.Start();
@@ -121,7 +121,7 @@ public class ResultScreenTests
     }
 
     [Fact]
-    public void The_endless_scene_keeps_its_own_title_and_colours()
+    public void TheEndlessSceneKeepsItsOwnTitleAndColours()
     {
         using var level = new ResultFixture(ResultFixture.RunAt(1));
         level.Start(ResultFixture.EndlessScene);

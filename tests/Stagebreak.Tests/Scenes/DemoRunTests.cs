@@ -12,7 +12,7 @@ public class DemoRunTests
     [InlineData(12345)]
     [InlineData(777)]
     [InlineData(2024)]
-    public void The_autopilot_clears_the_first_three_levels_of_the_first_stage_with_default_statistics(int seed)
+    public void TheAutopilotClearsTheFirstThreeLevelsOfTheFirstStageWithDefaultStatistics(int seed)
     {
         using var host = new GameHost(new GameHostOptions { Seed = seed });
         GameSetup.Configure(host, new GameOptions { Demo = true });
@@ -34,7 +34,7 @@ public class DemoRunTests
     }
 
     [Fact]
-    public void From_the_menu_on_a_fresh_data_folder_the_demo_plays_the_tutorial_then_run_after_run()
+    public void FromTheMenuOnAFreshDataFolderTheDemoPlaysTheTutorialThenRunAfterRun()
     {
         using var host = new GameHost(new GameHostOptions { Seed = 4 });
         GameSetup.Configure(host, new GameOptions { Demo = true });

@@ -40,7 +40,7 @@ public sealed class FrameRateTests
     }
 
     [Fact]
-    public void Sixty_frames_a_second_play_the_level_as_thirty_do()
+    public void SixtyFramesASecondPlayTheLevelAsThirtyDo()
     {
         var thirty = Play(1f / 30f);
         var sixty = Play(1f / 60f);

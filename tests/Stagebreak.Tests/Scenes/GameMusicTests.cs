@@ -57,7 +57,7 @@ public sealed class GameMusicTests : IDisposable
     }
 
     [Fact]
-    public void The_main_menu_with_its_stage_selection_plays_the_menu_theme()
+    public void TheMainMenuWithItsStageSelectionPlaysTheMenuTheme()
     {
         _host.Start(MainMenuSceneBuilder.SceneName);
         _host.RunFor(1f);
@@ -66,7 +66,7 @@ public sealed class GameMusicTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Stages))]
-    public void A_level_plays_the_piece_its_stage_names_in_the_content(int stage)
+    public void ALevelPlaysThePieceItsStageNamesInTheContent(int stage)
     {
         StartLevel(Record(stage, FirstLevel(stage, boss: false)));
         RunUntilPlaying(Content.Stages[stage].Theme.Music);
@@ -75,7 +75,7 @@ public sealed class GameMusicTests : IDisposable
     }
 
     [Fact]
-    public void The_stage_pieces_differ_and_none_is_the_menu_or_boss_theme()
+    public void TheStagePiecesDifferAndNoneIsTheMenuOrBossTheme()
     {
         var pieces = Content.Stages.Select(s => s.Theme.Music).ToArray();
         Assert.True(pieces.Distinct().Count() >= 3);
@@ -84,7 +84,7 @@ public sealed class GameMusicTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_the_menu_for_a_level_fades_the_menu_theme_out_and_the_stage_piece_in()
+    public void LeavingTheMenuForALevelFadesTheMenuThemeOutAndTheStagePieceIn()
     {
         SaveSystem.SaveProgress(Record(1, 0));
         _host.Start(MainMenuSceneBuilder.SceneName);
@@ -101,7 +101,7 @@ public sealed class GameMusicTests : IDisposable
     }
 
     [Fact]
-    public void A_boss_fight_plays_the_boss_theme_until_the_boss_falls_and_then_the_stage_piece_comes_back()
+    public void ABossFightPlaysTheBossThemeUntilTheBossFallsAndThenTheStagePieceComesBack()
     {
         var goals = StartLevel(Record(0, FirstLevel(0, boss: true)));
         var boss = goals.enemies[0];

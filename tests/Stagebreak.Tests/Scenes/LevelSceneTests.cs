@@ -41,13 +41,13 @@ public sealed class LevelSceneTests : IDisposable
     private SceneObject Player => _host.FindWithTag("Player")!;
 
     [Fact]
-    public void The_scenes_have_their_build_indices()
+    public void TheScenesHaveTheirBuildIndices()
     {
         Assert.Equal(new[] { "MainMenu", "MainScene", "EndlessModeScene" }, Enumerable.Range(0, 3).Select(i => _host.Scenes.GetSceneNameAt(i)));
     }
 
     [Fact]
-    public void Every_variant_is_built_from_its_layout_and_waits_switched_off()
+    public void EveryVariantIsBuiltFromItsLayoutAndWaitsSwitchedOff()
     {
         StartLevel();
         var shown = _host.FindFirst<EnvironmentVariant>()!;
@@ -70,7 +70,7 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_shown_variant_hands_its_spawn_points_doors_and_exit_to_the_level_and_the_player_starts_on_its_start()
+    public void TheShownVariantHandsItsSpawnPointsDoorsAndExitToTheLevelAndThePlayerStartsOnItsStart()
     {
         var manager = StartLevel();
         var variant = _host.FindFirst<EnvironmentVariant>()!;
@@ -86,7 +86,7 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_player_gets_the_record_statistics_and_a_blaster_with_the_record_range()
+    public void ThePlayerGetsTheRecordStatisticsAndABlasterWithTheRecordRange()
     {
         var record = new PlayerData { maxRange = 6f, maxSpeed = 4f, maxHealth = 130 };
         StartLevel(record: record);
@@ -102,7 +102,7 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
-    public void Every_enemy_kind_has_a_template_that_looks_different_and_leaves_the_goal_list_when_it_dies()
+    public void EveryEnemyKindHasATemplateThatLooksDifferentAndLeavesTheGoalListWhenItDies()
     {
         var manager = StartLevel();
         var registry = manager.EnemyTemplateRegistry!;
@@ -132,7 +132,7 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
-    public void Enemies_hurt_the_player_and_its_death_ends_the_run()
+    public void EnemiesHurtThePlayerAndItsDeathEndsTheRun()
     {
         // With its weapon handling off the character never fires, so the grunts reach it.
         StartLevel();
@@ -146,7 +146,7 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_boss_camera_takes_the_view_for_the_introduction_and_hands_it_back()
+    public void TheBossCameraTakesTheViewForTheIntroductionAndHandsItBack()
     {
         var boss = Content.StagesData.stages[0].levelsData.LevelGoal.Select((l, i) => (l, i)).First(p => p.l.isBossFight).i;
         var manager = StartLevel(record: new PlayerData { currentLevel = boss, currentStagePlayerLevel = 2, currentHealth = 100 });
@@ -166,7 +166,7 @@ public sealed class LevelSceneTests : IDisposable
     [InlineData("grunt")]
     [InlineData("brute")]
     [InlineData("scrap-warden")]
-    public void A_dying_enemy_drops_its_kinds_coin_and_gold_pieces_where_it_fell(string kindId)
+    public void ADyingEnemyDropsItsKindsCoinAndGoldPiecesWhereItFell(string kindId)
     {
         var manager = StartLevel();
         var kind = Content.EnemyKinds.Kinds.Single(k => k.Id == kindId);
@@ -188,7 +188,7 @@ public sealed class LevelSceneTests : IDisposable
     [InlineData(2, true)]
     [InlineData(5, true)]
     [InlineData(6, false)]
-    public void Every_third_level_has_a_present(int level, bool present)
+    public void EveryThirdLevelHasAPresent(int level, bool present)
     {
         StartLevel(record: new PlayerData { currentLevel = level, currentHealth = 100 });
 
@@ -196,7 +196,7 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_endless_mode_has_no_present()
+    public void TheEndlessModeHasNoPresent()
     {
         StartLevel(LevelSceneBuilder.EndlessSceneName, new PlayerData { currentLevel = 2, currentHealth = 100 });
 
@@ -204,7 +204,7 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
-    public void An_opened_present_does_not_come_back_when_the_level_is_played_again_in_the_same_run()
+    public void AnOpenedPresentDoesNotComeBackWhenTheLevelIsPlayedAgainInTheSameRun()
     {
         StartLevel(record: new PlayerData { currentLevel = 2, currentHealth = 100 });
         int coins = PlayerStats.Instance!._playerData.coins;
@@ -224,7 +224,7 @@ public sealed class LevelSceneTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_present_taken_just_before_the_level_is_left_is_paid_once_and_does_not_come_back(bool throughTheExit)
+    public void APresentTakenJustBeforeTheLevelIsLeftIsPaidOnceAndDoesNotComeBack(bool throughTheExit)
     {
         StartLevel(record: new PlayerData { currentLevel = 2, currentHealth = 100 });
         var before = PlayerStats.Instance!._playerData;
@@ -247,7 +247,7 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_present_opened_and_closed_offers_the_same_amount_when_the_level_is_played_again()
+    public void APresentOpenedAndClosedOffersTheSameAmountWhenTheLevelIsPlayedAgain()
     {
         StartLevel(record: new PlayerData { currentLevel = 2, currentHealth = 100 });
         _host.Tap("HUD/Present");
@@ -277,7 +277,7 @@ public sealed class LevelSceneTests : IDisposable
     [InlineData("0,0", false)]
     [InlineData("499,0", true)]
     [InlineData("0,10", true)]
-    public void Remembered_present_contents_that_no_present_can_hold_are_drawn_anew(string stored, bool kept)
+    public void RememberedPresentContentsThatNoPresentCanHoldAreDrawnAnew(string stored, bool kept)
     {
         RewardLedger.Of(_host).Record(state => state.PresentContents = "0:2=" + stored);
         StartLevel(record: new PlayerData { currentLevel = 2, currentHealth = 100 });
@@ -290,7 +290,7 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_pause_button_and_the_present_keep_clear_of_the_top_card_and_the_wave_text()
+    public void ThePauseButtonAndThePresentKeepClearOfTheTopCardAndTheWaveText()
     {
         StartLevel(LevelSceneBuilder.EndlessSceneName);
         var rects = new[] { "Pause Canvas/Pause Button", "HUD/Present", "HUD/Top Card", "HUD/Wave Text" }
@@ -308,7 +308,7 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
-    public void A_death_offers_the_continue_then_the_result_and_the_pause_button_gives_way_to_both()
+    public void ADeathOffersTheContinueThenTheResultAndThePauseButtonGivesWayToBoth()
     {
         StartLevel(record: new PlayerData { currentLevel = 1, currentHealth = 100 });
         var pauseButton = _host.FindObject("Pause Canvas/Pause Button")!;

@@ -27,7 +27,7 @@ public sealed class SteadyFrameAllocationTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void A_steady_level_frame_allocates_nothing()
+    public void ASteadyLevelFrameAllocatesNothing()
     {
         SaveSystem.SaveProgress(new PlayerData { maxHealth = 100, currentHealth = 100 });
         _host.Start(LevelSceneBuilder.MainSceneName);
@@ -40,7 +40,7 @@ public sealed class SteadyFrameAllocationTests : IDisposable
     }
 
     [Fact]
-    public void A_steady_main_menu_frame_allocates_nothing()
+    public void ASteadyMainMenuFrameAllocatesNothing()
     {
         SaveSystem.SaveProgress(new PlayerData());
         _host.Start("MainMenu");

@@ -38,7 +38,7 @@ public sealed class MusicFadeTests : IDisposable
     private AudioSource Music => SoundManager.instance!.backgroundMusic!;
 
     [Fact]
-    public void Lowering_takes_about_a_third_of_a_second_of_real_time_even_while_paused_and_restoring_twice_that()
+    public void LoweringTakesAboutAThirdOfASecondOfRealTimeEvenWhilePausedAndRestoringTwiceThat()
     {
         var fader = Start();
         _host.Clock.TimeScale = 0f;
@@ -58,7 +58,7 @@ public sealed class MusicFadeTests : IDisposable
     }
 
     [Fact]
-    public void Restoring_during_a_fall_stops_it_and_rises_from_where_it_was()
+    public void RestoringDuringAFallStopsItAndRisesFromWhereItWas()
     {
         var fader = Start();
         fader.DecreaseVolume();
@@ -75,7 +75,7 @@ public sealed class MusicFadeTests : IDisposable
     }
 
     [Fact]
-    public void A_change_without_duration_is_immediate_and_starts_no_routine()
+    public void AChangeWithoutDurationIsImmediateAndStartsNoRoutine()
     {
         var fader = Start();
         int routines = _host.Scheduler.RunningRoutines;
@@ -89,7 +89,7 @@ public sealed class MusicFadeTests : IDisposable
     }
 
     [Fact]
-    public void A_change_to_a_value_the_source_cannot_hold_still_ends()
+    public void AChangeToAValueTheSourceCannotHoldStillEnds()
     {
         var fader = Start();
         Music.Volume = 0.4f;
@@ -105,7 +105,7 @@ public sealed class MusicFadeTests : IDisposable
     }
 
     [Fact]
-    public void A_disabled_fader_neither_fades_nor_plays()
+    public void ADisabledFaderNeitherFadesNorPlays()
     {
         var fader = Start();
         fader.Enabled = false;
@@ -122,7 +122,7 @@ public sealed class MusicFadeTests : IDisposable
     }
 
     [Fact]
-    public void Without_music_every_change_is_skipped()
+    public void WithoutMusicEveryChangeIsSkipped()
     {
         _withMusic = false;
         var fader = Start();

@@ -62,7 +62,7 @@ public sealed class OptionsPanelTests : IDisposable
     [InlineData("Audio")]
     [InlineData("Screen")]
     [InlineData("Clips")]
-    public void An_open_tab_grows_inside_the_card_and_clear_of_the_other_tabs(string opened)
+    public void AnOpenTabGrowsInsideTheCardAndClearOfTheOtherTabs(string opened)
     {
         _host.Tap(Card + opened);
         _host.Step(1f);
@@ -77,7 +77,7 @@ public sealed class OptionsPanelTests : IDisposable
     private CanvasRect TabRect(string caption) => _host.FindObject(Card + caption)!.GetComponent<RectTransform>()!.Rect;
 
     [Fact]
-    public void The_sound_switch_silences_every_effect_and_keeps_the_music()
+    public void TheSoundSwitchSilencesEveryEffectAndKeepsTheMusic()
     {
         _host.Tap(Audio + "Sound/Toggle");
 
@@ -94,7 +94,7 @@ public sealed class OptionsPanelTests : IDisposable
     }
 
     [Fact]
-    public void A_stored_sound_switch_is_in_force_from_the_next_start()
+    public void AStoredSoundSwitchIsInForceFromTheNextStart()
     {
         _host.Tap(Audio + "Sound/Toggle");
         Restart();
@@ -107,7 +107,7 @@ public sealed class OptionsPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_volume_buttons_move_by_tenths_within_the_ends_and_are_kept()
+    public void TheVolumeButtonsMoveByTenthsWithinTheEndsAndAreKept()
     {
         _host.Tap(Audio + "Music volume/Lower");
         _host.Tap(Audio + "Music volume/Lower");
@@ -131,7 +131,7 @@ public sealed class OptionsPanelTests : IDisposable
     [InlineData("60 fps", 60, 60, 0)]
     [InlineData("Monitor fps", 0, -1, 1)]
     [InlineData("30 fps", 30, 30, 0)]
-    public void The_frame_rate_choice_is_applied_at_once_and_by_every_later_scene(string button, int stored, int rate, int vSync)
+    public void TheFrameRateChoiceIsAppliedAtOnceAndByEveryLaterScene(string button, int stored, int rate, int vSync)
     {
         _host.Tap(Card + "Screen");
         _host.Tap(Screen + "Frame rate/" + (button == "30 fps" ? "60 fps" : "30 fps"));
@@ -144,7 +144,7 @@ public sealed class OptionsPanelTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_frame_rate_reads_as_the_monitors_rate_with_vertical_sync()
+    public void ADamagedFrameRateReadsAsTheMonitorsRateWithVerticalSync()
     {
         _host.Prefs.SetInt(FrameRateSetting.FRAME_RATE_KEY, 17);
         Restart();
@@ -153,7 +153,7 @@ public sealed class OptionsPanelTests : IDisposable
     }
 
     [Fact]
-    public void On_a_desktop_vibration_is_not_offered_and_the_full_screen_switch_follows_the_window()
+    public void OnADesktopVibrationIsNotOfferedAndTheFullScreenSwitchFollowsTheWindow()
     {
         Assert.Null(_host.FindObject(Screen + "Full screen"));
         Restart(desktop: true);
@@ -170,7 +170,7 @@ public sealed class OptionsPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_keys_reach_every_row_of_a_tab()
+    public void TheKeysReachEveryRowOfATab()
     {
         _host.PressKey(Key.Down);
         var navigation = _host.System<UiInputSystem>().Navigation;

@@ -42,7 +42,7 @@ public sealed class SceneMusicTests : IDisposable
     }
 
     [Fact]
-    public void A_new_scene_fades_the_music_out_swaps_the_piece_at_silence_and_fades_it_back_in()
+    public void ANewSceneFadesTheMusicOutSwapsThePieceAtSilenceAndFadesItBackIn()
     {
         StartMenu();
         Assert.Equal((SceneMusic.MenuTheme, true, ShellObjects.MusicVolume), (Music.Clip, Music.IsPlaying, Music.Volume));
@@ -64,7 +64,7 @@ public sealed class SceneMusicTests : IDisposable
     }
 
     [Fact]
-    public void The_change_runs_on_real_time_and_the_music_volume_setting_still_applies()
+    public void TheChangeRunsOnRealTimeAndTheMusicVolumeSettingStillApplies()
     {
         StartMenu();
         _host.Service<AudioOutput>().MusicVolume = 0.5f;
@@ -78,7 +78,7 @@ public sealed class SceneMusicTests : IDisposable
     }
 
     [Fact]
-    public void With_the_music_switched_off_only_the_piece_changes_and_switching_on_starts_the_new_piece()
+    public void WithTheMusicSwitchedOffOnlyThePieceChangesAndSwitchingOnStartsTheNewPiece()
     {
         _host.Prefs.SetInt(GamePrefs.MUSIC_KEY, 0);
         StartMenu();
@@ -94,7 +94,7 @@ public sealed class SceneMusicTests : IDisposable
     }
 
     [Fact]
-    public void A_piece_changed_while_the_music_is_paused_starts_from_its_beginning_when_it_comes_back()
+    public void APieceChangedWhileTheMusicIsPausedStartsFromItsBeginningWhenItComesBack()
     {
         StartMenu();
         _host.RunFor(1f);
@@ -110,7 +110,7 @@ public sealed class SceneMusicTests : IDisposable
     }
 
     [Fact]
-    public void Asking_for_the_piece_that_plays_or_the_one_a_change_heads_for_changes_nothing()
+    public void AskingForThePieceThatPlaysOrTheOneAChangeHeadsForChangesNothing()
     {
         StartMenu();
         int plays = Music.PlayCount;
@@ -129,7 +129,7 @@ public sealed class SceneMusicTests : IDisposable
     }
 
     [Fact]
-    public void Asking_again_for_the_piece_a_change_is_leaving_keeps_it_and_brings_it_back_up()
+    public void AskingAgainForThePieceAChangeIsLeavingKeepsItAndBringsItBackUp()
     {
         StartMenu();
         int plays = Music.PlayCount;

@@ -44,7 +44,7 @@ public sealed class SettingsTests : IDisposable
     private string? Picture(Button? button) => button!.GetComponent<Image>()!.Picture;
 
     [Fact]
-    public void A_screen_given_its_preferences_in_the_scene_keeps_its_pictures_until_the_first_toggle()
+    public void AScreenGivenItsPreferencesInTheSceneKeepsItsPicturesUntilTheFirstToggle()
     {
         StartScene(presetPrefs: true);
         Assert.Equal(["scene", "scene", "scene"], [Picture(_screen.musicButton), Picture(_screen.soundFxButton), Picture(_screen.vibroButton)]);
@@ -55,7 +55,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_screen_without_preferences_takes_the_global_ones_and_shows_the_stored_states()
+    public void AScreenWithoutPreferencesTakesTheGlobalOnesAndShowsTheStoredStates()
     {
         _host.Prefs.SetInt(GamePrefs.VIBRO_KEY, 0);
         StartScene();
@@ -65,7 +65,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_music_object_the_music_setting_is_still_stored()
+    public void WithoutAMusicObjectTheMusicSettingIsStillStored()
     {
         StartScene();
         _host.FindObject("Sound Manager/Sound")!.Destroy();
@@ -77,7 +77,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_sound_manager_the_music_setting_is_left_alone()
+    public void WithoutASoundManagerTheMusicSettingIsLeftAlone()
     {
         StartScene(withSoundManager: false);
 
@@ -89,7 +89,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_second_settings_component_removes_itself_and_the_first_stays_global()
+    public void ASecondSettingsComponentRemovesItselfAndTheFirstStaysGlobal()
     {
         StartScene();
         var first = GamePrefs.Instance!;
@@ -103,7 +103,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void Music_switched_off_stays_off_in_the_next_scene()
+    public void MusicSwitchedOffStaysOffInTheNextScene()
     {
         StartScene();
         var music = SoundManager.instance!.backgroundMusic!;

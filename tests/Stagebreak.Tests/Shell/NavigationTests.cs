@@ -16,7 +16,7 @@ public sealed class NavigationTests : IDisposable
     private void FinishTransition() => _shell.Host.RunFor(1.1f);
 
     [Fact]
-    public void Every_scene_draws_at_the_monitors_rate_with_vsync_by_default_and_keeps_the_screen_awake()
+    public void EverySceneDrawsAtTheMonitorsRateWithVsyncByDefaultAndKeepsTheScreenAwake()
     {
         _shell.Start("MainMenu");
 
@@ -25,7 +25,7 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
-    public void A_new_game_before_the_tutorial_is_finished_goes_to_the_tutorial_without_the_start_event()
+    public void ANewGameBeforeTheTutorialIsFinishedGoesToTheTutorialWithoutTheStartEvent()
     {
         _shell.Save(r => r.currentLevel = 4);
         _shell.Start("MainMenu");
@@ -40,7 +40,7 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
-    public void A_new_game_after_the_tutorial_sends_the_start_event_and_plays_the_stage()
+    public void ANewGameAfterTheTutorialSendsTheStartEventAndPlaysTheStage()
     {
         _shell.Host.Prefs.SetInt(GameManager.TutorialFinishedKey, 1);
         _shell.Start("MainMenu");
@@ -55,7 +55,7 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
-    public void Restart_reloads_the_scene_with_only_the_restart_event()
+    public void RestartReloadsTheSceneWithOnlyTheRestartEvent()
     {
         _shell.Start("MainScene");
         var before = Manager;
@@ -74,7 +74,7 @@ public sealed class NavigationTests : IDisposable
     [InlineData(nameof(GameManager.FinishAndExit), "MainMenu")]
     [InlineData(nameof(GameManager.StartEndlessGame), "EndlessModeScene")]
     [InlineData(nameof(GameManager.StartTutorial), "Tutorial")]
-    public void Leaving_a_paused_level_sets_the_time_scale_back_so_the_transition_ends(string operation, string destination)
+    public void LeavingAPausedLevelSetsTheTimeScaleBackSoTheTransitionEnds(string operation, string destination)
     {
         _shell.Start("MainScene");
         _shell.Host.Clock.TimeScale = 0f;
@@ -87,7 +87,7 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
-    public void A_scene_change_is_reported_at_once_and_happens_after_a_second_of_game_time()
+    public void ASceneChangeIsReportedAtOnceAndHappensAfterASecondOfGameTime()
     {
         _shell.Start("MainScene");
 
@@ -102,7 +102,7 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
-    public void The_transition_waits_in_game_time()
+    public void TheTransitionWaitsInGameTime()
     {
         _shell.Start("MainScene");
         var loader = _shell.Host.FindFirst<LevelLoader>()!;
@@ -116,7 +116,7 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
-    public void The_curtain_opens_as_a_scene_starts_and_closes_over_the_transition()
+    public void TheCurtainOpensAsASceneStartsAndClosesOverTheTransition()
     {
         _shell.Start("MainScene");
         var curtain = _shell.Host.FindObject("Transition/Curtain")!.GetComponent<Image>()!;
@@ -135,7 +135,7 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
-    public void Finishing_after_the_game_over_neither_saves_nor_announces_again_but_still_goes_to_the_menu()
+    public void FinishingAfterTheGameOverNeitherSavesNorAnnouncesAgainButStillGoesToTheMenu()
     {
         _shell.Start("MainScene");
         var stats = PlayerStats.Instance!;
@@ -153,7 +153,7 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
-    public void Pausing_and_resuming_report_the_scene_twice_and_only_after_the_analytics_check()
+    public void PausingAndResumingReportTheSceneTwiceAndOnlyAfterTheAnalyticsCheck()
     {
         _shell.Start("MainScene", analyticsReady: false);
         _shell.Host.SetAppPaused(true);
@@ -166,7 +166,7 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
-    public void Without_analytics_the_navigation_goes_on()
+    public void WithoutAnalyticsTheNavigationGoesOn()
     {
         _shell.Start("MainScene");
         _shell.Host.FindObject("Analytics")!.Destroy();
@@ -180,7 +180,7 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
-    public void A_scene_the_game_does_not_have_is_logged_and_changes_nothing()
+    public void ASceneTheGameDoesNotHaveIsLoggedAndChangesNothing()
     {
         _shell.Start("MainMenu");
         var curtain = _shell.Host.FindObject("Transition/Curtain")!.GetComponent<Image>()!;
@@ -196,7 +196,7 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
-    public void A_loader_without_an_animator_changes_nothing()
+    public void ALoaderWithoutAnAnimatorChangesNothing()
     {
         _shell.Start("MainScene");
         var loader = _shell.Host.FindFirst<LevelLoader>()!;
@@ -213,7 +213,7 @@ public sealed class NavigationTests : IDisposable
     [InlineData("MainScene", 2)] // the stage's first level counts a game of its own
     [InlineData("MainMenu", 0)]
     [InlineData("Tutorial", 7)]
-    public void Loading_by_build_index_keeps_the_games_counter(string target, int games)
+    public void LoadingByBuildIndexKeepsTheGamesCounter(string target, int games)
     {
         _shell.Save(r => r.games = 7);
         _shell.Start("MainMenu");
@@ -227,7 +227,7 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
-    public void Quit_is_logged_and_asks_the_platform_to_close()
+    public void QuitIsLoggedAndAsksThePlatformToClose()
     {
         _shell.Start("MainMenu");
 

@@ -24,7 +24,7 @@ public sealed class PlayerSkinTests : IDisposable
     [InlineData(3, 3)]
     [InlineData(99, -1)]
     [InlineData(-1, 0)]
-    public void The_character_shows_only_the_stored_skin_and_none_for_a_skin_beyond_the_list(int stored, int shown)
+    public void TheCharacterShowsOnlyTheStoredSkinAndNoneForASkinBeyondTheList(int stored, int shown)
     {
         SaveSystem.SaveProgress(new PlayerData { currentPlayerSkin = stored });
         _host.StartLevel(LevelSceneBuilder.MainSceneName);

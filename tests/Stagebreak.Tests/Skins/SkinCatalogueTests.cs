@@ -27,7 +27,7 @@ public sealed class SkinCatalogueTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_skins_are_at_least_four_that_differ_in_shape_and_colour()
+    public void TheShippedSkinsAreAtLeastFourThatDifferInShapeAndColour()
     {
         var skins = SkinCatalogueLoader.Shipped;
         Assert.True(skins.Count >= 4);
@@ -41,7 +41,7 @@ public sealed class SkinCatalogueTests : IDisposable
     }
 
     [Fact]
-    public void A_valid_file_loads_in_order_with_its_parts()
+    public void AValidFileLoadsInOrderWithItsParts()
     {
         var skins = Load(Valid);
         Assert.Equal(["plain", "boxy"], skins.Select(s => s.Id));
@@ -60,14 +60,14 @@ public sealed class SkinCatalogueTests : IDisposable
     [InlineData("\"size\": [1, 1, 1]", "\"size\": [1, 4.01, 1]", "content/skins.json: skin 1 \"boxy\": part 0 \"body\": size 4.01 must be at most 4")]
     [InlineData("\"at\": [0, 0.5, 0]", "\"at\": [0, 0.5, -4.5]", "content/skins.json: skin 1 \"boxy\": part 0 \"body\": at -4.5 must lie within 4 of the feet")]
     [InlineData("\"name\": \"Boxy\"", "\"name\": \"Boxy the Magnificent Cube!!\"", "content/skins.json: skin 1 \"boxy\": name is 27 characters long; at most 24 fit where it is shown")]
-    public void A_broken_skin_names_the_file_the_skin_the_part_and_the_rule(string find, string replace, string message)
+    public void ABrokenSkinNamesTheFileTheSkinThePartAndTheRule(string find, string replace, string message)
     {
         var error = Assert.Throws<ContentException>(() => Load(Valid.Replace(find, replace, StringComparison.Ordinal)));
         Assert.StartsWith(message, error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void A_skin_of_nothing_is_refused_and_a_hero_skin_needs_no_parts()
+    public void ASkinOfNothingIsRefusedAndAHeroSkinNeedsNoParts()
     {
         var error = Assert.Throws<ContentException>(() => Load("""{ "skins": [ { "id": "bare", "name": "Bare" } ] }"""));
         Assert.Contains("skin 0 \"bare\": there is nothing to see", error.Message, StringComparison.Ordinal);
@@ -78,7 +78,7 @@ public sealed class SkinCatalogueTests : IDisposable
     }
 
     [Fact]
-    public void A_file_without_skins_is_refused()
+    public void AFileWithoutSkinsIsRefused()
     {
         var error = Assert.Throws<ContentException>(() => Load("{ \"skins\": [] }"));
         Assert.Contains("there are no skins", error.Message, StringComparison.Ordinal);
@@ -88,7 +88,7 @@ public sealed class SkinCatalogueTests : IDisposable
     [InlineData(32, true)]
     [InlineData(33, false)]
     [InlineData(5_000, false)]
-    public void A_skin_may_have_a_few_dozen_parts_at_most(int parts, bool loads)
+    public void ASkinMayHaveAFewDozenPartsAtMost(int parts, bool loads)
     {
         string part = """{ "part": "body", "shape": "cube", "size": [1, 1, 1], "at": [0, 0.5, 0], "colour": "#FFB020" }""";
         string text = """{ "skins": [ { "id": "many", "name": "Many", "parts": [""" + string.Join(",", Enumerable.Repeat(part, parts)) + "] } ] }";

@@ -32,7 +32,7 @@ public sealed class SkinSelectionTests : IDisposable
     private bool ApplyShown => _shell.Host.FindObject(Panel + "Bottom/" + SkinsScreenBuilder.ApplyButtonName)!.ActiveSelf;
 
     [Fact]
-    public void The_screen_opens_as_a_reported_modal_on_the_stored_skin_with_its_own_camera()
+    public void TheScreenOpensAsAReportedModalOnTheStoredSkinWithItsOwnCamera()
     {
         OpenWith(2);
 
@@ -47,7 +47,7 @@ public sealed class SkinSelectionTests : IDisposable
     }
 
     [Fact]
-    public void Paging_wraps_at_both_ends()
+    public void PagingWrapsAtBothEnds()
     {
         OpenWith(SkinCount - 1);
 
@@ -60,7 +60,7 @@ public sealed class SkinSelectionTests : IDisposable
     }
 
     [Fact]
-    public void The_wear_button_shows_only_away_from_the_worn_skin_and_wearing_saves_it()
+    public void TheWearButtonShowsOnlyAwayFromTheWornSkinAndWearingSavesIt()
     {
         OpenWith(0);
         _shell.Host.Tap(Panel + SkinsScreenBuilder.NextButtonName);
@@ -76,7 +76,7 @@ public sealed class SkinSelectionTests : IDisposable
     }
 
     [Fact]
-    public void The_rest_of_the_menu_is_put_away_while_the_screen_is_open_and_comes_back_after()
+    public void TheRestOfTheMenuIsPutAwayWhileTheScreenIsOpenAndComesBackAfter()
     {
         OpenWith(0);
         Assert.False(_shell.Host.FindObject("Menu Canvas/Play")!.ActiveSelf);
@@ -92,7 +92,7 @@ public sealed class SkinSelectionTests : IDisposable
     }
 
     [Fact]
-    public void Paging_before_the_progress_loads_works_from_zero_and_the_first_frame_after_the_load_jumps_to_the_stored_skin()
+    public void PagingBeforeTheProgressLoadsWorksFromZeroAndTheFirstFrameAfterTheLoadJumpsToTheStoredSkin()
     {
         _shell.Save(r => r.currentPlayerSkin = 1);
         SkinSlectionManager? manager = null;

@@ -34,7 +34,7 @@ public sealed class MainUpgradesManagerTests : IDisposable
     private void TapBuy(string row) => _shell.Host.Tap(Card + row + "/" + UpgradesScreenBuilder.BuyButtonName);
 
     [Fact]
-    public void The_screen_shows_the_stored_statistics_and_the_price_on_every_button()
+    public void TheScreenShowsTheStoredStatisticsAndThePriceOnEveryButton()
     {
         OpenWith(1000);
 
@@ -47,7 +47,7 @@ public sealed class MainUpgradesManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_upgrades_entry_pulses_up_to_one_point_two_over_seven_tenths_of_a_second_and_back()
+    public void TheUpgradesEntryPulsesUpToOnePointTwoOverSevenTenthsOfASecondAndBack()
     {
         OpenWith(250);
         var entry = Manager.upgradesButton!.Transform;
@@ -64,7 +64,7 @@ public sealed class MainUpgradesManagerTests : IDisposable
     }
 
     [Fact]
-    public void Exactly_the_price_buys_once_then_every_button_is_disabled_and_the_pulse_stops()
+    public void ExactlyThePriceBuysOnceThenEveryButtonIsDisabledAndThePulseStops()
     {
         OpenWith(250);
         Assert.NotNull(Manager.buttonTweener);
@@ -86,7 +86,7 @@ public sealed class MainUpgradesManagerTests : IDisposable
     [InlineData("Speed", 28)]
     [InlineData("Damage", 25)]
     [InlineData("Accuracy", 10)]
-    public void From_the_starting_values_a_statistic_takes_its_number_of_purchases_to_reach_the_cap(string row, int purchases)
+    public void FromTheStartingValuesAStatisticTakesItsNumberOfPurchasesToReachTheCap(string row, int purchases)
     {
         OpenWith(1_000_000);
 
@@ -122,7 +122,7 @@ public sealed class MainUpgradesManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_purchase_with_too_few_coins_changes_nothing()
+    public void APurchaseWithTooFewCoinsChangesNothing()
     {
         OpenWith(100);
         Manager.UpgradeDamage();
@@ -132,7 +132,7 @@ public sealed class MainUpgradesManagerTests : IDisposable
     }
 
     [Fact]
-    public void Coins_that_rise_while_the_screen_is_open_start_the_pulse_at_once_but_enable_the_buttons_only_at_the_next_refresh()
+    public void CoinsThatRiseWhileTheScreenIsOpenStartThePulseAtOnceButEnableTheButtonsOnlyAtTheNextRefresh()
     {
         OpenWith(0);
         Assert.Null(Manager.buttonTweener);
@@ -148,7 +148,7 @@ public sealed class MainUpgradesManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_pulse_stops_where_it_stands_when_coins_fall_short_and_starts_again_when_they_return()
+    public void ThePulseStopsWhereItStandsWhenCoinsFallShortAndStartsAgainWhenTheyReturn()
     {
         OpenWith(300);
         var first = Manager.buttonTweener!;
@@ -171,7 +171,7 @@ public sealed class MainUpgradesManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_health_purchase_animates_its_bar_and_pulses_its_number_while_the_others_set_their_bar_at_once()
+    public void AHealthPurchaseAnimatesItsBarAndPulsesItsNumberWhileTheOthersSetTheirBarAtOnce()
     {
         OpenWith(1000);
 

@@ -25,7 +25,7 @@ public sealed class WeaponStatsBoostTests : IDisposable
     [InlineData(50f, 0.5f, 1f, 8f)]
     [InlineData(100f, 0.75f, 2f, 4f)]
     [InlineData(300f, 1.05f, 6f, 0f)]
-    public void The_first_weapon_of_a_level_hits_by_the_damage_boost_and_strays_by_the_accuracy(float damageBoost, float accuracy,
+    public void TheFirstWeaponOfALevelHitsByTheDamageBoostAndStraysByTheAccuracy(float damageBoost, float accuracy,
         float multiplier, float scatter)
     {
         SaveSystem.SaveProgress(new PlayerData { damageBoost = damageBoost, accuracy = accuracy });
@@ -40,7 +40,7 @@ public sealed class WeaponStatsBoostTests : IDisposable
     }
 
     [Fact]
-    public void A_later_weapon_change_is_boosted_from_its_template_once()
+    public void ALaterWeaponChangeIsBoostedFromItsTemplateOnce()
     {
         SaveSystem.SaveProgress(new PlayerData { damageBoost = 150f });
         _host.StartLevel(LevelSceneBuilder.MainSceneName);
@@ -58,6 +58,6 @@ public sealed class WeaponStatsBoostTests : IDisposable
     [InlineData(0f, 0f)]
     [InlineData(50f, 1f)]
     [InlineData(300f, 6f)]
-    public void The_damage_formula_is_the_boost_over_fifty(float boost, float multiplier) =>
+    public void TheDamageFormulaIsTheBoostOverFifty(float boost, float multiplier) =>
         Assert.Equal(multiplier, WeaponBoosts.DamageMultiplier(boost), 5);
 }

@@ -9,7 +9,7 @@ public class PlayerUpgradesManagerTests
     private static readonly int[] ChoicesAtLevels2And3 = { 0, 1, 3, 0, 0, 0, 0, 0, 0, 0 };
 
     [Fact]
-    public void Nothing_is_applied_until_the_level_is_set_up_and_then_only_once()
+    public void NothingIsAppliedUntilTheLevelIsSetUpAndThenOnlyOnce()
     {
         using var fixture = new PlayerUpgradesFixture(ChoicesAtLevels2And3);
         fixture.Host.Start(PlayerUpgradesFixture.SceneName);
@@ -25,7 +25,7 @@ public class PlayerUpgradesManagerTests
     }
 
     [Fact]
-    public void A_later_level_applies_every_slot_in_order_and_the_last_weapon_choice_wins()
+    public void ALaterLevelAppliesEverySlotInOrderAndTheLastWeaponChoiceWins()
     {
         using var fixture = new PlayerUpgradesFixture(ChoicesAtLevels2And3);
         fixture.PlayLevel(2);
@@ -47,7 +47,7 @@ public class PlayerUpgradesManagerTests
     [InlineData(new[] { 0, 4, 5, 6, 0, 0, 0, 0, 0, 0 }, "splash-rocket")]
     [InlineData(new[] { 0, 2, 4, 2, 0, 0, 0, 0, 0, 0 }, "rapid-fire")]
     [InlineData(new[] { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 }, "blaster")]
-    public void Entries_that_equip_no_weapon_leave_the_held_one(int[] ids, string expected)
+    public void EntriesThatEquipNoWeaponLeaveTheHeldOne(int[] ids, string expected)
     {
         using var fixture = new PlayerUpgradesFixture(ids);
         fixture.PlayLevel(4);
@@ -59,7 +59,7 @@ public class PlayerUpgradesManagerTests
     [Theory]
     [InlineData(false, "blaster")]
     [InlineData(true, "rapid-fire")]
-    public void The_first_level_of_a_stage_applies_entry_0_only_which_keeps_a_held_weapon(bool holding, string expected)
+    public void TheFirstLevelOfAStageAppliesEntry0OnlyWhichKeepsAHeldWeapon(bool holding, string expected)
     {
         var held = holding ? PlayerUpgradesFixture.Weapons[2] : null;
         using var fixture = new PlayerUpgradesFixture(ChoicesAtLevels2And3, held);
@@ -71,7 +71,7 @@ public class PlayerUpgradesManagerTests
     }
 
     [Fact]
-    public void The_range_of_the_record_reaches_the_weapon_each_change_equips()
+    public void TheRangeOfTheRecordReachesTheWeaponEachChangeEquips()
     {
         using var fixture = new PlayerUpgradesFixture(ChoicesAtLevels2And3);
         fixture.PlayLevel(2);
@@ -82,7 +82,7 @@ public class PlayerUpgradesManagerTests
     }
 
     [Fact]
-    public void A_continue_that_reloads_the_level_applies_the_same_ids_again()
+    public void AContinueThatReloadsTheLevelAppliesTheSameIdsAgain()
     {
         using var fixture = new PlayerUpgradesFixture(ChoicesAtLevels2And3);
         fixture.PlayLevel(2);
@@ -97,7 +97,7 @@ public class PlayerUpgradesManagerTests
     }
 
     [Fact]
-    public void An_id_outside_the_catalogue_is_skipped_with_a_log_line_and_the_rest_apply()
+    public void AnIdOutsideTheCatalogueIsSkippedWithALogLineAndTheRestApply()
     {
         using var fixture = new PlayerUpgradesFixture(new[] { 0, 42, 3, -1, 0, 0, 0, 0, 0, 0 });
         fixture.PlayLevel(3);

@@ -26,7 +26,7 @@ public sealed class SlotMachineInLevelTests : IDisposable
     private SlotMachine Machine => _host.FindFirst<SlotMachine>()!;
 
     [Fact]
-    public void The_first_and_second_level_ups_record_slots_1_and_2_and_the_next_level_equips_the_pick()
+    public void TheFirstAndSecondLevelUpsRecordSlots1And2AndTheNextLevelEquipsThePick()
     {
         var manager = WaitForLevel(null);
         int first = ClearAndPick();

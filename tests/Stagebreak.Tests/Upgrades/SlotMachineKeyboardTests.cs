@@ -18,7 +18,7 @@ public sealed class SlotMachineKeyboardTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void Focus_lands_on_the_first_card_that_stops_and_Enter_picks_it()
+    public void FocusLandsOnTheFirstCardThatStopsAndEnterPicksIt()
     {
         _host.Start(GameSetup.Configure(_host, new GameOptions { Scenario = Scenarios.SlotMachine }));
         var machine = _host.FindFirst<SlotMachine>()!;

@@ -6,7 +6,7 @@ namespace Stagebreak.Tests.Upgrades;
 public class SlotMachineTests
 {
     [Fact]
-    public void Drawn_numbers_are_distinct_from_1_to_5_and_seeded_runs_cover_all_five()
+    public void DrawnNumbersAreDistinctFrom1To5AndSeededRunsCoverAllFive()
     {
         var seen = new HashSet<int>();
         for (int seed = 1; seed <= 12; seed++)
@@ -23,7 +23,7 @@ public class SlotMachineTests
     }
 
     [Fact]
-    public void Drawing_the_whole_range_gives_each_number_once_and_drawing_more_is_refused()
+    public void DrawingTheWholeRangeGivesEachNumberOnceAndDrawingMoreIsRefused()
     {
         using var fixture = new SlotMachineFixture();
 
@@ -36,7 +36,7 @@ public class SlotMachineTests
     [InlineData(5)]
     [InlineData(7)]
     [InlineData(9)]
-    public void Each_reel_rests_one_full_turn_after_its_stop_request_on_the_drawn_entry(int entries)
+    public void EachReelRestsOneFullTurnAfterItsStopRequestOnTheDrawnEntry(int entries)
     {
         using var fixture = new SlotMachineFixture(entries);
         var reels = fixture.Machine.slots;
@@ -70,7 +70,7 @@ public class SlotMachineTests
     }
 
     [Fact]
-    public void Reels_get_their_stop_requests_one_second_apart_starting_half_a_second_after_opening()
+    public void ReelsGetTheirStopRequestsOneSecondApartStartingHalfASecondAfterOpening()
     {
         using var fixture = new SlotMachineFixture();
         var requestedAt = new double?[3];
@@ -92,7 +92,7 @@ public class SlotMachineTests
     }
 
     [Fact]
-    public void Resting_elements_are_different_and_never_from_the_sixth_entry_on()
+    public void RestingElementsAreDifferentAndNeverFromTheSixthEntryOn()
     {
         var restedIds = new HashSet<int>();
         for (int seed = 1; seed <= 8; seed++)
@@ -111,7 +111,7 @@ public class SlotMachineTests
     }
 
     [Fact]
-    public void The_first_reel_can_be_chosen_through_the_pointer_while_later_reels_still_spin()
+    public void TheFirstReelCanBeChosenThroughThePointerWhileLaterReelsStillSpin()
     {
         using var fixture = new SlotMachineFixture(record: new PlayerData { currentStagePlayerLevel = 2 });
         var first = fixture.Machine.slots[0];
@@ -134,7 +134,7 @@ public class SlotMachineTests
     }
 
     [Fact]
-    public void Elements_that_are_not_resting_ignore_taps_and_the_doors_stay_shut_until_the_pick()
+    public void ElementsThatAreNotRestingIgnoreTapsAndTheDoorsStayShutUntilThePick()
     {
         using var fixture = new SlotMachineFixture();
         fixture.OpenAndRunUntilAllRest();
@@ -156,7 +156,7 @@ public class SlotMachineTests
     [InlineData(2, 1)]
     [InlineData(3, 2)]
     [InlineData(10, 9)]
-    public void A_pick_goes_into_the_slot_of_the_stage_level_reached(int stageLevel, int slot)
+    public void APickGoesIntoTheSlotOfTheStageLevelReached(int stageLevel, int slot)
     {
         var earlier = new int[10];
         earlier[1] = 4;
@@ -173,7 +173,7 @@ public class SlotMachineTests
     }
 
     [Fact]
-    public void A_pick_past_stage_level_10_is_not_recorded_but_still_opens_the_doors()
+    public void APickPastStageLevel10IsNotRecordedButStillOpensTheDoors()
     {
         var ids = new[] { 0, 1, 2, 3, 4, 1, 2, 3, 4, 1 };
         using var fixture = new SlotMachineFixture(record: new PlayerData { currentStagePlayerLevel = 11, currentStageAppliedUpgradesIds = ids });
@@ -189,7 +189,7 @@ public class SlotMachineTests
     }
 
     [Fact]
-    public void Opening_again_during_a_spin_shows_the_panel_but_starts_no_second_spin()
+    public void OpeningAgainDuringASpinShowsThePanelButStartsNoSecondSpin()
     {
         using var fixture = new SlotMachineFixture();
         fixture.Machine.OpenPanel();
@@ -212,7 +212,7 @@ public class SlotMachineTests
     }
 
     [Fact]
-    public void A_stop_request_to_a_reel_that_is_not_spinning_is_logged_and_ignored()
+    public void AStopRequestToAReelThatIsNotSpinningIsLoggedAndIgnored()
     {
         using var fixture = new SlotMachineFixture();
         var reel = fixture.Machine.slots[0];

@@ -9,7 +9,7 @@ namespace Stagebreak.Tests.Upgrades;
 public class UpgradeCatalogueTests
 {
     [Fact]
-    public void A_valid_folder_gives_the_catalogue_and_weapon_templates_with_their_numbers_look_and_sound()
+    public void AValidFolderGivesTheCatalogueAndWeaponTemplatesWithTheirNumbersLookAndSound()
     {
         using var fixture = new UpgradeContentFixture();
         var catalogue = UpgradeCatalogueLoader.Load(fixture.Folder);
@@ -49,7 +49,7 @@ public class UpgradeCatalogueTests
 
     [Theory]
     [MemberData(nameof(BrokenContent))]
-    public void Broken_content_fails_with_a_message_naming_the_file_the_entry_and_the_rule(string file, string find, string replace, string expected)
+    public void BrokenContentFailsWithAMessageNamingTheFileTheEntryAndTheRule(string file, string find, string replace, string expected)
     {
         using var fixture = new UpgradeContentFixture(file, find, replace);
         var e = Assert.Throws<ContentException>(() => UpgradeCatalogueLoader.Load(fixture.Folder));
@@ -57,7 +57,7 @@ public class UpgradeCatalogueTests
     }
 
     [Fact]
-    public void A_catalogue_of_four_is_refused_because_the_machine_offers_five()
+    public void ACatalogueOfFourIsRefusedBecauseTheMachineOffersFive()
     {
         using var fixture = new UpgradeContentFixture("upgrades.json", ",\n    { \"name\": \"Last\", \"sprite\": \"icon_upgrade_4\", \"weaponIndex\": 0 }", "");
         var e = Assert.Throws<ContentException>(() => UpgradeCatalogueLoader.Load(fixture.Folder));
@@ -65,7 +65,7 @@ public class UpgradeCatalogueTests
     }
 
     [Fact]
-    public void The_shipped_catalogue_offers_five_weapons_that_play_differently_and_each_has_its_sound()
+    public void TheShippedCatalogueOffersFiveWeaponsThatPlayDifferentlyAndEachHasItsSound()
     {
         var catalogue = UpgradeCatalogueLoader.Shipped;
         var offered = catalogue.Upgrades.upgradeDetails.Take(UpgradeData.OfferedCount).ToArray();

@@ -16,13 +16,13 @@ public sealed class LogLineTests
     [InlineData("next\u0085line", "next\\u0085line")]
     [InlineData("para\u2029graph", "para\\u2029graph")]
     [InlineData("käse ★ C:\\path", "käse ★ C:\\path")]
-    public void Control_characters_are_written_as_visible_escapes(string text, string logged)
+    public void ControlCharactersAreWrittenAsVisibleEscapes(string text, string logged)
     {
         Assert.Equal(logged, LogText.Escape(text));
     }
 
     [Fact]
-    public void A_key_holding_a_line_break_cannot_forge_a_line()
+    public void AKeyHoldingALineBreakCannotForgeALine()
     {
         var log = new DebugLog(() => new DateTime(2026, 12, 28, 6, 0, 0));
         var memory = new MemoryLogSink();
@@ -35,7 +35,7 @@ public sealed class LogLineTests
     }
 
     [Fact]
-    public void A_problem_report_is_one_line_without_terminal_escapes()
+    public void AProblemReportIsOneLineWithoutTerminalEscapes()
     {
         using var stderr = new StandardErrorCapture();
 

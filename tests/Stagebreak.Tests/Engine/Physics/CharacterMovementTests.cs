@@ -37,7 +37,7 @@ public sealed class CharacterMovementTests
 
     [Theory]
     [MemberData(nameof(CaseNames))]
-    public void Circle_moves_against_walls(string name)
+    public void CircleMovesAgainstWalls(string name)
     {
         MoveCase move = Cases[name];
         var world = new PhysicsWorld();
@@ -67,7 +67,7 @@ public sealed class CharacterMovementTests
     }
 
     [Fact]
-    public void Box_character_slides_along_a_wall()
+    public void BoxCharacterSlidesAlongAWall()
     {
         var world = new PhysicsWorld();
         Wall(world, -0.5f, -10f, 0.5f, 10f);
@@ -84,7 +84,7 @@ public sealed class CharacterMovementTests
     }
 
     [Fact]
-    public void Walls_outside_the_mask_do_not_block()
+    public void WallsOutsideTheMaskDoNotBlock()
     {
         var world = new PhysicsWorld();
         Wall(world, -0.5f, -10f, 0.5f, 10f);
@@ -101,7 +101,7 @@ public sealed class CharacterMovementTests
     }
 
     [Fact]
-    public void A_wall_moved_onto_a_character_pushes_it_out()
+    public void AWallMovedOntoACharacterPushesItOut()
     {
         var world = new PhysicsWorld();
         Collider door = Wall(world, 10f, 10f, 11f, 11f);

@@ -28,7 +28,7 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void Trigger_entered_left_and_entered_again_reports_enter_twice()
+    public void TriggerEnteredLeftAndEnteredAgainReportsEnterTwice()
     {
         Walk(new(6f, 0f), 1f);    // into the exit and through it
         Walk(new(-6f, 0f), 1f);   // back out the way it came
@@ -44,7 +44,7 @@ public sealed class ContactTests
     [InlineData(true, false, new[] { "enter grunt skitter", "enter skitter grunt" })]
     [InlineData(false, true, new[] { "enter grunt skitter", "enter skitter grunt" })]
     [InlineData(false, false, new string[0])]
-    public void Touching_characters_are_reported_unless_neither_finds_contacts(bool gruntFinds, bool skitterFinds, string[] expected)
+    public void TouchingCharactersAreReportedUnlessNeitherFindsContacts(bool gruntFinds, bool skitterFinds, string[] expected)
     {
         _hero.Enabled = false;
         var grunt = Character(_world, new(-3f, 0f), name: "grunt", layer: CollisionLayers.Enemy);
@@ -58,7 +58,7 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void Enter_is_reported_in_the_step_the_overlap_begins()
+    public void EnterIsReportedInTheStepTheOverlapBegins()
     {
         _hero.Position = new(3.45f, 0f);
         _hero.Velocity = new(3f, 0f);
@@ -69,7 +69,7 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void Staying_inside_reports_nothing_more()
+    public void StayingInsideReportsNothingMore()
     {
         _hero.Position = new(5f, 0f);
         for (int i = 0; i < 10; i++)
@@ -81,7 +81,7 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void Disabling_inside_ends_the_contact_silently_and_enabling_enters_again()
+    public void DisablingInsideEndsTheContactSilentlyAndEnablingEntersAgain()
     {
         _hero.Position = new(5f, 0f);
         _world.Step(Step);
@@ -94,7 +94,7 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void Trigger_outside_the_mask_reports_nothing()
+    public void TriggerOutsideTheMaskReportsNothing()
     {
         _hero.Mask = CollisionLayers.All & ~CollisionLayers.Trigger;
         _hero.Position = new(5f, 0f);
@@ -105,7 +105,7 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void Character_sliding_along_a_wall_touches_it_once()
+    public void CharacterSlidingAlongAWallTouchesItOnce()
     {
         Wall(_world, -10f, -2f, 10f, -1f);
         _hero.Position = new(-3f, 0f);
@@ -119,7 +119,7 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void Removing_a_collider_in_a_report_stops_the_reports_that_involve_it()
+    public void RemovingAColliderInAReportStopsTheReportsThatInvolveIt()
     {
         Collider other = Character(_world, new(5f, 0.5f), name: "other");
         _hero.Position = new(5f, 0f);

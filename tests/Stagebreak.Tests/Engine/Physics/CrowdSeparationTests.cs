@@ -13,7 +13,7 @@ public sealed class CrowdSeparationTests
     [InlineData(4)]
     [InlineData(6)]
     [InlineData(8)]
-    public void Thirty_bodies_packed_together_end_without_deep_overlaps(int passes)
+    public void ThirtyBodiesPackedTogetherEndWithoutDeepOverlaps(int passes)
     {
         var world = new PhysicsWorld { SeparationPasses = passes };
         var walls = new[]
@@ -43,7 +43,7 @@ public sealed class CrowdSeparationTests
     }
 
     [Fact]
-    public void Walkers_converging_on_one_point_keep_apart()
+    public void WalkersConvergingOnOnePointKeepApart()
     {
         var world = new PhysicsWorld();
         var crowd = new List<Collider>();
@@ -78,7 +78,7 @@ public sealed class CrowdSeparationTests
     }
 
     [Fact]
-    public void Exactly_coincident_pair_is_split_in_one_step_about_its_midpoint()
+    public void ExactlyCoincidentPairIsSplitInOneStepAboutItsMidpoint()
     {
         var world = new PhysicsWorld();
         Collider first = Character(world, new(2f, 3f), Radius, "a");
@@ -92,7 +92,7 @@ public sealed class CrowdSeparationTests
     }
 
     [Fact]
-    public void Coincident_pairs_spread_in_different_directions()
+    public void CoincidentPairsSpreadInDifferentDirections()
     {
         var world = new PhysicsWorld();
         var directions = new List<Vector2>();
@@ -115,7 +115,7 @@ public sealed class CrowdSeparationTests
     }
 
     [Fact]
-    public void A_crowd_driven_into_a_corner_past_a_pillar_never_enters_a_wall()
+    public void ACrowdDrivenIntoACornerPastAPillarNeverEntersAWall()
     {
         var world = new PhysicsWorld();
         var walls = new[]
@@ -148,7 +148,7 @@ public sealed class CrowdSeparationTests
     }
 
     [Fact]
-    public void Body_pinned_against_a_wall_stays_out_and_the_other_takes_the_push()
+    public void BodyPinnedAgainstAWallStaysOutAndTheOtherTakesThePush()
     {
         var world = new PhysicsWorld();
         Collider wall = Wall(world, -1f, -5f, 0f, 5f);
@@ -162,7 +162,7 @@ public sealed class CrowdSeparationTests
     }
 
     [Fact]
-    public void Bodies_outside_each_others_masks_overlap_freely()
+    public void BodiesOutsideEachOthersMasksOverlapFreely()
     {
         var world = new PhysicsWorld();
         Collider hero = Character(world, Vector2.Zero, Radius, "hero");

@@ -8,7 +8,7 @@ namespace Stagebreak.Tests.Engine.Physics;
 public sealed class DeterminismTests
 {
     [Fact]
-    public void Two_identical_runs_give_bit_identical_positions_and_reports()
+    public void TwoIdenticalRunsGiveBitIdenticalPositionsAndReports()
     {
         (string positionsA, string reportsA) = Run();
         (string positionsB, string reportsB) = Run();

@@ -17,7 +17,7 @@ public sealed class PhysicsComponentTests : IDisposable
     private PhysicsWorld World => _host.System<PhysicsSystem>().World;
 
     [Fact]
-    public void Walking_body_is_stopped_by_a_wall_and_keeps_its_height()
+    public void WalkingBodyIsStoppedByAWallAndKeepsItsHeight()
     {
         SceneObject hero = null!;
         Load(scene =>
@@ -34,7 +34,7 @@ public sealed class PhysicsComponentTests : IDisposable
     }
 
     [Fact]
-    public void Entering_a_trigger_sends_contact_enter_to_both_objects_once()
+    public void EnteringATriggerSendsContactEnterToBothObjectsOnce()
     {
         Load(scene =>
         {
@@ -55,7 +55,7 @@ public sealed class PhysicsComponentTests : IDisposable
     }
 
     [Fact]
-    public void The_game_moving_an_object_moves_its_collider()
+    public void TheGameMovingAnObjectMovesItsCollider()
     {
         SceneObject crate = null!;
         Load(scene => crate = Wall(scene, "Crate", new(20f, 0f, 0f), new(1f, 1f)));
@@ -71,7 +71,7 @@ public sealed class PhysicsComponentTests : IDisposable
     }
 
     [Fact]
-    public void Disabling_removes_the_collider_and_enabling_puts_it_back()
+    public void DisablingRemovesTheColliderAndEnablingPutsItBack()
     {
         BoxColliderComponent box = null!;
         Load(scene => box = Wall(scene, "Wall", Vector3.Zero, new(1f, 1f)).GetComponent<BoxColliderComponent>()!);
@@ -87,7 +87,7 @@ public sealed class PhysicsComponentTests : IDisposable
     }
 
     [Fact]
-    public void Destroying_the_object_removes_its_collider_at_the_end_of_the_frame()
+    public void DestroyingTheObjectRemovesItsColliderAtTheEndOfTheFrame()
     {
         SceneObject wall = null!;
         Load(scene => wall = Wall(scene, "Wall", Vector3.Zero, new(1f, 1f)));
@@ -99,7 +99,7 @@ public sealed class PhysicsComponentTests : IDisposable
     }
 
     [Fact]
-    public void Adding_a_kinematic_body_later_makes_the_collider_move()
+    public void AddingAKinematicBodyLaterMakesTheColliderMove()
     {
         SceneObject hero = null!;
         Load(scene =>
@@ -116,7 +116,7 @@ public sealed class PhysicsComponentTests : IDisposable
     }
 
     [Fact]
-    public void Projectile_hit_reaches_its_handler_then_both_objects()
+    public void ProjectileHitReachesItsHandlerThenBothObjects()
     {
         ShotHandler handler = null!;
         SceneObject shot = null!;
@@ -150,7 +150,7 @@ public sealed class PhysicsComponentTests : IDisposable
     }
 
     [Fact]
-    public void Spent_shot_fired_again_through_its_component_flies_and_hits_again()
+    public void SpentShotFiredAgainThroughItsComponentFliesAndHitsAgain()
     {
         SceneObject shot = null!;
         Load(scene =>
@@ -182,7 +182,7 @@ public sealed class PhysicsComponentTests : IDisposable
     }
 
     [Fact]
-    public void Colliders_of_one_object_do_not_touch_each_other()
+    public void CollidersOfOneObjectDoNotTouchEachOther()
     {
         Load(scene =>
         {
@@ -199,7 +199,7 @@ public sealed class PhysicsComponentTests : IDisposable
     }
 
     [Fact]
-    public void Changing_the_radius_of_a_registered_collider_reshapes_it()
+    public void ChangingTheRadiusOfARegisteredColliderReshapesIt()
     {
         CircleColliderComponent circle = null!;
         Load(scene => circle = scene.CreateObject("Pillar").AddComponent<CircleColliderComponent>());

@@ -25,7 +25,7 @@ public sealed class ProjectileTests
 
     [Theory]
     [MemberData(nameof(AnglesAndSteps))]
-    public void Shot_at_300_units_per_second_never_passes_a_thin_wall(float degrees, float step)
+    public void ShotAt300UnitsPerSecondNeverPassesAThinWall(float degrees, float step)
     {
         // Several start offsets, so the wall falls at every place within a step's travel.
         for (int offset = 0; offset < 8; offset++)
@@ -54,7 +54,7 @@ public sealed class ProjectileTests
     }
 
     [Fact]
-    public void Hit_on_a_circle_reports_the_surface_point_and_normal()
+    public void HitOnACircleReportsTheSurfacePointAndNormal()
     {
         var world = new PhysicsWorld();
         var listener = new RecordingContactListener();
@@ -81,7 +81,7 @@ public sealed class ProjectileTests
     [InlineData("enemy shot hits the player", 5f, -1f, "enemy", "hero")]
     [InlineData("enemy shot passes its own side and hits the wall", 5f, 1f, "enemy", "wall east")]
     [InlineData("player shot passes a trigger and hits the enemy", 0f, -1f, "player", "enemy west")]
-    public void Layers_decide_what_a_shot_hits(string description, float fromX, float direction, string side, string expected)
+    public void LayersDecideWhatAShotHits(string description, float fromX, float direction, string side, string expected)
     {
         _ = description;
         var world = new PhysicsWorld();
@@ -107,7 +107,7 @@ public sealed class ProjectileTests
     }
 
     [Fact]
-    public void The_nearest_of_two_targets_on_the_path_is_hit_even_when_added_later()
+    public void TheNearestOfTwoTargetsOnThePathIsHitEvenWhenAddedLater()
     {
         var world = new PhysicsWorld();
         var listener = new RecordingContactListener();
@@ -122,7 +122,7 @@ public sealed class ProjectileTests
     }
 
     [Fact]
-    public void Every_shot_is_reported_even_after_an_earlier_report_removed_the_target()
+    public void EveryShotIsReportedEvenAfterAnEarlierReportRemovedTheTarget()
     {
         var world = new PhysicsWorld();
         var listener = new RecordingContactListener();
@@ -139,7 +139,7 @@ public sealed class ProjectileTests
     }
 
     [Fact]
-    public void A_spent_shot_fires_again_when_re_enabled_with_a_new_velocity()
+    public void ASpentShotFiresAgainWhenReEnabledWithANewVelocity()
     {
         var world = new PhysicsWorld();
         var listener = new RecordingContactListener();

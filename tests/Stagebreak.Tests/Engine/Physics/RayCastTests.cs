@@ -42,7 +42,7 @@ public sealed class RayCastTests
 
     [Theory]
     [MemberData(nameof(Rays))]
-    public void Ray_reports_the_nearest_hit(string description, Vector2 origin, Vector2 direction, float maxDistance,
+    public void RayReportsTheNearestHit(string description, Vector2 origin, Vector2 direction, float maxDistance,
         string? expected, Vector2 point, Vector2 normal)
     {
         _ = description;
@@ -65,7 +65,7 @@ public sealed class RayCastTests
     [InlineData(CollisionLayers.All, "box")]
     [InlineData(CollisionLayers.Default, "back box")]
     [InlineData(CollisionLayers.Player | CollisionLayers.Enemy, null)]
-    public void Mask_picks_the_layers_a_ray_sees(CollisionLayers mask, string? expected)
+    public void MaskPicksTheLayersARaySees(CollisionLayers mask, string? expected)
     {
         _world.RayCast(Vector2.Zero, new(1f, 0f), 100f, out RayHit hit, mask);
 
@@ -73,7 +73,7 @@ public sealed class RayCastTests
     }
 
     [Fact]
-    public void Triggers_are_hit_when_asked_for()
+    public void TriggersAreHitWhenAskedFor()
     {
         Assert.True(_world.RayCast(Vector2.Zero, new(-1f, 0f), 100f, out RayHit hit, hitTriggers: true));
 
@@ -82,7 +82,7 @@ public sealed class RayCastTests
     }
 
     [Fact]
-    public void Ray_sees_colliders_where_they_were_last_put()
+    public void RaySeesCollidersWhereTheyWereLastPut()
     {
         Collider hero = _world.Colliders.Single(c => (string?)c.Owner == "hero");
         _world.Step(1f / 30f);
@@ -95,7 +95,7 @@ public sealed class RayCastTests
     }
 
     [Fact]
-    public void Disabled_colliders_are_not_hit()
+    public void DisabledCollidersAreNotHit()
     {
         _world.Colliders.Single(c => (string?)c.Owner == "box").Enabled = false;
 
@@ -104,7 +104,7 @@ public sealed class RayCastTests
     }
 
     [Fact]
-    public void Long_ray_over_many_cells_finds_a_far_target()
+    public void LongRayOverManyCellsFindsAFarTarget()
     {
         _world.Add(new Collider(ColliderShape.Circle(0.25f)) { Position = new(300f, 300f), Owner = "far" });
 

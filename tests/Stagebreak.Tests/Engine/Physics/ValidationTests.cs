@@ -33,7 +33,7 @@ public sealed class ValidationTests
 
     [Theory]
     [MemberData(nameof(CaseNames))]
-    public void Bad_input_fails_with_a_clear_error(string name)
+    public void BadInputFailsWithAClearError(string name)
     {
         (Type error, Action act) = Cases[name];
 
@@ -43,7 +43,7 @@ public sealed class ValidationTests
     }
 
     [Fact]
-    public void A_rejected_value_leaves_the_collider_as_it_was()
+    public void ARejectedValueLeavesTheColliderAsItWas()
     {
         var collider = new Collider(ColliderShape.Circle(1f)) { Position = new(1f, 2f) };
 
@@ -53,7 +53,7 @@ public sealed class ValidationTests
     }
 
     [Fact]
-    public void Stepping_from_inside_a_report_is_refused_and_the_world_steps_on_afterwards()
+    public void SteppingFromInsideAReportIsRefusedAndTheWorldStepsOnAfterwards()
     {
         var world = new PhysicsWorld();
         var listener = new SteppingListener(world);
@@ -68,7 +68,7 @@ public sealed class ValidationTests
     }
 
     [Fact]
-    public void Removing_a_collider_that_is_not_in_the_world_returns_false()
+    public void RemovingAColliderThatIsNotInTheWorldReturnsFalse()
     {
         var world = new PhysicsWorld();
 

@@ -19,7 +19,7 @@ public sealed class RunRecordingTests : IDisposable
     }
 
     [Fact]
-    public void A_recorded_run_plays_back_to_the_same_state_with_its_input_and_clock_readings()
+    public void ARecordedRunPlaysBackToTheSameStateWithItsInputAndClockReadings()
     {
         var (path, recordedEnd) = Record(seed: 7);
         var run = RecordedRun.Load(path);
@@ -35,7 +35,7 @@ public sealed class RunRecordingTests : IDisposable
     }
 
     [Fact]
-    public void A_run_that_drifts_stops_at_the_first_checksum_after_it_naming_what_differs()
+    public void ARunThatDriftsStopsAtTheFirstChecksumAfterItNamingWhatDiffers()
     {
         var (path, _) = Record(seed: 7);
 
@@ -47,7 +47,7 @@ public sealed class RunRecordingTests : IDisposable
     [Theory]
     [InlineData("9.9.9", "abc", "The replay diverges at step 0: it was recorded by version 9.9.9 and this is version 1.0.0.")]
     [InlineData("1.0.0", "other", "The replay diverges at step 0: it was recorded with other content (content hash other, this game's is abc).")]
-    public void A_recording_of_another_version_or_other_content_diverges_before_its_first_step(string version, string content, string expected)
+    public void ARecordingOfAnotherVersionOrOtherContentDivergesBeforeItsFirstStep(string version, string content, string expected)
     {
         var (path, _) = Record(seed: 7, version: version, content: content);
 
@@ -57,7 +57,7 @@ public sealed class RunRecordingTests : IDisposable
     }
 
     [Fact]
-    public void A_run_cut_off_mid_record_still_plays_up_to_its_last_whole_step()
+    public void ARunCutOffMidRecordStillPlaysUpToItsLastWholeStep()
     {
         var (path, _) = Record(seed: 7);
         var bytes = File.ReadAllBytes(path);
@@ -72,7 +72,7 @@ public sealed class RunRecordingTests : IDisposable
     [Theory]
     [InlineData(new byte[] { 1, 2, 3 })]
     [InlineData(new byte[] { (byte)'S', (byte)'B', (byte)'R', (byte)'U', (byte)'N', 9 })]
-    public void A_file_that_is_not_a_recording_is_refused_with_a_reason(byte[] content)
+    public void AFileThatIsNotARecordingIsRefusedWithAReason(byte[] content)
     {
         Directory.CreateDirectory(_folder);
         string path = Path.Combine(_folder, "bad.sbrun");
@@ -83,7 +83,7 @@ public sealed class RunRecordingTests : IDisposable
     }
 
     [Fact]
-    public void A_data_file_named_outside_the_folder_is_refused()
+    public void ADataFileNamedOutsideTheFolderIsRefused()
     {
         var header = Header("1.0.0", "abc", new Dictionary<string, byte[]> { ["../escape"] = [1] });
         using var host = new GameHost(new GameHostOptions { DataFolder = _folder });
@@ -96,7 +96,7 @@ public sealed class RunRecordingTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_last_twenty_recordings_are_kept()
+    public void OnlyTheLastTwentyRecordingsAreKept()
     {
         using var host = new GameHost(new GameHostOptions { DataFolder = _folder });
         for (int i = 0; i < RunRecorder.KeptRuns + 3; i++)
@@ -111,7 +111,7 @@ public sealed class RunRecordingTests : IDisposable
     }
 
     [Fact]
-    public void Steps_with_the_same_input_take_no_room_in_the_file()
+    public void StepsWithTheSameInputTakeNoRoomInTheFile()
     {
         var (path, _) = Record(seed: 7, moving: false);
         var (movingPath, _) = Record(seed: 7);

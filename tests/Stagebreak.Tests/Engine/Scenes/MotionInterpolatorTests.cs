@@ -32,7 +32,7 @@ public sealed class MotionInterpolatorTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void At_sixty_frames_a_second_a_steady_walker_and_a_sliding_element_are_drawn_evenly_spaced()
+    public void AtSixtyFramesASecondASteadyWalkerAndASlidingElementAreDrawnEvenlySpaced()
     {
         var pacer = new StepPacer(_host.FixedStep);
         var drawn = new List<(float World, float Ui)>();
@@ -52,7 +52,7 @@ public sealed class MotionInterpolatorTests : IDisposable
     }
 
     [Fact]
-    public void A_jump_further_than_anything_moves_in_a_step_is_drawn_where_it_landed()
+    public void AJumpFurtherThanAnythingMovesInAStepIsDrawnWhereItLanded()
     {
         StepAndCapture();
         _walker.Transform.LocalPosition += new Vector3(10f, 0f, 0f);
@@ -62,7 +62,7 @@ public sealed class MotionInterpolatorTests : IDisposable
     }
 
     [Fact]
-    public void A_short_jump_marked_as_a_respawn_is_not_smeared()
+    public void AShortJumpMarkedAsARespawnIsNotSmeared()
     {
         StepAndCapture();
         _walker.Transform.LocalPosition += new Vector3(0f, 0f, 1f);
@@ -73,7 +73,7 @@ public sealed class MotionInterpolatorTests : IDisposable
     }
 
     [Fact]
-    public void The_first_drawing_of_a_new_level_shows_its_objects_where_they_start()
+    public void TheFirstDrawingOfANewLevelShowsItsObjectsWhereTheyStart()
     {
         StepAndCapture();
         _host.Scenes.LoadScene("Next Room");
@@ -85,7 +85,7 @@ public sealed class MotionInterpolatorTests : IDisposable
     }
 
     [Fact]
-    public void An_object_that_appears_is_drawn_where_it_appears()
+    public void AnObjectThatAppearsIsDrawnWhereItAppears()
     {
         StepAndCapture();
         _walker.Owner.SetActive(false);
@@ -98,7 +98,7 @@ public sealed class MotionInterpolatorTests : IDisposable
     }
 
     [Fact]
-    public void After_the_drawing_every_value_is_exactly_what_the_step_left()
+    public void AfterTheDrawingEveryValueIsExactlyWhatTheStepLeft()
     {
         for (int i = 0; i < 5; i++) StepAndCapture();
         var rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.1f, 0f);

@@ -21,7 +21,7 @@ public sealed class BonusClipNetworkTests : IDisposable
     }
 
     [Fact]
-    public void A_load_answers_after_its_delay_in_real_time_even_while_the_game_is_paused()
+    public void ALoadAnswersAfterItsDelayInRealTimeEvenWhileTheGameIsPaused()
     {
         var network = Network(new BonusClipSettings { LoadSeconds = 1f });
         _host.Clock.TimeScale = 0f;
@@ -41,7 +41,7 @@ public sealed class BonusClipNetworkTests : IDisposable
     }
 
     [Fact]
-    public void Failures_follow_the_seed_and_always_fail_fails_every_load()
+    public void FailuresFollowTheSeedAndAlwaysFailFailsEveryLoad()
     {
         bool[] Outcomes(BonusClipNetwork network)
         {
@@ -62,7 +62,7 @@ public sealed class BonusClipNetworkTests : IDisposable
     }
 
     [Fact]
-    public void A_clip_played_to_its_end_pays_then_closes_and_cannot_be_shown_again()
+    public void AClipPlayedToItsEndPaysThenClosesAndCannotBeShownAgain()
     {
         var network = Network(new BonusClipSettings { LoadSeconds = 0f, ClipSeconds = 5f });
         network.PauseAppWhileShowingAds = true;
@@ -90,7 +90,7 @@ public sealed class BonusClipNetworkTests : IDisposable
     }
 
     [Fact]
-    public void Closing_a_clip_early_pays_nothing_and_gives_back_the_time_scale_it_found()
+    public void ClosingAClipEarlyPaysNothingAndGivesBackTheTimeScaleItFound()
     {
         var network = Network(new BonusClipSettings { LoadSeconds = 0f });
         network.PauseAppWhileShowingAds = true;
@@ -110,7 +110,7 @@ public sealed class BonusClipNetworkTests : IDisposable
     }
 
     [Fact]
-    public void A_second_clip_cannot_open_over_one_that_is_playing()
+    public void ASecondClipCannotOpenOverOneThatIsPlaying()
     {
         var network = Network(new BonusClipSettings { LoadSeconds = 0f });
         var playing = LoadOne(network);
@@ -127,7 +127,7 @@ public sealed class BonusClipNetworkTests : IDisposable
     }
 
     [Fact]
-    public void The_first_start_ups_fail_as_set_and_a_later_one_reports_every_adapter_ready()
+    public void TheFirstStartUpsFailAsSetAndALaterOneReportsEveryAdapterReady()
     {
         var network = Network(new BonusClipSettings { InitializeSeconds = 0.5f, InitializeFailures = 1 });
         var answers = new List<AdInitializationStatus?>();
@@ -149,7 +149,7 @@ public sealed class BonusClipNetworkTests : IDisposable
     [InlineData(1f, float.NaN, 0, 5f)]
     [InlineData(1f, 0f, -1, 5f)]
     [InlineData(1f, 0f, 0, 0f)]
-    public void Settings_no_network_could_have_are_refused(float load, float failRate, int initFailures, float clip)
+    public void SettingsNoNetworkCouldHaveAreRefused(float load, float failRate, int initFailures, float clip)
     {
         var settings = new BonusClipSettings { LoadSeconds = load, FailRate = failRate, InitializeFailures = initFailures, ClipSeconds = clip };
 
@@ -157,7 +157,7 @@ public sealed class BonusClipNetworkTests : IDisposable
     }
 
     [Fact]
-    public void Consent_is_unknown_until_updated_and_an_answer_outlasts_the_run_until_it_is_reset()
+    public void ConsentIsUnknownUntilUpdatedAndAnAnswerOutlastsTheRunUntilItIsReset()
     {
         var network = Network(new BonusClipSettings());
         var consent = network.Consent;
@@ -181,7 +181,7 @@ public sealed class BonusClipNetworkTests : IDisposable
     }
 
     [Fact]
-    public void A_region_that_needs_no_consent_can_request_clips_without_asking()
+    public void ARegionThatNeedsNoConsentCanRequestClipsWithoutAsking()
     {
         var consent = Network(new BonusClipSettings { ConsentRequired = false }).Consent;
 

@@ -12,7 +12,7 @@ public sealed class BoundedFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SpecialFiles.All), MemberType = typeof(SpecialFiles))]
-    public async Task A_file_that_is_no_regular_file_or_too_large_is_refused_at_once(string kind)
+    public async Task AFileThatIsNoRegularFileOrTooLargeIsRefusedAtOnce(string kind)
     {
         SpecialFiles.Make(kind, PathOf("data"));
 
@@ -29,7 +29,7 @@ public sealed class BoundedFileTests : IDisposable
     [InlineData(1, 1)]
     [InlineData(99, 100)]
     [InlineData(100, 100)]
-    public void A_regular_file_up_to_the_cap_is_read_whole(int length, int cap)
+    public void ARegularFileUpToTheCapIsReadWhole(int length, int cap)
     {
         var bytes = Enumerable.Range(0, length).Select(i => (byte)i).ToArray();
         File.WriteAllBytes(PathOf("data"), bytes);
@@ -38,7 +38,7 @@ public sealed class BoundedFileTests : IDisposable
     }
 
     [Fact]
-    public void A_file_one_byte_over_the_cap_is_refused()
+    public void AFileOneByteOverTheCapIsRefused()
     {
         File.WriteAllBytes(PathOf("data"), new byte[101]);
 
@@ -47,7 +47,7 @@ public sealed class BoundedFileTests : IDisposable
     }
 
     [Fact]
-    public void A_link_is_followed_to_a_regular_file_and_a_dangling_one_is_a_missing_file()
+    public void ALinkIsFollowedToARegularFileAndADanglingOneIsAMissingFile()
     {
         File.WriteAllBytes(PathOf("real"), [1, 2, 3]);
         File.CreateSymbolicLink(PathOf("link"), PathOf("real"));
@@ -59,7 +59,7 @@ public sealed class BoundedFileTests : IDisposable
     }
 
     [Fact]
-    public void A_link_to_a_pipe_is_refused_like_the_pipe()
+    public void ALinkToAPipeIsRefusedLikeThePipe()
     {
         SpecialFiles.Make("pipe", PathOf("pipe"));
         File.CreateSymbolicLink(PathOf("link"), PathOf("pipe"));

@@ -39,7 +39,7 @@ public sealed class FileWritesTests : IDisposable
     }
 
     [Fact]
-    public void Writes_run_in_the_order_handed_in_and_a_waiting_write_gives_way_to_a_newer_one_of_its_file()
+    public void WritesRunInTheOrderHandedInAndAWaitingWriteGivesWayToANewerOneOfItsFile()
     {
         HoldTheWorker();
         HandIn("save", "save 1");
@@ -57,7 +57,7 @@ public sealed class FileWritesTests : IDisposable
     }
 
     [Fact]
-    public void A_write_does_not_wait_for_the_disk_and_its_outcome_arrives_only_when_delivered()
+    public void AWriteDoesNotWaitForTheDiskAndItsOutcomeArrivesOnlyWhenDelivered()
     {
         HoldTheWorker();
         HandIn("save", "save");
@@ -72,7 +72,7 @@ public sealed class FileWritesTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_reports_its_error_and_the_next_one_still_runs()
+    public void AFailedWriteReportsItsErrorAndTheNextOneStillRuns()
     {
         var failure = new IOException("disk full");
         HandIn("save", "fails", () => throw failure);
@@ -85,7 +85,7 @@ public sealed class FileWritesTests : IDisposable
     }
 
     [Fact]
-    public void Disposing_waits_for_every_write_handed_in()
+    public void DisposingWaitsForEveryWriteHandedIn()
     {
         using var folder = new TempDirectory();
         var writes = new FileWrites(background: true);
@@ -104,7 +104,7 @@ public sealed class FileWritesTests : IDisposable
     }
 
     [Fact]
-    public void Inline_writes_run_at_once_with_their_outcome()
+    public void InlineWritesRunAtOnceWithTheirOutcome()
     {
         var inline = new FileWrites(background: false);
         Exception? seen = new InvalidOperationException("not called");

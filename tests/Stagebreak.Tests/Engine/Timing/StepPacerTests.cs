@@ -14,7 +14,7 @@ public sealed class StepPacerTests
     [InlineData(60, 30)]
     [InlineData(144, 30)]
     [InlineData(45, 30)]
-    public void A_second_of_frames_at_any_rate_runs_thirty_steps(int framesPerSecond, int expectedSteps)
+    public void ASecondOfFramesAtAnyRateRunsThirtySteps(int framesPerSecond, int expectedSteps)
     {
         var pacer = new StepPacer(Step);
         int steps = 0;
@@ -25,7 +25,7 @@ public sealed class StepPacerTests
     }
 
     [Fact]
-    public void At_sixty_frames_a_second_every_other_frame_steps_and_the_blend_halves_between()
+    public void AtSixtyFramesASecondEveryOtherFrameStepsAndTheBlendHalvesBetween()
     {
         var pacer = new StepPacer(Step);
         var stepsAndBlends = new List<(int Steps, float Blend)>();
@@ -36,7 +36,7 @@ public sealed class StepPacerTests
     }
 
     [Fact]
-    public void A_stall_of_two_seconds_runs_only_the_capped_steps_and_drops_the_rest()
+    public void AStallOfTwoSecondsRunsOnlyTheCappedStepsAndDropsTheRest()
     {
         var pacer = new StepPacer(Step);
         pacer.Advance(1.0 / 60.0);
@@ -53,12 +53,12 @@ public sealed class StepPacerTests
     [InlineData(double.NaN)]
     [InlineData(-1.0)]
     [InlineData(double.PositiveInfinity)]
-    public void A_broken_frame_time_runs_no_step(double frame) => Assert.Equal(0, new StepPacer(Step).Advance(frame));
+    public void ABrokenFrameTimeRunsNoStep(double frame) => Assert.Equal(0, new StepPacer(Step).Advance(frame));
 
     [Theory]
     [InlineData(144)]
     [InlineData(60)]
-    public void A_key_pressed_and_released_between_two_steps_counts_once(int framesPerSecond)
+    public void AKeyPressedAndReleasedBetweenTwoStepsCountsOnce(int framesPerSecond)
     {
         using var host = new GameHost();
         var pacer = new StepPacer(host.FixedStep);
@@ -80,7 +80,7 @@ public sealed class StepPacerTests
     }
 
     [Fact]
-    public void A_click_between_two_steps_counts_once_where_it_went_down()
+    public void AClickBetweenTwoStepsCountsOnceWhereItWentDown()
     {
         using var host = new GameHost();
         var where = new System.Numerics.Vector2(300f, 400f);
@@ -99,7 +99,7 @@ public sealed class StepPacerTests
     }
 
     [Fact]
-    public void A_key_let_go_and_pressed_again_between_two_steps_is_pressed_again_on_the_next()
+    public void AKeyLetGoAndPressedAgainBetweenTwoStepsIsPressedAgainOnTheNext()
     {
         using var host = new GameHost();
         host.Input.SetKey(Key.Enter, true);
@@ -116,7 +116,7 @@ public sealed class StepPacerTests
     }
 
     [Fact]
-    public void A_second_click_between_two_steps_is_a_second_press()
+    public void ASecondClickBetweenTwoStepsIsASecondPress()
     {
         using var host = new GameHost();
         var first = new System.Numerics.Vector2(100f, 100f);
@@ -136,7 +136,7 @@ public sealed class StepPacerTests
     }
 
     [Fact]
-    public void A_key_held_across_a_frame_that_runs_two_steps_is_pressed_only_on_the_first()
+    public void AKeyHeldAcrossAFrameThatRunsTwoStepsIsPressedOnlyOnTheFirst()
     {
         using var host = new GameHost();
         host.Input.SetKey(Key.Enter, true);
