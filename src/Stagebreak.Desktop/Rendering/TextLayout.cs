@@ -37,10 +37,9 @@ public sealed class TextLayout
         var font = _fonts.For(label.Bold, size);
         float spacing = size / 24f;
         var laid = LayOut(_cache, label, font, size, spacing, box.Width);
-        if (label.ShrinkToFit && !label.Wrap && Widest(laid) + Outline(label, pixelsPerUnit) * 2f > box.Width && box.Width > 0f)
+        if (label.ShrinkToFit && box.Width > 0f && ShrinkFor(laid, label, size, box, pixelsPerUnit) is var fit && fit < 1f)
         {
             // Measured once at the asked size, then laid out again at the size that fits (outline included).
-            float fit = (box.Width - Outline(label, pixelsPerUnit) * 2f) / Widest(laid);
             size = MathF.Max(1f, size * MathF.Max(0.05f, fit));
             font = _fonts.For(label.Bold, size);
             spacing = size / 24f;
@@ -67,6 +66,20 @@ public sealed class TextLayout
             }
         }
         DrawLines(laid, font, size, spacing, box, top, Vector2.Zero, Fade(label.Color, alpha), label.Alignment.Horizontal);
+    }
+
+    /// <summary>
+    /// How much smaller the text must be drawn to fit its box: as wide as its widest line (a wrapped text's longest
+    /// word) and, when wrapped, as tall as its lines. Wrapped at a smaller size a text never takes more lines.
+    /// </summary>
+    private static float ShrinkFor(LaidOutText laid, TextLabel label, float size, Rectangle box, float pixelsPerUnit)
+    {
+        float outline = Outline(label, pixelsPerUnit) * 2f;
+        float widest = Widest(laid) + outline;
+        float fit = widest > box.Width ? (box.Width - outline) / Widest(laid) : 1f;
+        if (!label.Wrap || laid.Lines.Count < 2) return fit;
+        float total = size * LineSpacing * (laid.Lines.Count - 1) + size;
+        return total > box.Height && box.Height > 0f ? MathF.Min(fit, box.Height / total) : fit;
     }
 
     private static float Widest(LaidOutText laid)
