@@ -21,9 +21,12 @@ public sealed class TextLayout
     /// <summary>The lines of a label drawn smaller to fit, kept apart from its lines at the asked size so neither is laid out again each frame.</summary>
     private readonly ConditionalWeakTable<TextLabel, LaidOutText> _fitted = new();
 
-    public TextLayout(FontSet fonts)
+    private readonly DrawRecording _recording;
+
+    public TextLayout(FontSet fonts, DrawRecording recording)
     {
         _fonts = fonts;
+        _recording = recording;
     }
 
     /// <param name="box">The label's rectangle in pixels.</param>
@@ -54,7 +57,7 @@ public sealed class TextLayout
             _ => box.Y + (box.Height - total) / 2f,
         };
         if (label.ShadowColor is { } shadow)
-            DrawLines(laid, font, size, spacing, box, top, label.ShadowOffset * pixelsPerUnit, Fade(shadow, alpha), label.Alignment.Horizontal);
+            DrawLines(laid, font, label.Bold, size, spacing, box, top, label.ShadowOffset * pixelsPerUnit, Fade(shadow, alpha), label.Alignment.Horizontal);
         if (label.OutlineColor is { } outline && label.OutlineWidth > 0f)
         {
             float w = label.OutlineWidth * pixelsPerUnit;
@@ -62,10 +65,10 @@ public sealed class TextLayout
             for (int i = 0; i < 8; i++)
             {
                 float a = i * MathF.PI / 4f;
-                DrawLines(laid, font, size, spacing, box, top, new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, color, label.Alignment.Horizontal);
+                DrawLines(laid, font, label.Bold, size, spacing, box, top, new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, color, label.Alignment.Horizontal);
             }
         }
-        DrawLines(laid, font, size, spacing, box, top, Vector2.Zero, Fade(label.Color, alpha), label.Alignment.Horizontal);
+        DrawLines(laid, font, label.Bold, size, spacing, box, top, Vector2.Zero, Fade(label.Color, alpha), label.Alignment.Horizontal);
     }
 
     /// <summary>
@@ -93,7 +96,7 @@ public sealed class TextLayout
 
     private static Color Fade(Rgba color, float alpha) => color.WithAlpha((byte)(color.A * Math.Clamp(alpha, 0f, 1f))).ToRaylib();
 
-    private static void DrawLines(LaidOutText laid, Font font, float size, float spacing, Rectangle box, float top, Vector2 offset, Color color,
+    private void DrawLines(LaidOutText laid, Font font, bool bold, float size, float spacing, Rectangle box, float top, Vector2 offset, Color color,
         HorizontalAlignment alignment)
     {
         float y = top;
@@ -106,7 +109,9 @@ public sealed class TextLayout
                 HorizontalAlignment.Right => box.X + box.Width - width,
                 _ => box.X + (box.Width - width) / 2f,
             };
-            Raylib.DrawTextEx(font, laid.Lines[i], new Vector2(MathF.Round(x + offset.X), MathF.Round(y + offset.Y)), size, spacing, color);
+            var at = new Vector2(MathF.Round(x + offset.X), MathF.Round(y + offset.Y));
+            Raylib.DrawTextEx(font, laid.Lines[i], at, size, spacing, color);
+            _recording.Text(font, bold, laid.Lines[i], at, size, spacing, color);
             y += size * LineSpacing;
         }
     }
