@@ -155,7 +155,8 @@ public sealed class UiNavigation
             _heldDirection = Vector2.Zero;
             return Vector2.Zero;
         }
-        if (held != _heldDirection)
+        // A new key that way counts as a new press even while another key held the same direction.
+        if (held != _heldDirection || PressedToward(input, held))
         {
             _heldDirection = held;
             _repeatIn = RepeatDelay;
@@ -182,6 +183,9 @@ public sealed class UiNavigation
     }
 
     private static float Axis(InputState input, GameAction move) => input.IsDown(move) ? 1f : 0f;
+
+    private static bool PressedToward(InputState input, Vector2 direction) => input.WasPressed(
+        direction.Y > 0f ? GameAction.MoveDown : direction.Y < 0f ? GameAction.MoveUp : direction.X > 0f ? GameAction.MoveRight : GameAction.MoveLeft);
 
     /// <summary>The buttons on top, in draw order, with where they are.</summary>
     private void Collect(IReadOnlyList<Canvas> canvases)

@@ -35,6 +35,8 @@ public sealed class MainMenuWindowTests(XvfbDisplay display)
         session.Key("Return", "Answered: stay");
         Assert.Equal(0, session.Count("] Quit"));
         session.Tap(270, 47, "Asking: Quit Stagebreak?");
+        // After a tap the first arrow only shows the focus, on the staying answer; the next one moves it.
+        session.Key("Right", "Focus on Menu Canvas/Quit Question/Card/Stay");
         session.Key("Right", "Focus on Menu Canvas/Quit Question/Card/Go");
         session.Key("Return", "] Quit");
 

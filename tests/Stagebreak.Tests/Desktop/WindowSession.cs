@@ -1,3 +1,5 @@
+using Stagebreak.Engine.UI;
+
 namespace Stagebreak.Tests.Desktop;
 
 /// <summary>
@@ -10,6 +12,12 @@ internal sealed class WindowSession : IDisposable
 {
     /// <summary>The most any single wait may take: far longer than a step takes even under heavy load.</summary>
     public static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// The longest <see cref="Key"/> holds a key: well under the focus's repeat delay, which runs on game time, and game
+    /// time never runs ahead of real time (unless a run draws one step a frame, with --fixed-step).
+    /// </summary>
+    private static readonly TimeSpan LongestPress = TimeSpan.FromSeconds(UiNavigation.RepeatDelay * 0.6);
 
     // A frame limit no test reaches; it only ends a run that a failed test left behind.
     private const string SafetyFrames = "36000";
@@ -80,11 +88,26 @@ internal sealed class WindowSession : IDisposable
     public void Tap(int x, int y, string effect) => Act(() => Input.Tap(Window, x, y), effect);
 
     /// <summary>
-    /// Presses a key (an X key name) and waits for one more <paramref name="effect"/> line: the key is held until the
-    /// line shows, so the game sees it whether it reads the key's press or whether it is down, and it is let go
-    /// before it could repeat.
+    /// Presses a key (an X key name) and waits for one more <paramref name="effect"/> line. The key is held until the
+    /// line shows or <see cref="LongestPress"/> has passed, whichever comes first, then let go: held that long, the
+    /// game sees it whether it reads the key's press or whether it is down, and it never reaches the focus's repeat
+    /// delay, however late a loaded machine lets the test see the line.
     /// </summary>
-    public void Key(string key, string effect) => HoldKeyUntil(key, effect);
+    public void Key(string key, string effect)
+    {
+        int before = Count(effect);
+        Input.KeyDown(Window, key);
+        var letGo = DateTime.UtcNow + LongestPress;
+        try
+        {
+            while (Count(effect) <= before && DateTime.UtcNow < letGo && !Run.HasExited) Thread.Sleep(10);
+        }
+        finally
+        {
+            Input.KeyUp(key);
+        }
+        WaitFor(effect, before + 1);
+    }
 
     /// <summary>
     /// Holds a key down until one more <paramref name="effect"/> line shows, however slowly a loaded machine runs

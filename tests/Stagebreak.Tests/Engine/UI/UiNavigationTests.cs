@@ -208,6 +208,22 @@ public sealed class UiNavigationTests : IDisposable
     }
 
     [Fact]
+    public void AnotherKeyOfTheSameDirectionPressedAsTheFirstIsLetGoStillMovesTheFocus()
+    {
+        _host.PressKey(Key.Right);
+        _host.Input.SetKey(Key.W, true);
+        _host.Step();
+        Assert.Equal("Open", Focused);
+
+        // Between two steps: W comes up and Up goes down, so "up" never stops being held.
+        _host.Input.SetKey(Key.W, false);
+        _host.Input.SetKey(Key.Up, true);
+        _host.Step();
+
+        Assert.Equal("Top", Focused);
+    }
+
+    [Fact]
     public void AtTheEdgeAKeyStaysPutRatherThanLeapingToAButtonFarOffToTheSide()
     {
         _host.PressKey(Key.Up);
