@@ -35,6 +35,9 @@ public sealed record DesktopOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>With <see cref="ScreenshotPath"/>: the picture is taken at the first frame drawn after a log line holding this text.</summary>
+    public string? ScreenshotWhen { get; init; }
+
     /// <summary>Frames to run before quitting; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
 

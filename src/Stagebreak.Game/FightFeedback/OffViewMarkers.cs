@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stagebreak.Engine.Actions;
+using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
@@ -8,8 +9,8 @@ namespace Stagebreak.Game.FightFeedback;
 
 /// <summary>
 /// Shows every living enemy outside the view as a red marker on the edge of the screen, on the line from the
-/// screen's centre towards it, so nothing fights the character from out of sight unannounced. The view is the
-/// portrait picture's (a wide window shows more at its sides, so an enemy there may be marked as well as seen).
+/// screen's centre towards it, so nothing fights the character from out of sight unannounced. The view is the one the
+/// window shows: a wide window shows more of the room at its sides, and an enemy there is seen, not marked.
 /// </summary>
 public sealed class OffViewMarkers : Component
 {
@@ -42,12 +43,13 @@ public sealed class OffViewMarkers : Component
         if (Camera.FindMain(Host) is { } camera)
         {
             var view = camera.View;
+            var canvas = Host.Service<ScreenState>().CanvasSize;
             _healths.Clear();
             Host.FindAll(_healths);
             foreach (var health in _healths)
             {
                 if (health.Faction != Faction.Enemy || health.IsDead || !health.Owner.ActiveInHierarchy) continue;
-                if (EdgePoint(view, health.Transform.Position) is { } at)
+                if (EdgePoint(view, health.Transform.Position, canvas) is { } at)
                     _outside.Add((health, at, Vector3.DistanceSquared(view.Position, health.Transform.Position)));
             }
             _outside.Sort((a, b) => a.Distance.CompareTo(b.Distance));
@@ -65,9 +67,10 @@ public sealed class OffViewMarkers : Component
 
     /// <summary>
     /// Where on the screen's edge an enemy at <paramref name="position"/> is marked, in canvas units, or null while
-    /// it is in view.
+    /// it is in view. The world fills the canvas, <paramref name="canvasSize"/> in canvas units, so the view is as
+    /// wide as the canvas's shape.
     /// </summary>
-    public static Vector2? EdgePoint(CameraView view, Vector3 position)
+    public static Vector2? EdgePoint(CameraView view, Vector3 position, Vector2 canvasSize)
     {
         var forward = Vector3.Normalize(view.Direction);
         var right = Vector3.Cross(Vector3.UnitY, forward);
@@ -76,7 +79,7 @@ public sealed class OffViewMarkers : Component
         var offset = position - view.Position;
         float depth = Vector3.Dot(offset, forward);
         float halfHeight = MathF.Tan(view.FieldOfView * MathF.PI / 360f);
-        float halfWidth = halfHeight * Canvas.ReferenceWidth / Canvas.ReferenceHeight;
+        float halfWidth = halfHeight * canvasSize.X / canvasSize.Y;
         float x = Vector3.Dot(offset, right);
         float y = Vector3.Dot(offset, up);
         if (depth > 0f && MathF.Abs(x) <= depth * halfWidth && MathF.Abs(y) <= depth * halfHeight) return null;
@@ -84,9 +87,9 @@ public sealed class OffViewMarkers : Component
         // Behind the eye the point is mirrored, so the marker still stands on its side of the screen.
         var towards = new Vector2(x / halfWidth, -y / halfHeight) * MathF.Sign(depth == 0f ? 1f : depth);
         if (towards.LengthSquared() < 1e-8f) towards = new Vector2(0f, 1f);
-        var centre = new Vector2(Canvas.ReferenceWidth / 2f, (TopInset + Canvas.ReferenceHeight - BottomInset) / 2f);
-        float reachX = Canvas.ReferenceWidth / 2f - SideInset;
-        float reachY = (Canvas.ReferenceHeight - BottomInset - TopInset) / 2f;
+        var centre = new Vector2(canvasSize.X / 2f, (TopInset + canvasSize.Y - BottomInset) / 2f);
+        float reachX = canvasSize.X / 2f - SideInset;
+        float reachY = (canvasSize.Y - BottomInset - TopInset) / 2f;
         float scale = MathF.Min(towards.X == 0f ? float.PositiveInfinity : reachX / MathF.Abs(towards.X),
             towards.Y == 0f ? float.PositiveInfinity : reachY / MathF.Abs(towards.Y));
         return centre + towards * scale;

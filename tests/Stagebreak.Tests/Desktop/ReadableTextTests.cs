@@ -1,10 +1,4 @@
-using Stagebreak.Desktop.Layout;
-using Stagebreak.Engine.Hosting;
-using Stagebreak.Engine.Input;
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.Pause;
-using Stagebreak.Game.Scenes;
-using Stagebreak.Tests.Levels;
 using Stagebreak.Tests.Shell;
 
 namespace Stagebreak.Tests.Desktop;
@@ -26,15 +20,9 @@ public sealed class ReadableTextTests : IDisposable
 
     public void Dispose() => _shell.Dispose();
 
-    public static TheoryData<int, int> Windows => new() { { 1000, 420 }, { 1280, 720 }, { 1920, 1080 }, { 540, 960 } };
+    public static TheoryData<int, int> Windows => MainScreensTour.Windows;
 
-    private void OpenWindow(int width, int height)
-    {
-        var (w, h) = WindowLimits.Clamp(width, height);
-        var layout = ViewportLayout.Compute(w, h, ScreenOrientation.Portrait);
-        _shell.Host.Service<ScreenState>().CanvasSize = layout.CanvasUnits;
-        _pixelsPerUnit = layout.CanvasScale;
-    }
+    private void OpenWindow(int width, int height) => _pixelsPerUnit = MainScreensTour.OpenWindow(_shell.Host, width, height);
 
     /// <summary>Notes every text on screen now that is smaller than its minimum.</summary>
     private void Measure(string screen)
@@ -57,28 +45,7 @@ public sealed class ReadableTextTests : IDisposable
     public void EveryMainMenuScreenIsReadable(int width, int height)
     {
         OpenWindow(width, height);
-        _shell.Start(MainMenuSceneBuilder.SceneName);
-        _shell.Host.RunFor(1f);
-        Measure("main menu");
-        foreach (var (entry, panel) in new[]
-        {
-            ("Stages", "Stages Panel"), ("Options", "Options Panel"), ("Upgrades", "Upgrades Panel"), ("Skins", "Skins Panel"),
-            ("Achievements", "Achievements Panel"), ("Daily Bonus", "Daily Bonus Panel"), ("Quit", "Quit Question"),
-        })
-        {
-            _shell.Host.Tap("Menu Canvas/" + entry);
-            _shell.Host.RunFor(1f);
-            Measure(panel);
-            foreach (var tab in new[] { "Screen", "Clips" })
-            {
-                if (_shell.Host.FindObject("Menu Canvas/" + panel + "/Card/" + tab) is not { ActiveInHierarchy: true }) continue;
-                _shell.Host.Tap("Menu Canvas/" + panel + "/Card/" + tab);
-                _shell.Host.RunFor(1f);
-                Measure(panel + " " + tab);
-            }
-            _shell.Host.PressKey(Key.Escape);
-            _shell.Host.RunFor(1f);
-        }
+        MainScreensTour.MainMenu(_shell, Measure);
 
         Assert.True(_small.Count == 0, string.Join("\n", _small));
     }
@@ -88,14 +55,7 @@ public sealed class ReadableTextTests : IDisposable
     public void TheLevelsHudAndPauseMenuAreReadable(int width, int height)
     {
         OpenWindow(width, height);
-        _shell.Host.StartLevel(LevelSceneBuilder.MainSceneName);
-        _shell.Host.RunFor(1f);
-        Measure("level");
-        _shell.Host.FindFirst<PauseMenu>()!.Pause();
-        _shell.Host.Step();
-        Measure("pause menu");
-        _shell.Host.Tap("Pause Canvas/Pause Menu/Card/Main menu");
-        Measure("leave question");
+        MainScreensTour.LevelAndPause(_shell, Measure);
 
         Assert.True(_small.Count == 0, string.Join("\n", _small));
     }
