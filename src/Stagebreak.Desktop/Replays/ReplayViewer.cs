@@ -134,18 +134,18 @@ public sealed class ReplayViewer(RunPlayback playback, FontSet fonts)
     {
         var bar = new Rectangle(0, height - BarHeight, width, BarHeight);
         float y = bar.Y + 12f;
-        const float h = 40f;
-        var play = new Rectangle(Margin, y, 78f, h);
-        var step = new Rectangle(play.X + play.Width + 6f, y, 64f, h);
+        const float BarButtonHeight = 40f;
+        var play = new Rectangle(Margin, y, 78f, BarButtonHeight);
+        var step = new Rectangle(play.X + play.Width + 6f, y, 64f, BarButtonHeight);
         var speeds = new Rectangle[Speeds.Length];
         float right = width - Margin;
         for (int i = Speeds.Length - 1; i >= 0; i--)
         {
-            speeds[i] = new Rectangle(right - 46f, y, 46f, h);
+            speeds[i] = new Rectangle(right - 46f, y, 46f, BarButtonHeight);
             right -= 52f;
         }
         float trackLeft = step.X + step.Width + 14f;
-        var track = new Rectangle(trackLeft, y + h - 12f, MathF.Max(20f, right - 8f - trackLeft), 10f);
+        var track = new Rectangle(trackLeft, y + BarButtonHeight - 12f, MathF.Max(20f, right - 8f - trackLeft), 10f);
         return (bar, play, step, speeds, track);
     }
 }

@@ -34,7 +34,7 @@ public sealed class AchievementBanner : Component
     private const float HiddenY = 260f;
 
     public RectTransform? Card;
-    public Image? icon;
+    public Image? Icon;
     public TextLabel? NameText;
 
     private readonly Queue<AchievementDetails> _waiting = new();
@@ -59,7 +59,7 @@ public sealed class AchievementBanner : Component
             if (Card is null) yield break;
             while (Covers()) yield return Wait.NextFrame;
             _waiting.Dequeue();
-            if (icon is not null) icon.Picture = next.sprite;
+            if (Icon is not null) Icon.Picture = next.sprite;
             if (NameText is not null) NameText.Text = next.name;
             Card.Owner.SetActive(true);
             Host.Service<AudioOutput>().PlayOneShot(Sound);
@@ -95,7 +95,7 @@ public sealed class AchievementBanner : Component
         image.OutlineColor = Palette.Accent;
         image.OutlineWidth = 6f;
         banner.Card = image.Owner.GetComponent<RectTransform>();
-        banner.icon = MenuWidgets.Icon(image.Owner, "Icon", UiAnchor.Left, new Vector2(30f, 0f), new Vector2(140f, 140f), "trophy");
+        banner.Icon = MenuWidgets.Icon(image.Owner, "Icon", UiAnchor.Left, new Vector2(30f, 0f), new Vector2(140f, 140f), "trophy");
         var caption = MenuWidgets.Label(image.Owner, "Caption", "Achievement earned!", 38f, TextAlignment.TopLeft, 200f, 34f, 30f, 0f);
         caption.Color = Palette.Muted;
         banner.NameText = MenuWidgets.Label(image.Owner, "Name", "", 62f, TextAlignment.BottomLeft, 200f, 0f, 30f, 36f);

@@ -34,18 +34,18 @@ public static partial class AchievementCatalogueLoader
         for (int i = 0; i < achievements.Count; i++)
         {
             var entry = achievements[i];
-            string where = file + ": achievement " + i + " \"" + entry.id + "\": ";
-            if (!IdPattern().IsMatch(entry.id)) throw new ContentException(where + "the id must be lower-case letters and digits, joined by single hyphens");
-            if (!seen.Add(entry.id)) throw new ContentException(where + "another achievement already has this id");
+            string where = file + ": achievement " + i + " \"" + entry.Id + "\": ";
+            if (!IdPattern().IsMatch(entry.Id)) throw new ContentException(where + "the id must be lower-case letters and digits, joined by single hyphens");
+            if (!seen.Add(entry.Id)) throw new ContentException(where + "another achievement already has this id");
             ContentText.CheckShown(entry.name, "name", where);
             if (string.IsNullOrWhiteSpace(entry.sprite)) throw new ContentException(where + "sprite (its icon's picture key) is empty");
-            ContentText.CheckShown(entry.description, "description", where, ContentText.MaxDescriptionLength);
-            if (entry.goal < 1 || entry.goal > RewardLedgerFormat.MaxCount)
-                throw new ContentException(where + "goal " + entry.goal + " must be from 1 to " + RewardLedgerFormat.MaxCount);
-            if (entry.coins < 0 || entry.gold < 0) throw new ContentException(where + "coins and gold cannot be negative");
-            if (entry.coins > MaxReward || entry.gold > MaxReward)
+            ContentText.CheckShown(entry.Description, "description", where, ContentText.MaxDescriptionLength);
+            if (entry.Goal < 1 || entry.Goal > RewardLedgerFormat.MaxCount)
+                throw new ContentException(where + "goal " + entry.Goal + " must be from 1 to " + RewardLedgerFormat.MaxCount);
+            if (entry.Coins < 0 || entry.Gold < 0) throw new ContentException(where + "coins and gold cannot be negative");
+            if (entry.Coins > MaxReward || entry.Gold > MaxReward)
                 throw new ContentException(where + "coins and gold can be at most " + MaxReward + " each");
-            if (entry.coins == 0 && entry.gold == 0) throw new ContentException(where + "there is nothing to claim: give it coins, gold or both");
+            if (entry.Coins == 0 && entry.Gold == 0) throw new ContentException(where + "there is nothing to claim: give it coins, gold or both");
         }
     }
 

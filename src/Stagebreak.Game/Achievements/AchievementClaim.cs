@@ -23,11 +23,11 @@ public sealed class AchievementClaim : Component
     public AchievementData? Catalogue;
 
     /// <summary>The entry's position in the catalogue.</summary>
-    public int index;
+    public int Index;
 
     public TextLabel? DescriptionText;
     public TextLabel? ProgressText;
-    public Image? progressBar;
+    public Image? ProgressBar;
 
     /// <summary>The claim button's caption: the reward's amount, or "Claimed".</summary>
     public TextLabel? ButtonText;
@@ -35,9 +35,9 @@ public sealed class AchievementClaim : Component
     /// <summary>The reward's picture on the button, a check once claimed.</summary>
     public Image? ButtonIcon;
 
-    public RewardContainer? reward;
+    public RewardContainer? Reward;
 
-    private AchievementDetails? Entry => Catalogue is not null && index >= 0 && index < Catalogue.achievements.Count ? Catalogue.achievements[index] : null;
+    private AchievementDetails? Entry => Catalogue is not null && Index >= 0 && Index < Catalogue.achievements.Count ? Catalogue.achievements[Index] : null;
 
     protected override void Start() => Element?.achButton?.OnClick.AddListener(Claim);
 
@@ -53,19 +53,19 @@ public sealed class AchievementClaim : Component
         bool earned = AchievementStore.IsEarned(ledger, entry);
         bool claimed = AchievementStore.IsClaimed(ledger, entry);
         Element?.SetAchStatus(IsClaimable(ledger, entry, stats._playerData));
-        int value = Math.Min(AchievementProgress.Value(entry.counter, stats._playerData, ledger.State), entry.goal);
-        if (earned) value = entry.goal;
-        if (DescriptionText is not null) DescriptionText.Text = entry.description;
+        int value = Math.Min(AchievementProgress.Value(entry.Counter, stats._playerData, ledger.State), entry.Goal);
+        if (earned) value = entry.Goal;
+        if (DescriptionText is not null) DescriptionText.Text = entry.Description;
         if (ProgressText is not null)
-            ProgressText.Text = earned ? "Done" : value.ToString(CultureInfo.InvariantCulture) + " / " + entry.goal.ToString(CultureInfo.InvariantCulture);
-        if (progressBar is not null) progressBar.FillAmount = value / (float)entry.goal;
+            ProgressText.Text = earned ? "Done" : value.ToString(CultureInfo.InvariantCulture) + " / " + entry.Goal.ToString(CultureInfo.InvariantCulture);
+        if (ProgressBar is not null) ProgressBar.FillAmount = value / (float)entry.Goal;
         if (ButtonText is not null)
         {
             ButtonText.Text = claimed ? ClaimedCaption : RewardCaption(entry);
             // The longer word, smaller, so it stays clear of the check beside it.
             ButtonText.FontSize = claimed ? ClaimedFontSize : RewardFontSize;
         }
-        if (ButtonIcon is not null) ButtonIcon.Picture = claimed ? "check" : entry.coins > 0 ? "coin" : "gold";
+        if (ButtonIcon is not null) ButtonIcon.Picture = claimed ? "check" : entry.Coins > 0 ? "coin" : "gold";
     }
 
     /// <summary>
@@ -77,19 +77,19 @@ public sealed class AchievementClaim : Component
         if (Entry is not { } entry || PlayerStats.Instance is not { isDataLoaded: true } stats) return;
         var ledger = RewardLedger.Of(Host);
         if (!IsClaimable(ledger, entry, stats._playerData)) return;
-        if (reward is null) return;
-        reward.coinsReward.rewardAmount = entry.coins;
-        reward.goldReward.rewardAmount = entry.gold;
-        if (LedgerClaim.Take(reward, "the achievement " + entry.id, state => state.Set(entry.id, AchievementMarks.Claimed)))
-            Log.Info("Achievement claimed: " + entry.name + " (" + entry.coins + " coins, " + entry.gold + " gold)");
+        if (Reward is null) return;
+        Reward.coinsReward.rewardAmount = entry.Coins;
+        Reward.goldReward.rewardAmount = entry.Gold;
+        if (LedgerClaim.Take(Reward, "the achievement " + entry.Id, state => state.Set(entry.Id, AchievementMarks.Claimed)))
+            Log.Info("Achievement claimed: " + entry.name + " (" + entry.Coins + " coins, " + entry.Gold + " gold)");
         Refresh();
     }
 
     private static bool IsClaimable(RewardLedger ledger, AchievementDetails entry, PlayerData record) =>
         AchievementStore.IsEarned(ledger, entry) && !AchievementStore.IsClaimed(ledger, entry)
-        && (!AchievementProgress.OnlyGrows(entry.counter) || AchievementProgress.Value(entry.counter, record, ledger.State) >= entry.goal);
+        && (!AchievementProgress.OnlyGrows(entry.Counter) || AchievementProgress.Value(entry.Counter, record, ledger.State) >= entry.Goal);
 
     /// <summary>Coins first: "+100", or "+5" beside the gold picture for a gold reward.</summary>
     private static string RewardCaption(AchievementDetails entry) =>
-        "+" + (entry.coins > 0 ? entry.coins : entry.gold).ToString(CultureInfo.InvariantCulture);
+        "+" + (entry.Coins > 0 ? entry.Coins : entry.Gold).ToString(CultureInfo.InvariantCulture);
 }

@@ -7,20 +7,20 @@ namespace Stagebreak.Game.Achievements;
 public sealed class AchievementDetails
 {
     /// <summary>Names the achievement in the preference store; never change a shipped one.</summary>
-    public required string id { get; init; }
+    public required string Id { get; init; }
 
     public required string name { get; init; }
 
     /// <summary>The picture key of its icon.</summary>
     public required string sprite { get; init; }
 
-    public required string description { get; init; }
+    public required string Description { get; init; }
 
-    public required AchievementCounter counter { get; init; }
+    public required AchievementCounter Counter { get; init; }
 
-    public required int goal { get; init; }
+    public required int Goal { get; init; }
 
-    public int coins { get; init; }
+    public int Coins { get; init; }
 
-    public int gold { get; init; }
+    public int Gold { get; init; }
 }

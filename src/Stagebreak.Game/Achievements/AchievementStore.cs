@@ -22,7 +22,7 @@ public static class AchievementStore
     {
         ArgumentNullException.ThrowIfNull(ledger);
         ArgumentNullException.ThrowIfNull(achievement);
-        ledger.Change(state => state.Set(achievement.id, AchievementMarks.Announced));
+        ledger.Change(state => state.Set(achievement.Id, AchievementMarks.Announced));
     }
 
     /// <summary>Stored at once, so an earned achievement survives a crash right after it.</summary>
@@ -30,7 +30,7 @@ public static class AchievementStore
     {
         ArgumentNullException.ThrowIfNull(ledger);
         ArgumentNullException.ThrowIfNull(achievement);
-        ledger.Record(state => state.Set(achievement.id, AchievementMarks.Earned));
+        ledger.Record(state => state.Set(achievement.Id, AchievementMarks.Earned));
     }
 
     /// <summary>Adds to a lifetime count, within its range; the caller decides when to flush (counts change often).</summary>
@@ -55,6 +55,6 @@ public static class AchievementStore
     {
         ArgumentNullException.ThrowIfNull(ledger);
         ArgumentNullException.ThrowIfNull(achievement);
-        return ledger.State.Has(achievement.id, mark);
+        return ledger.State.Has(achievement.Id, mark);
     }
 }

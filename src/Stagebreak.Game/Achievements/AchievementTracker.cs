@@ -12,7 +12,7 @@ namespace Stagebreak.Game.Achievements;
 /// </summary>
 public sealed class AchievementTracker : Component
 {
-    public AchievementData? achievements;
+    public AchievementData? Achievements;
 
     public AchievementBanner? Banner;
 
@@ -23,16 +23,16 @@ public sealed class AchievementTracker : Component
 
     protected override void LateUpdate()
     {
-        if (achievements is null || PlayerStats.Instance is not { isDataLoaded: true, IsDestroyed: false } stats) return;
+        if (Achievements is null || PlayerStats.Instance is not { isDataLoaded: true, IsDestroyed: false } stats) return;
         var record = stats._playerData;
         if (!_started) Begin(record);
         CountLevel();
         CountRunCoins(record);
         var ledger = RewardLedger.Of(Host);
-        var entries = achievements.achievements;
+        var entries = Achievements.achievements;
         for (int i = 0; i < entries.Count; i++)
         {
-            if (_earned[i] || AchievementProgress.Value(entries[i].counter, record, ledger.State) < entries[i].goal) continue;
+            if (_earned[i] || AchievementProgress.Value(entries[i].Counter, record, ledger.State) < entries[i].Goal) continue;
             _earned[i] = true;
             AchievementStore.MarkEarned(ledger, entries[i]);
             Log.Info("Achievement earned: " + entries[i].name);
@@ -51,8 +51,8 @@ public sealed class AchievementTracker : Component
         _started = true;
         _lastRunCoins = record.currentRunCoins;
         var ledger = RewardLedger.Of(Host);
-        _earned = achievements!.achievements.Select(a => AchievementStore.IsEarned(ledger, a)).ToArray();
-        foreach (var waiting in achievements.achievements.Where(a => AchievementStore.IsEarned(ledger, a) && !AchievementStore.IsAnnounced(ledger, a)))
+        _earned = Achievements!.achievements.Select(a => AchievementStore.IsEarned(ledger, a)).ToArray();
+        foreach (var waiting in Achievements.achievements.Where(a => AchievementStore.IsEarned(ledger, a) && !AchievementStore.IsAnnounced(ledger, a)))
             Banner?.Announce(waiting);
     }
 
@@ -83,7 +83,7 @@ public sealed class AchievementTracker : Component
     {
         ArgumentNullException.ThrowIfNull(scene);
         var tracker = scene.CreateObject("Achievements").AddComponent<AchievementTracker>();
-        tracker.achievements = AchievementCatalogueLoader.Shipped;
+        tracker.Achievements = AchievementCatalogueLoader.Shipped;
         tracker.Banner = AchievementBanner.AddTo(scene);
         return tracker;
     }

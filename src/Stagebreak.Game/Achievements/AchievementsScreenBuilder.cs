@@ -89,8 +89,8 @@ public static class AchievementsScreenBuilder
         coins.Color = PanelStyle.CoinTint;
         gold.Color = PanelStyle.GoldTint;
         var wallet = pill.Owner.AddComponent<WalletLabels>();
-        wallet.coinsText = coins;
-        wallet.goldText = gold;
+        wallet.CoinsText = coins;
+        wallet.GoldText = gold;
         return new RewardTargets(Icon(coins), Icon(gold));
     }
 
@@ -98,16 +98,16 @@ public static class AchievementsScreenBuilder
 
     private static Button TabButton(SceneObject card, int page, int pages)
     {
-        const float size = 104f;
-        const float gap = 70f;
-        float x = (page - (pages - 1) / 2f) * (size + gap);
+        const float Size = 104f;
+        const float Gap = 70f;
+        float x = (page - (pages - 1) / 2f) * (Size + Gap);
         var button = MenuWidgets.CaptionButton(card, "Tab " + (page + 1).ToString(CultureInfo.InvariantCulture), UiAnchor.Top,
-            new Vector2(x, -300f), new Vector2(size), Palette.Blue, (page + 1).ToString(CultureInfo.InvariantCulture), 52f);
+            new Vector2(x, -300f), new Vector2(Size), Palette.Blue, (page + 1).ToString(CultureInfo.InvariantCulture), 52f);
         var rect = button.Owner.GetComponent<RectTransform>()!;
         rect.Pivot = UiAnchor.Center;
-        rect.AnchoredPosition = new Vector2(x, -300f - size / 2f);
+        rect.AnchoredPosition = new Vector2(x, -300f - Size / 2f);
         var image = button.GetComponent<Image>()!;
-        image.CornerRadius = size / 2f;
+        image.CornerRadius = Size / 2f;
         image.OutlineColor = Palette.Ink;
         return button;
     }
@@ -129,14 +129,14 @@ public static class AchievementsScreenBuilder
         var claim = row.AddComponent<AchievementClaim>();
         claim.Element = element;
         claim.Catalogue = catalogue;
-        claim.index = index;
+        claim.Index = index;
         claim.DescriptionText = MenuWidgets.Label(row, "Goal", "", 32f, TextAlignment.TopLeft, left, 76f, right, 0f);
         claim.DescriptionText.Color = Palette.Muted;
         claim.DescriptionText.Bold = false;
         var track = MenuWidgets.Panel(row, "Progress", UiAnchor.TopLeft, new Vector2(left, -140f), new Vector2(250f, 30f), Palette.Ink, 15f);
-        claim.progressBar = MenuWidgets.Panel(track.Owner, "Fill", UiAnchor.Center, Vector2.Zero, new Vector2(250f, 30f), Palette.Accent, 15f);
-        claim.progressBar.FillMethod = FillMethod.Horizontal;
-        claim.progressBar.FillOrigin = FillOrigin.Left;
+        claim.ProgressBar = MenuWidgets.Panel(track.Owner, "Fill", UiAnchor.Center, Vector2.Zero, new Vector2(250f, 30f), Palette.Accent, 15f);
+        claim.ProgressBar.FillMethod = FillMethod.Horizontal;
+        claim.ProgressBar.FillOrigin = FillOrigin.Left;
         claim.ProgressText = MenuWidgets.Label(row, "Count", "", 36f, TextAlignment.TopLeft, left + 270f, 134f, right, 0f);
         claim.ProgressText.Color = Palette.Accent;
 
@@ -154,7 +154,7 @@ public static class AchievementsScreenBuilder
         var reward = row.AddComponent<RewardContainer>();
         reward.coinsReward = Line(RewardPieces.Coin, button, layer, targets.Coins);
         reward.goldReward = Line(RewardPieces.Gold, button, layer, targets.Gold);
-        claim.reward = reward;
+        claim.Reward = reward;
         row.SetActive(false);
         return row;
     }

@@ -8,9 +8,9 @@ namespace Stagebreak.Game.Achievements;
 /// <summary>Keeps a coins label and a gold label on the player's balances, for screens that pay rewards.</summary>
 public sealed class WalletLabels : Component
 {
-    public TextLabel? coinsText;
+    public TextLabel? CoinsText;
 
-    public TextLabel? goldText;
+    public TextLabel? GoldText;
 
     private int _coins = -1;
     private int _gold = -1;
@@ -18,8 +18,8 @@ public sealed class WalletLabels : Component
     protected override void LateUpdate()
     {
         if (PlayerStats.Instance is not { isDataLoaded: true } stats) return;
-        Show(coinsText, stats._playerData.coins, ref _coins);
-        Show(goldText, stats._playerData.gold, ref _gold);
+        Show(CoinsText, stats._playerData.coins, ref _coins);
+        Show(GoldText, stats._playerData.gold, ref _gold);
     }
 
     private static void Show(TextLabel? label, int value, ref int shown)

@@ -14,10 +14,10 @@ public sealed class AdOfferHint : Component
     public const string LoadingText = "Loading a clip…";
     public const string NoClipText = "No clip right now";
 
-    public Button? button;
+    public Button? Button;
 
     /// <summary>Whether the offer's clip can be shown now.</summary>
-    public Func<bool> isReady = () => false;
+    public Func<bool> IsReady = () => false;
 
     /// <summary>Whether the offer's clip slot is loading.</summary>
     public Func<bool> IsLoading = () => false;
@@ -42,12 +42,12 @@ public sealed class AdOfferHint : Component
 
     protected override void Update()
     {
-        if (button is null) return;
-        bool ready = isReady();
-        if (OpensWhen is not null) button.Interactable = ready && OpensWhen();
-        else if (button.Interactable && !ready) button.Interactable = false;
+        if (Button is null) return;
+        bool ready = IsReady();
+        if (OpensWhen is not null) Button.Interactable = ready && OpensWhen();
+        else if (Button.Interactable && !ready) Button.Interactable = false;
 
-        string? reason = button.Interactable ? null
+        string? reason = Button.Interactable ? null
             : WaitReason() is { } wait ? wait
             : !BonusClipsSetting.IsOn(Host.Prefs) ? ClipsOffText
             : IsLoading() ? LoadingText

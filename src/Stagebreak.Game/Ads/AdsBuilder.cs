@@ -66,8 +66,8 @@ public static class AdsBuilder
         daily.LoadOnStart = true;
         ads.dailyRewardedButton = button;
         var status = button.AddComponent<AdOfferHint>();
-        status.button = button;
-        status.isReady = () => daily.IsReady;
+        status.Button = button;
+        status.IsReady = () => daily.IsReady;
         status.IsLoading = () => GoogleAdsMain.adsManager is { IsDailyLoading: true };
         status.Hint = hint;
         status.WaitReason = daily.WaitText;

@@ -22,7 +22,7 @@ public static class AdsOptionsRows
         ArgumentNullException.ThrowIfNull(tab);
         var toggle = OptionsPanel.AddToggleRow(tab, ClipsRowName, PanelStyle.VideoPicture, null);
         var clips = toggle.AddComponent<BonusClipsToggle>();
-        clips.button = toggle;
+        clips.Button = toggle;
         toggle.OnClick.AddListener(clips.Toggle);
 
         var row = OptionsPanel.AddRow(tab, PrivacyRowName);

@@ -22,11 +22,11 @@ public sealed class BonusClipScreen : Component
 
     public SceneObject? Screen;
 
-    public TextLabel? countdownText;
+    public TextLabel? CountdownText;
 
     public TextLabel? PreviewTitle;
 
-    public TextLabel? stageName;
+    public TextLabel? StageName;
 
     public TextLabel? TipText;
 
@@ -39,11 +39,11 @@ public sealed class BonusClipScreen : Component
 
     public RectTransform[] Obstacles = [];
 
-    public RectTransform[] enemies = [];
+    public RectTransform[] Enemies = [];
 
     public IReadOnlyList<string> Tips = [];
 
-    public IReadOnlyList<StageContent> stages = [];
+    public IReadOnlyList<StageContent> Stages = [];
 
     /// <summary>Asked before the clip is closed early.</summary>
     public ConfirmDialog? LeaveQuestion;
@@ -85,10 +85,10 @@ public sealed class BonusClipScreen : Component
         }
         if (clip.Number != _clipShown) ShowClip(clip);
         int seconds = (int)MathF.Ceiling(Provider!.ShowingSecondsLeft);
-        if (seconds != _secondsShown && countdownText is not null)
+        if (seconds != _secondsShown && CountdownText is not null)
         {
             _secondsShown = seconds;
-            countdownText.Text = "Reward in " + seconds.ToString(CultureInfo.InvariantCulture);
+            CountdownText.Text = "Reward in " + seconds.ToString(CultureInfo.InvariantCulture);
         }
         if (ProgressFill is not null && Provider is BonusClipNetwork network)
             ProgressFill.FillAmount = 1f - Provider.ShowingSecondsLeft / network.Settings.ClipSeconds;
@@ -104,13 +104,13 @@ public sealed class BonusClipScreen : Component
             _tipIndex = clip.Creative % Tips.Count;
             if (TipText is not null) TipText.Text = Tips[_tipIndex];
         }
-        if (stages.Count == 0) return;
+        if (Stages.Count == 0) return;
         int stage = clip.Personalised && PlayerStats.Instance is { } stats
-            ? Math.Clamp(stats._playerData.currentStage, 0, stages.Count - 1)
-            : clip.Creative / 7 % stages.Count;
+            ? Math.Clamp(stats._playerData.currentStage, 0, Stages.Count - 1)
+            : clip.Creative / 7 % Stages.Count;
         if (PreviewTitle is not null) PreviewTitle.Text = clip.Personalised ? "Your next stage" : "Stage preview";
-        if (stageName is not null) stageName.Text = (stage + 1).ToString(CultureInfo.InvariantCulture) + ". " + stages[stage].Data.stageName;
-        Paint(stages[stage].Theme, clip.Creative);
+        if (StageName is not null) StageName.Text = (stage + 1).ToString(CultureInfo.InvariantCulture) + ". " + Stages[stage].Data.stageName;
+        Paint(Stages[stage].Theme, clip.Creative);
     }
 
     /// <summary>Colors the preview room in the stage's theme and scatters its pieces from the clip's number.</summary>
@@ -125,7 +125,7 @@ public sealed class BonusClipScreen : Component
             piece.AnchoredPosition = Scatter(ref spot);
             if (piece.Owner.GetComponent<Image>() is { } image) image.Color = obstacle;
         }
-        foreach (var enemy in enemies) enemy.AnchoredPosition = Scatter(ref spot);
+        foreach (var enemy in Enemies) enemy.AnchoredPosition = Scatter(ref spot);
     }
 
     /// <summary>A point inside the preview room (ground 700 x 440 around its centre), from a small hash.</summary>

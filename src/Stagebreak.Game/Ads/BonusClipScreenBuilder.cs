@@ -33,7 +33,7 @@ public static class BonusClipScreenBuilder
         var clip = canvas.AddComponent<BonusClipScreen>();
         clip.Provider = provider;
         clip.Tips = content.Tips;
-        clip.stages = stages;
+        clip.Stages = stages;
         var screen = RectTransform.CreateStretched(canvas, ScreenName).Owner;
         screen.AddComponent<HoldsBanners>();
         clip.Screen = screen;
@@ -42,7 +42,7 @@ public static class BonusClipScreenBuilder
         PanelStyle.AddLabel(screen, "Header", UiAnchor.TopLeft, new Vector2(50f, -60f), new Vector2(380f, 80f), "BONUS CLIP", 48f, Palette.Muted, TextAlignment.Left);
         var pill = MenuWidgets.Panel(screen, "Countdown", UiAnchor.Top, new Vector2(150f, -50f), new Vector2(400f, 100f), Palette.Ink, 50f);
         pill.OutlineColor = Palette.CardEdge;
-        clip.countdownText = PanelStyle.AddLabel(pill.Owner, "Text", UiAnchor.Center, Vector2.Zero, new Vector2(380f, 90f), "", 52f, Palette.Accent);
+        clip.CountdownText = PanelStyle.AddLabel(pill.Owner, "Text", UiAnchor.Center, Vector2.Zero, new Vector2(380f, 90f), "", 52f, Palette.Accent);
         // The back key presses it too (the level's pause leaves the key alone while a clip plays); either way the
         // clip asks first, as closing it throws the reward away.
         var close = PanelStyle.AddCloseButton(screen, CloseButtonName, UiAnchor.TopRight, new Vector2(-40f, -45f), 110f);
@@ -50,7 +50,7 @@ public static class BonusClipScreenBuilder
 
         var preview = PanelStyle.AddCard(screen, "Preview", UiAnchor.Top, new Vector2(0f, -190f), new Vector2(940f, 760f)).Owner;
         clip.PreviewTitle = PanelStyle.AddLabel(preview, "Title", UiAnchor.Top, new Vector2(0f, -30f), new Vector2(880f, 60f), "", 44f, Palette.Muted);
-        clip.stageName = PanelStyle.AddLabel(preview, "Stage", UiAnchor.Top, new Vector2(0f, -100f), new Vector2(880f, 90f), "", 72f, Palette.Accent);
+        clip.StageName = PanelStyle.AddLabel(preview, "Stage", UiAnchor.Top, new Vector2(0f, -100f), new Vector2(880f, 90f), "", 72f, Palette.Accent);
         AddRoom(preview, clip);
 
         var tip = PanelStyle.AddButton(screen, TipName, UiAnchor.Top, new Vector2(0f, -985f), new Vector2(940f, 435f), Palette.Card, "", 48f);
@@ -93,7 +93,7 @@ public static class BonusClipScreenBuilder
         MenuWidgets.Panel(room, "Exit", UiAnchor.Top, new Vector2(0f, 0f), new Vector2(120f, WallWidth), Palette.GoldRim, 6f);
         clip.Obstacles = [.. Enumerable.Range(1, 3).Select(i =>
             MenuWidgets.Panel(room, "Obstacle " + i, UiAnchor.Center, Vector2.Zero, new Vector2(90f, 90f), Palette.Stone, 14f).Owner.GetComponent<RectTransform>()!)];
-        clip.enemies = [.. Enumerable.Range(1, 3).Select(i =>
+        clip.Enemies = [.. Enumerable.Range(1, 3).Select(i =>
             PanelStyle.AddDot(room, "Enemy " + i, UiAnchor.Center, Vector2.Zero, 54f, Palette.Red).Owner.GetComponent<RectTransform>()!)];
         var hero = PanelStyle.AddDot(room, "Hero", UiAnchor.Bottom, new Vector2(0f, 70f), 64f, Palette.Blue);
         hero.OutlineColor = Rgba.White;

@@ -5,18 +5,18 @@ namespace Stagebreak.Game.Ads;
 /// <summary>The player's Options switch for bonus clips, in the preference store (1 on, 0 off, a missing key on).</summary>
 public static class BonusClipsSetting
 {
-    public const string CLIPS_KEY = "bonus_clips";
+    public const string ClipsKey = "bonus_clips";
 
     public static bool IsOn(PreferenceStore prefs)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        return !prefs.HasKey(CLIPS_KEY) || prefs.GetInt(CLIPS_KEY) == 1;
+        return !prefs.HasKey(ClipsKey) || prefs.GetInt(ClipsKey) == 1;
     }
 
     public static void Set(PreferenceStore prefs, bool on)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        prefs.SetInt(CLIPS_KEY, on ? 1 : 0);
+        prefs.SetInt(ClipsKey, on ? 1 : 0);
         prefs.Flush();
     }
 }

@@ -9,7 +9,7 @@ namespace Stagebreak.Game.Ads;
 /// </summary>
 public sealed class BonusClipsToggle : Component
 {
-    public Button? button;
+    public Button? Button;
 
     public string OnPicture = "on";
 
@@ -26,6 +26,6 @@ public sealed class BonusClipsToggle : Component
 
     private void Refresh()
     {
-        if (button?.GetComponent<Image>() is { } image) image.Picture = BonusClipsSetting.IsOn(Host.Prefs) ? OnPicture : OffPicture;
+        if (Button?.GetComponent<Image>() is { } image) image.Picture = BonusClipsSetting.IsOn(Host.Prefs) ? OnPicture : OffPicture;
     }
 }

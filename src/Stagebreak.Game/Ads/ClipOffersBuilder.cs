@@ -32,8 +32,8 @@ public static class ClipOffersBuilder
         offer.rewardedButton = rewarded;
         var hint = Hint(card, "Clip Hint", hintPosition, 720f);
         var status = adButton.AddComponent<AdOfferHint>();
-        status.button = adButton;
-        status.isReady = () => offer.rewardedButton is { CanShowAdNow: true };
+        status.Button = adButton;
+        status.IsReady = () => offer.rewardedButton is { CanShowAdNow: true };
         status.IsLoading = BombLoading;
         status.Hint = hint;
         return rewarded;
@@ -62,8 +62,8 @@ public static class ClipOffersBuilder
         var caption = doubling.Owner.FindChild("Text")!.GetComponent<TextLabel>()!;
         caption.FontSize = PanelStyle.SmallButtonFont;
         var status = doubling.AddComponent<AdOfferHint>();
-        status.button = doubling;
-        status.isReady = () => GoogleAdsMain.adsManager is { } ads && ads.CanShow(ads.daoubleCoinsRewardedAd);
+        status.Button = doubling;
+        status.IsReady = () => GoogleAdsMain.adsManager is { } ads && ads.CanShow(ads.daoubleCoinsRewardedAd);
         status.IsLoading = () => GoogleAdsMain.adsManager is { IsDoubleCoinsLoading: true };
         status.Caption = caption;
         status.OpenCaption = () => "Double coins +" + (2 * (PlayerStats.Instance?.currentCoins ?? 0)).ToString(CultureInfo.InvariantCulture);
@@ -79,8 +79,8 @@ public static class ClipOffersBuilder
         if (watch.Owner.FindChild("Text")?.GetComponent<TextLabel>() is { } caption) caption.FontSize = TripledCaptionFont;
         watch.OnClick.AddListener(rewarded.ShowRewardedAd);
         var status = watch.AddComponent<AdOfferHint>();
-        status.button = watch;
-        status.isReady = () => rewarded.CanShowAdNow;
+        status.Button = watch;
+        status.IsReady = () => rewarded.CanShowAdNow;
         status.IsLoading = BombLoading;
         status.Hint = Hint(tripled.Owner, "Clip Hint", new Vector2(0f, -292f), 400f);
         status.OpensWhen = () => !tripled.isRewardTaken;

@@ -19,7 +19,7 @@ public sealed class DailyBonusAutopilot : Component
     {
         ArgumentNullException.ThrowIfNull(manager);
         var pilot = manager.Owner.AddComponent<DailyBonusAutopilot>();
-        pilot.manager = manager;
+        pilot.Manager = manager;
         pilot.Entry = entry;
         pilot.CloseButton = manager.dailyRewardPanel!.Find("Card/Close")!.GetComponent<Button>();
         pilot.Thumb = thumb;
@@ -29,7 +29,7 @@ public sealed class DailyBonusAutopilot : Component
     /// <summary>Seconds the paid pieces are watched before the panel is closed: the credit comes a second after the claim, the pieces land half a second later.</summary>
     public const float WatchSeconds = 2f;
 
-    public DailyBonusManager? manager;
+    public DailyBonusManager? Manager;
 
     public Button? Entry;
 
@@ -55,18 +55,18 @@ public sealed class DailyBonusAutopilot : Component
     protected override void Start()
     {
         var visits = Host.Service<DemoMenuVisits>();
-        if (visits.DailyBonusVisited || manager is null) _step = Step.Done;
+        if (visits.DailyBonusVisited || Manager is null) _step = Step.Done;
         visits.DailyBonusVisited = true;
     }
 
     protected override void Update()
     {
-        if (IsDone || Thumb is null || Thumb.IsPressing || manager is null) return;
+        if (IsDone || Thumb is null || Thumb.IsPressing || Manager is null) return;
         switch (_step)
         {
             case Step.Open:
                 // The countdown has ticked by the first frame: a bonus already claimed leaves nothing to do.
-                if (manager.rewardClaimedToday) _step = Step.Done;
+                if (Manager.rewardClaimedToday) _step = Step.Done;
                 else TapWhenShown(Entry, Step.Claim);
                 break;
             case Step.Claim:
@@ -83,8 +83,8 @@ public sealed class DailyBonusAutopilot : Component
     }
 
     private Button? CurrentClaimButton() =>
-        manager!.currentDay < manager.dayIndicators.Count
-            ? manager.dayIndicators[manager.currentDay].GetComponent<DailyBonus.DailyBonus>()?.rewardButton
+        Manager!.currentDay < Manager.dayIndicators.Count
+            ? Manager.dayIndicators[Manager.currentDay].GetComponent<DailyBonus.DailyBonus>()?.rewardButton
             : null;
 
     private void TapWhenShown(Button? button, Step then)

@@ -49,7 +49,7 @@ public sealed class DemoAutopilot : Component
 
     private readonly List<HeartPickup> _hearts = new();
 
-    public InputManager? inputManager;
+    public InputManager? InputManager;
 
     private WalkGrid? _grid;
     private GridCell _goal = new(-1, -1);
@@ -97,8 +97,8 @@ public sealed class DemoAutopilot : Component
 
     protected override void Update()
     {
-        if (inputManager is null) return;
-        inputManager.SetMovement(Steer(React(Decide())));
+        if (InputManager is null) return;
+        InputManager.SetMovement(Steer(React(Decide())));
     }
 
     /// <summary>

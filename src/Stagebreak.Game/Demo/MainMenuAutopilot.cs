@@ -41,15 +41,15 @@ public sealed class MainMenuAutopilot : Component
     /// <summary>Errands on the menu that come before the rest; each says whether it is done.</summary>
     public List<Func<bool>> ErrandsFirst = [];
 
-    public MainUpgradesManager? upgrades;
+    public MainUpgradesManager? Upgrades;
 
-    public SkinSlectionManager? skins;
+    public SkinSlectionManager? Skins;
 
     public Button? SkinsEntry;
 
     public Button? SkinsClose;
 
-    public AchievementsScreenBuilder.Screen? achievements;
+    public AchievementsScreenBuilder.Screen? Achievements;
 
     public Button? AchievementsEntry;
 
@@ -94,22 +94,22 @@ public sealed class MainMenuAutopilot : Component
 
     private IEnumerable<Wait?> Shopping()
     {
-        if (upgrades?.upgradesButton?.GetComponent<Button>() is not { } entry || upgrades.playerStats is not { } stats) yield break;
+        if (Upgrades?.upgradesButton?.GetComponent<Button>() is not { } entry || Upgrades.playerStats is not { } stats) yield break;
         while (!stats.isDataLoaded) yield return Wait.NextFrame;
-        if (stats._playerData.coins < upgrades.upgradeCoinsCost) yield break;
+        if (stats._playerData.coins < Upgrades.upgradeCoinsCost) yield break;
         foreach (var wait in Tap(() => entry, ThinkSeconds)) yield return wait;
         while (NextPurchase() is { } buy)
         {
             foreach (var wait in Tap(() => buy, StepSeconds)) yield return wait;
         }
-        foreach (var wait in Close(upgrades.upgradesPanel)) yield return wait;
+        foreach (var wait in Close(Upgrades.upgradesPanel)) yield return wait;
     }
 
     /// <summary>The buy button after the last one bought that can be tapped, so purchases go round the statistics.</summary>
     private Button? NextPurchase()
     {
-        Button?[] buttons = [upgrades!.upgradeHealthButton, upgrades.upgradeSpeedButton, upgrades.upgradeRangeButton,
-            upgrades.upgradeDamageButton, upgrades.upgradeAccuracyButton];
+        Button?[] buttons = [Upgrades!.upgradeHealthButton, Upgrades.upgradeSpeedButton, Upgrades.upgradeRangeButton,
+            Upgrades.upgradeDamageButton, Upgrades.upgradeAccuracyButton];
         for (int step = 1; step <= buttons.Length; step++)
         {
             int i = (_lastBought + step) % buttons.Length;
@@ -124,18 +124,18 @@ public sealed class MainMenuAutopilot : Component
 
     private IEnumerable<Wait?> ChangingSkin()
     {
-        if (skins?.playerStats is not { } stats || SkinsEntry is null) yield break;
-        while (!skins.isReady) yield return Wait.NextFrame;
+        if (Skins?.playerStats is not { } stats || SkinsEntry is null) yield break;
+        while (!Skins.isReady) yield return Wait.NextFrame;
         if (stats._playerData.currentPlayerSkin != 0) yield break;
         foreach (var wait in Tap(() => SkinsEntry, ThinkSeconds)) yield return wait;
-        foreach (var wait in Tap(() => skins.nextButton, ThinkSeconds)) yield return wait;
-        foreach (var wait in Tap(() => skins.applyButton, ThinkSeconds)) yield return wait;
+        foreach (var wait in Tap(() => Skins.nextButton, ThinkSeconds)) yield return wait;
+        foreach (var wait in Tap(() => Skins.applyButton, ThinkSeconds)) yield return wait;
         foreach (var wait in Tap(() => SkinsClose, ThinkSeconds)) yield return wait;
     }
 
     private IEnumerable<Wait?> ClaimingAchievements()
     {
-        if (achievements is not { } screen || AchievementsEntry is null) yield break;
+        if (Achievements is not { } screen || AchievementsEntry is null) yield break;
         foreach (var wait in Tap(() => AchievementsEntry, ThinkSeconds)) yield return wait;
         bool claimed = false;
         for (int page = 0; page < screen.Tabs.tabs.Length; page++)

@@ -19,7 +19,7 @@ public sealed class ResultScreenAutopilot : Component
     /// <summary>Seconds a button is shown before the tap.</summary>
     public const float ThinkSeconds = 1f;
 
-    public GameOverUI? gameOverUI;
+    public GameOverUI? GameOverUI;
 
     public ContinueButton? ContinueOffer;
 
@@ -36,7 +36,7 @@ public sealed class ResultScreenAutopilot : Component
     {
         ArgumentNullException.ThrowIfNull(result);
         var pilot = result.Owner.AddComponent<ResultScreenAutopilot>();
-        pilot.gameOverUI = result;
+        pilot.GameOverUI = result;
         pilot.ContinueOffer = continueOffer;
         pilot.DoubleOffer = result.ui?.GetComponentInChildren<RewardedButtonDoubleResult>(includeInactive: true);
         pilot.Thumb = result.Owner.AddComponent<DemoThumb>();
@@ -59,7 +59,7 @@ public sealed class ResultScreenAutopilot : Component
         if (_shownFor < ThinkSeconds) return;
         Thumb.Tap(next);
         if (next == ContinueOffer?.continueWithAdButton) Host.Service<DemoContinueMemory>().LastContinued = ThisLevel();
-        _leaving = next.Owner == gameOverUI?.goToMenuButton;
+        _leaving = next.Owner == GameOverUI?.goToMenuButton;
         _shownButton = null;
     }
 
@@ -74,19 +74,19 @@ public sealed class ResultScreenAutopilot : Component
     {
         if (Thumb is null) return null;
         if (ContinueOffer is { IsActiveAndEnabled: true, continueWithAdButton: { } watch } && Thumb.CanTap(watch) && !ContinuedHereBefore()) return watch;
-        if (gameOverUI?.ui is not { ActiveInHierarchy: true }) return null;
+        if (GameOverUI?.ui is not { ActiveInHierarchy: true }) return null;
         if (DoubleOffer is { IsActiveAndEnabled: true, showAdButton: { } doubling } && doubling.Owner.ActiveInHierarchy)
         {
             if (Thumb.CanTap(doubling)) return doubling;
             if (GoogleAdsMain.adsManager is { IsDoubleCoinsLoading: true }) return null;
         }
-        var offer = gameOverUI.chooseRewardPanel;
+        var offer = GameOverUI.chooseRewardPanel;
         if (offer?.chooseRewardPanel is { ActiveInHierarchy: true })
         {
             var take = offer.regularRewardContainer?.getRewardButton;
             return Thumb.CanTap(take) ? take : null;
         }
-        var menuButton = gameOverUI.goToMenuButton?.GetComponent<Button>();
+        var menuButton = GameOverUI.goToMenuButton?.GetComponent<Button>();
         return Thumb.CanTap(menuButton) ? menuButton : null;
     }
 }

@@ -15,7 +15,7 @@ public sealed class TutorialAutopilot : Component
     /// <summary>The share of the weapon's range it closes to before it stops to shoot.</summary>
     private const float RangeShare = 0.85f;
 
-    public InputManager? inputManager;
+    public InputManager? InputManager;
 
     public TutorialPractice? Practice;
 
@@ -23,7 +23,7 @@ public sealed class TutorialAutopilot : Component
 
     protected override void Start() => _weapon = GetComponent<HandleWeapon>();
 
-    protected override void Update() => inputManager?.SetMovement(Decide());
+    protected override void Update() => InputManager?.SetMovement(Decide());
 
     private Vector2 Decide()
     {

@@ -9,22 +9,22 @@ public sealed class AimLine : Component
 {
     public KeeperBrain? Brain;
 
-    public LineRenderer? line;
+    public LineRenderer? Line;
 
     /// <summary>Height of the gun above the feet.</summary>
     public float Height = 1f;
 
     public float Length = 8f;
 
-    protected override void Start() => line?.SetPositionCount(2);
+    protected override void Start() => Line?.SetPositionCount(2);
 
     protected override void LateUpdate()
     {
-        if (Brain is null || line is null) return;
-        line.Enabled = Brain.IsAiming;
+        if (Brain is null || Line is null) return;
+        Line.Enabled = Brain.IsAiming;
         if (!Brain.IsAiming) return;
         var from = Transform.Position + new Vector3(0f, Height, 0f);
-        line.SetPosition(0, from);
-        line.SetPosition(1, from + Brain.AimDirection * Length);
+        Line.SetPosition(0, from);
+        Line.SetPosition(1, from + Brain.AimDirection * Length);
     }
 }

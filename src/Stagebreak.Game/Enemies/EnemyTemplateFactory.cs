@@ -162,7 +162,7 @@ public sealed class EnemyTemplateFactory
             line.Enabled = false;
             var aim = enemy.AddComponent<AimLine>();
             aim.Brain = keeper;
-            aim.line = line;
+            aim.Line = line;
             aim.Height = height * 0.6f;
             aim.Length = kind.AttackRange;
         }

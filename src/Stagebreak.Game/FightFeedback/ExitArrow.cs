@@ -17,7 +17,7 @@ public sealed class ExitArrow : Component
 
     public LevelGoalsManager? Goals;
 
-    public Transform? player;
+    public Transform? Player;
 
     /// <summary>The arrow's shapes, on a child so they can be hidden together.</summary>
     public SceneObject? Arrow;
@@ -29,21 +29,21 @@ public sealed class ExitArrow : Component
     protected override void LateUpdate()
     {
         if (Arrow is null) return;
-        bool show = Goals is { opened: true, nextLevelTrigger: { } exit } && player is { Owner.IsDestroyed: false }
-            && player.Owner.GetComponent<Health>() is not { IsDead: true } && Away(exit.Transform.Position);
+        bool show = Goals is { opened: true, nextLevelTrigger: { } exit } && Player is { Owner.IsDestroyed: false }
+            && Player.Owner.GetComponent<Health>() is not { IsDead: true } && Away(exit.Transform.Position);
         if (show != Arrow.ActiveSelf) Arrow.SetActive(show);
         if (!show) return;
-        var toExit = Goals!.nextLevelTrigger!.Transform.Position - player!.Position;
+        var toExit = Goals!.nextLevelTrigger!.Transform.Position - Player!.Position;
         toExit.Y = 0f;
         var direction = Vector3.Normalize(toExit);
         float bob = 0.15f * MathF.Sin((float)Host.Clock.Time * 6f);
-        Transform.Position = player.Position + direction * (Distance + bob) + new Vector3(0f, Height, 0f);
+        Transform.Position = Player.Position + direction * (Distance + bob) + new Vector3(0f, Height, 0f);
         Transform.Rotation = Transform.LookRotation(direction);
     }
 
     private bool Away(Vector3 exit)
     {
-        var offset = exit - player!.Position;
+        var offset = exit - Player!.Position;
         offset.Y = 0f;
         return offset.LengthSquared() > HideWithin * HideWithin;
     }

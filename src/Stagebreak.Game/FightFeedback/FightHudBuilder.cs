@@ -106,7 +106,7 @@ public static class FightHudBuilder
         var root = scene.CreateObject("Exit Arrow");
         var exitArrow = root.AddComponent<ExitArrow>();
         exitArrow.Goals = goals;
-        exitArrow.player = player.Transform;
+        exitArrow.Player = player.Transform;
         var arrow = root.CreateChild("Arrow");
         // A flat arrow on the floor along +z: a shaft and a head laid down.
         MeshShape.Add(arrow, PrimitiveKind.Cube, new Vector3(0.3f, 0.1f, 0.8f), ArrowColor, new Vector3(0f, 0f, -0.3f)).Emissive = true;

@@ -15,7 +15,7 @@ public sealed class CameraFollow : Component
     /// <summary>A move longer than this is a jump, not a walk.</summary>
     private const float SnapDistance = 4f;
 
-    public Transform? target;
+    public Transform? Target;
 
     public Vector3 Offset = new(0f, 24f, -7f);
 
@@ -37,12 +37,12 @@ public sealed class CameraFollow : Component
     protected override void Start()
     {
         Transform.Rotation = Transform.LookRotation(Vector3.Normalize(LookAhead - Offset));
-        if (target is not null) Transform.Position = Followed() + Offset;
+        if (Target is not null) Transform.Position = Followed() + Offset;
     }
 
     protected override void LateUpdate()
     {
-        if (target is null || target.Owner.IsDestroyed) return;
+        if (Target is null || Target.Owner.IsDestroyed) return;
         Vector3 wanted = Followed() + Offset;
         Vector3 position = Transform.Position;
         if (Vector3.DistanceSquared(position, wanted) > SnapDistance * SnapDistance)
@@ -56,7 +56,7 @@ public sealed class CameraFollow : Component
 
     private Vector3 Followed()
     {
-        Vector3 point = target!.Position;
+        Vector3 point = Target!.Position;
         if (_room is not { IsActiveAndEnabled: true }) _room = Host.FindFirst<EnvironmentVariant>();
         if (_room?.Layout is not { } layout) return point;
         float x = Clamp(point.X, -layout.Width / 2f + ViewSide, layout.Width / 2f - ViewSide);

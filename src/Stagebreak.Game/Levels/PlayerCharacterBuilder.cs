@@ -36,7 +36,7 @@ public static class PlayerCharacterBuilder
         player.AddComponent<KinematicBody>();
         var input = player.AddComponent<InputManager>();
         player.AddComponent(new CharacterMovement { InputSource = input });
-        player.AddComponent<WalkTrace>().inputManager = input;
+        player.AddComponent<WalkTrace>().InputManager = input;
 
         var sound = player.AddComponent<AudioSource>();
         sound.PlayOnAwake = false;

@@ -12,34 +12,34 @@ namespace Stagebreak.Game.Levels;
 /// </summary>
 public sealed class StartChoice : Component
 {
-    public PlayerStats? playerStats;
+    public PlayerStats? PlayerStats;
 
     /// <summary>Stage index, from 0.</summary>
-    public int stage;
+    public int Stage;
 
     /// <summary>Level index within the stage, from 0.</summary>
-    public int level;
+    public int Level;
 
     // Every start step runs before the first frame, where the level goals manager reads the record: applied here
     // when the record is loaded already, or as soon as it is.
     protected override void Start()
     {
-        if (playerStats is null) return;
-        if (playerStats.isDataLoaded) Apply();
-        else playerStats.OnDataLoad.AddListener(Apply);
+        if (PlayerStats is null) return;
+        if (PlayerStats.isDataLoaded) Apply();
+        else PlayerStats.OnDataLoad.AddListener(Apply);
     }
 
     private void Apply()
     {
         var applied = Host.Service<StartChoiceApplied>();
-        if (applied.IsApplied || playerStats is null) return;
+        if (applied.IsApplied || PlayerStats is null) return;
         applied.IsApplied = true;
-        var record = playerStats._playerData;
-        record.currentTempStage = stage;
-        record.currentLevel = level;
-        Log.Info("Starting on stage " + (stage + 1) + ", level " + (level + 1));
+        var record = PlayerStats._playerData;
+        record.currentTempStage = Stage;
+        record.currentLevel = Level;
+        Log.Info("Starting on stage " + (Stage + 1) + ", level " + (Level + 1));
         // A later level starts no run of its own, so the character would come in with a finished run's health.
-        if (level <= 0) return;
+        if (Level <= 0) return;
         record.currentHealth = record.maxHealth;
         record.currentStagePlayerLevel = Math.Max(1, record.currentStagePlayerLevel);
     }

@@ -12,7 +12,7 @@ namespace Stagebreak.Game.Levels;
 /// </summary>
 public sealed class WalkTrace : Component
 {
-    public InputManager? inputManager;
+    public InputManager? InputManager;
 
     private bool _walking;
     private float _walked;
@@ -21,10 +21,10 @@ public sealed class WalkTrace : Component
 
     protected override void LateUpdate()
     {
-        if (inputManager is null) return;
+        if (InputManager is null) return;
         var at = Transform.Position;
         if (_walking) TellDistance(at);
-        if (inputManager.HasMovement == _walking) return;
+        if (InputManager.HasMovement == _walking) return;
         _walking = !_walking;
         (_walked, _unitsTold, _last) = (0f, 0, at);
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "Player {0} at ({1:0.00}, {2:0.00})",

@@ -27,9 +27,9 @@ public static class MenuBackdrop
         ArgumentNullException.ThrowIfNull(content);
         SceneCamera.Create(scene, Sky, CameraPosition, CameraLookAt);
         var diorama = scene.CreateObject("Backdrop").AddComponent<MenuDiorama>();
-        diorama.stages = content.Stages;
+        diorama.Stages = content.Stages;
         diorama.Kinds = content.EnemyKinds;
-        diorama.skins = SkinCatalogueLoader.Shipped;
+        diorama.Skins = SkinCatalogueLoader.Shipped;
         return diorama.Transform;
     }
 }

@@ -19,27 +19,27 @@ public sealed class MenuDiorama : Component
     /// <summary>Seconds for the diorama to turn a quarter.</summary>
     public const float QuarterTurnSeconds = 6f;
 
-    public IReadOnlyList<StageContent> stages = [];
+    public IReadOnlyList<StageContent> Stages = [];
 
     public EnemyKindCatalogue? Kinds;
 
     /// <summary>The skins the hero can wear, in catalogue order (the record stores the position of the worn one).</summary>
-    public IReadOnlyList<SkinLook> skins = [];
+    public IReadOnlyList<SkinLook> Skins = [];
 
     private SceneObject? _root;
     private SceneObject? _hero;
     private int _shownSkin = -1;
 
     /// <summary>The stage the diorama shows, once built; -1 before.</summary>
-    public int shownStage { get; private set; } = -1;
+    public int ShownStage { get; private set; } = -1;
 
     protected override void Update()
     {
-        if (stages.Count == 0 || PlayerStats.Instance is not { isDataLoaded: true } stats) return;
+        if (Stages.Count == 0 || PlayerStats.Instance is not { isDataLoaded: true } stats) return;
         if (_root is null)
         {
-            shownStage = Math.Clamp(stats._playerData.currentStage, 0, stages.Count - 1);
-            var stage = stages[shownStage];
+            ShownStage = Math.Clamp(stats._playerData.currentStage, 0, Stages.Count - 1);
+            var stage = Stages[ShownStage];
             _root = Owner.CreateChild("Diorama " + stage.Data.stageName);
             DioramaBuilder.Build(_root, stage, Kinds);
             _root.Transform.TweenLocalRotation(new Vector3(0f, 90f, 0f), QuarterTurnSeconds).SetRelative()
@@ -56,7 +56,7 @@ public sealed class MenuDiorama : Component
         _hero = _root!.CreateChild("Hero");
         _hero.Transform.LocalPosition = DioramaBuilder.HeroSpot;
         _hero.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        if (skin >= 0 && skin < skins.Count) SkinLookBuilder.Build(_hero, skins[skin]);
+        if (skin >= 0 && skin < Skins.Count) SkinLookBuilder.Build(_hero, Skins[skin]);
         else HeroLook.Build(_hero, HeroColors.Default);
     }
 }

@@ -10,7 +10,7 @@ namespace Stagebreak.Game.Persistence;
 /// </summary>
 public sealed class SaveProblemBanner : Component
 {
-    public SceneObject? panel;
+    public SceneObject? Panel;
 
     public TextLabel? MessageText;
 
@@ -22,7 +22,7 @@ public sealed class SaveProblemBanner : Component
         if (problem == _shown) return;
         _shown = problem;
         if (MessageText is not null && problem is not null) MessageText.Text = problem;
-        panel?.SetActive(problem is not null);
+        Panel?.SetActive(problem is not null);
     }
 
     private string? Message()

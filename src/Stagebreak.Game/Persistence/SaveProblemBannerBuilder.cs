@@ -23,7 +23,7 @@ public static class SaveProblemBannerBuilder
         strip.Owner.SetActive(false);
 
         var banner = canvas.AddComponent<SaveProblemBanner>();
-        banner.panel = strip.Owner;
+        banner.Panel = strip.Owner;
         banner.MessageText = message;
         return banner;
     }

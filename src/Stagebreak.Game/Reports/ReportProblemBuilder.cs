@@ -25,7 +25,7 @@ public static class ReportProblemBuilder
         where.Wrap = true;
         where.Color = Palette.Accent;
         where.Owner.SetActive(false);
-        report.whereText = where;
+        report.WhereText = where;
         return report;
     }
 

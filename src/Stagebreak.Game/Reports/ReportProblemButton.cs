@@ -10,7 +10,7 @@ namespace Stagebreak.Game.Reports;
 /// </summary>
 public sealed class ReportProblemButton : Component
 {
-    public TextLabel? whereText;
+    public TextLabel? WhereText;
 
     protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(Report);
 
@@ -27,10 +27,10 @@ public sealed class ReportProblemButton : Component
             Log.Error("The problem report could not be written: " + e.Message);
             message = "The report could not be written: " + e.Message;
         }
-        if (whereText is not null)
+        if (WhereText is not null)
         {
-            whereText.Text = message;
-            whereText.Owner.SetActive(true);
+            WhereText.Text = message;
+            WhereText.Owner.SetActive(true);
         }
     }
 }

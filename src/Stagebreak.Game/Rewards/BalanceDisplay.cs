@@ -25,9 +25,9 @@ public sealed class BalanceDisplay : Component
     /// <summary>The read-out shown and hidden.</summary>
     public SceneObject? Display;
 
-    public TextLabel? coinsText;
+    public TextLabel? CoinsText;
 
-    public TextLabel? goldText;
+    public TextLabel? GoldText;
 
     /// <summary>Shows the balance as it is now; a hide still pending from an earlier close is called off.</summary>
     public void Show()
@@ -35,8 +35,8 @@ public sealed class BalanceDisplay : Component
         CancelInvoke(HideName);
         var data = Stats()._playerData;
         (_coins, _gold) = (data.coins, data.gold);
-        if (coinsText is not null) coinsText.Text = _coins.ToString(CultureInfo.InvariantCulture);
-        if (goldText is not null) goldText.Text = _gold.ToString(CultureInfo.InvariantCulture);
+        if (CoinsText is not null) CoinsText.Text = _coins.ToString(CultureInfo.InvariantCulture);
+        if (GoldText is not null) GoldText.Text = _gold.ToString(CultureInfo.InvariantCulture);
         Display?.SetActive(true);
     }
 
@@ -44,8 +44,8 @@ public sealed class BalanceDisplay : Component
     public void ShowCredit()
     {
         var data = Stats()._playerData;
-        if (data.coins != _coins) _coinsPop.Show(coinsText, _coins = data.coins);
-        if (data.gold != _gold) _goldPop.Show(goldText, _gold = data.gold);
+        if (data.coins != _coins) _coinsPop.Show(CoinsText, _coins = data.coins);
+        if (data.gold != _gold) _goldPop.Show(GoldText, _gold = data.gold);
     }
 
     /// <summary>Hides the read-out after <see cref="LingerSeconds"/>, so a credit just shown can still be read.</summary>

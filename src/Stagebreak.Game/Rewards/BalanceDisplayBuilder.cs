@@ -23,10 +23,10 @@ public static class BalanceDisplayBuilder
         float lineWidth = Size.X / 2f - 40f;
         var balance = parent.AddComponent<BalanceDisplay>();
         balance.Display = pill.Owner;
-        balance.coinsText = PanelStyle.AddAmountLine(pill.Owner, CoinsLineName, UiAnchor.Left, new Vector2(30f, 0f), lineWidth, PanelStyle.CoinPicture);
-        balance.goldText = PanelStyle.AddAmountLine(pill.Owner, GoldLineName, UiAnchor.Left, new Vector2(Size.X / 2f + 10f, 0f), lineWidth, PanelStyle.GoldPicture);
-        balance.coinsText.Color = PanelStyle.CoinTint;
-        balance.goldText.Color = PanelStyle.GoldTint;
+        balance.CoinsText = PanelStyle.AddAmountLine(pill.Owner, CoinsLineName, UiAnchor.Left, new Vector2(30f, 0f), lineWidth, PanelStyle.CoinPicture);
+        balance.GoldText = PanelStyle.AddAmountLine(pill.Owner, GoldLineName, UiAnchor.Left, new Vector2(Size.X / 2f + 10f, 0f), lineWidth, PanelStyle.GoldPicture);
+        balance.CoinsText.Color = PanelStyle.CoinTint;
+        balance.GoldText.Color = PanelStyle.GoldTint;
         pill.Owner.SetActive(false);
         return balance;
     }
@@ -35,7 +35,7 @@ public static class BalanceDisplayBuilder
     public static RewardTargets Targets(BalanceDisplay balance)
     {
         ArgumentNullException.ThrowIfNull(balance);
-        return new RewardTargets(Icon(balance.coinsText!), Icon(balance.goldText!));
+        return new RewardTargets(Icon(balance.CoinsText!), Icon(balance.GoldText!));
     }
 
     private static RectTransform Icon(TextLabel amount) => amount.Owner.Parent!.FindChild("Icon")!.GetComponent<RectTransform>()!;

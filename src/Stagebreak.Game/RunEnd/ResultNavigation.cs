@@ -27,7 +27,7 @@ public sealed class ResultNavigation : Component
     /// <summary>Centre-to-centre gap of the buttons in their row.</summary>
     public const float ButtonSpacing = 345f;
 
-    public GameManager? gameManager;
+    public GameManager? GameManager;
 
     public Button? MenuButton;
 
@@ -111,7 +111,7 @@ public sealed class ResultNavigation : Component
 
     private GameManager? Manager()
     {
-        if (gameManager is null) Log.Error("The result screen on " + Owner.Path + " has no game manager; the button does nothing");
-        return gameManager;
+        if (GameManager is null) Log.Error("The result screen on " + Owner.Path + " has no game manager; the button does nothing");
+        return GameManager;
     }
 }

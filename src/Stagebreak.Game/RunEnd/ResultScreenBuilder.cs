@@ -80,7 +80,7 @@ public static class ResultScreenBuilder
     private static void AddNextActions(SceneObject root, SceneObject ui, ResultScreenSettings settings, GameOverUI result)
     {
         var navigation = root.AddComponent<ResultNavigation>();
-        navigation.gameManager = settings.GameManager;
+        navigation.GameManager = settings.GameManager;
         var actions = RectTransform.Create(ui, "Next Actions", UiAnchor.Bottom, new Vector2(0f, 110f), new Vector2(1020f, 160f)).Owner;
         var size = new Vector2(310f, 150f);
         var menu = PanelStyle.AddButton(actions, MenuButtonName, UiAnchor.Center, new Vector2(-ResultNavigation.ButtonSpacing, 0f), size, PanelStyle.Calm, ResultNavigation.MenuCaption);

@@ -81,7 +81,7 @@ public sealed class LevelSceneBuilder
         PlayerUpgradesBuilder.AddTo(player, upgrades, effects.Impact, effects.Blast);
         var camera = SceneCamera.CreateShaken(scene, Sky);
         var follow = camera.Owner.Parent!.AddComponent<CameraFollow>();
-        follow.target = player.Transform;
+        follow.Target = player.Transform;
         var bossCamera = BossCamera(scene, player);
         var hud = LevelHud.Create(scene, player.GetComponent<Health>()!, player.GetComponent<InputManager>()!);
 
@@ -120,15 +120,15 @@ public sealed class LevelSceneBuilder
         {
             hud.Joystick.Enabled = false;
             var pilot = player.AddComponent<DemoAutopilot>();
-            pilot.inputManager = player.GetComponent<InputManager>();
+            pilot.InputManager = player.GetComponent<InputManager>();
             if (_options.HumanDemo) pilot.PlayLikeAPerson();
         }
         if (_options.Stage is { } stage && !_endless)
         {
             var choice = levelObject.AddComponent<StartChoice>();
-            choice.playerStats = stats;
-            choice.stage = Math.Clamp(stage, 0, content.Stages.Count - 1);
-            choice.level = _options.Level;
+            choice.PlayerStats = stats;
+            choice.Stage = Math.Clamp(stage, 0, content.Stages.Count - 1);
+            choice.Level = _options.Level;
         }
         if (_options.Scenario is { } scenario && Scenarios.SceneOf(scenario) == (_endless ? EndlessSceneName : MainSceneName))
         {

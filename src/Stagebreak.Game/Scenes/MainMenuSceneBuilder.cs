@@ -84,9 +84,9 @@ public static class MainMenuSceneBuilder
             pilot.PlayButton = play;
             (pilot.EndlessButton, pilot.StageCount) = (endless, stagesData.stages.Count);
             pilot.Thumb = menuObject.AddComponent<DemoThumb>();
-            pilot.upgrades = upgradesScreen;
-            (pilot.skins, pilot.SkinsEntry, pilot.SkinsClose) = (skinsScreen.Manager, skins, skinsScreen.Close);
-            (pilot.achievements, pilot.AchievementsEntry) = (achievementsScreen, achievements);
+            pilot.Upgrades = upgradesScreen;
+            (pilot.Skins, pilot.SkinsEntry, pilot.SkinsClose) = (skinsScreen.Manager, skins, skinsScreen.Close);
+            (pilot.Achievements, pilot.AchievementsEntry) = (achievementsScreen, achievements);
             ConsentCardAutopilot.Attach(menuObject, consent, pilot.Thumb);
             var noticePilot = menuObject.AddComponent<NoticeAutopilot>();
             (noticePilot.Notice, noticePilot.Thumb) = (notice, pilot.Thumb);
@@ -206,7 +206,7 @@ public static class MainMenuSceneBuilder
         panel.Owner.SetActive(false);
 
         var notice = menuObject.AddComponent<LoadNoticeMessage>();
-        notice.panel = panel.Owner;
+        notice.Panel = panel.Owner;
         notice.MessageText = message;
         panel.OnClick.AddListener(notice.Dismiss);
         return panel;

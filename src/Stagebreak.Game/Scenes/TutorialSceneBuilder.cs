@@ -94,16 +94,16 @@ public sealed class TutorialSceneBuilder
         var player = PlayerCharacterBuilder.Build(scene, sight);
         player.Transform.Position = range.GetComponent<EnvironmentVariant>()!.PlayerStart!.Position;
         var setup = player.AddComponent<TutorialPlayerSetup>();
-        setup.playerStats = shell.PlayerStats;
+        setup.PlayerStats = shell.PlayerStats;
         setup.PlayerAdditional = player.GetComponent<PlayerAdditional>();
         var catalogue = UpgradeCatalogueLoader.Shipped;
         setup.StartingWeapon = WeaponTemplates.Create(catalogue.Weapons[catalogue.Upgrades.upgradeDetails[0].weaponIndex], effects.Impact);
         var shotSound = player.AddComponent<WeaponShotSound>();
-        shotSound.handleWeapon = player.GetComponent<HandleWeapon>();
+        shotSound.HandleWeapon = player.GetComponent<HandleWeapon>();
         shotSound.Source = player.GetComponent<AudioSource>() ?? player.AddComponent(new AudioSource { PlayOnAwake = false });
 
         var camera = SceneCamera.Create(scene, Sky);
-        camera.Owner.AddComponent<CameraFollow>().target = player.Transform;
+        camera.Owner.AddComponent<CameraFollow>().Target = player.Transform;
         var input = player.GetComponent<InputManager>()!;
         var joystick = AddJoystick(scene, input);
 
@@ -112,8 +112,8 @@ public sealed class TutorialSceneBuilder
 
         var practice = scene.CreateObject("Practice").AddComponent<TutorialPractice>();
         practice.TutorialManager = screen.Manager;
-        practice.gameManager = shell.GameManager;
-        practice.player = player.Transform;
+        practice.GameManager = shell.GameManager;
+        practice.Player = player.Transform;
         practice.TargetCounter = screen.TargetCounter;
         var targets = scene.CreateObject("Targets");
         var markers = RangeLayout.ActiveSpawnPoints;
@@ -124,7 +124,7 @@ public sealed class TutorialSceneBuilder
         {
             joystick.Enabled = false;
             var autopilot = player.AddComponent<TutorialAutopilot>();
-            autopilot.inputManager = input;
+            autopilot.InputManager = input;
             autopilot.Practice = practice;
         }
     }

@@ -20,9 +20,9 @@ public sealed class AccessibilityOptions : Component
 
     public Button? FlashesButton;
 
-    public string? onSprite;
+    public string? OnSprite;
 
-    public string? offSprite;
+    public string? OffSprite;
 
     private readonly List<HitFlash> _flashes = new();
 
@@ -65,6 +65,6 @@ public sealed class AccessibilityOptions : Component
     private void Refresh()
     {
         if (ShakeText is not null) ShakeText.Text = Caption(AccessibilityPrefs.GetShake(Host.Prefs));
-        if (FlashesButton?.GetComponent<Image>() is { } image) image.Picture = AccessibilityPrefs.GetReduceFlashes(Host.Prefs) ? onSprite : offSprite;
+        if (FlashesButton?.GetComponent<Image>() is { } image) image.Picture = AccessibilityPrefs.GetReduceFlashes(Host.Prefs) ? OnSprite : OffSprite;
     }
 }

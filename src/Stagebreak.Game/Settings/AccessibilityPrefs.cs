@@ -8,8 +8,8 @@ namespace Stagebreak.Game.Settings;
 /// </summary>
 public static class AccessibilityPrefs
 {
-    public const string SHAKE_KEY = "screen_shake";
-    public const string FLASHES_KEY = "reduce_flashes";
+    public const string ShakeKey = "screen_shake";
+    public const string FlashesKey = "reduce_flashes";
 
     /// <summary>How much of its white a hit flash shows with flashes reduced.</summary>
     public const float SoftFlashStrength = 0.3f;
@@ -17,15 +17,15 @@ public static class AccessibilityPrefs
     public static ScreenShake GetShake(PreferenceStore prefs)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        if (!prefs.HasKey(SHAKE_KEY)) return ScreenShake.On;
-        int stored = prefs.GetInt(SHAKE_KEY);
+        if (!prefs.HasKey(ShakeKey)) return ScreenShake.On;
+        int stored = prefs.GetInt(ShakeKey);
         return Enum.IsDefined((ScreenShake)stored) ? (ScreenShake)stored : ScreenShake.On;
     }
 
     public static void SetShake(PreferenceStore prefs, ScreenShake shake)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        prefs.SetInt(SHAKE_KEY, (int)shake);
+        prefs.SetInt(ShakeKey, (int)shake);
     }
 
     /// <summary>What every trauma is multiplied by: all of it, half, or none.</summary>
@@ -39,13 +39,13 @@ public static class AccessibilityPrefs
     public static bool GetReduceFlashes(PreferenceStore prefs)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        return prefs.HasKey(FLASHES_KEY) && prefs.GetInt(FLASHES_KEY) == 1;
+        return prefs.HasKey(FlashesKey) && prefs.GetInt(FlashesKey) == 1;
     }
 
     public static void SetReduceFlashes(PreferenceStore prefs, bool reduce)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        prefs.SetInt(FLASHES_KEY, reduce ? 1 : 0);
+        prefs.SetInt(FlashesKey, reduce ? 1 : 0);
     }
 
     /// <summary>How far a hit flash goes towards its flash colour (1 all the way).</summary>

@@ -10,7 +10,7 @@ namespace Stagebreak.Game.Settings;
 /// </summary>
 public static class FrameRateSetting
 {
-    public const string FRAME_RATE_KEY = "frame_rate";
+    public const string FrameRateKey = "frame_rate";
     public const int Steady = Shell.GameManager.TargetFrameRate;
     public const int Smooth = 60;
     public const int Monitor = 0;
@@ -21,8 +21,8 @@ public static class FrameRateSetting
     public static int Read(PreferenceStore prefs)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        if (!prefs.HasKey(FRAME_RATE_KEY)) return Default;
-        int stored = prefs.GetInt(FRAME_RATE_KEY, Default);
+        if (!prefs.HasKey(FrameRateKey)) return Default;
+        int stored = prefs.GetInt(FrameRateKey, Default);
         return Choices.Contains(stored) ? stored : Default;
     }
 
@@ -31,7 +31,7 @@ public static class FrameRateSetting
     {
         ArgumentNullException.ThrowIfNull(host);
         if (!Choices.Contains(choice)) throw new ArgumentOutOfRangeException(nameof(choice), choice, "The frame rate is 30, 60 or 0 (the monitor's).");
-        host.Prefs.SetInt(FRAME_RATE_KEY, choice);
+        host.Prefs.SetInt(FrameRateKey, choice);
         Apply(host.App, choice);
     }
 

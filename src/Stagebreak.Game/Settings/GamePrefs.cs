@@ -25,8 +25,8 @@ public sealed class GamePrefs : Component
     public const string MUSIC_KEY = "music_new";
     public const string SOUND_KEY = "sound_fx";
     public const string VIBRO_KEY = "vibro";
-    public const string MUSIC_VOLUME_KEY = "music_volume";
-    public const string SOUND_VOLUME_KEY = "sound_volume";
+    public const string MusicVolumeKey = "music_volume";
+    public const string SoundVolumeKey = "sound_volume";
 
     /// <summary>The music owner the setting is applied to; without one the music cannot be switched.</summary>
     public SoundManager? soundManager;
@@ -96,13 +96,13 @@ public sealed class GamePrefs : Component
     }
 
     /// <summary>The music's volume, 0..1.</summary>
-    public float GetMusicVolume() => ReadVolume(MUSIC_VOLUME_KEY);
+    public float GetMusicVolume() => ReadVolume(MusicVolumeKey);
 
-    public float GetSoundVolume() => ReadVolume(SOUND_VOLUME_KEY);
+    public float GetSoundVolume() => ReadVolume(SoundVolumeKey);
 
-    public void SetMusicVolume(float volume) => Host.Service<AudioOutput>().MusicVolume = StoreVolume(MUSIC_VOLUME_KEY, volume);
+    public void SetMusicVolume(float volume) => Host.Service<AudioOutput>().MusicVolume = StoreVolume(MusicVolumeKey, volume);
 
-    public void SetSoundVolume(float volume) => Host.Service<AudioOutput>().EffectsVolume = StoreVolume(SOUND_VOLUME_KEY, volume);
+    public void SetSoundVolume(float volume) => Host.Service<AudioOutput>().EffectsVolume = StoreVolume(SoundVolumeKey, volume);
 
     public void SetVibroOn(bool on) => Host.Prefs.SetInt(VIBRO_KEY, on ? 1 : 0);
 

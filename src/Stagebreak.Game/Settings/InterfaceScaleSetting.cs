@@ -10,7 +10,7 @@ namespace Stagebreak.Game.Settings;
 /// </summary>
 public static class InterfaceScaleSetting
 {
-    public const string INTERFACE_SCALE_KEY = "interface_scale";
+    public const string InterfaceScaleKey = "interface_scale";
     public const int Auto = 0;
 
     public static readonly IReadOnlyList<int> Choices = [Auto, 100, 85, 70];
@@ -18,7 +18,7 @@ public static class InterfaceScaleSetting
     public static int Read(PreferenceStore prefs)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        int stored = prefs.GetInt(INTERFACE_SCALE_KEY, Auto);
+        int stored = prefs.GetInt(InterfaceScaleKey, Auto);
         return Choices.Contains(stored) ? stored : Auto;
     }
 
@@ -27,7 +27,7 @@ public static class InterfaceScaleSetting
     {
         ArgumentNullException.ThrowIfNull(host);
         if (!Choices.Contains(choice)) throw new ArgumentOutOfRangeException(nameof(choice), choice, "The interface scale is Auto (0), 100, 85 or 70.");
-        host.Prefs.SetInt(INTERFACE_SCALE_KEY, choice);
+        host.Prefs.SetInt(InterfaceScaleKey, choice);
         Apply(host.App, choice);
     }
 

@@ -96,8 +96,8 @@ public static class OptionsPanel
     private static void AddComfortRows(SceneObject panel, SceneObject tab, List<SceneObject> toggles)
     {
         var comfort = panel.AddComponent<AccessibilityOptions>();
-        comfort.onSprite = OnPicture;
-        comfort.offSprite = OffPicture;
+        comfort.OnSprite = OnPicture;
+        comfort.OffSprite = OffPicture;
         (comfort.ShakeButton, comfort.ShakeText) = AddChoiceRow(tab, "Screen shake", "ring", comfort.CycleShake);
         comfort.FlashesButton = AddToggleRow(tab, "Reduce flashes", "star", comfort.ToggleReduceFlashes);
         toggles.Add(comfort.FlashesButton.Owner);
@@ -183,9 +183,9 @@ public static class OptionsPanel
     private static void AddChoicesRow(SceneObject tab, string caption, (string Caption, string Name, float Width)[] buttons, IReadOnlyList<int> choices,
         Func<int> read, Action<int> choose)
     {
-        const float gap = 12f;
+        const float Gap = 12f;
         var row = AddRow(tab, caption);
-        float total = buttons.Sum(b => b.Width) + gap * (buttons.Length - 1);
+        float total = buttons.Sum(b => b.Width) + Gap * (buttons.Length - 1);
         MenuWidgets.Label(row, "Caption", caption, 46f, TextAlignment.Left, left: 30f, right: total + 30f);
         var choice = row.AddComponent<SettingChoiceButtons>();
         var made = new Button[buttons.Length];
@@ -194,7 +194,7 @@ public static class OptionsPanel
         {
             made[i] = MenuWidgets.CaptionButton(row, buttons[i].Name, UiAnchor.Right, new Vector2(right, 0f), new Vector2(buttons[i].Width, 100f),
                 Palette.Slate, buttons[i].Caption, 40f);
-            right -= buttons[i].Width + gap;
+            right -= buttons[i].Width + Gap;
         }
         choice.Buttons = made;
         choice.Choices = choices;

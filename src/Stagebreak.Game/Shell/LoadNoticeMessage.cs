@@ -12,7 +12,7 @@ namespace Stagebreak.Game.Shell;
 /// </summary>
 public sealed class LoadNoticeMessage : Component
 {
-    public SceneObject? panel;
+    public SceneObject? Panel;
 
     public TextLabel? MessageText;
 
@@ -32,8 +32,8 @@ public sealed class LoadNoticeMessage : Component
         if (notices.Length == 0) return;
         string notice = string.Join(" ", notices);
         if (MessageText is not null) MessageText.Text = notice;
-        panel?.SetActive(true);
+        Panel?.SetActive(true);
     }
 
-    public void Dismiss() => panel?.SetActive(false);
+    public void Dismiss() => Panel?.SetActive(false);
 }

@@ -101,7 +101,7 @@ public sealed class ShellObjects
         curtain.RaycastTarget = false;
         var fade = canvas.Owner.AddComponent<TransitionFade>();
         fade.Curtain = curtain;
-        fade.animator = animator;
-        fade.levelLoader = loader;
+        fade.Animator = animator;
+        fade.LevelLoader = loader;
     }
 }

@@ -15,9 +15,9 @@ public sealed class TransitionFade : Component
 {
     public Image? Curtain;
 
-    public Animator? animator;
+    public Animator? Animator;
 
-    public LevelLoader? levelLoader;
+    public LevelLoader? LevelLoader;
 
     /// <summary>Seconds the curtain takes to open; real time, so a scene that starts paused still shows.</summary>
     public float IncomingTime = 0.5f;
@@ -33,19 +33,19 @@ public sealed class TransitionFade : Component
         Curtain.RaycastTarget = false;
         // The log says when the scene stands in full view (what window pictures wait for).
         FadeTo(1f, 0f, IncomingTime).SetRealTime().OnComplete(() => Log.Info("Curtain open on " + Owner.Scene?.Name));
-        if (animator is not null) animator.StateEntered += OnStateEntered;
+        if (Animator is not null) Animator.StateEntered += OnStateEntered;
     }
 
     protected override void OnDestroy()
     {
-        if (animator is not null) animator.StateEntered -= OnStateEntered;
+        if (Animator is not null) Animator.StateEntered -= OnStateEntered;
     }
 
     private void OnStateEntered(string state)
     {
         if (state != LevelLoader.StartTrigger || Curtain is null) return;
         Curtain.RaycastTarget = true;
-        FadeTo(Curtain.Color.A / 255f, 1f, levelLoader?.transitionTime ?? 1f);
+        FadeTo(Curtain.Color.A / 255f, 1f, LevelLoader?.transitionTime ?? 1f);
     }
 
     private Tween<float> FadeTo(float from, float to, float seconds)

@@ -13,7 +13,7 @@ namespace Stagebreak.Game.Tutorial;
 /// </summary>
 public sealed class TutorialPlayerSetup : Component
 {
-    public PlayerStats? playerStats;
+    public PlayerStats? PlayerStats;
 
     public PlayerAdditional? PlayerAdditional;
 
@@ -24,7 +24,7 @@ public sealed class TutorialPlayerSetup : Component
 
     protected override void Update()
     {
-        if (IsReady || playerStats is not { isDataLoaded: true }) return;
+        if (IsReady || PlayerStats is not { isDataLoaded: true }) return;
         IsReady = true;
         PlayerAdditional?.UpdateSpeed();
         PlayerAdditional?.UpdateRange();

@@ -22,9 +22,9 @@ public sealed class TutorialPractice : Component
 
     public TutorialManager? TutorialManager;
 
-    public GameManager? gameManager;
+    public GameManager? GameManager;
 
-    public Transform? player;
+    public Transform? Player;
 
     public List<Health> Targets = new();
 
@@ -46,7 +46,7 @@ public sealed class TutorialPractice : Component
 
     protected override void Start()
     {
-        if (player is not null) _lastPosition = player.Position;
+        if (Player is not null) _lastPosition = Player.Position;
         foreach (var target in Targets) target.OnDeath += TargetDown;
         ShowCount();
         if (Targets.Count == 0) Log.Warning("The practice arena has no targets; the tutorial cannot be finished");
@@ -54,8 +54,8 @@ public sealed class TutorialPractice : Component
 
     protected override void Update()
     {
-        if (MovementLearned || player is null) return;
-        var position = player.Position;
+        if (MovementLearned || Player is null) return;
+        var position = Player.Position;
         _walked += new Vector2(position.X - _lastPosition.X, position.Z - _lastPosition.Z).Length();
         _lastPosition = position;
         if (_walked >= PracticeDistance) LearnMovement();
@@ -98,12 +98,12 @@ public sealed class TutorialPractice : Component
 
     private void StartStage()
     {
-        if (gameManager is null)
+        if (GameManager is null)
         {
             Log.Error("The practice arena has no game manager; the stage run cannot start");
             return;
         }
-        gameManager.StartNewGame();
+        GameManager.StartNewGame();
     }
 
     private void ShowCount()

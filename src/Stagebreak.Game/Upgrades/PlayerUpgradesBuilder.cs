@@ -23,7 +23,7 @@ public static class PlayerUpgradesBuilder
         manager.weapons = WeaponTemplates.CreateAll(catalogue.Weapons, impact, blast);
 
         var sounds = player.GetComponent<WeaponShotSound>() ?? player.AddComponent<WeaponShotSound>();
-        sounds.handleWeapon = player.GetComponent<HandleWeapon>();
+        sounds.HandleWeapon = player.GetComponent<HandleWeapon>();
         sounds.Source = player.GetComponent<AudioSource>() ?? AddQuietSource(player);
         return manager;
     }

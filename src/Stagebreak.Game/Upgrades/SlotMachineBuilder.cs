@@ -153,10 +153,10 @@ public static class SlotMachineBuilder
     /// <summary>A row of lights along the top edge that twinkle in turn.</summary>
     private static void AddLights(RectTransform body)
     {
-        const float spacing = (BodyWidth - 160f) / (LightCount - 1);
+        const float Spacing = (BodyWidth - 160f) / (LightCount - 1);
         for (int i = 0; i < LightCount; i++)
         {
-            var light = RectTransform.Create(body, "Light " + (i + 1), UiAnchor.Top, new Vector2(-((LightCount - 1) * spacing) / 2f + i * spacing, -12f), new Vector2(30f, 30f));
+            var light = RectTransform.Create(body, "Light " + (i + 1), UiAnchor.Top, new Vector2(-((LightCount - 1) * Spacing) / 2f + i * Spacing, -12f), new Vector2(30f, 30f));
             var image = light.Owner.AddComponent<Image>();
             image.Picture = "circle";
             image.Color = i % 2 == 0 ? Gold : Rgba.White;

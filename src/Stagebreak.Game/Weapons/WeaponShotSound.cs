@@ -7,7 +7,7 @@ namespace Stagebreak.Game.Weapons;
 /// <summary>Plays the held weapon's own shot sound on every shot, so each weapon sounds like itself.</summary>
 public sealed class WeaponShotSound : Component
 {
-    public HandleWeapon? handleWeapon;
+    public HandleWeapon? HandleWeapon;
 
     public AudioSource? Source;
 
@@ -15,8 +15,8 @@ public sealed class WeaponShotSound : Component
 
     protected override void OnEnable()
     {
-        handleWeapon ??= GetComponent<HandleWeapon>();
-        _subscribed = handleWeapon;
+        HandleWeapon ??= GetComponent<HandleWeapon>();
+        _subscribed = HandleWeapon;
         if (_subscribed is not null) _subscribed.OnShoot += Play;
     }
 

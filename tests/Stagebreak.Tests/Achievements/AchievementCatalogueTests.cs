@@ -29,16 +29,16 @@ public sealed class AchievementCatalogueTests : IDisposable
     {
         var entries = AchievementCatalogueLoader.Shipped.achievements;
         Assert.True(entries.Count >= 10);
-        Assert.Equal(entries.Count, entries.Select(a => a.id).Distinct().Count());
-        Assert.Equal(Enum.GetValues<AchievementCounter>().Order(), entries.Select(a => a.counter).Distinct().Order());
+        Assert.Equal(entries.Count, entries.Select(a => a.Id).Distinct().Count());
+        Assert.Equal(Enum.GetValues<AchievementCounter>().Order(), entries.Select(a => a.Counter).Distinct().Order());
     }
 
     [Fact]
     public void AValidFileLoadsInOrder()
     {
         var entries = Load(Valid).achievements;
-        Assert.Equal(["one", "two"], entries.Select(a => a.id));
-        Assert.Equal((AchievementCounter.BossesBeaten, 2, 0, 3), (entries[1].counter, entries[1].goal, entries[1].coins, entries[1].gold));
+        Assert.Equal(["one", "two"], entries.Select(a => a.Id));
+        Assert.Equal((AchievementCounter.BossesBeaten, 2, 0, 3), (entries[1].Counter, entries[1].Goal, entries[1].Coins, entries[1].Gold));
     }
 
     [Theory]

@@ -14,13 +14,13 @@ public sealed class AchievementManagerTests : IDisposable
 
     private static AchievementDetails Entry(int i) => new()
     {
-        id = "a" + i,
+        Id = "a" + i,
         name = "Name " + i,
         sprite = "icon_" + i,
-        description = "Goal " + i,
-        counter = AchievementCounter.GamesPlayed,
-        goal = 1,
-        coins = 10,
+        Description = "Goal " + i,
+        Counter = AchievementCounter.GamesPlayed,
+        Goal = 1,
+        Coins = 10,
     };
 
     /// <summary>A screen of <paramref name="slots"/> elements (null where the mask is false) for a catalogue of <paramref name="entries"/>.</summary>

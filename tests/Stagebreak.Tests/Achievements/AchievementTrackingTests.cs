@@ -19,9 +19,9 @@ public sealed class AchievementTrackingTests : IDisposable
 
     public void Dispose() => _shell.Dispose();
 
-    private static AchievementDetails Shipped(string id) => AchievementCatalogueLoader.Shipped.achievements.Single(a => a.id == id);
+    private static AchievementDetails Shipped(string id) => AchievementCatalogueLoader.Shipped.achievements.Single(a => a.Id == id);
 
-    private static int Position(string id) => AchievementCatalogueLoader.Shipped.achievements.ToList().FindIndex(a => a.id == id);
+    private static int Position(string id) => AchievementCatalogueLoader.Shipped.achievements.ToList().FindIndex(a => a.Id == id);
 
     private static string Row(string id)
     {
@@ -118,11 +118,11 @@ public sealed class AchievementTrackingTests : IDisposable
 
         claim.Claim();
         _shell.Host.RunFor(2.5f);
-        Assert.False(claim.reward!.isRewardTaken);
+        Assert.False(claim.Reward!.isRewardTaken);
         claim.Claim();
         _shell.Host.RunFor(2.5f);
 
-        Assert.Equal(Shipped("first-steps").coins, _shell.Stored.coins);
+        Assert.Equal(Shipped("first-steps").Coins, _shell.Stored.coins);
     }
 
     [Fact]
@@ -158,7 +158,7 @@ public sealed class AchievementTrackingTests : IDisposable
         _shell.Host.RunFor(2.5f);
 
         var reward = Shipped(id);
-        Assert.Equal(paid ? (reward.coins, reward.gold) : (0, 0), (_shell.Stored.coins, _shell.Stored.gold));
+        Assert.Equal(paid ? (reward.Coins, reward.Gold) : (0, 0), (_shell.Stored.coins, _shell.Stored.gold));
         Assert.Equal(paid, AchievementStore.IsClaimed(RewardLedger.Of(_shell.Host), reward));
     }
 

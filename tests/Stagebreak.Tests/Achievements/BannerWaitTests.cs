@@ -27,7 +27,7 @@ public sealed class BannerWaitTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private bool Announced => AchievementStore.IsAnnounced(Stagebreak.Game.Persistence.RewardLedger.Of(_host), AchievementCatalogueLoader.Shipped.achievements.Single(a => a.id == "first-steps"));
+    private bool Announced => AchievementStore.IsAnnounced(Stagebreak.Game.Persistence.RewardLedger.Of(_host), AchievementCatalogueLoader.Shipped.achievements.Single(a => a.Id == "first-steps"));
 
     [Fact]
     public void ABannerEarnedDuringTheContinueCountdownWaitsForItAndShowsOnceTheRunGoesOn()

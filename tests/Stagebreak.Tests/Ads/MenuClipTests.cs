@@ -91,7 +91,7 @@ public sealed class MenuClipTests : IDisposable
         _ads.Tap(ClipsTogglePath);
         _ads.Shell.Host.Step();
         Assert.False(BonusClipsSetting.IsOn(_ads.Shell.Host.Prefs));
-        Assert.Equal(0, new Stagebreak.Engine.Storage.PreferenceStore(_ads.Shell.Host.DataFolder.Path).GetInt(BonusClipsSetting.CLIPS_KEY, 1));
+        Assert.Equal(0, new Stagebreak.Engine.Storage.PreferenceStore(_ads.Shell.Host.DataFolder.Path).GetInt(BonusClipsSetting.ClipsKey, 1));
         Assert.Equal("off", _ads.Shell.Host.FindObject(ClipsTogglePath)!.GetComponent<Image>()!.Picture);
         Assert.False(Daily.Interactable);
         Assert.Equal(AdOfferHint.ClipsOffText, DailyHint);

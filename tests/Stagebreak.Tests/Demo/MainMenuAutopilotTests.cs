@@ -33,8 +33,8 @@ public sealed class MainMenuAutopilotTests : IDisposable
         Assert.Equal((125, 5.25f, 9.3f, 60f), (record.maxHealth, record.maxSpeed, record.maxRange, record.damageBoost));
         Assert.Equal(0.5f, record.accuracy);
         Assert.Equal(1, record.currentPlayerSkin);
-        var firstSteps = AchievementCatalogueLoader.Shipped.achievements.Single(a => a.id == "first-steps");
-        var newLook = AchievementCatalogueLoader.Shipped.achievements.Single(a => a.id == "new-look");
+        var firstSteps = AchievementCatalogueLoader.Shipped.achievements.Single(a => a.Id == "first-steps");
+        var newLook = AchievementCatalogueLoader.Shipped.achievements.Single(a => a.Id == "new-look");
         Assert.True(AchievementStore.IsClaimed(RewardLedger.Of(_host), firstSteps));
         Assert.True(AchievementStore.IsClaimed(RewardLedger.Of(_host), newLook));
         // Every payout (the claims, and the daily bonus if one waited) is in the log; the four purchases took the rest.

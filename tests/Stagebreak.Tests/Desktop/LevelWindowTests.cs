@@ -112,7 +112,7 @@ public sealed partial class LevelWindowTests(XvfbDisplay display)
     {
         var ledger = new RewardLedgerState();
         foreach (var achievement in AchievementCatalogueLoader.Shipped.achievements)
-            ledger.Set(achievement.id, AchievementMarks.Earned | AchievementMarks.Announced);
+            ledger.Set(achievement.Id, AchievementMarks.Earned | AchievementMarks.Announced);
         File.WriteAllBytes(Path.Combine(dataDir, RewardLedger.FileName), RewardLedgerFormat.Write(ledger));
     }
 

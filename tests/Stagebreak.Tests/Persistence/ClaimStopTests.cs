@@ -60,7 +60,7 @@ public sealed class ClaimStopTests
             record => record.games = 1,
             shell => shell.Start(MainMenuSceneBuilder.SceneName),
             shell => FirstSteps(shell).Claim(),
-            _ => (AchievementCatalogueLoader.Shipped.achievements.Single(a => a.id == "first-steps").coins, 0)),
+            _ => (AchievementCatalogueLoader.Shipped.achievements.Single(a => a.Id == "first-steps").Coins, 0)),
         new("present",
             record => (record.currentLevel, record.currentStagePlayerLevel, record.currentHealth, record.games) = (2, 1, 100f, 3),
             shell =>
@@ -200,7 +200,7 @@ public sealed class ClaimStopTests
 
     private static AchievementClaim FirstSteps(ShellHost shell)
     {
-        int index = AchievementCatalogueLoader.Shipped.achievements.ToList().FindIndex(a => a.id == "first-steps");
+        int index = AchievementCatalogueLoader.Shipped.achievements.ToList().FindIndex(a => a.Id == "first-steps");
         string row = "Menu Canvas/" + AchievementsScreenBuilder.PanelName + "/Card/Page " + (index / AchievementsScreenBuilder.PerPage + 1) + "/Achievement " + (index + 1);
         return shell.Host.FindObject(row)!.GetComponent<AchievementClaim>()!;
     }

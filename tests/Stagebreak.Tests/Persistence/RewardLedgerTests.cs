@@ -21,7 +21,7 @@ public sealed class RewardLedgerTests : IDisposable
 
     private string LedgerPath => Path.Combine(_folder.Path, RewardLedger.FileName);
 
-    private static AchievementDetails FirstSteps => AchievementCatalogueLoader.Shipped.achievements.Single(a => a.id == "first-steps");
+    private static AchievementDetails FirstSteps => AchievementCatalogueLoader.Shipped.achievements.Single(a => a.Id == "first-steps");
 
     /// <summary>The main menu on the test's folder, with a save of 1000 coins written first when there is none.</summary>
     private ShellHost StartMenu()
@@ -41,10 +41,10 @@ public sealed class RewardLedgerTests : IDisposable
     {
         using var shell = StartMenu();
         Daily(shell).ClaimReward();
-        int index = AchievementCatalogueLoader.Shipped.achievements.ToList().FindIndex(a => a.id == "first-steps");
+        int index = AchievementCatalogueLoader.Shipped.achievements.ToList().FindIndex(a => a.Id == "first-steps");
         shell.Host.FindObject("Menu Canvas/" + AchievementsScreenBuilder.PanelName + "/Card/Page 1/Achievement " + (index + 1))!
             .GetComponent<AchievementClaim>()!.Claim();
-        Assert.Equal(1000 + 100 + FirstSteps.coins, shell.Stored.coins);
+        Assert.Equal(1000 + 100 + FirstSteps.Coins, shell.Stored.coins);
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public sealed class RewardLedgerTests : IDisposable
 
         Assert.True(Daily(shell).rewardClaimedToday);
         Assert.True(AchievementStore.IsClaimed(RewardLedger.Of(shell.Host), FirstSteps));
-        Assert.Equal(1000 + 100 + FirstSteps.coins, shell.Stored.coins);
+        Assert.Equal(1000 + 100 + FirstSteps.Coins, shell.Stored.coins);
     }
 
     public static TheoryData<string> Damages => ["garbage", "cut short", "changed by hand", "empty"];

@@ -55,11 +55,11 @@ public class PresentTests : IDisposable
         _scene.Host.Tap(RewardScene.PresentPath);
 
         Assert.True(Balance.Display!.ActiveInHierarchy);
-        Assert.Equal(("50", "0"), (Balance.coinsText!.Text, Balance.goldText!.Text));
-        Assert.Same(Balance.coinsText.Owner.Parent!.FindChild("Icon")!.GetComponent<RectTransform>(), Offer.coinsReward.rewardTarget);
-        Assert.Same(Balance.goldText.Owner.Parent!.FindChild("Icon")!.GetComponent<RectTransform>(), Offer.goldReward.rewardTarget);
+        Assert.Equal(("50", "0"), (Balance.CoinsText!.Text, Balance.GoldText!.Text));
+        Assert.Same(Balance.CoinsText.Owner.Parent!.FindChild("Icon")!.GetComponent<RectTransform>(), Offer.coinsReward.rewardTarget);
+        Assert.Same(Balance.GoldText.Owner.Parent!.FindChild("Icon")!.GetComponent<RectTransform>(), Offer.goldReward.rewardTarget);
         bool paysGold = Offer.goldReward.rewardAmount != 0;
-        var paid = paysGold ? Balance.goldText : Balance.coinsText;
+        var paid = paysGold ? Balance.GoldText : Balance.CoinsText;
         var popped = paid.Owner.Parent!.Transform;
         int expected = paysGold ? Offer.goldReward.rewardAmount : 50 + Offer.coinsReward.rewardAmount;
 
@@ -94,7 +94,7 @@ public class PresentTests : IDisposable
         _scene.Host.Tap(RewardScene.PresentClosePath);
         _scene.Host.RunFor(BalanceDisplay.LingerSeconds + 0.1f);
         Assert.False(Balance.Display.ActiveInHierarchy);
-        Assert.Equal("50", Balance.coinsText!.Text);
+        Assert.Equal("50", Balance.CoinsText!.Text);
     }
 
     [Fact]

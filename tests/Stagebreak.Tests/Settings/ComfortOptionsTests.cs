@@ -37,13 +37,13 @@ public sealed class ComfortOptionsTests : IDisposable
         OpenOptions();
         string choice = Options + "Screen shake/Choice";
         Assert.Equal("On", _shell.Host.ReadLabel(choice + "/Text"));
-        Assert.Null(Stored(AccessibilityPrefs.SHAKE_KEY));
+        Assert.Null(Stored(AccessibilityPrefs.ShakeKey));
 
         var seen = new List<(string, int?)>();
         for (int i = 0; i < 3; i++)
         {
             _shell.Host.Tap(choice);
-            seen.Add((_shell.Host.ReadLabel(choice + "/Text"), Stored(AccessibilityPrefs.SHAKE_KEY)));
+            seen.Add((_shell.Host.ReadLabel(choice + "/Text"), Stored(AccessibilityPrefs.ShakeKey)));
         }
 
         Assert.Equal(new (string, int?)[] { ("Reduced", 1), ("Off", 0), ("On", 2) }, seen);
@@ -58,7 +58,7 @@ public sealed class ComfortOptionsTests : IDisposable
 
         _shell.Host.Tap(toggle);
 
-        Assert.Equal(1, Stored(AccessibilityPrefs.FLASHES_KEY));
+        Assert.Equal(1, Stored(AccessibilityPrefs.FlashesKey));
         OpenOptions();
         Assert.Equal("on", _shell.Host.FindObject(toggle)!.GetComponent<Image>()!.Picture);
         Assert.Equal(AccessibilityPrefs.SoftFlashStrength, AccessibilityPrefs.FlashStrength(_shell.Host.Prefs));
@@ -71,7 +71,7 @@ public sealed class ComfortOptionsTests : IDisposable
     [InlineData(7, ScreenShake.On)]
     public void AMissingOrUnknownStoredShakeCountsAsOn(int? stored, ScreenShake expected)
     {
-        if (stored is { } value) _shell.Host.Prefs.SetInt(AccessibilityPrefs.SHAKE_KEY, value);
+        if (stored is { } value) _shell.Host.Prefs.SetInt(AccessibilityPrefs.ShakeKey, value);
         Assert.Equal(expected, AccessibilityPrefs.GetShake(_shell.Host.Prefs));
     }
 }

@@ -137,7 +137,7 @@ public sealed class OptionsPanelTests : IDisposable
         _host.Tap(Screen + "Frame rate/" + (button == "30 fps" ? "60 fps" : "30 fps"));
         _host.Tap(Screen + "Frame rate/" + button);
 
-        Assert.Equal(stored, _host.Prefs.GetInt(FrameRateSetting.FRAME_RATE_KEY, -5));
+        Assert.Equal(stored, _host.Prefs.GetInt(FrameRateSetting.FrameRateKey, -5));
         Assert.Equal((rate, vSync), (_host.App.TargetFrameRate, _host.App.VSyncCount));
         Restart();
         Assert.Equal((rate, vSync), (_host.App.TargetFrameRate, _host.App.VSyncCount));
@@ -146,7 +146,7 @@ public sealed class OptionsPanelTests : IDisposable
     [Fact]
     public void ADamagedFrameRateReadsAsTheMonitorsRateWithVerticalSync()
     {
-        _host.Prefs.SetInt(FrameRateSetting.FRAME_RATE_KEY, 17);
+        _host.Prefs.SetInt(FrameRateSetting.FrameRateKey, 17);
         Restart();
 
         Assert.Equal((-1, 1), (_host.App.TargetFrameRate, _host.App.VSyncCount));
@@ -255,7 +255,7 @@ public sealed class OptionsPanelTests : IDisposable
 
         Assert.Equal(scale, _host.App.InterfaceScale);
         Restart(desktop: true);
-        Assert.Equal(stored, _host.Prefs.GetInt(InterfaceScaleSetting.INTERFACE_SCALE_KEY, -1));
+        Assert.Equal(stored, _host.Prefs.GetInt(InterfaceScaleSetting.InterfaceScaleKey, -1));
         Assert.Equal(scale, _host.App.InterfaceScale);
     }
 }

@@ -122,10 +122,10 @@ public sealed class CameraShakeTests : IDisposable
         var target = _scene.CreateObject("Target").Transform;
         var camera = SceneCamera.CreateShaken(_scene, Rgba.Black);
         var rig = camera.Owner.Parent!;
-        rig.AddComponent<CameraFollow>().target = target;
+        rig.AddComponent<CameraFollow>().Target = target;
         // A twin that only follows: where the shaken camera must end up.
         var still = SceneCamera.Create(_scene, Rgba.Black);
-        still.Owner.AddComponent<CameraFollow>().target = target;
+        still.Owner.AddComponent<CameraFollow>().Target = target;
         var receiver = camera.GetComponent<StressReceiver>()!;
         _host.Step();
         receiver.InduceStress(1f);

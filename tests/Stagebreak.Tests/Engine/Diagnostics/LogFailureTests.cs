@@ -67,15 +67,15 @@ public sealed class LogFailureTests : IDisposable
     [Fact]
     public void TheLogFileRotatesBySizeAndKeepsOnlyTheLastFew()
     {
-        const long maxBytes = 2000;
-        using (var sink = new FileLogSink(_folder.Path, maxBytes))
+        const long MaxBytes = 2000;
+        using (var sink = new FileLogSink(_folder.Path, MaxBytes))
         {
             for (int i = 0; i < 1000; i++) sink.Write(LogLevel.Info, "line " + i.ToString("D4", System.Globalization.CultureInfo.InvariantCulture) + new string('.', 40));
         }
 
         var logs = Directory.GetFiles(_folder.Path, "stagebreak*.log");
         Assert.Equal(FileLogSink.KeptLogs, logs.Length);
-        Assert.All(logs, path => Assert.True(new FileInfo(path).Length <= maxBytes, path + " is too long"));
+        Assert.All(logs, path => Assert.True(new FileInfo(path).Length <= MaxBytes, path + " is too long"));
         Assert.EndsWith("line 0999" + new string('.', 40), File.ReadAllLines(Path.Combine(_folder.Path, FileLogSink.FileName))[^1]);
         Assert.Empty(_stderr.Lines);
     }
