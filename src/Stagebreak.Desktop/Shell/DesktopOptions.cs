@@ -33,6 +33,9 @@ public sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The X screen's size, learnt when the display was checked; null where it is not known before the window opens.</summary>
+    public (int Width, int Height)? Screen { get; init; }
+
     public string? ScreenshotPath { get; init; }
 
     /// <summary>With <see cref="ScreenshotPath"/>: the picture is taken at the first frame drawn after a log line holding this text.</summary>

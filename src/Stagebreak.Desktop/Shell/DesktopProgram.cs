@@ -66,12 +66,20 @@ public static class DesktopProgram
             stderr.WriteLine("Stagebreak: the icon could not be written to " + icon);
             return Failure;
         }
-        if (!options.Headless && DisplayProblem() is { } problem)
+        DisplayConnection? display = null;
+        if (!options.Headless && DisplayProblem(out display) is { } problem)
         {
             stderr.WriteLine("Stagebreak: " + problem + " Run it in a desktop session, under Xvfb, or with --headless.");
             return UsageError;
         }
+        using (display)
+        {
+            return Start(options with { Screen = display?.ScreenSize }, stderr);
+        }
+    }
 
+    private static int Start(DesktopOptions options, TextWriter stderr)
+    {
         if (PosixFolderFlush.IsSupported) AtomicFile.FolderFlush = folder => PosixFolderFlush.Flush(folder);
         // The content is read and checked once, on a worker, while the data folder and the host are made: it
         // touches nothing but its files, and its answer is awaited before anything uses the content.
@@ -275,13 +283,18 @@ public static class DesktopProgram
     private static string Shortened(string path, int length) =>
         path.Length <= length ? path : path[..(length / 3)] + "..." + path[^(length - length / 3 - 3)..];
 
-    /// <summary>Why no window can be opened here, or null when it can (raylib would crash rather than fail).</summary>
-    private static string? DisplayProblem()
+    /// <summary>
+    /// Why no window can be opened here, or null when it can (raylib would crash rather than fail); on an X display
+    /// the connection that found out stays open for the program's life (see <see cref="DisplayConnection"/>).
+    /// </summary>
+    private static string? DisplayProblem(out DisplayConnection? connection)
     {
+        connection = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return "no display to open a window on (DISPLAY is not set).";
-        return X11.CanOpenDisplay() ? null : "the display " + display + " cannot be opened.";
+        connection = DisplayConnection.Open();
+        return connection is null ? "the display " + display + " cannot be opened." : null;
     }
 
     private static string SceneNames(GameHost host)

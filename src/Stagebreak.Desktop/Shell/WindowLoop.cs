@@ -72,7 +72,7 @@ public sealed class WindowLoop : IDisposable
         // The last run's window, unless the command line asks for a size or for full screen.
         var remembered = options.SizeGiven || options.Fullscreen ? null : WindowPlacement.Read(host.Prefs);
         var (width, height) = WindowLimits.Clamp(remembered?.Width ?? options.WindowWidth, remembered?.Height ?? options.WindowHeight);
-        (width, height) = FitToScreen(width, height);
+        (width, height) = FitToScreen(width, height, options.Screen);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -105,9 +105,9 @@ public sealed class WindowLoop : IDisposable
     /// The size asked for, shrunk to the screen before the window opens where the screen's size can be known then
     /// (an X display): a window far larger than the screen costs seconds on its first frame.
     /// </summary>
-    private static (int Width, int Height) FitToScreen(int width, int height)
+    private static (int Width, int Height) FitToScreen(int width, int height, (int Width, int Height)? knownScreen)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD() || X11.ScreenSize() is not { } screen) return (width, height);
+        if (knownScreen is not { } screen) return (width, height);
         var fitted = WindowFit.Size(width, height, screen.Width, screen.Height);
         if (fitted != (width, height))
         {

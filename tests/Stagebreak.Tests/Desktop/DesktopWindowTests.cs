@@ -29,6 +29,20 @@ public sealed class DesktopWindowTests(XvfbDisplay display)
     }
 
     [Fact]
+    public void OnADisplayThatResetsWhenIdleEveryStartOpensItsWindow()
+    {
+        // A bare X server resets when its last client leaves and drops a connection that arrives meanwhile. The
+        // display check once closed its connection right before raylib opened the window's, and about one start in
+        // six crashed inside raylib.
+        using var bare = XvfbDisplay.StartResettingWhenIdle();
+        for (int start = 1; start <= 12; start++)
+        {
+            using var run = DesktopRun.Start(bare.Name, ["--frames", "1"]);
+            Assert.True(run.WaitForExit(RunTimeout) == 0, "start " + start + ": " + run.Describe());
+        }
+    }
+
+    [Fact]
     public void TheMainMenuOpensInAPortraitWindowAndDrawsTheWorld()
     {
         var image = Screenshot("--frames", "20");

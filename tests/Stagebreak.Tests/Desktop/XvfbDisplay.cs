@@ -11,13 +11,22 @@ public sealed class XvfbDisplay : IDisposable
     private readonly Process _server;
 
     public XvfbDisplay()
+        : this(resetsWhenIdle: false)
+    {
+    }
+
+    /// <param name="resetsWhenIdle">
+    /// whether the server resets each time its last client leaves, as a bare Xvfb (and xvfb-run) does: a connection
+    /// that arrives during the reset is dropped
+    /// </param>
+    private XvfbDisplay(bool resetsWhenIdle)
     {
         string xvfb = FindOnPath("Xvfb")
             ?? throw new InvalidOperationException("The window tests need Xvfb (apt-get install xvfb xauth xdotool libgl1-mesa-dri; .ci/run installs them).");
         for (int number = 90; number < 190; number++)
         {
             if (InUse(number)) continue;
-            var server = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1600x1200x24 -nolisten tcp -noreset")
+            var server = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1600x1200x24 -nolisten tcp" + (resetsWhenIdle ? "" : " -noreset"))
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
@@ -41,6 +50,9 @@ public sealed class XvfbDisplay : IDisposable
         }
         throw new InvalidOperationException("No free X display number between :90 and :189 for Xvfb.");
     }
+
+    /// <summary>A display of its own whose server resets whenever no client is connected.</summary>
+    public static XvfbDisplay StartResettingWhenIdle() => new(resetsWhenIdle: true);
 
     /// <summary>The DISPLAY value, such as ":91".</summary>
     public string Name { get; } = "";
