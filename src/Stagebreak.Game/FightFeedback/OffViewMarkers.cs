@@ -16,7 +16,10 @@ public sealed class OffViewMarkers : Component
 {
     public const float MarkerSize = 72f;
 
-    /// <summary>Markers on screen at most; more enemies out of view than that mark the nearest.</summary>
+    /// <summary>
+    /// Markers on screen at most; with more enemies out of view than that, those that shoot are marked first (a
+    /// sniper keeping its distance is the one that fires from out of view), then the nearest.
+    /// </summary>
     public const int MarkerCount = 8;
 
     /// <summary>Markers keep this far inside the edges; the top and bottom leave the HUD's cards and the stick alone.</summary>
@@ -30,10 +33,10 @@ public sealed class OffViewMarkers : Component
     public List<RectTransform> Markers = new();
 
     private readonly List<Health> _healths = new();
-    private readonly List<(Health Enemy, Vector2 At, float Distance)> _outside = new();
+    private readonly List<(Health Enemy, Vector2 At, float Distance, bool Shoots)> _outside = new();
     private readonly List<Health> _marked = new();
 
-    /// <summary>The enemies marked in the last frame, nearest first.</summary>
+    /// <summary>The enemies marked in the last frame, those that shoot first, then nearest first.</summary>
     public IReadOnlyList<Health> Marked => _marked;
 
     protected override void LateUpdate()
@@ -50,9 +53,9 @@ public sealed class OffViewMarkers : Component
             {
                 if (health.Faction != Faction.Enemy || health.IsDead || !health.Owner.ActiveInHierarchy) continue;
                 if (EdgePoint(view, health.Transform.Position, canvas) is { } at)
-                    _outside.Add((health, at, Vector3.DistanceSquared(view.Position, health.Transform.Position)));
+                    _outside.Add((health, at, Vector3.DistanceSquared(view.Position, health.Transform.Position), health.GetComponent<HandleWeapon>() is not null));
             }
-            _outside.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+            _outside.Sort(static (a, b) => a.Shoots != b.Shoots ? b.Shoots.CompareTo(a.Shoots) : a.Distance.CompareTo(b.Distance));
         }
 
         for (int i = 0; i < Markers.Count; i++)

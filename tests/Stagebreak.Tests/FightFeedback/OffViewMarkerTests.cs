@@ -89,6 +89,23 @@ public sealed class OffViewMarkerTests : IDisposable
         Assert.True(left ? at.X < portraitEdge : at.X > wide.X - portraitEdge, "marked at " + at);
     }
 
+    [Fact]
+    public void WithMoreEnemiesOutOfViewThanMarkersAFarShooterIsMarkedBeforeNearerMeleeOnes()
+    {
+        _host.StartLevel(LevelSceneBuilder.MainSceneName);
+        var markers = _host.FindFirst<OffViewMarkers>()!;
+        var player = _host.FindWithTag("Player")!.Transform.Position;
+        var melee = Enumerable.Range(0, OffViewMarkers.MarkerCount + 2).Select(i => Enemy(player + new Vector3(-20f - i, 0f, i))).ToList();
+        var sniper = Enemy(player + new Vector3(40f, 0f, 0f));
+        sniper.Owner.AddComponent<HandleWeapon>();
+        _host.Step();
+
+        Assert.Contains(sniper, markers.Marked);
+        Assert.Equal(OffViewMarkers.MarkerCount, markers.Marked.Count);
+        // The rest go to the nearest melee ones.
+        Assert.Equal(melee.Take(OffViewMarkers.MarkerCount - 1), markers.Marked.Skip(1));
+    }
+
     private Health Enemy(Vector3 at)
     {
         var enemy = _host.Scenes.ActiveScene!.CreateObject("Far Enemy");
