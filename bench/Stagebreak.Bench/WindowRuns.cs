@@ -9,17 +9,15 @@ namespace Stagebreak.Bench;
 /// BenchmarkDotNet cannot do: both are started again and again, taking turns, on a private Xvfb display, each game
 /// run with a fresh data folder, and the figures they log are gathered. One uncounted warm-up run of each fills the
 /// file cache. "coldstart" compares the process start to the first drawn frame (the game's main menu, the anchor's
-/// cleared window); "levelframe" compares the frame time of the game's first level with the anchor drawing the same
-/// primitives, both uncapped.
+/// cleared window). Drawn frames are compared by <see cref="DrawFrameRuns"/>.
 /// </summary>
 public static class WindowRuns
 {
     public const string ColdStart = "coldstart";
-    public const string LevelFrame = "levelframe";
     private const int Runs = 10;
-    private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(180);
 
-    private static string Folder(string key) => typeof(WindowRuns).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+    internal static string Folder(string key) => typeof(WindowRuns).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == key).Value!;
 
     /// <param name="gameProgram">The game's executable; the Release build beside the benchmark when null.</param>
@@ -38,10 +36,8 @@ public static class WindowRuns
             return 2;
         }
 
-        bool start = command == ColdStart;
-        string[] gameArgs = start ? ["--seed", "1", "--uncapped", "--frames", "300"]
-            : ["--seed", "1", "--scene", "MainScene", "--fixed-step", "--uncapped", "--frames", "900"];
-        string[] anchorArgs = start ? ["--bare", "--frames", "300"] : ["--frames", "900"];
+        string[] gameArgs = ["--seed", "1", "--uncapped", "--frames", "300"];
+        string[] anchorArgs = ["--bare", "--frames", "300"];
         using var display = new Stagebreak.Tests.Desktop.XvfbDisplay();
         Console.WriteLine($"540x960 windows on Xvfb {display.Name}, taking turns:");
         Console.WriteLine($"  game:   {game} {string.Join(' ', gameArgs)} (a fresh data folder each run)");
@@ -72,38 +68,57 @@ public static class WindowRuns
         string dataDir = Directory.CreateTempSubdirectory("stagebreak-window-run-").FullName;
         try
         {
-            var info = new ProcessStartInfo(program)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-                WorkingDirectory = dataDir,
-            };
-            if (readsLog)
-            {
-                info.ArgumentList.Add("--data-dir");
-                info.ArgumentList.Add(dataDir);
-            }
-            foreach (var arg in args) info.ArgumentList.Add(arg);
-            info.Environment["DISPLAY"] = display;
-            info.Environment.Remove("STAGEBREAK_DATA_DIR");
-            using var process = Process.Start(info)!;
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            var stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(RunTimeout))
-            {
-                process.Kill(entireProcessTree: true);
-                throw new TimeoutException($"{program} did not finish within {RunTimeout.TotalSeconds:0} s.");
-            }
-            process.WaitForExit();
-            if (process.ExitCode != 0)
-                throw new InvalidOperationException($"{program} ended with exit code {process.ExitCode}:\n{stdout.Result}{stderr.Result}");
-            return ColdStartRun.FromLog(readsLog ? File.ReadAllText(Path.Combine(dataDir, "stagebreak.log")) : stdout.Result);
+            string stdout = RunToEnd(program, readsLog ? ["--data-dir", dataDir, .. args] : args, display, dataDir);
+            return ColdStartRun.FromLog(readsLog ? File.ReadAllText(Path.Combine(dataDir, "stagebreak.log")) : stdout);
         }
         finally
         {
             Directory.Delete(dataDir, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Runs a program on the display until it ends and returns what it printed; a failure or a hang throws. Under a
+    /// heavy load the X server now and then refuses a connection, and raylib then crashes in InitWindow (SIGSEGV,
+    /// exit code 139) before anything is drawn: such a run is started again after a pause, four times at most, and
+    /// said so.
+    /// </summary>
+    internal static string RunToEnd(string program, IReadOnlyList<string> args, string display, string workingFolder)
+    {
+        const int Crashed = 139;
+        for (int attempt = 1; ; attempt++)
+        {
+            var (exitCode, output) = RunOnce(program, args, display, workingFolder);
+            if (exitCode == 0) return output;
+            if (exitCode != Crashed || attempt == 5)
+                throw new InvalidOperationException($"{program} ended with exit code {exitCode}:\n{output}");
+            Console.WriteLine($"  ({Path.GetFileName(program)} crashed, most likely opening its window; started again)");
+            Thread.Sleep(TimeSpan.FromSeconds(2));
+        }
+    }
+
+    private static (int ExitCode, string Output) RunOnce(string program, IReadOnlyList<string> args, string display, string workingFolder)
+    {
+        var info = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = workingFolder,
+        };
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        info.Environment["DISPLAY"] = display;
+        info.Environment.Remove("STAGEBREAK_DATA_DIR");
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(RunTimeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{program} did not finish within {RunTimeout.TotalSeconds:0} s.");
+        }
+        process.WaitForExit();
+        return process.ExitCode == 0 ? (0, stdout.Result) : (process.ExitCode, stdout.Result + stderr.Result);
     }
 
     private static void Report(string what, IEnumerable<double> game, IEnumerable<double> anchor, string format)
@@ -114,7 +129,7 @@ public static class WindowRuns
             what, Spread(game, format), Spread(anchor, format), gameMedian / anchorMedian));
     }
 
-    private static double Median(IEnumerable<double> values)
+    internal static double Median(IEnumerable<double> values)
     {
         var sorted = values.Order().ToArray();
         return (sorted[(sorted.Length - 1) / 2] + sorted[sorted.Length / 2]) / 2;

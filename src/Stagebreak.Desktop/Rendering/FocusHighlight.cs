@@ -12,7 +12,7 @@ namespace Stagebreak.Desktop.Rendering;
 /// <see cref="FocusBadgePlacement"/>), and the back key's badge to the left of the topmost panel's close button (beside the
 /// title, where it never covers a row or a tab of the card). Nothing shows while the mouse was used last.
 /// </summary>
-public sealed class FocusHighlight(FontSet fonts)
+public sealed class FocusHighlight(FontSet fonts, DrawRecording recording)
 {
     private const float FrameGap = 10f;
     private const float FrameWidth = 8f;
@@ -46,6 +46,7 @@ public sealed class FocusHighlight(FontSet fonts)
         float shorter = MathF.Min(frame.Width, frame.Height);
         float roundness = shorter <= 0f ? 0f : Math.Clamp(radius / (shorter / 2f), 0f, 1f);
         Raylib.DrawRectangleRoundedLinesEx(frame, roundness, CornerSegments, FrameWidth * pixelsPerUnit, color);
+        recording.Outline(frame, roundness, CornerSegments, FrameWidth * pixelsPerUnit, color);
         FocusBadgePlacement.Covered(elements, focused.Owner, _covered);
         DrawPressBadge(nav.PressHint, rect, color, nav.HighlightInk.ToRaylib());
         if (nav.BackTarget is { } back && back != focused)
@@ -83,10 +84,13 @@ public sealed class FocusHighlight(FontSet fonts)
         DrawPill(text, ToPixels(new CanvasRect(left, top, width, height)), font, size, measured, color, ink);
     }
 
-    private static void DrawPill(string text, Rectangle pill, Font font, float size, Vector2 measured, Color color, Color ink)
+    private void DrawPill(string text, Rectangle pill, Font font, float size, Vector2 measured, Color color, Color ink)
     {
         Raylib.DrawRectangleRounded(pill, 1f, CornerSegments, color);
-        Raylib.DrawTextEx(font, text, new Vector2(pill.X + (pill.Width - measured.X) / 2f, pill.Y + (pill.Height - measured.Y) / 2f), size, 0f, ink);
+        recording.Rounded(pill, 1f, CornerSegments, color);
+        var at = new Vector2(pill.X + (pill.Width - measured.X) / 2f, pill.Y + (pill.Height - measured.Y) / 2f);
+        Raylib.DrawTextEx(font, text, at, size, 0f, ink);
+        recording.Text(font, bold: true, text, at, size, 0f, ink);
     }
 
     private Rectangle ToPixels(CanvasRect rect) =>

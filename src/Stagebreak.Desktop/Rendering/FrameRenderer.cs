@@ -11,13 +11,18 @@ namespace Stagebreak.Desktop.Rendering;
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
-    private readonly WorldRenderer _world = new();
-    private readonly UiRenderer _ui = new();
+    private readonly DrawRecording _recording;
+    private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
     private readonly WorldLabelRenderer _labels;
 
-    public FrameRenderer()
+    /// <param name="recordTo">a file to write every frame's primitives to (see <see cref="DrawRecording"/>), or null</param>
+    public FrameRenderer(string? recordTo = null)
     {
-        _labels = new WorldLabelRenderer(_ui.Fonts);
+        _recording = new DrawRecording(recordTo);
+        _world = new WorldRenderer(_recording);
+        _ui = new UiRenderer(_recording);
+        _labels = new WorldLabelRenderer(_ui.Fonts, _recording);
     }
 
     public FontSet Fonts => _ui.Fonts;
@@ -28,8 +33,11 @@ public sealed class FrameRenderer : IDisposable
         var world = layout.World;
         _ui.Prepare(host);
         Raylib.BeginDrawing();
+        _recording.Frame();
         Raylib.ClearBackground(Color.Black);
+        _recording.Clear(Color.Black);
         Raylib.BeginScissorMode(world.X, world.Y, world.Width, world.Height);
+        _recording.Scissor(world.X, world.Y, world.Width, world.Height);
         _world.Draw(host, world);
         if (_world.LastEye is { } eye) _labels.Draw(host, eye, world, layout.CanvasScale);
         _ui.Draw(layout.Canvas, world, layout.CanvasScale);
@@ -43,8 +51,9 @@ public sealed class FrameRenderer : IDisposable
     /// Translucent drawing leaves the window's alpha below one where it blended; the picture has always shown
     /// those places darkened by that alpha (as a texture copied over black shows them), and keeps doing so.
     /// </summary>
-    private static void DarkenByCoverage(PixelRect world)
+    private void DarkenByCoverage(PixelRect world)
     {
+        _recording.Darken(world.X, world.Y, world.Width, world.Height);
         Rlgl.SetBlendFactors(Rlgl.ZERO, Rlgl.DST_ALPHA, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.DrawRectangle(world.X, world.Y, world.Width, world.Height, Color.White);
@@ -55,5 +64,6 @@ public sealed class FrameRenderer : IDisposable
     {
         _ui.Dispose();
         _world.Dispose();
+        _recording.Dispose();
     }
 }

@@ -71,6 +71,7 @@ public sealed class LitShader : IDisposable
 
     public bool Emissive
     {
+        get => _emissive == 1f;
         set
         {
             float v = value ? 1f : 0f;

@@ -12,9 +12,10 @@ public static class RadialFan
 {
     private static readonly float[] Angles = new float[8];
 
-    public static void Draw(Rectangle box, float startDegrees, float sweepDegrees, Rgba color, Texture2D? picture)
+    public static void Draw(Rectangle box, float startDegrees, float sweepDegrees, Rgba color, Texture2D? picture, DrawRecording recording)
     {
         if (MathF.Abs(sweepDegrees) < 0.01f || box.Width <= 0f || box.Height <= 0f) return;
+        recording.Fan(box, startDegrees, sweepDegrees, color.ToRaylib(), picture);
         int count = CollectAngles(box, startDegrees, sweepDegrees);
         var centre = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f);
         Rlgl.DrawRenderBatchActive();

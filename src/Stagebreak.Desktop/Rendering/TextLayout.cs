@@ -21,9 +21,12 @@ public sealed class TextLayout
     /// <summary>The lines of a label drawn smaller to fit, kept apart from its lines at the asked size so neither is laid out again each frame.</summary>
     private readonly ConditionalWeakTable<TextLabel, LaidOutText> _fitted = new();
 
-    public TextLayout(FontSet fonts)
+    private readonly DrawRecording _recording;
+
+    public TextLayout(FontSet fonts, DrawRecording recording)
     {
         _fonts = fonts;
+        _recording = recording;
     }
 
     /// <param name="box">The label's rectangle in pixels.</param>
@@ -37,10 +40,9 @@ public sealed class TextLayout
         var font = _fonts.For(label.Bold, size);
         float spacing = size / 24f;
         var laid = LayOut(_cache, label, font, size, spacing, box.Width);
-        if (label.ShrinkToFit && !label.Wrap && Widest(laid) + Outline(label, pixelsPerUnit) * 2f > box.Width && box.Width > 0f)
+        if (label.ShrinkToFit && box.Width > 0f && ShrinkFor(laid, label, size, box, pixelsPerUnit) is var fit && fit < 1f)
         {
             // Measured once at the asked size, then laid out again at the size that fits (outline included).
-            float fit = (box.Width - Outline(label, pixelsPerUnit) * 2f) / Widest(laid);
             size = MathF.Max(1f, size * MathF.Max(0.05f, fit));
             font = _fonts.For(label.Bold, size);
             spacing = size / 24f;
@@ -55,7 +57,7 @@ public sealed class TextLayout
             _ => box.Y + (box.Height - total) / 2f,
         };
         if (label.ShadowColor is { } shadow)
-            DrawLines(laid, font, size, spacing, box, top, label.ShadowOffset * pixelsPerUnit, Fade(shadow, alpha), label.Alignment.Horizontal);
+            DrawLines(laid, font, label.Bold, size, spacing, box, top, label.ShadowOffset * pixelsPerUnit, Fade(shadow, alpha), label.Alignment.Horizontal);
         if (label.OutlineColor is { } outline && label.OutlineWidth > 0f)
         {
             float w = label.OutlineWidth * pixelsPerUnit;
@@ -63,10 +65,24 @@ public sealed class TextLayout
             for (int i = 0; i < 8; i++)
             {
                 float a = i * MathF.PI / 4f;
-                DrawLines(laid, font, size, spacing, box, top, new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, color, label.Alignment.Horizontal);
+                DrawLines(laid, font, label.Bold, size, spacing, box, top, new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, color, label.Alignment.Horizontal);
             }
         }
-        DrawLines(laid, font, size, spacing, box, top, Vector2.Zero, Fade(label.Color, alpha), label.Alignment.Horizontal);
+        DrawLines(laid, font, label.Bold, size, spacing, box, top, Vector2.Zero, Fade(label.Color, alpha), label.Alignment.Horizontal);
+    }
+
+    /// <summary>
+    /// How much smaller the text must be drawn to fit its box: as wide as its widest line (a wrapped text's longest
+    /// word) and, when wrapped, as tall as its lines. Wrapped at a smaller size a text never takes more lines.
+    /// </summary>
+    private static float ShrinkFor(LaidOutText laid, TextLabel label, float size, Rectangle box, float pixelsPerUnit)
+    {
+        float outline = Outline(label, pixelsPerUnit) * 2f;
+        float widest = Widest(laid) + outline;
+        float fit = widest > box.Width ? (box.Width - outline) / Widest(laid) : 1f;
+        if (!label.Wrap || laid.Lines.Count < 2) return fit;
+        float total = size * LineSpacing * (laid.Lines.Count - 1) + size;
+        return total > box.Height && box.Height > 0f ? MathF.Min(fit, box.Height / total) : fit;
     }
 
     private static float Widest(LaidOutText laid)
@@ -80,7 +96,7 @@ public sealed class TextLayout
 
     private static Color Fade(Rgba color, float alpha) => color.WithAlpha((byte)(color.A * Math.Clamp(alpha, 0f, 1f))).ToRaylib();
 
-    private static void DrawLines(LaidOutText laid, Font font, float size, float spacing, Rectangle box, float top, Vector2 offset, Color color,
+    private void DrawLines(LaidOutText laid, Font font, bool bold, float size, float spacing, Rectangle box, float top, Vector2 offset, Color color,
         HorizontalAlignment alignment)
     {
         float y = top;
@@ -93,7 +109,9 @@ public sealed class TextLayout
                 HorizontalAlignment.Right => box.X + box.Width - width,
                 _ => box.X + (box.Width - width) / 2f,
             };
-            Raylib.DrawTextEx(font, laid.Lines[i], new Vector2(MathF.Round(x + offset.X), MathF.Round(y + offset.Y)), size, spacing, color);
+            var at = new Vector2(MathF.Round(x + offset.X), MathF.Round(y + offset.Y));
+            Raylib.DrawTextEx(font, laid.Lines[i], at, size, spacing, color);
+            _recording.Text(font, bold, laid.Lines[i], at, size, spacing, color);
             y += size * LineSpacing;
         }
     }

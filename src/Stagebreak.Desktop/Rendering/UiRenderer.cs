@@ -21,6 +21,7 @@ public sealed class UiRenderer : IDisposable
     private const int CornerSegments = 10;
 
     private readonly List<UiElement> _elements = new();
+    private readonly DrawRecording _recording;
     private readonly FontSet _fonts;
     private readonly PictureLibrary _pictures;
     private readonly TextLayout _text;
@@ -30,12 +31,13 @@ public sealed class UiRenderer : IDisposable
     private float _scale;
     private CanvasRect? _scissor;
 
-    public UiRenderer()
+    public UiRenderer(DrawRecording recording)
     {
+        _recording = recording;
         _fonts = new FontSet(FontSet.DefaultFolder);
         _pictures = new PictureLibrary(_fonts.For(bold: true, 96f));
-        _text = new TextLayout(_fonts);
-        _focus = new FocusHighlight(_fonts);
+        _text = new TextLayout(_fonts, recording);
+        _focus = new FocusHighlight(_fonts, recording);
     }
 
     /// <summary>The interface's fonts, shared with the world's labels.</summary>
@@ -141,6 +143,7 @@ public sealed class UiRenderer : IDisposable
         {
             float width = image.OutlineWidth * elementScale.X * _scale;
             Raylib.DrawRectangleRoundedLinesEx(pixels, Roundness(pixels, radius), CornerSegments, width, outline.ToRaylib());
+            _recording.Outline(pixels, Roundness(pixels, radius), CornerSegments, width, outline.ToRaylib());
         }
     }
 
@@ -148,7 +151,7 @@ public sealed class UiRenderer : IDisposable
     {
         if (image.FillMethod == FillMethod.Radial360 && image.FillAmount < 1f)
         {
-            RadialFan.Draw(pixels, image.RadialStartDegrees, image.RadialSweepDegrees, color, null);
+            RadialFan.Draw(pixels, image.RadialStartDegrees, image.RadialSweepDegrees, color, null, _recording);
             return;
         }
         if (image.FillAmount >= 1f)
@@ -169,11 +172,12 @@ public sealed class UiRenderer : IDisposable
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         if (image.FillAmount < 1f && image.FillMethod == FillMethod.Radial360)
         {
-            RadialFan.Draw(destination, image.RadialStartDegrees, image.RadialSweepDegrees, color, texture);
+            RadialFan.Draw(destination, image.RadialStartDegrees, image.RadialSweepDegrees, color, texture, _recording);
             return;
         }
         if (image.FillAmount < 1f) (source, destination) = CutForFill(image, source, destination);
         Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, color.ToRaylib());
+        _recording.Texture(texture, source, destination, color.ToRaylib());
     }
 
     /// <summary>The part of the picture a horizontal or vertical fill shows, and where it goes.</summary>
@@ -194,10 +198,16 @@ public sealed class UiRenderer : IDisposable
         return new Rectangle(box.X + (box.Width - width) / 2f, box.Y + (box.Height - height) / 2f, width, height);
     }
 
-    private static void DrawRounded(Rectangle pixels, float radius, Rgba color)
+    private void DrawRounded(Rectangle pixels, float radius, Rgba color)
     {
-        if (radius <= 0.5f) Raylib.DrawRectangleRec(pixels, color.ToRaylib());
-        else Raylib.DrawRectangleRounded(pixels, Roundness(pixels, radius), CornerSegments, color.ToRaylib());
+        if (radius <= 0.5f)
+        {
+            Raylib.DrawRectangleRec(pixels, color.ToRaylib());
+            _recording.Rectangle(pixels, color.ToRaylib());
+            return;
+        }
+        Raylib.DrawRectangleRounded(pixels, Roundness(pixels, radius), CornerSegments, color.ToRaylib());
+        _recording.Rounded(pixels, Roundness(pixels, radius), CornerSegments, color.ToRaylib());
     }
 
     /// <summary>Raylib gives corners as a share of half the shorter side.</summary>
@@ -237,6 +247,7 @@ public sealed class UiRenderer : IDisposable
         int right = Math.Min(_bounds.X + _bounds.Width, (int)MathF.Ceiling(p.X + p.Width));
         int bottom = Math.Min(_bounds.Y + _bounds.Height, (int)MathF.Ceiling(p.Y + p.Height));
         Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+        _recording.Scissor(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
         _scissor = rect;
     }
 
@@ -244,6 +255,7 @@ public sealed class UiRenderer : IDisposable
     {
         if (_scissor is null) return;
         Raylib.BeginScissorMode(_bounds.X, _bounds.Y, _bounds.Width, _bounds.Height);
+        _recording.Scissor(_bounds.X, _bounds.Y, _bounds.Width, _bounds.Height);
         _scissor = null;
     }
 

@@ -15,11 +15,13 @@ public sealed class WorldLabelRenderer
     private const float OutlineShare = 0.08f;
 
     private readonly FontSet _fonts;
+    private readonly DrawRecording _recording;
     private readonly List<WorldLabel> _labels = new();
 
-    public WorldLabelRenderer(FontSet fonts)
+    public WorldLabelRenderer(FontSet fonts, DrawRecording recording)
     {
         _fonts = fonts;
+        _recording = recording;
     }
 
     /// <param name="eye">the camera the world was just drawn from</param>
@@ -47,9 +49,13 @@ public sealed class WorldLabelRenderer
             for (int i = 0; i < 8; i++)
             {
                 float a = i * MathF.PI / 4f;
-                Raylib.DrawTextEx(font, label.Text, origin + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline, size, spacing, outlineColor);
+                var offset = origin + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline;
+                Raylib.DrawTextEx(font, label.Text, offset, size, spacing, outlineColor);
+                _recording.Text(font, bold: true, label.Text, offset, size, spacing, outlineColor);
             }
-            Raylib.DrawTextEx(font, label.Text, origin, size, spacing, label.Color.ToRaylib());
+            var color = label.Color.ToRaylib();
+            Raylib.DrawTextEx(font, label.Text, origin, size, spacing, color);
+            _recording.Text(font, bold: true, label.Text, origin, size, spacing, color);
         }
         _labels.Clear();
     }

@@ -17,10 +17,13 @@ public sealed unsafe class WorldRenderer : IDisposable
     private const float PulseGrowth = 0.15f;
     private const int DotSize = 32;
     private const float PulseFlash = 0.4f;
+    private const int LineSides = 6;
     private static readonly Rgba NoCameraColor = Rgba.FromHex("#101018");
 
     private readonly LitShader _lit = new();
+    private readonly DrawRecording _recording;
     private readonly MeshLibrary _meshes;
+    private readonly SceneryBatch _scenery;
     private readonly Texture2D _dot;
     private static readonly Rectangle DotSource = new(0, 0, DotSize, DotSize);
     private readonly List<MeshShape> _shapes = new();
@@ -35,9 +38,11 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Shadows lie this far above the floor, under everything standing on it.</summary>
     private const float ShadowHeight = 0.015f;
 
-    public WorldRenderer()
+    public WorldRenderer(DrawRecording recording)
     {
+        _recording = recording;
         _meshes = new MeshLibrary(_lit.Shader);
+        _scenery = new SceneryBatch(_meshes, _lit.Shader);
         _patterns = new PatternTextures(_lit.Shader);
         _dot = Gradient(DotSize, 0.35f, Color.White, Color.Blank);
         _shadow = Gradient(64, 0.1f, Color.White, Color.Blank);
@@ -63,21 +68,26 @@ public sealed unsafe class WorldRenderer : IDisposable
     public void Draw(GameHost host, PixelRect area)
     {
         var camera = Camera.FindMain(host);
-        Raylib.ClearBackground((camera?.ClearColor ?? NoCameraColor).ToRaylib());
+        var clear = (camera?.ClearColor ?? NoCameraColor).ToRaylib();
+        Raylib.ClearBackground(clear);
+        _recording.Clear(clear);
         LastEye = null;
         if (camera is null) return;
         var view = camera.View;
         var eye = new Camera3D(WorldSpace.ToRender(view.Position), WorldSpace.ToRender(view.Target), UpFor(view.Direction), view.FieldOfView, CameraProjection.Perspective);
         var lighting = ActiveLighting(host);
         _lit.Light(lighting);
+        _recording.Light(lighting);
         Raylib.BeginMode3D(eye);
-        ProjectInto(area, eye.FovY);
+        WorldViewport.ProjectInto(area, eye.FovY);
+        _recording.View(eye, area.X, area.Y, area.Width, area.Height);
         DrawShapes(host);
         DrawShadows(host);
         DrawLines(host);
         DrawParticles(host, eye);
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _recording.EndView();
         LastEye = eye;
         DrawVignette(area, lighting?.Vignette ?? 0f);
     }
@@ -88,48 +98,53 @@ public sealed unsafe class WorldRenderer : IDisposable
         Raylib.UnloadTexture(_shadow);
         Raylib.UnloadTexture(_vignette);
         _patterns.Dispose();
+        _scenery.Dispose();
         _meshes.Dispose();
         _lit.Dispose();
-    }
-
-    /// <summary>
-    /// Raylib projects 3D for the whole window; the world shows in a part of it. The viewport moves the picture
-    /// there (GL counts rows from the bottom) and the frustum is rebuilt as raylib builds it, for that part's shape.
-    /// </summary>
-    private static void ProjectInto(PixelRect area, float fieldOfView)
-    {
-        Rlgl.Viewport(area.X, Raylib.GetRenderHeight() - area.Y - area.Height, area.Width, area.Height);
-        double aspect = area.Width / (float)area.Height;
-        double near = Rlgl.GetCullDistanceNear();
-        double top = near * Math.Tan(fieldOfView * 0.5 * Raylib.DEG2RAD);
-        double right = top * aspect;
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Frustum(-right, right, -top, top, near, Rlgl.GetCullDistanceFar());
-        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     // Looking straight down, "up" cannot be the sky; the top of the screen is then the world's forward (+z).
     private static Vector3 UpFor(Vector3 direction) =>
         MathF.Abs(direction.Y) > 0.999f ? WorldSpace.ToRender(Vector3.UnitZ) : Vector3.UnitY;
 
+    /// <summary>
+    /// The room's still scenery first, merged (it is opaque, so whatever translucent lies over it blends with it),
+    /// then every other solid on its own in the scene's order.
+    /// </summary>
     private void DrawShapes(GameHost host)
     {
         _shapes.Clear();
         host.FindAll(_shapes);
-        foreach (var shape in _shapes)
+        for (int pass = 0; pass < 2; pass++)
         {
-            if (!shape.Visible || !shape.IsActiveAndEnabled) continue;
-            float pulse = AnimatorOf(shape)?.Pulse ?? 0f;
-            var color = shape.Color.Brighten(pulse * PulseFlash).ToRaylib();
-            var placement = Matrix4x4.CreateScale(1f + pulse * PulseGrowth) * Matrix4x4.CreateTranslation(shape.Offset) * shape.Transform.WorldMatrix;
-            _lit.Emissive = shape.Emissive;
-            if (shape.Kind == PrimitiveKind.Capsule) DrawCapsule(shape.Size, placement, color);
-            else if (shape.Kind == PrimitiveKind.Plane && shape.GetComponent<SurfacePattern>() is { RepeatSize: > 0f } pattern) DrawPatterned(shape, pattern, placement, color);
-            else DrawSolid(shape.Kind, Matrix4x4.CreateScale(shape.Size), placement, color);
+            bool sceneryPass = pass == 0;
+            foreach (var shape in _shapes)
+            {
+                if (!shape.Visible || !shape.IsActiveAndEnabled) continue;
+                float pulse = AnimatorOf(shape)?.Pulse ?? 0f;
+                var color = shape.Color.Brighten(pulse * PulseFlash).ToRaylib();
+                var pattern = shape.Kind == PrimitiveKind.Plane ? shape.GetComponent<SurfacePattern>() : null;
+                bool merged = pulse == 0f && color.A == 255 && pattern is not { RepeatSize: > 0f } && IsScenery(shape);
+                if (merged != sceneryPass) continue;
+                var placement = Matrix4x4.CreateScale(1f + pulse * PulseGrowth) * Matrix4x4.CreateTranslation(shape.Offset) * shape.Transform.WorldMatrix;
+                _lit.Emissive = shape.Emissive;
+                if (pattern is { RepeatSize: > 0f }) DrawPatterned(shape, pattern, placement, color);
+                else if (shape.Kind == PrimitiveKind.Capsule) DrawCapsule(shape.Size, placement, color, merged);
+                else DrawSolid(shape.Kind, Matrix4x4.CreateScale(shape.Size), placement, color, merged);
+            }
+            _lit.Emissive = false;
+            if (sceneryPass) _scenery.Draw(_lit);
         }
         _shapes.Clear();
-        _lit.Emissive = false;
+    }
+
+    private static bool IsScenery(MeshShape shape)
+    {
+        for (var o = shape.Owner; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<StaticScenery>() is { Enabled: true }) return true;
+        }
+        return false;
     }
 
     private static SceneLighting? ActiveLighting(GameHost host)
@@ -152,7 +167,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         _lit.Pattern = 1f / pattern.RepeatSize;
         var model = _meshes[PrimitiveKind.Plane];
-        Raylib.DrawMesh(model.Meshes[0], material, WorldSpace.ToRender(_meshes.Fit(PrimitiveKind.Plane) * Matrix4x4.CreateScale(shape.Size) * placement));
+        var transform = WorldSpace.ToRender(_meshes.Fit(PrimitiveKind.Plane) * Matrix4x4.CreateScale(shape.Size) * placement);
+        Raylib.DrawMesh(model.Meshes[0], material, transform);
+        _recording.PatternedPlane(pattern.Pattern, 1f / pattern.RepeatSize, shape.Emissive, transform, color);
         _lit.Pattern = 0f;
     }
 
@@ -172,7 +189,9 @@ public sealed unsafe class WorldRenderer : IDisposable
             var at = WorldSpace.ToRender(shadow.Transform.Position);
             float lift = Math.Clamp(1f - at.Y * 0.2f, 0.4f, 1f);
             float r = shadow.Radius * lift;
-            Rlgl.Color4ub(0, 0, 0, (byte)(Math.Clamp(shadow.Opacity * lift, 0f, 1f) * 255f));
+            byte alpha = (byte)(Math.Clamp(shadow.Opacity * lift, 0f, 1f) * 255f);
+            _recording.Shadow(at.X, at.Z, r, alpha);
+            Rlgl.Color4ub(0, 0, 0, alpha);
             Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(at.X - r, ShadowHeight, at.Z - r);
             Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(at.X - r, ShadowHeight, at.Z + r);
             Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(at.X + r, ShadowHeight, at.Z + r);
@@ -193,7 +212,10 @@ public sealed unsafe class WorldRenderer : IDisposable
         float width = area.Width;
         float height = area.Height;
         var tint = new Color((byte)255, (byte)255, (byte)255, (byte)(Math.Clamp(strength, 0f, 1f) * 255f));
-        Raylib.DrawTexturePro(_vignette, new Rectangle(0, 0, _vignette.Width, _vignette.Height), new Rectangle(area.X - width * 0.25f, area.Y - height * 0.2f, width * 1.5f, height * 1.4f), Vector2.Zero, 0f, tint);
+        var source = new Rectangle(0, 0, _vignette.Width, _vignette.Height);
+        var destination = new Rectangle(area.X - width * 0.25f, area.Y - height * 0.2f, width * 1.5f, height * 1.4f);
+        Raylib.DrawTexturePro(_vignette, source, destination, Vector2.Zero, 0f, tint);
+        _recording.Texture(_vignette, source, destination, tint);
     }
 
     /// <summary>The animator that moves a shape: on its own object or the nearest ancestor (a character's root).</summary>
@@ -206,19 +228,27 @@ public sealed unsafe class WorldRenderer : IDisposable
         return null;
     }
 
-    private void DrawCapsule(Vector3 size, Matrix4x4 placement, Color color)
+    private void DrawCapsule(Vector3 size, Matrix4x4 placement, Color color, bool merged)
     {
         float body = MathF.Max(0f, size.Y - size.X);
         var ends = new Vector3(size.X, size.X, size.Z);
-        DrawSolid(PrimitiveKind.Cylinder, Matrix4x4.CreateScale(size.X, body, size.Z), placement, color);
-        DrawSolid(PrimitiveKind.Sphere, Matrix4x4.CreateScale(ends) * Matrix4x4.CreateTranslation(0f, body / 2f, 0f), placement, color);
-        DrawSolid(PrimitiveKind.Sphere, Matrix4x4.CreateScale(ends) * Matrix4x4.CreateTranslation(0f, -body / 2f, 0f), placement, color);
+        DrawSolid(PrimitiveKind.Cylinder, Matrix4x4.CreateScale(size.X, body, size.Z), placement, color, merged);
+        DrawSolid(PrimitiveKind.Sphere, Matrix4x4.CreateScale(ends) * Matrix4x4.CreateTranslation(0f, body / 2f, 0f), placement, color, merged);
+        DrawSolid(PrimitiveKind.Sphere, Matrix4x4.CreateScale(ends) * Matrix4x4.CreateTranslation(0f, -body / 2f, 0f), placement, color, merged);
     }
 
-    private void DrawSolid(PrimitiveKind kind, Matrix4x4 local, Matrix4x4 placement, Color color)
+    /// <param name="merged">handed to the scenery's merged meshes instead of drawn on its own</param>
+    private void DrawSolid(PrimitiveKind kind, Matrix4x4 local, Matrix4x4 placement, Color color, bool merged)
     {
+        var transform = WorldSpace.ToRender(_meshes.Fit(kind) * local * placement);
+        _recording.Solid(kind, _lit.Emissive, transform, color);
+        if (merged)
+        {
+            _scenery.Add(kind, transform, color, _lit.Emissive);
+            return;
+        }
         var model = _meshes[kind];
-        model.Transform = WorldSpace.ToRender(_meshes.Fit(kind) * local * placement);
+        model.Transform = transform;
         Raylib.DrawModel(model, Vector3.Zero, 1f, color);
     }
 
@@ -236,7 +266,8 @@ public sealed unsafe class WorldRenderer : IDisposable
             {
                 var from = WorldSpace.ToRender(line.GetWorldPosition(i));
                 var to = WorldSpace.ToRender(line.GetWorldPosition((i + 1) % line.PositionCount));
-                Raylib.DrawCylinderEx(from, to, radius, radius, 6, color);
+                Raylib.DrawCylinderEx(from, to, radius, radius, LineSides, color);
+                _recording.Cylinder(from, to, radius, LineSides, color);
             }
         }
         _lines.Clear();
@@ -256,14 +287,19 @@ public sealed unsafe class WorldRenderer : IDisposable
         foreach (var system in _particleSystems)
         {
             if (!system.IsActiveAndEnabled || system.ParticleCount == 0) continue;
-            Raylib.BeginBlendMode(system.Emissive ? BlendMode.Additive : BlendMode.Alpha);
+            var blend = system.Emissive ? BlendMode.Additive : BlendMode.Alpha;
+            Raylib.BeginBlendMode(blend);
+            _recording.Blend(blend);
             foreach (ref readonly var particle in system.Particles)
             {
                 float size = system.SizeOf(particle);
-                Raylib.DrawBillboardPro(eye, _dot, DotSource, WorldSpace.ToRender(system.WorldPositionOf(particle)), screenUp,
-                    new Vector2(size, size), new Vector2(size / 2f, size / 2f), 0f, system.ColorOf(particle).ToRaylib());
+                var at = WorldSpace.ToRender(system.WorldPositionOf(particle));
+                var color = system.ColorOf(particle).ToRaylib();
+                Raylib.DrawBillboardPro(eye, _dot, DotSource, at, screenUp, new Vector2(size, size), new Vector2(size / 2f, size / 2f), 0f, color);
+                _recording.Dot(at, screenUp, size, color);
             }
             Raylib.EndBlendMode();
+            _recording.Blend(BlendMode.Alpha);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();

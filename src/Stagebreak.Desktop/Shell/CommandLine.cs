@@ -22,6 +22,10 @@ public static class CommandLine
                               with --screenshot: save the picture of the first frame drawn after the
                               log shows a line holding TEXT, then quit (exit 1 if --frames pass first)
           --frames N          quit after N drawn frames
+          --record-draws FILE write every primitive of every drawn frame to FILE, one line each,
+                              for the bare program in bench/ to replay (slow; for measuring)
+          --frame-times FILE  with --frames: write each drawn frame's time after the first to FILE,
+                              one a line in milliseconds (for measuring)
           --steps N           quit after N steps of the game (30 a second), in a window or
                               headless: the same run ends in the same state at any frame rate
           --frame-rate RATE   draw at 30, 60 or monitor (the monitor's rate with vertical sync)
@@ -108,6 +112,12 @@ public static class CommandLine
                 case "--screenshot-when":
                     options = options with { ScreenshotWhen = Value(args, ref i) };
                     break;
+                case "--record-draws":
+                    options = options with { RecordDrawsPath = Path.GetFullPath(Value(args, ref i)) };
+                    break;
+                case "--frame-times":
+                    options = options with { FrameTimesPath = Path.GetFullPath(Value(args, ref i)) };
+                    break;
                 case "--frames":
                     options = options with { Frames = Integer(arg, Value(args, ref i), 1) };
                     break;
@@ -161,6 +171,10 @@ public static class CommandLine
         }
         if (options.Headless && options.ScreenshotPath is not null)
             throw new CommandLineException("--screenshot needs a window; it cannot be used with --headless.");
+        if (options.Headless && options.RecordDrawsPath is not null)
+            throw new CommandLineException("--record-draws needs a window; it cannot be used with --headless.");
+        if (options.FrameTimesPath is not null && (options.Frames is null || options.Headless))
+            throw new CommandLineException("--frame-times times the window's frames; give --frames N too, without --headless.");
         if (options.Headless && options.Uncapped)
             throw new CommandLineException("--uncapped is for the window; --headless already runs as fast as it can.");
         if (options.Headless && options.FixedStep)

@@ -41,6 +41,12 @@ public sealed record DesktopOptions
     /// <summary>With <see cref="ScreenshotPath"/>: the picture is taken at the first frame drawn after a log line holding this text.</summary>
     public string? ScreenshotWhen { get; init; }
 
+    /// <summary>A file to write every drawn frame's primitives to, for timing the drawing against a bare program.</summary>
+    public string? RecordDrawsPath { get; init; }
+
+    /// <summary>A file to write each drawn frame's time to, one a line in milliseconds, the first frame left out.</summary>
+    public string? FrameTimesPath { get; init; }
+
     /// <summary>Frames to run before quitting; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
 

@@ -28,11 +28,12 @@ public sealed class WindowLoop : IDisposable
     private readonly GameHost _host;
     private readonly DesktopOptions _options;
     private readonly StopSignal _stop;
-    private readonly FrameRenderer _renderer = new();
+    private readonly FrameRenderer _renderer;
     private readonly SoundPlayer _player;
     private readonly AppSettingsApplier _settings;
     private readonly InputFeeder _input;
     private readonly FrameTimeStats _frameTimes = new();
+    private readonly FrameTimeLog? _frameLog;
     private readonly WindowState _window;
     private readonly StepPacer _pacer;
     private readonly MotionInterpolator _motion = new();
@@ -45,6 +46,8 @@ public sealed class WindowLoop : IDisposable
         _host = host;
         _options = options;
         _stop = stop;
+        _renderer = new FrameRenderer(options.RecordDrawsPath);
+        if (options.FrameTimesPath is not null) _frameLog = new FrameTimeLog(options.Frames ?? 0);
         _player = new SoundPlayer(sounds);
         _settings = new AppSettingsApplier(options.Uncapped, options.FrameRate, readsBack: options.ScreenshotPath is not null);
         _pacer = new StepPacer(host.FixedStep);
@@ -136,9 +139,15 @@ public sealed class WindowLoop : IDisposable
                 // the game reports what it waits for instead of guessing a number of frames.
                 if (_stop.Requested) return _options.ScreenshotPath is { } stopShot ? SaveScreenshot(stopShot) : DesktopProgram.Success;
                 long started = Stopwatch.GetTimestamp();
+                double processorAtStart = _frameLog is null ? 0 : ProcessCpuClock.Milliseconds();
                 RunFrame();
                 if (frame == 1) LogFirstFrame();
-                else _frameTimes.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+                else
+                {
+                    double milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                    _frameTimes.Add(milliseconds);
+                    _frameLog?.Add(milliseconds, ProcessCpuClock.Milliseconds() - processorAtStart);
+                }
                 // The frame just drawn is the first to show what the game reported while stepping it.
                 if (_shotWhen is { Seen: true }) return SaveScreenshot(_options.ScreenshotPath!);
                 bool stepsDone = _options.Steps is { } steps && _host.Clock.FrameCount >= steps;
@@ -150,6 +159,7 @@ public sealed class WindowLoop : IDisposable
         {
             _window.Store(_host.Prefs);
             LogFrameTimes();
+            if (_options.FrameTimesPath is { } times) _frameLog?.Write(times);
         }
     }
 

@@ -12,7 +12,8 @@ namespace Stagebreak.Engine.UI;
 /// backdrop covers everything under it, so only the topmost panel's buttons count. The arrow keys, W A S D,
 /// the d-pad and the left stick move the focus to the nearest button in that direction (held, they repeat);
 /// Tab and Shift+Tab step through the buttons in reading order, round from the last to the first; a locked
-/// button that can say why (<see cref="Button.WhyLocked"/>) takes the focus like any other.
+/// button that can say why (<see cref="Button.WhyLocked"/>) takes the focus like any other; a button over play
+/// (<see cref="TabFocusOnly"/>) takes it only from Tab.
 /// Enter, Space and the south button press it; the back key presses the topmost panel's
 /// <see cref="BackButton"/>. Focus starts on a <see cref="FocusStart"/> button, else on the first button in
 /// reading order, and comes back to the button that opened a panel when the panel closes. Using the pointer
@@ -129,7 +130,8 @@ public sealed class UiNavigation
         // The first press after the mouse, or on a screen that just came up, only shows where the focus is, so it
         // never skips past the main action.
         if (direction != Vector2.Zero && wasShown) Move(direction);
-        if (tab != 0 && wasShown) StepInReadingOrder(tab);
+        // With nothing focused (only buttons that wait for Tab are on screen) Tab goes to the first of them at once.
+        if (tab != 0 && (wasShown || Focused is null)) StepInReadingOrder(tab);
         if (press && Focused is { } focused) focused.Press();
     }
 
@@ -248,9 +250,12 @@ public sealed class UiNavigation
             if (_candidates[i].GetComponent<FocusStart>() is { Enabled: true }) return _candidates[i];
         }
         Button? first = null;
+        Button? any = null;
         var firstRect = default(CanvasRect);
         for (int i = 0; i < _candidates.Count; i++)
         {
+            if (WaitsForTab(_candidates[i])) continue;
+            any ??= _candidates[i];
             if (_candidates[i].GetComponent<BackButton>() is { Enabled: true }) continue;
             var rect = _candidateRects[i];
             if (first is null || rect.Top < firstRect.Top - 1f || (MathF.Abs(rect.Top - firstRect.Top) <= 1f && rect.Left < firstRect.Left))
@@ -259,8 +264,10 @@ public sealed class UiNavigation
                 firstRect = rect;
             }
         }
-        return first ?? (_candidates.Count > 0 ? _candidates[0] : null);
+        return first ?? any;
     }
+
+    private static bool WaitsForTab(Button button) => button.GetComponent<TabFocusOnly>() is { Enabled: true };
 
     private Button? TopmostBackButton()
     {
@@ -279,7 +286,7 @@ public sealed class UiNavigation
     private void StepInReadingOrder(int step)
     {
         int from = Focused is null ? -1 : _candidates.IndexOf(Focused);
-        if (from < 0 || _candidates.Count < 2) return;
+        if (_candidates.Count == 0 || (from >= 0 && _candidates.Count < 2)) return;
         _readingOrder.Clear();
         for (int i = 0; i < _candidates.Count; i++) _readingOrder.Add(i);
         _readingOrder.Sort((a, b) => CompareTops(_candidateRects[a], _candidateRects[b], a, b));
@@ -300,7 +307,8 @@ public sealed class UiNavigation
         _readingOrder.Sort((a, b) => _rowOf[a] != _rowOf[b] ? _rowOf[a].CompareTo(_rowOf[b])
             : _candidateRects[a].Center.X != _candidateRects[b].Center.X ? _candidateRects[a].Center.X.CompareTo(_candidateRects[b].Center.X)
             : a.CompareTo(b));
-        int at = _readingOrder.IndexOf(from);
+        // From nothing, Tab goes to the first button and Shift+Tab to the last.
+        int at = from < 0 ? (step > 0 ? -1 : 0) : _readingOrder.IndexOf(from);
         int next = ((at + step) % _readingOrder.Count + _readingOrder.Count) % _readingOrder.Count;
         Focused = _candidates[_readingOrder[next]];
     }
@@ -322,7 +330,7 @@ public sealed class UiNavigation
         float bestScore = float.MaxValue;
         for (int i = 0; i < _candidates.Count; i++)
         {
-            if (i == from) continue;
+            if (i == from || WaitsForTab(_candidates[i])) continue;
             var rect = _candidateRects[i];
             var offset = rect.Center - origin.Center;
             float along = Vector2.Dot(offset, direction);

@@ -37,6 +37,7 @@ public static class MenuRail
         MenuWidgets.Icon(button.Owner, "Icon", UiAnchor.Top, new Vector2(0f, -14f), new Vector2(108f, 108f), picture);
         var label = MenuWidgets.Label(button.Owner, "Caption", caption, CaptionFontSize, TextAlignment.Bottom, bottom: 12f);
         label.ShadowColor = Palette.Shadow;
+        MenuWidgets.KeepClearOfEdges(label, EntrySize);
         return button;
     }
 }

@@ -24,6 +24,8 @@ public static class PresentBuilder
         var present = gift.AddComponent<PresentButton>();
         gift.AddComponent<Button>().OnClick.AddListener(present.OpenPresentPanel);
         gift.AddComponent<ButtonSound>();
+        // It stands over play, where the arrows steer: only Tab brings the focus to it.
+        gift.AddComponent<TabFocusOnly>();
         return present;
     }
 

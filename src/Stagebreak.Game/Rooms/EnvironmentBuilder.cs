@@ -49,7 +49,9 @@ public static class EnvironmentBuilder
         AddWalls(root, layout, Color(theme.Wall));
         AddPits(root, layout, theme);
         AddObstacles(root, layout, theme);
-        PropLooks.AddDecor(root.CreateChild("Decor"), layout, theme);
+        var decor = root.CreateChild("Decor");
+        StaticScenery.Add(decor);
+        PropLooks.AddDecor(decor, layout, theme);
         AddSpawnMarkers(root, layout);
 
         var start = root.CreateChild("Player Start");
@@ -67,6 +69,7 @@ public static class EnvironmentBuilder
     private static void AddWalls(SceneObject root, EnvironmentLayout layout, Rgba color)
     {
         var walls = root.CreateChild("Walls");
+        StaticScenery.Add(walls);
         var cap = Rgba.Lerp(color, Rgba.White, 0.22f);
         foreach (var box in layout.WallBoxes)
         {
@@ -94,6 +97,7 @@ public static class EnvironmentBuilder
     private static void AddPits(SceneObject root, EnvironmentLayout layout, StageTheme theme)
     {
         var pits = root.CreateChild("Pits");
+        StaticScenery.Add(pits);
         var color = Color(theme.Pit);
         var bank = Rgba.Lerp(Color(theme.Wall), Rgba.Black, 0.35f);
         bool glows = StageLook.PitGlows(theme.Props);
@@ -118,6 +122,7 @@ public static class EnvironmentBuilder
     private static void AddObstacles(SceneObject root, EnvironmentLayout layout, StageTheme theme)
     {
         var obstacles = root.CreateChild("Obstacles");
+        StaticScenery.Add(obstacles);
         foreach (var cell in layout.Obstacles)
         {
             var obstacle = obstacles.CreateChild("Obstacle");

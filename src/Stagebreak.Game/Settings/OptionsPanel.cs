@@ -37,7 +37,8 @@ public static class OptionsPanel
     private const float TabStep = 226f;
     private const float TabsTop = 180f;
     private const float ListTop = 320f;
-    private const float ListBottom = 50f;
+    // Room under the rows for "Report a problem" and the line that says where the report went.
+    private const float ListBottom = 210f;
     private static readonly Vector2 StepButtonSize = new(96f, 96f);
 
     /// <summary>The button that names a choice of three ("Reduced" is the longest).</summary>

@@ -45,15 +45,38 @@ public static class MenuWidgets
         return label;
     }
 
-    /// <summary>A rounded button that plays the click sound, with a bold, shadowed caption unless it is null.</summary>
+    /// <summary>
+    /// A rounded button that plays the click sound, with a bold, shadowed caption unless it is null. The caption keeps
+    /// clear of the button's edges and a caption too long for them is drawn smaller.
+    /// </summary>
     public static Button CaptionButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Rgba color,
         string? caption, float fontSize = ButtonFontSize)
     {
         var button = Button.Create(parent, name, anchor, position, size, color, caption, fontSize);
-        if (button.Owner.Find("Text")?.GetComponent<TextLabel>() is { } label) label.ShadowColor = Palette.Shadow;
+        if (button.Owner.Find("Text")?.GetComponent<TextLabel>() is { } label)
+        {
+            label.ShadowColor = Palette.Shadow;
+            KeepClearOfEdges(label, size.X);
+        }
         button.AddComponent<ButtonSound>();
         return button;
     }
+
+    /// <summary>
+    /// Narrows a label centred in its parent (a button, a tile) by a share of the parent's width on each side, and draws a
+    /// text too long for what is left smaller, so no caption touches an edge.
+    /// </summary>
+    public static void KeepClearOfEdges(TextLabel label, float width)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        var rect = label.Owner.GetComponent<RectTransform>()!;
+        float inset = MathF.Min(CaptionInset, width * 0.08f);
+        rect.SizeDelta = rect.SizeDelta with { X = rect.SizeDelta.X - 2f * inset };
+        label.ShrinkToFit = true;
+    }
+
+    /// <summary>The most a caption keeps clear of each side of its button.</summary>
+    public const float CaptionInset = 24f;
 
     /// <summary>A button showing only a picture (a close cross, a toggle).</summary>
     public static Button PictureButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string picture, Rgba color)

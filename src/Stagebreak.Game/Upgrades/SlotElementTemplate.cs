@@ -17,6 +17,7 @@ public static class SlotElementTemplate
 
     private const float CardInset = 12f;
     private const float IconSize = 176f;
+    private const float NameInset = 26f;
 
     private static readonly Rgba Face = Palette.Card;
     private static readonly Rgba FaceEdge = Rgba.FromHex("#4A5578");
@@ -63,7 +64,8 @@ public static class SlotElementTemplate
 
         float cardHeight = size.Y - 2f * CardInset;
         float nameHeight = cardHeight - IconSize - 44f;
-        var nameArea = RectTransform.Create(card, "Name Area", UiAnchor.Bottom, new Vector2(0f, 14f), new Vector2(size.X - 2f * CardInset - 16f, nameHeight));
+        // The names keep clear of the ribbon's rounded ends; a long one is drawn smaller.
+        var nameArea = RectTransform.Create(card, "Name Area", UiAnchor.Bottom, new Vector2(0f, 14f), new Vector2(size.X - 2f * CardInset - 2f * NameInset, nameHeight));
         element.upgradeName = NameLabel(nameArea.Owner, "Name", Rgba.White);
 
         var ribbon = RectTransform.Create(card, "Ribbon", UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(size.X - 2f * CardInset - 8f, nameHeight + 4f));
@@ -72,6 +74,7 @@ public static class SlotElementTemplate
         ribbonImage.CornerRadius = 22f;
         ribbonImage.RaycastTarget = false;
         element.upgradeNameRich = NameLabel(ribbon.Owner, "Name Rich", Palette.Ink);
+        element.upgradeNameRich.Owner.GetComponent<RectTransform>()!.Stretch(NameInset - 4f, 0f, NameInset - 4f, 0f);
 
         // Top left: the top right corner is where a focused button shows its key ("Enter"), which would hide the tag.
         var badge = RectTransform.Create(card, "Pick Badge", UiAnchor.TopLeft, new Vector2(6f, -6f), new Vector2(112f, 62f));
@@ -97,6 +100,7 @@ public static class SlotElementTemplate
         var label = TextLabel.Create(parent, name, "", NameFontSize);
         label.Bold = true;
         label.Wrap = true;
+        label.ShrinkToFit = true;
         label.Color = color;
         return label;
     }

@@ -36,6 +36,8 @@ public sealed class CommandLineTests
         Assert.True(CommandLine.Parse(["--steps", "900", "--frame-rate", "monitor"]) is { Steps: 900, FrameRate: 0 });
         Assert.True(CommandLine.Parse(["--frame-rate", "60"]) is { FrameRate: 60 });
         Assert.True(CommandLine.Parse(["--scenario", "boss", "--boss", "tide-idol"]) is { Scenario: "boss", Boss: "tide-idol" });
+        var measured = CommandLine.Parse(["--frames", "5", "--record-draws", "run.draws", "--frame-times", "times.txt"]);
+        Assert.Equal((Path.GetFullPath("run.draws"), Path.GetFullPath("times.txt")), (measured.RecordDrawsPath, measured.FrameTimesPath));
     }
 
     [Theory]
@@ -48,6 +50,9 @@ public sealed class CommandLineTests
     [InlineData("--fullscreen --windowed 800x600")]
     [InlineData("--headless --uncapped")]
     [InlineData("--headless --fixed-step")]
+    [InlineData("--headless --record-draws frames.draws")]
+    [InlineData("--frame-times times.txt")]
+    [InlineData("--headless --frames 10 --frame-times times.txt")]
     [InlineData("--steps 0")]
     [InlineData("--frame-rate 90")]
     [InlineData("--headless --frame-rate 30")]

@@ -8,7 +8,7 @@ public static partial class GameLog
     private static readonly string[] ProgramLines =
     [
         "Stagebreak ", "First frame drawn", "Frame time over", "No audio device", "Screenshot saved", "The window ", "Removed ",
-        "Recording this run", "Replaying ", "The replay ",
+        "Recording this run", "Replaying ", "The replay ", "Still scenery drawn merged",
     ];
 
     /// <summary>The game's lines, with the run's data folder written as DATA so runs in different folders compare.</summary>

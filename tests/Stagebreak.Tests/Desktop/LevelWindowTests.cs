@@ -65,10 +65,10 @@ public sealed partial class LevelWindowTests(XvfbDisplay display)
         }, "--seed", "3", "--verbose");
         session.WaitFor("Data Loaded");
 
-        // Options at canvas (880, 1755); its Controls tab at (879, 414); Move up's keyboard binding at (601, 651).
+        // Options at canvas (880, 1755); its Controls tab at (879, 334); Move up's keyboard binding at (600, 574).
         session.Tap(440, 877, "OpenModalPanel");
-        session.Tap(440, 207, "Clicked Menu Canvas/Options Panel/Card/Controls");
-        session.Tap(300, 325, "Clicked Menu Canvas/Options Panel/Card/" + Stagebreak.Game.Settings.OptionsPanel.ControlsTab + "/Move up/Keyboard");
+        session.Tap(440, 167, "Clicked Menu Canvas/Options Panel/Card/Controls");
+        session.Tap(300, 287, "Clicked Menu Canvas/Options Panel/Card/" + Stagebreak.Game.Settings.OptionsPanel.ControlsTab + "/Move up/Keyboard");
         session.Key("i", "Bound MoveUp on the keyboard to I");
         session.Key("Escape", "Clicked Menu Canvas/Options Panel/Card/Close");
         session.Key("Return", "StartNewGame");

@@ -14,13 +14,13 @@ public sealed class MainMenuWindowTests(XvfbDisplay display)
         session.WaitFor("Data Loaded");
 
         // A 540 x 960 window shows the canvas at half size: Options is centred at canvas (880, 1755),
-        // the music toggle at about (897, 587) once the panel is open, its knob at the left when off.
+        // the music toggle at about (897, 507) once the panel is open, its knob at the left when off.
         session.Tap(440, 877, "OpenModalPanel");
-        session.Tap(448, 294, "Music key = 0");
+        session.Tap(448, 254, "Music key = 0");
         var image = session.Finish();
 
         Assert.Equal(0, new PreferenceStore(session.Run.DataDir).GetInt(GamePrefs.MUSIC_KEY, 1));
-        var (r, g, b, _) = image[470, 294];
+        var (r, g, b, _) = image[470, 254];
         Assert.True(Math.Abs(r - g) < 20 && b > r, $"the toggle is ({r}, {g}, {b}), not the grey of a setting switched off");
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Input;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
@@ -8,6 +9,7 @@ using Stagebreak.Game;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Enemies;
 using Stagebreak.Game.Levels;
+using Stagebreak.Game.Pause;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rewards;
 using Stagebreak.Game.Rooms;
@@ -193,6 +195,29 @@ public sealed class LevelSceneTests : IDisposable
         StartLevel(record: new PlayerData { currentLevel = level, currentHealth = 100 });
 
         Assert.Equal(present, _host.FindObject("HUD/Present")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void InPlayAndAfterResumingNothingHasTheFocusUntilTabBringsItToThePresent()
+    {
+        StartLevel(record: new PlayerData { currentLevel = 2, currentHealth = 100 });
+        var navigation = _host.System<UiInputSystem>().Navigation;
+        _host.PressKey(Key.Right);
+        Assert.Null(navigation.Focused);
+
+        _host.PressKey(Key.Escape);
+        Assert.Equal("Pause Canvas/Pause Menu/Card/Resume", navigation.Focused?.Owner.Path);
+        _host.PressKey(Key.Enter);
+        _host.Step();
+        Assert.False(PauseMenu.gameIsOnPause);
+        _host.PressKey(Key.Up);
+        Assert.Null(navigation.Focused);
+        Assert.False(navigation.ShowFocus);
+
+        _host.PressKey(Key.Tab);
+        Assert.Equal("HUD/Present", navigation.Focused?.Owner.Path);
+        _host.PressKey(Key.Enter);
+        Assert.True(_host.FindObject("Run End/Present Panel/Panel")!.ActiveSelf);
     }
 
     [Fact]

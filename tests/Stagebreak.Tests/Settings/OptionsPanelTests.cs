@@ -227,14 +227,17 @@ public sealed class OptionsPanelTests : IDisposable
             _host.Tap(Card + tab);
             _host.Step(1f);
             var card = _host.FindObject(Card.TrimEnd('/'))!.GetComponent<RectTransform>()!.Rect;
+            var report = _host.FindObject(Card + "Report a problem")!.GetComponent<RectTransform>()!.Rect;
             float lowest = 0f;
             foreach (var row in _host.FindObject(Card + tab + " Tab")!.Children.Where(r => r.ActiveSelf))
             {
                 var rect = row.GetComponent<RectTransform>()!.Rect;
-                Assert.True(rect.Bottom <= card.Bottom, tab + "/" + row.Name + " " + rect + " leaves the card " + card);
+                Assert.True(rect.Bottom <= report.Top, tab + "/" + row.Name + " " + rect + " runs into the report button " + report);
                 lowest = MathF.Max(lowest, rect.Bottom);
             }
-            Assert.InRange(card.Bottom - lowest, 0f, 80f);
+            // Under the rows only the report button and the line that tells where its file went.
+            Assert.InRange(report.Top - lowest, 0f, 60f);
+            Assert.InRange(card.Bottom - report.Bottom, 0f, 110f);
             Assert.Equal(top ??= card.Top, card.Top);
             // The open tab grows about its middle: every tab's middle stays where it was.
             Assert.True(System.Numerics.Vector2.Distance(audioTab ??= TabRect("Audio").Center, TabRect("Audio").Center) < 0.01f, "the tab row moved");

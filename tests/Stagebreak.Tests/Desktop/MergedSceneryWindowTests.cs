@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Stagebreak.Tests.Desktop;
+
+/// <summary>
+/// The room's still scenery, drawn merged into a few meshes, looks as it does drawn one solid at a time: the game
+/// records its frames (every solid on its own, merged or not), the bare raylib program in bench/ replays them one
+/// call per primitive, and the two last frames are compared pixel by pixel.
+/// </summary>
+[Collection(DesktopWindowCollection.Name)]
+public sealed class MergedSceneryWindowTests(XvfbDisplay display)
+{
+    private const int Frames = 60;
+
+    /// <summary>
+    /// Where two faces of a crate lie in one plane, which one shows is the depth test's tie, decided by the last bit
+    /// of each face's depth, and that is computed along another path for a merged mesh; about half a percent of the
+    /// picture. Anything more (a wrong colour, light or place) changes whole faces.
+    /// </summary>
+    private const double MostDifferingShare = 0.01;
+
+    private const int ChannelTolerance = 6;
+
+    private static string AnchorPath { get; } = typeof(MergedSceneryWindowTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(a => a.Key == "AnchorProgram").Value!;
+
+    [Fact]
+    public void TheMergedRoomDrawsAsTheRoomDrawnSolidBySolid()
+    {
+        string recording = Path.Combine(Path.GetTempPath(), "stagebreak-draws-" + Guid.NewGuid().ToString("N"));
+        string gameShot = WindowShot.ShotPath("merged-room");
+        string plainShot = WindowShot.ShotPath("plain-room");
+        try
+        {
+            PngImage merged;
+            using (var game = DesktopRun.Start(display.Name, ["--seed", "1", "--scene", "MainScene", "--fixed-step", "--frames", Frames.ToString(),
+                       "--record-draws", recording, "--screenshot", gameShot]))
+            {
+                merged = WindowShot.Finish(game, gameShot, WindowShot.RunTimeout);
+                Assert.Contains("Still scenery drawn merged: ", game.Log);
+            }
+            var plain = Replay(recording, plainShot);
+
+            int differing = 0;
+            for (int y = 0; y < merged.Height; y++)
+            {
+                for (int x = 0; x < merged.Width; x++)
+                {
+                    var (r, g, b, _) = merged[x, y];
+                    if (!PngImage.IsNear(plain[x, y], (r, g, b), ChannelTolerance)) differing++;
+                }
+            }
+            Assert.True(differing <= MostDifferingShare * merged.Width * merged.Height,
+                $"{differing} of {merged.Width * merged.Height} pixels differ between the merged room and the room drawn solid by solid");
+        }
+        finally
+        {
+            File.Delete(recording);
+            if (Directory.Exists(recording + ".pictures")) Directory.Delete(recording + ".pictures", recursive: true);
+        }
+    }
+
+    private PngImage Replay(string recording, string shot)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[] { AnchorPath, "--recording", recording, "--frames", Frames.ToString(), "--screenshot", shot }) info.ArgumentList.Add(arg);
+        info.Environment["DISPLAY"] = display.Name;
+        using var anchor = Process.Start(info)!;
+        var output = anchor.StandardOutput.ReadToEndAsync();
+        var errors = anchor.StandardError.ReadToEndAsync();
+        if (!anchor.WaitForExit(WindowShot.RunTimeout)) anchor.Kill(entireProcessTree: true);
+        anchor.WaitForExit();
+        Assert.True(anchor.ExitCode == 0 && File.Exists(shot), $"The replay failed ({anchor.ExitCode}):\n{output.Result}{errors.Result}");
+        try
+        {
+            return PngImage.Load(shot);
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+}
