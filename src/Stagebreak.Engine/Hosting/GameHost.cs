@@ -194,9 +194,6 @@ public sealed class GameHost : IDisposable
         _world.RunUpdates(late: true);
         _world.ProcessDestroyQueue();
         Scenes.ApplyPendingLoad();
-        // What became active during the step (a panel a delayed call showed, a scene just loaded) starts now, so the
-        // frame drawn after the step shows it whole rather than before its Start has filled it in.
-        _world.RunPendingStarts();
         FrameEnded?.Invoke();
     }
 

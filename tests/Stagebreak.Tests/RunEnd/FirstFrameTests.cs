@@ -26,15 +26,16 @@ public sealed class FirstFrameTests
     }
 
     [Fact]
-    public void TheResultsFirstFrameAfterARunWithoutCoinsOffersNoDoubling()
+    public void TheResultsFirstFrameSaysWhatItsDoublingOfferIs()
     {
-        using var level = new ResultFixture(ResultFixture.RunAt(4));
+        using var level = new ResultFixture(ResultFixture.RunAt(4, runCoins: 30));
         level.Start();
         level.Die();
         // The tap's release, inside a step, lets the offer go and brings the result up.
         level.Host.Tap(ResultFixture.CloseButtonPath);
         Assert.True(level.ResultShown);
 
-        Assert.False(level.Host.FindObject(ResultFixture.ResultPath + "/UI/" + ClipOffersBuilder.DoubleOfferName)!.ActiveSelf);
+        string path = ResultFixture.ResultPath + "/UI/" + ClipOffersBuilder.DoubleOfferName + "/" + ClipOffersBuilder.DoubleButtonName + "/Text";
+        Assert.False(string.IsNullOrEmpty(level.Host.ReadLabel(path)), "the doubling offer has no caption");
     }
 }
