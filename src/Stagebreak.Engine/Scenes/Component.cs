@@ -7,7 +7,8 @@ namespace Stagebreak.Engine.Scenes;
 /// A piece of behaviour or data on a scene object. The scene calls its steps in a fixed order: creation
 /// (<see cref="Awake"/>) and enabling as the object enters a running scene, <see cref="Start"/> before its first
 /// frame, then <see cref="Update"/> and <see cref="LateUpdate"/> every frame while the component is enabled and its
-/// object active, and <see cref="OnDestroy"/> when the object goes.
+/// object active, and <see cref="OnDestroy"/> when the object goes. The per-frame steps are opt-in: only a type that
+/// overrides one is called for it, so data-only components (shapes, labels, colliders) cost nothing per frame.
 /// </summary>
 public abstract class Component
 {

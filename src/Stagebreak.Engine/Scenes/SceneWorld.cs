@@ -13,6 +13,9 @@ namespace Stagebreak.Engine.Scenes;
 internal sealed class SceneWorld
 {
     private readonly List<Component> _components = new();
+    // Only components with per-frame work are called each frame; both lists keep the order of _components.
+    private readonly List<Component> _updating = new();
+    private readonly List<Component> _lateUpdating = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _stillPending = new();
     private readonly List<SceneObject> _objects = new();
@@ -20,6 +23,7 @@ internal sealed class SceneWorld
     private readonly List<SceneObject> _destroyOrder = new();
     private readonly Dictionary<Type, List<Component>> _byType = new();
     private readonly Dictionary<Type, Type[]> _lookupKeys = new();
+    private readonly Dictionary<Type, FrameWork> _frameWork = new();
     private readonly Scheduler _scheduler;
     private long _sequence;
     private bool _anyDestroyed;
@@ -124,11 +128,12 @@ internal sealed class SceneWorld
 
     public void RunUpdates(bool late)
     {
-        int count = _components.Count;
+        var components = late ? _lateUpdating : _updating;
+        int count = components.Count;
         var step = late ? LifecycleStep.LateUpdate : LifecycleStep.Update;
         for (int i = 0; i < count; i++)
         {
-            var component = _components[i];
+            var component = components[i];
             if (component.Started && component.IsActiveAndEnabled) Call(component, step);
         }
     }
@@ -174,6 +179,8 @@ internal sealed class SceneWorld
         if (!_anyDestroyed) return;
         _anyDestroyed = false;
         _components.RemoveAll(static c => c.IsDestroyed);
+        _updating.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdating.RemoveAll(static c => c.IsDestroyed);
         _objects.RemoveAll(static o => o.IsDestroyed);
         foreach (var list in _byType.Values) list.RemoveAll(static c => c.IsDestroyed);
     }
@@ -232,6 +239,9 @@ internal sealed class SceneWorld
     {
         component.Sequence = ++_sequence;
         _components.Add(component);
+        var work = FrameWorkOf(component);
+        if ((work & FrameWork.Update) != 0) _updating.Add(component);
+        if ((work & FrameWork.LateUpdate) != 0) _lateUpdating.Add(component);
         foreach (var key in LookupKeys(component.GetType()))
         {
             if (!_byType.TryGetValue(key, out var list)) _byType[key] = list = new List<Component>();
@@ -249,6 +259,20 @@ internal sealed class SceneWorld
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType) found.Add(t);
         found.AddRange(type.GetInterfaces());
         return _lookupKeys[type] = found.ToArray();
+    }
+
+    /// <summary>
+    /// Which per-frame steps a component's type overrides, learnt once per type: a data-only component (a shape, a
+    /// label, a collider) is never called per frame. A delegate to a virtual step names the override it runs.
+    /// </summary>
+    private FrameWork FrameWorkOf(Component component)
+    {
+        var type = component.GetType();
+        if (_frameWork.TryGetValue(type, out var work)) return work;
+        work = FrameWork.None;
+        if (((Action)component.Update).Method.DeclaringType != typeof(Component)) work |= FrameWork.Update;
+        if (((Action)component.LateUpdate).Method.DeclaringType != typeof(Component)) work |= FrameWork.LateUpdate;
+        return _frameWork[type] = work;
     }
 
     private void WakeTree(SceneObject root)

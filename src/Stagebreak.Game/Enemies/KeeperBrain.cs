@@ -5,35 +5,21 @@ namespace Stagebreak.Game.Enemies;
 
 /// <summary>
 /// Keeps far from the player: it backs away faster than it walks whenever the player comes within
-/// <see cref="RetreatDistance"/>, closes in only while farther than <see cref="PreferredDistance"/> or out of sight,
+/// <see cref="KeepDistanceBrain.RetreatDistance"/>, closes in only while farther than <see cref="KeepDistanceBrain.PreferredDistance"/> or out of sight,
 /// and between those it takes aim for <see cref="AimDuration"/> (standing still, its aim shown by
 /// <see cref="IsAiming"/>) before one hard shot, then waits out its cooldown.
 /// </summary>
-public sealed class KeeperBrain : EnemyBrain
+public sealed class KeeperBrain : KeepDistanceBrain
 {
-    private float _preferredDistance = 8f;
-    private float _retreatDistance = 5f;
     private float _aimDuration = 0.9f;
     private float _retreatSpeedMultiplier = 1.4f;
     private float _aimTimeLeft;
-    private double _nextShotTime = double.NegativeInfinity;
 
     public KeeperBrain()
+        : base(preferredDistance: 8f, retreatDistance: 5f)
     {
         AttackRange = 10f;
         AttackCooldown = 2f;
-    }
-
-    public float PreferredDistance
-    {
-        get => _preferredDistance;
-        set => _preferredDistance = Guard.NonNegative(value, nameof(PreferredDistance));
-    }
-
-    public float RetreatDistance
-    {
-        get => _retreatDistance;
-        set => _retreatDistance = Guard.NonNegative(value, nameof(RetreatDistance));
     }
 
     public float AimDuration
@@ -54,12 +40,6 @@ public sealed class KeeperBrain : EnemyBrain
     /// <summary>Where it aims (the player's direction while it aims).</summary>
     public Vector3 AimDirection { get; private set; } = Vector3.UnitZ;
 
-    protected override void Start()
-    {
-        base.Start();
-        if (Movement is not null) Movement.FaceMovement = false;
-    }
-
     protected override void Think()
     {
         float distance = DistanceToTarget;
@@ -69,14 +49,14 @@ public sealed class KeeperBrain : EnemyBrain
         Face(toward);
         if (Movement is not null) Movement.SpeedMultiplier = 1f;
 
-        if (distance < _retreatDistance)
+        if (distance < RetreatDistance)
         {
             IsAiming = false;
             if (Movement is not null) Movement.SpeedMultiplier = _retreatSpeedMultiplier;
             Steer(-toward);
             return;
         }
-        if (distance > _preferredDistance || !inSight)
+        if (distance > PreferredDistance || !inSight)
         {
             IsAiming = false;
             Steer(WayToTarget);
@@ -84,7 +64,7 @@ public sealed class KeeperBrain : EnemyBrain
         }
 
         StandStill();
-        if (distance > AttackRange || !GameMoment.HasReached(Time, _nextShotTime)) return;
+        if (distance > AttackRange || !ShotReady) return;
         if (!IsAiming)
         {
             IsAiming = true;
@@ -93,6 +73,6 @@ public sealed class KeeperBrain : EnemyBrain
         _aimTimeLeft -= DeltaTime;
         if (_aimTimeLeft > 0f) return;
         IsAiming = false;
-        if (TryShoot(toward)) _nextShotTime = Time + AttackCooldown;
+        Shoot(toward);
     }
 }

@@ -16,9 +16,9 @@ public sealed class LevelHud
 {
     public const float JoystickRange = 120f;
 
-    private static readonly Rgba CardColor = Rgba.FromHex("#141A2B").WithAlpha((byte)205);
+    private static readonly Rgba CardColor = Palette.HudCard;
     private static readonly Rgba CardEdge = Palette.CardEdge;
-    private static readonly Rgba Track = Rgba.FromHex("#0B0F1A");
+    private static readonly Rgba Track = Palette.HudTrack;
     private static readonly Rgba HealthColor = Palette.Green;
     private static readonly Rgba ExperienceColor = Palette.Orange;
     private static readonly Rgba BadgeColor = Palette.Purple;

@@ -17,7 +17,7 @@ public sealed class LevelMarkersRow : Component
     public const float Width = 860f;
     public const float MarkerDiameter = 52f;
 
-    public static readonly Rgba PassedColor = Rgba.FromHex("#7BE495");
+    public static readonly Rgba PassedColor = Palette.PassedLevel;
     public static readonly Rgba RunEndColor = Palette.LoseRed;
     public static readonly Rgba StageCompletedColor = ResultScreenSettings.WinTextColor;
 

@@ -12,9 +12,9 @@ namespace Stagebreak.Game.RunEnd;
 /// <param name="Endless">The endless mode's result: its score card takes the place of the stage's level markers.</param>
 public sealed record ResultScreenSettings(GameManager? GameManager, string Title = RunEndBuilder.StageTitle, RewardTargets? Targets = null, bool Endless = false)
 {
-    public static readonly Rgba WinColor = Rgba.FromHex("#0F3B2EF0");
-    public static readonly Rgba LoseColor = Rgba.FromHex("#3D1020F0");
+    public static readonly Rgba WinColor = Palette.WinFade;
+    public static readonly Rgba LoseColor = Palette.LoseFade;
     public static readonly Rgba WinTextColor = Palette.Accent;
     public static readonly Rgba LoseTextColor = Palette.LoseRed;
-    public static readonly Rgba NeutralColor = Rgba.FromHex("#101A33F0");
+    public static readonly Rgba NeutralColor = Palette.NeutralFade;
 }

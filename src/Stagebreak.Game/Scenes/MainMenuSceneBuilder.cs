@@ -36,7 +36,7 @@ public static class MainMenuSceneBuilder
     public const float RightRailTop = 930f;
     public const float LeftRailTop = 1030f;
 
-    private static readonly Rgba NoticeColor = Rgba.FromHex("#B8323A");
+    private static readonly Rgba NoticeColor = Palette.Notice;
 
     public static void Build(Scene scene, GameOptions gameOptions)
     {

@@ -46,4 +46,36 @@ public static class Palette
     public static readonly Rgba Sky = Rgba.FromHex("#101522");
     public static readonly Rgba Snow = Rgba.FromHex("#E2E8F0");
     public static readonly Rgba Shadow = Rgba.Black.WithAlpha((byte)120);
+
+    /// <summary>Body text on cards and panels.</summary>
+    public static readonly Rgba Text = Rgba.FromHex("#F4F6FB");
+    /// <summary>The screen-wide tint behind a run-end or consent card.</summary>
+    public static readonly Rgba PanelShade = Rgba.FromHex("#0B1020C8");
+    /// <summary>The button that pays with gold.</summary>
+    public static readonly Rgba GoldButton = Rgba.FromHex("#F5A623");
+    /// <summary>Gold amounts and the gold ring.</summary>
+    public static readonly Rgba GoldTint = Rgba.FromHex("#FF9F2E");
+    /// <summary>The red of a notice on the main menu.</summary>
+    public static readonly Rgba Notice = Rgba.FromHex("#B8323A");
+
+    /// <summary>The level's see-through top card and the track under its bars.</summary>
+    public static readonly Rgba HudCard = Rgba.FromHex("#141A2B").WithAlpha((byte)205);
+    public static readonly Rgba HudTrack = Rgba.FromHex("#0B0F1A");
+
+    /// <summary>The result screen's fade: after a clear, after a loss, and before the outcome is known.</summary>
+    public static readonly Rgba WinFade = Rgba.FromHex("#0F3B2EF0");
+    public static readonly Rgba LoseFade = Rgba.FromHex("#3D1020F0");
+    public static readonly Rgba NeutralFade = Rgba.FromHex("#101A33F0");
+    /// <summary>A level passed on the result screen's row of markers.</summary>
+    public static readonly Rgba PassedLevel = Rgba.FromHex("#7BE495");
+
+    /// <summary>The slot machine: the dim behind it, its purple body, the reels' inset, window and shades, the edge of a reel's face, the title's shadow and the footer text.</summary>
+    public static readonly Rgba SlotDim = new(8, 10, 20, 190);
+    public static readonly Rgba SlotBody = Rgba.FromHex("#5B2A86");
+    public static readonly Rgba SlotInset = Rgba.FromHex("#2C1645");
+    public static readonly Rgba SlotWindow = Rgba.FromHex("#161B2E");
+    public static readonly Rgba SlotShade = new(10, 12, 24, 170);
+    public static readonly Rgba SlotFaceEdge = Rgba.FromHex("#4A5578");
+    public static readonly Rgba SlotTitleShadow = new(0, 0, 0, 140);
+    public static readonly Rgba SlotFooter = new(230, 222, 245);
 }

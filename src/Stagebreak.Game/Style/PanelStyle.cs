@@ -27,19 +27,19 @@ public static class PanelStyle
     public const float TitleFont = 104f;
     public const float AmountFont = 72f;
 
-    public static readonly Rgba Shade = Rgba.FromHex("#0B1020C8");
+    public static readonly Rgba Shade = Palette.PanelShade;
     public static readonly Rgba Card = Palette.Card;
     public static readonly Rgba CardEdge = Palette.CardEdge;
     public static readonly Rgba CardInset = Palette.Ink;
-    public static readonly Rgba Text = Rgba.FromHex("#F4F6FB");
+    public static readonly Rgba Text = Palette.Text;
     public static readonly Rgba MutedText = Palette.Muted;
     public static readonly Rgba Go = Palette.Green;
     public static readonly Rgba Again = Palette.Blue;
     public static readonly Rgba Calm = Palette.Slate;
     public static readonly Rgba Advert = Palette.Purple;
-    public static readonly Rgba GoldButton = Rgba.FromHex("#F5A623");
+    public static readonly Rgba GoldButton = Palette.GoldButton;
     public static readonly Rgba CoinTint = Palette.Accent;
-    public static readonly Rgba GoldTint = Rgba.FromHex("#FF9F2E");
+    public static readonly Rgba GoldTint = Palette.GoldTint;
 
     /// <summary>A rounded card with a thin light edge.</summary>
     public static Image AddCard(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Rgba? color = null)

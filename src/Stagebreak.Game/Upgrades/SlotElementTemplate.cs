@@ -20,7 +20,7 @@ public static class SlotElementTemplate
     private const float NameInset = 26f;
 
     private static readonly Rgba Face = Palette.Card;
-    private static readonly Rgba FaceEdge = Rgba.FromHex("#4A5578");
+    private static readonly Rgba FaceEdge = Palette.SlotFaceEdge;
     private static readonly Rgba Gold = Palette.Gold;
     private static readonly Rgba Badge = Palette.Red;
 

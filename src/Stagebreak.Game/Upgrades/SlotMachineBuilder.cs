@@ -35,12 +35,12 @@ public static class SlotMachineBuilder
     private const float BodyHeight = 960f;
     private const int LightCount = 9;
 
-    private static readonly Rgba Dim = new(8, 10, 20, 190);
-    private static readonly Rgba Body = Rgba.FromHex("#5B2A86");
+    private static readonly Rgba Dim = Palette.SlotDim;
+    private static readonly Rgba Body = Palette.SlotBody;
     private static readonly Rgba BodyEdge = Palette.Gold;
-    private static readonly Rgba Window = Rgba.FromHex("#161B2E");
-    private static readonly Rgba Inset = Rgba.FromHex("#2C1645");
-    private static readonly Rgba Shade = new(10, 12, 24, 170);
+    private static readonly Rgba Window = Palette.SlotWindow;
+    private static readonly Rgba Inset = Palette.SlotInset;
+    private static readonly Rgba Shade = Palette.SlotShade;
     private static readonly Rgba Gold = Palette.Accent;
 
     /// <summary>Builds the machine under <paramref name="canvas"/> (one above the level's HUD) and returns it.</summary>
@@ -78,7 +78,7 @@ public static class SlotMachineBuilder
         var title = TextLabel.Create(RectTransform.Create(body, "Title", UiAnchor.Top, new Vector2(0f, -70f), new Vector2(BodyWidth - 60f, 120f)).Owner, "Text", "LEVEL UP!", 96f);
         title.Bold = true;
         title.Color = Gold;
-        title.ShadowColor = new Rgba(0, 0, 0, 140);
+        title.ShadowColor = Palette.SlotTitleShadow;
         title.ShadowOffset = new Vector2(0f, 6f);
 
         var promptRect = RectTransform.Create(body, "Prompt", UiAnchor.Top, new Vector2(0f, -200f), new Vector2(BodyWidth - 60f, 70f));
@@ -105,7 +105,7 @@ public static class SlotMachineBuilder
 
         var footer = TextLabel.Create(RectTransform.Create(body, "Footer", UiAnchor.Bottom, new Vector2(0f, 36f), new Vector2(BodyWidth - 60f, 70f)).Owner,
             "Text", "Your pick arms you from the next level", 44f);
-        footer.Color = new Rgba(230, 222, 245);
+        footer.Color = Palette.SlotFooter;
 
         panel.SetActive(false);
         return machine;

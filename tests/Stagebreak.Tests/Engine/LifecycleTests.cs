@@ -37,6 +37,31 @@ public sealed class LifecycleTests : IDisposable
         protected override void OnDestroy() => Calls.Add(Label + ".OnDestroy");
     }
 
+    private class StepRecorder : Component
+    {
+        public List<string> Calls = null!;
+        public string Label = "";
+
+        protected override void Update() => Calls.Add(Label + ".Update");
+    }
+
+    /// <summary>Inherits its per-frame work and adds none of its own.</summary>
+    private sealed class InheritedStepRecorder : StepRecorder
+    {
+    }
+
+    private sealed class LateStepRecorder : Component
+    {
+        public List<string> Calls = null!;
+        public string Label = "";
+
+        protected override void LateUpdate() => Calls.Add(Label + ".LateUpdate");
+    }
+
+    private sealed class DataOnly : Component
+    {
+    }
+
     private Recorder Add(SceneObject o, string label)
     {
         var r = new Recorder { Calls = _calls, Label = label };
@@ -65,6 +90,33 @@ public sealed class LifecycleTests : IDisposable
         _calls.Clear();
         _host.Step();
         Assert.Equal(new[] { "a.Start", "b.Start", "a.Update", "b.Update" }, _calls);
+    }
+
+    [Fact]
+    public void PerFrameStepsReachTheTypesWithPerFrameWorkInCreationOrder()
+    {
+        StepRecorder first = null!;
+        Load(scene =>
+        {
+            var o = scene.CreateObject("O");
+            first = o.AddComponent(new StepRecorder { Calls = _calls, Label = "a" });
+            o.AddComponent<DataOnly>();
+            o.AddComponent(new LateStepRecorder { Calls = _calls, Label = "b" });
+            scene.CreateObject("P").AddComponent(new InheritedStepRecorder { Calls = _calls, Label = "c" });
+            o.AddComponent(new StepRecorder { Calls = _calls, Label = "d" });
+        });
+        _host.Step();
+        _calls.Clear();
+
+        _host.Step();
+        Assert.Equal(["a.Update", "c.Update", "d.Update", "b.LateUpdate"], _calls);
+
+        first.Owner.AddComponent(new LateStepRecorder { Calls = _calls, Label = "e" });
+        first.Enabled = false;
+        _host.Step();
+        _calls.Clear();
+        _host.Step();
+        Assert.Equal(["c.Update", "d.Update", "b.LateUpdate", "e.LateUpdate"], _calls);
     }
 
     [Fact]

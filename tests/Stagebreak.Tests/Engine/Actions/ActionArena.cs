@@ -36,5 +36,34 @@ internal sealed class ActionArena : IDisposable
         return component;
     }
 
+    /// <summary>The player the enemies look for: a tagged character with a deep health pool.</summary>
+    public Health AddPlayer(float health = 1000f)
+    {
+        var player = AddCharacter("Player", Vector3.Zero, Faction.Player, health);
+        player.Owner.Tag = "Player";
+        return player;
+    }
+
+    /// <summary>An enemy as the game builds one: health, movement, a weapon handle (holding <paramref name="weapon"/>) and its brain.</summary>
+    public T AddEnemy<T>(T brain, Vector3 position, float speed, Weapon? weapon = null) where T : EnemyBrain
+    {
+        var enemy = new SceneObject(typeof(T).Name);
+        enemy.Transform.Position = position;
+        enemy.AddComponent(new Health { MaximumHealth = 50f, InitialHealth = 50f, Faction = Faction.Enemy });
+        enemy.AddComponent(new CharacterMovement { WalkSpeed = speed });
+        var handle = enemy.AddComponent<HandleWeapon>();
+        if (weapon is not null) handle.ChangeWeapon(weapon, weapon.WeaponId);
+        enemy.AddComponent(brain);
+        Scene.Add(enemy);
+        return brain;
+    }
+
+    /// <summary>The distance on the ground plane.</summary>
+    public static float Distance(Component a, Component b)
+    {
+        Vector3 d = a.Transform.Position - b.Transform.Position;
+        return new Vector2(d.X, d.Z).Length();
+    }
+
     public void Dispose() => Host.Dispose();
 }
