@@ -54,9 +54,13 @@ public sealed class LitShader : IDisposable
     private SceneLighting? _lighting;
     private (Rgba, Rgba, Rgba, float, float, float) _applied;
 
-    public LitShader()
+    private const string TexturedBase = "texture(texture0, uv) * colDiffuse * vc";
+
+    /// <param name="textured">false for solids in plain colours: they would read raylib's white texel for every
+    /// pixel, which multiplies by exactly one; the shader without the read shows the same and shades faster</param>
+    public LitShader(bool textured = true)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, textured ? FragmentSource : FragmentSource.Replace(TexturedBase, "colDiffuse * vc", StringComparison.Ordinal));
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lighting shader did not compile on this graphics driver.");
         Set("lightDir", new Vector3(-0.45f, -1f, -0.35f));
         _emissiveLocation = Raylib.GetShaderLocation(Shader, "emissive");

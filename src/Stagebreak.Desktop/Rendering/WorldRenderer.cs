@@ -18,15 +18,18 @@ public sealed unsafe class WorldRenderer : IDisposable
     private const int DotSize = 32;
     private const float PulseFlash = 0.4f;
     private const int LineSides = 6;
+    private const float VignetteClearHalf = 38f;
     private static readonly Rgba NoCameraColor = Rgba.FromHex("#101018");
 
     private readonly LitShader _lit = new();
+    private readonly LitShader _solids = new(textured: false);
     private readonly DrawRecording _recording;
     private readonly MeshLibrary _meshes;
     private readonly SceneryBatch _scenery;
     private readonly Texture2D _dot;
     private static readonly Rectangle DotSource = new(0, 0, DotSize, DotSize);
     private readonly List<MeshShape> _shapes = new();
+    private readonly List<Placed> _placed = new();
     private readonly List<LineRenderer> _lines = new();
     private readonly List<ParticleSystem> _particleSystems = new();
     private readonly List<BlobShadow> _shadows = new();
@@ -35,14 +38,27 @@ public sealed unsafe class WorldRenderer : IDisposable
     private readonly Texture2D _shadow;
     private readonly Texture2D _vignette;
 
+    private static readonly Layer[] DrawingOrder = [Layer.Opaque, Layer.Scenery, Layer.Floor, Layer.Translucent];
+
     /// <summary>Shadows lie this far above the floor, under everything standing on it.</summary>
     private const float ShadowHeight = 0.015f;
+
+    private enum Layer : byte
+    {
+        Opaque,
+        Scenery,
+        Floor,
+        Translucent,
+    }
+
+    /// <summary>A solid as this frame draws it: where, in what colour, and in which layer of the drawing order.</summary>
+    private readonly record struct Placed(MeshShape Shape, Matrix4x4 Placement, Color Color, SurfacePattern? Pattern, Layer Layer);
 
     public WorldRenderer(DrawRecording recording)
     {
         _recording = recording;
-        _meshes = new MeshLibrary(_lit.Shader);
-        _scenery = new SceneryBatch(_meshes, _lit.Shader);
+        _meshes = new MeshLibrary(_solids.Shader);
+        _scenery = new SceneryBatch(_meshes, _solids.Shader);
         _patterns = new PatternTextures(_lit.Shader);
         _dot = Gradient(DotSize, 0.35f, Color.White, Color.Blank);
         _shadow = Gradient(64, 0.1f, Color.White, Color.Blank);
@@ -77,6 +93,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         var eye = new Camera3D(WorldSpace.ToRender(view.Position), WorldSpace.ToRender(view.Target), UpFor(view.Direction), view.FieldOfView, CameraProjection.Perspective);
         var lighting = ActiveLighting(host);
         _lit.Light(lighting);
+        _solids.Light(lighting);
         _recording.Light(lighting);
         Raylib.BeginMode3D(eye);
         WorldViewport.ProjectInto(area, eye.FovY);
@@ -101,6 +118,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         _scenery.Dispose();
         _meshes.Dispose();
         _lit.Dispose();
+        _solids.Dispose();
     }
 
     // Looking straight down, "up" cannot be the sky; the top of the screen is then the world's forward (+z).
@@ -108,34 +126,66 @@ public sealed unsafe class WorldRenderer : IDisposable
         MathF.Abs(direction.Y) > 0.999f ? WorldSpace.ToRender(Vector3.UnitZ) : Vector3.UnitY;
 
     /// <summary>
-    /// The room's still scenery first, merged (it is opaque, so whatever translucent lies over it blends with it),
-    /// then every other solid on its own in the scene's order.
+    /// Opaque solids first, the room's still scenery merged among them, then the floors (most of a floor hidden
+    /// behind a wall, crate or character is then never shaded), then what is translucent, in the scene's order,
+    /// over all of it. The recording keeps the scene's own order: it is the plain way of drawing this picture.
     /// </summary>
     private void DrawShapes(GameHost host)
     {
         _shapes.Clear();
         host.FindAll(_shapes);
-        for (int pass = 0; pass < 2; pass++)
+        _placed.Clear();
+        foreach (var shape in _shapes)
         {
-            bool sceneryPass = pass == 0;
-            foreach (var shape in _shapes)
+            if (!shape.Visible || !shape.IsActiveAndEnabled) continue;
+            float pulse = AnimatorOf(shape)?.Pulse ?? 0f;
+            var color = shape.Color.Brighten(pulse * PulseFlash).ToRaylib();
+            var placement = Matrix4x4.CreateScale(1f + pulse * PulseGrowth) * Matrix4x4.CreateTranslation(shape.Offset) * shape.Transform.WorldMatrix;
+            var pattern = shape.Kind == PrimitiveKind.Plane && shape.GetComponent<SurfacePattern>() is { RepeatSize: > 0f } found ? found : null;
+            var layer = color.A < 255 ? Layer.Translucent
+                : pattern is not null ? Layer.Floor
+                : pulse == 0f && IsScenery(shape) ? Layer.Scenery
+                : Layer.Opaque;
+            var placed = new Placed(shape, placement, color, pattern, layer);
+            _placed.Add(placed);
+            if (_recording.IsOn) Draw(placed, recordOnly: true);
+        }
+        foreach (var layer in DrawingOrder)
+        {
+            foreach (var placed in _placed)
             {
-                if (!shape.Visible || !shape.IsActiveAndEnabled) continue;
-                float pulse = AnimatorOf(shape)?.Pulse ?? 0f;
-                var color = shape.Color.Brighten(pulse * PulseFlash).ToRaylib();
-                var pattern = shape.Kind == PrimitiveKind.Plane ? shape.GetComponent<SurfacePattern>() : null;
-                bool merged = pulse == 0f && color.A == 255 && pattern is not { RepeatSize: > 0f } && IsScenery(shape);
-                if (merged != sceneryPass) continue;
-                var placement = Matrix4x4.CreateScale(1f + pulse * PulseGrowth) * Matrix4x4.CreateTranslation(shape.Offset) * shape.Transform.WorldMatrix;
-                _lit.Emissive = shape.Emissive;
-                if (pattern is { RepeatSize: > 0f }) DrawPatterned(shape, pattern, placement, color);
-                else if (shape.Kind == PrimitiveKind.Capsule) DrawCapsule(shape.Size, placement, color, merged);
-                else DrawSolid(shape.Kind, Matrix4x4.CreateScale(shape.Size), placement, color, merged);
+                if (placed.Layer == layer) Draw(placed, recordOnly: false);
             }
             _lit.Emissive = false;
-            if (sceneryPass) _scenery.Draw(_lit);
+            _solids.Emissive = false;
+            if (layer == Layer.Scenery) _scenery.Draw(_solids);
         }
+        _placed.Clear();
         _shapes.Clear();
+    }
+
+    private void Draw(in Placed placed, bool recordOnly)
+    {
+        var shape = placed.Shape;
+        if (placed.Pattern is { } pattern)
+        {
+            if (!recordOnly) _lit.Emissive = shape.Emissive;
+            DrawPatterned(shape, pattern, placed.Placement, placed.Color, recordOnly);
+            return;
+        }
+        if (!recordOnly) _solids.Emissive = shape.Emissive;
+        if (shape.Kind != PrimitiveKind.Capsule)
+        {
+            DrawSolid(shape.Kind, Matrix4x4.CreateScale(shape.Size), placed, recordOnly);
+            return;
+        }
+        // A capsule is a cylinder with a sphere at each end.
+        var size = shape.Size;
+        float body = MathF.Max(0f, size.Y - size.X);
+        var ends = new Vector3(size.X, size.X, size.Z);
+        DrawSolid(PrimitiveKind.Cylinder, Matrix4x4.CreateScale(size.X, body, size.Z), placed, recordOnly);
+        DrawSolid(PrimitiveKind.Sphere, Matrix4x4.CreateScale(ends) * Matrix4x4.CreateTranslation(0f, body / 2f, 0f), placed, recordOnly);
+        DrawSolid(PrimitiveKind.Sphere, Matrix4x4.CreateScale(ends) * Matrix4x4.CreateTranslation(0f, -body / 2f, 0f), placed, recordOnly);
     }
 
     private static bool IsScenery(MeshShape shape)
@@ -161,15 +211,18 @@ public sealed unsafe class WorldRenderer : IDisposable
         return found;
     }
 
-    private void DrawPatterned(MeshShape shape, SurfacePattern pattern, Matrix4x4 placement, Color color)
+    private void DrawPatterned(MeshShape shape, SurfacePattern pattern, Matrix4x4 placement, Color color, bool recordOnly)
     {
+        var transform = WorldSpace.ToRender(_meshes.Fit(PrimitiveKind.Plane) * Matrix4x4.CreateScale(shape.Size) * placement);
+        if (recordOnly)
+        {
+            _recording.PatternedPlane(pattern.Pattern, 1f / pattern.RepeatSize, shape.Emissive, transform, color);
+            return;
+        }
         var material = _patterns.MaterialFor(pattern.Pattern);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         _lit.Pattern = 1f / pattern.RepeatSize;
-        var model = _meshes[PrimitiveKind.Plane];
-        var transform = WorldSpace.ToRender(_meshes.Fit(PrimitiveKind.Plane) * Matrix4x4.CreateScale(shape.Size) * placement);
-        Raylib.DrawMesh(model.Meshes[0], material, transform);
-        _recording.PatternedPlane(pattern.Pattern, 1f / pattern.RepeatSize, shape.Emissive, transform, color);
+        Raylib.DrawMesh(_meshes[PrimitiveKind.Plane].Meshes[0], material, transform);
         _lit.Pattern = 0f;
     }
 
@@ -214,8 +267,48 @@ public sealed unsafe class WorldRenderer : IDisposable
         var tint = new Color((byte)255, (byte)255, (byte)255, (byte)(Math.Clamp(strength, 0f, 1f) * 255f));
         var source = new Rectangle(0, 0, _vignette.Width, _vignette.Height);
         var destination = new Rectangle(area.X - width * 0.25f, area.Y - height * 0.2f, width * 1.5f, height * 1.4f);
-        Raylib.DrawTexturePro(_vignette, source, destination, Vector2.Zero, 0f, tint);
         _recording.Texture(_vignette, source, destination, tint);
+        DrawAroundClearMiddle(destination, tint);
+    }
+
+    /// <summary>
+    /// The vignette's middle is clear (alpha 0 in every texel a sample there reads), and blending it changes
+    /// nothing: the picture is drawn as the frame of four quads around that square, each sampling the texture
+    /// where the whole quad would, so a fifth of the window's pixels are not shaded twice more (here and in the
+    /// darkening after it reads them all the same).
+    /// </summary>
+    private void DrawAroundClearMiddle(Rectangle destination, Color tint)
+    {
+        float size = _vignette.Width;
+        // Texels within 40 of the middle lie inside the clear disc's radius of 0.45 x 128 = 57.6 at any corner;
+        // bilinear samples at 90 to 166 read only those.
+        float inner = (size / 2f - VignetteClearHalf) / size;
+        float outer = (size / 2f + VignetteClearHalf) / size;
+        Span<float> u = stackalloc float[] { 0f, inner, outer, 1f };
+        Span<float> x = stackalloc float[4];
+        Span<float> y = stackalloc float[4];
+        for (int i = 0; i < 4; i++)
+        {
+            x[i] = destination.X + destination.Width * u[i];
+            y[i] = destination.Y + destination.Height * u[i];
+        }
+        Rlgl.SetTexture(_vignette.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        for (int row = 0; row < 3; row++)
+        {
+            for (int column = 0; column < 3; column++)
+            {
+                if (row == 1 && column == 1) continue;
+                Rlgl.TexCoord2f(u[column], u[row]); Rlgl.Vertex2f(x[column], y[row]);
+                Rlgl.TexCoord2f(u[column], u[row + 1]); Rlgl.Vertex2f(x[column], y[row + 1]);
+                Rlgl.TexCoord2f(u[column + 1], u[row + 1]); Rlgl.Vertex2f(x[column + 1], y[row + 1]);
+                Rlgl.TexCoord2f(u[column + 1], u[row]); Rlgl.Vertex2f(x[column + 1], y[row]);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>The animator that moves a shape: on its own object or the nearest ancestor (a character's root).</summary>
@@ -228,28 +321,18 @@ public sealed unsafe class WorldRenderer : IDisposable
         return null;
     }
 
-    private void DrawCapsule(Vector3 size, Matrix4x4 placement, Color color, bool merged)
+    /// <param name="recordOnly">only written down, in the scene's order, not drawn</param>
+    private void DrawSolid(PrimitiveKind kind, Matrix4x4 local, in Placed placed, bool recordOnly)
     {
-        float body = MathF.Max(0f, size.Y - size.X);
-        var ends = new Vector3(size.X, size.X, size.Z);
-        DrawSolid(PrimitiveKind.Cylinder, Matrix4x4.CreateScale(size.X, body, size.Z), placement, color, merged);
-        DrawSolid(PrimitiveKind.Sphere, Matrix4x4.CreateScale(ends) * Matrix4x4.CreateTranslation(0f, body / 2f, 0f), placement, color, merged);
-        DrawSolid(PrimitiveKind.Sphere, Matrix4x4.CreateScale(ends) * Matrix4x4.CreateTranslation(0f, -body / 2f, 0f), placement, color, merged);
-    }
-
-    /// <param name="merged">handed to the scenery's merged meshes instead of drawn on its own</param>
-    private void DrawSolid(PrimitiveKind kind, Matrix4x4 local, Matrix4x4 placement, Color color, bool merged)
-    {
-        var transform = WorldSpace.ToRender(_meshes.Fit(kind) * local * placement);
-        _recording.Solid(kind, _lit.Emissive, transform, color);
-        if (merged)
+        var transform = WorldSpace.ToRender(_meshes.Fit(kind) * local * placed.Placement);
+        if (recordOnly) _recording.Solid(kind, placed.Shape.Emissive, transform, placed.Color);
+        else if (placed.Layer == Layer.Scenery) _scenery.Add(kind, transform, placed.Color, placed.Shape.Emissive);
+        else
         {
-            _scenery.Add(kind, transform, color, _lit.Emissive);
-            return;
+            var model = _meshes[kind];
+            model.Transform = transform;
+            Raylib.DrawModel(model, Vector3.Zero, 1f, placed.Color);
         }
-        var model = _meshes[kind];
-        model.Transform = transform;
-        Raylib.DrawModel(model, Vector3.Zero, 1f, color);
     }
 
     private void DrawLines(GameHost host)

@@ -4,9 +4,10 @@ using System.Reflection;
 namespace Stagebreak.Tests.Desktop;
 
 /// <summary>
-/// The room's still scenery, drawn merged into a few meshes, looks as it does drawn one solid at a time: the game
-/// records its frames (every solid on its own, merged or not), the bare raylib program in bench/ replays them one
-/// call per primitive, and the two last frames are compared pixel by pixel.
+/// The game's frame, with the room's still scenery merged into a few meshes, the floors drawn after what stands on
+/// them and the vignette's clear middle left out, looks as the plain way of drawing it does: the game records its
+/// frames (every solid on its own, in the scene's order), the bare raylib program in bench/ replays them one call
+/// per primitive, and the two last frames are compared pixel by pixel.
 /// </summary>
 [Collection(DesktopWindowCollection.Name)]
 public sealed class MergedSceneryWindowTests(XvfbDisplay display)
