@@ -15,8 +15,16 @@ public readonly record struct ViewportLayout(PixelRect World, PixelRect Canvas, 
 {
     public const float CanvasHeight = ScreenState.CanvasHeight;
 
-    /// <summary>The interface's own choice: full size, but never larger than on a 1440-pixel-high screen.</summary>
-    public const float AutoLargestScale = 0.75f;
+    /// <summary>
+    /// The most the interface grows past filling the window's height: the canvas stays at least 1920 / 1.3 (about
+    /// 1477) units high, which every wide screen is laid out to fit.
+    /// </summary>
+    public const float LargestGrowth = 1.3f;
+
+    /// <summary>The interface's own choice (Auto): full size, and grown by <see cref="AutoGrowth"/> in a window at least <see cref="AutoGrowsFrom"/> pixels high.</summary>
+    public const float AutoGrowth = 1.15f;
+
+    public const int AutoGrowsFrom = 1080;
 
     public static ViewportLayout Compute(int windowWidth, int windowHeight, ScreenOrientation requested, float interfaceScale = 0f)
     {
@@ -26,7 +34,7 @@ public readonly record struct ViewportLayout(PixelRect World, PixelRect Canvas, 
         if (windowWidth > windowHeight)
         {
             var whole = new PixelRect(0, 0, windowWidth, windowHeight);
-            float scale = WideScale(windowHeight, interfaceScale);
+            float scale = WideScale(windowWidth, windowHeight, interfaceScale);
             var wide = new Vector2(MathF.Round(windowWidth / scale), MathF.Round(windowHeight / scale));
             return new ViewportLayout(whole, whole, scale, orientation, wide);
         }
@@ -40,14 +48,17 @@ public readonly record struct ViewportLayout(PixelRect World, PixelRect Canvas, 
     }
 
     /// <summary>
-    /// Pixels per canvas unit in a wide window: the share asked for of the size that fills the height, never more
-    /// (the screens are laid out for 1920 units of height) and never less than keeps the smallest text readable.
+    /// Pixels per canvas unit in a wide window: the share asked for of the size that fills the height, never less
+    /// than keeps the smallest text readable, and grown past filling the height only as far as
+    /// <see cref="LargestGrowth"/> and only while the canvas stays wide enough for the wide cards
+    /// (<see cref="ScreenState.WideCardsWidth"/>): a window barely wider than tall shows the taller portrait cards.
     /// </summary>
-    public static float WideScale(int windowHeight, float interfaceScale)
+    public static float WideScale(int windowWidth, int windowHeight, float interfaceScale)
     {
         float fill = windowHeight / CanvasHeight;
-        float asked = interfaceScale > 0f ? fill * interfaceScale : MathF.Min(fill, AutoLargestScale);
-        return MathF.Min(fill, MathF.Max(asked, WindowLimits.SmallestScale));
+        float asked = fill * (interfaceScale > 0f ? interfaceScale : windowHeight >= AutoGrowsFrom ? AutoGrowth : 1f);
+        float largest = MathF.Max(fill, MathF.Min(fill * LargestGrowth, windowWidth / ScreenState.WideCardsWidth));
+        return MathF.Min(largest, MathF.Max(asked, WindowLimits.SmallestScale));
     }
 
     /// <summary>A window point in canvas units (points outside the canvas map beyond its edges).</summary>

@@ -29,6 +29,12 @@ public sealed class ScreenState
     /// <summary>The canvas is wider than tall: the screens spread out across a wide window.</summary>
     public bool IsWide => CanvasSize.X > CanvasSize.Y;
 
+    /// <summary>The narrowest canvas, in canvas units, that the screens' wide cards (two columns, parts side by side) fit.</summary>
+    public const float WideCardsWidth = 2000f;
+
+    /// <summary>The canvas is wide enough for the wide cards; a window barely wider than tall keeps the portrait ones.</summary>
+    public bool FitsWideCards => IsWide && CanvasSize.X >= WideCardsWidth;
+
 
     public bool IsLandscape => Orientation is ScreenOrientation.LandscapeLeft or ScreenOrientation.LandscapeRight;
 }

@@ -27,6 +27,9 @@ public static class AchievementsScreenBuilder
 
     public static readonly Vector2 CardSize = new(980f, 1680f);
     public static readonly Vector2 RowSize = new(920f, 206f);
+
+    /// <summary>The card's size in a wide window, where a page's entries stand two by two.</summary>
+    public static readonly Vector2 WideCardSize = new(1840f, 1200f);
     private const float FirstRowTop = 420f;
     private const float RowStep = 222f;
     private static readonly Vector2 ClaimSize = new(250f, 130f);
@@ -65,6 +68,14 @@ public static class AchievementsScreenBuilder
                 int index = page * PerPage + slot;
                 elements[index] = AddRow(content, slot, index, catalogue, targets, layer);
             }
+        }
+
+        // A wide window: a wide card with each page's entries two by two.
+        var wide = WideLayout.On(panel).Place(card.GetComponent<RectTransform>()!, Vector2.Zero, WideCardSize);
+        foreach (var tab in tabs.tabs)
+        {
+            var rows = tab.content!.Children.Select(row => row.GetComponent<RectTransform>()!).ToArray();
+            wide.TwoByTwo(rows, WideCardSize.Y, FirstRowTop, RowStep, RowSize with { X = 880f }, 24f);
         }
 
         var tally = card.AddComponent<EarnedTally>();

@@ -81,6 +81,7 @@ public static class DailyBonusBuilder
             day.GetComponent<DailyBonus>()!.rewardsContainer!.OnPaid.AddListener(balance.ShowCredit);
             manager.dayIndicators.Add(day);
         }
+        ArrangeWide(panel, card, balance.Display!);
         manager.dailyCoinsRewards = DailyCoins;
         manager.dailyGoldRewards = DailyGold;
         manager.dailyRewardPanel = panel;
@@ -88,6 +89,26 @@ public static class DailyBonusBuilder
         entry.OnClick.AddListener(manager.OpenPanel);
         entry.OnClick.AddListener(balance.Show);
         return manager;
+    }
+
+    /// <summary>The card's size in a wide window: the first six days in one row, the seventh, larger one under them.</summary>
+    public static readonly Vector2 WideCardSize = new(1880f, 940f);
+
+    private static void ArrangeWide(SceneObject panel, SceneObject card, SceneObject balance)
+    {
+        // The balance stays just above the lower card, where the claimed pieces fly to.
+        var wide = WideLayout.On(panel).Place(card.GetComponent<RectTransform>()!, CardPosition, WideCardSize)
+            .Place(balance.GetComponent<RectTransform>()!, CardPosition + new Vector2(0f, WideCardSize.Y / 2f + BalanceDisplayBuilder.Size.Y / 2f + 30f));
+        float middle = WideCardSize.Y / 2f;
+        for (int i = 0; i < DailyCoins.Length; i++)
+        {
+            bool last = i == DailyCoins.Length - 1;
+            var day = card.FindChild("Day " + (i + 1).ToString(CultureInfo.InvariantCulture))!.GetComponent<RectTransform>()!;
+            var position = last
+                ? new Vector2(0f, middle - (RowTop + DaySize.Y + RowGap + LastDaySize.Y / 2f))
+                : new Vector2((i - (DailyCoins.Length - 2) / 2f) * ColumnStep, middle - RowTop - DaySize.Y / 2f);
+            wide.Place(day, position);
+        }
     }
 
     /// <summary>One day: a frame (its background, coloured by the day's state) round a card with the caption, the amounts and the button.</summary>

@@ -67,11 +67,35 @@ public static class ContinuePanelBuilder
             "No thanks", PanelStyle.SmallButtonFont);
         close.OnClick.AddListener(offer.ClosePanel);
 
+        ArrangeWide(root, card);
+
         // The opener lives on the result screen, which is always active; the hidden panel could not listen.
         result.Owner.AddComponent<ContinuePanelOpener>().ContinuePanel = root;
         root.SetActive(false);
         return offer;
     }
+
+    /// <summary>The card's size in a wide window: the countdown on the left, the ways on at its right.</summary>
+    public static readonly Vector2 WideCardSize = new(1640f, 800f);
+
+    private static void ArrangeWide(SceneObject root, SceneObject card)
+    {
+        const float Right = 400f;
+        float top = WideCardSize.Y / 2f;
+        var wide = WideLayout.On(root).Place(Rect(card), new Vector2(0f, 20f), WideCardSize);
+        wide.Place(Rect(card.FindChild("Timer")!), new Vector2(-400f, -60f));
+        // Each piece keeps its portrait spacing, moved up by the room the countdown took above them.
+        const float Rise = 440f;
+        foreach (var name in new[] { GoldButtonName, NotEnoughGoldName, AdButtonName, "Clip Hint", CloseButtonName })
+        {
+            if (card.FindChild(name) is not { } piece) continue;
+            var rect = Rect(piece);
+            float builtTop = -rect.AnchoredPosition.Y;
+            wide.Place(rect, new Vector2(Right, top - (builtTop - Rise) - rect.SizeDelta.Y / 2f));
+        }
+    }
+
+    private static RectTransform Rect(SceneObject o) => o.GetComponent<RectTransform>()!;
 
     /// <summary>A ring that empties clockwise from the top, with the seconds left in its middle.</summary>
     private static void AddTimer(SceneObject card, ContinueButton offer)

@@ -57,9 +57,30 @@ public static class ResultScreenBuilder
         result.chooseRewardPanel = AddRewardOffer(root, ui, settings.Targets ?? new RewardTargets(coins, coins));
         ClipOffersBuilder.ForResult(ui, result, result.chooseRewardPanel);
         AddNextActions(root, ui, settings, result);
+        ArrangeWide(ui, card);
         ui.SetActive(false);
         return result;
     }
+
+    /// <summary>How far left and right of the middle the two halves of the wide result stand.</summary>
+    public const float WideHalfOffset = 520f;
+
+    /// <summary>
+    /// A wide window: the run's card with the doubling offer under it on the left, the two reward offers side by side
+    /// on the right, all at the card's height, so the screen needs little more than half the height it takes in portrait.
+    /// </summary>
+    private static void ArrangeWide(SceneObject ui, SceneObject card)
+    {
+        var wide = WideLayout.On(ui);
+        wide.Place(Rect(card), new Vector2(-WideHalfOffset, -340f), anchor: UiAnchor.Top);
+        if (ui.FindChild(ClipOffersBuilder.DoubleOfferName) is { } doubling)
+            wide.Place(Rect(doubling), new Vector2(-WideHalfOffset, -850f), anchor: UiAnchor.Top);
+        var offers = ui.FindChild("Choose Reward")!;
+        wide.Place(Rect(offers.FindChild(RegularOfferName)!), new Vector2(WideHalfOffset - 235f, -340f), anchor: UiAnchor.Top);
+        wide.Place(Rect(offers.FindChild(TripleOfferName)!), new Vector2(WideHalfOffset + 235f, -340f), anchor: UiAnchor.Top);
+    }
+
+    private static RectTransform Rect(SceneObject o) => o.GetComponent<RectTransform>()!;
 
     private static TextLabel AddResultAmount(SceneObject card, string name, float x, Rgba color) =>
         PanelStyle.AddLabel(card, name, UiAnchor.Top, new Vector2(x, -340f), new Vector2(280f, 100f), "0", PanelStyle.AmountFont, color);

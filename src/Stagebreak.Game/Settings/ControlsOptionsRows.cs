@@ -28,9 +28,11 @@ public static class ControlsOptionsRows
         ArgumentNullException.ThrowIfNull(panel);
         ArgumentNullException.ThrowIfNull(tab);
         var capture = panel.AddComponent<BindingCapture>();
-        var header = Row(tab, "Header", Palette.Card.WithAlpha((byte)0));
-        ColumnLabel(header, "Keyboard", -BindingSize.X - 34f);
-        ColumnLabel(header, "Gamepad", -14f);
+        AddHeader(tab, "Header");
+        // A wide card shows the rows two by two: the second column gets a header of its own.
+        var second = AddHeader(tab, "Header Right");
+        second.SetActive(false);
+        WideLayout.On(panel).Changed += wide => second.SetActive(wide);
         foreach (var action in Enum.GetValues<GameAction>())
         {
             var row = Row(tab, Rebinding.Describe(action), Palette.RowColor);
@@ -52,6 +54,14 @@ public static class ControlsOptionsRows
             "Reset to defaults", 34f);
         reset.OnClick.AddListener(capture.ResetToDefaults);
         return capture;
+    }
+
+    private static SceneObject AddHeader(SceneObject tab, string name)
+    {
+        var header = Row(tab, name, Palette.Card.WithAlpha((byte)0));
+        ColumnLabel(header, "Keyboard", -BindingSize.X - 34f);
+        ColumnLabel(header, "Gamepad", -14f);
+        return header;
     }
 
     private static SceneObject Row(SceneObject tab, string name, Rgba color) =>

@@ -27,6 +27,9 @@ public static class OptionsPanel
 
     public static readonly Vector2 CardSize = new(980f, 1760f);
     public static readonly Vector2 RowSize = new(800f, 150f);
+
+    /// <summary>The card's width in a wide window, where each tab's rows stand in two columns.</summary>
+    public const float WideCardWidth = 1860f;
     public const float RowSpacing = 22f;
 
     /// <summary>The toggles are drawn at this size and shown at the menu's option-button scale.</summary>
@@ -87,6 +90,9 @@ public static class OptionsPanel
 
         AddTabButtons(card, [("Audio", sound), ("Screen", screen), ("Clips", clips), ("Controls", controls)]);
         FitCard(card, [sound, screen, clips, controls]);
+        // A wide window gets a wide card with each tab's rows in two columns, so no tab runs far down the window.
+        var wide = WideLayout.On(panel).Place(card.GetComponent<RectTransform>()!, Vector2.Zero, new Vector2(WideCardWidth, 0f));
+        foreach (var tab in new[] { sound, screen, clips, controls }) wide.Columns(tab.GetComponent<VerticalListLayout>()!, 2);
         // At the foot of the card, under every tab's rows.
         ReportProblemBuilder.AddTo(card, 14f);
         menu.optionsPanel = panel;
@@ -177,23 +183,34 @@ public static class OptionsPanel
 
     /// <summary>How large the interface is in a wide window (a portrait window always fills its width).</summary>
     private static void AddInterfaceScaleRow(SceneObject tab, GameHost host) =>
-        AddChoicesRow(tab, "Interface size", [.. InterfaceScaleSetting.Choices.Select(c => (InterfaceScaleSetting.Caption(c), "Size " + InterfaceScaleSetting.Caption(c), 112f))],
-            InterfaceScaleSetting.Choices, () => InterfaceScaleSetting.Read(host.Prefs), choice => InterfaceScaleSetting.Choose(host, choice));
+        AddChoicesRow(tab, "Interface size", [.. InterfaceScaleSetting.Choices.Select(c => (InterfaceScaleSetting.Caption(c), "Size " + InterfaceScaleSetting.Caption(c), 120f))],
+            InterfaceScaleSetting.Choices, () => InterfaceScaleSetting.Read(host.Prefs), choice => InterfaceScaleSetting.Choose(host, choice), stacked: true);
 
-    /// <summary>A row whose buttons, one per choice from the left, pick one setting; the one in force stands out.</summary>
+    /// <summary>The height of a row whose caption stands over its buttons.</summary>
+    private const float StackedRowHeight = 250f;
+
+    /// <summary>
+    /// A row whose buttons, one per choice from the left, pick one setting; the one in force stands out. With
+    /// <paramref name="stacked"/> (more choices than leave room for the caption beside them) the caption stands
+    /// over the buttons in a taller row.
+    /// </summary>
     private static void AddChoicesRow(SceneObject tab, string caption, (string Caption, string Name, float Width)[] buttons, IReadOnlyList<int> choices,
-        Func<int> read, Action<int> choose)
+        Func<int> read, Action<int> choose, bool stacked = false)
     {
         const float Gap = 12f;
         var row = AddRow(tab, caption);
         float total = buttons.Sum(b => b.Width) + Gap * (buttons.Length - 1);
-        MenuWidgets.Label(row, "Caption", caption, 46f, TextAlignment.Left, left: 30f, right: total + 30f);
+        if (stacked) row.GetComponent<RectTransform>()!.SizeDelta = new Vector2(RowSize.X, StackedRowHeight);
+        if (stacked) MenuWidgets.Label(row, "Caption", caption, 46f, TextAlignment.Left, left: 30f, top: 16f, right: 30f, bottom: 130f);
+        else MenuWidgets.Label(row, "Caption", caption, 46f, TextAlignment.Left, left: 30f, right: total + 30f);
         var choice = row.AddComponent<SettingChoiceButtons>();
         var made = new Button[buttons.Length];
         float right = -10f;
+        var anchor = stacked ? UiAnchor.BottomRight : UiAnchor.Right;
+        float y = stacked ? 18f : 0f;
         for (int i = buttons.Length - 1; i >= 0; i--)
         {
-            made[i] = MenuWidgets.CaptionButton(row, buttons[i].Name, UiAnchor.Right, new Vector2(right, 0f), new Vector2(buttons[i].Width, 100f),
+            made[i] = MenuWidgets.CaptionButton(row, buttons[i].Name, anchor, new Vector2(right, y), new Vector2(buttons[i].Width, 100f),
                 Palette.Slate, buttons[i].Caption, 40f);
             right -= buttons[i].Width + Gap;
         }

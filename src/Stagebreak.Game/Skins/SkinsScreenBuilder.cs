@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
@@ -89,10 +90,50 @@ public static class SkinsScreenBuilder
         manager.prevButton = Arrow(panel, PreviousButtonName, UiAnchor.Left, "arrow_left");
         manager.nextButton = Arrow(panel, NextButtonName, UiAnchor.Right, "arrow_right");
         manager.nextButton.AddComponent<FocusStart>();
+        ArrangeWide(panel, top, bottom, manager, view, lookPoint);
 
         panel.SetActive(false);
         return new Screen(manager, opener, panel, close);
     }
+
+    /// <summary>The column of the name and the Wear button at a wide window's right, beside the view of the podium.</summary>
+    public const float WideColumnWidth = 1000f;
+
+    private const float WideMargin = 40f;
+
+    /// <summary>About how many world units the view of the podium spans from the window's top to its bottom.</summary>
+    private const float ViewHeightInWorld = 7.9f;
+
+    /// <summary>
+    /// A wide window: the podium's view takes the left of the window, the two bands become rounded cards in a
+    /// column at its right, and the paging arrows stand at the view's sides.
+    /// </summary>
+    private static void ArrangeWide(SceneObject panel, SceneObject top, SceneObject bottom, SkinSlectionManager manager, VirtualCamera view, Transform lookPoint)
+    {
+        float columnRight = WideMargin + WideColumnWidth;
+        var wide = WideLayout.On(panel)
+            .Place(Rect(top), new Vector2(-WideMargin, -WideMargin), new Vector2(WideColumnWidth, TopBand - 20f), UiAnchor.TopRight)
+            .Place(Rect(bottom), new Vector2(-WideMargin, WideMargin), new Vector2(WideColumnWidth, BottomBand - 20f), UiAnchor.BottomRight)
+            .Stretch(Rect(panel.FindChild("Window")!), WideMargin, WideMargin, columnRight + WideMargin, WideMargin)
+            .Place(Rect(manager.prevButton!.Owner), new Vector2(WideMargin + 30f, 0f), anchor: UiAnchor.Left)
+            .Place(Rect(manager.nextButton!.Owner), new Vector2(-columnRight - WideMargin - 30f, 0f), anchor: UiAnchor.Right);
+        var bands = new[] { top.GetComponent<Image>()!, bottom.GetComponent<Image>()! };
+        wide.Changed += isWide =>
+        {
+            foreach (var band in bands)
+            {
+                band.CornerRadius = isWide ? 48f : 0f;
+                band.OutlineColor = isWide ? Palette.CardEdge : null;
+            }
+            // The camera steps aside so the podium stands in the middle of the view left of the column.
+            float canvasHeight = panel.Scene!.Host.Service<ScreenState>().CanvasSize.Y;
+            float aside = isWide ? (columnRight + WideMargin) / 2f * ViewHeightInWorld / canvasHeight : 0f;
+            view.FollowOffset = CameraOffset with { X = aside };
+            lookPoint.LocalPosition = new Vector3(aside, LookHeight, 0f);
+        };
+    }
+
+    private static RectTransform Rect(SceneObject o) => o.GetComponent<RectTransform>()!;
 
     /// <summary>A disc to stand on, a turning table and one preview per skin on it, off to the side of the arena.</summary>
     private static (Transform Podium, Transform LookPoint, SceneObject[] Previews) BuildPodium(Scene scene, IReadOnlyList<SkinLook> skins)

@@ -63,7 +63,18 @@ public static class UpgradesScreenBuilder
         note.Color = Palette.Muted;
         note.Wrap = true;
         manager.LockedHint = MenuToast.AddTo(card, "Locked Hint", new Vector2(0f, 30f), CardSize.X - 80f);
+        ArrangeWide(modal, card);
         return manager;
+    }
+
+    /// <summary>The card's size in a wide window, where the rows stand two by two (the last one centred).</summary>
+    public static readonly Vector2 WideCardSize = new(1840f, 1160f);
+
+    private static void ArrangeWide(SceneObject modal, SceneObject card)
+    {
+        var rows = new[] { Health, Speed, Range, Damage, Accuracy }.Select(row => card.FindChild(row.Name)!.GetComponent<RectTransform>()!).ToArray();
+        WideLayout.On(modal).Place(card.GetComponent<RectTransform>()!, Vector2.Zero, WideCardSize)
+            .TwoByTwo(rows, WideCardSize.Y, FirstRowTop, RowStep, RowSize with { X = 880f }, 24f);
     }
 
     private static (Button Buy, TextLabel Value, Image Bar) AddRow(SceneObject card, int index, Row row)

@@ -106,10 +106,43 @@ public static class SlotMachineBuilder
         var footer = TextLabel.Create(RectTransform.Create(body, "Footer", UiAnchor.Bottom, new Vector2(0f, 36f), new Vector2(BodyWidth - 60f, 70f)).Owner,
             "Text", "Your pick arms you from the next level", 44f);
         footer.Color = Palette.SlotFooter;
+        // In the narrower column of a wide window the texts wrap, and still fit their boxes.
+        foreach (var text in new[] { title, prompt.Label, footer })
+        {
+            text.Wrap = true;
+            text.ShrinkToFit = true;
+        }
+        ArrangeWide(panel, body);
 
         panel.SetActive(false);
         return machine;
     }
+
+    /// <summary>
+    /// The machine's body in a wide window: its texts in a column on the left, the reels beside them, drawn
+    /// <see cref="WideScale"/> times larger, since a wide window leaves the height for it.
+    /// </summary>
+    public static readonly Vector2 WideBodySize = new(1640f, 700f);
+
+    public const float WideScale = 1.2f;
+
+    private const float WideTextsX = -505f;
+    private const float WideTextsWidth = 560f;
+
+    private static void ArrangeWide(SceneObject panel, RectTransform body)
+    {
+        float top = WideBodySize.Y / 2f;
+        var wide = WideLayout.On(panel).Place(body, new Vector2(0f, 40f), WideBodySize, scale: WideScale)
+            .Place(Child(body, "Title"), new Vector2(WideTextsX, top - 150f - 60f), new Vector2(WideTextsWidth, 120f))
+            .Place(Child(body, "Prompt"), new Vector2(WideTextsX, top - 290f - 70f), new Vector2(WideTextsWidth, 140f))
+            .Place(Child(body, "Footer"), new Vector2(WideTextsX, -top + 90f + 60f), new Vector2(WideTextsWidth, 120f))
+            .Place(Child(body, "Reels"), new Vector2(WideBodySize.X / 2f - 30f - (RowWidth + 20f) / 2f, -20f));
+        float spacing = (WideBodySize.X - 160f) / (LightCount - 1);
+        for (int i = 0; i < LightCount; i++)
+            wide.Place(Child(body, "Light " + (i + 1)), new Vector2(-(LightCount - 1) * spacing / 2f + i * spacing, top - 27f));
+    }
+
+    private static RectTransform Child(RectTransform body, string name) => body.Owner.FindChild(name)!.GetComponent<RectTransform>()!;
 
     private static SlotReel AddReel(RectTransform row, int index, float x, Vector2 windowSize, UpgradeData upgrades, Template template)
     {

@@ -25,7 +25,8 @@ public sealed class ViewportLayoutTests
     [InlineData(2560, 1080, 4551)]
     public void InAWiderWindowTheWorldAndAWideCanvasFillIt(int width, int height, int canvasUnitsWide)
     {
-        var layout = ViewportLayout.Compute(width, height, ScreenOrientation.Portrait);
+        // At full size (100 %); Auto grows the interface in the larger windows, below.
+        var layout = ViewportLayout.Compute(width, height, ScreenOrientation.Portrait, 1f);
 
         Assert.Equal(new PixelRect(0, 0, width, height), layout.Canvas);
         Assert.Equal(new PixelRect(0, 0, width, height), layout.World);
@@ -43,20 +44,32 @@ public sealed class ViewportLayoutTests
         Assert.Equal((raisedWidth, raisedHeight), WindowLimits.Clamp(width, height));
 
     [Theory]
-    [InlineData(1080, 0f, 0.5625f)]
-    [InlineData(1440, 0f, 0.75f)]
-    [InlineData(2160, 0f, 0.75f)]
-    [InlineData(1080, 1f, 0.5625f)]
-    [InlineData(1080, 0.7f, 0.39375f)]
-    [InlineData(720, 0.7f, 0.375f)]
-    [InlineData(720, 0f, 0.375f)]
-    public void AWideInterfaceIsDrawnAtTheAskedShareButNeverTooLargeOrTooSmallToRead(int height, float asked, float pixelsPerUnit)
+    [InlineData(1280, 720, 0f, 0.375f)]
+    [InlineData(1000, 720, 0f, 0.375f)]
+    [InlineData(1920, 1080, 0f, 0.646875f)]
+    [InlineData(2560, 1440, 0f, 0.8625f)]
+    [InlineData(3840, 2160, 0f, 1.29375f)]
+    [InlineData(1920, 1080, 1f, 0.5625f)]
+    [InlineData(1920, 1080, 1.15f, 0.646875f)]
+    [InlineData(1920, 1080, 1.3f, 0.73125f)]
+    [InlineData(1920, 1080, 0.7f, 0.39375f)]
+    [InlineData(1280, 720, 0.7f, 0.375f)]
+    [InlineData(1000, 720, 1.3f, 0.4875f)]
+    [InlineData(800, 720, 1.3f, 0.4f)]
+    [InlineData(740, 720, 1.3f, 0.375f)]
+    public void AWideInterfaceIsDrawnAtTheAskedShareButNeverTooLargeOrTooSmallToRead(int width, int height, float asked, float pixelsPerUnit)
     {
-        var layout = ViewportLayout.Compute(height * 2, height, ScreenOrientation.Portrait, asked);
+        var layout = ViewportLayout.Compute(width, height, ScreenOrientation.Portrait, asked);
 
-        Assert.Equal(pixelsPerUnit, layout.CanvasScale, 3);
-        Assert.Equal(height / pixelsPerUnit, layout.CanvasUnits.Y, 0);
-        Assert.Equal(2f * layout.CanvasUnits.Y, layout.CanvasUnits.X, 0);
+        Assert.InRange(layout.CanvasScale, pixelsPerUnit - 0.0005f, pixelsPerUnit + 0.0005f);
+        Assert.InRange(layout.CanvasUnits.Y, height / pixelsPerUnit - 1f, height / pixelsPerUnit + 1f);
+        Assert.InRange(layout.CanvasUnits.X, width / pixelsPerUnit - 1f, width / pixelsPerUnit + 1f);
+        // Grown, the canvas is still tall enough for the wide screens and wide enough for their cards.
+        if (pixelsPerUnit > height / ViewportLayout.CanvasHeight)
+        {
+            Assert.True(layout.CanvasUnits.Y >= ViewportLayout.CanvasHeight / ViewportLayout.LargestGrowth - 1f);
+            Assert.True(layout.CanvasUnits.X >= ScreenState.WideCardsWidth - 1f);
+        }
     }
 
     private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<Vector2>

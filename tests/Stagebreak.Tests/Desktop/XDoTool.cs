@@ -23,6 +23,19 @@ public sealed class XDoTool(string display)
         throw new TimeoutException("No window titled \"" + title + "\" appeared on " + display + " within " + timeout.TotalSeconds + " s.");
     }
 
+    /// <summary>Waits until the display has a window whose class holds <paramref name="windowClass"/> (a window manager's own window).</summary>
+    public void WaitForWindowOfClass(string windowClass, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            var (code, output) = Run("search", "--class", windowClass);
+            if (code == 0 && output.Trim().Length > 0) return;
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException("No window of class \"" + windowClass + "\" appeared on " + display + " within " + timeout.TotalSeconds + " s.");
+    }
+
     /// <summary>Presses the left button at a point of the window (window pixels), holds it, and lets go.</summary>
     public void Tap(string window, int x, int y)
     {
