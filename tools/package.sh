@@ -17,10 +17,12 @@ pack() {
   local stage
   stage=$(mktemp -d)
   local dir="$stage/$name"
-  # Warnings stay errors here too, so a trim or single-file warning fails the package.
+  # Warnings stay errors here too, so a trim or single-file warning fails the package. The program is not
+  # compressed inside: the archive around it is, so the download stays the same size, and every start saves
+  # the unpacking.
   dotnet publish src/Stagebreak.Desktop -c Release -r "$rid" --self-contained -nologo -v quiet \
     -p:PublishTrimmed=true -p:PublishReadyToRun=true -p:PublishSingleFile=true \
-    -p:IncludeNativeLibrariesForSelfExtract=true -p:EnableCompressionInSingleFile=true \
+    -p:IncludeNativeLibrariesForSelfExtract=true -p:EnableCompressionInSingleFile=false \
     -p:DebugType=none -p:DebugSymbols=false -p:PublishDocumentationFile=false -p:PublishDocumentationFiles=false -p:PublishReferencesDocumentationFiles=false \
     -o "$dir" || { rm -rf "$stage"; return 1; }
   cp packaging/README.txt packaging/THIRD-PARTY-NOTICES.txt "$dir/"

@@ -3,10 +3,8 @@ using BenchmarkDotNet.Attributes;
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Scenes;
-using Stagebreak.Game;
 using Stagebreak.Game.Content;
 using Stagebreak.Game.Levels;
-using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rooms;
 
 namespace Stagebreak.Bench;
@@ -19,63 +17,55 @@ namespace Stagebreak.Bench;
 /// anyone; that is the level's own cost. With shots the crowd mixes every default kind, the shooters and the
 /// character fire, and a fountain keeps that many projectiles in flight across the room, launching the ones
 /// that replace those that land. The loads go from the usual 60 enemies to 480, and from none to 1,200 shots,
-/// to show how a frame grows with a crowd. One operation is one frame; each invocation runs 1,000 frames.
+/// to show how a frame grows with a crowd; the same crowds in a room nine times as large, chasing
+/// or spread out, tell the cost of a crowd packed round the character from that of its size.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10, invocationCount: 1)]
-public class LevelFrameBenchmark : IDisposable
+public class LevelFrameBenchmark : SettledFrameBenchmark
 {
-    public const int Frames = 1000;
-
-    private GameHost _host = null!;
+    /// <summary>A spread crowd's walking speed: it thinks, steers and moves every frame, yet stays where it stood.</summary>
+    private const float Crawl = 0.05f;
 
     public static IEnumerable<LevelLoad> Loads =>
     [
-        new(60, 0), new(120, 0), new(240, 0), new(480, 0),
+        .. Crowds,
         new(60, 300), new(60, 1200), new(480, 1200),
     ];
+
+    private static readonly int[] CrowdSizes = [60, 120, 240, 480];
+
+    /// <summary>
+    /// Crowds of every size without shots: chasing in the level's own room, and chasing or spread in the crowd room.
+    /// </summary>
+    public static IEnumerable<LevelLoad> Crowds =>
+        from room in (LevelLoad[])[new(0, 0), new(0, 0, BigRoom: true), new(0, 0, BigRoom: true, Spread: true)]
+        from enemies in CrowdSizes
+        select room with { Enemies = enemies };
 
     [ParamsSource(nameof(Loads))]
     public LevelLoad Load { get; set; }
 
     private bool Shots => Load.Shots > 0;
 
-    /// <summary>The busy level's host, for benchmarks that measure what runs beside it.</summary>
-    public GameHost Host => _host;
-
-    [GlobalSetup]
-    public void Setup()
+    protected override GameHost Settle()
     {
-        _host = new GameHost();
-        GameSetup.Configure(_host);
-        SaveSystem.SaveProgress(new PlayerData());
-        _host.Start("MainScene");
-        _host.RunUntil(() => LevelGoalsManager.instance is { isInitialized: true }, 10);
-        var goals = LevelGoalsManager.instance!;
-        var layout = _host.FindFirst<EnvironmentVariant>()!.Layout!;
-        Crowd(goals, layout);
-        if (Shots) ProjectileFountain.Add(_host, layout, Load.Shots);
-        else _host.FindWithTag("Player")!.GetComponent<HandleWeapon>()!.CurrentWeapon!.AutoAim.ScanRadius = 0.01f;
-        _host.StepFrames(300); // enemies active and crowded round the character, every list at its size
-        if (goals.enemies.Count != Load.Enemies)
-            throw new InvalidOperationException("The level has " + goals.enemies.Count + " enemies, not " + Load.Enemies);
+        var host = SettledHost.Start("MainScene", arrange: Arrange, content: Load.BigRoom ? () => CrowdRoom.Content : null);
+        int enemies = LevelGoalsManager.instance!.enemies.Count;
+        if (enemies != Load.Enemies) throw new InvalidOperationException("The level has " + enemies + " enemies, not " + Load.Enemies);
+        return host;
     }
 
-    [GlobalCleanup]
-    public void Dispose()
+    private void Arrange(GameHost host)
     {
-        _host.Dispose();
-        GC.SuppressFinalize(this);
-    }
-
-    [Benchmark(OperationsPerInvoke = Frames)]
-    public void Frame()
-    {
-        for (int i = 0; i < Frames; i++) _host.Step();
+        var layout = host.FindFirst<EnvironmentVariant>()!.Layout!;
+        Crowd(host, LevelGoalsManager.instance!, layout);
+        if (Shots) ProjectileFountain.Add(host, layout, Load.Shots);
+        else host.FindWithTag(LevelGoalsManager.PlayerTag)!.GetComponent<HandleWeapon>()!.CurrentWeapon!.AutoAim.ScanRadius = 0.01f;
     }
 
     /// <summary>Fills the room's open floor with enemies of the default kinds, and makes everyone invulnerable.</summary>
-    private void Crowd(LevelGoalsManager goals, EnvironmentLayout layout)
+    private void Crowd(GameHost host, LevelGoalsManager goals, EnvironmentLayout layout)
     {
         var floor = new List<GridCell>();
         for (int row = 3; row < layout.Depth - 6; row++)
@@ -92,11 +82,12 @@ public class LevelFrameBenchmark : IDisposable
         {
             var template = templates[i % templates.Length];
             var cell = floor[i * 7 % floor.Count];
-            template.Instantiate(_host.Scenes.ActiveScene!, null, layout.CellCenter(cell) + new Vector3(0.01f * i, 0f, 0f), Quaternion.Identity);
+            template.Instantiate(host.Scenes.ActiveScene!, null, layout.CellCenter(cell) + new Vector3(0.01f * i, 0f, 0f), Quaternion.Identity);
         }
-        _host.Step();
-        foreach (var enemy in goals.enemies) enemy.GetComponent<Health>()!.Invulnerable = true;
-        _host.FindWithTag("Player")!.GetComponent<Health>()!.Invulnerable = true;
+        host.Step();
+        SettledHost.EveryoneInvulnerable(host);
+        if (!Load.Spread) return;
+        foreach (var enemy in goals.enemies) enemy.GetComponent<CharacterMovement>()!.WalkSpeed = Crawl;
     }
 
     /// <summary>Keeps a number of player shots flying across the room from its side walls.</summary>

@@ -8,5 +8,6 @@ if (args is [WindowRuns.ColdStart] or [WindowRuns.ColdStart, _])
     return WindowRuns.Run(args[0], args.Length > 1 ? Path.GetFullPath(args[1]) : null);
 if (args is [SoakRun.Command, ..]) return SoakRun.Run(args);
 if (args is [WindowSoakRun.Command, ..]) return WindowSoakRun.Run(args);
+if (args is [CrowdRounds.Command, ..]) return CrowdRounds.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -4,43 +4,56 @@ using Stagebreak.Engine.Media;
 namespace Stagebreak.Desktop.Rendering;
 
 /// <summary>
-/// The floor patterns, painted once at start in greys on white so that the floor's own colour tints them: tiles
-/// with joints, staggered planks with grain, riveted plates, cracked ice, cobbles in mortar. Each texture holds
-/// one repeat and wraps seamlessly. One material per pattern carries it with the lighting shader.
+/// The floor patterns, each painted the first time a floor shows it, in greys on white so that the floor's own
+/// colour tints them: tiles with joints, staggered planks with grain, riveted plates, cracked ice, cobbles in
+/// mortar. Each texture holds one repeat and wraps seamlessly. One material per pattern carries it with the
+/// lighting shader. The start paints only the one the main menu's diorama stands on.
 /// </summary>
 public sealed unsafe class PatternTextures : IDisposable
 {
     private const int Size = 128;
 
-    private readonly Texture2D[] _textures = new Texture2D[Enum.GetValues<SurfacePatternKind>().Length];
+    private readonly Shader _lit;
+    private readonly Texture2D?[] _textures = new Texture2D?[Enum.GetValues<SurfacePatternKind>().Length];
     private readonly Material[] _materials = new Material[Enum.GetValues<SurfacePatternKind>().Length];
 
     public PatternTextures(Shader lit)
     {
-        foreach (var kind in Enum.GetValues<SurfacePatternKind>())
-        {
-            var image = Raylib.GenImageColor(Size, Size, Color.White);
-            var random = new Random(7 + (int)kind);
-            Paint(ref image, kind, random);
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-            var material = Raylib.LoadMaterialDefault();
-            material.Shader = lit;
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-            _textures[(int)kind] = texture;
-            _materials[(int)kind] = material;
-        }
+        _lit = lit;
     }
 
-    /// <summary>The material of a pattern; its albedo colour is set per draw.</summary>
-    public Material MaterialFor(SurfacePatternKind kind) => _materials[(int)kind];
+    /// <summary>The material of a pattern, painted now if it was not yet; its albedo colour is set per draw.</summary>
+    public Material MaterialFor(SurfacePatternKind kind)
+    {
+        if (_textures[(int)kind] is null) PaintPattern(kind);
+        return _materials[(int)kind];
+    }
 
     public void Dispose()
     {
-        foreach (var texture in _textures) Raylib.UnloadTexture(texture);
-        foreach (var material in _materials) Raylib.MemFree(material.Maps);
+        for (int i = 0; i < _textures.Length; i++)
+        {
+            if (_textures[i] is not { } texture) continue;
+            Raylib.UnloadTexture(texture);
+            Raylib.MemFree(_materials[i].Maps);
+            _textures[i] = null;
+        }
+    }
+
+    private void PaintPattern(SurfacePatternKind kind)
+    {
+        var image = Raylib.GenImageColor(Size, Size, Color.White);
+        var random = new Random(7 + (int)kind);
+        Paint(ref image, kind, random);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = _lit;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        _textures[(int)kind] = texture;
+        _materials[(int)kind] = material;
     }
 
     private static Color Grey(int v) => new((byte)v, (byte)v, (byte)v, (byte)255);

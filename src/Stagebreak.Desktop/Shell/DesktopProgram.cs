@@ -171,7 +171,13 @@ public static class DesktopProgram
         var features = host.Service<DeviceFeatures>();
         features.CanVibrate = false;
         features.HasWindow = !options.Headless;
-        if (contentCheck.GetAwaiter().GetResult() is { } contentProblem) return ReportContentProblem(host, contentProblem, options, stderr, stop);
+        // In a window the check goes on while the window opens, and its answer is awaited before the first scene is
+        // chosen: nothing before that reads the content. A stage or a boss asked for is looked up in the content,
+        // and a replay must match it, before anything else, so those wait for the answer first, as does a run
+        // without a window.
+        bool checkWhileWindowOpens = !options.Headless && options.ReplayPath is null && options.Stage is null && options.Boss is null;
+        if (!checkWhileWindowOpens && contentCheck.GetAwaiter().GetResult() is { } contentProblem)
+            return ReportContentProblem(host, contentProblem, options, stderr, stop);
         if (StartChoiceProblem(options) is { } choiceProblem)
         {
             stderr.WriteLine("Stagebreak: " + choiceProblem);
@@ -189,19 +195,50 @@ public static class DesktopProgram
         Log.Info("Stagebreak " + Version + " starting in " + scene + (options.Headless ? " without a window" : "") + ", seed " + host.Seed + ", data folder " + host.DataFolder.Path);
         var sounds = new SoundLibrary(SoundLibrary.DefaultFolder);
         sounds.RegisterLengths(host.Service<AudioOutput>());
-        using var recorder = run.StartFiles is { } files ? RunRecorder.Start(host, RunHeaderFor(options, scene, run, files), DateTimeOffset.UtcNow) : null;
-        var playback = run.Playback;
-        if (playback is not null)
+        RunRecorder? recorder = null;
+        string? problemInWindow = null;
+        // Recording starts once the content is known good, so a run that only shows a content error leaves no recording.
+        void StartRecording()
         {
-            Log.Info("Replaying " + options.ReplayPath + " (" + playback.StepCount + " steps) into " + host.DataFolder.Path);
-            playback.Attach(host);
-            if (playback.Divergence is { } early) return ReportDivergence(early, stderr);
+            if (run.StartFiles is { } files) recorder = RunRecorder.Start(host, RunHeaderFor(options, scene, run, files), DateTimeOffset.UtcNow);
+        }
+        string ChooseFirstScene()
+        {
+            if (checkWhileWindowOpens && contentCheck.GetAwaiter().GetResult() is { } problem)
+            {
+                problemInWindow = problem;
+                WriteContentProblem(problem, stderr);
+                return ContentErrorSceneBuilder.Register(host, problem);
+            }
+            if (checkWhileWindowOpens) StartRecording();
+            return scene;
         }
         try
         {
+            if (!checkWhileWindowOpens) StartRecording();
+            var playback = run.Playback;
+            if (playback is not null)
+            {
+                Log.Info("Replaying " + options.ReplayPath + " (" + playback.StepCount + " steps) into " + host.DataFolder.Path);
+                playback.Attach(host);
+                if (playback.Divergence is { } early) return ReportDivergence(early, stderr);
+            }
+            int code = RunLoop(host, options, sounds, stop, playback, ChooseFirstScene, stderr);
+            return problemInWindow is not null ? UsageError : code;
+        }
+        finally
+        {
+            recorder?.Dispose();
+        }
+    }
+
+    private static int RunLoop(GameHost host, DesktopOptions options, SoundLibrary sounds, StopSignal stop, RunPlayback? playback, Func<string> firstScene, TextWriter stderr)
+    {
+        try
+        {
             int code = options.Headless
-                ? HeadlessLoop.Run(host, scene, options, stop, playback)
-                : WindowLoop.Run(host, scene, options, sounds, stop, playback);
+                ? HeadlessLoop.Run(host, firstScene(), options, stop, playback)
+                : WindowLoop.Run(host, firstScene, options, sounds, stop, playback);
             if (playback?.Divergence is { } divergence) return ReportDivergence(divergence, stderr);
             if (playback is not null) Log.Info("The replay " + (playback.Finished ? "played all " + playback.StepCount + " steps of the recording" : "stopped at step " + playback.Step) + " without diverging; its files are in " + host.DataFolder.Path);
             Log.Info("Stagebreak stopping");
@@ -262,21 +299,28 @@ public static class DesktopProgram
         string message = DataFolderLock.AlreadyRunning + ":\n" + Shortened(dataFolder, 36)
             + "\n\nClose the other copy and start the game again, or give this one a data folder of its own with --data-dir.";
         var sounds = new SoundLibrary(SoundLibrary.DefaultFolder);
-        WindowLoop.Run(host, ContentErrorSceneBuilder.Register(host, message, AlreadyRunningTitle), options, sounds, stop);
+        string scene = ContentErrorSceneBuilder.Register(host, message, AlreadyRunningTitle);
+        WindowLoop.Run(host, () => scene, options, sounds, stop);
         return UsageError;
     }
 
     /// <summary>Broken content stops the game before its first scene: on standard error, and in a window until a key or a click.</summary>
     private static int ReportContentProblem(GameHost host, string problem, DesktopOptions options, TextWriter stderr, StopSignal stop)
     {
-        Log.Error("Content error: " + problem);
-        stderr.WriteLine("Stagebreak: the game's content is broken: " + LogText.Escape(problem));
+        WriteContentProblem(problem, stderr);
         if (!options.Headless)
         {
             var sounds = new SoundLibrary(SoundLibrary.DefaultFolder);
-            WindowLoop.Run(host, ContentErrorSceneBuilder.Register(host, problem), options, sounds, stop);
+            string scene = ContentErrorSceneBuilder.Register(host, problem);
+            WindowLoop.Run(host, () => scene, options, sounds, stop);
         }
         return UsageError;
+    }
+
+    private static void WriteContentProblem(string problem, TextWriter stderr)
+    {
+        Log.Error("Content error: " + problem);
+        stderr.WriteLine("Stagebreak: the game's content is broken: " + LogText.Escape(problem));
     }
 
     /// <summary>A path as long as a line of the card holds: its start and its end, with the middle left out.</summary>

@@ -37,6 +37,7 @@ public sealed class WindowLoop : IDisposable
     private readonly WindowState _window;
     private readonly StepPacer _pacer;
     private readonly MotionInterpolator _motion = new();
+    private readonly NativeHeapTrim _heapTrim = new();
     private readonly ReplayViewer? _viewer;
     private readonly Action? _drawViewer;
     private readonly LogLineWatch? _shotWhen;
@@ -66,8 +67,9 @@ public sealed class WindowLoop : IDisposable
     }
 
     /// <summary>Opens the window, runs the game in it until it ends, and closes it; returns the exit code.</summary>
+    /// <param name="scene">names the first scene once the window is open (what decides it may still be under way while it opens)</param>
     /// <param name="replay">a recorded run to play back with the viewer's controls, or null for play</param>
-    public static int Run(GameHost host, string scene, DesktopOptions options, SoundLibrary sounds, StopSignal stop, RunPlayback? replay = null)
+    public static int Run(GameHost host, Func<string> scene, DesktopOptions options, SoundLibrary sounds, StopSignal stop, RunPlayback? replay = null)
     {
         // Raylib's own lines (the sound device it could not open, the GL driver) only with --verbose; its errors always.
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
@@ -95,7 +97,7 @@ public sealed class WindowLoop : IDisposable
             remembered?.MoveWindow();
             host.App.FullScreen = options.Fullscreen || remembered is { FullScreen: true };
             using var loop = new WindowLoop(host, options, sounds, stop, replay);
-            host.Start(scene);
+            host.Start(scene());
             return loop.RunFrames();
         }
         finally
@@ -205,6 +207,7 @@ public sealed class WindowLoop : IDisposable
         {
             _motion.Restore(_host);
         }
+        _heapTrim.AfterFrame(_host);
     }
 
     private int StepsForThisFrame()

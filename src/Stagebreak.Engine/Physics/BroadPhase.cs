@@ -76,6 +76,9 @@ internal sealed class BroadPhase
         }
     }
 
+    /// <summary>The character grid's cells that the box from <paramref name="min"/> to <paramref name="max"/> meets.</summary>
+    public SpatialHashGrid.CellRange MoverCells(Vector2 min, Vector2 max) => _movers.CellsOf(min, max);
+
     private void Rebuild(SpatialHashGrid grid, BodyMotion motion)
     {
         grid.Clear();

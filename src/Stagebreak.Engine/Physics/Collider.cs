@@ -133,9 +133,6 @@ public sealed class Collider
     /// <summary>Marks the collider as already gathered by the query that carries this number.</summary>
     internal int QueryStamp { get; set; }
 
-    /// <summary>When crowd separation last moved this body, on the separator's count of pushes.</summary>
-    internal long SeparatedAt { get; set; } = -1;
-
     /// <summary>Where the character stood when the step looked for walls near it.</summary>
     internal Vector2 ClearAnchor { get; set; }
 

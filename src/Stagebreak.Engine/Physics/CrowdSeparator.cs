@@ -6,20 +6,26 @@ namespace Stagebreak.Engine.Physics;
 /// Pushes overlapping solid characters apart in a few passes, each pair by its overlap along the line
 /// between them, half to each side; every push slides along walls, so a crowd never squeezes anyone into
 /// a wall, and what a pinned body cannot take goes to the other. The pairs close enough to matter are
-/// found once per step and then visited in the same order in every pass; a pair found apart is not measured
-/// again until one of its bodies has been pushed since.
+/// found once per step, through a grid of the crowd's own (<see cref="CrowdGrid"/>), and then visited in the
+/// order a look through the world's character grid would give them, the same in every pass; a pair found apart
+/// is not measured again until one of its bodies has been pushed since. What the passes read of the bodies is
+/// kept in arrays beside the pairs, so a pass that pushes nobody touches no collider.
 /// </summary>
 internal sealed class CrowdSeparator
 {
     private readonly BroadPhase _broadPhase;
     private readonly CharacterMover _mover;
-    private readonly List<Collider> _neighbours = new();
-    private readonly List<ContactPair> _pairs = new();
+    private readonly List<Collider> _bodies = new();
+    private readonly CrowdGrid _grid = new();
+    private readonly List<Candidate> _candidates = new();
+    private SpatialHashGrid.CellRange[] _cells = new SpatialHashGrid.CellRange[64];
+    private Vector2[] _positions = new Vector2[64];
+    private long[] _pushedAt = new long[64];
+    private int[] _seenBy = new int[64];
+    private Pair[] _pairs = new Pair[256];
+    private int _pairCount;
 
-    /// <summary>For each pair, the push count when it was last found apart, or -1 while it may overlap.</summary>
-    private readonly List<long> _apartAt = new();
-
-    /// <summary>Every push so far; never reset, so a body's mark from an earlier step is older than any check of this one.</summary>
+    /// <summary>Pushes so far; a body's mark is the count at its last push this step (-1 before it).</summary>
     private long _pushes;
 
     public CrowdSeparator(BroadPhase broadPhase, CharacterMover mover)
@@ -58,24 +64,22 @@ internal sealed class CrowdSeparator
         for (int pass = 0; pass < passes; pass++)
         {
             bool pushed = false;
-            for (int i = 0; i < _pairs.Count; i++)
+            for (int i = 0; i < _pairCount; i++)
             {
-                Collider first = _pairs[i].First;
-                Collider second = _pairs[i].Second;
-                long apartAt = _apartAt[i];
-                if (apartAt >= 0 && first.SeparatedAt <= apartAt && second.SeparatedAt <= apartAt)
+                ref Pair pair = ref _pairs[i];
+                if (pair.ApartAt >= 0 && _pushedAt[pair.First] <= pair.ApartAt && _pushedAt[pair.Second] <= pair.ApartAt)
                 {
                     continue;
                 }
 
-                if (PushApart(first, second))
+                if (PushApart(ref pair))
                 {
                     pushed = true;
-                    _apartAt[i] = -1;
+                    pair.ApartAt = -1;
                 }
                 else
                 {
-                    _apartAt[i] = _pushes;
+                    pair.ApartAt = _pushes;
                 }
             }
 
@@ -89,42 +93,98 @@ internal sealed class CrowdSeparator
 
     private void FindPairs(IReadOnlyList<Collider> colliders)
     {
-        _pairs.Clear();
-        _apartAt.Clear();
-        _broadPhase.RebuildMovers();
+        _pairCount = 0;
+        _bodies.Clear();
         for (int i = 0; i < colliders.Count; i++)
         {
             Collider body = colliders[i];
-            if (!body.Enabled || !body.IsSolidCharacter)
+            if (body.Enabled && body.IsSolidCharacter)
             {
-                continue;
+                _bodies.Add(body);
             }
+        }
 
-            float reach = Reach(body);
-            var margin = new Vector2(reach);
-            _broadPhase.Gather(body.BoundsMin - margin, body.BoundsMax + margin, statics: false, movers: true, _neighbours);
-            for (int j = 0; j < _neighbours.Count; j++)
+        int count = _bodies.Count;
+        if (_positions.Length < count)
+        {
+            int size = Math.Max(count, _positions.Length * 2);
+            _cells = new SpatialHashGrid.CellRange[size];
+            _positions = new Vector2[size];
+            _pushedAt = new long[size];
+            _seenBy = new int[size];
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            Collider body = _bodies[i];
+            _cells[i] = _broadPhase.MoverCells(body.BoundsMin, body.BoundsMax);
+            _positions[i] = body.Position;
+            _pushedAt[i] = -1;
+            _seenBy[i] = -1;
+        }
+
+        _grid.Build(_cells.AsSpan(0, count));
+        for (int i = 0; i < count; i++)
+        {
+            FindPairsOf(i);
+        }
+    }
+
+    /// <summary>The pairs of body i with the later bodies close enough to matter, in the character grid's order.</summary>
+    private void FindPairsOf(int i)
+    {
+        Collider body = _bodies[i];
+        float reach = Reach(body);
+        var margin = new Vector2(reach);
+        SpatialHashGrid.CellRange query = _broadPhase.MoverCells(body.BoundsMin - margin, body.BoundsMax + margin);
+        (int x0, int z0, int x1, int z1) = _grid.Clamp(query);
+        _candidates.Clear();
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
             {
-                Collider other = _neighbours[j];
-                if (other.Id > body.Id && other.IsSolidCharacter && body.InteractsWith(other)
-                    && ShapeMath.BoundsWithin(body, other, reach) && Distance(body, other, out _, out _) < reach)
+                foreach (int j in _grid.Cell(x, z))
                 {
-                    _pairs.Add(new ContactPair(body, other));
-                    _apartAt.Add(-1);
+                    if (j <= i || _seenBy[j] == i)
+                    {
+                        continue;
+                    }
+
+                    _seenBy[j] = i;
+                    Collider other = _bodies[j];
+                    if (body.InteractsWith(other) && ShapeMath.BoundsWithin(body, other, reach) && Distance(body, other, out _, out _) < reach)
+                    {
+                        _candidates.Add(new Candidate(j, SpatialHashGrid.GatherOrder(query, _cells[j], other.Id)));
+                    }
                 }
             }
+        }
+
+        _candidates.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        foreach (Candidate candidate in _candidates)
+        {
+            if (_pairCount == _pairs.Length)
+            {
+                Array.Resize(ref _pairs, _pairs.Length * 2);
+            }
+
+            Collider other = _bodies[candidate.Body];
+            _pairs[_pairCount++] = new Pair(i, candidate.Body, body.Shape.HalfExtents + other.Shape.HalfExtents, body.Shape.Rounding + other.Shape.Rounding);
         }
     }
 
     /// <returns>Whether the two overlapped and were pushed.</returns>
-    private bool PushApart(Collider first, Collider second)
+    private bool PushApart(ref Pair pair)
     {
-        float distance = Distance(first, second, out Vector2 normal, out bool hasNormal);
+        float distance = ShapeMath.SignedDistance(_positions[pair.First], _positions[pair.Second], pair.Half, pair.Rounding,
+            out Vector2 normal, out bool hasNormal);
         if (distance >= 0f)
         {
             return false;
         }
 
+        Collider first = _bodies[pair.First];
+        Collider second = _bodies[pair.Second];
         if (!hasNormal)
         {
             normal = Jitter(first.Id, second.Id);
@@ -136,8 +196,9 @@ internal sealed class CrowdSeparator
         float taken = Vector2.Dot(first.Position - before, normal);
         _mover.MoveAndSlide(second, -normal * (depth - taken));
         _pushes++;
-        first.SeparatedAt = _pushes;
-        second.SeparatedAt = _pushes;
+        _positions[pair.First] = first.Position;
+        _positions[pair.Second] = second.Position;
+        _pushedAt[pair.First] = _pushedAt[pair.Second] = _pushes;
         return true;
     }
 
@@ -145,4 +206,17 @@ internal sealed class CrowdSeparator
         ShapeMath.SignedDistance(first.Position, second.Position,
             first.Shape.HalfExtents + second.Shape.HalfExtents, first.Shape.Rounding + second.Shape.Rounding,
             out normal, out hasNormal);
+
+    /// <summary>A later body close to the one whose pairs are being found, and where the character grid lists it.</summary>
+    private readonly record struct Candidate(int Body, SpatialHashGrid.GatherKey Order);
+
+    /// <summary>Two bodies by their place in the step's list, their shapes summed, and the push count when last found apart (-1 while they may overlap).</summary>
+    private struct Pair(int first, int second, Vector2 half, float rounding)
+    {
+        public readonly int First = first;
+        public readonly int Second = second;
+        public readonly Vector2 Half = half;
+        public readonly float Rounding = rounding;
+        public long ApartAt = -1;
+    }
 }

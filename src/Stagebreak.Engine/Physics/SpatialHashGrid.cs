@@ -122,7 +122,29 @@ internal sealed class SpatialHashGrid
         _entryCount++;
     }
 
-    private CellRange CellsOf(Vector2 min, Vector2 max) => new(
+    /// <summary>
+    /// Where <see cref="Gather"/> lists a collider covering the cells <paramref name="collider"/> for a query of the
+    /// cells <paramref name="query"/>, in a grid built in the order of the colliders' ids: colliders come out in the
+    /// order of these keys. The oversized first, as added; then, for a query wide enough to read the entries once,
+    /// as added; otherwise by the first cell of the query (row by row) that holds the collider, and within a cell
+    /// the last added first (each bucket's chain starts with its newest entry).
+    /// </summary>
+    public static GatherKey GatherOrder(CellRange query, CellRange collider, int id)
+    {
+        if (collider.Count > MaxCellsPerCollider)
+        {
+            return new GatherKey(0, 0, 0, id);
+        }
+
+        if (query.Count > BucketCount)
+        {
+            return new GatherKey(1, 0, 0, id);
+        }
+
+        return new GatherKey(1, Math.Max(query.MinZ, collider.MinZ), Math.Max(query.MinX, collider.MinX), -id);
+    }
+
+    public CellRange CellsOf(Vector2 min, Vector2 max) => new(
         Cell(min.X), Cell(min.Y), Cell(max.X), Cell(max.Y));
 
     /// <summary>
@@ -140,10 +162,22 @@ internal sealed class SpatialHashGrid
         public int Next;
     }
 
-    private readonly record struct CellRange(int MinX, int MinZ, int MaxX, int MaxZ)
+    internal readonly record struct CellRange(int MinX, int MinZ, int MaxX, int MaxZ)
     {
         public long Count => ((long)MaxX - MinX + 1) * ((long)MaxZ - MinZ + 1);
 
         public bool Contains(int x, int z) => x >= MinX && x <= MaxX && z >= MinZ && z <= MaxZ;
+    }
+
+    /// <summary>A place in <see cref="Gather"/>'s order, compared part by part.</summary>
+    internal readonly record struct GatherKey(int Group, int Z, int X, int Tie) : IComparable<GatherKey>
+    {
+        public int CompareTo(GatherKey other)
+        {
+            int order = Group.CompareTo(other.Group);
+            if (order == 0) order = Z.CompareTo(other.Z);
+            if (order == 0) order = X.CompareTo(other.X);
+            return order != 0 ? order : Tie.CompareTo(other.Tie);
+        }
     }
 }

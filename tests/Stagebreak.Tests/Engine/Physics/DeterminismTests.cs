@@ -20,6 +20,63 @@ public sealed class DeterminismTests
     }
 
     /// <summary>
+    /// Where a large packed crowd ends, to the bit, as the separation has always put it: a change that makes crowds
+    /// cheaper must leave this as it is, and one that changes how crowds push apart shows here and is said so.
+    /// </summary>
+    [Fact]
+    public void APackedCrowdEndsWhereItAlwaysHas()
+    {
+        var world = new PhysicsWorld();
+        var listener = new RecordingContactListener();
+        world.ContactListener = listener;
+        Wall(world, -10f, -16f, 10f, -15f);
+        Wall(world, -10f, 15f, 10f, 16f);
+        Wall(world, -10f, -15f, -9f, 15f);
+        Wall(world, 9f, -15f, 10f, 15f);
+        for (int i = 0; i < 8; i++)
+        {
+            Wall(world, -6f + i % 4 * 4f, i < 4 ? -6f : 5f, -5f + i % 4 * 4f, i < 4 ? -5f : 6f, $"pillar {i}");
+        }
+
+        Collider hero = Character(world, new(0f, -12f), 0.5f, "hero");
+        var crowd = new List<Collider>();
+        for (int i = 0; i < 300; i++)
+        {
+            var spawn = new Vector2(-8f + i % 20 * 0.8f, 13f - i / 20 * 0.9f);
+            Collider walker = Character(world, spawn, 0.3f + i % 4 * 0.05f, $"walker {i}", CollisionLayers.Enemy);
+            walker.FindsContacts = false;
+            crowd.Add(walker);
+        }
+
+        for (int step = 0; step < 240; step++)
+        {
+            hero.Velocity = new Vector2(MathF.Cos(step / 20f), MathF.Sin(step / 30f)) * 3f;
+            foreach (Collider walker in crowd)
+            {
+                Vector2 toHero = hero.Position - walker.Position;
+                walker.Velocity = toHero.LengthSquared() > 0.01f ? Vector2.Normalize(toHero) * 4f : Vector2.Zero;
+            }
+
+            world.Step(1f / 30f);
+        }
+
+        ulong hash = 14695981039346656037UL;
+        foreach (Collider collider in world.Colliders)
+        {
+            hash = (hash ^ BitConverter.SingleToUInt32Bits(collider.Position.X)) * 1099511628211UL;
+            hash = (hash ^ BitConverter.SingleToUInt32Bits(collider.Position.Y)) * 1099511628211UL;
+        }
+
+        foreach (char c in string.Join("\n", listener.Lines))
+        {
+            hash = (hash ^ c) * 1099511628211UL;
+        }
+
+        Assert.True(listener.Lines.Count > 20, $"only {listener.Lines.Count} contact reports: the crowd never reached the hero");
+        Assert.Equal("CEFE52776294F4BA", hash.ToString("X16", System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
     /// A walled room with pillars, 40 walkers (some spawned on the same spot) chasing a circling target,
     /// and a turret firing at them; positions are written as raw float bits.
     /// </summary>
