@@ -94,7 +94,7 @@ public sealed class UiRenderer : IDisposable
     private void DrawFocus(PixelRect canvas)
     {
         SetClip(null);
-        _focus.Draw(canvas, _scale);
+        _focus.Draw(canvas, _scale, _elements);
     }
 
     private bool CoversCanvas(CanvasRect rect) =>

@@ -18,6 +18,9 @@ public static class CommandLine
                               else 540x960)
           --fullscreen        start full screen (F11 or Alt+Enter toggles while playing)
           --screenshot FILE   save a PNG of the window after --frames frames (default 30), then quit
+          --screenshot-when TEXT
+                              with --screenshot: save the picture of the first frame drawn after the
+                              log shows a line holding TEXT, then quit (exit 1 if --frames pass first)
           --frames N          quit after N drawn frames
           --record-draws FILE write every primitive of every drawn frame to FILE, one line each,
                               for the bare program in bench/ to replay (slow; for measuring)
@@ -106,6 +109,9 @@ public static class CommandLine
                 case "--screenshot":
                     options = options with { ScreenshotPath = PngFile(arg, Value(args, ref i)) };
                     break;
+                case "--screenshot-when":
+                    options = options with { ScreenshotWhen = Value(args, ref i) };
+                    break;
                 case "--record-draws":
                     options = options with { RecordDrawsPath = Path.GetFullPath(Value(args, ref i)) };
                     break;
@@ -185,7 +191,9 @@ public static class CommandLine
             throw new CommandLineException("--level needs --stage: it picks a level of that stage.");
         if (options.Fullscreen && options.SizeGiven)
             throw new CommandLineException("Choose either --windowed or --fullscreen, not both.");
-        if (options.ScreenshotPath is not null && options.Frames is null)
+        if (options.ScreenshotWhen is not null && options.ScreenshotPath is null)
+            throw new CommandLineException("--screenshot-when says when to take the picture; it needs --screenshot FILE.");
+        if (options.ScreenshotPath is not null && options.Frames is null && options.ScreenshotWhen is null)
             options = options with { Frames = DesktopOptions.DefaultScreenshotFrames };
         return options;
     }

@@ -38,6 +38,9 @@ public sealed record DesktopOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>With <see cref="ScreenshotPath"/>: the picture is taken at the first frame drawn after a log line holding this text.</summary>
+    public string? ScreenshotWhen { get; init; }
+
     /// <summary>A file to write every drawn frame's primitives to, for timing the drawing against a bare program.</summary>
     public string? RecordDrawsPath { get; init; }
 

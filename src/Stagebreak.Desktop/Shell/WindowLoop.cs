@@ -40,6 +40,7 @@ public sealed class WindowLoop : IDisposable
     private readonly NativeHeapTrim _heapTrim = new();
     private readonly ReplayViewer? _viewer;
     private readonly Action? _drawViewer;
+    private readonly LogLineWatch? _shotWhen;
 
     private WindowLoop(GameHost host, DesktopOptions options, SoundLibrary sounds, StopSignal stop, RunPlayback? replay)
     {
@@ -57,6 +58,11 @@ public sealed class WindowLoop : IDisposable
             _drawViewer = _viewer.Draw;
         }
         _input = new InputFeeder(options.Demo);
+        if (options.ScreenshotWhen is { } text)
+        {
+            _shotWhen = new LogLineWatch(text);
+            host.Log.AddSink(_shotWhen);
+        }
         _window = new WindowState(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
@@ -118,6 +124,7 @@ public sealed class WindowLoop : IDisposable
 
     public void Dispose()
     {
+        if (_shotWhen is not null) _host.Log.RemoveSink(_shotWhen);
         _settings.Dispose();
         _player.Dispose();
         _renderer.Dispose();
@@ -143,9 +150,11 @@ public sealed class WindowLoop : IDisposable
                     _frameTimes.Add(milliseconds);
                     _frameLog?.Add(milliseconds, ProcessCpuClock.Milliseconds() - processorAtStart);
                 }
+                // The frame just drawn is the first to show what the game reported while stepping it.
+                if (_shotWhen is { Seen: true }) return SaveScreenshot(_options.ScreenshotPath!);
                 bool stepsDone = _options.Steps is { } steps && _host.Clock.FrameCount >= steps;
                 if (stepsDone || (_options.Frames is { } limit && frame >= limit))
-                    return _options.ScreenshotPath is { } path ? SaveScreenshot(path) : DesktopProgram.Success;
+                    return _shotWhen is not null ? NeverSeen(frame) : _options.ScreenshotPath is { } path ? SaveScreenshot(path) : DesktopProgram.Success;
             }
         }
         finally
@@ -210,6 +219,12 @@ public sealed class WindowLoop : IDisposable
         if (_viewer is not null) steps = _viewer.Stopped ? 0 : steps + _viewer.ExtraSteps();
         if (_options.Steps is { } limit) steps = (int)Math.Min(steps, limit - _host.Clock.FrameCount);
         return steps;
+    }
+
+    private int NeverSeen(long frames)
+    {
+        Console.Error.WriteLine("Stagebreak: the log showed no line holding \"" + _shotWhen!.Text + "\" in " + frames + " frames; no screenshot was saved.");
+        return DesktopProgram.Failure;
     }
 
     private static int SaveScreenshot(string path)

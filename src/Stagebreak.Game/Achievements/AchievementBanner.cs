@@ -77,6 +77,16 @@ public sealed class AchievementBanner : Component
     }
 
     /// <summary>
+    /// A screen that must be read may come up after the card's turn in a step (a delayed call shows the continue
+    /// offer); the card leaves in that same step, so no frame shows it over the screen. Its turn then ends as when
+    /// it sees the screen itself.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (Card is { Owner.ActiveSelf: true } card && HoldsBanners.AnyShowing(Host, _holds)) card.Owner.SetActive(false);
+    }
+
+    /// <summary>
     /// Whether the card would cover something: a countdown, card or offer on screen (<see cref="HoldsBanners"/>),
     /// or anything that takes taps where the card shows (the card itself takes none).
     /// </summary>

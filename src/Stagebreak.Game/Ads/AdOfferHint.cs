@@ -40,7 +40,16 @@ public sealed class AdOfferHint : Component
     private string? _shown;
     private bool _painted;
 
-    protected override void Update()
+    /// <summary>Painted as the offer comes up, in the step that shows it, so its first frame already says what the offer is.</summary>
+    protected override void OnEnable()
+    {
+        _painted = false;
+        Paint();
+    }
+
+    protected override void Update() => Paint();
+
+    private void Paint()
     {
         if (Button is null) return;
         bool ready = IsReady();

@@ -12,8 +12,9 @@ namespace Stagebreak.Game.Demo;
 /// <summary>
 /// Plays the level by itself through the character's input manager, as a thumb on the joystick would: it
 /// walks round walls towards the nearest goal enemy, stands still once that enemy is in range and in sight
-/// so the auto-aim fires, steps out of the way of shots coming at it, backs away from melee enemies that get
-/// too close, and walks to the exit once the doors are open.
+/// so the auto-aim fires, steps out of the way of shots coming at it and out of a boss's telegraphed attack (its
+/// floor zones, its slam circle, its charge lane) before it lands, backs away from melee enemies that get too
+/// close, and walks to the exit once the doors are open.
 /// </summary>
 public sealed class DemoAutopilot : Component
 {
@@ -51,6 +52,12 @@ public sealed class DemoAutopilot : Component
     private const float HeartInFightReach = 7f;
 
     private readonly List<HeartPickup> _hearts = new();
+    private readonly List<BossBrain> _bosses = new();
+
+    /// <summary>How far past a telegraphed zone's or lane's edge counts as caught in it, and how far it walks at most to get out.</summary>
+    private const float TelegraphMargin = 0.7f;
+
+    private const float TelegraphRun = 7f;
 
     public InputManager? InputManager;
 
@@ -163,6 +170,12 @@ public sealed class DemoAutopilot : Component
         {
             Action = DemoAction.Leaving;
             return WalkTowards(exit.Transform.Position, doorsOpen: true);
+        }
+
+        if (TelegraphedDanger(position) is { } stepOut)
+        {
+            Action = DemoAction.Dodging;
+            return stepOut;
         }
 
         if (IncomingShot(position) is { } shot)
@@ -330,6 +343,71 @@ public sealed class DemoAutopilot : Component
         return nearest;
     }
 
+    /// <summary>
+    /// The way out of a boss attack that is being telegraphed where the character stands, read from what the boss
+    /// shows (its floor zones, its slam circle, its charge lane): of the open directions, the one with the shortest
+    /// walk to a spot clear of every telegraphed area; null when no telegraph reaches it or no way out is open.
+    /// </summary>
+    private Vector2? TelegraphedDanger(Vector3 position)
+    {
+        Host.FindAll(_bosses);
+        for (int i = _bosses.Count - 1; i >= 0; i--)
+        {
+            if (_bosses[i].State != BossState.Telegraph || _bosses[i].Owner.IsDestroyed) _bosses.RemoveAt(i);
+        }
+        Vector2? best = null;
+        if (InTelegraph(position, TelegraphMargin))
+        {
+            // The nearest way out: the shortest walk that ends clear of every marked area.
+            float shortest = float.PositiveInfinity;
+            for (int i = 0; i < EscapeDirections; i++)
+            {
+                float angle = i * (MathF.Tau / EscapeDirections);
+                var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                float room = FreeRun(position, direction, TelegraphRun);
+                for (float walk = 0.3f; walk <= room && walk < shortest; walk += 0.3f)
+                {
+                    if (InTelegraph(position + new Vector3(direction.X, 0f, direction.Y) * walk, 0.2f)) continue;
+                    shortest = walk;
+                    best = direction;
+                }
+            }
+        }
+        _bosses.Clear();
+        return best;
+    }
+
+    /// <summary>Whether a telegraphed attack of the bosses in <see cref="_bosses"/> would land on a character at <paramref name="at"/>.</summary>
+    private bool InTelegraph(Vector3 at, float margin)
+    {
+        foreach (var boss in _bosses)
+        {
+            var centre = boss.Transform.Position;
+            float reach = BodyRadius + margin;
+            switch (boss.Attack)
+            {
+                case BossAttack.Zones:
+                    foreach (var zone in boss.Zones)
+                    {
+                        if (GroundDistance(at, zone) < boss.ZoneRadius + reach) return true;
+                    }
+                    break;
+                case BossAttack.Slam:
+                    if (GroundDistance(at, centre) < boss.ZoneRadius + reach) return true;
+                    break;
+                case BossAttack.Charge:
+                    var along = new Vector2(boss.AimDirection.X, boss.AimDirection.Z);
+                    if (along.LengthSquared() < 1e-6f) break;
+                    along = Vector2.Normalize(along);
+                    var offset = new Vector2(at.X - centre.X, at.Z - centre.Z);
+                    float ahead = Vector2.Dot(offset, along);
+                    if (ahead > 0f && ahead < boss.ChargeReach + reach && (offset - along * ahead).Length() < boss.BodyRadius + reach) return true;
+                    break;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Steps across the shot's line, to whichever side is open, the side it is already on first.</summary>
     private Vector2 Dodge(Vector3 position, Projectile shot)
     {
@@ -362,13 +440,13 @@ public sealed class DemoAutopilot : Component
         return best;
     }
 
-    /// <summary>How far the character could walk straight along a direction, up to <see cref="EscapeRoom"/>.</summary>
-    private float FreeRun(Vector3 position, Vector2 direction)
+    /// <summary>How far the character could walk straight along a direction, up to <paramref name="most"/>.</summary>
+    private float FreeRun(Vector3 position, Vector2 direction, float most = EscapeRoom)
     {
         var step = new Vector3(direction.X, 0f, direction.Y) * 0.3f;
         float run = 0f;
         var at = position;
-        while (run < EscapeRoom && _grid!.IsStraightWalkClear(at, at + step, BodyRadius))
+        while (run < most && _grid!.IsStraightWalkClear(at, at + step, BodyRadius))
         {
             at += step;
             run += 0.3f;

@@ -1,7 +1,9 @@
+using Stagebreak.Engine.Diagnostics;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Levels;
+using Stagebreak.Game.Shell;
 
 namespace Stagebreak.Game.FightFeedback;
 
@@ -13,6 +15,8 @@ public sealed class BossBar : Component
 {
     public const float IntroNameSeconds = LevelGoalsManager.BossIntroSeconds;
     public const float FadeSeconds = 0.5f;
+
+    public const string IntroShownLogPrefix = "Boss name shown: ";
 
     /// <summary>The bar stays this long on an empty fill, so the last hit is seen, then goes.</summary>
     public const float LingerSeconds = 1.2f;
@@ -34,6 +38,7 @@ public sealed class BossBar : Component
     private float _shownFor;
     private float _emptyFor;
     private bool _subscribed;
+    private bool _nameReported;
 
     public BossVitals? Boss => _boss;
 
@@ -66,6 +71,7 @@ public sealed class BossBar : Component
         {
             IntroName.Text = name;
             IntroName.Owner.SetActive(true);
+            _nameReported = false;
         }
         _shownFor = 0f;
         _emptyFor = 0f;
@@ -84,6 +90,17 @@ public sealed class BossBar : Component
         IntroName.ShadowColor = _introShadow is { } shadow ? Faded(shadow, opacity) : null;
     }
 
+    /// <summary>
+    /// Says once when the name stands whole in full view, before it starts to fade and with the scene's curtain
+    /// gone (window tests and tools take its picture at that moment).
+    /// </summary>
+    private void ReportNameInFullView(float opacity)
+    {
+        if (_nameReported || opacity < 1f || Host.FindFirst<TransitionFade>() is { IsOpen: false }) return;
+        _nameReported = true;
+        Log.Info(IntroShownLogPrefix + IntroName!.Text);
+    }
+
     private static Rgba Faded(Rgba color, float opacity) => color.WithAlpha((byte)MathF.Round(color.A * opacity));
 
     protected override void Update()
@@ -94,7 +111,9 @@ public sealed class BossBar : Component
         if (IntroName is not null && IntroName.Owner.ActiveSelf)
         {
             float left = IntroNameSeconds - _shownFor;
-            FadeIntro(Math.Clamp(left / FadeSeconds, 0f, 1f));
+            float opacity = Math.Clamp(left / FadeSeconds, 0f, 1f);
+            FadeIntro(opacity);
+            ReportNameInFullView(opacity);
             if (left <= 0f)
             {
                 IntroName.Owner.SetActive(false);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Media;
 using Stagebreak.Engine.Scenes;
+using Stagebreak.Game.Levels;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Game.FightFeedback;
@@ -83,17 +84,8 @@ public sealed class DamageNumbers : Component
     }
 
     /// <summary>A point beside an enemy next to the character is moved round to the enemy's far side.</summary>
-    private Vector3 ClearOfCharacter(Vector3 at)
-    {
-        if (Host.FindWithTag("Player") is not { } player) return at;
-        var away = new Vector2(at.X - player.Transform.Position.X, at.Z - player.Transform.Position.Z);
-        float distance = away.Length();
-        if (distance >= ClearOfPlayer) return at;
-        // Straight above the character there is no far side; the number goes to the right.
-        var push = distance < 1e-3f ? Vector2.UnitX : away / distance;
-        push *= ClearOfPlayer - distance + PushAway;
-        return at + new Vector3(push.X, 0f, push.Y);
-    }
+    private Vector3 ClearOfCharacter(Vector3 at) =>
+        Host.FindWithTag(LevelGoalsManager.PlayerTag) is { } player ? CharacterClearance.Push(at, player.Transform.Position, ClearOfPlayer, ClearOfPlayer + PushAway) : at;
 
     /// <summary>Drops the running totals of numbers that have landed, so beaten enemies are not held on to.</summary>
     private void ForgetLanded()

@@ -49,11 +49,21 @@ public sealed class ContinueButton : Component
 
     private bool CanShowAdNow => rewardedButton is { CanShowAdNow: true };
 
-    protected override void Start()
+    /// <summary>
+    /// The offer's face is filled in as it comes up, in the step that shows it, so its first frame already has its
+    /// seconds, its price and what can be taken; the countdown itself runs from <see cref="Start"/>.
+    /// </summary>
+    protected override void OnEnable()
     {
         if (goldAmountText is not null) goldAmountText.Text = goldCost.ToString();
+        if (countdownText is not null) countdownText.Text = timeBeforeClosing.ToString();
+        // While the scene is still being built there is no record to read yet; the offer is not on screen then.
+        if (PlayerStats.Instance is not null) InitButton();
+    }
+
+    protected override void Start()
+    {
         Log.Info("ContinueButton Start");
-        InitButton();
         if (timerImage is not null) imageTweener = timerImage.TweenFillAmount(0f, timeBeforeClosing).SetEase(Ease.Linear);
         _countdown = StartRoutine(Countdown(), nameof(Countdown));
     }

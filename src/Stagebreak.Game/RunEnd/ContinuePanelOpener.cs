@@ -15,6 +15,8 @@ public sealed class ContinuePanelOpener : Component
 
     public const string ShowPanelCall = "ShowContinuePanel";
 
+    public const string ShownLogLine = "Continue offer shown";
+
     public SceneObject? ContinuePanel;
 
     public float DeathBeatSeconds = DefaultDeathBeat;
@@ -30,7 +32,7 @@ public sealed class ContinuePanelOpener : Component
 
     private void ShowPanel()
     {
-        Log.Info("Continue offer shown");
+        Log.Info(ShownLogLine);
         ContinuePanel?.SetActive(true);
     }
 }

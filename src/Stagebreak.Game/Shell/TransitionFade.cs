@@ -24,6 +24,9 @@ public sealed class TransitionFade : Component
 
     private Tween<float>? _fade;
 
+    /// <summary>Nothing of the curtain is over the scene.</summary>
+    public bool IsOpen => Curtain is not { } curtain || !curtain.Owner.ActiveInHierarchy || curtain.Color.A == 0;
+
     protected override void Start()
     {
         if (Curtain is null) return;

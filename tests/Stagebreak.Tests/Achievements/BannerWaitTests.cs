@@ -51,6 +51,22 @@ public sealed class BannerWaitTests : IDisposable
     }
 
     [Fact]
+    public void ACardAlreadyShowingLeavesInTheVeryStepTheContinueOfferComesUp()
+    {
+        SaveSystem.SaveProgress(new PlayerData { currentLevel = 1, currentHealth = 100 });
+        _host.StartLevel(LevelSceneBuilder.MainSceneName);
+        var banner = _host.FindFirst<AchievementBanner>()!;
+        _host.FindWithTag("Player")!.GetComponent<Health>()!.Kill();
+        _host.Step();
+        banner.Announce(AchievementCatalogueLoader.Shipped.achievements[0]);
+        Assert.True(_host.RunUntil(() => _host.FindObject(Card)!.ActiveSelf, 10), "the card never came");
+
+        // The offer comes from a delayed call, after the card's turn in the step; the frame drawn after it has no card.
+        Assert.True(_host.RunUntil(() => _host.FindObject(Offer)!.ActiveSelf, 90));
+        Assert.False(_host.FindObject(Card)!.ActiveSelf);
+    }
+
+    [Fact]
     public void ABannerEarnedWhileClearedShowsWaitsUntilItHasGone()
     {
         SaveSystem.SaveProgress(new PlayerData { currentLevel = 1, currentHealth = 100, currentStagePlayerLevel = 2 });

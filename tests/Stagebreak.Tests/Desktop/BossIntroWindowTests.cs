@@ -1,4 +1,5 @@
 using Stagebreak.Game.Content;
+using Stagebreak.Game.FightFeedback;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Tests.Desktop;
@@ -12,8 +13,8 @@ namespace Stagebreak.Tests.Desktop;
 [Collection(DesktopWindowCollection.Name)]
 public sealed class BossIntroWindowTests(XvfbDisplay display)
 {
-    /// <summary>The fight has begun (the levels before it take well under this many fixed steps) and its name has not faded.</summary>
-    private const int IntroFrame = 70;
+    /// <summary>The game reports the boss's name standing whole over the room in full view; the picture is of that frame.</summary>
+    private static string NameShown(string boss) => BossBar.IntroShownLogPrefix + GameContentCache.Shipped.EnemyKinds.Get(boss).DisplayName.ToUpperInvariant();
 
     private static readonly (byte R, byte G, byte B) Title = PixelChecks.Rgb(Palette.Red);
 
@@ -25,7 +26,8 @@ public sealed class BossIntroWindowTests(XvfbDisplay display)
     [MemberData(nameof(Bosses))]
     public void TheIntroductionShowsTheWholeNameInsideAPortraitWindow(string boss)
     {
-        var image = ScenarioRun.Screenshot(display, "boss", IntroFrame, "--boss", boss);
+        var image = ScenarioRun.ScreenshotWhen(display, "boss", NameShown(boss), "--boss", boss);
+        Assert.Equal((540, 960), (image.Width, image.Height));
 
         Assert.True(image.Count(20, 228, 520, 312, IsTitle) > 800, boss + ": no name across the room");
         // A name cut off by the window's edges has its letters running into them.
@@ -35,7 +37,7 @@ public sealed class BossIntroWindowTests(XvfbDisplay display)
     [Fact]
     public void TheLongestNameFitsTheMiddleOfAWideWindow()
     {
-        var image = ScenarioRun.ScreenshotInWindow(display, "boss", IntroFrame, "--boss", "ember-colossus", "--windowed", "1280x720");
+        var image = ScenarioRun.ScreenshotWhen(display, "boss", NameShown("ember-colossus"), "--boss", "ember-colossus", "--windowed", "1280x720");
         Assert.Equal((1280, 720), (image.Width, image.Height));
 
         Assert.True(image.Count(437, 170, 843, 236, IsTitle) > 500, "no name over the room");

@@ -64,6 +64,7 @@ public sealed class CommandLineTests
     [InlineData("--scenario laser-boss --boss ember-colossus")]
     [InlineData("stray")]
     [InlineData("--level 1")]
+    [InlineData("--screenshot-when Boss")]
     [InlineData("--level 3")]
     [InlineData("--stage 0")]
     [InlineData("--ads fail=2")]

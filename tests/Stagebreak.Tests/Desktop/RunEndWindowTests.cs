@@ -1,5 +1,6 @@
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Rewards;
+using Stagebreak.Game.RunEnd;
 using Stagebreak.Game.Style;
 
 namespace Stagebreak.Tests.Desktop;
@@ -43,6 +44,18 @@ public sealed class RunEndWindowTests(XvfbDisplay display)
         Assert.True(image.Count(180, 280, 265, 370, p => PngImage.IsNear(p, RingTrack, 12)) > 1500, "the ring's top-left quarter has not emptied");
         Assert.True(image.Count(270, 335, 300, 405, p => p.R > 230 && p.G > 230 && p.B > 230) > 100, "no seconds in the ring");
         Assert.True(PngImage.IsNear(image[175, 710], Slate, 20), "no \"No thanks\" button");
+    }
+
+    [Fact]
+    public void TheFirstFrameOfTheContinueOfferIsWholeWithItsSecondsItsGoldLineAndNoBannerOverIt()
+    {
+        var image = ScenarioRun.ScreenshotWhen(display, "continue", ContinuePanelOpener.ShownLogLine);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+
+        Assert.True(image.Count(240, 320, 300, 390, p => p.R > 230 && p.G > 230 && p.B > 230) > 300, "no seconds in the ring");
+        // With no gold, the red line under the Continue button says so.
+        Assert.True(image.Count(185, 560, 355, 584, p => p.R > 200 && p.G < 130 && p.B < 130) > 80, "no \"Not enough gold\" under the Continue button");
+        Assert.True(image.Count(130, 205, 410, 255, p => p.R > 230 && p.G > 230 && p.B > 230) > 500, "the \"Continue?\" title is covered");
     }
 
     [Fact]

@@ -29,6 +29,19 @@ internal static class ScenarioRun
         return WindowShot.Load(run, shot, Timeout);
     }
 
+    /// <summary>
+    /// The window at the first frame drawn after the log shows a line holding <paramref name="logLine"/>
+    /// (--screenshot-when), whatever the window's size: the picture of the moment the game reports. The game runs
+    /// at 30 frames a second, so what it reports in real time (the curtain opening) keeps pace with its steps.
+    /// </summary>
+    public static PngImage ScreenshotWhen(XvfbDisplay display, string scenario, string logLine, params string[] options)
+    {
+        string shot = ShotPath(scenario);
+        using var run = DesktopRun.Start(display.Name, ["--seed", "3", "--scenario", scenario, "--fixed-step", "--ads", InstantClips, "--frame-rate", "30",
+            .. options, "--screenshot", shot, "--screenshot-when", logLine]);
+        return WindowShot.Load(run, shot, Timeout);
+    }
+
     /// <summary>The scenario in a window that a test drives with real input (at the game's own pace, capped).</summary>
     public static WindowSession Session(XvfbDisplay display, string scenario, params string[] options) =>
         WindowSession.Start(display, ["--seed", "3", "--scenario", scenario, "--fixed-step", "--ads", InstantClips, .. options]);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Hosting;
+using Stagebreak.Engine.Media;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game;
 using Stagebreak.Game.FightFeedback;
@@ -58,6 +59,51 @@ public sealed class OffViewMarkerTests : IDisposable
         Assert.DoesNotContain(near, markers.Marked);
         Assert.DoesNotContain(gone, markers.Marked);
         Assert.Equal(markers.Marked.Count, markers.Markers.Count(m => m.Owner.ActiveSelf));
+    }
+
+    /// <summary>A 1280 x 720 window: the canvas (and the world under it) is 3413 x 1920 units.</summary>
+    [Theory]
+    [InlineData(-8f, 0f, false, null)]
+    [InlineData(8f, 1f, false, null)]
+    [InlineData(-30f, 0f, true, true)]
+    [InlineData(30f, 0f, true, false)]
+    public void InAWideWindowAnEnemyAtTheSideIsSeenNotMarkedAndOneBeyondItIsMarkedAtTheWindowsEdge(float dx, float dz, bool marked, bool? leftEdge)
+    {
+        var wide = new Vector2(3413f, 1920f);
+        _host.Service<ScreenState>().CanvasSize = wide;
+        _host.StartLevel(LevelSceneBuilder.MainSceneName);
+        var markers = _host.FindFirst<OffViewMarkers>()!;
+        var player = _host.FindWithTag("Player")!.Transform.Position;
+
+        var enemy = Enemy(player + new Vector3(dx, 0f, dz));
+        _host.Step();
+
+        // Each is outside the portrait view; eight units to the side is well inside the wide one.
+        Assert.True(OffViewMarkers.EdgePoint(Camera.FindMain(_host)!.View, enemy.Transform.Position, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight)) is not null,
+            "in view in portrait: " + enemy.Transform.Position + " seen from " + Camera.FindMain(_host)!.View.Position);
+        Assert.Equal(marked, markers.Marked.Contains(enemy));
+        if (leftEdge is not { } left) return;
+        var at = markers.Markers[markers.Marked.ToList().IndexOf(enemy)].Rect.Center;
+        // On its side of the window, out where the portrait picture would end.
+        float portraitEdge = (wide.X - Canvas.ReferenceWidth) / 2f;
+        Assert.True(left ? at.X < portraitEdge : at.X > wide.X - portraitEdge, "marked at " + at);
+    }
+
+    [Fact]
+    public void WithMoreEnemiesOutOfViewThanMarkersAFarShooterIsMarkedBeforeNearerMeleeOnes()
+    {
+        _host.StartLevel(LevelSceneBuilder.MainSceneName);
+        var markers = _host.FindFirst<OffViewMarkers>()!;
+        var player = _host.FindWithTag("Player")!.Transform.Position;
+        var melee = Enumerable.Range(0, OffViewMarkers.MarkerCount + 2).Select(i => Enemy(player + new Vector3(-20f - i, 0f, i))).ToList();
+        var sniper = Enemy(player + new Vector3(40f, 0f, 0f));
+        sniper.Owner.AddComponent<HandleWeapon>();
+        _host.Step();
+
+        Assert.Contains(sniper, markers.Marked);
+        Assert.Equal(OffViewMarkers.MarkerCount, markers.Marked.Count);
+        // The rest go to the nearest melee ones.
+        Assert.Equal(melee.Take(OffViewMarkers.MarkerCount - 1), markers.Marked.Skip(1));
     }
 
     private Health Enemy(Vector3 at)

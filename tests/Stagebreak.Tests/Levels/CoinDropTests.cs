@@ -64,6 +64,28 @@ public class CoinDropTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, -0.3f)]
+    [InlineData(-1.1f, 0.4f)]
+    public void PiecesDroppedOnTheCharacterSpinClearOfItUntilTheyFlyIn(float x, float z)
+    {
+        var manager = StartScene(withPlayer: true);
+        Player!.Transform.Position = new Vector3(0f, 0f, 0f);
+        manager.DropCoins(20, new Vector3(x, 0.5f, z));
+
+        for (float t = 0f; t < CoinTweening.FlightDelay - 0.1f; t += 0.2f)
+        {
+            _host.RunFor(0.2f);
+            var pieces = Pieces();
+            Assert.Equal(20, pieces.Count);
+            Assert.All(pieces, p => Assert.True(new Vector2(p.Transform.Position.X, p.Transform.Position.Z).Length() >= CoinsDropManager.KeepOffCharacter - 1e-3f,
+                "a piece spins over the character at " + p.Transform.Position));
+        }
+        Assert.True(_host.RunUntil(() => Pieces().Count == 0, 30));
+        Assert.Equal(40, Record.currentRunCoins);
+    }
+
+    [Theory]
     [InlineData(false, 2, 0)]
     [InlineData(true, 0, 1)]
     public void APieceThatReachesThePlayerCountsIntoTheRunWithoutASave(bool gold, int runCoins, int runGold)
