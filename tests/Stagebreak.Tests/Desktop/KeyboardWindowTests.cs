@@ -24,6 +24,8 @@ public sealed class KeyboardWindowTests(XvfbDisplay display)
         session.Key("Escape", "Game paused");
         session.Key("Escape", "Game resumed");
         session.Key("p", "Game paused");
+        // The card takes its focus a step after it opens; a press before that only shows where the focus is.
+        session.WaitFor("Focus on " + PauseCard + "Resume", 2);
         session.Key("Down", "Focus on " + PauseCard + "Restart");
         session.Key("s", "Focus on " + PauseCard + "Settings");
         session.Key("Down", "Focus on " + PauseCard + "Main menu");
