@@ -2,10 +2,7 @@ using System.IO.Compression;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Replays;
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.Menu;
 using Stagebreak.Game.Reports;
-using Stagebreak.Game.Settings;
-using Stagebreak.Game.Shell;
 
 namespace Stagebreak.Tests.Reports;
 
@@ -91,16 +88,7 @@ public sealed class ReportProblemTests : IDisposable
 
     private static void Start(GameHost host)
     {
-        host.Scenes.Register("Options", scene =>
-        {
-            ShellObjects.AddTo(scene);
-            var canvas = Canvas.Create(scene, "Canvas").Owner;
-            var menu = canvas.AddComponent<TweenMainMenu>();
-            OptionsPanel.AddTo(canvas, menu);
-            menu.ShowOptions();
-        });
-        host.Start("Options");
-        host.StepFrames(2);
+        Settings.OptionsScene.Open(host);
     }
 
     private static string Read(ZipArchive zip, string name)

@@ -38,16 +38,7 @@ public sealed class OptionsPanelTests : IDisposable
             host.Service<DeviceFeatures>().CanVibrate = false;
             host.Service<DeviceFeatures>().HasWindow = true;
         }
-        host.Scenes.Register("Options", scene =>
-        {
-            ShellObjects.AddTo(scene);
-            var canvas = Canvas.Create(scene, "Canvas").Owner;
-            var menu = canvas.AddComponent<Stagebreak.Game.Menu.TweenMainMenu>();
-            OptionsPanel.AddTo(canvas, menu);
-            menu.ShowOptions();
-        });
-        host.Start("Options");
-        host.StepFrames(2);
+        OptionsScene.Open(host);
         return host;
     }
 

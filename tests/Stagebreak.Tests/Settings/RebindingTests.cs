@@ -2,9 +2,7 @@ using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Input;
 using Stagebreak.Engine.Storage;
 using Stagebreak.Engine.UI;
-using Stagebreak.Game.Menu;
 using Stagebreak.Game.Settings;
-using Stagebreak.Game.Shell;
 
 namespace Stagebreak.Tests.Settings;
 
@@ -29,16 +27,7 @@ public sealed class RebindingTests : IDisposable
     private GameHost NewHost()
     {
         var host = new GameHost(new GameHostOptions { DataFolder = _dataFolder });
-        host.Scenes.Register("Options", scene =>
-        {
-            ShellObjects.AddTo(scene);
-            var canvas = Canvas.Create(scene, "Canvas").Owner;
-            var menu = canvas.AddComponent<TweenMainMenu>();
-            OptionsPanel.AddTo(canvas, menu);
-            menu.ShowOptions();
-        });
-        host.Start("Options");
-        host.StepFrames(2);
+        OptionsScene.Open(host);
         host.Tap("Canvas/Options Panel/Card/Controls");
         host.Step(1f);
         return host;
