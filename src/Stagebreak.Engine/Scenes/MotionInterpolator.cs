@@ -75,21 +75,25 @@ public sealed class MotionInterpolator
         {
             ref var m = ref o.Transform.Motion;
             if (m.Step != _step) continue;
-            o.Transform.SetRaw(Vector3.Lerp(m.FromPosition, m.ToPosition, blend),
-                Quaternion.Slerp(m.FromRotation, m.ToRotation, blend),
-                Vector3.Lerp(m.FromScale, m.ToScale, blend));
+            o.Transform.SetRaw(Between(m.FromPosition, m.ToPosition, blend),
+                m.FromRotation == m.ToRotation ? m.ToRotation : Quaternion.Slerp(m.FromRotation, m.ToRotation, blend),
+                Between(m.FromScale, m.ToScale, blend));
         }
         foreach (var element in _elements)
         {
             if (element.IsDestroyed) continue;
             ref var m = ref element.Transform.Motion;
-            element.AnchoredPosition = Vector2.Lerp(m.FromAnchored, m.ToAnchored, blend);
-            element.SizeDelta = Vector2.Lerp(m.FromSize, m.ToSize, blend);
+            element.AnchoredPosition = m.FromAnchored == m.ToAnchored ? m.ToAnchored : Vector2.Lerp(m.FromAnchored, m.ToAnchored, blend);
+            element.SizeDelta = m.FromSize == m.ToSize ? m.ToSize : Vector2.Lerp(m.FromSize, m.ToSize, blend);
         }
         _particles.Clear();
         host.FindAll(_particles);
         foreach (var system in _particles) system.DrawLag = (1f - blend) * stepSeconds;
     }
+
+    // What did not move stays exactly where it is: blending a value with itself can round it (a still room's
+    // solids would then differ by a bit from frame to frame, and the window re-merges scenery that differs).
+    private static Vector3 Between(Vector3 from, Vector3 to, float blend) => from == to ? to : Vector3.Lerp(from, to, blend);
 
     /// <summary>Puts everything back exactly as the last step left it.</summary>
     public void Restore(GameHost host)

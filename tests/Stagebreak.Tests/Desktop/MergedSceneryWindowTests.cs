@@ -62,6 +62,20 @@ public sealed class MergedSceneryWindowTests(XvfbDisplay display)
         }
     }
 
+    /// <summary>
+    /// Drawn twice as often as the game steps, each frame puts the room between its last two steps; what stands
+    /// still must come out exactly where it stands, or the room is merged anew on almost every frame.
+    /// </summary>
+    [Fact]
+    public void ARoomDrawnBetweenStepsIsMergedOnce()
+    {
+        using var game = DesktopRun.Start(display.Name, ["--seed", "1", "--scene", "MainScene", "--frame-rate", "60", "--steps", "90"]);
+        Assert.True(game.WaitForExit(WindowShot.RunTimeout) == 0, game.Describe());
+
+        var merges = game.Log.Split('\n').Where(line => line.Contains("Still scenery drawn merged: ", StringComparison.Ordinal)).ToArray();
+        Assert.True(merges.Length == 1, $"the room was merged {merges.Length} times:\n" + string.Join('\n', merges.Take(6)));
+    }
+
     private PngImage Replay(string recording, string shot)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -13,6 +13,7 @@ public sealed class MotionInterpolatorTests : IDisposable
     private readonly GameHost _host = new();
     private readonly MotionInterpolator _motion = new();
     private Walker _walker = null!;
+    private Transform _crate = null!;
     private RectTransform _slider = null!;
 
     public MotionInterpolatorTests()
@@ -20,6 +21,10 @@ public sealed class MotionInterpolatorTests : IDisposable
         _host.Scenes.Register("Room", scene =>
         {
             _walker = scene.CreateObject("Walker").AddComponent<Walker>();
+            _crate = scene.CreateObject("Crate").Transform;
+            _crate.LocalPosition = new Vector3(-2.3f, 0.45f, 1.7f);
+            _crate.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0f, 0f);
+            _crate.LocalScale = new Vector3(0.9f, 1.1f, 0.9f);
             var canvas = scene.CreateObject("Canvas");
             canvas.AddComponent<Canvas>();
             _slider = RectTransform.Create(canvas, "Slider", UiAnchor.Center, Vector2.Zero, new Vector2(100f, 100f));
@@ -114,6 +119,27 @@ public sealed class MotionInterpolatorTests : IDisposable
         Assert.True(moved, "the blend did not move the walker");
         Assert.Equal((position, turn, anchored), (_walker.Transform.LocalPosition, _walker.Transform.LocalRotation, _slider.AnchoredPosition));
         Assert.Equal(before, _host.PositionFingerprint());
+    }
+
+    /// <summary>
+    /// The window keeps a room's still scenery merged while every solid is drawn exactly where it was: a blend
+    /// that moved a still crate by a rounding would have it merged anew on every drawn frame.
+    /// </summary>
+    [Fact]
+    public void WhatStandsStillIsDrawnExactlyWhereItStandsAtEveryBlend()
+    {
+        for (int i = 0; i < 3; i++) StepAndCapture();
+        var still = _crate.WorldMatrix;
+
+        var drawn = new List<Matrix4x4>();
+        for (int share = 0; share <= 64; share++)
+        {
+            _motion.Blend(_host, share / 64f, _host.FixedStep);
+            drawn.Add(_crate.WorldMatrix);
+            _motion.Restore(_host);
+        }
+
+        Assert.All(drawn, matrix => Assert.Equal(still, matrix));
     }
 
     private Vector3 DrawnHalfway(Transform transform)
