@@ -31,10 +31,10 @@ public sealed class EndlessWaveSpawner : Component
     public int MaxWaveSize = 28;
 
     /// <summary>Each wave after the first gives its enemies this share more health than the one before.</summary>
-    public float HealthGrowth = 1.45f;
+    public float HealthGrowth = 1.75f;
 
     /// <summary>Each wave after the first hurts the character this share more than the one before.</summary>
-    public float DamageGrowth = 0.85f;
+    public float DamageGrowth = 1.05f;
 
     /// <summary>Every this many waves one is a boss wave: a boss with half the wave's enemies beside it.</summary>
     public int BossEvery = 5;
