@@ -24,17 +24,20 @@ public static class WindowSoakRun
         return 2;
 #else
         int minutes = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 60;
+        // A display already running (such as ":330") keeps the soak off the numbers the window tests pick from.
+        string? givenDisplay = args.Length > 2 ? args[2] : null;
         string game = Path.Combine(typeof(WindowSoakRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
             .Single(a => a.Key == "DesktopProgramFolder").Value!, "Stagebreak");
         string dataDir = Directory.CreateTempSubdirectory("stagebreak-window-soak-").FullName;
-        using var display = new Stagebreak.Tests.Desktop.XvfbDisplay();
+        using var ownDisplay = givenDisplay is null ? new Stagebreak.Tests.Desktop.XvfbDisplay() : null;
+        string displayName = givenDisplay ?? ownDisplay!.Name;
         var info = new ProcessStartInfo(game) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in new[] { "--demo", "--seed", "1", "--data-dir", dataDir }) info.ArgumentList.Add(arg);
-        info.Environment["DISPLAY"] = display.Name;
+        info.Environment["DISPLAY"] = displayName;
         using var process = Process.Start(info)!;
         _ = process.StandardOutput.ReadToEndAsync();
         _ = process.StandardError.ReadToEndAsync();
-        Console.WriteLine($"{game} --demo in a 540x960 window on Xvfb {display.Name}, {minutes} minutes");
+        Console.WriteLine($"{game} --demo in a 540x960 window on Xvfb {displayName}, {minutes} minutes");
         Console.WriteLine("minute  resident  main heap   other   since minute " + SettledMinute);
         long settled = 0;
         var clock = Stopwatch.StartNew();

@@ -126,7 +126,6 @@ public static class DesktopProgram
     {
         GameHost host;
         var run = new RunStart(
-            RunHeader.HashFolder(ContentLoader.DefaultFolder),
             recorded?.Header.Seed ?? options.Seed ?? Environment.TickCount,
             // What the run starts from, before the game touches the folder: a recording carries it so its replay starts there too.
             recorded is null ? RunHeader.SnapshotFiles(dataFolder) : null,
@@ -194,7 +193,6 @@ public static class DesktopProgram
         }
         Log.Info("Stagebreak " + Version + " starting in " + scene + (options.Headless ? " without a window" : "") + ", seed " + host.Seed + ", data folder " + host.DataFolder.Path);
         var sounds = new SoundLibrary(SoundLibrary.DefaultFolder);
-        sounds.RegisterLengths(host.Service<AudioOutput>());
         RunRecorder? recorder = null;
         string? problemInWindow = null;
         // Recording starts once the content is known good, so a run that only shows a content error leaves no recording.
@@ -204,6 +202,8 @@ public static class DesktopProgram
         }
         string ChooseFirstScene()
         {
+            // Read from every sound file's header; nothing plays before the first scene.
+            sounds.RegisterLengths(host.Service<AudioOutput>());
             if (checkWhileWindowOpens && contentCheck.GetAwaiter().GetResult() is { } problem)
             {
                 problemInWindow = problem;
@@ -265,10 +265,17 @@ public static class DesktopProgram
         return Failure;
     }
 
-    /// <summary>What a run starts from: the content's hash, the seed, and either the data files a recording keeps or the recording a replay plays.</summary>
-    private sealed record RunStart(string ContentHash, int Seed, Dictionary<string, byte[]>? StartFiles, RecordedRun? Recorded)
+    /// <summary>What a run starts from: the seed, and either the data files a recording keeps or the recording a replay plays.</summary>
+    private sealed record RunStart(int Seed, Dictionary<string, byte[]>? StartFiles, RecordedRun? Recorded)
     {
-        public RunPlayback? Playback { get; } = Recorded is null ? null : new RunPlayback(Recorded, Version, ContentHash);
+        // Read from every content file, so it is worked out only when a recording or a replay needs it (for a
+        // recording off the window's thread, as the first scene is made while the window opens).
+        private readonly Lazy<string> _contentHash = new(() => RunHeader.HashFolder(ContentLoader.DefaultFolder));
+        private RunPlayback? _playback;
+
+        public string ContentHash => _contentHash.Value;
+
+        public RunPlayback? Playback => Recorded is null ? null : _playback ??= new RunPlayback(Recorded, Version, ContentHash);
     }
 
     /// <summary>Why the stage, level or boss asked for on the command line are not in the content, or null when they are.</summary>

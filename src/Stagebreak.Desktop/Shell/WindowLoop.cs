@@ -42,7 +42,7 @@ public sealed class WindowLoop : IDisposable
     private readonly Action? _drawViewer;
     private readonly LogLineWatch? _shotWhen;
 
-    private WindowLoop(GameHost host, DesktopOptions options, SoundLibrary sounds, StopSignal stop, RunPlayback? replay)
+    private WindowLoop(GameHost host, DesktopOptions options, SoundLibrary sounds, StopSignal stop, RunPlayback? replay, LogLineWatch? shotWhen)
     {
         _host = host;
         _options = options;
@@ -58,16 +58,12 @@ public sealed class WindowLoop : IDisposable
             _drawViewer = _viewer.Draw;
         }
         _input = new InputFeeder(options.Demo);
-        if (options.ScreenshotWhen is { } text)
-        {
-            _shotWhen = new LogLineWatch(text);
-            host.Log.AddSink(_shotWhen);
-        }
+        _shotWhen = shotWhen;
         _window = new WindowState(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>Opens the window, runs the game in it until it ends, and closes it; returns the exit code.</summary>
-    /// <param name="scene">names the first scene once the window is open (what decides it may still be under way while it opens)</param>
+    /// <param name="scene">names the first scene; it is called on a worker while the window opens, and its scene started there</param>
     /// <param name="replay">a recorded run to play back with the viewer's controls, or null for play</param>
     public static int Run(GameHost host, Func<string> scene, DesktopOptions options, SoundLibrary sounds, StopSignal stop, RunPlayback? replay = null)
     {
@@ -78,31 +74,50 @@ public sealed class WindowLoop : IDisposable
         var remembered = options.SizeGiven || options.Fullscreen ? null : WindowPlacement.Read(host.Prefs);
         var (width, height) = WindowLimits.Clamp(remembered?.Width ?? options.WindowWidth, remembered?.Height ?? options.WindowHeight);
         (width, height) = FitToScreen(width, height, options.Screen);
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady())
+        host.App.FullScreen = options.Fullscreen || remembered is { FullScreen: true };
+        // Watched from the scene's first line on, so what the scene reports as it starts counts.
+        LogLineWatch? shotWhen = null;
+        if (options.ScreenshotWhen is { } text)
         {
-            Console.Error.WriteLine("Stagebreak: the window could not be opened (see the messages above).");
-            return DesktopProgram.Failure;
+            shotWhen = new LogLineWatch(text);
+            host.Log.AddSink(shotWhen);
         }
+        // The first scene is made on a worker while the window opens: the game touches no window, and opening one
+        // keeps this thread waiting on the display and the GL driver for longer than the scene takes. Nothing here
+        // touches the host until the scene is ready.
+        var sceneStarted = Task.Run(() => host.Start(scene()));
         try
         {
-            Raylib.SetExitKey(KeyboardKey.Null);
-            // Below this the smallest lettering would be too small to read.
-            Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
-            var icon = AppIcon.Paint();
-            Raylib.SetWindowIcon(icon);
-            Raylib.UnloadImage(icon);
-            WindowPlacement.FitToMonitor();
-            if (remembered is null && !options.SizeGiven) WindowPlacement.ScaleToMonitor();
-            remembered?.MoveWindow();
-            host.App.FullScreen = options.Fullscreen || remembered is { FullScreen: true };
-            using var loop = new WindowLoop(host, options, sounds, stop, replay);
-            host.Start(scene());
-            return loop.RunFrames();
+            Raylib.InitWindow(width, height, Title);
+            if (!Raylib.IsWindowReady())
+            {
+                Console.Error.WriteLine("Stagebreak: the window could not be opened (see the messages above).");
+                return DesktopProgram.Failure;
+            }
+            try
+            {
+                Raylib.SetExitKey(KeyboardKey.Null);
+                // Below this the smallest lettering would be too small to read.
+                Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
+                var icon = AppIcon.Paint();
+                Raylib.SetWindowIcon(icon);
+                Raylib.UnloadImage(icon);
+                WindowPlacement.FitToMonitor();
+                if (remembered is null && !options.SizeGiven) WindowPlacement.ScaleToMonitor();
+                remembered?.MoveWindow();
+                using var loop = new WindowLoop(host, options, sounds, stop, replay, shotWhen);
+                sceneStarted.GetAwaiter().GetResult();
+                return loop.RunFrames();
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
         }
         finally
         {
-            Raylib.CloseWindow();
+            // The host is not closed under a scene still being made (a window that failed to open returns early).
+            Task.WhenAny(sceneStarted).Wait();
         }
     }
 
