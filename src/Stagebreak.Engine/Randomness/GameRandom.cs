@@ -14,6 +14,19 @@ public sealed class GameRandom
         Reseed(seed);
     }
 
+    /// <summary>
+    /// A source of its own for one named thing (a boss's choices), drawn apart from the host's so that its draws
+    /// move nothing else. The name is folded in by a fixed hash: the string's own hash code changes from one process
+    /// to the next, which would make every run of the same seed play out differently.
+    /// </summary>
+    public static GameRandom ForStream(int seed, string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        uint hash = 2166136261;
+        foreach (char c in name) hash = (hash ^ c) * 16777619;
+        return new GameRandom(seed ^ (int)hash);
+    }
+
     public void Reseed(int seed)
     {
         ulong mix = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;

@@ -58,6 +58,7 @@ public static class ClipOffersBuilder
         offer.showAdButton = doubling;
         offer.noThanksButton = noThanks.Owner;
         offer.gameOverUI = result;
+        result.OnRunBanked += offer.OfferForBankedRun;
         doubling.OnClick.AddListener(offer.DoubleResult);
         var caption = doubling.Owner.FindChild("Text")!.GetComponent<TextLabel>()!;
         caption.FontSize = PanelStyle.SmallButtonFont;

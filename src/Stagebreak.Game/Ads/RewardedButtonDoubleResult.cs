@@ -23,18 +23,20 @@ public sealed class RewardedButtonDoubleResult : Component
 
     public GameOverUI? gameOverUI;
 
+    /// <summary>
+    /// Decided as the run is banked, before the result comes up: a run that brought no coins has nothing to double,
+    /// so its result never shows an offer of "+0", not even for a frame.
+    /// </summary>
+    public void OfferForBankedRun() => Owner.SetActive(PlayerStats.Instance is { currentCoins: > 0 });
+
+    /// <summary>The offer comes up alone; its skip choice follows.</summary>
+    protected override void OnEnable() => noThanksButton?.SetActive(false);
+
     protected override void Start()
     {
         // The delay runs in game time; a game paused before the result would never show the skip choice.
         Host.Clock.TimeScale = 1f;
         Invoke(nameof(ShowSkipButton), ShowSkipButton, SkipDelaySeconds);
-        noThanksButton?.SetActive(false);
-        // A run that brought no coins has nothing to double: no offer of "+0".
-        if (PlayerStats.Instance is { currentCoins: <= 0 })
-        {
-            Owner.SetActive(false);
-            return;
-        }
         UpdateStatus(true);
     }
 

@@ -123,7 +123,7 @@ public sealed class BossBrain : EnemyBrain
     {
         base.Start();
         _ring = RingWeapon?.CreateInstance();
-        _random = new GameRandom(Host.Seed ^ Owner.Name.GetHashCode(StringComparison.Ordinal));
+        _random = GameRandom.ForStream(Host.Seed, Owner.Name);
         EnterWalking();
     }
 

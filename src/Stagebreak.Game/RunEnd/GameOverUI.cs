@@ -82,6 +82,9 @@ public sealed class GameOverUI : Component
     /// <summary>True once the run's coins and gold have gone into the balances.</summary>
     public bool IsRunBanked { get; private set; }
 
+    /// <summary>Raised once, when the run has been banked, just before the screen comes up.</summary>
+    public event Action? OnRunBanked;
+
     private static PlayerStats Stats => PlayerStats.Instance ?? throw new InvalidOperationException("The result screen needs the scene's player stats.");
 
     protected override void Start() => Stats.OnGameOver.AddListener(OnGameOver);
@@ -104,11 +107,7 @@ public sealed class GameOverUI : Component
     {
         var stats = Stats;
         var record = stats._playerData;
-        ui?.SetActive(true);
-        UpdatePoints();
-        SetText(coinsResultText, record.currentRunCoins);
-        SetText(goldResultText, record.currentRunGold);
-        SetText(expResultText, record.currentRunExperience);
+        // Banked before the screen comes up, so what it shows in its first frame is decided on the banked run.
         if (!IsRunBanked)
         {
             stats.SetCoins(record.currentRunCoins, false);
@@ -118,7 +117,13 @@ public sealed class GameOverUI : Component
             // The doubling clip pays twice this once more.
             stats.currentCoins = record.currentRunCoins;
             Log.Info("Run banked: " + record.currentRunCoins + " coins, " + record.currentRunGold + " gold");
+            OnRunBanked?.Invoke();
         }
+        ui?.SetActive(true);
+        UpdatePoints();
+        SetText(coinsResultText, record.currentRunCoins);
+        SetText(goldResultText, record.currentRunGold);
+        SetText(expResultText, record.currentRunExperience);
         if (chooseRewardPanel is not null && !chooseRewardShown)
         {
             chooseRewardPanel.CalculateAndShowRewards(ShowNextActions, null);

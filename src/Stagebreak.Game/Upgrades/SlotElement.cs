@@ -71,7 +71,9 @@ public sealed class SlotElement : Component
 
     /// <summary>
     /// Records this upgrade for the current stage level and saves. The record has ten slots, for stage levels
-    /// 1 to 10; a pick at a higher stage level still counts for the doors but has no slot to go into.
+    /// 1 to 10. Past level 10 (a long endless run) a pick has no slot of its own; since the last slot whose upgrade
+    /// equips a weapon decides the weapon, a pick that equips one takes the last slot, and one that equips none
+    /// changes nothing and needs no slot.
     /// </summary>
     public void ApplyUpgrade()
     {
@@ -84,11 +86,20 @@ public sealed class SlotElement : Component
         var record = stats._playerData;
         int slot = record.currentStagePlayerLevel - 1;
         var ids = record.currentStageAppliedUpgradesIds;
-        if (ids is null || slot < 0 || slot >= ids.Length)
+        if (ids is null || ids.Length == 0 || slot < 0)
         {
             Log.Warning("ApplyUpgrade: stage level " + record.currentStagePlayerLevel + " has no upgrade slot; the upgrade "
                 + upgradeDetails?.name + " is not recorded");
             return;
+        }
+        if (slot >= ids.Length)
+        {
+            if (upgradeDetails is not { weaponIndex: not 0 })
+            {
+                Log.Info("Upgrade " + upgradeDetails?.name + " at stage level " + record.currentStagePlayerLevel + " equips no weapon; the weapon stays");
+                return;
+            }
+            slot = ids.Length - 1;
         }
         ids[slot] = upgradeIndex;
         stats.SaveData();

@@ -49,10 +49,9 @@ public sealed class TelegraphDodgeTests : IDisposable
         }
 
         Assert.True(caught > 0, "no telegraph ever marked the character's spot");
-        // Standing to shoot, as before it read telegraphs, it left none. A mark laid under it late or against a wall may
-        // still catch it, and the fight does not play out the same way on every run (between 5 and 7 of 10 seen), so a
-        // third is the bar.
-        Assert.True(escaped * 3 >= caught, "left " + escaped + " of " + caught + " marks it stood in");
+        // Standing to shoot, as before it read telegraphs, it left none; now it leaves 9 of 10 for the Null Herald and
+        // 8 of 9 for the Ember Colossus. A mark laid under it late or against a wall may still catch it.
+        Assert.True(escaped * 4 >= caught * 3, "left " + escaped + " of " + caught + " marks it stood in");
     }
 
     private BossBrain? Find(string boss) => _host.FindAll<BossBrain>().FirstOrDefault(b => b.Owner.Name == boss);

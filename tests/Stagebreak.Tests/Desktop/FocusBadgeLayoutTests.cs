@@ -9,8 +9,8 @@ namespace Stagebreak.Tests.Desktop;
 
 /// <summary>
 /// The key badge on a focused button, placed as the program places it, covers no text and no picture of the
-/// screen (a padlock, a tag, a caption): for every button the focus can reach on the main screens, in a portrait
-/// and a wide window.
+/// screen (a padlock, a tag, a caption): for every button the focus can reach on the main screens and the run's
+/// end, in a portrait and a wide window.
 /// </summary>
 public sealed class FocusBadgeLayoutTests : IDisposable
 {
@@ -22,8 +22,6 @@ public sealed class FocusBadgeLayoutTests : IDisposable
     private int _checked;
 
     public void Dispose() => _shell.Dispose();
-
-    public static TheoryData<int, int> Windows => MainScreensTour.Windows;
 
     /// <summary>Notes every focusable button of the screen now whose badge would cover something.</summary>
     private void Check(string screen)
@@ -50,25 +48,30 @@ public sealed class FocusBadgeLayoutTests : IDisposable
     private static bool Overlaps(CanvasRect a, CanvasRect b) =>
         MathF.Min(a.Right, b.Right) > MathF.Max(a.Left, b.Left) && MathF.Min(a.Bottom, b.Bottom) > MathF.Max(a.Top, b.Top);
 
-    [Theory]
-    [MemberData(nameof(Windows))]
-    public void NoBadgeCoversALabelOnTheMainMenuAndItsScreens(int width, int height)
+    private static readonly Dictionary<string, Action<ShellHost, Action<string>>> Tours = new()
     {
-        MainScreensTour.OpenWindow(_shell.Host, width, height);
-        _canvas = _shell.Host.Service<ScreenState>().CanvasSize;
-        MainScreensTour.MainMenu(_shell, Check);
+        ["main menu"] = MainScreensTour.MainMenu,
+        ["level and pause"] = MainScreensTour.LevelAndPause,
+        ["run end"] = MainScreensTour.SlotMachineContinueAndResult,
+    };
 
-        Assert.True(_checked > 0, "no button took the focus");
-        Assert.True(_covering.Count == 0, string.Join("\n", _covering));
+    public static TheoryData<string, int, int> ToursInWindows()
+    {
+        var cases = new TheoryData<string, int, int>();
+        foreach (var tour in Tours.Keys)
+        {
+            foreach (var (width, height) in MainScreensTour.Windows) cases.Add(tour, width, height);
+        }
+        return cases;
     }
 
     [Theory]
-    [MemberData(nameof(Windows))]
-    public void NoBadgeCoversALabelInTheLevelsPauseMenuAndItsQuestion(int width, int height)
+    [MemberData(nameof(ToursInWindows))]
+    public void NoBadgeCoversALabelOnAnyScreenOfTheTour(string tour, int width, int height)
     {
         MainScreensTour.OpenWindow(_shell.Host, width, height);
         _canvas = _shell.Host.Service<ScreenState>().CanvasSize;
-        MainScreensTour.LevelAndPause(_shell, Check);
+        Tours[tour](_shell, Check);
 
         Assert.True(_checked > 0, "no button took the focus");
         Assert.True(_covering.Count == 0, string.Join("\n", _covering));

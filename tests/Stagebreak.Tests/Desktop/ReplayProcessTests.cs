@@ -7,10 +7,14 @@ public sealed class ReplayProcessTests
 {
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(120);
 
-    [Fact]
-    public void ARecordedDemoReplayedHeadlessEndsWithTheSameSaveAndTheSameGameLines()
+    // The demo's first levels, and a boss fight: a boss draws its choices from a source of its own, which another
+    // process must seed the same way.
+    [Theory]
+    [InlineData("--demo --seed 21 --steps 2400")]
+    [InlineData("--demo --scenario boss --boss null-herald --seed 5 --steps 2400")]
+    public void ARecordedDemoReplayedHeadlessEndsWithTheSameSaveAndTheSameGameLines(string run)
     {
-        using var recorded = DesktopRun.Start(null, ["--headless", "--demo", "--seed", "21", "--steps", "2400"]);
+        using var recorded = DesktopRun.Start(null, ["--headless", .. run.Split(' ')]);
         Assert.True(recorded.WaitForExit(RunTimeout) == 0, recorded.Describe());
         string recording = Assert.Single(Directory.GetFiles(Path.Combine(recorded.DataDir, "replays"), "*.sbrun"));
         string replayFolder = NewFolderPath();

@@ -13,6 +13,7 @@ using Stagebreak.Game.RunEnd;
 using Stagebreak.Game.Scenes;
 using Stagebreak.Game.Upgrades;
 using Stagebreak.Tests.Levels;
+using Stagebreak.Tests.Upgrades;
 
 namespace Stagebreak.Tests.Endless;
 
@@ -246,6 +247,37 @@ public sealed class EndlessModeTests : IDisposable
         Assert.False(goals.opened);
         Assert.False(goals.nextLevelTrigger?.ActiveSelf ?? false);
     }
+
+    [Fact]
+    public void AWeaponPickedPastStageLevel10IsEquippedAtOnceAndAContinuedRunStillHoldsIt()
+    {
+        var goals = StartEndless(picks: false);
+        var record = PlayerStats.Instance!._playerData;
+        record.gold = 100;
+        // A long run: in-stage level 10, and the next beaten wave raises it to 11, past the record's ten slots.
+        record.currentStagePlayerLevel = 10;
+        record.currentStageExperience = 900;
+        goals.nextLevelExpRequired = 1000;
+        AwaitWave(1);
+        BeatWave(goals);
+        Assert.True(_host.RunUntil(() => Machine.slots.All(r => SlotMachineFixture.Rested(r) is not null), 30 * 10), "the reels never came to rest");
+        _host.RunFor(SlotReel.SettleDuration + 0.1f);
+        var chosen = Machine.slots.Select(SlotMachineFixture.Rested).First(e => e!.upgradeDetails!.weaponIndex != 0)!;
+        string weapon = UpgradeCatalogueLoader.Shipped.Weapons[chosen.upgradeDetails!.weaponIndex].Id;
+
+        SlotMachineFixture.TapElement(_host, chosen);
+        AwaitWave(2);
+
+        Assert.Equal(11, record.currentStagePlayerLevel);
+        Assert.Equal(weapon, HeldWeapon());
+        Die();
+        _host.Tap(RunEndBuilder.CanvasName + "/" + ContinuePanelBuilder.RootName + "/Card/" + ContinuePanelBuilder.GoldButtonName);
+        _host.StepIntoReload(100);
+        AwaitWave(2);
+        Assert.Equal(weapon, HeldWeapon());
+    }
+
+    private string? HeldWeapon() => _host.FindWithTag("Player")!.GetComponent<HandleWeapon>()!.CurrentWeapon?.WeaponId;
 
     [Fact]
     public void ASplittersPiecesCountAmongTheEnemiesBeaten()

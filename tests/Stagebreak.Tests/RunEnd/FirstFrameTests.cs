@@ -35,7 +35,27 @@ public sealed class FirstFrameTests
         level.Host.Tap(ResultFixture.CloseButtonPath);
         Assert.True(level.ResultShown);
 
-        string path = ResultFixture.ResultPath + "/UI/" + ClipOffersBuilder.DoubleOfferName + "/" + ClipOffersBuilder.DoubleButtonName + "/Text";
+        string path = DoubleRow + "/" + ClipOffersBuilder.DoubleButtonName + "/Text";
         Assert.False(string.IsNullOrEmpty(level.Host.ReadLabel(path)), "the doubling offer has no caption");
     }
+
+    // A run that brought no coins has nothing to double: its result never shows the row, not even for a frame. One
+    // with coins shows the row with the offer alone, its skip choice still to come.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(30)]
+    public void TheResultsFirstFrameShowsTheDoublingRowOnlyForARunWithCoins(int runCoins)
+    {
+        using var level = new ResultFixture(ResultFixture.RunAt(4, runCoins: runCoins));
+        level.Start();
+        level.Die();
+        level.Host.Tap(ResultFixture.CloseButtonPath);
+        Assert.True(level.ResultShown);
+
+        var row = level.Host.FindObject(DoubleRow)!;
+        Assert.Equal(runCoins > 0, row.ActiveInHierarchy);
+        Assert.False(row.FindChild(ClipOffersBuilder.NoThanksButtonName)!.ActiveInHierarchy, "the skip choice came with the offer");
+    }
+
+    private const string DoubleRow = ResultFixture.ResultPath + "/UI/" + ClipOffersBuilder.DoubleOfferName;
 }

@@ -172,20 +172,25 @@ public class SlotMachineTests
         Assert.Equal(0, expected[0]);
     }
 
-    [Fact]
-    public void APickPastStageLevel10IsNotRecordedButStillOpensTheDoors()
+    // Past stage level 10 there is no slot of the pick's own: one that equips a weapon takes the last slot, whose
+    // weapon is the one a level applies last; one that equips none is left out, as it would change nothing.
+    [Theory]
+    [InlineData(true, 12345)]
+    [InlineData(false, 1)]
+    public void APickPastStageLevel10ThatEquipsAWeaponTakesTheLastSlotAndOneThatEquipsNoneIsLeftOut(bool equips, int seed)
     {
-        var ids = new[] { 0, 1, 2, 3, 4, 1, 2, 3, 4, 1 };
-        using var fixture = new SlotMachineFixture(record: new PlayerData { currentStagePlayerLevel = 11, currentStageAppliedUpgradesIds = ids });
+        var ids = new[] { 0, 1, 2, 3, 4, 1, 2, 3, 4, 2 };
+        using var fixture = new SlotMachineFixture(seed: seed, record: new PlayerData { currentStagePlayerLevel = 11, currentStageAppliedUpgradesIds = ids });
         fixture.OpenAndRunUntilAllRest();
+        var chosen = fixture.Machine.slots.Select(SlotMachineFixture.Rested).First(e => e!.upgradeDetails!.weaponIndex != 0 == equips && e.upgradeIndex != 2)!;
 
-        fixture.Tap(SlotMachineFixture.Rested(fixture.Machine.slots[0])!);
+        fixture.Tap(chosen);
 
+        var expected = (int[])ids.Clone();
+        if (equips) expected[9] = chosen.upgradeIndex;
+        Assert.Equal(expected, SaveSystem.LoadData()!.currentStageAppliedUpgradesIds);
         Assert.True(fixture.DoorsOpened);
         Assert.False(fixture.Machine.panel!.ActiveSelf);
-        Assert.Equal(ids, fixture.Record.currentStageAppliedUpgradesIds);
-        Assert.Equal(ids, SaveSystem.LoadData()!.currentStageAppliedUpgradesIds);
-        Assert.True(fixture.Host.Memory.Contains("stage level 11 has no upgrade slot"));
     }
 
     [Fact]
