@@ -21,8 +21,11 @@ public sealed unsafe class WorldRenderer : IDisposable
     private const float VignetteClearHalf = 38f;
     private static readonly Rgba NoCameraColor = Rgba.FromHex("#101018");
 
+    // Floors and flat solids are lit at their corners; round ones (characters are spheres) at every pixel, where
+    // light across a face is not the same as light at its corners.
     private readonly LitShader _lit = new(litAtCorners: true);
     private readonly LitShader _solids = new(textured: false, litAtCorners: true);
+    private readonly LitShader _round = new(textured: false);
     private readonly DrawRecording _recording;
     private readonly MeshLibrary _meshes;
     private readonly SceneryBatch _scenery;
@@ -57,7 +60,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     public WorldRenderer(DrawRecording recording)
     {
         _recording = recording;
-        _meshes = new MeshLibrary(_solids.Shader);
+        _meshes = new MeshLibrary(_solids.Shader, _round.Shader);
         _scenery = new SceneryBatch(_meshes, _solids.Shader);
         _patterns = new PatternTextures(_lit.Shader);
         _dot = Gradient(DotSize, 0.35f, Color.White, Color.Blank);
@@ -95,6 +98,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         var lighting = ActiveLighting(host);
         _lit.Light(lighting);
         _solids.Light(lighting);
+        _round.Light(lighting);
         _recording.Light(lighting);
         HoldOff(covered);
         Raylib.BeginMode3D(eye);
@@ -121,6 +125,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         _meshes.Dispose();
         _lit.Dispose();
         _solids.Dispose();
+        _round.Dispose();
     }
 
     /// <summary>
@@ -184,6 +189,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             }
             _lit.Emissive = false;
             _solids.Emissive = false;
+            _round.Emissive = false;
             if (layer == Layer.Scenery) _scenery.Draw(_solids);
         }
         _placed.Clear();
@@ -199,7 +205,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             DrawPatterned(shape, pattern, placed.Placement, placed.Color, recordOnly);
             return;
         }
-        if (!recordOnly) _solids.Emissive = shape.Emissive;
+        if (!recordOnly) _solids.Emissive = _round.Emissive = shape.Emissive;
         if (shape.Kind != PrimitiveKind.Capsule)
         {
             DrawSolid(shape.Kind, Matrix4x4.CreateScale(shape.Size), placed, recordOnly);
