@@ -16,9 +16,10 @@ public sealed class MergedSceneryWindowTests(XvfbDisplay display)
     private const int FightFrames = 60;
 
     /// <summary>
-    /// Where two faces of a crate lie in one plane, which one shows is the depth test's tie, decided by the last bit
-    /// of each face's depth, and that is computed along another path for a merged mesh; about half a percent of the
-    /// picture. Anything more (a wrong colour, light or place) changes whole faces.
+    /// Where two faces lie in one plane, which one shows is the depth test's tie, decided by the last bit of each
+    /// face's depth, and that is computed along another path for a merged mesh; light worked out at a face's
+    /// corners may round a level apart. Together well under half a percent of the picture. Anything more (a wrong
+    /// colour, light or place, the world drawn under a translucent panel left out) changes whole faces.
     /// </summary>
     private const double MostDifferingShare = 0.01;
 
