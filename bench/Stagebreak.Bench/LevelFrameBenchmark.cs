@@ -81,8 +81,10 @@ public class LevelFrameBenchmark : SettledFrameBenchmark
         for (int i = goals.enemies.Count; i < Load.Enemies; i++)
         {
             var template = templates[i % templates.Length];
+            // Enemies that share a cell stand a hair apart, so each pair has a direction to part in: every one stays on its cell.
             var cell = floor[i * 7 % floor.Count];
-            template.Instantiate(host.Scenes.ActiveScene!, null, layout.CellCenter(cell) + new Vector3(0.01f * i, 0f, 0f), Quaternion.Identity);
+            var apart = new Vector3(0.01f * (i / floor.Count), 0f, 0f);
+            template.Instantiate(host.Scenes.ActiveScene!, null, layout.CellCenter(cell) + apart, Quaternion.Identity);
         }
         host.Step();
         SettledHost.EveryoneInvulnerable(host);

@@ -146,6 +146,11 @@ public sealed class Collider
 
     internal int NearbyWallsStep { get; set; } = -1;
 
+    /// <summary>This step's walk with the part that would press into its own crowd taken out, for the step numbered <see cref="HeldWalkStep"/>.</summary>
+    internal Vector2 HeldWalk { get; set; }
+
+    internal int HeldWalkStep { get; set; } = -1;
+
     internal bool IsActive => _enabled && World is not null;
 
     internal bool IsSolidCharacter => _motion == BodyMotion.Character && !_isTrigger;

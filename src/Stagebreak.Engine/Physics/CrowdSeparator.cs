@@ -10,9 +10,17 @@ namespace Stagebreak.Engine.Physics;
 /// order a look through the world's character grid would give them, the same in every pass; a pair found apart
 /// is not measured again until one of its bodies has been pushed since. What the passes read of the bodies is
 /// kept in arrays beside the pairs, so a pass that pushes nobody touches no collider.
+/// Members of one crowd (bodies on the same layer) do not press into each other: before the next step's walk,
+/// <see cref="HoldBack"/> lets each pair of the crowd that ended this step near each other close no more than the
+/// gap between them, so a crowd walking at one point comes to rest touching and slides round itself instead of
+/// piling up, and the passes only mend what the walks could not foresee. Bodies of different layers (the
+/// character and an enemy) still shove each other by walking.
 /// </summary>
 internal sealed class CrowdSeparator
 {
+    /// <summary>Rounds of the hold over the crowd's pairs: enough to stop a queue of walkers a few deep.</summary>
+    private const int HoldRounds = 4;
+
     private readonly BroadPhase _broadPhase;
     private readonly CharacterMover _mover;
     private readonly List<Collider> _bodies = new();
@@ -24,6 +32,10 @@ internal sealed class CrowdSeparator
     private int[] _seenBy = new int[64];
     private Pair[] _pairs = new Pair[256];
     private int _pairCount;
+    private Touch[] _touches = new Touch[256];
+    private int _touchCount;
+    private Vector2[] _walks = new Vector2[64];
+    private bool[] _walking = new bool[64];
 
     /// <summary>Pushes so far; a body's mark is the count at its last push this step (-1 before it).</summary>
     private long _pushes;
@@ -58,9 +70,77 @@ internal sealed class CrowdSeparator
         return direction == Vector2.Zero ? Vector2.UnitX : Vector2.Normalize(direction);
     }
 
+    /// <summary>
+    /// Works out this step's walks (<see cref="Collider.HeldWalk"/>, marked with <paramref name="step"/>) of the bodies
+    /// the last separation saw: where two of one layer would close by more than the gap the last step left between
+    /// them, the excess is taken from the two walks in proportion to how hard each presses on the other, so a walker
+    /// never shoves one that stands. A few rounds let the hold pass back through a queue of walkers.
+    /// </summary>
+    public void HoldBack(PhysicsWorld world, float deltaTime, int step)
+    {
+        int count = _bodies.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Collider body = _bodies[i];
+            _walking[i] = body.World == world && body.Enabled && body.IsSolidCharacter;
+            _walks[i] = _walking[i] ? PhysicsWorld.StepMove(body.Velocity, deltaTime) : Vector2.Zero;
+        }
+
+        for (int round = 0; round < HoldRounds; round++)
+        {
+            for (int t = 0; t < _touchCount; t++)
+            {
+                Touch touch = _touches[t];
+                if (_walking[touch.First] && _walking[touch.Second])
+                {
+                    Hold(touch);
+                }
+            }
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            if (_walking[i])
+            {
+                _bodies[i].HeldWalk = _walks[i];
+                _bodies[i].HeldWalkStep = step;
+            }
+        }
+    }
+
     public void Separate(IReadOnlyList<Collider> colliders, int passes)
     {
         FindPairs(colliders);
+        try
+        {
+            Push(passes);
+        }
+        finally
+        {
+            NoteTouches();
+        }
+    }
+
+    private void Hold(Touch touch)
+    {
+        // The normal points from the second body to the first.
+        Vector2 first = _walks[touch.First];
+        Vector2 second = _walks[touch.Second];
+        float closing = Vector2.Dot(second - first, touch.Normal) - touch.Gap;
+        if (closing <= 0f)
+        {
+            return;
+        }
+
+        float firstPress = MathF.Max(0f, -Vector2.Dot(first, touch.Normal));
+        float secondPress = MathF.Max(0f, Vector2.Dot(second, touch.Normal));
+        float firstShare = firstPress / (firstPress + secondPress);
+        _walks[touch.First] = first + touch.Normal * (closing * firstShare);
+        _walks[touch.Second] = second - touch.Normal * (closing * (1f - firstShare));
+    }
+
+    private void Push(int passes)
+    {
         for (int pass = 0; pass < passes; pass++)
         {
             bool pushed = false;
@@ -91,6 +171,34 @@ internal sealed class CrowdSeparator
         }
     }
 
+    /// <summary>The pairs of one layer as they end the step: which way the second would push the first, and how far apart they are.</summary>
+    private void NoteTouches()
+    {
+        _touchCount = 0;
+        for (int i = 0; i < _pairCount; i++)
+        {
+            ref Pair pair = ref _pairs[i];
+            if (_bodies[pair.First].Layer != _bodies[pair.Second].Layer)
+            {
+                continue;
+            }
+
+            float distance = ShapeMath.SignedDistance(_positions[pair.First], _positions[pair.Second], pair.Half, pair.Rounding,
+                out Vector2 normal, out bool hasNormal);
+            if (!hasNormal)
+            {
+                continue;
+            }
+
+            if (_touchCount == _touches.Length)
+            {
+                Array.Resize(ref _touches, _touches.Length * 2);
+            }
+
+            _touches[_touchCount++] = new Touch(pair.First, pair.Second, normal, MathF.Max(distance, 0f));
+        }
+    }
+
     private void FindPairs(IReadOnlyList<Collider> colliders)
     {
         _pairCount = 0;
@@ -112,6 +220,8 @@ internal sealed class CrowdSeparator
             _positions = new Vector2[size];
             _pushedAt = new long[size];
             _seenBy = new int[size];
+            _walks = new Vector2[size];
+            _walking = new bool[size];
         }
 
         for (int i = 0; i < count; i++)
@@ -206,6 +316,9 @@ internal sealed class CrowdSeparator
         ShapeMath.SignedDistance(first.Position, second.Position,
             first.Shape.HalfExtents + second.Shape.HalfExtents, first.Shape.Rounding + second.Shape.Rounding,
             out normal, out hasNormal);
+
+    /// <summary>Two bodies of one layer near each other at the end of a step, by their place in the step's list: the unit way from the second to the first, and the gap between them then.</summary>
+    private readonly record struct Touch(int First, int Second, Vector2 Normal, float Gap);
 
     /// <summary>A later body close to the one whose pairs are being found, and where the character grid lists it.</summary>
     private readonly record struct Candidate(int Body, SpatialHashGrid.GatherKey Order);

@@ -34,6 +34,7 @@ public sealed class PhysicsWorld
     private int _nextId;
     private int _separationPasses = DefaultSeparationPasses;
     private bool _stepping;
+    private int _walkStep;
 
     /// <param name="cellSize">Side of a grid cell: about the size of a character works well.</param>
     public PhysicsWorld(float cellSize = DefaultCellSize)
@@ -189,12 +190,14 @@ public sealed class PhysicsWorld
     internal static Vector2 InBounds(Vector2 position) =>
         Vector2.Clamp(position, new Vector2(-MaxCoordinate), new Vector2(MaxCoordinate));
 
-    private static Vector2 StepMove(Vector2 velocity, float deltaTime) =>
+    internal static Vector2 StepMove(Vector2 velocity, float deltaTime) =>
         Vector2.Clamp(velocity * deltaTime, new Vector2(-MaxStepMove), new Vector2(MaxStepMove));
 
     private void MoveCharacters(float deltaTime)
     {
         _mover.BeginStep();
+        _walkStep++;
+        _separator.HoldBack(this, deltaTime, _walkStep);
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider body = _colliders[i];
@@ -209,7 +212,7 @@ public sealed class PhysicsWorld
                 continue;
             }
 
-            Vector2 displacement = StepMove(body.Velocity, deltaTime);
+            Vector2 displacement = body.HeldWalkStep == _walkStep ? body.HeldWalk : StepMove(body.Velocity, deltaTime);
             float reach = MathF.Max(MathF.Abs(displacement.X), MathF.Abs(displacement.Y)) + CrowdSeparator.Reach(body);
             _mover.Prepare(body, reach);
             _mover.MoveAndSlide(body, displacement);

@@ -5,8 +5,9 @@ namespace Stagebreak.Game.Rooms;
 /// <summary>
 /// The walkable cells of an environment layout and a distance field over them: a breadth-first search from a
 /// goal cell gives every cell its number of steps to the goal, so from anywhere the way on is the neighbour
-/// one step nearer. Walls, obstacles and pits never let anyone through; doors only once they are open. The arrays
-/// are made once per layout, so searching again allocates nothing.
+/// one step nearer. Walls, obstacles and pits never let anyone through; doors only once they are open; nor do the
+/// cells under a round body that stands in the room though the layout has no mark for it (a laser boss's hull),
+/// once it is blocked. The arrays are made once per layout, so searching again allocates nothing.
 /// </summary>
 public sealed class WalkGrid
 {
@@ -16,12 +17,15 @@ public sealed class WalkGrid
 
     private readonly int[] _distance;
     private readonly int[] _queue;
+    private readonly bool[] _blocked;
+    private bool _anyBlocked;
 
     public WalkGrid(EnvironmentLayout layout)
     {
         Layout = layout ?? throw new ArgumentNullException(nameof(layout));
         _distance = new int[layout.Width * layout.Depth];
         _queue = new int[layout.Width * layout.Depth];
+        _blocked = new bool[layout.Width * layout.Depth];
         Array.Fill(_distance, Unreachable);
     }
 
@@ -32,7 +36,35 @@ public sealed class WalkGrid
     /// <summary>The cell under a world position (clamped to the layout).</summary>
     public GridCell CellAt(Vector3 position) => Layout.CellAt(position);
 
-    public bool IsWalkable(GridCell cell) => Layout.Contains(cell) && Layout[cell].IsWalkable(DoorsOpen);
+    public bool IsWalkable(GridCell cell) => Layout.Contains(cell) && !_blocked[Index(cell)] && Layout[cell].IsWalkable(DoorsOpen);
+
+    /// <summary>Blocks every cell a circle on the floor overlaps, until <see cref="ClearBlocks"/>.</summary>
+    public void Block(Vector3 centre, float radius)
+    {
+        var low = CellAt(centre - new Vector3(radius, 0f, radius));
+        var high = CellAt(centre + new Vector3(radius, 0f, radius));
+        for (int row = Math.Min(low.Row, high.Row); row <= Math.Max(low.Row, high.Row); row++)
+        {
+            for (int column = Math.Min(low.Column, high.Column); column <= Math.Max(low.Column, high.Column); column++)
+            {
+                var cell = new GridCell(column, row);
+                // The point of the cell's square nearest the centre decides whether the circle reaches into it.
+                var middle = Layout.CellCenter(cell);
+                float dx = MathF.Max(0f, MathF.Abs(centre.X - middle.X) - 0.5f);
+                float dz = MathF.Max(0f, MathF.Abs(centre.Z - middle.Z) - 0.5f);
+                if (dx * dx + dz * dz >= radius * radius) continue;
+                _blocked[Index(cell)] = true;
+                _anyBlocked = true;
+            }
+        }
+    }
+
+    public void ClearBlocks()
+    {
+        if (!_anyBlocked) return;
+        Array.Clear(_blocked);
+        _anyBlocked = false;
+    }
 
     /// <summary>Steps from a cell to the goal of the last search; <see cref="Unreachable"/> when there is no way.</summary>
     public int DistanceAt(GridCell cell) => _distance[Index(cell)];
@@ -62,12 +94,15 @@ public sealed class WalkGrid
         }
     }
 
-    /// <summary>The neighbour one step nearer the goal; false at the goal or where there is no way.</summary>
+    /// <summary>
+    /// The neighbour one step nearer the goal; false at the goal or where there is no way. From a cell off the walkable
+    /// floor (a walker pressed against a blocked body) the way on is its neighbour nearest the goal.
+    /// </summary>
     public bool TryStepTowardsGoal(GridCell from, out GridCell next)
     {
         next = from;
         int best = DistanceAt(from);
-        if (best == 0 || best == Unreachable) return false;
+        if (best == 0) return false;
         foreach (var (dx, dy) in Steps)
         {
             var neighbour = new GridCell(from.Column + dx, from.Row + dy);
@@ -96,6 +131,12 @@ public sealed class WalkGrid
         }
         return true;
     }
+
+    /// <summary>Whether a body of <paramref name="radius"/> can stand at <paramref name="at"/> without touching a blocked cell.</summary>
+    public bool HasRoomAt(Vector3 at, float radius) =>
+        IsWalkable(CellAt(at))
+        && IsWalkable(CellAt(at + new Vector3(radius, 0f, 0f))) && IsWalkable(CellAt(at - new Vector3(radius, 0f, 0f)))
+        && IsWalkable(CellAt(at + new Vector3(0f, 0f, radius))) && IsWalkable(CellAt(at - new Vector3(0f, 0f, radius)));
 
     private int Index(GridCell cell) => cell.Row * Layout.Width + cell.Column;
 }

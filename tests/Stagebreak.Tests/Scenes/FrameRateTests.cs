@@ -2,6 +2,7 @@ using Stagebreak.Engine.Actions;
 using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Input;
 using Stagebreak.Game;
+using Stagebreak.Game.Healing;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
 using Stagebreak.Game.Scenes;
@@ -22,6 +23,9 @@ public sealed class FrameRateTests
         host.Start(LevelSceneBuilder.MainSceneName);
         Assert.True(host.RunUntil(() => LevelGoalsManager.instance is { isInitialized: true }, 60));
         var manager = LevelGoalsManager.instance!;
+        // No hearts: whether a beaten enemy leaves one follows every random draw before it, and the enemies' paths,
+        // which jostle a little differently at each rate, change how many draws come first.
+        host.FindFirst<HeartDrops>()!.Chance = 0f;
         var player = host.FindWithTag("Player")!;
         float startingEnemyHealth = manager.enemies.Sum(e => e.GetComponent<Health>()!.CurrentHealth);
 

@@ -78,6 +78,121 @@ public sealed class CrowdSeparationTests
     }
 
     [Fact]
+    public void ALargeCrowdWalkingAtOnePointDoesNotPileUp()
+    {
+        var world = new PhysicsWorld();
+        Collider post = Wall(world, -0.5f, -0.5f, 0.5f, 0.5f, "post");
+        List<Collider> crowd = Spiral(world, 200);
+
+        // Everyone walks at the post for six seconds: a crowd that keeps pressing squeezes itself many layers deep.
+        for (int step = 0; step < 180; step++)
+        {
+            WalkAt(crowd, post.Position);
+            world.Step(Step);
+        }
+
+        float deepest = 0f;
+        for (int a = 0; a < crowd.Count; a++)
+        {
+            Assert.True(Gap(crowd[a], post) > -1e-3f, $"{crowd[a]} is inside the post");
+            for (int b = a + 1; b < crowd.Count; b++)
+            {
+                deepest = MathF.Max(deepest, -Gap(crowd[a], crowd[b]));
+            }
+        }
+
+        Assert.True(deepest < 0.1f * 0.4f, $"deepest overlap {deepest}");
+    }
+
+    [Fact]
+    public void ACrowdStandingRoundTheOneItChasesStaysStill()
+    {
+        var world = new PhysicsWorld();
+        Collider hero = Character(world, Vector2.Zero, Radius, "hero");
+        List<Collider> crowd = Spiral(world, 200);
+        for (int step = 0; step < 240; step++)
+        {
+            WalkAt(crowd, hero.Position);
+            world.Step(Step);
+        }
+
+        // Two more seconds: a body that steps one way and back the next frame is seen shaking on screen.
+        var last = new Vector2[crowd.Count];
+        int shakes = 0;
+        for (int step = 0; step < 60; step++)
+        {
+            Vector2[] before = crowd.Select(body => body.Position).ToArray();
+            WalkAt(crowd, hero.Position);
+            world.Step(Step);
+            for (int i = 0; i < crowd.Count; i++)
+            {
+                Vector2 moved = crowd[i].Position - before[i];
+                if (moved.Length() > 0.005f && Vector2.Dot(moved, last[i]) < 0f)
+                {
+                    shakes++;
+                }
+
+                last[i] = moved;
+            }
+        }
+
+        Assert.True(shakes < 30, $"{shakes} times a body stepped back the way it came");
+    }
+
+    /// <summary>
+    /// A walker goes straight at a body that stands still: one of its own crowd holds it up (it does not shove
+    /// its own kind); a body of another layer, such as the character, is shoved along as before.
+    /// </summary>
+    [Theory]
+    [InlineData(CollisionLayers.Enemy, CollisionLayers.Enemy, false)]
+    [InlineData(CollisionLayers.Enemy, CollisionLayers.Player, true)]
+    [InlineData(CollisionLayers.Player, CollisionLayers.Enemy, true)]
+    public void AWalkerShovesOnlyBodiesOfAnotherLayer(CollisionLayers walkerLayer, CollisionLayers standerLayer, bool shoved)
+    {
+        var world = new PhysicsWorld();
+        Collider walker = Character(world, new(-2f, 0f), Radius, "walker", walkerLayer);
+        Collider stander = Character(world, Vector2.Zero, Radius, "stander", standerLayer);
+
+        for (int step = 0; step < 60; step++)
+        {
+            walker.Velocity = new Vector2(3f, 0f);
+            world.Step(Step);
+        }
+
+        // Two seconds at 3 units a second: a shoved body goes a couple of units, a body that holds the walker up stays.
+        float moved = stander.Position.X;
+        Assert.True(shoved ? moved > 1.5f : moved < 0.1f, $"the standing body moved {moved}");
+        Assert.True(Gap(walker, stander) > -0.05f * Radius, $"the two overlap by {-Gap(walker, stander)}");
+    }
+
+    [Fact]
+    public void AQueueOfWalkersTouchingOneAnotherKeepsItsSpeed()
+    {
+        var world = new PhysicsWorld();
+        var queue = new List<Collider>();
+        for (int i = 0; i < 5; i++)
+        {
+            queue.Add(Character(world, new(i * 2f * Radius, 0f), Radius, $"walker {i}", CollisionLayers.Enemy));
+        }
+
+        for (int step = 0; step < 30; step++)
+        {
+            foreach (Collider walker in queue)
+            {
+                walker.Velocity = new Vector2(-3f, 0f);
+            }
+
+            world.Step(Step);
+        }
+
+        // Touching bodies that walk the same way do not press on each other, so nobody is held up.
+        for (int i = 0; i < queue.Count; i++)
+        {
+            Assert.Equal(i * 2f * Radius - 3f, queue[i].Position.X, 3);
+        }
+    }
+
+    [Fact]
     public void ExactlyCoincidentPairIsSplitInOneStepAboutItsMidpoint()
     {
         var world = new PhysicsWorld();
@@ -173,6 +288,27 @@ public sealed class CrowdSeparationTests
 
         Assert.Equal(Vector2.Zero, hero.Position);
         Assert.Equal(new Vector2(0.3f, 0f), ghost.Position);
+    }
+
+    /// <summary>Bodies of one crowd spread round the origin from 3 to 15 units out.</summary>
+    private static List<Collider> Spiral(PhysicsWorld world, int count)
+    {
+        var crowd = new List<Collider>();
+        for (int i = 0; i < count; i++)
+        {
+            float distance = 3f + 12f * i / count;
+            crowd.Add(Character(world, new Vector2(MathF.Cos(i * 2.4f), MathF.Sin(i * 2.4f)) * distance, 0.4f, $"walker {i}", CollisionLayers.Enemy));
+        }
+
+        return crowd;
+    }
+
+    private static void WalkAt(List<Collider> crowd, Vector2 target)
+    {
+        foreach (Collider walker in crowd)
+        {
+            walker.Velocity = Vector2.Normalize(target - walker.Position) * 3f;
+        }
     }
 
     /// <summary>Bodies in a disc a little wider than one body, three of them exactly on its centre.</summary>

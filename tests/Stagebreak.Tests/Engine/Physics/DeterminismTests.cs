@@ -20,8 +20,9 @@ public sealed class DeterminismTests
     }
 
     /// <summary>
-    /// Where a large packed crowd ends, to the bit, as the separation has always put it: a change that makes crowds
-    /// cheaper must leave this as it is, and one that changes how crowds push apart shows here and is said so.
+    /// Where a large packed crowd ends, to the bit: a change that makes crowds cheaper must leave this as it is, and
+    /// one that changes how crowds push apart shows here and is said so. Changed once, when members of a crowd
+    /// stopped pressing into the ones they touch (their walks slide round each other instead).
     /// </summary>
     [Fact]
     public void APackedCrowdEndsWhereItAlwaysHas()
@@ -73,7 +74,7 @@ public sealed class DeterminismTests
         }
 
         Assert.True(listener.Lines.Count > 20, $"only {listener.Lines.Count} contact reports: the crowd never reached the hero");
-        Assert.Equal("CEFE52776294F4BA", hash.ToString("X16", System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal("CEF0252B31F0820D", hash.ToString("X16", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>
