@@ -64,4 +64,29 @@ public class WalkGridTests
         Assert.True(grid.IsStraightWalkClear(Room.CellCenter(new GridCell(1, 5)), Room.CellCenter(new GridCell(5, 5)), 0.4f));
         Assert.False(grid.IsStraightWalkClear(Room.CellCenter(new GridCell(2, 5)), Room.CellCenter(new GridCell(2, 3)), 0.4f));
     }
+
+    [Fact]
+    public void AWalkAlongAWallIsClearThoughTheWallIsBesideIt()
+    {
+        var grid = new WalkGrid(Room);
+
+        // A thin body ends a hair short of the wall row below it: the box round the walk takes in wall cells, the walk does not.
+        var nearTheWall = Room.CellCenter(new GridCell(5, 3)) + new Vector3(0f, 0f, -0.45f);
+        Assert.True(grid.IsStraightWalkClear(Room.CellCenter(new GridCell(1, 3)), nearTheWall, 0.05f));
+        Assert.False(grid.IsStraightWalkClear(Room.CellCenter(new GridCell(1, 3)), nearTheWall, 0.2f));
+    }
+
+    [Fact]
+    public void AWalkThroughTheDoorsIsClearOnlyWhileTheyAreOpen()
+    {
+        var grid = new WalkGrid(Room);
+        var exit = Room.CellCenter(Room.Exit);
+        var inside = Room.CellCenter(new GridCell(3, 3));
+
+        Assert.False(grid.IsStraightWalkClear(inside, exit, 0.4f));
+        grid.Search(Room.Exit, doorsOpen: true);
+        Assert.True(grid.IsStraightWalkClear(inside, exit, 0.4f));
+        grid.Search(Room.Exit, doorsOpen: false);
+        Assert.False(grid.IsStraightWalkClear(inside, exit, 0.4f));
+    }
 }
