@@ -53,6 +53,7 @@ public sealed class DemoAutopilot : Component
 
     private readonly List<HeartPickup> _hearts = new();
     private readonly List<BossBrain> _bosses = new();
+    private readonly HullShootingSpots _hullSpots = new();
 
     /// <summary>How far past a telegraphed zone's or lane's edge counts as caught in it, and how far it walks at most to get out.</summary>
     private const float TelegraphMargin = 0.7f;
@@ -186,6 +187,12 @@ public sealed class DemoAutopilot : Component
 
         var target = NearestEnemy(goals, position, out float distance);
         if (target is null) return Vector2.Zero;
+        // Two turrets of one hull about as near would swap from step to step, and the spot to shoot from with them.
+        if (_hullSpots.Turret is { } kept && kept != target && HullShootingSpots.HullOf(kept) is { } hull && hull == HullShootingSpots.HullOf(target))
+        {
+            target = kept;
+            distance = GroundDistance(position, kept.Transform.Position);
+        }
         if (MeleePressure(goals, position) is { } away && Escape(position, away) is { } escape)
         {
             Action = DemoAction.BackingOff;
@@ -198,7 +205,16 @@ public sealed class DemoAutopilot : Component
             return Vector2.Zero;
         }
         Action = DemoAction.Hunting;
-        return WalkTowards(target.Transform.Position, doorsOpen: false);
+        return WalkTowards(HuntingPoint(position, target, range), doorsOpen: false);
+    }
+
+    /// <summary>Where to go to shoot an enemy: the enemy itself, or for a turret on a laser boss's hull a spot beside the hull that sees it.</summary>
+    private Vector3 HuntingPoint(Vector3 position, Health target, float range)
+    {
+        bool found = _hullSpots.TryFind(Host, _grid!, _weapon?.LineOfSight, position, target, range, BodyRadius, out var spot, out bool searched);
+        // A spot chosen afresh was weighed on a search from here: the way to it is searched again.
+        if (searched) _goal = new GridCell(-1, -1);
+        return found ? spot : target.Transform.Position;
     }
 
     /// <summary>
@@ -246,6 +262,7 @@ public sealed class DemoAutopilot : Component
         _sinceSearch += Host.Clock.DeltaTime;
         if (goal != _goal || doorsOpen != grid.DoorsOpen || _sinceSearch >= SearchInterval)
         {
+            _hullSpots.BlockHulls(Host, grid);
             grid.Search(goal, doorsOpen);
             _goal = goal;
             _sinceSearch = 0f;

@@ -6,6 +6,7 @@ using Stagebreak.Engine.Timing;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Levels;
 using Stagebreak.Game.Persistence;
+using Stagebreak.Game.Rooms;
 using Stagebreak.Game.Upgrades;
 
 namespace Stagebreak.Game.Endless;
@@ -54,6 +55,14 @@ public sealed class EndlessWaveSpawner : Component
 
     public IReadOnlyList<IReadOnlyList<Template>> BossesByStage = Array.Empty<IReadOnlyList<Template>>();
 
+    /// <summary>
+    /// The bosses that stand where they come in (the laser boss): each is sent where the floor runs on furthest every
+    /// way round it, since a turret that faces into a corner could be shot by no one and the wave would never end.
+    /// </summary>
+    public IReadOnlyCollection<Template> StandingBosses = Array.Empty<Template>();
+
+    public float StandingBossRoom = 2.5f;
+
     public PlayerStats? PlayerStats;
 
     public TextLabel? WaveText;
@@ -62,6 +71,7 @@ public sealed class EndlessWaveSpawner : Component
     private readonly List<Template> _pool = new();
     private readonly List<Template> _bosses = new();
     private readonly List<Transform> _open = new();
+    private readonly List<Vector3> _roomy = new();
     private int _reachedStage;
     private LevelGoalsManager? _goals;
 
@@ -147,7 +157,9 @@ public sealed class EndlessWaveSpawner : Component
         goals.SetEnemyDamageScale(1f + DamageGrowth * (Wave - 1));
         if (Wave % BossEvery == 0 && _bosses.Count > 0)
         {
-            Spawn(goals, _bosses[Host.Random.Range(0, _bosses.Count)]);
+            var boss = _bosses[Host.Random.Range(0, _bosses.Count)];
+            if (StandingBosses.Contains(boss)) SpawnStanding(goals, boss);
+            else Spawn(goals, boss);
             size /= 2;
         }
         for (int i = 0; i < size && _pool.Count > 0; i++) Spawn(goals, _pool[Host.Random.Range(0, _pool.Count)]);
@@ -174,6 +186,68 @@ public sealed class EndlessWaveSpawner : Component
         }
         if (_open.Count > 0 || player is not { } from) return;
         _open.AddRange(goals.spawnPoints.OrderByDescending(p => GroundDistance(p.Position, from)).Take(Math.Max(1, goals.spawnPoints.Count / 2)));
+    }
+
+    /// <summary>
+    /// Sends a standing boss to a floor cell away from the character with the most floor all round it (counted up
+    /// to <see cref="StandingBossRoom"/>), one of the roomiest at random: the spawn markers sit by walls in some rooms.
+    /// Where every cell that far off is cramped, a roomier one nearer is taken, half as far and then just clear of it.
+    /// </summary>
+    private void SpawnStanding(LevelGoalsManager goals, Template boss)
+    {
+        if (Host.FindFirst<EnvironmentVariant>()?.Layout is not { } layout)
+        {
+            Spawn(goals, boss);
+            return;
+        }
+        var player = Host.FindWithTag(LevelGoalsManager.PlayerTag)?.Transform.Position;
+        foreach (float away in new[] { MinSpawnDistance, MinSpawnDistance / 2f, StandingBossRoom })
+        {
+            if (RoomiestCells(layout, player, away) >= StandingBossRoom) break;
+        }
+        if (_roomy.Count == 0) Spawn(goals, boss);
+        else goals.SpawnEnemy(boss, _roomy[Host.Random.Range(0, _roomy.Count)], EnvironmentLayout.SpawnRotation);
+    }
+
+    /// <summary>Fills <see cref="_roomy"/> with the centres of the roomiest floor cells at least <paramref name="away"/> from the character and returns their room.</summary>
+    private float RoomiestCells(EnvironmentLayout layout, Vector3? player, float away)
+    {
+        _roomy.Clear();
+        float best = 0f;
+        for (int row = 0; row < layout.Depth; row++)
+        {
+            for (int column = 0; column < layout.Width; column++)
+            {
+                var centre = layout.CellCenter(new GridCell(column, row));
+                if (player is { } at && GroundDistance(centre, at) < away) continue;
+                float room = RoomAround(layout, centre);
+                if (room <= 0f || room < best) continue;
+                if (room > best) _roomy.Clear();
+                best = room;
+                _roomy.Add(centre);
+            }
+        }
+        return best;
+    }
+
+    private const int RoomDirections = 16;
+
+    /// <summary>How far the floor runs on every way from <paramref name="at"/>, past no wall, obstacle or pit, up to <see cref="StandingBossRoom"/>.</summary>
+    private float RoomAround(EnvironmentLayout layout, Vector3 at)
+    {
+        float room = StandingBossRoom;
+        for (int i = 0; i < RoomDirections; i++)
+        {
+            var direction = new Vector3(MathF.Cos(i * MathF.Tau / RoomDirections), 0f, MathF.Sin(i * MathF.Tau / RoomDirections));
+            for (float d = 0f; d < room; d += 0.25f)
+            {
+                var cell = layout.CellAt(at + direction * d);
+                if (layout.Contains(cell) && layout[cell].IsWalkable(doorsOpen: false)) continue;
+                room = d;
+                break;
+            }
+        }
+        return room;
     }
 
     private static float GroundDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));

@@ -5,9 +5,10 @@ namespace Stagebreak.Game.Rooms;
 /// <summary>
 /// The walkable cells of an environment layout and a distance field over them: a breadth-first search from a
 /// goal cell gives every cell its number of steps to the goal, so from anywhere the way on is the neighbour
-/// one step nearer. Walls, obstacles and pits never let anyone through; doors only once they are open. The arrays
-/// are made once per layout (with which cells can be walked, read far more often than searched), so searching
-/// again allocates nothing.
+/// one step nearer. Walls, obstacles and pits never let anyone through; doors only once they are open; nor do the
+/// cells under a round body that stands in the room though the layout has no mark for it (a laser boss's hull),
+/// once it is blocked. The arrays are made once per layout (with which cells can be walked, read far more often than
+/// searched), so searching again allocates nothing.
 /// </summary>
 public sealed class WalkGrid
 {
@@ -17,18 +18,21 @@ public sealed class WalkGrid
 
     private readonly int[] _distance;
     private readonly int[] _queue;
+    private readonly bool[] _blocked;
+    private bool _anyBlocked;
     private readonly bool[] _walkable;
 
-    /// <summary>Blocked cells above and left of each grid corner (a summed-area table), so a box of cells is checked at once.</summary>
-    private readonly int[] _blockedBefore;
+    /// <summary>Unwalkable cells of the layout above and left of each grid corner (a summed-area table), so a box of cells is checked at once.</summary>
+    private readonly int[] _unwalkableBefore;
 
     public WalkGrid(EnvironmentLayout layout)
     {
         Layout = layout ?? throw new ArgumentNullException(nameof(layout));
         _distance = new int[layout.Width * layout.Depth];
         _queue = new int[layout.Width * layout.Depth];
+        _blocked = new bool[layout.Width * layout.Depth];
         _walkable = new bool[layout.Width * layout.Depth];
-        _blockedBefore = new int[(layout.Width + 1) * (layout.Depth + 1)];
+        _unwalkableBefore = new int[(layout.Width + 1) * (layout.Depth + 1)];
         Array.Fill(_distance, Unreachable);
         MarkWalkable(doorsOpen: false);
     }
@@ -40,7 +44,35 @@ public sealed class WalkGrid
     /// <summary>The cell under a world position (clamped to the layout).</summary>
     public GridCell CellAt(Vector3 position) => Layout.CellAt(position);
 
-    public bool IsWalkable(GridCell cell) => Layout.Contains(cell) && _walkable[Index(cell)];
+    public bool IsWalkable(GridCell cell) => Layout.Contains(cell) && _walkable[Index(cell)] && !_blocked[Index(cell)];
+
+    /// <summary>Blocks every cell a circle on the floor overlaps, until <see cref="ClearBlocks"/>.</summary>
+    public void Block(Vector3 centre, float radius)
+    {
+        var low = CellAt(centre - new Vector3(radius, 0f, radius));
+        var high = CellAt(centre + new Vector3(radius, 0f, radius));
+        for (int row = Math.Min(low.Row, high.Row); row <= Math.Max(low.Row, high.Row); row++)
+        {
+            for (int column = Math.Min(low.Column, high.Column); column <= Math.Max(low.Column, high.Column); column++)
+            {
+                var cell = new GridCell(column, row);
+                // The point of the cell's square nearest the centre decides whether the circle reaches into it.
+                var middle = Layout.CellCenter(cell);
+                float dx = MathF.Max(0f, MathF.Abs(centre.X - middle.X) - 0.5f);
+                float dz = MathF.Max(0f, MathF.Abs(centre.Z - middle.Z) - 0.5f);
+                if (dx * dx + dz * dz >= radius * radius) continue;
+                _blocked[Index(cell)] = true;
+                _anyBlocked = true;
+            }
+        }
+    }
+
+    public void ClearBlocks()
+    {
+        if (!_anyBlocked) return;
+        Array.Clear(_blocked);
+        _anyBlocked = false;
+    }
 
     /// <summary>Steps from a cell to the goal of the last search; <see cref="Unreachable"/> when there is no way.</summary>
     public int DistanceAt(GridCell cell) => _distance[Index(cell)];
@@ -70,12 +102,15 @@ public sealed class WalkGrid
         }
     }
 
-    /// <summary>The neighbour one step nearer the goal; false at the goal or where there is no way.</summary>
+    /// <summary>
+    /// The neighbour one step nearer the goal; false at the goal or where there is no way. From a cell off the walkable
+    /// floor (a walker pressed against a blocked body) the way on is its neighbour nearest the goal.
+    /// </summary>
     public bool TryStepTowardsGoal(GridCell from, out GridCell next)
     {
         next = from;
         int best = DistanceAt(from);
-        if (best == 0 || best == Unreachable) return false;
+        if (best == 0) return false;
         foreach (var (dx, dy) in Steps)
         {
             var neighbour = new GridCell(from.Column + dx, from.Row + dy);
@@ -96,7 +131,7 @@ public sealed class WalkGrid
         float length = along.Length();
         if (length < 1e-4f) return true;
         var side = new Vector3(-along.Z, 0f, along.X) / length * radius;
-        if (IsBoxWalkable(from, to, side)) return true;
+        if (!_anyBlocked && IsBoxWalkable(from, to, side)) return true;
         int samples = (int)MathF.Ceiling(length / 0.2f);
         // Several samples in a row fall in one cell: each of the three lines looks a cell up only when it enters it.
         var (middle, left, right) = (new GridCell(-1, -1), new GridCell(-1, -1), new GridCell(-1, -1));
@@ -110,8 +145,8 @@ public sealed class WalkGrid
     }
 
     /// <summary>
-    /// Whether every cell under the box round the walk (both ends, a body's width to each side, and a hair more) can be
-    /// walked: then every point the walk is checked at is too, since each lies in that box.
+    /// Whether every cell of the layout under the box round the walk (both ends, a body's width to each side, and a hair
+    /// more) can be walked: then every point the walk is checked at can be, since each lies in that box.
     /// </summary>
     private bool IsBoxWalkable(Vector3 from, Vector3 to, Vector3 side)
     {
@@ -121,9 +156,9 @@ public sealed class WalkGrid
         // Rows count down the room as z goes up, so the low corner's row is the higher one.
         int stride = Layout.Width + 1;
         int top = high.Row, bottom = low.Row + 1, left = low.Column, right = high.Column + 1;
-        int blocked = _blockedBefore[bottom * stride + right] - _blockedBefore[top * stride + right]
-            - _blockedBefore[bottom * stride + left] + _blockedBefore[top * stride + left];
-        return blocked == 0;
+        int unwalkable = _unwalkableBefore[bottom * stride + right] - _unwalkableBefore[top * stride + right]
+            - _unwalkableBefore[bottom * stride + left] + _unwalkableBefore[top * stride + left];
+        return unwalkable == 0;
     }
 
     private bool StaysWalkable(GridCell cell, ref GridCell last)
@@ -145,9 +180,15 @@ public sealed class WalkGrid
         int stride = Layout.Width + 1;
         for (int row = 0; row < Layout.Depth; row++)
             for (int column = 0; column < Layout.Width; column++)
-                _blockedBefore[(row + 1) * stride + column + 1] = (_walkable[row * Layout.Width + column] ? 0 : 1)
-                    + _blockedBefore[row * stride + column + 1] + _blockedBefore[(row + 1) * stride + column] - _blockedBefore[row * stride + column];
+                _unwalkableBefore[(row + 1) * stride + column + 1] = (_walkable[row * Layout.Width + column] ? 0 : 1)
+                    + _unwalkableBefore[row * stride + column + 1] + _unwalkableBefore[(row + 1) * stride + column] - _unwalkableBefore[row * stride + column];
     }
+
+    /// <summary>Whether a body of <paramref name="radius"/> can stand at <paramref name="at"/> without touching a blocked cell.</summary>
+    public bool HasRoomAt(Vector3 at, float radius) =>
+        IsWalkable(CellAt(at))
+        && IsWalkable(CellAt(at + new Vector3(radius, 0f, 0f))) && IsWalkable(CellAt(at - new Vector3(radius, 0f, 0f)))
+        && IsWalkable(CellAt(at + new Vector3(0f, 0f, radius))) && IsWalkable(CellAt(at - new Vector3(0f, 0f, radius)));
 
     private int Index(GridCell cell) => cell.Row * Layout.Width + cell.Column;
 }

@@ -201,6 +201,7 @@ public sealed class LevelSceneBuilder
             .SelectMany(level => level.enemies).Select(e => content.EnemyKinds.Get(e.enemyTemplate.KindId)).Distinct().ToArray()).ToArray();
         spawner.OrdinaryByStage = kindsByStage.Select(kinds => (IReadOnlyList<Template>)kinds.Where(k => !k.IsBoss).Select(k => registry.Get(k.Id)).ToArray()).ToArray();
         spawner.BossesByStage = kindsByStage.Select(kinds => (IReadOnlyList<Template>)kinds.Where(k => k.IsBoss).Select(k => registry.Get(k.Id)).ToArray()).ToArray();
+        spawner.StandingBosses = kindsByStage.SelectMany(kinds => kinds).Where(k => k.Behaviour == EnemyBehaviour.LaserBoss).Select(k => registry.Get(k.Id)).ToHashSet();
         spawner.WaveText = hud.WaveText;
         spawner.PlayerStats = stats;
     }

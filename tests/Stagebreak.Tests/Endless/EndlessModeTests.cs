@@ -101,7 +101,8 @@ public sealed class EndlessModeTests : IDisposable
         }
 
         Assert.Equal(new[] { 4, 7, 10 }, sizes);
-        Assert.Equal(new[] { 1f, 2.3f, 3.6f }, health.Select(h => MathF.Round(h, 3)));
+        float growth = Spawner.HealthGrowth;
+        Assert.Equal(new[] { 1f, 1f + growth, 1f + 2f * growth }.Select(h => MathF.Round(h, 3)), health.Select(h => MathF.Round(h, 3)));
         Assert.False(goals.opened);
         Assert.False(goals.isLevelCompleted);
         Assert.Equal("Wave 3", _host.ReadLabel("HUD/Wave Text"));

@@ -89,4 +89,32 @@ public class WalkGridTests
         grid.Search(Room.Exit, doorsOpen: false);
         Assert.False(grid.IsStraightWalkClear(inside, exit, 0.4f));
     }
+
+    [Fact]
+    public void ABlockedRoundBodyIsWalkedRoundAndAWalkerPressedAgainstItStepsOffOntoTheWay()
+    {
+        // A body in the open lower room, between the player's start and the cell above it.
+        var grid = new WalkGrid(Room);
+        var body = Room.CellCenter(new GridCell(3, 5));
+        grid.Block(body, 0.45f);
+        grid.Search(new GridCell(1, 5), doorsOpen: false);
+
+        Assert.False(grid.IsWalkable(new GridCell(3, 5)));
+        Assert.True(grid.IsWalkable(new GridCell(2, 5)));
+        Assert.False(grid.HasRoomAt(Room.CellCenter(new GridCell(2, 5)) + new Vector3(0.3f, 0f, 0f), 0.4f));
+        // The way from the right of the body to the left goes round it, never through it.
+        var path = new List<GridCell>();
+        Assert.Equal(new GridCell(1, 5), Walk(grid, new GridCell(5, 5), 20, path));
+        Assert.DoesNotContain(new GridCell(3, 5), path);
+        // From the body's own cell the way on starts at its neighbour nearest the goal.
+        Assert.True(grid.TryStepTowardsGoal(new GridCell(3, 5), out var off));
+        Assert.Equal(new GridCell(2, 5), off);
+        Assert.False(grid.IsStraightWalkClear(Room.CellCenter(new GridCell(5, 5)), Room.CellCenter(new GridCell(1, 5)), 0.4f));
+
+        grid.ClearBlocks();
+        grid.Search(new GridCell(1, 5), doorsOpen: false);
+        Assert.True(grid.IsWalkable(new GridCell(3, 5)));
+        Assert.Equal(2, grid.DistanceAt(new GridCell(3, 5)));
+        Assert.True(grid.IsStraightWalkClear(Room.CellCenter(new GridCell(5, 5)), Room.CellCenter(new GridCell(1, 5)), 0.4f));
+    }
 }
