@@ -13,11 +13,14 @@ public sealed class PictureLibrary : IDisposable
     private const int PictureSize = (int)IconPen.Size;
 
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
-    private readonly Font _letters;
+    /// <summary>The size of the badge's letters (the atlas is only made if a badge is ever painted).</summary>
+    private const float BadgeLetterSize = 96f;
 
-    public PictureLibrary(Font letters)
+    private readonly FontSet _fonts;
+
+    public PictureLibrary(FontSet fonts)
     {
-        _letters = letters;
+        _fonts = fonts;
     }
 
     /// <summary>Paints the picture for a key unless it is ready.</summary>
@@ -44,7 +47,7 @@ public sealed class PictureLibrary : IDisposable
         Raylib.ClearBackground(Color.Blank);
         Rlgl.DisableBackfaceCulling();
         if (IconPainters.All.TryGetValue(key, out var painter)) painter();
-        else IconPainters.Badge(key, _letters);
+        else IconPainters.Badge(key, _fonts.For(bold: true, BadgeLetterSize));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();

@@ -35,7 +35,7 @@ public sealed class UiRenderer : IDisposable
     {
         _recording = recording;
         _fonts = new FontSet(FontSet.DefaultFolder);
-        _pictures = new PictureLibrary(_fonts.For(bold: true, 96f));
+        _pictures = new PictureLibrary(_fonts);
         _text = new TextLayout(_fonts, recording);
         _focus = new FocusHighlight(_fonts, recording);
     }

@@ -1,9 +1,10 @@
 using Stagebreak.Desktop.Platform;
 using Stagebreak.Engine.Hosting;
+using Stagebreak.Tests.DailyBonus;
 
 namespace Stagebreak.Tests.Desktop;
 
-/// <summary>The C library's free heap pages go back to the system once per scene, after its first frame.</summary>
+/// <summary>The C library's free heap pages go back to the system once per scene, after its first frame, and at least every half minute.</summary>
 public sealed class NativeHeapTrimTests
 {
     [Fact]
@@ -29,5 +30,26 @@ public sealed class NativeHeapTrimTests
         seen.Add(trim.SceneChanged(host));
 
         Assert.Equal([true, false, true, false, true], seen);
+    }
+
+    [Fact]
+    public void WithinOneSceneATrimFallsDueOnceHalfAMinuteHasPassedSinceTheLast()
+    {
+        using var host = new GameHost();
+        host.Scenes.Register("Menu", _ => { });
+        var clock = new MovableClock(new DateTimeOffset(2026, 12, 28, 12, 0, 0, TimeSpan.Zero));
+        var trim = new NativeHeapTrim(clock);
+        host.Start("Menu");
+        host.Step();
+
+        var due = new List<bool> { trim.Due(host) };
+        foreach (int seconds in new[] { 10, 19, 1, 29, 30 })
+        {
+            clock.Advance(TimeSpan.FromSeconds(seconds));
+            host.Step();
+            due.Add(trim.Due(host));
+        }
+
+        Assert.Equal([true, false, false, true, false, true], due);
     }
 }
