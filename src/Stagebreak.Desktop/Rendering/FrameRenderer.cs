@@ -15,6 +15,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private readonly WorldLabelRenderer _labels;
+    private readonly List<Rectangle> _cover = new();
 
     /// <param name="recordTo">a file to write every frame's primitives to (see <see cref="DrawRecording"/>), or null</param>
     public FrameRenderer(string? recordTo = null)
@@ -38,7 +39,9 @@ public sealed class FrameRenderer : IDisposable
         _recording.Clear(Color.Black);
         Raylib.BeginScissorMode(world.X, world.Y, world.Width, world.Height);
         _recording.Scissor(world.X, world.Y, world.Width, world.Height);
-        _world.Draw(host, world);
+        _cover.Clear();
+        _ui.CollectOpaqueCover(layout.Canvas, world, layout.CanvasScale, _cover);
+        _world.Draw(host, world, _cover);
         if (_world.LastEye is { } eye) _labels.Draw(host, eye, world, layout.CanvasScale);
         _ui.Draw(layout.Canvas, world, layout.CanvasScale);
         DarkenByCoverage(world);

@@ -44,6 +44,42 @@ public sealed class LitShader : IDisposable
         }
         """;
 
+    // The same light worked out at the corners and carried across each face: on a flat face (a crate, a wall, a
+    // floor) every pixel has the corners' normal, so it is the colour the per-pixel shader gives; a round solid's
+    // facets blend between their corners, a shade or two from it. Only the haze stays per pixel: it bends where it
+    // starts and ends, inside a floor's big triangles.
+    private const string CornerLitVertexSource = """
+        #version 330
+        in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
+        uniform mat4 mvp; uniform mat4 matNormal; uniform mat4 matModel;
+        uniform float patterned; uniform float patternScale;
+        uniform vec4 colDiffuse; uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform float emissive;
+        out vec2 uv; out vec4 shade; out float depth;
+        void main() {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            uv = patterned > 0.5 ? world.xz * patternScale : vertexTexCoord;
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            float d = max(dot(n, -normalize(lightDir)), 0.0);
+            vec4 base = colDiffuse * vertexColor;
+            shade = vec4(base.rgb * mix(ambient + lightColor * d, vec3(1.0), emissive), base.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            depth = gl_Position.w;
+        }
+        """;
+
+    private const string CornerLitFragmentSource = """
+        #version 330
+        in vec2 uv; in vec4 shade; in float depth;
+        uniform sampler2D texture0; uniform float emissive;
+        uniform vec3 fogColor; uniform float fogStart; uniform float fogEnd; uniform float fogDensity;
+        out vec4 finalColor;
+        void main() {
+            vec4 shaded = texture(texture0, uv) * shade;
+            float fog = clamp((depth - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0) * fogDensity * (1.0 - 0.5 * emissive);
+            finalColor = vec4(mix(shaded.rgb, fogColor, fog), shaded.a);
+        }
+        """;
+
     private static readonly SceneLighting Daylight = new() { FogDensity = 0f, Vignette = 0f };
 
     private readonly int _emissiveLocation;
@@ -58,9 +94,13 @@ public sealed class LitShader : IDisposable
 
     /// <param name="textured">false for solids in plain colours: they would read raylib's white texel for every
     /// pixel, which multiplies by exactly one; the shader without the read shows the same and shades faster</param>
-    public LitShader(bool textured = true)
+    /// <param name="litAtCorners">light each face at its corners rather than at every pixel: the same picture for
+    /// less work per pixel, which is most of a frame's work on a software renderer</param>
+    public LitShader(bool textured = true, bool litAtCorners = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, textured ? FragmentSource : FragmentSource.Replace(TexturedBase, "colDiffuse * vc", StringComparison.Ordinal));
+        Shader = litAtCorners
+            ? Raylib.LoadShaderFromMemory(CornerLitVertexSource, textured ? CornerLitFragmentSource : CornerLitFragmentSource.Replace("texture(texture0, uv) * shade", "shade", StringComparison.Ordinal))
+            : Raylib.LoadShaderFromMemory(VertexSource, textured ? FragmentSource : FragmentSource.Replace(TexturedBase, "colDiffuse * vc", StringComparison.Ordinal));
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lighting shader did not compile on this graphics driver.");
         Set("lightDir", new Vector3(-0.45f, -1f, -0.35f));
         _emissiveLocation = Raylib.GetShaderLocation(Shader, "emissive");

@@ -19,6 +19,10 @@ public sealed class UiRenderer : IDisposable
     private const float PressedDrop = 6f;
     private const float DisabledTextAlpha = 0.5f;
     private const int CornerSegments = 10;
+    private const float CornerInset = 0.32f;
+
+    /// <summary>Panels narrower than this many pixels are not worth a cover of their own.</summary>
+    private const float MinimumCover = 16f;
 
     private readonly List<UiElement> _elements = new();
     private readonly DrawRecording _recording;
@@ -55,6 +59,38 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>
+    /// The window rectangles that a plain, opaque panel of the prepared interface covers whole, for the world to
+    /// leave unshaded: whatever is drawn there before the panel, the panel paints over, colour and alpha alike.
+    /// Rounded corners are left out, and a pixel's margin along every edge.
+    /// </summary>
+    public void CollectOpaqueCover(PixelRect canvas, PixelRect bounds, float pixelsPerUnit, List<Rectangle> cover)
+    {
+        _canvas = canvas;
+        _bounds = bounds;
+        _scale = pixelsPerUnit;
+        foreach (var element in _elements)
+        {
+            if (element.Image is not { Picture: null, FillAmount: >= 1f } image || image.DrawColor.A != 255) continue;
+            var rect = DrawnRect(element, OwningButton(element).Pressed);
+            var pixels = CoversCanvas(rect) ? new Rectangle(_bounds.X, _bounds.Y, _bounds.Width, _bounds.Height) : ToPixels(rect);
+            float corner = MathF.Min(image.CornerRadius * element.Scale.X * _scale, MathF.Min(pixels.Width, pixels.Height) / 2f);
+            // A corner's arc keeps a square of 0.29 of its radius clear at the corner; inside that, all is panel.
+            float inset = corner * CornerInset + 1f;
+            float left = MathF.Max(pixels.X + inset, _bounds.X);
+            float top = MathF.Max(pixels.Y + inset, _bounds.Y);
+            float right = MathF.Min(pixels.X + pixels.Width - inset, _bounds.X + _bounds.Width);
+            float bottom = MathF.Min(pixels.Y + pixels.Height - inset, _bounds.Y + _bounds.Height);
+            if (element.Clip is { } clip)
+            {
+                var c = ToPixels(clip);
+                (left, top, right, bottom) = (MathF.Max(left, c.X), MathF.Max(top, c.Y), MathF.Min(right, c.X + c.Width), MathF.Min(bottom, c.Y + c.Height));
+            }
+            (left, top, right, bottom) = (MathF.Ceiling(left), MathF.Ceiling(top), MathF.Floor(right), MathF.Floor(bottom));
+            if (right - left >= MinimumCover && bottom - top >= MinimumCover) cover.Add(new Rectangle(left, top, right - left, bottom - top));
+        }
+    }
+
+    /// <summary>
     /// Draws the prepared elements into the window, where the canvas occupies <paramref name="canvas"/>; nothing
     /// is drawn outside <paramref name="bounds"/>, which the caller has scissored to and finds scissored so again.
     /// </summary>
@@ -78,7 +114,7 @@ public sealed class UiRenderer : IDisposable
             }
             SetClip(element.Clip);
             var (button, pressed) = OwningButton(element);
-            var rect = pressed ? element.Rect with { Y = element.Rect.Y + PressedDrop * element.Scale.Y } : element.Rect;
+            var rect = DrawnRect(element, pressed);
             if (element.Image is { } image) DrawImage(image, rect, element.Scale);
             if (element.Label is { } label)
             {
@@ -114,6 +150,10 @@ public sealed class UiRenderer : IDisposable
         _pictures.Dispose();
         _fonts.Dispose();
     }
+
+    /// <summary>Where the element is drawn: a little lower while its button is held down.</summary>
+    private static CanvasRect DrawnRect(UiElement element, bool pressed) =>
+        pressed ? element.Rect with { Y = element.Rect.Y + PressedDrop * element.Scale.Y } : element.Rect;
 
     /// <summary>The button the element belongs to (its own or its nearest ancestor's within the canvas), and whether it is held.</summary>
     private static (Button? Button, bool Pressed) OwningButton(UiElement element)

@@ -21,8 +21,11 @@ public sealed unsafe class WorldRenderer : IDisposable
     private const float VignetteClearHalf = 38f;
     private static readonly Rgba NoCameraColor = Rgba.FromHex("#101018");
 
-    private readonly LitShader _lit = new();
-    private readonly LitShader _solids = new(textured: false);
+    // Floors and flat solids are lit at their corners; round ones (characters are spheres) at every pixel, where
+    // light across a face is not the same as light at its corners.
+    private readonly LitShader _lit = new(litAtCorners: true);
+    private readonly LitShader _solids = new(textured: false, litAtCorners: true);
+    private readonly LitShader _round = new(textured: false);
     private readonly DrawRecording _recording;
     private readonly MeshLibrary _meshes;
     private readonly SceneryBatch _scenery;
@@ -57,7 +60,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     public WorldRenderer(DrawRecording recording)
     {
         _recording = recording;
-        _meshes = new MeshLibrary(_solids.Shader);
+        _meshes = new MeshLibrary(_solids.Shader, _round.Shader);
         _scenery = new SceneryBatch(_meshes, _solids.Shader);
         _patterns = new PatternTextures(_lit.Shader);
         _dot = Gradient(DotSize, 0.35f, Color.White, Color.Blank);
@@ -79,9 +82,10 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>
     /// Draws into <paramref name="area"/> of the window, which the caller has scissored to it: the clear colour
-    /// fills just that rectangle and the 3D view is projected for its shape.
+    /// fills just that rectangle and the 3D view is projected for its shape. Nothing of the 3D world is shaded
+    /// inside <paramref name="covered"/>, window rectangles that something opaque is drawn over afterwards.
     /// </summary>
-    public void Draw(GameHost host, PixelRect area)
+    public void Draw(GameHost host, PixelRect area, IReadOnlyList<Rectangle> covered)
     {
         var camera = Camera.FindMain(host);
         var clear = (camera?.ClearColor ?? NoCameraColor).ToRaylib();
@@ -94,7 +98,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         var lighting = ActiveLighting(host);
         _lit.Light(lighting);
         _solids.Light(lighting);
+        _round.Light(lighting);
         _recording.Light(lighting);
+        HoldOff(covered);
         Raylib.BeginMode3D(eye);
         WorldViewport.ProjectInto(area, eye.FovY);
         _recording.View(eye, area.X, area.Y, area.Width, area.Height);
@@ -119,6 +125,31 @@ public sealed unsafe class WorldRenderer : IDisposable
         _meshes.Dispose();
         _lit.Dispose();
         _solids.Dispose();
+        _round.Dispose();
+    }
+
+    /// <summary>
+    /// Puts the nearest depth into the covered rectangles (and no colour), so every solid, floor, shadow, line and
+    /// particle there fails the depth test before it is shaded. The 2D view maps z = 0 to the nearest depth.
+    /// </summary>
+    private static void HoldOff(IReadOnlyList<Rectangle> covered)
+    {
+        if (covered.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var r in covered)
+        {
+            Rlgl.Vertex3f(r.X, r.Y, 0f);
+            Rlgl.Vertex3f(r.X, r.Y + r.Height, 0f);
+            Rlgl.Vertex3f(r.X + r.Width, r.Y + r.Height, 0f);
+            Rlgl.Vertex3f(r.X + r.Width, r.Y, 0f);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthTest();
     }
 
     // Looking straight down, "up" cannot be the sky; the top of the screen is then the world's forward (+z).
@@ -158,6 +189,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             }
             _lit.Emissive = false;
             _solids.Emissive = false;
+            _round.Emissive = false;
             if (layer == Layer.Scenery) _scenery.Draw(_solids);
         }
         _placed.Clear();
@@ -173,7 +205,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             DrawPatterned(shape, pattern, placed.Placement, placed.Color, recordOnly);
             return;
         }
-        if (!recordOnly) _solids.Emissive = shape.Emissive;
+        if (!recordOnly) _solids.Emissive = _round.Emissive = shape.Emissive;
         if (shape.Kind != PrimitiveKind.Capsule)
         {
             DrawSolid(shape.Kind, Matrix4x4.CreateScale(shape.Size), placed, recordOnly);

@@ -16,6 +16,9 @@ public static class PropLooks
     /// <summary>One floor cell in this many next to a wall gets a small prop.</summary>
     private const int DecorShare = 4;
 
+    /// <summary>How far a crate's slats stand above its lid and its rim band lies below it: past the depth's rounding from the camera's height.</summary>
+    private const float CrateTopStep = 0.01f;
+
     private static readonly Rgba Ember = Rgba.FromHex("#FF8A2A");
     private static readonly Rgba Snow = Rgba.FromHex("#EEF5FB");
     private static readonly Rgba Moss = Rgba.FromHex("#5E8C3A");
@@ -45,11 +48,14 @@ public static class PropLooks
         {
             case PropStyle.Crates:
                 float h = vary < 50 ? 0.85f : 1.05f;
+                // Seen from above: the lid in the crate's colour, the slats' cross over it and the rim band round
+                // it. Tops in one plane would flicker in stripes between the three, so each lies a hair apart.
+                float slat = h + CrateTopStep;
                 Figure.Part(obstacle, PrimitiveKind.Cube, new(0.9f, h, 0.9f), color, new(0f, h / 2f, 0f));
-                Figure.Part(obstacle, PrimitiveKind.Cube, new(0.96f, 0.1f, 0.96f), dark, new(0f, h - 0.05f, 0f));
+                Figure.Part(obstacle, PrimitiveKind.Cube, new(0.96f, 0.1f, 0.96f), dark, new(0f, h - 0.05f - CrateTopStep, 0f));
                 Figure.Part(obstacle, PrimitiveKind.Cube, new(0.96f, 0.1f, 0.96f), dark, new(0f, 0.05f, 0f));
-                Figure.Part(obstacle, PrimitiveKind.Cube, new(0.12f, h, 0.94f), dark, Vector3.UnitY * (h / 2f));
-                Figure.Part(obstacle, PrimitiveKind.Cube, new(0.94f, h, 0.12f), dark, Vector3.UnitY * (h / 2f));
+                Figure.Part(obstacle, PrimitiveKind.Cube, new(0.12f, slat, 0.94f), dark, Vector3.UnitY * (slat / 2f));
+                Figure.Part(obstacle, PrimitiveKind.Cube, new(0.94f, slat, 0.12f), dark, Vector3.UnitY * (slat / 2f));
                 break;
             case PropStyle.IceShards:
                 Figure.Part(obstacle, PrimitiveKind.Cube, new(0.92f, 0.55f, 0.92f), color, new(0f, 0.275f, 0f));

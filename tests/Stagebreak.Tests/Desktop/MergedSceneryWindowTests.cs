@@ -5,19 +5,21 @@ namespace Stagebreak.Tests.Desktop;
 
 /// <summary>
 /// The game's frame, with the room's still scenery merged into a few meshes, the floors drawn after what stands on
-/// them and the vignette's clear middle left out, looks as the plain way of drawing it does: the game records its
-/// frames (every solid on its own, in the scene's order), the bare raylib program in bench/ replays them one call
-/// per primitive, and the two last frames are compared pixel by pixel.
+/// them, the light worked out at the corners of flat faces, the vignette's clear middle left out and the world
+/// left unshaded under opaque panels, looks as the plain way of drawing it does: the game records its frames
+/// (every solid on its own, in the scene's order), the bare raylib program in bench/ replays them one call per
+/// primitive, and the two last frames are compared pixel by pixel.
 /// </summary>
 [Collection(DesktopWindowCollection.Name)]
 public sealed class MergedSceneryWindowTests(XvfbDisplay display)
 {
-    private const int Frames = 60;
+    private const int FightFrames = 60;
 
     /// <summary>
-    /// Where two faces of a crate lie in one plane, which one shows is the depth test's tie, decided by the last bit
-    /// of each face's depth, and that is computed along another path for a merged mesh; about half a percent of the
-    /// picture. Anything more (a wrong colour, light or place) changes whole faces.
+    /// Where two faces lie in one plane, which one shows is the depth test's tie, decided by the last bit of each
+    /// face's depth, and that is computed along another path for a merged mesh; light worked out at a face's
+    /// corners may round a level apart. Together well under half a percent of the picture. Anything more (a wrong
+    /// colour, light or place, the world drawn under a translucent panel left out) changes whole faces.
     /// </summary>
     private const double MostDifferingShare = 0.01;
 
@@ -26,8 +28,17 @@ public sealed class MergedSceneryWindowTests(XvfbDisplay display)
     private static string AnchorPath { get; } = typeof(MergedSceneryWindowTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "AnchorProgram").Value!;
 
-    [Fact]
-    public void TheMergedRoomDrawsAsTheRoomDrawnSolidBySolid()
+    public static TheoryData<string, string[]> Frames() => new()
+    {
+        // The first level's 60th frame: the fight.
+        { "fight", ["--scene", "MainScene", "--frames", FightFrames.ToString()] },
+        // The demo's first level-up, once the first reel has stopped: the world under the slot machine's opaque card.
+        { "slot machine", ["--scene", "MainScene", "--demo", "--screenshot-when", "StopAtElement >"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Frames))]
+    public void TheGameDrawsTheFrameAsItIsDrawnPrimitiveByPrimitive(string frame, string[] args)
     {
         string recording = Path.Combine(Path.GetTempPath(), "stagebreak-draws-" + Guid.NewGuid().ToString("N"));
         string gameShot = WindowShot.ShotPath("merged-room");
@@ -35,13 +46,13 @@ public sealed class MergedSceneryWindowTests(XvfbDisplay display)
         try
         {
             PngImage merged;
-            using (var game = DesktopRun.Start(display.Name, ["--seed", "1", "--scene", "MainScene", "--fixed-step", "--frames", Frames.ToString(),
-                       "--record-draws", recording, "--screenshot", gameShot]))
+            using (var game = DesktopRun.Start(display.Name, ["--seed", "1", "--fixed-step", .. args, "--record-draws", recording, "--screenshot", gameShot]))
             {
                 merged = WindowShot.Finish(game, gameShot, WindowShot.RunTimeout);
                 Assert.Contains("Still scenery drawn merged: ", game.Log);
             }
-            var plain = Replay(recording, plainShot);
+            int frames = File.ReadLines(recording).Count(line => line == "frame");
+            var plain = Replay(recording, frames, plainShot);
 
             int differing = 0;
             for (int y = 0; y < merged.Height; y++)
@@ -53,7 +64,7 @@ public sealed class MergedSceneryWindowTests(XvfbDisplay display)
                 }
             }
             Assert.True(differing <= MostDifferingShare * merged.Width * merged.Height,
-                $"{differing} of {merged.Width * merged.Height} pixels differ between the merged room and the room drawn solid by solid");
+                $"{differing} of {merged.Width * merged.Height} pixels of the {frame} differ between the game's frame and the frame drawn primitive by primitive");
         }
         finally
         {
@@ -76,10 +87,10 @@ public sealed class MergedSceneryWindowTests(XvfbDisplay display)
         Assert.True(merges.Length == 1, $"the room was merged {merges.Length} times:\n" + string.Join('\n', merges.Take(6)));
     }
 
-    private PngImage Replay(string recording, string shot)
+    private PngImage Replay(string recording, int frames, string shot)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { AnchorPath, "--recording", recording, "--frames", Frames.ToString(), "--screenshot", shot }) info.ArgumentList.Add(arg);
+        foreach (var arg in new[] { AnchorPath, "--recording", recording, "--frames", frames.ToString(), "--screenshot", shot }) info.ArgumentList.Add(arg);
         info.Environment["DISPLAY"] = display.Name;
         using var anchor = Process.Start(info)!;
         var output = anchor.StandardOutput.ReadToEndAsync();
