@@ -8,7 +8,8 @@ namespace Stagebreak.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's labels (damage numbers) over the 3D picture: each stands where its world point falls on the
-/// screen, centred, bold, with a dark outline, at its canvas size times the canvas's scale in the window.
+/// screen, centred, bold, with a dark outline, at its canvas size times the canvas's scale in the window, and moved in
+/// where it would run off the edge of the view.
 /// </summary>
 public sealed class WorldLabelRenderer
 {
@@ -43,8 +44,8 @@ public sealed class WorldLabelRenderer
             var font = _fonts.For(bold: true, size);
             float spacing = size / 24f;
             var extent = Raylib.MeasureTextEx(font, label.Text, size, spacing);
-            var origin = new Vector2(MathF.Round(screen.X - extent.X / 2f), MathF.Round(screen.Y - extent.Y / 2f));
             float outline = MathF.Max(1f, size * OutlineShare);
+            var origin = KeepInside(new Vector2(MathF.Round(screen.X - extent.X / 2f), MathF.Round(screen.Y - extent.Y / 2f)), extent, area, outline);
             var outlineColor = label.OutlineColor.ToRaylib();
             for (int i = 0; i < 8; i++)
             {
@@ -58,5 +59,17 @@ public sealed class WorldLabelRenderer
             _recording.Text(font, bold: true, label.Text, origin, size, spacing, color);
         }
         _labels.Clear();
+    }
+
+    /// <summary>
+    /// Where text of <paramref name="extent"/> meant to start at <paramref name="origin"/> is drawn so that it and its
+    /// outline of <paramref name="margin"/> stay inside <paramref name="area"/>: a number over an enemy at the edge of
+    /// the view is moved in rather than cut off. Text larger than the area starts at its left or top edge.
+    /// </summary>
+    public static Vector2 KeepInside(Vector2 origin, Vector2 extent, PixelRect area, float margin)
+    {
+        float x = MathF.Max(area.X + margin, MathF.Min(origin.X, area.X + area.Width - margin - extent.X));
+        float y = MathF.Max(area.Y + margin, MathF.Min(origin.Y, area.Y + area.Height - margin - extent.Y));
+        return new Vector2(MathF.Round(x), MathF.Round(y));
     }
 }

@@ -7,7 +7,7 @@ namespace Stagebreak.Tests.Desktop;
 /// <summary>
 /// Every boss's introduction in the real program, reached through the boss scenario (its stage is reached and the
 /// levels before its fight cleared): its name stands in large red letters across the room, whole and inside the
-/// window, in the default 540 x 960 portrait window and in a wide one. The name's box lies at window y 228 to 312 in
+/// window, in the default 540 x 960 portrait window and in a wide one, and no damage number runs off its edge. The name's box lies at window y 228 to 312 in
 /// 540 x 960 (the canvas at half size) and at 170 to 235 in 1280 x 720 (a 405 pixel wide canvas in the middle).
 /// </summary>
 [Collection(DesktopWindowCollection.Name)]
@@ -22,6 +22,10 @@ public sealed class BossIntroWindowTests(XvfbDisplay display)
 
     private static bool IsTitle((byte R, byte G, byte B, byte A) p) => PngImage.IsNear(p, Title, 18);
 
+    private static readonly (byte R, byte G, byte B) Number = PixelChecks.Rgb(DamageNumbers.EnemyColor);
+
+    private static bool IsDamageNumber((byte R, byte G, byte B, byte A) p) => PngImage.IsNear(p, Number, 24);
+
     [Theory]
     [MemberData(nameof(Bosses))]
     public void TheIntroductionShowsTheWholeNameInsideAPortraitWindow(string boss)
@@ -32,6 +36,8 @@ public sealed class BossIntroWindowTests(XvfbDisplay display)
         Assert.True(image.Count(20, 228, 520, 312, IsTitle) > 800, boss + ": no name across the room");
         // A name cut off by the window's edges has its letters running into them.
         Assert.Equal(0, image.Count(0, 228, 8, 312, IsTitle) + image.Count(532, 228, 540, 312, IsTitle));
+        // So has a damage number over an enemy at the edge of the view; numbers are moved in, outline and all.
+        Assert.Equal(0, image.Count(0, 0, 2, 960, IsDamageNumber) + image.Count(538, 0, 540, 960, IsDamageNumber));
     }
 
     [Fact]
