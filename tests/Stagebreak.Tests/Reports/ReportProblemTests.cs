@@ -3,6 +3,7 @@ using Stagebreak.Engine.Hosting;
 using Stagebreak.Engine.Replays;
 using Stagebreak.Engine.UI;
 using Stagebreak.Game.Reports;
+using Stagebreak.Tests.Persistence;
 
 namespace Stagebreak.Tests.Reports;
 
@@ -74,10 +75,12 @@ public sealed class ReportProblemTests : IDisposable
     [Fact]
     public void AReportThatCannotBeWrittenSaysSoUnderTheButton()
     {
-        using var host = new GameHost(new GameHostOptions { DataFolder = _folder });
+        // The archive is named after the second it is written in: a fixed clock keeps that second from turning
+        // between placing the blocker and the tap.
+        using var host = new GameHost(new GameHostOptions { DataFolder = _folder, Time = new FixedClock(new DateTimeOffset(2026, 3, 14, 9, 26, 53, TimeSpan.Zero)) });
         Start(host);
         // A folder where the archive should go: the archive cannot take its place.
-        string blocker = Path.Combine(_folder, "problem-report-" + host.Time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".zip");
+        string blocker = Path.Combine(_folder, "problem-report-20260314-092653.zip");
         Directory.CreateDirectory(blocker);
         Directory.CreateDirectory(Path.Combine(blocker, "x"));
 
