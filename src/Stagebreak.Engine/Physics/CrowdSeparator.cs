@@ -28,6 +28,7 @@ internal sealed class CrowdSeparator
     private readonly List<Candidate> _candidates = new();
     private SpatialHashGrid.CellRange[] _cells = new SpatialHashGrid.CellRange[64];
     private Vector2[] _positions = new Vector2[64];
+    private BodyShape[] _shapes = new BodyShape[64];
     private long[] _pushedAt = new long[64];
     private int[] _seenBy = new int[64];
     private Pair[] _pairs = new Pair[256];
@@ -218,6 +219,7 @@ internal sealed class CrowdSeparator
             int size = Math.Max(count, _positions.Length * 2);
             _cells = new SpatialHashGrid.CellRange[size];
             _positions = new Vector2[size];
+            _shapes = new BodyShape[size];
             _pushedAt = new long[size];
             _seenBy = new int[size];
             _walks = new Vector2[size];
@@ -229,6 +231,7 @@ internal sealed class CrowdSeparator
             Collider body = _bodies[i];
             _cells[i] = _broadPhase.MoverCells(body.BoundsMin, body.BoundsMax);
             _positions[i] = body.Position;
+            _shapes[i] = new BodyShape(body.Shape.HalfExtents, body.Shape.Rounding, body.Shape.BoundsHalf, body.Layer, body.Mask, body.Id);
             _pushedAt[i] = -1;
             _seenBy[i] = -1;
         }
@@ -243,10 +246,11 @@ internal sealed class CrowdSeparator
     /// <summary>The pairs of body i with the later bodies close enough to matter, in the character grid's order.</summary>
     private void FindPairsOf(int i)
     {
-        Collider body = _bodies[i];
-        float reach = Reach(body);
+        ref BodyShape shape = ref _shapes[i];
+        Vector2 position = _positions[i];
+        float reach = MathF.Max(shape.BoundsHalf.X, shape.BoundsHalf.Y);
         var margin = new Vector2(reach);
-        SpatialHashGrid.CellRange query = _broadPhase.MoverCells(body.BoundsMin - margin, body.BoundsMax + margin);
+        SpatialHashGrid.CellRange query = _broadPhase.MoverCells(position - shape.BoundsHalf - margin, position + shape.BoundsHalf + margin);
         (int x0, int z0, int x1, int z1) = _grid.Clamp(query);
         _candidates.Clear();
         for (int z = z0; z <= z1; z++)
@@ -261,8 +265,10 @@ internal sealed class CrowdSeparator
                     }
 
                     _seenBy[j] = i;
-                    Collider other = _bodies[j];
-                    if (body.InteractsWith(other) && ShapeMath.BoundsWithin(body, other, reach) && Distance(body, other, out _, out _) < reach)
+                    ref BodyShape other = ref _shapes[j];
+                    if ((shape.Mask & other.Layer) != 0 && (other.Mask & shape.Layer) != 0
+                        && ShapeMath.BoundsWithin(position, shape.BoundsHalf, _positions[j], other.BoundsHalf, reach)
+                        && ShapeMath.SignedDistance(position, _positions[j], shape.Half + other.Half, shape.Rounding + other.Rounding, out _, out _) < reach)
                     {
                         _candidates.Add(new Candidate(j, SpatialHashGrid.GatherOrder(query, _cells[j], other.Id)));
                     }
@@ -278,8 +284,8 @@ internal sealed class CrowdSeparator
                 Array.Resize(ref _pairs, _pairs.Length * 2);
             }
 
-            Collider other = _bodies[candidate.Body];
-            _pairs[_pairCount++] = new Pair(i, candidate.Body, body.Shape.HalfExtents + other.Shape.HalfExtents, body.Shape.Rounding + other.Shape.Rounding);
+            ref BodyShape other = ref _shapes[candidate.Body];
+            _pairs[_pairCount++] = new Pair(i, candidate.Body, shape.Half + other.Half, shape.Rounding + other.Rounding);
         }
     }
 
@@ -312,10 +318,8 @@ internal sealed class CrowdSeparator
         return true;
     }
 
-    private static float Distance(Collider first, Collider second, out Vector2 normal, out bool hasNormal) =>
-        ShapeMath.SignedDistance(first.Position, second.Position,
-            first.Shape.HalfExtents + second.Shape.HalfExtents, first.Shape.Rounding + second.Shape.Rounding,
-            out normal, out hasNormal);
+    /// <summary>What the pair search reads of a body, kept beside its place so the search touches no collider.</summary>
+    private readonly record struct BodyShape(Vector2 Half, float Rounding, Vector2 BoundsHalf, CollisionLayers Layer, CollisionLayers Mask, int Id);
 
     /// <summary>Two bodies of one layer near each other at the end of a step, by their place in the step's list: the unit way from the second to the first, and the gap between them then.</summary>
     private readonly record struct Touch(int First, int Second, Vector2 Normal, float Gap);

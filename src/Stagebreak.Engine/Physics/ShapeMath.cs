@@ -102,9 +102,13 @@ internal static class ShapeMath
     /// further apart than <paramref name="gap"/> on some axis (with a little slack for rounding), in which
     /// case the shapes are too.
     /// </summary>
-    internal static bool BoundsWithin(Collider first, Collider second, float gap)
+    internal static bool BoundsWithin(Collider first, Collider second, float gap) =>
+        BoundsWithin(first.Position, first.Shape.BoundsHalf, second.Position, second.Shape.BoundsHalf, gap);
+
+    /// <summary>The same for two boxes given by their centres and half sizes.</summary>
+    internal static bool BoundsWithin(Vector2 first, Vector2 firstHalf, Vector2 second, Vector2 secondHalf, float gap)
     {
-        Vector2 apart = Vector2.Abs(first.Position - second.Position) - first.Shape.BoundsHalf - second.Shape.BoundsHalf;
+        Vector2 apart = Vector2.Abs(first - second) - firstHalf - secondHalf;
         float limit = gap + BoundsSlack;
         return apart.X <= limit && apart.Y <= limit;
     }

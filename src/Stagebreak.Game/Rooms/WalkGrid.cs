@@ -7,7 +7,8 @@ namespace Stagebreak.Game.Rooms;
 /// goal cell gives every cell its number of steps to the goal, so from anywhere the way on is the neighbour
 /// one step nearer. Walls, obstacles and pits never let anyone through; doors only once they are open; nor do the
 /// cells under a round body that stands in the room though the layout has no mark for it (a laser boss's hull),
-/// once it is blocked. The arrays are made once per layout, so searching again allocates nothing.
+/// once it is blocked. The arrays are made once per layout (with which cells can be walked, read far more often than
+/// searched), so searching again allocates nothing.
 /// </summary>
 public sealed class WalkGrid
 {
@@ -19,6 +20,10 @@ public sealed class WalkGrid
     private readonly int[] _queue;
     private readonly bool[] _blocked;
     private bool _anyBlocked;
+    private readonly bool[] _walkable;
+
+    /// <summary>Unwalkable cells of the layout above and left of each grid corner (a summed-area table), so a box of cells is checked at once.</summary>
+    private readonly int[] _unwalkableBefore;
 
     public WalkGrid(EnvironmentLayout layout)
     {
@@ -26,7 +31,10 @@ public sealed class WalkGrid
         _distance = new int[layout.Width * layout.Depth];
         _queue = new int[layout.Width * layout.Depth];
         _blocked = new bool[layout.Width * layout.Depth];
+        _walkable = new bool[layout.Width * layout.Depth];
+        _unwalkableBefore = new int[(layout.Width + 1) * (layout.Depth + 1)];
         Array.Fill(_distance, Unreachable);
+        MarkWalkable(doorsOpen: false);
     }
 
     public EnvironmentLayout Layout { get; }
@@ -36,7 +44,7 @@ public sealed class WalkGrid
     /// <summary>The cell under a world position (clamped to the layout).</summary>
     public GridCell CellAt(Vector3 position) => Layout.CellAt(position);
 
-    public bool IsWalkable(GridCell cell) => Layout.Contains(cell) && !_blocked[Index(cell)] && Layout[cell].IsWalkable(DoorsOpen);
+    public bool IsWalkable(GridCell cell) => Layout.Contains(cell) && _walkable[Index(cell)] && !_blocked[Index(cell)];
 
     /// <summary>Blocks every cell a circle on the floor overlaps, until <see cref="ClearBlocks"/>.</summary>
     public void Block(Vector3 centre, float radius)
@@ -72,7 +80,7 @@ public sealed class WalkGrid
     /// <summary>Fills the distance field towards <paramref name="goal"/>.</summary>
     public void Search(GridCell goal, bool doorsOpen)
     {
-        DoorsOpen = doorsOpen;
+        if (doorsOpen != DoorsOpen) MarkWalkable(doorsOpen);
         Array.Fill(_distance, Unreachable);
         if (!IsWalkable(goal)) return;
         int head = 0;
@@ -123,13 +131,57 @@ public sealed class WalkGrid
         float length = along.Length();
         if (length < 1e-4f) return true;
         var side = new Vector3(-along.Z, 0f, along.X) / length * radius;
+        if (!_anyBlocked && IsBoxWalkable(from, to, side)) return true;
         int samples = (int)MathF.Ceiling(length / 0.2f);
+        // Several samples in a row fall in one cell: each of the three lines looks a cell up only when it enters it.
+        var (middle, left, right) = (new GridCell(-1, -1), new GridCell(-1, -1), new GridCell(-1, -1));
         for (int i = 0; i <= samples; i++)
         {
             var point = from + along * (i / (float)samples);
-            if (!IsWalkable(CellAt(point)) || !IsWalkable(CellAt(point + side)) || !IsWalkable(CellAt(point - side))) return false;
+            if (!StaysWalkable(CellAt(point), ref middle) || !StaysWalkable(CellAt(point + side), ref left)
+                || !StaysWalkable(CellAt(point - side), ref right)) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Whether every cell of the layout under the box round the walk (both ends, a body's width to each side, and a hair
+    /// more) can be walked: then every point the walk is checked at can be, since each lies in that box.
+    /// </summary>
+    private bool IsBoxWalkable(Vector3 from, Vector3 to, Vector3 side)
+    {
+        var reach = Vector3.Abs(side) + new Vector3(1e-3f);
+        var low = CellAt(Vector3.Min(from, to) - reach);
+        var high = CellAt(Vector3.Max(from, to) + reach);
+        // Rows count down the room as z goes up, so the low corner's row is the higher one.
+        int stride = Layout.Width + 1;
+        int top = high.Row, bottom = low.Row + 1, left = low.Column, right = high.Column + 1;
+        int unwalkable = _unwalkableBefore[bottom * stride + right] - _unwalkableBefore[top * stride + right]
+            - _unwalkableBefore[bottom * stride + left] + _unwalkableBefore[top * stride + left];
+        return unwalkable == 0;
+    }
+
+    private bool StaysWalkable(GridCell cell, ref GridCell last)
+    {
+        if (cell == last) return true;
+        last = cell;
+        return IsWalkable(cell);
+    }
+
+    private void MarkWalkable(bool doorsOpen)
+    {
+        DoorsOpen = doorsOpen;
+        for (int row = 0; row < Layout.Depth; row++)
+            for (int column = 0; column < Layout.Width; column++)
+            {
+                var cell = new GridCell(column, row);
+                _walkable[Index(cell)] = Layout[cell].IsWalkable(doorsOpen);
+            }
+        int stride = Layout.Width + 1;
+        for (int row = 0; row < Layout.Depth; row++)
+            for (int column = 0; column < Layout.Width; column++)
+                _unwalkableBefore[(row + 1) * stride + column + 1] = (_walkable[row * Layout.Width + column] ? 0 : 1)
+                    + _unwalkableBefore[row * stride + column + 1] + _unwalkableBefore[(row + 1) * stride + column] - _unwalkableBefore[row * stride + column];
     }
 
     /// <summary>Whether a body of <paramref name="radius"/> can stand at <paramref name="at"/> without touching a blocked cell.</summary>

@@ -66,6 +66,31 @@ public class WalkGridTests
     }
 
     [Fact]
+    public void AWalkAlongAWallIsClearThoughTheWallIsBesideIt()
+    {
+        var grid = new WalkGrid(Room);
+
+        // A thin body ends a hair short of the wall row below it: the box round the walk takes in wall cells, the walk does not.
+        var nearTheWall = Room.CellCenter(new GridCell(5, 3)) + new Vector3(0f, 0f, -0.45f);
+        Assert.True(grid.IsStraightWalkClear(Room.CellCenter(new GridCell(1, 3)), nearTheWall, 0.05f));
+        Assert.False(grid.IsStraightWalkClear(Room.CellCenter(new GridCell(1, 3)), nearTheWall, 0.2f));
+    }
+
+    [Fact]
+    public void AWalkThroughTheDoorsIsClearOnlyWhileTheyAreOpen()
+    {
+        var grid = new WalkGrid(Room);
+        var exit = Room.CellCenter(Room.Exit);
+        var inside = Room.CellCenter(new GridCell(3, 3));
+
+        Assert.False(grid.IsStraightWalkClear(inside, exit, 0.4f));
+        grid.Search(Room.Exit, doorsOpen: true);
+        Assert.True(grid.IsStraightWalkClear(inside, exit, 0.4f));
+        grid.Search(Room.Exit, doorsOpen: false);
+        Assert.False(grid.IsStraightWalkClear(inside, exit, 0.4f));
+    }
+
+    [Fact]
     public void ABlockedRoundBodyIsWalkedRoundAndAWalkerPressedAgainstItStepsOffOntoTheWay()
     {
         // A body in the open lower room, between the player's start and the cell above it.
@@ -84,10 +109,12 @@ public class WalkGridTests
         // From the body's own cell the way on starts at its neighbour nearest the goal.
         Assert.True(grid.TryStepTowardsGoal(new GridCell(3, 5), out var off));
         Assert.Equal(new GridCell(2, 5), off);
+        Assert.False(grid.IsStraightWalkClear(Room.CellCenter(new GridCell(5, 5)), Room.CellCenter(new GridCell(1, 5)), 0.4f));
 
         grid.ClearBlocks();
         grid.Search(new GridCell(1, 5), doorsOpen: false);
         Assert.True(grid.IsWalkable(new GridCell(3, 5)));
         Assert.Equal(2, grid.DistanceAt(new GridCell(3, 5)));
+        Assert.True(grid.IsStraightWalkClear(Room.CellCenter(new GridCell(5, 5)), Room.CellCenter(new GridCell(1, 5)), 0.4f));
     }
 }
