@@ -51,11 +51,9 @@ internal sealed class CrowdSeparator
     /// How far the crowd usually pushes a body within one step (about its own size): the margin for
     /// finding pairs, and for the step's look for walls near the body.
     /// </summary>
-    public static float Reach(Collider body)
-    {
-        Vector2 half = body.Shape.BoundsHalf;
-        return MathF.Max(half.X, half.Y);
-    }
+    public static float Reach(Collider body) => Reach(body.Shape.BoundsHalf);
+
+    private static float Reach(Vector2 boundsHalf) => MathF.Max(boundsHalf.X, boundsHalf.Y);
 
     /// <summary>
     /// A direction for pushing apart two exactly coincident bodies, fixed by their ids so that runs repeat
@@ -248,7 +246,7 @@ internal sealed class CrowdSeparator
     {
         ref BodyShape shape = ref _shapes[i];
         Vector2 position = _positions[i];
-        float reach = MathF.Max(shape.BoundsHalf.X, shape.BoundsHalf.Y);
+        float reach = Reach(shape.BoundsHalf);
         var margin = new Vector2(reach);
         SpatialHashGrid.CellRange query = _broadPhase.MoverCells(position - shape.BoundsHalf - margin, position + shape.BoundsHalf + margin);
         (int x0, int z0, int x1, int z1) = _grid.Clamp(query);

@@ -76,15 +76,15 @@ public sealed class MotionInterpolator
             ref var m = ref o.Transform.Motion;
             if (m.Step != _step) continue;
             o.Transform.SetRaw(Between(m.FromPosition, m.ToPosition, blend),
-                m.FromRotation == m.ToRotation ? m.ToRotation : Quaternion.Slerp(m.FromRotation, m.ToRotation, blend),
+                Between(m.FromRotation, m.ToRotation, blend),
                 Between(m.FromScale, m.ToScale, blend));
         }
         foreach (var element in _elements)
         {
             if (element.IsDestroyed) continue;
             ref var m = ref element.Transform.Motion;
-            element.AnchoredPosition = m.FromAnchored == m.ToAnchored ? m.ToAnchored : Vector2.Lerp(m.FromAnchored, m.ToAnchored, blend);
-            element.SizeDelta = m.FromSize == m.ToSize ? m.ToSize : Vector2.Lerp(m.FromSize, m.ToSize, blend);
+            element.AnchoredPosition = Between(m.FromAnchored, m.ToAnchored, blend);
+            element.SizeDelta = Between(m.FromSize, m.ToSize, blend);
         }
         _particles.Clear();
         host.FindAll(_particles);
@@ -94,6 +94,10 @@ public sealed class MotionInterpolator
     // What did not move stays exactly where it is: blending a value with itself can round it (a still room's
     // solids would then differ by a bit from frame to frame, and the window re-merges scenery that differs).
     private static Vector3 Between(Vector3 from, Vector3 to, float blend) => from == to ? to : Vector3.Lerp(from, to, blend);
+
+    private static Vector2 Between(Vector2 from, Vector2 to, float blend) => from == to ? to : Vector2.Lerp(from, to, blend);
+
+    private static Quaternion Between(Quaternion from, Quaternion to, float blend) => from == to ? to : Quaternion.Slerp(from, to, blend);
 
     /// <summary>Puts everything back exactly as the last step left it.</summary>
     public void Restore(GameHost host)
